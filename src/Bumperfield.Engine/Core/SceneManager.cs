@@ -1,0 +1,92 @@
+namespace Bumperfield.Engine.Core;
+
+/// <summary>
+/// Loads scenes by name. A scene is built by code registered under its name; a load asked
+/// for during a frame happens at the end of that frame, after deferred destruction, so no
+/// callback sees a half-swapped world.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly GameRuntime _runtime;
+    private readonly Dictionary<string, Action<Scene>> _builders = new();
+    private readonly Scene _persistent;
+    private string _pendingLoad;
+
+    internal SceneManager(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _persistent = new Scene("KeptAcrossLoads") { IsLoaded = true };
+        ActiveScene = new Scene("Untitled") { IsLoaded = true };
+    }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>The scene that holds the objects kept across loads.</summary>
+    public Scene PersistentScene => _persistent;
+
+    /// <summary>Raised after a scene finished loading and its objects were created.</summary>
+    public event Action<Scene> SceneLoaded;
+
+    public void Register(string name, Action<Scene> build) => _builders[name] = build;
+
+    public bool HasScene(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Asks for a load at the end of the current frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}'.", nameof(name));
+        _pendingLoad = name;
+    }
+
+    /// <summary>Loads at once: used at start-up and by the host outside a frame.</summary>
+    public Scene LoadSceneNow(string name)
+    {
+        if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named '{name}'.", nameof(name));
+        _pendingLoad = null;
+        UnloadActive();
+
+        var scene = new Scene(name);
+        ActiveScene = scene;
+        // Build with the scene not yet loaded so every editor-set value is in place before
+        // any creation callback runs, as when a saved scene is opened.
+        build(scene);
+        scene.IsLoaded = true;
+        foreach (var root in scene.Roots.ToArray()) _runtime.Lifecycle.ActivateTree(root);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (_pendingLoad != null) LoadSceneNow(_pendingLoad);
+    }
+
+    /// <summary>Every loaded scene: the active one and the objects kept across loads.</summary>
+    public IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            yield return ActiveScene;
+            yield return _persistent;
+        }
+    }
+
+    internal void MoveKeptObjects()
+    {
+        foreach (var root in ActiveScene.Roots.ToArray())
+        {
+            if (!root.KeptAcrossLoads) continue;
+            ActiveScene.RemoveRoot(root);
+            _persistent.AddRoot(root);
+            root.MoveToScene(_persistent);
+        }
+    }
+
+    private void UnloadActive()
+    {
+        MoveKeptObjects();
+        var old = ActiveScene;
+        foreach (var root in old.Roots.ToArray()) _runtime.Lifecycle.DestroyNow(root);
+        old.IsLoaded = false;
+    }
+}

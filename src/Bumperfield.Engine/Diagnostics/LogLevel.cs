@@ -1,0 +1,8 @@
+namespace Bumperfield.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,187 @@
+using Bumperfield.Engine.Audio;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Diagnostics;
+using Bumperfield.Engine.Haptics;
+using Bumperfield.Engine.Hosting;
+using Bumperfield.Engine.Input;
+using Bumperfield.Engine.Physics;
+using Bumperfield.Engine.Randomness;
+using Bumperfield.Engine.Rendering;
+using Bumperfield.Engine.Routines;
+using Bumperfield.Engine.Storage;
+using Bumperfield.Engine.Timing;
+using Bumperfield.Engine.Tweening;
+
+namespace Bumperfield.Engine;
+
+/// <summary>
+/// One running engine: scenes, time, the frame loop and the services components use. The
+/// game reaches it through <see cref="Current"/> (there is one per process at a time) or
+/// through a component's <see cref="Component.Runtime"/>.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    private double _physicsAccumulator;
+    private bool _quitDone;
+
+    public GameRuntime(RuntimeOptions options)
+    {
+        Current = this;
+        Time = new GameClock();
+        Log = new EngineLog(() => Time.FrameCount);
+        Application = new ApplicationInfo(options.DataPath, options.Version);
+        Preferences = new PreferenceStore(options.DataPath, Log);
+        Random = new RandomSource(options.Seed);
+        Lifecycle = new ComponentLifecycle(this);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+    }
+
+    /// <summary>The runtime of this process; set when one is created.</summary>
+    public static GameRuntime Current { get; private set; }
+
+    public GameClock Time { get; }
+    public EngineLog Log { get; }
+    public ApplicationInfo Application { get; }
+    public PreferenceStore Preferences { get; }
+    public RandomSource Random { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public InputState Input { get; } = new();
+    public PointerRouter Pointer { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public HapticsDevice Haptics { get; } = new();
+    public SoundService Sound { get; } = new();
+    public List<Camera> Cameras { get; } = new();
+    public IFrameRenderer Renderer { get; set; }
+
+    /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
+    public bool RethrowCallbackErrors { get; set; }
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    /// <summary>Raised for each component at its destruction (physics drops its body here).</summary>
+    internal event Action<Component> ComponentWasDestroyed;
+    internal void ComponentDestroyed(Component c) => ComponentWasDestroyed?.Invoke(c);
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds, in the engine's fixed order.</summary>
+    public void RunFrame(float deltaTime)
+    {
+        Time.BeginFrame(deltaTime);
+
+        Lifecycle.RunFirstFrames();
+        Pointer.Dispatch(Input);
+
+        _physicsAccumulator += Time.ScaledFrameDelta;
+        float step = Time.FixedDeltaTime;
+        // The epsilon keeps float frame times such as 1/60 from losing a step to rounding.
+        while (step > 0f && _physicsAccumulator >= step - 1e-7)
+        {
+            _physicsAccumulator -= step;
+            Lifecycle.RunFirstFrames();
+            Time.EnterPhysicsStep();
+            try
+            {
+                Lifecycle.RunPhysicsStep();
+                Physics.SyncTransformsToBodies();
+                Physics.Step(step);
+                Physics.DispatchContacts();
+            }
+            finally { Time.ExitPhysicsStep(); }
+        }
+
+        Lifecycle.RunFirstFrames();
+        Lifecycle.RunFrame();
+        Routines.Tick();
+        Tweens.Tick();
+        Lifecycle.RunLateFrame();
+
+        Renderer?.Render(this);
+
+        Routines.TickEndOfFrame();
+        Lifecycle.FlushDestroyed();
+        Scenes.ApplyPendingLoad();
+        Input.EndFrame();
+    }
+
+    /// <summary>The application was minimised (true) or restored (false).</summary>
+    public void Pause(bool paused) => Lifecycle.BroadcastPause(paused);
+
+    /// <summary>The window lost (false) or gained (true) the focus.</summary>
+    public void Focus(bool focused) => Lifecycle.BroadcastFocus(focused);
+
+    /// <summary>Runs the quit callbacks once, whichever way out asked for it.</summary>
+    public void Quit()
+    {
+        if (_quitDone) return;
+        _quitDone = true;
+        Lifecycle.BroadcastQuit();
+        if (Preferences.IsDirty) Preferences.Save();
+    }
+
+    public bool HasQuit => _quitDone;
+
+    // ---- finding and cloning -------------------------------------------------------------
+
+    /// <summary>The first active component of type T in the loaded scenes, depth first.</summary>
+    public T FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.Roots)
+            {
+                if (root.IsDestroyed) continue;
+                var found = FindIn<T>(root, includeInactive);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.Roots)
+                if (!root.IsDestroyed) CollectIn(root, includeInactive, list);
+        return list;
+    }
+
+    private static T FindIn<T>(SceneObject obj, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !obj.ActiveInHierarchy) return null;
+        foreach (var c in obj.Components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) return t;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindIn<T>(child.SceneObject, includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectIn<T>(SceneObject obj, bool includeInactive, List<T> list) where T : class
+    {
+        if (!includeInactive && !obj.ActiveInHierarchy) return;
+        foreach (var c in obj.Components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) list.Add(t);
+        foreach (var child in obj.Transform.Children) CollectIn(child.SceneObject, includeInactive, list);
+    }
+
+    /// <summary>
+    /// Copies a template (or any object) into the active scene, or under <paramref name="parent"/>.
+    /// The copy's components are fresh; designer-set fields are copied, inner references remapped.
+    /// </summary>
+    public SceneObject Clone(SceneObject source, Transform parent = null)
+    {
+        if (source == null) throw new ArgumentNullException(nameof(source));
+        return ObjectCloner.Clone(this, source, parent);
+    }
+
+    public void Dispose()
+    {
+        if (Current == this) Current = null;
+    }
+}

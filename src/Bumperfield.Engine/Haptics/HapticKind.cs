@@ -1,0 +1,9 @@
+namespace Bumperfield.Engine.Haptics;
+
+public enum HapticKind
+{
+    Light,
+    Medium,
+    Heavy,
+    Success,
+}

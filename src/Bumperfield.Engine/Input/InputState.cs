@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Bumperfield.Engine.Input;
+
+/// <summary>
+/// The pointer and keys as the host last reported them, with the press and release edges of
+/// the current frame. Pointer positions are in screen pixels, origin top-left, y down.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _previousKeys = new bool[(int)Key.Count];
+    private bool _pointerHeld;
+    private bool _previousPointerHeld;
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld => _pointerHeld;
+    public bool PointerPressedThisFrame => _pointerHeld && !_previousPointerHeld;
+    public bool PointerReleasedThisFrame => !_pointerHeld && _previousPointerHeld;
+
+    public bool GetKey(Key key) => _keys[(int)key];
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+    public bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
+
+    // ---- fed by the host before each frame -------------------------------------------------
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        _pointerHeld = held;
+    }
+
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    public void SetKey(Key key, bool held) => _keys[(int)key] = held;
+
+    /// <summary>Called at the end of a frame so the next frame's edges compare against this one.</summary>
+    internal void EndFrame()
+    {
+        _previousPointerHeld = _pointerHeld;
+        Array.Copy(_keys, _previousKeys, _keys.Length);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Bumperfield.Engine.Input;
+
+/// <summary>The keys the game and its host read.</summary>
+public enum Key
+{
+    P,
+    Z,
+    Space,
+    Escape,
+    Count,
+}

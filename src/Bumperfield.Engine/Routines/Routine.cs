@@ -1,0 +1,27 @@
+using System.Collections;
+using Bumperfield.Engine.Core;
+
+namespace Bumperfield.Engine.Routines;
+
+/// <summary>A running routine: a stack of enumerators (for nested waits) and what it waits on.</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> Stack = new(4);
+    internal WaitKind Kind;
+    internal double ResumeAt;
+    internal int FramesLeft;
+    internal WaitUntil Condition;
+    internal Routine Awaited;
+    internal int StartedFrame;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool IsRunning { get; internal set; } = true;
+
+    internal enum WaitKind { NextFrame, GameTime, RealTime, Condition, Frames, EndOfFrame, Routine }
+}

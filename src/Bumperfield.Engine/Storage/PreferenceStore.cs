@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Text.Json;
+using Bumperfield.Engine.Diagnostics;
+
+namespace Bumperfield.Engine.Storage;
+
+/// <summary>
+/// Small typed values by key (int, float, string), kept in one JSON file in the data folder.
+/// Changes stay in memory until <see cref="Save"/>, which writes the whole file atomically.
+/// A key holds one type at a time: setting it as another type replaces it.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, int> _ints = new();
+    private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, string> _strings = new();
+    private readonly string _path;
+    private readonly EngineLog _log;
+
+    public PreferenceStore(string folder, EngineLog log)
+    {
+        _path = Path.Combine(folder, FileName);
+        _log = log;
+        Load();
+    }
+
+    public string FilePath => _path;
+    public bool IsDirty { get; private set; }
+
+    public int GetInt(string key, int fallback = 0) => _ints.TryGetValue(key, out var v) ? v : fallback;
+    public float GetFloat(string key, float fallback = 0f) => _floats.TryGetValue(key, out var v) ? v : fallback;
+    public string GetString(string key, string fallback = "") => _strings.TryGetValue(key, out var v) ? v : fallback;
+
+    public void SetInt(string key, int value) { DeleteKey(key); _ints[key] = value; IsDirty = true; }
+    public void SetFloat(string key, float value) { DeleteKey(key); _floats[key] = value; IsDirty = true; }
+    public void SetString(string key, string value) { DeleteKey(key); _strings[key] = value ?? ""; IsDirty = true; }
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        _ints.Clear(); _floats.Clear(); _strings.Clear();
+        IsDirty = true;
+    }
+
+    public void Save()
+    {
+        var document = new StoredPreferences
+        {
+            Ints = new SortedDictionary<string, int>(_ints),
+            // Floats as round-trip text: a JSON number parser might not give back the same bits.
+            Floats = _floats.ToDictionary(p => p.Key, p => p.Value.ToString("R", CultureInfo.InvariantCulture)),
+            Strings = new SortedDictionary<string, string>(_strings),
+        };
+        AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(document, new JsonSerializerOptions { WriteIndented = true }));
+        IsDirty = false;
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(_path)) return;
+        try
+        {
+            var document = JsonSerializer.Deserialize<StoredPreferences>(File.ReadAllText(_path));
+            if (document == null) return;
+            foreach (var (k, v) in document.Ints ?? new Dictionary<string, int>()) _ints[k] = v;
+            foreach (var (k, v) in document.Floats ?? new Dictionary<string, string>())
+                if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) _floats[k] = f;
+            foreach (var (k, v) in document.Strings ?? new Dictionary<string, string>()) _strings[k] = v ?? "";
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            var aside = _path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            try { File.Move(_path, aside, overwrite: true); } catch (IOException) { }
+            _log?.Warning($"Preferences could not be read ({e.Message}); starting empty, old file kept as {Path.GetFileName(aside)}.");
+        }
+    }
+
+    private sealed class StoredPreferences
+    {
+        public IDictionary<string, int> Ints { get; set; }
+        public IDictionary<string, string> Floats { get; set; }
+        public IDictionary<string, string> Strings { get; set; }
+    }
+}
