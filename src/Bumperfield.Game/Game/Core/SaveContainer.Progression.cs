@@ -1,0 +1,26 @@
+using Bumperfield.Game.Board;
+
+namespace Bumperfield.Game.Core;
+
+public partial class SaveContainer
+{
+    /// <summary>Everything the player has built up. Owners change these fields in place.</summary>
+    public class Progression
+    {
+        public float money = 1f;
+        /// <summary>Earned from play only: spending never lowers it.</summary>
+        public float totalMoneyEarned = 1f;
+        /// <summary>Bumpers bought so far; drives the bumper price.</summary>
+        public int currentSpawnIndex;
+        public int currentXPUnit;
+        public int currentXPLevel;
+        /// <summary>Seconds of game time played, across launches.</summary>
+        public float levelDuration;
+        /// <summary>Balls bought so far.</summary>
+        public int currentBallSpawnIndex;
+        public GridManager.GridData gridData = new();
+        /// <summary>One entry per holding slot, in the slots' order.</summary>
+        public List<Slot.SlotData> slotDatas = new();
+        public int numberOfBillsInSuitcase;
+    }
+}
