@@ -1,0 +1,285 @@
+using System.Xml.Linq;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Diagnostics;
+using Bumperfield.Game.Core;
+
+namespace Bumperfield.Game.Tests.Core;
+
+/// <summary>Loading at start, the play-time clock, the write throttle and files that cannot be read.</summary>
+public sealed class SaveManagerTests : IDisposable
+{
+    private readonly SaveTestFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private static SaveContainer Record => SaveManager.saveContainer;
+
+    private XElement SavedRoot() => XDocument.Parse(_folder.ReadSave()).Root!;
+    private float SavedMoney() => float.Parse(SavedRoot().Element("progression")!.Element("money")!.Value, System.Globalization.CultureInfo.InvariantCulture);
+
+    private const string ValidSave = """
+        <?xml version="1.0" encoding="utf-8"?>
+        <SaveContainer>
+          <appVersion>0.9.0</appVersion>
+          <isFirstLaunch>true</isFirstLaunch>
+          <progression>
+            <money>55.5</money>
+            <currentSpawnIndex>3</currentSpawnIndex>
+            <slotDatas><SlotData><Type>Bumpers</Type><Tier>2</Tier></SlotData></slotDatas>
+          </progression>
+        </SaveContainer>
+        """;
+
+    // ---- start -------------------------------------------------------------------------------
+
+    [Fact]
+    public void Without_a_file_the_run_starts_a_new_record_and_writes_nothing_yet()
+    {
+        using var host = _folder.StartRun("3.1.0");
+
+        Assert.Equal("3.1.0", Record.appVersion);
+        Assert.True(Record.isFirstLaunch);
+        Assert.Equal(1f, Record.progression.money);
+        Assert.Empty(Record.progression.slotDatas);
+        Assert.False(File.Exists(_folder.SaveFile));
+        Assert.Empty(host.Runtime.Log.Entries);
+    }
+
+    [Fact]
+    public void With_a_file_the_record_is_loaded_and_the_next_save_carries_this_version_and_not_first_launch()
+    {
+        _folder.WriteSave(ValidSave);
+        using var host = _folder.StartRun("2.0.0");
+
+        Assert.Equal(55.5f, Record.progression.money);
+        Assert.Equal(3, Record.progression.currentSpawnIndex);
+        Assert.Equal(2, Assert.Single(Record.progression.slotDatas).Tier);
+
+        SaveManager.Save(true);
+        var root = SavedRoot();
+        Assert.Equal("2.0.0", root.Element("appVersion")!.Value);
+        Assert.Equal("false", root.Element("isFirstLaunch")!.Value);
+    }
+
+    [Fact]
+    public void A_second_run_over_the_same_folder_finds_what_the_first_saved()
+    {
+        using (var first = _folder.StartRun())
+        {
+            Record.progression.money = 77f;
+            Record.progression.slotDatas.Add(new Board.Slot.SlotData { Tier = 4 });
+            SaveManager.Save(true);
+        }
+        using var second = _folder.StartRun();
+
+        Assert.Equal(77f, Record.progression.money);
+        Assert.Equal(4, Assert.Single(Record.progression.slotDatas).Tier);
+        Assert.False(Record.isFirstLaunch);
+    }
+
+    [Fact]
+    public void The_save_object_is_kept_across_scene_loads()
+    {
+        using var host = _folder.StartRun();
+        var saveObject = host.Runtime.FindObjectOfType<SaveManager>()!.SceneObject;
+        host.Runtime.Scenes.Register("Other", _ => { });
+
+        host.Runtime.Scenes.LoadSceneNow("Other");
+
+        Assert.False(saveObject.IsDestroyed);
+        Assert.Same(saveObject, host.Runtime.FindObjectOfType<SaveManager>()!.SceneObject);
+    }
+
+    [Fact]
+    public void A_second_save_component_in_the_same_run_keeps_the_record_in_play()
+    {
+        _folder.WriteSave(ValidSave);
+        using var host = _folder.StartRun();
+        var record = Record;
+        record.progression.money = 999f;    // not saved yet
+
+        new SceneObject("Another save").AddComponent<SaveManager>();
+
+        Assert.Same(record, Record);
+        Assert.Equal(999f, Record.progression.money);
+    }
+
+    // ---- play time -------------------------------------------------------------------------
+
+    [Fact]
+    public void Play_time_adds_game_time_once_per_frame_whatever_the_number_of_save_components()
+    {
+        using var host = _folder.StartRun();
+        new SceneObject("Another save").AddComponent<SaveManager>();
+
+        host.Frames(10, 0.1f);
+        host.Runtime.Time.TimeScale = 2f;
+        host.Frames(10, 0.1f);
+        host.Runtime.Time.TimeScale = 0f;
+        host.Frames(10, 0.1f);
+
+        Assert.Equal(3f, Record.progression.levelDuration, 4);
+    }
+
+    // ---- throttle --------------------------------------------------------------------------
+
+    [Fact]
+    public void An_unforced_save_writes_only_after_ten_seconds_of_real_time()
+    {
+        using var host = _folder.StartRun();
+        host.Runtime.Time.TimeScale = 0f;     // real time counts, not game time
+
+        host.Frames(38, 0.25f);               // 9.5 s
+        SaveManager.Save(false);
+        Assert.False(File.Exists(_folder.SaveFile));
+
+        host.Frames(2, 0.25f);                // exactly 10 s: not yet past the delay
+        SaveManager.Save(false);
+        Assert.False(File.Exists(_folder.SaveFile));
+
+        host.Frame(0.25f);
+        SaveManager.Save(false);
+        Assert.True(File.Exists(_folder.SaveFile));
+    }
+
+    [Fact]
+    public void Two_unforced_saves_three_seconds_apart_write_once()
+    {
+        using var host = _folder.StartRun();
+        host.Frames(44, 0.25f);               // 11 s
+        Record.progression.money = 2f;
+        SaveManager.Save(false);
+
+        Record.progression.money = 3f;
+        host.Frames(12, 0.25f);               // 3 s later
+        SaveManager.Save(false);
+        Assert.Equal(2f, SavedMoney());
+
+        host.Frames(30, 0.25f);               // 10.5 s after the write
+        SaveManager.Save(false);
+        Assert.Equal(3f, SavedMoney());
+    }
+
+    [Fact]
+    public void A_forced_save_always_writes_and_restarts_the_delay()
+    {
+        using var host = _folder.StartRun();
+        Record.progression.money = 2f;
+        SaveManager.Save(true);               // at start
+        Assert.Equal(2f, SavedMoney());
+
+        Record.progression.money = 3f;
+        SaveManager.Save(true);               // at once again
+        Assert.Equal(3f, SavedMoney());
+
+        host.Frames(60, 0.25f);               // 15 s
+        SaveManager.Save(true);
+        Record.progression.money = 4f;
+        host.Frames(20, 0.25f);               // 5 s after that forced write
+        SaveManager.Save(false);
+        Assert.Equal(3f, SavedMoney());
+    }
+
+    [Fact]
+    public void Clear_swaps_in_a_new_record_and_leaves_the_file_until_the_next_save()
+    {
+        _folder.WriteSave(ValidSave);
+        using var host = _folder.StartRun("4.0.0");
+        var before = _folder.ReadSave();
+
+        SaveManager.Clear();
+
+        Assert.Equal(1f, Record.progression.money);
+        Assert.Equal("4.0.0", Record.appVersion);
+        Assert.True(Record.isFirstLaunch);
+        Assert.Equal(before, _folder.ReadSave());
+    }
+
+    [Fact]
+    public void A_write_that_fails_is_logged_and_the_record_stays_in_memory()
+    {
+        Directory.CreateDirectory(_folder.SaveFile);   // a folder where the file should be
+        using var host = _folder.StartRun();
+        Record.progression.money = 12f;
+
+        SaveManager.Save(true);
+
+        Assert.Contains(host.Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be written"));
+        Assert.Equal(12f, Record.progression.money);
+        Assert.Empty(Directory.GetFiles(_folder.Path));
+    }
+
+    // ---- files that cannot be read ---------------------------------------------------------
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "empty", "" },
+        { "truncated", ValidSave[..(ValidSave.Length / 2)] },
+        { "not XML", "money=55\nspawn=3\n" },
+        { "binary", "\u0000\u0001\u0002\u00ff" },
+        { "another root", "<Progression><money>55</money></Progression>" },
+        { "internal DTD", "<!DOCTYPE SaveContainer [ <!ENTITY v \"9\"> ]><SaveContainer><appVersion>&v;</appVersion></SaveContainer>" },
+        { "external entity", "<!DOCTYPE SaveContainer [ <!ENTITY e SYSTEM \"file:///etc/hostname\"> ]><SaveContainer><appVersion>&e;</appVersion></SaveContainer>" },
+        { "value of the wrong kind", "<SaveContainer><progression><money>lots</money></progression></SaveContainer>" },
+        { "unknown piece type", "<SaveContainer><progression><slotDatas><SlotData><Type>Spinner</Type></SlotData></slotDatas></progression></SaveContainer>" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_file_that_cannot_be_read_starts_a_new_record_and_is_kept_aside(string kind, string content)
+    {
+        _ = kind;
+        _folder.WriteSave(content);
+        var bytes = File.ReadAllBytes(_folder.SaveFile);
+
+        using var host = _folder.StartRun("5.0.0");
+
+        Assert.Equal(1f, Record.progression.money);
+        Assert.Equal(0, Record.progression.currentSpawnIndex);
+        Assert.Empty(Record.progression.slotDatas);
+        Assert.Equal("5.0.0", Record.appVersion);
+
+        var aside = _folder.SaveFile + ".corrupt-1";
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(_folder.SaveFile));
+        Assert.Contains(host.Runtime.Log.Entries, e => e.Level == LogLevel.Warning
+            && e.Message.Contains("could not be read") && e.Message.Contains("Save.s.corrupt-1"));
+
+        SaveManager.Save(true);
+        Assert.Equal(1f, SavedMoney());
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void Every_bad_start_keeps_its_own_copy()
+    {
+        _folder.WriteSave("first");
+        using (_folder.StartRun()) { }
+        _folder.WriteSave("second");
+        using (_folder.StartRun()) { }
+
+        Assert.Equal("first", File.ReadAllText(_folder.SaveFile + ".corrupt-1"));
+        Assert.Equal("second", File.ReadAllText(_folder.SaveFile + ".corrupt-2"));
+    }
+
+    [Fact]
+    public void Parts_marked_nil_are_filled_with_new_record_values()
+    {
+        _folder.WriteSave("""
+            <SaveContainer xmlns:xsi="http://www.w3.org/2001/XMLSchema-instance">
+              <settings xsi:nil="true" />
+              <progression>
+                <money>8</money>
+                <gridData><GridObjectDatas xsi:nil="true" /></gridData>
+                <slotDatas><SlotData xsi:nil="true" /><SlotData><Tier>1</Tier></SlotData></slotDatas>
+              </progression>
+            </SaveContainer>
+            """);
+        using var host = _folder.StartRun();
+
+        Assert.Equal(8f, Record.progression.money);
+        Assert.True(Record.settings.isSoundsOn);
+        Assert.Empty(Record.progression.gridData.GridObjectDatas);
+        Assert.Equal(new[] { -1, 1 }, Record.progression.slotDatas.Select(s => s.Tier));
+    }
+}
