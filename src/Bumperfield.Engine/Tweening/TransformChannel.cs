@@ -1,0 +1,11 @@
+namespace Bumperfield.Engine.Tweening;
+
+/// <summary>Which vector of a transform a tween drives.</summary>
+internal enum TransformChannel
+{
+    Position,
+    LocalPosition,
+    LocalScale,
+    EulerAngles,
+    LocalEulerAngles,
+}
