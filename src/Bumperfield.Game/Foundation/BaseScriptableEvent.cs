@@ -1,0 +1,7 @@
+namespace Bumperfield.Foundation;
+
+/// <summary>An event held in a data asset. Events are always addressed by the asset's name.</summary>
+public abstract class BaseScriptableEvent : ReferenceBase
+{
+    public override object Key => KeyName;
+}

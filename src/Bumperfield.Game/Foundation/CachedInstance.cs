@@ -1,0 +1,16 @@
+using Bumperfield.Engine;
+using Bumperfield.Engine.Core;
+
+namespace Bumperfield.Foundation;
+
+/// <summary>When a cached single instance may still be handed out.</summary>
+internal static class CachedInstance
+{
+    /// <summary>
+    /// A cached instance goes stale when its object is destroyed (a scene load does that) or
+    /// when it belongs to an engine that is no longer the running one.
+    /// </summary>
+    public static bool IsLive(Component instance) =>
+        instance != null && !instance.IsDestroyed && !instance.SceneObject.IsDestroyed
+        && instance.Runtime == GameRuntime.Current;
+}

@@ -1,0 +1,4 @@
+namespace Bumperfield.Foundation;
+
+/// <summary>A fractional data value, such as a gain multiplier.</summary>
+public class FloatScriptableData : ScriptableData<float> { }

@@ -1,0 +1,4 @@
+namespace Bumperfield.Foundation;
+
+/// <summary>A whole-number data value: counters, levels, totals.</summary>
+public class IntScriptableData : ScriptableData<int> { }

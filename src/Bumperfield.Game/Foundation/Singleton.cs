@@ -1,0 +1,29 @@
+using Bumperfield.Engine;
+using Bumperfield.Engine.Core;
+
+namespace Bumperfield.Foundation;
+
+/// <summary>
+/// Base of the managers there is exactly one of. <see cref="Instance"/> never fails: it finds
+/// the active instance in the loaded scenes or makes one on a new scene object. It neither
+/// keeps the instance across scene loads nor rejects a second one; classes that must survive
+/// a load do that themselves.
+/// </summary>
+public abstract class Singleton<T> : Component where T : Singleton<T>, new()
+{
+    private static T m_instance;
+
+    public static T Instance
+    {
+        get
+        {
+            if (!CachedInstance.IsLive(m_instance)) m_instance = GameRuntime.Current.FindObjectOfType<T>();
+            if (m_instance != null) return m_instance;
+
+            // Adding the component to an active object runs its creation callback right here.
+            var holder = new SceneObject(typeof(T).FullName);
+            m_instance = holder.AddComponent<T>();
+            return m_instance;
+        }
+    }
+}
