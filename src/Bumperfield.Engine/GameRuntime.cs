@@ -182,6 +182,7 @@ public sealed class GameRuntime : IDisposable
 
     public void Dispose()
     {
+        Physics.Dispose();
         if (Current == this) Current = null;
     }
 }

@@ -1,13 +1,471 @@
+using System.Numerics;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Rendering;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
 namespace Bumperfield.Engine.Physics;
 
-/// <summary>The simulation the frame loop steps. (Placeholder until the physics adapter lands.)</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The simulation the frame loop steps: rigid bodies and colliders kept in step with their
+/// transforms, contact and trigger callbacks, the layer collision matrix and ray casts.
+/// Each physics step runs on the main thread, so callbacks and filters need no locks.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(GameRuntime runtime) { }
+    private readonly GameRuntime _runtime;
+    private readonly World _world;
+    private readonly ContactTracker _tracker = new();
+    private readonly PhysicsCallbacks _callbacks;
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _rigidbodies = new();
+    private readonly List<PhysicsEvent> _events = new();
+    private readonly List<Collider> _rehomed = new();
+    private readonly int[] _layerMasks = new int[32];
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private int _rayLayerMask;
+    private bool _rayHitsTriggers;
+    private int _nextColliderId;
 
-    internal void Step(float dt) { }
+    internal PhysicsWorld(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _callbacks = new PhysicsCallbacks(runtime);
+        _world = new World
+        {
+            Gravity = new JVector(0f, -9.81f, 0f),
+            // Stay callbacks come from the narrow phase, which skips sleeping bodies; a ball
+            // resting on a bumper must go on reporting its contact.
+            AllowDeactivation = false,
+        };
+        var filter = new CollisionFilter(this, _tracker);
+        _world.BroadPhaseFilter = filter;
+        _world.NarrowPhaseFilter = filter;
+        Array.Fill(_layerMasks, ~0);
+        _rayFilter = AcceptsRay;
+        PointerLayer = new WorldPointerLayer(runtime, this, _callbacks);
+        runtime.Pointer.AddLayer(PointerLayer);
+    }
 
-    internal void DispatchContacts() { }
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
 
-    internal void SyncTransformsToBodies() { }
+    /// <summary>The pointer layer that gives presses on colliders to their objects.</summary>
+    public WorldPointerLayer PointerLayer { get; }
+
+    public int ColliderCount => _colliders.Count;
+    public int RigidbodyCount => _rigidbodies.Count;
+
+    // ---- layer collision matrix ----------------------------------------------------------------
+
+    public void SetLayerCollision(int layerA, int layerB, bool collide)
+    {
+        RequireLayer(layerA, nameof(layerA));
+        RequireLayer(layerB, nameof(layerB));
+        if (collide)
+        {
+            _layerMasks[layerA] |= 1 << layerB;
+            _layerMasks[layerB] |= 1 << layerA;
+        }
+        else
+        {
+            _layerMasks[layerA] &= ~(1 << layerB);
+            _layerMasks[layerB] &= ~(1 << layerA);
+        }
+    }
+
+    public bool GetLayerCollision(int layerA, int layerB)
+    {
+        RequireLayer(layerA, nameof(layerA));
+        RequireLayer(layerB, nameof(layerB));
+        return (_layerMasks[layerA] & (1 << layerB)) != 0;
+    }
+
+    private static void RequireLayer(int layer, string name)
+    {
+        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(name, layer, "Layers run from 0 to 31.");
+    }
+
+    // ---- ray casts -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// The nearest collider on a layer in <paramref name="layerMask"/> that the ray meets within
+    /// <paramref name="maxDistance"/>. The direction need not be unit length.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.AllMask, bool hitTriggers = true)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length) || !(maxDistance > 0f)) return false;
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
+        var unit = direction / length;
+
+        SyncMovedColliders();
+        _rayLayerMask = layerMask;
+        _rayHitsTriggers = hitTriggers;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(origin, unit, _rayFilter, null, out var proxy, out var normal, out float lambda)
+            : _world.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, null, out proxy, out normal, out lambda);
+        if (!found) return false;
+
+        var collider = ColliderOf(proxy);
+        if (collider == null) return false;
+        hit = new RaycastHit(collider, origin + unit * lambda, normal, lambda);
+        return true;
+    }
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.AllMask, bool hitTriggers = true) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, hitTriggers);
+
+    private bool AcceptsRay(IDynamicTreeProxy proxy)
+    {
+        var c = ColliderOf(proxy);
+        return c != null && (_rayLayerMask & (1 << c.SceneObject.Layer)) != 0 && (_rayHitsTriggers || !c.IsTrigger);
+    }
+
+    // ---- the frame loop's entry points ---------------------------------------------------------
+
+    /// <summary>Moves bodies whose transforms were changed by code, tweens or re-parenting since the last step.</summary>
+    internal void SyncTransformsToBodies() => SyncMovedColliders();
+
+    internal void Step(float dt)
+    {
+        _tracker.BeginStep();
+        for (int i = 0; i < _rigidbodies.Count; i++) PrepareForStep(_rigidbodies[i], dt);
+        _world.Step(dt, multiThread: false);
+        for (int i = 0; i < _rigidbodies.Count; i++) WritePoseToTransform(_rigidbodies[i]);
+    }
+
+    internal void DispatchContacts()
+    {
+        _events.Clear();
+        _tracker.CollectEvents(_events);
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            _callbacks.Deliver(in e);
+        }
+        _events.Clear();
+    }
+
+    private void PrepareForStep(Rigidbody rb, float dt)
+    {
+        var body = rb.Body;
+        if (rb.IsKinematic)
+        {
+            if (rb.HasMoveTarget) body.Velocity = (rb.MoveTarget - (Vector3)body.Position) / dt;
+            return;
+        }
+        if (rb.PendingAcceleration != Vector3.Zero)
+        {
+            body.Velocity += (JVector)(rb.PendingAcceleration * dt);
+            rb.PendingAcceleration = Vector3.Zero;
+        }
+        if (rb.DampingStep != dt)
+        {
+            body.Damping = (DampingPerStep(rb.Drag, dt), DampingPerStep(rb.AngularDrag, dt));
+            rb.DampingStep = dt;
+        }
+    }
+
+    /// <summary>The per-step velocity loss that matches a drag per second: v ← v / (1 + drag·dt).</summary>
+    private static float DampingPerStep(float drag, float dt) => drag * dt / (1f + drag * dt);
+
+    private void WritePoseToTransform(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (rb.IsKinematic)
+        {
+            if (!rb.HasMoveTarget) return;
+            rb.HasMoveTarget = false;
+            body.Position = rb.MoveTarget;
+            body.Velocity = JVector.Zero;
+            rb.Transform.Position = rb.MoveTarget;
+        }
+        else rb.Transform.SetPositionAndRotation(body.Position, body.Orientation);
+
+        int version = rb.Transform.Version;
+        rb.SyncedVersion = version;
+        // Colliders on the body's own object moved with it; children are checked next sync.
+        for (int i = 0; i < rb.Colliders.Count; i++)
+        {
+            var c = rb.Colliders[i];
+            if (c.Transform == rb.Transform) c.SyncedVersion = version;
+        }
+    }
+
+    private void SyncMovedColliders()
+    {
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            int version = rb.Transform.Version;
+            if (version == rb.SyncedVersion) continue;
+            rb.SyncedVersion = version;
+            rb.Body.Position = rb.Transform.Position;
+            rb.Body.Orientation = rb.Transform.Rotation;
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var t = c.Transform;
+            int version = t.Version;
+            if (version == c.SyncedVersion) continue;
+            c.SyncedVersion = version;
+            if (Collider.Abs(t.LossyScale) != c.BuiltScale) { Rebuild(c); continue; }
+            if (c.Host == null) PlaceStaticBody(c);
+            else if (t != c.Host.Transform)
+            {
+                RelativePose(c, c.Host, out var offset, out var rotation);
+                if (offset != c.BuiltOffset || rotation != c.BuiltRotation) Rebuild(c);
+            }
+        }
+    }
+
+    // ---- rigid bodies ----------------------------------------------------------------------------
+
+    internal void Register(Rigidbody rb)
+    {
+        if (rb.Body != null) return;
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        rb.Body = body;
+        rb.ListIndex = _rigidbodies.Count;
+        _rigidbodies.Add(rb);
+
+        body.Position = rb.Transform.Position;
+        body.Orientation = rb.Transform.Rotation;
+        rb.SyncedVersion = rb.Transform.Version;
+        body.AffectedByGravity = rb.UseGravity;
+        body.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        body.EnableCcd = rb.ContinuousCollision;
+        rb.DampingStep = -1f;
+        ApplyMass(rb);
+        ApplyMotionType(rb);
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = rb.StoredVelocity;
+            body.AngularVelocity = rb.StoredAngularVelocity;
+        }
+
+        // Colliders already in the world below this body now belong to it.
+        _rehomed.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Host != rb && c.Transform.IsChildOf(rb.Transform) && Collider.FindNearestRigidbody(c.Transform, null) == rb)
+                _rehomed.Add(c);
+        }
+        foreach (var c in _rehomed)
+        {
+            DetachShape(c);
+            AttachShape(c, rb);
+        }
+        _rehomed.Clear();
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.Body == null) return;
+        rb.RememberMotion();
+
+        _rehomed.Clear();
+        _rehomed.AddRange(rb.Colliders);
+        foreach (var c in _rehomed)
+        {
+            DetachShape(c);
+            // A collider going away with its body (deactivation, destruction) leaves too;
+            // one that stays (only the body was switched off) carries on, static or on an outer body.
+            if (c.IsActiveAndEnabled && !IsBeingDestroyed(c.SceneObject))
+                AttachShape(c, Collider.FindNearestRigidbody(c.Transform, rb));
+            else
+                RemoveCollider(c);
+        }
+        _rehomed.Clear();
+
+        _world.Remove(rb.Body);
+        rb.Body = null;
+        rb.HasMoveTarget = false;
+        RemoveAt(_rigidbodies, rb.ListIndex, static (r, i) => r.ListIndex = i);
+        rb.ListIndex = -1;
+    }
+
+    internal void ApplyMotionType(Rigidbody rb)
+    {
+        var body = rb.Body;
+        // The transform may have moved while the body was idle; start from where it is now.
+        body.Position = rb.Transform.Position;
+        body.Orientation = rb.Transform.Rotation;
+        rb.SyncedVersion = rb.Transform.Version;
+        if (rb.IsKinematic)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            body.MotionType = MotionType.Dynamic;
+            ApplyMass(rb);
+        }
+    }
+
+    internal static void ApplyMass(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body.Shapes.Count > 0) body.SetMassInertia(rb.Mass);
+        else body.SetMassInertia(JSymmetricMatrix.Identity, rb.Mass);
+    }
+
+    private static bool IsBeingDestroyed(SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.DestroyPending || t.SceneObject.IsDestroyed) return true;
+        return false;
+    }
+
+    // ---- colliders -------------------------------------------------------------------------------
+
+    internal void Register(Collider c)
+    {
+        if (c.IsRegistered) return;
+        if (c.Id == 0) c.Id = ++_nextColliderId;
+        var host = Collider.FindNearestRigidbody(c.Transform, null);
+        if (host != null && host.Body == null) host = null;
+        AttachShape(c, host);
+        c.ListIndex = _colliders.Count;
+        _colliders.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.IsRegistered) return;
+        DetachShape(c);
+        RemoveCollider(c);
+    }
+
+    /// <summary>Builds the shape again after its size, centre or scale changed.</summary>
+    internal void Rebuild(Collider c)
+    {
+        var host = c.Host;
+        DetachShape(c);
+        AttachShape(c, host);
+    }
+
+    private void RemoveCollider(Collider c)
+    {
+        if (c.ListIndex >= 0)
+        {
+            RemoveAt(_colliders, c.ListIndex, static (x, i) => x.ListIndex = i);
+            c.ListIndex = -1;
+        }
+        _tracker.EndPairsOf(c);
+    }
+
+    private void AttachShape(Collider c, Rigidbody host)
+    {
+        var t = c.Transform;
+        var scale = Collider.Abs(t.LossyScale);
+        var shape = c.CreateShape(scale);
+        c.BuiltScale = scale;
+        c.SyncedVersion = t.Version;
+
+        if (host == null)
+        {
+            var body = _world.CreateRigidBody();
+            body.Tag = c;
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.MotionType = MotionType.Static;
+            c.Body = body;
+            PlaceStaticBody(c);
+        }
+        else
+        {
+            RelativePose(c, host, out var offset, out var rotation);
+            c.BuiltOffset = offset;
+            c.BuiltRotation = rotation;
+            if (offset != Vector3.Zero || rotation != Quaternion.Identity)
+                shape = new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(rotation));
+            host.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            host.Colliders.Add(c);
+            c.Body = host.Body;
+            ApplyMass(host);
+        }
+        c.Shape = shape;
+        c.Host = host;
+        _shapeOwners[shape.ShapeId] = c;
+        ApplyMaterial(c, c.Body);
+    }
+
+    private void DetachShape(Collider c)
+    {
+        if (c.Shape == null) return;
+        _shapeOwners.Remove(c.Shape.ShapeId);
+        if (c.Host == null) _world.Remove(c.Body);
+        else
+        {
+            c.Host.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            c.Host.Colliders.Remove(c);
+            ApplyMass(c.Host);
+        }
+        c.Shape = null;
+        c.Body = null;
+        c.Host = null;
+    }
+
+    private static void PlaceStaticBody(Collider c)
+    {
+        var t = c.Transform;
+        c.Body.Position = t.TransformPoint(c.Center);
+        c.Body.Orientation = t.Rotation;
+    }
+
+    /// <summary>The collider's shape centre and rotation in its host body's frame.</summary>
+    private static void RelativePose(Collider c, Rigidbody host, out Vector3 offset, out Quaternion rotation)
+    {
+        var hostTransform = host.Transform;
+        var inverse = Quaternion.Inverse(hostTransform.Rotation);
+        offset = Vector3.Transform(c.Transform.TransformPoint(c.Center) - hostTransform.Position, inverse);
+        rotation = c.Transform == hostTransform ? Quaternion.Identity : Quaternion.Normalize(Quaternion.Concatenate(c.Transform.Rotation, inverse));
+        // Float noise from the round trip must not rebuild a shape that did not move.
+        if (offset.LengthSquared() < 1e-12f) offset = Vector3.Zero;
+        if (MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-7f) rotation = Quaternion.Identity;
+    }
+
+    internal static void ApplyMaterial(Collider c, RigidBody body)
+    {
+        body.Friction = c.Friction;
+        body.Restitution = c.Bounciness;
+    }
+
+    internal Collider ColliderOf(IDynamicTreeProxy proxy) =>
+        proxy is Shape shape && _shapeOwners.TryGetValue(shape.ShapeId, out var c) ? c : null;
+
+    internal bool AreTouching(Collider a, Collider b) => _tracker.AreTouching(a, b);
+
+    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+
+    public void Dispose()
+    {
+        _runtime.Pointer.RemoveLayer(PointerLayer);
+        if (!_world.IsDisposed) _world.Dispose();
+    }
 }

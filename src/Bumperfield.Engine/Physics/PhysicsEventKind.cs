@@ -1,0 +1,8 @@
+namespace Bumperfield.Engine.Physics;
+
+internal enum PhysicsEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}
