@@ -207,7 +207,12 @@ public abstract class Tweener
 
     private bool Start()
     {
-        if (!Guard(Begin)) return false;
+        try { Begin(); }
+        catch (Exception e) when (Runner != null && !Runner.RethrowErrors)
+        {
+            Fail(e);
+            return false;
+        }
         if (IsSpeedBased)
         {
             float speed = _durationOrSpeed;
@@ -263,20 +268,6 @@ public abstract class Tweener
         catch (Exception e) when (Runner != null && !Runner.RethrowErrors)
         {
             Fail(e);
-        }
-    }
-
-    private bool Guard(Action step)
-    {
-        try
-        {
-            step();
-            return true;
-        }
-        catch (Exception e) when (Runner != null && !Runner.RethrowErrors)
-        {
-            Fail(e);
-            return false;
         }
     }
 
