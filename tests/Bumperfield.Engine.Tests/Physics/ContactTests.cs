@@ -1,0 +1,161 @@
+using System.Numerics;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Hosting;
+using Bumperfield.Engine.Physics;
+using static Bumperfield.Engine.Tests.Physics.PhysicsScene;
+
+namespace Bumperfield.Engine.Tests.Physics;
+
+public sealed class ContactTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
+
+    public ContactTests() => _host.Runtime.RethrowCallbackErrors = true;
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Dropped_sphere_rests_on_box_with_one_enter_then_a_stay_on_every_step()
+    {
+        var floor = Floor();
+        var ball = Ball("Ball", new Vector3(0, 2, 0));
+
+        _host.Frames(150, Step);
+
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.02f);
+        Assert.True(ball.Velocity.Length() < 0.05f, $"still moving at {ball.Velocity}");
+        foreach (var (recorder, other) in new[] { (ball.Recorder(), "Floor"), (floor.Recorder(), "Ball") })
+        {
+            Assert.Equal(1, recorder.CountOf("enter"));
+            Assert.Equal(0, recorder.CountOf("exit"));
+            int enterFrame = FrameOf(recorder.Events[0]);
+            Assert.StartsWith("enter:" + other, recorder.Events[0]);
+            // After the enter, exactly one stay per physics step (one step per frame here).
+            var expected = Enumerable.Range(enterFrame + 1, 150 - enterFrame).Select(f => $"stay:{other}@{f}");
+            Assert.Equal(expected, recorder.Events.Skip(1));
+        }
+
+        var onBall = ball.Recorder().Contacts[^1];
+        Assert.Same(ball.GetComponent<SphereCollider>(), onBall.Collider);
+        Assert.Same(floor.SceneObject, onBall.OtherObject);
+        Assert.True(Vector3.Distance(Vector3.UnitY, onBall.Normal) < 0.01f, $"ball is pushed along {onBall.Normal}");
+        Assert.True(Vector3.Distance(-Vector3.UnitY, floor.Recorder().Contacts[^1].Normal) < 0.01f);
+        Assert.Equal(0f, onBall.Point.Y, 0.02f);
+
+        var impact = ball.Recorder().Contacts[0];
+        Assert.True(impact.RelativeVelocity.Y < -3f, $"the ball falls onto the floor: {impact.RelativeVelocity}");
+        Assert.Equal(-impact.RelativeVelocity.Y, floor.Recorder().Contacts[0].RelativeVelocity.Y, 0.001f);
+    }
+
+    [Fact]
+    public void Sphere_passing_through_a_trigger_gets_one_enter_and_one_exit_and_is_not_pushed()
+    {
+        var trigger = Box("Zone", new Vector3(0, 0, 5), new Vector3(4, 4, 2), trigger: true);
+        var ball = Ball("Ball", Vector3.Zero, gravity: false);
+        ball.Velocity = new Vector3(0, 0, 10);
+
+        _host.Frames(100, Step);
+
+        Assert.Equal(new Vector3(0, 0, 10), ball.Velocity);
+        Assert.True(ball.Transform.Position.Z > 15f);
+        foreach (var (recorder, other) in new[] { (ball.Recorder(), "Zone"), (trigger.Recorder(), "Ball") })
+        {
+            Assert.Equal(1, recorder.CountOf("trigger-enter", other));
+            Assert.Equal(1, recorder.CountOf("trigger-exit", other));
+            // Overlap lasts while the ball's 1 m crosses the 2 m zone: 3 m at 0.2 m per step.
+            Assert.InRange(recorder.CountOf("trigger-stay", other), 13, 15);
+            Assert.StartsWith("trigger-enter", recorder.Events[0]);
+            Assert.StartsWith("trigger-exit", recorder.Events[^1]);
+            Assert.Equal(0, recorder.CountOf("enter"));
+        }
+    }
+
+    public enum Removal { DestroyObject, DestroyCollider, DisableCollider, DeactivateObject }
+
+    [Theory]
+    [InlineData(Removal.DestroyObject)]
+    [InlineData(Removal.DestroyCollider)]
+    [InlineData(Removal.DisableCollider)]
+    [InlineData(Removal.DeactivateObject)]
+    public void A_collider_that_leaves_ends_its_trigger_overlap_at_once(Removal removal)
+    {
+        var trigger = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var ball = Ball("Ball", Vector3.Zero, gravity: false);
+        var ballRecorder = ball.Recorder();
+        _host.Frames(3, Step);
+        Assert.Equal(1, trigger.Recorder().CountOf("trigger-enter"));
+
+        var collider = ball.GetComponent<SphereCollider>();
+        switch (removal)
+        {
+            case Removal.DestroyObject: SceneObject.Destroy(ball.SceneObject); break;
+            case Removal.DestroyCollider: Component.Destroy(collider); break;
+            case Removal.DisableCollider: collider.Enabled = false; break;
+            case Removal.DeactivateObject: ball.SceneObject.SetActive(false); break;
+        }
+        _host.Frame(Step);
+        int staysBefore = trigger.Recorder().CountOf("trigger-stay");
+        int ballEventsBefore = ballRecorder.Events.Count;
+        _host.Frames(5, Step);
+
+        // The zone hears one exit for the ball that left, then nothing more about it.
+        Assert.Equal(1, trigger.Recorder().CountOf("trigger-exit", "Ball"));
+        Assert.Equal(staysBefore, trigger.Recorder().CountOf("trigger-stay"));
+        // The ball itself is told nothing once it has gone.
+        Assert.Equal(0, ballRecorder.CountOf("trigger-exit"));
+        Assert.Equal(ballEventsBefore, ballRecorder.Events.Count);
+    }
+
+    [Fact]
+    public void A_collider_switched_off_and_on_inside_a_trigger_enters_again()
+    {
+        var trigger = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var ball = Ball("Ball", Vector3.Zero, gravity: false);
+        _host.Frames(2, Step);
+
+        var collider = ball.GetComponent<SphereCollider>();
+        collider.Enabled = false;
+        _host.Frame(Step);
+        collider.Enabled = true;
+        _host.Frames(2, Step);
+
+        Assert.Equal(2, trigger.Recorder().CountOf("trigger-enter", "Ball"));
+        Assert.Equal(1, trigger.Recorder().CountOf("trigger-exit", "Ball"));
+    }
+
+    [Fact]
+    public void A_bumper_destroyed_under_a_resting_ball_ends_the_contact_and_the_ball_falls()
+    {
+        var floor = Floor();
+        var bumper = Box("Bumper", new Vector3(0, 0.5f, 0), Vector3.One);
+        var ball = Ball("Ball", new Vector3(0, 1.6f, 0));
+        _host.Frames(60, Step);
+        Assert.Equal(1.5f, ball.Transform.Position.Y, 0.02f);
+
+        SceneObject.Destroy(bumper.SceneObject);
+        _host.Frames(60, Step);
+
+        Assert.Equal(1, ball.Recorder().CountOf("exit", "Bumper"));
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.02f);
+        Assert.Equal(1, ball.Recorder().CountOf("enter", "Floor"));
+    }
+
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, -10f)]
+    public void The_layer_matrix_decides_whether_two_layers_collide(bool collide, float expectedHeightAtMost)
+    {
+        _host.Runtime.Physics.SetLayerCollision(12, 8, collide);
+        var floor = Floor(layer: 8);
+        var ball = Ball("Ball", new Vector3(0, 2, 0), layer: 12);
+
+        _host.Frames(100, Step);
+
+        Assert.Equal(collide, _host.Runtime.Physics.GetLayerCollision(8, 12));
+        if (collide) Assert.Equal(expectedHeightAtMost, ball.Transform.Position.Y, 0.02f);
+        else Assert.True(ball.Transform.Position.Y < expectedHeightAtMost);
+        Assert.Equal(collide ? 1 : 0, floor.Recorder().CountOf("enter"));
+    }
+
+    private static int FrameOf(string e) => int.Parse(e[(e.IndexOf('@') + 1)..]);
+}
