@@ -23,6 +23,7 @@ public sealed class Animator : Component
     private AnimatorState _state;
     private float _time;
     private bool _enteredThisStep;
+    private bool _defaultPending;
 
     public AnimatorState CurrentState => _state;
     public string CurrentStateName => _state?.Name;
@@ -94,7 +95,8 @@ public sealed class Animator : Component
     protected override void OnEnabled()
     {
         _triggers.Clear();
-        EnterDefault();
+        // Entered at the first step, so states filled in right after adding the component count.
+        _defaultPending = true;
     }
 
     protected override void OnLateFrame()
@@ -105,6 +107,11 @@ public sealed class Animator : Component
 
     private void Step(float dt)
     {
+        if (_defaultPending)
+        {
+            BindAll();
+            EnterDefault();
+        }
         TakeTransition();
         if (_state?.Clip == null) return;
 
@@ -158,6 +165,7 @@ public sealed class Animator : Component
 
     private void EnterDefault()
     {
+        _defaultPending = false;
         var state = DefaultState != null ? FindState(DefaultState) : null;
         if (state != null) Enter(state);
         else

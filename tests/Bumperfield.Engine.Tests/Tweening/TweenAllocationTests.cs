@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Engine.Animation;
 using Bumperfield.Engine.Tweening;
 
 namespace Bumperfield.Engine.Tests.Tweening;
@@ -68,6 +69,6 @@ public sealed class TweenAllocationTests : TweenFixture
         });
     }
 
-    private static Animation.Curve Curve01() =>
-        new(new Animation.Keyframe(0, 0), new Animation.Keyframe(0.3f, 0.8f), new Animation.Keyframe(1, 1));
+    private static Curve Curve01() =>
+        new(new Keyframe(0, 0), new Keyframe(0.3f, 0.8f), new Keyframe(1, 1));
 }

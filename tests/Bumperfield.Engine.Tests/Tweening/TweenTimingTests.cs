@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bumperfield.Engine.Animation;
 using Bumperfield.Engine.Tweening;
 
 namespace Bumperfield.Engine.Tests.Tweening;
@@ -137,7 +138,7 @@ public sealed class TweenTimingTests : TweenFixture
     public void A_curve_ease_maps_elapsed_fraction_to_progress()
     {
         // Up to the end value halfway, then back to the start: a swell.
-        var swell = new Animation.Curve(new Animation.Keyframe(0, 0), new Animation.Keyframe(0.5f, 1), new Animation.Keyframe(1, 0));
+        var swell = new Curve(new Keyframe(0, 0), new Keyframe(0.5f, 1), new Keyframe(1, 0));
         var t = NewTransform();
         t.TweenScale(2f, 1f).SetEase(swell);
         Frames(4);
