@@ -98,6 +98,8 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.RunFrame();
         Routines.Tick();
         Tweens.Tick();
+        // Components made by the updates, routines or tweens above start before their first late call.
+        Lifecycle.RunFirstFrames();
         Lifecycle.RunLateFrame();
 
         Renderer?.Render(this);
