@@ -12,7 +12,8 @@ public sealed class Routine
     internal int FramesLeft;
     internal WaitUntil Condition;
     internal Routine Awaited;
-    internal int StartedFrame;
+    /// <summary>The frame the current wait began in; no wait ends in the frame it began.</summary>
+    internal int WaitBegunFrame;
 
     internal Routine(Component owner, IEnumerator body)
     {

@@ -17,7 +17,16 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(GameRuntime runtime) => _runtime = runtime;
 
-    public int RunningCount => _running.Count + _endOfFrame.Count;
+    /// <summary>Routines not yet finished or stopped (one waiting for the end of the frame counts once).</summary>
+    public int RunningCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var r in _running) if (r.IsRunning) n++;
+            return n;
+        }
+    }
 
     public Routine Start(Component owner, IEnumerator body)
     {
@@ -27,7 +36,7 @@ public sealed class RoutineRunner
             _runtime.Log.Warning($"Routine not started: '{owner.Name}' is inactive.");
             return new Routine(owner, body) { IsRunning = false };
         }
-        var routine = new Routine(owner, body) { StartedFrame = _runtime.Time.FrameCount };
+        var routine = new Routine(owner, body);
         _running.Add(routine);
         Advance(routine);
         return routine;
@@ -48,14 +57,25 @@ public sealed class RoutineRunner
     /// <summary>Resumes every routine whose wait is over (once per frame).</summary>
     internal void Tick()
     {
+        int frame = _runtime.Time.FrameCount;
+        // Routines started during this pass already ran up to their first wait: not again.
         int n = _running.Count;
         for (int i = 0; i < n && i < _running.Count; i++)
         {
             var r = _running[i];
             if (!r.IsRunning || r.Kind == Routine.WaitKind.EndOfFrame) continue;
-            // A routine started this frame already ran up to its first wait.
-            if (r.Kind == Routine.WaitKind.NextFrame && r.StartedFrame == _runtime.Time.FrameCount) continue;
-            if (Ready(r)) Advance(r);
+            // A wait begun earlier in this frame (by an update callback, say) lasts at least
+            // until the next frame, as it would had it begun here.
+            if (r.WaitBegunFrame == frame) continue;
+            bool ready;
+            try { ready = Ready(r); }
+            catch (Exception e) when (!_runtime.RethrowCallbackErrors)
+            {
+                LogFailure(r, e);
+                r.IsRunning = false;
+                continue;
+            }
+            if (ready) Advance(r);
         }
         _running.RemoveAll(static r => !r.IsRunning);
     }
@@ -68,8 +88,6 @@ public sealed class RoutineRunner
         foreach (var r in _endOfFrameBatch)
         {
             if (!r.IsRunning) continue;
-            r.Kind = Routine.WaitKind.NextFrame;
-            r.StartedFrame = -1;
             Advance(r);
         }
         _endOfFrameBatch.Clear();
@@ -82,8 +100,8 @@ public sealed class RoutineRunner
         switch (r.Kind)
         {
             case Routine.WaitKind.NextFrame: return true;
-            case Routine.WaitKind.GameTime: return time.Time >= r.ResumeAt;
-            case Routine.WaitKind.RealTime: return time.RealTimeSinceStart >= r.ResumeAt;
+            case Routine.WaitKind.GameTime: return time.TimeAsDouble >= r.ResumeAt;
+            case Routine.WaitKind.RealTime: return time.RealTimeSinceStartAsDouble >= r.ResumeAt;
             case Routine.WaitKind.Frames: return --r.FramesLeft <= 0;
             case Routine.WaitKind.Condition: return r.Condition.Done();
             case Routine.WaitKind.Routine: return !r.Awaited.IsRunning;
@@ -103,7 +121,7 @@ public sealed class RoutineRunner
             try { moved = top.MoveNext(); }
             catch (Exception e) when (!_runtime.RethrowCallbackErrors)
             {
-                _runtime.Log.Write(LogLevel.Error, $"Routine of {r.Owner.GetType().Name} on '{r.Owner.Name}': {e}");
+                LogFailure(r, e);
                 r.IsRunning = false;
                 return;
             }
@@ -114,6 +132,7 @@ public sealed class RoutineRunner
                 continue;
             }
 
+            r.WaitBegunFrame = time.FrameCount;
             switch (top.Current)
             {
                 case null:
@@ -121,18 +140,26 @@ public sealed class RoutineRunner
                     return;
                 case WaitForGameSeconds w:
                     r.Kind = Routine.WaitKind.GameTime;
-                    r.ResumeAt = time.Time + w.Seconds;
+                    r.ResumeAt = time.TimeAsDouble + w.Seconds;
                     return;
                 case WaitForRealSeconds w:
                     r.Kind = Routine.WaitKind.RealTime;
-                    r.ResumeAt = time.RealTimeSinceStart + w.Seconds;
+                    r.ResumeAt = time.RealTimeSinceStartAsDouble + w.Seconds;
                     return;
                 case WaitForFrames w:
                     r.Kind = Routine.WaitKind.Frames;
                     r.FramesLeft = w.Count;
                     return;
                 case WaitUntil w:
-                    if (w.Done()) continue;
+                    bool done;
+                    try { done = w.Done(); }
+                    catch (Exception e) when (!_runtime.RethrowCallbackErrors)
+                    {
+                        LogFailure(r, e);
+                        r.IsRunning = false;
+                        return;
+                    }
+                    if (done) continue;
                     r.Kind = Routine.WaitKind.Condition;
                     r.Condition = w;
                     return;
@@ -155,4 +182,7 @@ public sealed class RoutineRunner
             }
         }
     }
+
+    private void LogFailure(Routine r, Exception e) =>
+        _runtime.Log.Write(LogLevel.Error, $"Routine of {r.Owner.GetType().Name} on '{r.Owner.Name}': {e}");
 }

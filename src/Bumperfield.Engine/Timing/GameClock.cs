@@ -9,19 +9,38 @@ public sealed class GameClock
     /// <summary>A long hitch is clamped so one frame never simulates more than this.</summary>
     public const float MaximumDeltaTime = 0.333f;
 
+    /// <summary>Keeps a runaway time scale from asking for millions of physics steps in one frame.</summary>
+    public const float MaximumTimeScale = 100f;
+
     private float _timeScale = 1f;
     private float _frameDelta;
+    private float _fixedDeltaTime = 0.02f;
     private bool _inPhysicsStep;
+    // Sums are kept in double: a float clock drifts by whole frames within minutes and
+    // loses frame resolution within hours of play.
+    private double _time;
+    private double _unscaledTime;
+    private double _realTime;
 
     /// <summary>Scaled frame time; inside a physics step it is the fixed step, as game code expects there.</summary>
     public float DeltaTime => _inPhysicsStep ? FixedDeltaTime : _frameDelta * _timeScale;
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Game time since start (scaled).</summary>
-    public float Time { get; private set; }
-    public float UnscaledTime { get; private set; }
+    public float Time => (float)_time;
+    public double TimeAsDouble => _time;
+    public float UnscaledTime => (float)_unscaledTime;
     /// <summary>Real time since the application started: the sum of unscaled frame times.</summary>
-    public float RealTimeSinceStart { get; private set; }
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float RealTimeSinceStart => (float)_realTime;
+    public double RealTimeSinceStartAsDouble => _realTime;
+
+    /// <summary>Length of one physics step in game seconds.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = value > 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step must be a positive number of seconds.");
+    }
     public int FrameCount { get; private set; }
     /// <summary>Frames per second the host should aim for; -1 means "as fast as possible".</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -30,17 +49,18 @@ public sealed class GameClock
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : MathF.Min(value, MaximumTimeScale);
     }
 
     internal void BeginFrame(float rawDelta)
     {
         if (rawDelta < 0f || float.IsNaN(rawDelta)) rawDelta = 0f;
-        RealTimeSinceStart += rawDelta;
+        if (float.IsPositiveInfinity(rawDelta)) rawDelta = MaximumDeltaTime;
+        _realTime += rawDelta;
         _frameDelta = MathF.Min(rawDelta, MaximumDeltaTime);
         UnscaledDeltaTime = _frameDelta;
-        UnscaledTime += _frameDelta;
-        Time += _frameDelta * _timeScale;
+        _unscaledTime += _frameDelta;
+        _time += ScaledFrameDelta;
         FrameCount++;
     }
 
