@@ -69,8 +69,22 @@ internal static class ObjectCloner
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(from.GetType()))
-            f.SetValue(to, Remap(f.GetValue(from), map));
+        {
+            var value = f.GetValue(from);
+            // Maps, sets and queues are never designer data, only run-time bookkeeping:
+            // the clone keeps the fresh one its constructor made rather than sharing ours.
+            if (value != null && IsRunTimeCollection(value.GetType())) continue;
+            f.SetValue(to, Remap(value, map));
+        }
     }
+
+    private static bool IsRunTimeCollection(Type type) =>
+        !type.IsArray
+        && !IsList(type)
+        && type.Namespace is { } ns && (ns == "System.Collections" || ns.StartsWith("System.Collections.", StringComparison.Ordinal))
+        && typeof(IEnumerable).IsAssignableFrom(type);
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     private static object Remap(object value, Dictionary<object, object> map)
     {
@@ -86,7 +100,7 @@ internal static class ObjectCloner
                 for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsList(value.GetType()):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list) copy.Add(Remap(item, map));
