@@ -9,7 +9,8 @@ namespace Bumperfield.Engine.Core;
 /// <see cref="SettingAttribute"/>) are copied. A reference to an object, transform or
 /// component inside the source tree is remapped to its copy; lists and arrays are copied
 /// with their elements remapped; anything else (meshes, materials, data assets, other
-/// templates) is shared. Delegate fields are not copied: they would call the source.
+/// templates) is shared. Delegate fields are not copied: they would call the source; nor are
+/// maps, sets and queues, which only ever hold run-time state.
 /// </summary>
 internal static class ObjectCloner
 {
