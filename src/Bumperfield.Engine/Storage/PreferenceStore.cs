@@ -13,6 +13,8 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, string> _strings = new();
@@ -50,17 +52,32 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    public void Save()
+    /// <summary>
+    /// Writes every value to the file. A disk that refuses the write is logged and the values
+    /// stay in memory (still dirty) for the next save: the game goes on either way.
+    /// </summary>
+    public bool Save()
     {
+        var floats = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        // Floats as round-trip text: a JSON number parser might not give back the same bits.
+        foreach (var (k, v) in _floats) floats[k] = v.ToString("R", CultureInfo.InvariantCulture);
         var document = new StoredPreferences
         {
-            Ints = new SortedDictionary<string, int>(_ints),
-            // Floats as round-trip text: a JSON number parser might not give back the same bits.
-            Floats = _floats.ToDictionary(p => p.Key, p => p.Value.ToString("R", CultureInfo.InvariantCulture)),
-            Strings = new SortedDictionary<string, string>(_strings),
+            Ints = new SortedDictionary<string, int>(_ints, StringComparer.Ordinal),
+            Floats = floats,
+            Strings = new SortedDictionary<string, string>(_strings, StringComparer.Ordinal),
         };
-        AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(document, new JsonSerializerOptions { WriteIndented = true }));
+        try
+        {
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(document, WriteOptions));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Error($"Preferences could not be saved to {_path} ({e.Message}); the file on disk keeps its previous values.");
+            return false;
+        }
         IsDirty = false;
+        return true;
     }
 
     private void Load()
@@ -75,12 +92,33 @@ public sealed class PreferenceStore
                 if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) _floats[k] = f;
             foreach (var (k, v) in document.Strings ?? new Dictionary<string, string>()) _strings[k] = v ?? "";
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
-            var aside = _path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(_path, aside, overwrite: true); } catch (IOException) { }
-            _log?.Warning($"Preferences could not be read ({e.Message}); starting empty, old file kept as {Path.GetFileName(aside)}.");
+            _ints.Clear(); _floats.Clear(); _strings.Clear();
+            var aside = SetAside();
+            _log?.Warning(aside != null
+                ? $"Preferences could not be read ({e.Message}); starting empty, old file kept as {Path.GetFileName(aside)}."
+                : $"Preferences could not be read ({e.Message}); starting empty, the old file could not be moved aside.");
         }
+    }
+
+    /// <summary>Moves the unreadable file to a name of its own, never over an earlier one.</summary>
+    private string SetAside()
+    {
+        var stamp = _path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        for (int n = 0; n < 100; n++)
+        {
+            var aside = n == 0 ? stamp : $"{stamp}-{n}";
+            if (File.Exists(aside)) continue;
+            try
+            {
+                File.Move(_path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside)) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        }
+        return null;
     }
 
     private sealed class StoredPreferences

@@ -1,0 +1,180 @@
+using Bumperfield.Engine.Diagnostics;
+using Bumperfield.Engine.Storage;
+
+namespace Bumperfield.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TestFolder _folder = new();
+    private readonly EngineLog _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private PreferenceStore Open() => new(_folder.Path, _log);
+
+    private PreferenceStore SavedAndReopened(Action<PreferenceStore> fill)
+    {
+        var store = Open();
+        fill(store);
+        Assert.True(store.Save());
+        return Open();
+    }
+
+    public static TheoryData<float> Floats => new()
+    {
+        0f, -0f, 0.1f, 1f / 3f, -123.456f, float.Epsilon, float.MaxValue, float.MinValue,
+        1e-38f, 16777217f, float.PositiveInfinity, float.NegativeInfinity, float.NaN,
+    };
+
+    [Theory]
+    [MemberData(nameof(Floats))]
+    public void A_float_reads_back_bit_for_bit(float value)
+    {
+        var store = SavedAndReopened(s => s.SetFloat("f", value));
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(store.GetFloat("f")));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void An_int_reads_back(int value)
+    {
+        Assert.Equal(value, SavedAndReopened(s => s.SetInt("i", value)).GetInt("i"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("plain")]
+    [InlineData("line one\nline two\r\nline three")]
+    [InlineData("tab\tquote\"backslash\\slash/")]
+    [InlineData("Grüße, 日本語, ¿qué?, emoji 🎱🟢")]
+    [InlineData("{\"looks\": [\"like json\"]}")]
+    [InlineData("\u0000 nul and \u001f control")]
+    public void A_string_reads_back(string value)
+    {
+        Assert.Equal(value, SavedAndReopened(s => s.SetString("s", value)).GetString("s"));
+    }
+
+    [Fact]
+    public void Keys_with_any_characters_read_back_and_each_holds_one_type()
+    {
+        var store = SavedAndReopened(s =>
+        {
+            s.SetInt("lvl 🎱\n\"x\"", 5);
+            s.SetString("shared", "text");
+            s.SetInt("shared", 2);
+        });
+
+        Assert.Equal(5, store.GetInt("lvl 🎱\n\"x\""));
+        Assert.Equal(2, store.GetInt("shared"));
+        Assert.Equal("", store.GetString("shared"));
+        Assert.Equal("fallback", store.GetString("shared", "fallback"));
+    }
+
+    [Fact]
+    public void Has_delete_and_delete_all_change_what_is_saved()
+    {
+        var store = Open();
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(7, store.GetInt("a", 7));
+        store.SetInt("a", 1);
+        store.SetFloat("b", 2f);
+        store.SetString("c", "3");
+        Assert.True(store.HasKey("a") && store.HasKey("b") && store.HasKey("c"));
+
+        store.DeleteKey("b");
+        Assert.False(store.HasKey("b"));
+        store.Save();
+        var reopened = Open();
+        Assert.True(reopened.HasKey("a"));
+        Assert.False(reopened.HasKey("b"));
+        Assert.Equal("3", reopened.GetString("c"));
+
+        reopened.DeleteAll();
+        Assert.False(reopened.HasKey("a") || reopened.HasKey("c"));
+        Assert.True(reopened.IsDirty);
+        reopened.Save();
+        Assert.False(Open().HasKey("a"));
+    }
+
+    [Fact]
+    public void Changes_stay_in_memory_until_saved()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        Assert.True(store.IsDirty);
+        Assert.False(Open().HasKey("a"));
+
+        store.Save();
+        Assert.False(store.IsDirty);
+        Assert.Equal(1, Open().GetInt("a"));
+    }
+
+    [Fact]
+    public void A_crash_before_the_rename_leaves_the_old_file_whole_and_readable()
+    {
+        var store = SavedAndReopened(s => { s.SetInt("coins", 100); s.SetString("name", "old"); });
+        var before = File.ReadAllBytes(store.FilePath);
+        store.SetInt("coins", 999);
+        store.SetString("name", "new");
+
+        AtomicFile.BeforeRename = _ => throw new IOException("power cut");
+        try
+        {
+            Assert.False(store.Save());
+        }
+        finally { AtomicFile.BeforeRename = null; }
+
+        Assert.Equal(before, File.ReadAllBytes(store.FilePath));
+        var reopened = Open();
+        Assert.Equal(100, reopened.GetInt("coins"));
+        Assert.Equal("old", reopened.GetString("name"));
+        Assert.True(store.IsDirty);
+        Assert.Equal(new[] { PreferenceStore.FileName }, Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("power cut"));
+
+        Assert.True(store.Save());
+        Assert.Equal(999, Open().GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    [InlineData("{\"Ints\": {\"a\": 1")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"Ints\": {\"a\": \"one\"}}")]
+    [InlineData("{\"Ints\": {\"a\": 99999999999}}")]
+    [InlineData("\0\0\0\0")]
+    public void A_corrupt_file_is_set_aside_and_logged_and_the_store_starts_empty(string content)
+    {
+        var path = Path.Combine(_folder.Path, PreferenceStore.FileName);
+        File.WriteAllText(path, content);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("a"));
+        Assert.False(File.Exists(path));
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, PreferenceStore.FileName + ".unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Path.GetFileName(aside)));
+
+        store.SetInt("a", 1);
+        store.Save();
+        Assert.Equal(1, Open().GetInt("a"));
+    }
+
+    [Fact]
+    public void A_second_corrupt_file_does_not_replace_the_first_one_set_aside()
+    {
+        var path = Path.Combine(_folder.Path, PreferenceStore.FileName);
+        File.WriteAllText(path, "first bad");
+        Open();
+        File.WriteAllText(path, "second bad");
+        Open();
+
+        var kept = Directory.GetFiles(_folder.Path, PreferenceStore.FileName + ".unreadable-*").Select(File.ReadAllText).Order();
+        Assert.Equal(new[] { "first bad", "second bad" }, kept);
+    }
+}
