@@ -37,14 +37,17 @@ internal sealed class PhysicsCallbacks
         var buffer = Rent(obj);
         try
         {
-            for (int i = 0; i < buffer.Count; i++)
+            bool active = obj.ActiveInHierarchy;
+            for (int i = 0; i < buffer.Count && active; i++)
             {
                 var c = buffer[i];
-                if (!c.IsActiveAndEnabled) continue;
+                // The engine's own body parts never listen; skipping them keeps a crowded board cheap.
+                if (c is Collider or Rigidbody || c.IsDestroyed || !c.Enabled) continue;
                 // A component earlier in the list may have switched this collider off.
                 if (!e.Self.IsRegistered) break;
                 try { Invoke(c, in e); }
                 catch (Exception ex) when (!_runtime.RethrowCallbackErrors) { LogFailure(c, ex); }
+                active = obj.ActiveInHierarchy;
             }
         }
         finally { Return(buffer); }

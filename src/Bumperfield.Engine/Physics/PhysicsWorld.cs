@@ -447,8 +447,22 @@ public sealed class PhysicsWorld : IDisposable
         body.Restitution = c.Bounciness;
     }
 
-    internal Collider ColliderOf(IDynamicTreeProxy proxy) =>
-        proxy is Shape shape && _shapeOwners.TryGetValue(shape.ShapeId, out var c) ? c : null;
+    /// <summary>
+    /// The collider a shape belongs to. The filters ask for every pair in every step, so the
+    /// common cases (a static collider, a body with one collider) are read off the body.
+    /// </summary>
+    internal Collider ColliderOf(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape) return null;
+        switch (shape.RigidBody?.Tag)
+        {
+            case Rigidbody { Colliders.Count: 1 } rb: return rb.Colliders[0];
+            case Collider own: return own;
+        }
+        return _shapeOwners.TryGetValue(shape.ShapeId, out var c) ? c : null;
+    }
+
+    internal Collider ColliderOf(RigidBodyShape shape) => ColliderOf((IDynamicTreeProxy)shape);
 
     internal bool AreTouching(Collider a, Collider b) => _tracker.AreTouching(a, b);
 

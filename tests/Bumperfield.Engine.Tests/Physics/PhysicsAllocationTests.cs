@@ -1,0 +1,63 @@
+using System.Numerics;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Hosting;
+using Bumperfield.Engine.Physics;
+using static Bumperfield.Engine.Tests.Physics.PhysicsScene;
+
+namespace Bumperfield.Engine.Tests.Physics;
+
+public sealed class PhysicsAllocationTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
+
+    public PhysicsAllocationTests() => _host.Runtime.RethrowCallbackErrors = true;
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>Listens to every physics callback and casts a ray each frame, as the game's pieces do.</summary>
+    private sealed class BusyListener : Component
+    {
+        public int Calls;
+        protected override void OnContactStay(Contact contact) => Calls++;
+        protected override void OnTriggerStay(Collider other) => Calls++;
+        protected override void OnPhysicsStep() => GetComponent<Rigidbody>()?.AddForce(new Vector3(0, 0, 0.01f), ForceMode.Impulse);
+        protected override void OnFrame()
+        {
+            if (Runtime.Physics.Raycast(Transform.Position + Vector3.UnitY * 5, -Vector3.UnitY, out var hit, 20f, Layers.AllMask, false)) Calls += hit.Collider != null ? 1 : 0;
+        }
+    }
+
+    [Fact]
+    public void Steady_physics_frames_allocate_nothing()
+    {
+        Solid("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), trigger: false);
+        Solid("Zone", new Vector3(0, 0.5f, 0), new Vector3(10, 1, 10), trigger: true);
+        var listeners = new List<BusyListener>();
+        for (int i = 0; i < 25; i++)
+        {
+            var ball = new SceneObject("Ball" + i) { Layer = 12 };
+            ball.Transform.Position = new Vector3(i % 5 * 1.5f - 3f, 0.6f, i / 5 * 1.5f - 3f);
+            ball.AddComponent<SphereCollider>();
+            ball.AddComponent<Rigidbody>();
+            listeners.Add(ball.AddComponent<BusyListener>());
+        }
+        _host.Frames(200, Step);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Frames(100, Step);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(listeners[0].Calls > 100);
+    }
+
+    private static void Solid(string name, Vector3 position, Vector3 size, bool trigger)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        obj.AddComponent<BusyListener>();
+    }
+}
