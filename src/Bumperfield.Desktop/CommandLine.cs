@@ -1,0 +1,121 @@
+using System.Globalization;
+
+namespace Bumperfield.Desktop;
+
+/// <summary>Turns the host's arguments into <see cref="HostOptions"/>, or a one-line reason why not.</summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    /// <summary>Window sizes outside this range are typos, not wishes.</summary>
+    public const int MinimumWindowSide = 64;
+    public const int MaximumWindowSide = 16384;
+
+    public const string Usage =
+        "usage: Bumperfield.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--seed N]\n" +
+        "                           [--windowed WxH] [--headless] [--autoplay] [--help]\n" +
+        "  --data-dir DIR         keep the save and the preferences in DIR\n" +
+        "  --frames N             quit after N frames\n" +
+        "  --screenshot FILE.png  write the last frame to FILE.png\n" +
+        "  --seed N               seed the game's random numbers\n" +
+        "  --windowed WxH         open the window at W by H pixels (default 540x960)\n" +
+        "  --headless             run without a window, 1/60 s per frame, as fast as possible\n" +
+        "  --autoplay             let the bot play\n" +
+        "  --help                 show this text";
+
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
+    {
+        options = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i] ?? "";
+            string name = arg, inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--headless":
+                case "--autoplay":
+                case "--help":
+                case "-h":
+                    if (inlineValue != null) return Fail($"{name} takes no value.", out error);
+                    options = name switch
+                    {
+                        "--headless" => options with { Headless = true },
+                        "--autoplay" => options with { Autoplay = true },
+                        _ => options with { ShowHelp = true },
+                    };
+                    continue;
+            }
+
+            if (!TakesValue(name))
+                return Fail(arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.", out error);
+
+            string value = inlineValue;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count) return Fail($"{name} needs a value.", out error);
+                value = args[++i];
+            }
+
+            switch (name)
+            {
+                case "--data-dir":
+                    if (string.IsNullOrWhiteSpace(value)) return Fail("--data-dir needs a folder name.", out error);
+                    options = options with { DataDir = value };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        return Fail($"--frames needs a whole number of at least 1, not '{value}'.", out error);
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (string.IsNullOrWhiteSpace(value) || !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--screenshot needs a file name ending in .png, not '{value}'.", out error);
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return Fail($"--seed needs a whole number, not '{value}'.", out error);
+                    options = options with { Seed = seed, SeedGiven = true };
+                    break;
+                case "--windowed":
+                    if (!TryParseSize(value, out int w, out int h))
+                        return Fail($"--windowed needs a size like 540x960 (each side {MinimumWindowSide} to {MaximumWindowSide}), not '{value}'.", out error);
+                    options = options with { WindowWidth = w, WindowHeight = h };
+                    break;
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath != null)
+            return Fail("--screenshot needs a window and cannot be used with --headless.", out error);
+        return true;
+    }
+
+    private static bool TakesValue(string name) =>
+        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed";
+
+    /// <summary>"540x960", with x, X or × between the sides.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int sep = text.IndexOfAny(['x', 'X', '×']);
+        if (sep <= 0) return false;
+        return int.TryParse(text.AsSpan(0, sep), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(text.AsSpan(sep + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width is >= MinimumWindowSide and <= MaximumWindowSide
+               && height is >= MinimumWindowSide and <= MaximumWindowSide;
+    }
+
+    private static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+}

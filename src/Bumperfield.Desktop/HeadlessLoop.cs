@@ -1,0 +1,26 @@
+using Bumperfield.Desktop.Platform;
+using Bumperfield.Engine;
+using Bumperfield.Engine.Hosting;
+
+namespace Bumperfield.Desktop;
+
+/// <summary>The same game loop without a window: fixed 1/60 s frames, as fast as the machine allows.</summary>
+internal static class HeadlessLoop
+{
+    public static int Run(HostOptions options, GameRuntime runtime, QuitSignals signals)
+    {
+        try
+        {
+            while (!signals.Requested && !runtime.Application.QuitRequested)
+            {
+                runtime.RunFrame(HeadlessHost.DefaultFrameTime);
+                if (options.Frames is int frames && runtime.Time.FrameCount >= frames) break;
+            }
+        }
+        finally
+        {
+            runtime.Quit();
+        }
+        return 0;
+    }
+}

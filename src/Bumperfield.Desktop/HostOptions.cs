@@ -1,0 +1,31 @@
+namespace Bumperfield.Desktop;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Where saves and preferences live; null means the per-user default folder.</summary>
+    public string DataDir { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A PNG written at the end of the run, to exactly this path.</summary>
+    public string ScreenshotPath { get; init; }
+
+    public int Seed { get; init; } = 1;
+    public bool SeedGiven { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>No window: the same game loop at a fixed frame time, as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>A bot plays the game (for demos and soak runs).</summary>
+    public bool Autoplay { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

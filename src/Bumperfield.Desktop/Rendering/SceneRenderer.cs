@@ -1,0 +1,79 @@
+using System.Numerics;
+using Bumperfield.Engine;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Hosting;
+using Bumperfield.Engine.Rendering;
+using Raylib_cs;
+
+namespace Bumperfield.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of the scene graph: the world through the main camera, then world text
+/// and particles, then the screen UI on top. Set as the runtime's renderer, it runs at the
+/// draw point of the frame loop.
+/// </summary>
+internal sealed class SceneRenderer : IFrameRenderer, IDisposable
+{
+    private static readonly Engine.Rendering.Color NoCameraBackground = new(0.85f, 0.9f, 0.96f);
+
+    private readonly WorldPass _world;
+    private readonly TextPainter _text;
+    private readonly SceneCollector _collector;
+    private string _capturePath;
+
+    public SceneRenderer(GameRuntime runtime)
+    {
+        _world = new WorldPass(runtime);
+        _text = new TextPainter();
+        _collector = new SceneCollector(_world);
+        if (!_world.ShaderCompiled) runtime.Log.Warning("The lit shader did not compile; meshes are drawn unlit.");
+        if (!_text.FoundDejaVu) runtime.Log.Warning("DejaVu Sans was not found; texts use raylib's built-in font.");
+    }
+
+    public TextPainter Text => _text;
+
+    /// <summary>Where the next drawn frame is written as a PNG, and whether that worked.</summary>
+    public string CapturePath { get => _capturePath; set => _capturePath = value; }
+    public bool LastCaptureSucceeded { get; private set; }
+
+    public void Render(GameRuntime runtime)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var camera = Engine.Rendering.Camera.Main;
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground((camera?.ClearColor ?? NoCameraBackground).ToRaylib());
+        try
+        {
+            if (camera != null && width > 0 && height > 0)
+            {
+                _collector.Collect(runtime, camera);
+                _world.Draw(camera, width / (float)height);
+            }
+            if (_capturePath != null) Capture();
+        }
+        finally
+        {
+            _world.EndFrame();
+            Raylib.EndDrawing();
+        }
+    }
+
+    private void Capture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        string path = Path.GetFullPath(_capturePath);
+        _capturePath = null;
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        LastCaptureSucceeded = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _text.Dispose();
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Bumperfield.Desktop.Rendering;
+
+/// <summary>
+/// Draws and measures text with DejaVu Sans (raylib's own font when it is missing). Text is
+/// encoded into one reused buffer, so drawing a label every frame allocates nothing.
+/// </summary>
+internal sealed unsafe class TextPainter : IDisposable
+{
+    /// <summary>Glyphs are rasterised once this big and scaled down with mipmaps, which keeps small text crisp.</summary>
+    private const int AtlasSize = 64;
+
+    private byte[] _utf8 = new byte[256];
+    private readonly bool _ownsFonts;
+
+    public TextPainter()
+    {
+        var codepoints = Codepoints();
+        Regular = Load(FontLocator.FindDejaVuSans(), codepoints, out bool regularLoaded);
+        Bold = Load(FontLocator.FindDejaVuSans("Bold"), codepoints, out bool boldLoaded);
+        if (!boldLoaded && regularLoaded) Bold = Regular;
+        FoundDejaVu = regularLoaded;
+        _ownsFonts = regularLoaded;
+    }
+
+    public Font Regular { get; }
+    public Font Bold { get; }
+    public bool FoundDejaVu { get; }
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.15f;
+
+    private static Font Load(string path, int[] codepoints, out bool loaded)
+    {
+        loaded = false;
+        if (path == null) return Raylib.GetFontDefault();
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            return Raylib.GetFontDefault();
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        loaded = true;
+        return font;
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the few symbols a game's texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        foreach (char c in "€•…×÷–—‘’“”↑↓←→✓✔★☆♥▶◀⚡") list.Add(c);
+        return list.ToArray();
+    }
+
+    public Vector2 Measure(string text, float size, bool bold = false)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f) return Vector2.Zero;
+        fixed (byte* p = Encode(text))
+            return Raylib.MeasureTextEx(bold ? Bold : Regular, (sbyte*)p, size, Spacing(size));
+    }
+
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color, bool bold = false)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f || color.A == 0) return;
+        fixed (byte* p = Encode(text))
+            Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)p, topLeft, size, Spacing(size), color);
+    }
+
+    private static float Spacing(float size) => size * 0.02f;
+
+    private byte[] Encode(string text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(text, 0, text.Length, _utf8, 0);
+        _utf8[n] = 0;
+        return _utf8;
+    }
+
+    public void Dispose()
+    {
+        if (!_ownsFonts) return;
+        Raylib.UnloadFont(Regular);
+        if (Bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(Bold);
+    }
+}

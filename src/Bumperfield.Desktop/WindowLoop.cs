@@ -1,0 +1,87 @@
+using Bumperfield.Desktop.Audio;
+using Bumperfield.Desktop.Platform;
+using Bumperfield.Desktop.Rendering;
+using Bumperfield.Engine;
+using Raylib_cs;
+
+namespace Bumperfield.Desktop;
+
+/// <summary>
+/// The windowed run: open the portrait window, then per frame read the window's events and
+/// input, run the engine's frame (which draws through the scene renderer), until a way out.
+/// </summary>
+internal static class WindowLoop
+{
+    public static int Run(HostOptions options, GameRuntime runtime, QuitSignals signals)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Bumperfield");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Bumperfield: could not open a window (is a display available? try --headless).");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(CommandLine.MinimumWindowSide * 3, CommandLine.MinimumWindowSide * 4);
+        // Esc is the game's key: it reaches the engine first, and the loop ends after that frame.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var sound = RaylibSoundPlayer.TryOpen();
+        if (sound != null) runtime.Sound.Player = sound;
+        else runtime.Log.Info("No audio device; the game runs silent.");
+
+        var renderer = new SceneRenderer(runtime);
+        var input = new InputFeeder();
+        var events = new WindowEvents();
+        runtime.Renderer = renderer;
+        int targetFps = int.MinValue;
+        int exitCode = 0;
+        try
+        {
+            while (true)
+            {
+                if (runtime.Time.TargetFrameRate != targetFps)
+                {
+                    targetFps = runtime.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, targetFps));
+                }
+
+                runtime.Screen.Width = Raylib.GetScreenWidth();
+                runtime.Screen.Height = Raylib.GetScreenHeight();
+                events.Poll(runtime);
+                input.Feed(runtime.Input);
+                bool escape = InputFeeder.EscapePressed;
+
+                runtime.RunFrame(Raylib.GetFrameTime());
+
+                if (escape || Raylib.WindowShouldClose() || signals.Requested || runtime.Application.QuitRequested) break;
+                if (options.Frames is int frames && runtime.Time.FrameCount >= frames) break;
+            }
+
+            if (options.ScreenshotPath != null)
+            {
+                // Draw the last state once more and read it back before the buffers swap.
+                renderer.CapturePath = options.ScreenshotPath;
+                renderer.Render(runtime);
+                if (!renderer.LastCaptureSucceeded)
+                {
+                    Console.Error.WriteLine($"Bumperfield: could not write the screenshot to '{options.ScreenshotPath}'.");
+                    exitCode = 1;
+                }
+            }
+        }
+        finally
+        {
+            runtime.Quit();
+            runtime.Renderer = null;
+            renderer.Dispose();
+            if (sound != null)
+            {
+                runtime.Sound.Player = new Engine.Audio.SilentSoundPlayer();
+                sound.Dispose();
+            }
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+}

@@ -1,0 +1,100 @@
+using Bumperfield.Desktop;
+
+namespace Bumperfield.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void NoArgumentsGiveThePortraitWindowAndTheDefaultFolder()
+    {
+        Assert.True(CommandLine.TryParse([], out var o, out var error), error);
+        Assert.Equal(new HostOptions(), o);
+        Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.Null(o.DataDir);
+        Assert.Null(o.Frames);
+        Assert.False(o.Headless);
+    }
+
+    public static TheoryData<string, HostOptions> GoodCommandLines => new()
+    {
+        { "--data-dir /tmp/save", new HostOptions { DataDir = "/tmp/save" } },
+        { "--data-dir=/tmp/a b", new HostOptions { DataDir = "/tmp/a b" } },
+        { "--frames 120", new HostOptions { Frames = 120 } },
+        { "--frames=1", new HostOptions { Frames = 1 } },
+        { "--screenshot out/s.png", new HostOptions { ScreenshotPath = "out/s.png" } },
+        { "--screenshot S.PNG", new HostOptions { ScreenshotPath = "S.PNG" } },
+        { "--seed 42", new HostOptions { Seed = 42, SeedGiven = true } },
+        { "--seed -7", new HostOptions { Seed = -7, SeedGiven = true } },
+        { "--windowed 720x1280", new HostOptions { WindowWidth = 720, WindowHeight = 1280 } },
+        { "--windowed 800X600", new HostOptions { WindowWidth = 800, WindowHeight = 600 } },
+        { "--windowed 540×960", new HostOptions { WindowWidth = 540, WindowHeight = 960 } },
+        { "--headless --frames 10", new HostOptions { Headless = true, Frames = 10 } },
+        { "--autoplay", new HostOptions { Autoplay = true } },
+        { "--help", new HostOptions { ShowHelp = true } },
+        { "-h", new HostOptions { ShowHelp = true } },
+        { "--frames 5 --frames 9", new HostOptions { Frames = 9 } },
+        {
+            "--data-dir d --frames 3 --screenshot s.png --seed 9 --windowed 300x400 --autoplay",
+            new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, SeedGiven = true, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void GoodCommandLinesAreRead(string line, HostOptions expected)
+    {
+        Assert.True(CommandLine.TryParse(Split(line), out var options, out var error), error);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option '--bogus'.")]
+    [InlineData("stray", "Unexpected argument 'stray'.")]
+    [InlineData("--frames", "--frames needs a value.")]
+    [InlineData("--frames 0", "--frames needs a whole number of at least 1, not '0'.")]
+    [InlineData("--frames -3", "--frames needs a whole number of at least 1, not '-3'.")]
+    [InlineData("--frames ten", "--frames needs a whole number of at least 1, not 'ten'.")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number of at least 1, not '99999999999'.")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'.")]
+    [InlineData("--seed", "--seed needs a value.")]
+    [InlineData("--screenshot shot.jpg", "--screenshot needs a file name ending in .png, not 'shot.jpg'.")]
+    [InlineData("--windowed 540", "--windowed needs a size like 540x960 (each side 64 to 16384), not '540'.")]
+    [InlineData("--windowed 10x10", "--windowed needs a size like 540x960 (each side 64 to 16384), not '10x10'.")]
+    [InlineData("--windowed x960", "--windowed needs a size like 540x960 (each side 64 to 16384), not 'x960'.")]
+    [InlineData("--windowed 540x-960", "--windowed needs a size like 540x960 (each side 64 to 16384), not '540x-960'.")]
+    [InlineData("--headless=yes", "--headless takes no value.")]
+    [InlineData("--headless --screenshot s.png", "--screenshot needs a window and cannot be used with --headless.")]
+    public void BadCommandLinesSayWhatIsWrongInOneLine(string line, string message)
+    {
+        Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
+        Assert.Equal(message, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void AValueThatLooksLikeAnOptionIsStillTakenAsTheValue()
+    {
+        // "--data-dir --frames" names a folder called "--frames": the value always follows its flag.
+        Assert.True(CommandLine.TryParse(["--data-dir", "--frames"], out var o, out _));
+        Assert.Equal("--frames", o.DataDir);
+    }
+
+    [Fact]
+    public void UsageNamesEveryFlag()
+    {
+        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--windowed", "--headless", "--autoplay" })
+            Assert.Contains(flag, CommandLine.Usage);
+    }
+
+    /// <summary>Splits on spaces except inside "--name=value" (so a value may hold a space).</summary>
+    private static string[] Split(string line)
+    {
+        var parts = new List<string>();
+        foreach (var token in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (parts.Count > 0 && parts[^1].Contains('=') && !token.StartsWith('-')) parts[^1] += " " + token;
+            else parts.Add(token);
+        }
+        return parts.ToArray();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+using Bumperfield.Desktop.Tests.Window;
+
+namespace Bumperfield.Desktop.Tests;
+
+/// <summary>The host as a process: exit codes, the headless run and the ways out.</summary>
+public class HostRunTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames zero")]
+    [InlineData("--windowed 5x5")]
+    public void AWrongFlagPrintsOneErrorLineAndTheUsageAndExitsWithTwo(string line)
+    {
+        using var host = HostProcess.Start(line.Split(' '));
+        Assert.Equal(2, host.WaitForExit());
+        var lines = host.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("Bumperfield: ", lines[0]);
+        Assert.StartsWith("usage:", lines[1]);
+        Assert.Equal("", host.StandardOutput);
+    }
+
+    [Fact]
+    public void HeadlessRunsTheGivenFramesAndQuitsOnce()
+    {
+        using var folder = new TestFolder();
+        using var host = HostProcess.Start(["--headless", "--frames", "300", "--data-dir", folder.Path]);
+        Assert.True(host.WaitForExit() == 0, host.Output);
+        Assert.Equal(1, WindowTests.Occurrences(host.StandardOutput, "Demo: quit."));
+        Assert.Contains(folder.Path, host.StandardOutput);
+    }
+
+    [Theory]
+    [InlineData(2, "SIGINT")]
+    [InlineData(15, "SIGTERM")]
+    public void ASignalEndsTheRunCleanlyAfterTheQuitCallbacks(int signal, string name)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        using var folder = new TestFolder();
+        using var host = HostProcess.Start(["--headless", "--data-dir", folder.Path]);
+        Assert.True(host.WaitForLine("Bumperfield "), "The host did not start:\n" + host.Output);
+
+        Assert.Equal(0, kill(host.Id, signal));
+
+        Assert.True(host.WaitForExit() == 0, host.Output);
+        Assert.Equal(1, WindowTests.Occurrences(host.StandardOutput, "Demo: quit."));
+        Assert.Contains($"quit on {name}", host.StandardError);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+}

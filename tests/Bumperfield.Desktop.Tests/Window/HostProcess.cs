@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Bumperfield.Desktop.Tests.Window;
+
+/// <summary>
+/// Runs the built host as a child process, the way a player starts it, with its output
+/// captured. The host's assembly sits next to the tests because the tests reference it.
+/// </summary>
+internal sealed class HostProcess : IDisposable
+{
+    /// <summary>A guard against a hung child, far above any healthy run; never a measure of success.</summary>
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
+
+    private readonly Process _process;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+    private readonly List<string> _stdoutLines = new();
+    private readonly SemaphoreSlim _lineArrived = new(0);
+
+    private HostProcess(Process process)
+    {
+        _process = process;
+        _process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (_stdout) { _stdout.AppendLine(e.Data); _stdoutLines.Add(e.Data); }
+            _lineArrived.Release();
+        };
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (_stderr) _stderr.AppendLine(e.Data);
+        };
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public static string HostAssembly => Path.Combine(AppContext.BaseDirectory, "Bumperfield.Desktop.dll");
+
+    /// <summary>Starts the host with <paramref name="args"/>; <paramref name="display"/> says how it gets a screen.</summary>
+    public static HostProcess Start(IEnumerable<string> args, TestDisplay display = null)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        string dotnet = Environment.ProcessPath ?? "dotnet";
+        if (!Path.GetFileNameWithoutExtension(dotnet).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) dotnet = "dotnet";
+
+        var command = new List<string> { dotnet, HostAssembly };
+        command.AddRange(args);
+        display?.Prepare(start, command);
+
+        start.FileName = command[0];
+        foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
+        return new HostProcess(new Process { StartInfo = start });
+    }
+
+    public int Id => _process.Id;
+
+    public string StandardOutput { get { lock (_stdout) return _stdout.ToString(); } }
+    public string StandardError { get { lock (_stderr) return _stderr.ToString(); } }
+    public string Output => StandardOutput + StandardError;
+
+    /// <summary>Blocks until the child printed a line containing <paramref name="text"/>; false if it ended first.</summary>
+    public bool WaitForLine(string text)
+    {
+        int seen = 0;
+        while (true)
+        {
+            lock (_stdout)
+            {
+                for (; seen < _stdoutLines.Count; seen++)
+                    if (_stdoutLines[seen].Contains(text, StringComparison.Ordinal)) return true;
+            }
+            if (_process.HasExited && !_lineArrived.Wait(0)) return false;
+            _lineArrived.Wait(HangGuard);
+        }
+    }
+
+    /// <summary>Waits for the child to end and returns its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!_process.WaitForExit(HangGuard))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The host did not end.\n" + Output);
+        }
+        _process.WaitForExit(); // drains the redirected output
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+}

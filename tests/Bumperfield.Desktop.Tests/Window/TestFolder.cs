@@ -1,0 +1,16 @@
+namespace Bumperfield.Desktop.Tests.Window;
+
+/// <summary>A fresh folder under the temp directory, removed afterwards.</summary>
+internal sealed class TestFolder : IDisposable
+{
+    public TestFolder() => Directory.CreateDirectory(Path);
+
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "bumperfield-host-" + Guid.NewGuid().ToString("N"));
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,42 @@
+using Raylib_cs;
+
+namespace Bumperfield.Desktop.Tests.Window;
+
+public class WindowTests
+{
+    [WindowFact]
+    public void TheWindowDrawsTheSceneAndWritesTheScreenshotWhereAsked()
+    {
+        using var folder = new TestFolder();
+        string shot = folder.File("shots/tmp.png");
+        using var host = HostProcess.Start(
+            ["--frames", "60", "--screenshot", shot, "--data-dir", folder.File("data")],
+            TestDisplay.Find(out _));
+
+        Assert.True(host.WaitForExit() == 0, "The host failed:\n" + host.Output);
+        Assert.True(File.Exists(shot), "No screenshot was written:\n" + host.Output);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var colours = new HashSet<Color>();
+            for (int y = 0; y < image.Height; y += 16)
+                for (int x = 0; x < image.Width; x += 16)
+                    colours.Add(Raylib.GetImageColor(image, x, y));
+            Assert.True(colours.Count > 1, "The screenshot is one flat colour.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        Assert.Equal(1, Occurrences(host.StandardOutput, "Demo: quit."));
+    }
+
+    internal static int Occurrences(string text, string part)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + part.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+}
