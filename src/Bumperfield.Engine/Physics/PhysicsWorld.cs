@@ -13,6 +13,13 @@ namespace Bumperfield.Engine.Physics;
 /// The simulation the frame loop steps: rigid bodies and colliders kept in step with their
 /// transforms, contact and trigger callbacks, the layer collision matrix and ray casts.
 /// Each physics step runs on the main thread, so callbacks and filters need no locks.
+/// <para>
+/// Contacts and trigger overlaps report enter once, stay on every physics step while they
+/// last and exit once, to the components of both objects. A collider that is disabled,
+/// deactivated or destroyed ends its touches at once: its own object hears nothing more,
+/// and the other side gets one exit with the next step's callbacks (the collider it names
+/// may be destroyed by then, so read its layer, not its components).
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -221,6 +228,14 @@ public sealed class PhysicsWorld : IDisposable
             int version = t.Version;
             if (version == c.SyncedVersion) continue;
             c.SyncedVersion = version;
+            // Re-parented under (or out from under) a body: it now moves with that body.
+            var host = NearestSimulatedRigidbody(c);
+            if (host != c.Host)
+            {
+                DetachShape(c);
+                AttachShape(c, host);
+                continue;
+            }
             if (Collider.Abs(t.LossyScale) != c.BuiltScale) { Rebuild(c); continue; }
             if (c.Host == null) PlaceStaticBody(c);
             else if (t != c.Host.Transform)
@@ -339,11 +354,15 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (c.IsRegistered) return;
         if (c.Id == 0) c.Id = ++_nextColliderId;
-        var host = Collider.FindNearestRigidbody(c.Transform, null);
-        if (host != null && host.Body == null) host = null;
-        AttachShape(c, host);
+        AttachShape(c, NearestSimulatedRigidbody(c));
         c.ListIndex = _colliders.Count;
         _colliders.Add(c);
+    }
+
+    private static Rigidbody NearestSimulatedRigidbody(Collider c)
+    {
+        var rb = Collider.FindNearestRigidbody(c.Transform, null);
+        return rb != null && rb.Body != null ? rb : null;
     }
 
     internal void Unregister(Collider c)

@@ -143,6 +143,54 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(1, floor.Recorder().CountOf("exit", "Crate"));
     }
 
+    [Fact]
+    public void A_collider_reparented_under_a_body_moves_with_it_and_leaves_with_its_old_place()
+    {
+        var ball = Ball("Ball", new Vector3(0, 5, 0), gravity: false);
+        ball.Velocity = new Vector3(0, 0, 5);
+        var flag = Box("Flag", new Vector3(10, 5, 0), new Vector3(0.2f, 0.2f, 0.2f), layer: 20);
+        _host.Frame(Step);
+
+        flag.Transform.SetParent(ball.Transform, keepWorldPlacement: false);
+        flag.Transform.LocalPosition = new Vector3(0, 1, 0);
+        _host.Frames(50, Step);
+
+        Assert.Same(ball, flag.AttachedRigidbody);
+        var expected = ball.Transform.Position + new Vector3(0, 1, 0);
+        Assert.True(_host.Runtime.Physics.Raycast(expected + new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, layerMask: 1 << 20));
+        Assert.Same(flag.SceneObject, hit.SceneObject);
+        Assert.False(_host.Runtime.Physics.Raycast(new Vector3(10, 10, 0), -Vector3.UnitY, out _, layerMask: 1 << 20));
+
+        flag.Transform.SetParent(null);
+        _host.Frames(10, Step);
+        Assert.Null(flag.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void Clones_of_a_ball_template_get_its_settings_and_their_own_bodies()
+    {
+        var template = SceneObject.CreateTemplate("BallTemplate");
+        template.Layer = 12;
+        template.AddComponent<SphereCollider>().Radius = 0.25f;
+        var body = template.AddComponent<Rigidbody>();
+        body.Mass = 4f;
+        body.UseGravity = false;
+        Assert.Equal(0, _host.Runtime.Physics.ColliderCount);
+
+        var a = _host.Runtime.Clone(template).GetComponent<Rigidbody>();
+        var b = _host.Runtime.Clone(template).GetComponent<Rigidbody>();
+        b.Transform.Position = new Vector3(5, 0, 0);
+        a.AddForce(new Vector3(0, 0, 8), ForceMode.Impulse);
+        _host.Frames(5, Step);
+
+        Assert.Equal(2, _host.Runtime.Physics.ColliderCount);
+        Assert.Equal((4f, false, 0.25f), (b.Mass, b.UseGravity, b.GetComponent<SphereCollider>().Radius));
+        Assert.Equal(2f, a.Velocity.Z, 1e-4f);
+        Assert.Equal(Vector3.Zero, b.Velocity);
+        Assert.Same(a, a.GetComponent<SphereCollider>().AttachedRigidbody);
+        Assert.Equal(0.5f, a.GetComponent<SphereCollider>().Bounds.Size.X, 1e-4f);
+    }
+
     public static TheoryData<string, Action> BadValues => new()
     {
         { "Mass", () => new SceneObject("a").AddComponent<Rigidbody>().Mass = 0f },
