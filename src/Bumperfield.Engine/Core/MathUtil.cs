@@ -40,11 +40,25 @@ public static class MathUtil
         return len <= maxDelta || len == 0f ? target : current + d / len * maxDelta;
     }
 
-    /// <summary>The rotation whose forward is <paramref name="forward"/> and whose up leans to <paramref name="up"/>.</summary>
+    /// <summary>The rotation whose forward is <paramref name="forward"/>, with the world's up.</summary>
+    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
+
+    /// <summary>
+    /// The rotation whose forward is <paramref name="forward"/> and whose up leans to <paramref name="up"/>.
+    /// A zero forward gives no rotation; an up along the forward picks the nearest sensible up,
+    /// so a camera looking straight down still gets a rotation instead of NaNs.
+    /// </summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
+        if (!(forward.LengthSquared() > 1e-12f) || !float.IsFinite(forward.LengthSquared())) return Quaternion.Identity;
         forward = Vector3.Normalize(forward);
-        var right = Vector3.Normalize(Vector3.Cross(up, forward));
+        var right = Vector3.Cross(up, forward);
+        if (!(right.LengthSquared() > 1e-12f) || !float.IsFinite(right.LengthSquared()))
+        {
+            var fallbackUp = MathF.Abs(forward.Y) < 0.999f ? Vector3.UnitY : (forward.Y > 0f ? -Vector3.UnitZ : Vector3.UnitZ);
+            right = Vector3.Cross(fallbackUp, forward);
+        }
+        right = Vector3.Normalize(right);
         var trueUp = Vector3.Cross(forward, right);
         // Rows are the images of the local axes (row-vector convention).
         var m = new Matrix4x4(
