@@ -36,6 +36,8 @@ internal static class WindowLoop
         runtime.Renderer = renderer;
         int targetFps = int.MinValue;
         int exitCode = 0;
+        int firstFrame = runtime.Time.FrameCount;
+        double started = Raylib.GetTime();
         try
         {
             while (true)
@@ -57,6 +59,10 @@ internal static class WindowLoop
                 if (escape || Raylib.WindowShouldClose() || signals.Requested || runtime.Application.QuitRequested) break;
                 if (options.Frames is int frames && runtime.Time.FrameCount >= frames) break;
             }
+
+            double seconds = Raylib.GetTime() - started;
+            int drawn = runtime.Time.FrameCount - firstFrame;
+            if (seconds > 0) runtime.Log.Info($"Drew {drawn} frames in {seconds:0.00} s ({drawn / seconds:0.0} per second).");
 
             if (options.ScreenshotPath != null)
             {
