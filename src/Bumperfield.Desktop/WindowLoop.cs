@@ -50,7 +50,7 @@ internal static class WindowLoop
 
                 runtime.Screen.Width = Raylib.GetScreenWidth();
                 runtime.Screen.Height = Raylib.GetScreenHeight();
-                events.Poll(runtime);
+                events.Update(runtime, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
                 input.Feed(runtime.Input);
                 bool escape = InputFeeder.EscapePressed;
 

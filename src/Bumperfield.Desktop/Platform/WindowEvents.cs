@@ -1,33 +1,37 @@
 using Bumperfield.Engine;
-using Raylib_cs;
 
 namespace Bumperfield.Desktop.Platform;
 
 /// <summary>
 /// Turns the window's focus and minimise state into the engine's application focus and
-/// pause callbacks, once per change.
+/// pause callbacks, once per change. Minimising is reported first, as a phone reports going
+/// to the background before the focus moves.
 /// </summary>
-internal sealed class WindowEvents
+public sealed class WindowEvents
 {
     private bool _focused = true;
     private bool _minimised;
 
-    public void Poll(GameRuntime runtime)
+    public bool Minimised => _minimised;
+
+    public void Update(GameRuntime runtime, bool minimised, bool focused)
     {
-        bool minimised = Raylib.IsWindowMinimized();
-        if (minimised != _minimised)
+        if (minimised && !_minimised)
         {
-            _minimised = minimised;
-            runtime.Pause(minimised);
+            _minimised = true;
+            runtime.Pause(true);
         }
 
-        bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
         {
             _focused = focused;
             runtime.Focus(focused);
         }
-    }
 
-    public bool Minimised => _minimised;
+        if (!minimised && _minimised)
+        {
+            _minimised = false;
+            runtime.Pause(false);
+        }
+    }
 }
