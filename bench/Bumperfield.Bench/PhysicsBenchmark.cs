@@ -39,8 +39,8 @@ public static class PhysicsBenchmark
         double engineStep = Median(engineMs), bareStep = Median(bareMs);
         double ratio = engineStep / bareStep;
         double steps = (double)Rounds * StepsPerRound;
-        Console.WriteLine($"engine step : {engineStep:F4} ms   ({engineBytes / steps:F1} bytes allocated per step)");
-        Console.WriteLine($"bare Jitter2: {bareStep:F4} ms   ({bareBytes / steps:F1} bytes allocated per step)");
+        Console.WriteLine($"engine step : {engineStep:F4} ms   ({engineBytes / steps:F2} bytes allocated per step, {engineBytes} in {steps} steps)");
+        Console.WriteLine($"bare Jitter2: {bareStep:F4} ms   ({bareBytes / steps:F2} bytes allocated per step, {bareBytes} in {steps} steps)");
         Console.WriteLine($"ratio       : {ratio:F3} (target <= {TargetRatio})");
         Console.WriteLine($"rounds (ms per step) engine [{string.Join(", ", engineMs.Select(m => m.ToString("F4")))}] bare [{string.Join(", ", bareMs.Select(m => m.ToString("F4")))}]");
         // What the adapter itself allocates is the engine's bytes beyond the bare library's.
