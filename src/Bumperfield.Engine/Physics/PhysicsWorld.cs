@@ -61,7 +61,9 @@ public sealed class PhysicsWorld : IDisposable
     public Vector3 Gravity
     {
         get => _world.Gravity;
-        set => _world.Gravity = value;
+        set => _world.Gravity = float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(Gravity), value, "Gravity must be finite.");
     }
 
     /// <summary>The pointer layer that gives presses on colliders to their objects.</summary>

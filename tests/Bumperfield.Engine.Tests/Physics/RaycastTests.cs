@@ -70,6 +70,40 @@ public sealed class RaycastTests : IDisposable
         Assert.Null(hit.Collider);
     }
 
+    public enum Shape { Capsule, Cylinder, Sphere }
+
+    [Theory]
+    // Radius 0.5, height 3, centre raised by 1, object scaled by (1, 2, 1) at y = 10.
+    [InlineData(Shape.Capsule, 15f, 0.5f)]
+    [InlineData(Shape.Cylinder, 15f, 0.5f)]
+    [InlineData(Shape.Sphere, 13f, 1f)]
+    public void Round_shapes_stand_on_the_local_y_axis_and_follow_the_scale(Shape kind, float top, float side)
+    {
+        var obj = new SceneObject("Round") { Layer = 21 };
+        obj.Transform.Position = new Vector3(0, 10, 0);
+        obj.Transform.LocalScale = new Vector3(1, 2, 1);
+        Collider collider = kind switch
+        {
+            Shape.Capsule => Configure(obj.AddComponent<CapsuleCollider>(), c => { c.Radius = 0.5f; c.Height = 3f; }),
+            Shape.Cylinder => Configure(obj.AddComponent<CylinderCollider>(), c => { c.Radius = 0.5f; c.Height = 3f; }),
+            _ => Configure(obj.AddComponent<SphereCollider>(), c => c.Radius = 0.5f),
+        };
+        collider.Center = new Vector3(0, 1, 0);
+        int mask = 1 << 21;
+
+        Assert.True(Physics.Raycast(new Vector3(0, 30, 0), -Vector3.UnitY, out var fromAbove, layerMask: mask));
+        Assert.Equal(top, fromAbove.Point.Y, 0.01f);
+        Assert.True(Physics.Raycast(new Vector3(-10, 12, 0), Vector3.UnitX, out var fromSide, layerMask: mask));
+        Assert.Equal(-side, fromSide.Point.X, 0.01f);
+        Assert.Equal(top, collider.Bounds.Max.Y, 0.01f);
+    }
+
+    private static T Configure<T>(T collider, Action<T> set)
+    {
+        set(collider);
+        return collider;
+    }
+
     [Fact]
     public void Ray_hits_a_scaled_and_rotated_box_where_it_stands()
     {
