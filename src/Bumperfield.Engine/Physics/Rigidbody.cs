@@ -54,7 +54,11 @@ public sealed class Rigidbody : Component
         set { _useGravity = value; if (Body != null) Body.AffectedByGravity = value; }
     }
 
-    /// <summary>Kinematic bodies ignore gravity, forces and contacts; switching it on stops the body.</summary>
+    /// <summary>
+    /// Kinematic bodies ignore gravity, forces and contacts; switching it on stops the body.
+    /// A kinematic body touches only dynamic bodies: it reports no contact or overlap with
+    /// static colliders and triggers, so a body made kinematic inside a trigger exits it.
+    /// </summary>
     public bool IsKinematic
     {
         get => _isKinematic;

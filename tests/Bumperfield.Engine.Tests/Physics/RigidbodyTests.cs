@@ -63,6 +63,23 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_body_frozen_inside_a_trigger_leaves_it_and_is_no_longer_reported()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var ball = Ball("Ball", Vector3.Zero, gravity: false);
+        _host.Frames(3, Step);
+
+        ball.IsKinematic = true;
+        _host.Frames(3, Step);
+        int stays = zone.Recorder().CountOf("trigger-stay");
+        _host.Frames(3, Step);
+
+        Assert.Equal(1, zone.Recorder().CountOf("trigger-exit", "Ball"));
+        Assert.Equal(1, ball.Recorder().CountOf("trigger-exit", "Zone"));
+        Assert.Equal(stays, zone.Recorder().CountOf("trigger-stay"));
+    }
+
+    [Fact]
     public void Moving_kinematic_body_pushes_a_resting_ball_aside()
     {
         Floor();
