@@ -129,36 +129,48 @@ public sealed class GameRuntime : IDisposable
 
     // ---- finding and cloning -------------------------------------------------------------
 
-    /// <summary>The first active component of type T in the loaded scenes, depth first.</summary>
-    public T FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
-            {
-                if (root.IsDestroyed) continue;
-                var found = FindIn<T>(root, includeInactive);
-                if (found != null) return found;
-            }
-        return null;
-    }
+    /// <summary>The first active component of type T in the loaded scenes, depth first. Allocates nothing.</summary>
+    public T FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        FindInScene<T>(Scenes.ActiveScene, includeInactive) ?? FindInScene<T>(Scenes.PersistentScene, includeInactive);
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
-                if (!root.IsDestroyed) CollectIn(root, includeInactive, list);
+        CollectInScene(Scenes.ActiveScene, includeInactive, list);
+        CollectInScene(Scenes.PersistentScene, includeInactive, list);
         return list;
     }
 
+    private static T FindInScene<T>(Scene scene, bool includeInactive) where T : class
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].IsDestroyed) continue;
+            var found = FindIn<T>(roots[i], includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectInScene<T>(Scene scene, bool includeInactive, List<T> list) where T : class
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].IsDestroyed) CollectIn(roots[i], includeInactive, list);
+    }
+
+    // Index loops: walking the read-only views with foreach would box an enumerator per node.
     private static T FindIn<T>(SceneObject obj, bool includeInactive) where T : class
     {
         if (!includeInactive && !obj.ActiveInHierarchy) return null;
-        foreach (var c in obj.Components)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) return t;
-        foreach (var child in obj.Transform.Children)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) return t;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindIn<T>(child.SceneObject, includeInactive);
+            var found = FindIn<T>(children[i].SceneObject, includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -167,9 +179,11 @@ public sealed class GameRuntime : IDisposable
     private static void CollectIn<T>(SceneObject obj, bool includeInactive, List<T> list) where T : class
     {
         if (!includeInactive && !obj.ActiveInHierarchy) return;
-        foreach (var c in obj.Components)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) list.Add(t);
-        foreach (var child in obj.Transform.Children) CollectIn(child.SceneObject, includeInactive, list);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) list.Add(t);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectIn(children[i].SceneObject, includeInactive, list);
     }
 
     /// <summary>

@@ -73,20 +73,46 @@ internal sealed class ComponentLifecycle
     public void ActivateTree(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
-        // Copy: a creation callback may add components or children.
-        var components = obj.Components.ToArray();
+        // Snapshots: a creation callback may add components or children, or move them away.
+        var components = SnapshotComponents(obj);
         foreach (var c in components) if (obj.ActiveInHierarchy) Activate(c);
-        var children = obj.Transform.Children.ToArray();
+        Release(components);
+        var children = SnapshotChildren(obj);
         foreach (var child in children) ActivateTree(child.SceneObject);
+        Release(children);
     }
 
     public void DeactivateTree(SceneObject obj)
     {
-        var components = obj.Components.ToArray();
+        var components = SnapshotComponents(obj);
         foreach (var c in components) Disable(c);
-        var children = obj.Transform.Children.ToArray();
+        Release(components);
+        var children = SnapshotChildren(obj);
         foreach (var child in children) DeactivateTree(child.SceneObject);
+        Release(children);
     }
+
+    // Pooled snapshot lists, one per nesting level in use, so that showing and hiding pooled
+    // objects every frame allocates nothing.
+    private readonly Stack<List<Component>> _componentSnapshots = new();
+    private readonly Stack<List<Transform>> _childSnapshots = new();
+
+    private List<Component> SnapshotComponents(SceneObject obj)
+    {
+        var list = _componentSnapshots.Count > 0 ? _componentSnapshots.Pop() : new List<Component>();
+        list.AddRange(obj.Components);
+        return list;
+    }
+
+    private List<Transform> SnapshotChildren(SceneObject obj)
+    {
+        var list = _childSnapshots.Count > 0 ? _childSnapshots.Pop() : new List<Transform>();
+        list.AddRange(obj.Transform.Children);
+        return list;
+    }
+
+    private void Release(List<Component> list) { list.Clear(); _componentSnapshots.Push(list); }
+    private void Release(List<Transform> list) { list.Clear(); _childSnapshots.Push(list); }
 
     // ---- frame phases --------------------------------------------------------------------
 
