@@ -159,26 +159,30 @@ internal sealed class ComponentLifecycle
     /// <summary>Carries out the destructions asked for during the frame.</summary>
     public void FlushDestroyed()
     {
-        // Destroying may queue more (a destruction callback destroying another object).
-        for (int i = 0; i < _componentsToDestroy.Count; i++)
+        // A destruction callback may ask for more: those go in this same frame too (a chain
+        // that never ends carries on next frame instead of hanging this one).
+        for (int round = 0; round < 64 && (_componentsToDestroy.Count > 0 || _objectsToDestroy.Count > 0); round++)
         {
-            var c = _componentsToDestroy[i];
-            if (c.IsDestroyed) continue;
-            DestroyComponent(c);
-            c.SceneObject.RemoveComponentForDestroy(c);
-        }
-        _componentsToDestroy.Clear();
+            for (int i = 0; i < _componentsToDestroy.Count; i++)
+            {
+                var c = _componentsToDestroy[i];
+                if (c.IsDestroyed) continue;
+                DestroyComponent(c);
+                c.SceneObject.RemoveComponentForDestroy(c);
+            }
+            _componentsToDestroy.Clear();
 
-        for (int i = 0; i < _objectsToDestroy.Count; i++)
-        {
-            var obj = _objectsToDestroy[i];
-            if (obj.IsDestroyed) continue;
-            DestroyTree(obj);
-            var parent = obj.Transform.Parent;
-            if (parent != null) parent.DetachChildForDestroy(obj.Transform);
-            else obj.Scene?.RemoveRoot(obj);
+            for (int i = 0; i < _objectsToDestroy.Count; i++)
+            {
+                var obj = _objectsToDestroy[i];
+                if (obj.IsDestroyed) continue;
+                DestroyTree(obj);
+                var parent = obj.Transform.Parent;
+                if (parent != null) parent.DetachChildForDestroy(obj.Transform);
+                else obj.Scene?.RemoveRoot(obj);
+            }
+            _objectsToDestroy.Clear();
         }
-        _objectsToDestroy.Clear();
     }
 
     /// <summary>Destroys at once; used when a scene unloads.</summary>
@@ -190,8 +194,12 @@ internal sealed class ComponentLifecycle
 
     private void DestroyTree(SceneObject obj)
     {
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.SceneObject);
-        foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
+        var children = SnapshotChildren(obj);
+        foreach (var child in children) DestroyTree(child.SceneObject);
+        Release(children);
+        var components = SnapshotComponents(obj);
+        foreach (var c in components) DestroyComponent(c);
+        Release(components);
         obj.MarkDestroyed();
     }
 

@@ -150,6 +150,41 @@ public sealed class CallbackOrderTests : IDisposable
         Assert.Empty(Frame());
     }
 
+    private sealed class PassesItOn : RecordingComponent
+    {
+        public SceneObject NextObject;
+        public Component NextComponent;
+
+        protected override void OnDestroyed()
+        {
+            base.OnDestroyed();
+            SceneObject.Destroy(NextObject);
+            Component.Destroy(NextComponent);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void What_a_destruction_callback_destroys_goes_in_the_same_frame(bool destroyFirstAsObject, bool nextIsComponent)
+    {
+        var first = new SceneObject("first").AddComponent<PassesItOn>();
+        var next = new SceneObject("next").AddComponent<RecordingComponent>();
+        if (nextIsComponent) first.NextComponent = next;
+        else first.NextObject = next.SceneObject;
+        Frame();
+
+        if (destroyFirstAsObject) SceneObject.Destroy(first.SceneObject);
+        else Component.Destroy(first);
+        var frame = Frame();
+
+        Assert.Equal(new[] { "first.destroyed", "next.disable", "next.destroyed" }, frame.Skip(frame.Length - 3));
+        Assert.True(next.IsDestroyed);
+        Assert.Equal(!nextIsComponent, next.SceneObject.IsDestroyed);
+        Assert.Null(next.SceneObject.GetComponent<RecordingComponent>());
+    }
+
     [Fact]
     public void A_disabled_component_gets_no_frame_callbacks_and_does_not_start_twice()
     {
