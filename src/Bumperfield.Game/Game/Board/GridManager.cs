@@ -67,6 +67,8 @@ public partial class GridManager : Component
         _tileObjectList.Clear();
         SaveGrid();
         _placedObject.Clear();
+        // The pieces go with their tiles; none of them may hear another tap.
+        _connectedGridObject.Clear();
     }
 
     /// <summary>Binds the save record's board list and puts every listed piece back on its tile.</summary>
