@@ -11,6 +11,7 @@ using Bumperfield.Engine.Routines;
 using Bumperfield.Engine.Storage;
 using Bumperfield.Engine.Timing;
 using Bumperfield.Engine.Tweening;
+using Bumperfield.Engine.UI;
 
 namespace Bumperfield.Engine;
 
@@ -37,6 +38,7 @@ public sealed class GameRuntime : IDisposable
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
+        Ui = new UiSystem(this);
     }
 
     /// <summary>The runtime of this process; set when one is created.</summary>
@@ -51,6 +53,8 @@ public sealed class GameRuntime : IDisposable
     public RoutineRunner Routines { get; }
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
+    /// <summary>The screen UI: canvases, layout, draw order and the pointer's first layer.</summary>
+    public UiSystem Ui { get; }
     public InputState Input { get; } = new();
     public PointerRouter Pointer { get; } = new();
     public ScreenInfo Screen { get; } = new();
@@ -102,6 +106,8 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.RunFirstFrames();
         Lifecycle.RunLateFrame();
 
+        // Lay the UI out after everything that may move it this frame, so what is drawn is current.
+        Ui.UpdateLayout();
         Renderer?.Render(this);
 
         Routines.TickEndOfFrame();

@@ -1,0 +1,7 @@
+namespace Bumperfield.Engine.UI;
+
+public enum UiDrawKind
+{
+    Image,
+    Label,
+}

@@ -1,0 +1,35 @@
+using Bumperfield.Engine.Core;
+
+namespace Bumperfield.Engine.UI;
+
+/// <summary>A filled shape: a plain, rounded or round rectangle in its object's rectangle, optionally filled only partway from the left.</summary>
+public sealed class UiImage : UiGraphic
+{
+    [Setting] private float _fillAmount = 1f;
+
+    public UiSprite Sprite = UiSprite.Rect;
+    /// <summary>Corner radius of <see cref="UiSprite.RoundedRect"/>, in the image's own units.</summary>
+    public float CornerRadius = 16f;
+    /// <summary>
+    /// Marks the full-screen tap area: a press on it is delivered to it and then goes on to the
+    /// 3D world, so the player can tap to speed up and still grab pieces under the finger.
+    /// </summary>
+    public bool PassThroughWorld;
+
+    /// <summary>The filled fraction from the left edge, held to 0 … 1 (1 draws the whole image).</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The part of <see cref="UiGraphic.ScreenRect"/> that the fill covers.</summary>
+    public ScreenRect FillScreenRect
+    {
+        get
+        {
+            var r = ScreenRect;
+            return r with { Width = r.Width * _fillAmount };
+        }
+    }
+}
