@@ -86,7 +86,10 @@ public sealed class SceneManager
     {
         MoveKeptObjects();
         var old = ActiveScene;
-        foreach (var root in old.Roots.ToArray()) _runtime.Lifecycle.DestroyNow(root);
+        // Destruction callbacks may make objects in the scene being left; they go with it
+        // rather than linger, inactive and unreachable (a chain that never ends is cut off).
+        for (int round = 0; round < 16 && old.Roots.Count > 0; round++)
+            foreach (var root in old.Roots.ToArray()) _runtime.Lifecycle.DestroyNow(root);
         old.IsLoaded = false;
     }
 }

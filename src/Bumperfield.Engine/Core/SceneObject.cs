@@ -80,7 +80,13 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type));
+    public Component AddComponent(Type type)
+    {
+        if (type == null) throw new ArgumentNullException(nameof(type));
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"'{type.Name}' is not a concrete component type, so '{Name}' cannot take it.", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type));
+    }
 
     private Component AddComponent(Component component)
     {

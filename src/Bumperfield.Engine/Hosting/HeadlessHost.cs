@@ -11,6 +11,8 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
+    private string _ownedFolder;
+
     public HeadlessHost(RuntimeOptions options, int width = 540, int height = 960)
     {
         Runtime = new GameRuntime(options);
@@ -18,9 +20,18 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Screen.Height = height;
     }
 
-    /// <summary>A host over a fresh temporary data folder, for tests.</summary>
-    public static HeadlessHost CreateTemporary(int seed = 1, string dataPath = null) =>
-        new(new RuntimeOptions(dataPath ?? Path.Combine(Path.GetTempPath(), "bumperfield-test-" + Guid.NewGuid().ToString("N")), Seed: seed));
+    /// <summary>
+    /// A host over a fresh temporary data folder, for tests; the folder goes with the host
+    /// when it is disposed. A test that restarts over the same files passes its own
+    /// <paramref name="dataPath"/>, which is left in place.
+    /// </summary>
+    public static HeadlessHost CreateTemporary(int seed = 1, string dataPath = null)
+    {
+        var folder = dataPath ?? Path.Combine(Path.GetTempPath(), "bumperfield-test-" + Guid.NewGuid().ToString("N"));
+        var host = new HeadlessHost(new RuntimeOptions(folder, Seed: seed));
+        if (dataPath == null) host._ownedFolder = folder;
+        return host;
+    }
 
     public GameRuntime Runtime { get; }
 
@@ -34,8 +45,11 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time passed.</summary>
     public void Seconds(float seconds, float deltaTime = DefaultFrameTime)
     {
-        float end = Runtime.Time.RealTimeSinceStart + seconds - deltaTime * 0.5f;
-        while (Runtime.Time.RealTimeSinceStart < end) Runtime.RunFrame(deltaTime);
+        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime))
+            throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "Frames must last a positive time for seconds to pass.");
+        // Counted up front: summing frame times would lose or gain a frame to rounding.
+        int frames = (int)Math.Round(seconds / (double)deltaTime);
+        Frames(frames, deltaTime);
     }
 
     // ---- the pointer as a finger -------------------------------------------------------------
@@ -62,5 +76,13 @@ public sealed class HeadlessHost : IDisposable
 
     public void Quit() => Runtime.Quit();
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (_ownedFolder == null) return;
+        try { Directory.Delete(_ownedFolder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        _ownedFolder = null;
+    }
 }

@@ -87,6 +87,26 @@ public sealed class SceneLoadingTests : IDisposable
             Runtime.FindObjectsOfType<RecordingComponent>().Select(r => r.Name).Order());
     }
 
+    private sealed class LeavesSomethingBehind : Component
+    {
+        public static SceneObject Left;
+        protected override void OnDestroyed() => Left = new SceneObject("left behind");
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_unloads_go_with_it()
+    {
+        Runtime.Scenes.Register("leaky", _ => new SceneObject("leaky").AddComponent<LeavesSomethingBehind>());
+        var old = Runtime.Scenes.LoadSceneNow("leaky");
+
+        Runtime.Scenes.LoadSceneNow("menu");
+
+        Assert.NotNull(LeavesSomethingBehind.Left);
+        Assert.True(LeavesSomethingBehind.Left.IsDestroyed);
+        Assert.Empty(old.Roots);
+        Assert.False(old.IsLoaded);
+    }
+
     [Fact]
     public void Loading_an_unknown_scene_names_it()
     {
