@@ -1,0 +1,164 @@
+using Bumperfield.Game.Core;
+
+namespace Bumperfield.Game.Tests.Core;
+
+/// <summary>Prices, purchases and the money and total setters with what they refresh.</summary>
+public sealed class ToyManagerMoneyTests : IDisposable
+{
+    private readonly SaveTestFolder _folder = new();
+    private readonly EconomyScene _scene;
+
+    public ToyManagerMoneyTests() => _scene = new EconomyScene(_folder).Start();
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _folder.Dispose();
+    }
+
+    private ToyManager Toy => _scene.Toy;
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 4)]
+    [InlineData(2, 10)]
+    [InlineData(3, 20)]
+    [InlineData(4, 34)]
+    [InlineData(5, 52)]
+    [InlineData(6, 75)]
+    [InlineData(7, 103)]
+    [InlineData(8, 137)]
+    [InlineData(9, 176)]
+    [InlineData(10, 222)]
+    [InlineData(20, 1044)]
+    public void Bumper_price_follows_the_number_bought(int bought, int price)
+    {
+        _scene.Progression.currentSpawnIndex = bought;
+
+        Assert.Equal(price, Toy.GetNextSpawnPrice());
+        Assert.Equal(bought * 6 + 6, Toy.GetBallComboTrigger());
+    }
+
+    [Fact]
+    public void On_a_new_save_the_first_bumper_is_free_and_the_next_ones_cost_more()
+    {
+        Toy.BuyNextObject();
+        Assert.Equal(1f, Toy.Money);
+        Assert.Equal(1, _scene.Progression.currentSpawnIndex);
+        Assert.Equal(4, Toy.GetNextSpawnPrice());
+
+        Toy.AddMoney(99, true);
+        Toy.BuyNextObject();
+        Assert.Equal(96f, Toy.Money);
+        Assert.Equal(10, Toy.GetNextSpawnPrice());
+        Toy.BuyNextObject();
+        Assert.Equal(86f, Toy.Money);
+        Assert.Equal(20, Toy.GetNextSpawnPrice());
+    }
+
+    [Fact]
+    public void Buying_with_exactly_the_price_leaves_zero_and_the_label_says_so()
+    {
+        _scene.Progression.currentSpawnIndex = 1;
+        Toy.Money = 4f;
+        Assert.True(Toy.CanBuyAnObject());
+
+        Toy.BuyNextObject();
+
+        Assert.Equal(0f, Toy.Money);
+        Assert.Equal("$0", _scene.MoneyLabel.Text);
+        Assert.False(Toy.CanBuyAnObject());
+    }
+
+    [Theory]
+    [InlineData(4f, 4, true)]
+    [InlineData(3.99f, 4, false)]
+    [InlineData(-1f, 0, false)]
+    [InlineData(0f, -2, true)]
+    public void Enough_money_compares_as_floats(float money, int value, bool enough)
+    {
+        _scene.Progression.money = money;
+        Assert.Equal(enough, Toy.HasEnoughMoney(value));
+    }
+
+    [Fact]
+    public void Spending_does_not_check_and_may_go_below_zero()
+    {
+        Toy.SpendMoney(5);
+
+        Assert.Equal(-4f, Toy.Money);
+        Assert.Equal("$-4", _scene.MoneyLabel.Text);
+    }
+
+    [Theory]
+    [InlineData(10.005f, false)]
+    [InlineData(9.995f, false)]
+    [InlineData(10.02f, true)]
+    [InlineData(9.98f, true)]
+    [InlineData(1250f, true)]
+    public void Money_changes_below_a_cent_store_refresh_and_raise_nothing(float newMoney, bool stored)
+    {
+        Toy.Money = 10f;
+        var label = _scene.MoneyLabel.Text;
+        int events = _scene.MoneyEvents;
+
+        Toy.Money = newMoney;
+
+        Assert.Equal(stored ? newMoney : 10f, _scene.Progression.money);
+        Assert.Equal(stored ? "$" + UnitConversion.ConvertNumber(newMoney) : label, _scene.MoneyLabel.Text);
+        Assert.Equal(stored ? events + 1 : events, _scene.MoneyEvents);
+    }
+
+    [Theory]
+    [InlineData(1.005f, false, 0)]
+    [InlineData(1234.9f, true, 1234)]
+    [InlineData(-3.7f, true, -3)]
+    public void Total_earned_below_a_cent_is_ignored_and_its_data_value_is_truncated(float total, bool stored, int expectedValue)
+    {
+        _scene.TotalMoneyValue.Value = 0;
+        int events = _scene.MoneyEvents;
+
+        Toy.TotalMoneyEarned = total;
+
+        Assert.Equal(stored ? total : 1f, _scene.Progression.totalMoneyEarned);
+        Assert.Equal(expectedValue, _scene.TotalMoneyValue.Value);
+        Assert.Equal(events, _scene.MoneyEvents);   // the total has no event of its own
+    }
+
+    [Theory]
+    [InlineData(true, 6f, 1f)]
+    [InlineData(false, 6f, 6f)]
+    public void Bonus_money_raises_the_money_only_and_earned_money_also_the_total(bool bonus, float money, float total)
+    {
+        Toy.AddMoney(5, bonus);
+
+        Assert.Equal(money, Toy.Money);
+        Assert.Equal(total, Toy.TotalMoneyEarned);
+        Assert.Equal("$6", _scene.MoneyLabel.Text);
+        Assert.Equal(1, _scene.MoneyEvents);
+    }
+
+    [Fact]
+    public void Adding_nothing_stores_refreshes_and_raises_nothing()
+    {
+        var label = _scene.MoneyLabel.Text;
+
+        Toy.AddMoney(0, false);
+
+        Assert.Equal(1f, Toy.Money);
+        Assert.Equal(label, _scene.MoneyLabel.Text);
+        Assert.Equal(0, _scene.MoneyEvents);
+    }
+
+    [Fact]
+    public void Properties_read_the_record_in_place_even_after_it_was_swapped()
+    {
+        _scene.Progression.money = 42f;
+        Assert.Equal(42f, Toy.Money);
+
+        SaveManager.Clear();
+        Assert.Equal(1f, Toy.Money);
+        Toy.Money = 7f;
+        Assert.Equal(7f, SaveManager.saveContainer.progression.money);
+    }
+}
