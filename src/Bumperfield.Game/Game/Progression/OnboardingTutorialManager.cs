@@ -14,4 +14,6 @@ public class OnboardingTutorialManager : Singleton<OnboardingTutorialManager>
     public void Event_JustPutOngrid(Transform piece) { }
 
     public void Event_MergeBumper() { }
+
+    public void Event_PlayerTapScreen() { }
 }
