@@ -52,6 +52,7 @@ public sealed class ToyManagerRunTests : IDisposable
         Assert.Equal(5, entries.Count);
         Assert.Equal(new[] { Type.None, Type.None, Type.None, Type.Bumpers, Type.Bumpers }, entries.Select(e => e.Type));
         Assert.All(entries, e => Assert.Equal(-1, e.Tier));
+        Assert.All(scene.Spawner.Slots, slot => Assert.True(slot.IsAvailable));   // tier -1 is empty whatever the type
         for (int i = 0; i < 5; i++) Assert.Same(entries[i], scene.Spawner.Slots[i].Data);
         Assert.Equal(Enumerable.Repeat(true, 5), bound);   // Load comes after every slot is bound
     }
