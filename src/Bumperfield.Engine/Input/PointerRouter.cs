@@ -10,6 +10,9 @@ public sealed class PointerRouter
 
     public void AddLayer(IPointerLayer layer)
     {
+        if (layer == null) throw new ArgumentNullException(nameof(layer));
+        // A layer added twice would see every press twice.
+        if (_layers.Contains(layer)) return;
         _layers.Add(layer);
         _layers.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
