@@ -61,6 +61,7 @@ public sealed class GameRuntime : IDisposable
     public HapticsDevice Haptics { get; } = new();
     public SoundService Sound { get; } = new();
     public List<Camera> Cameras { get; } = new();
+    public LightingSettings Lighting { get; } = new();
     public IFrameRenderer Renderer { get; set; }
 
     /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.UI;
+
+namespace Bumperfield.Engine.Rendering;
+
+/// <summary>
+/// Text standing in the 3D scene at its object's position, always turned to face the camera
+/// so it stays readable (money popups over the board, price tags on buttons). Its letter
+/// height is <see cref="Size"/> world units times the object's vertical scale, so a scale
+/// punch on the object swells the text; opacity groups on the object or its parents fade it.
+/// </summary>
+public sealed class WorldLabel : Component, ITextLabel
+{
+    [Setting] private string _text = "";
+    [Setting] private Color _color = Color.White;
+
+    /// <summary>Letter height in world units.</summary>
+    public float Size = 0.5f;
+    public bool Bold = true;
+    /// <summary>Outline thickness as a fraction of the letter height; 0 draws none.</summary>
+    public float OutlineWidth = 0.08f;
+    public Color OutlineColor = new(0, 0, 0, 0.8f);
+
+    public int TextVersion { get; private set; }
+
+    public string Text
+    {
+        get => _text;
+        set { if (LabelText.Assign(ref _text, value)) TextVersion++; }
+    }
+
+    public Color Color { get => _color; set => _color = value; }
+
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        if (LabelText.Assign(ref _text, characters)) TextVersion++;
+    }
+
+    public void SetText(char[] buffer, int start, int length) => SetText(buffer.AsSpan(start, length));
+
+    /// <summary>The product of the alphas of the opacity groups on this object and above it.</summary>
+    public float GroupAlpha
+    {
+        get
+        {
+            float alpha = 1f;
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                var components = t.SceneObject.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is UiGroup { Enabled: true } group) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+            }
+            return alpha;
+        }
+    }
+
+    /// <summary>The text colour as drawn, group fading included.</summary>
+    public Color DrawColor => _color with { A = _color.A * GroupAlpha };
+
+    /// <summary>Letter height in world units, the object's scale included.</summary>
+    public float WorldHeight => Size * MathF.Abs(Transform.LossyScale.Y);
+
+    /// <summary>
+    /// Where the label lands on screen through <paramref name="camera"/>: the centre in pixels
+    /// (top-left, y down) and the letter height in pixels. False when it is behind the camera.
+    /// </summary>
+    public bool TryGetScreenPlacement(Camera camera, out Vector2 screenCentre, out float pixelHeight)
+    {
+        var screen = camera.WorldToScreenPoint(Transform.Position);
+        screenCentre = new Vector2(screen.X, screen.Y);
+        pixelHeight = 0f;
+        if (screen.Z <= camera.NearClip) return false;
+        float visibleHeight = 2f * screen.Z * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        pixelHeight = WorldHeight / visibleHeight * camera.Runtime.Screen.Height;
+        return true;
+    }
+}
