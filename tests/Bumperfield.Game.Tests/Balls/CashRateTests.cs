@@ -1,0 +1,113 @@
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Hosting;
+using Bumperfield.Engine.UI;
+using Bumperfield.Game.Balls;
+using Bumperfield.Game.Core;
+
+namespace Bumperfield.Game.Tests.Balls;
+
+public sealed class CashRateTests : IDisposable
+{
+    private const float Frame = 0.1f;
+    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
+    private readonly CashPerSecond _rate;
+    private readonly UiLabel _label;
+
+    public CashRateTests()
+    {
+        _host.Runtime.RethrowCallbackErrors = true;
+        _label = new SceneObject("Rate label").AddComponent<UiLabel>();
+        _rate = new SceneObject("Cash rate").AddComponent<CashPerSecond>();
+        _rate._cashFlowText = _label;
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_window_closes_on_the_first_frame_past_one_second_and_weighs_the_newest_window_by_7_5_percent()
+    {
+        _rate.MoneyAddedCount(600);
+        _rate.MoneyAddedCount(400);
+
+        // With 0.3 s frames the timer reads 0.3, 0.6, 0.9, 1.2: the window closes on the fifth frame.
+        _host.Frames(4, 0.3f);
+        Assert.Equal(0f, _rate.cashFlowCount);
+        _host.Frame(0.3f);
+
+        Assert.Equal(75f, _rate.cashFlowCount, 4);
+        Assert.Equal(0f, _rate.currentSecondMoneyEarned);
+        // The 0.2 s past the second were dropped; this frame starts the next window.
+        Assert.Equal(0.3f, _rate.timer, 5);
+    }
+
+    /// <summary>Runs 0.3 s frames up to and including the frame that closes the current window.</summary>
+    private void CloseWindow()
+    {
+        float before = _rate.timer;
+        do
+        {
+            before = _rate.timer;
+            _host.Frame(0.3f);
+        } while (_rate.timer > before);
+    }
+
+    [Fact]
+    public void Steady_income_converges_and_without_income_the_rate_sinks_smoothly()
+    {
+        for (int window = 0; window < 200; window++)
+        {
+            _rate.MoneyAddedCount(100);
+            CloseWindow();
+        }
+        Assert.Equal(100f, _rate.cashFlowCount, 1);
+
+        float previous = _rate.cashFlowCount;
+        for (int window = 0; window < 5; window++)
+        {
+            CloseWindow();
+            Assert.Equal(previous * 0.925f, _rate.cashFlowCount, 3);
+            previous = _rate.cashFlowCount;
+        }
+    }
+
+    [Fact]
+    public void The_window_runs_on_unscaled_time()
+    {
+        _host.Runtime.Time.TimeScale = 0f;
+        _rate.MoneyAddedCount(40);
+        _host.Frames(12, Frame);
+
+        Assert.Equal(3f, _rate.cashFlowCount, 4);
+    }
+
+    [Theory]
+    [InlineData(0, "$0/SEC")]
+    [InlineData(200, "$15/SEC")]
+    [InlineData(20_000, "$1.5K/SEC")]
+    [InlineData(40_000_000, "$3M/SEC")]
+    public void The_label_reads_dollar_amount_per_sec(int earned, string expected)
+    {
+        _rate.MoneyAddedCount(earned);
+        _host.Frames(12, Frame);
+
+        Assert.Equal("$" + UnitConversion.ConvertNumber(_rate.cashFlowCount) + "/SEC", _label.Text);
+        Assert.Equal(expected, _label.Text);
+    }
+
+    [Fact]
+    public void An_unchanged_rate_keeps_the_same_text_without_allocating()
+    {
+        _rate.MoneyAddedCount(1000);
+        _host.Frames(12, Frame);
+        string shown = _label.Text;
+        int version = _label.TextVersion;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Frames(5, Frame); // inside the next window
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(shown, _label.Text);
+        Assert.Equal(version, _label.TextVersion);
+        Assert.Equal(0, allocated);
+    }
+}
