@@ -19,6 +19,8 @@ public abstract class Component
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal bool Registered { get; set; }
+    /// <summary>Set while its destruction runs, so its own callbacks cannot enable it again.</summary>
+    internal bool Destroying { get; set; }
     public bool IsDestroyed { get; private set; }
 
     public bool Enabled

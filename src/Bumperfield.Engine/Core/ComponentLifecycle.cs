@@ -46,7 +46,7 @@ internal sealed class ComponentLifecycle
 
     public void Enable(Component c)
     {
-        if (c.Registered || c.IsDestroyed) return;
+        if (c.Registered || c.IsDestroyed || c.Destroying) return;
         c.Registered = true;
         var set = CallbackSetCache.For(c.GetType());
         if ((set & CallbackSet.Frame) != 0) _frame.Add(c);
@@ -206,6 +206,7 @@ internal sealed class ComponentLifecycle
     private void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
+        c.Destroying = true;
         Disable(c);
         _firstFrame.Remove(c);
         if (c.Created) Guard(c, static x => x.InvokeDestroyed());

@@ -185,6 +185,29 @@ public sealed class CallbackOrderTests : IDisposable
         Assert.Null(next.SceneObject.GetComponent<RecordingComponent>());
     }
 
+    private sealed class Clingy : RecordingComponent
+    {
+        protected override void OnDisabled()
+        {
+            base.OnDisabled();
+            Enabled = false;
+            Enabled = true;
+        }
+    }
+
+    [Fact]
+    public void A_component_cannot_enable_itself_again_while_it_is_destroyed()
+    {
+        var clingy = new SceneObject("clingy").AddComponent<Clingy>();
+        Frame();
+        SceneObject.Destroy(clingy.SceneObject);
+        Frame();
+        CallLog.Clear();
+
+        Assert.Empty(Frame());
+        Assert.True(clingy.IsDestroyed);
+    }
+
     [Fact]
     public void A_disabled_component_gets_no_frame_callbacks_and_does_not_start_twice()
     {
