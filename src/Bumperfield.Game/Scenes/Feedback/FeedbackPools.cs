@@ -1,0 +1,24 @@
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Pooling;
+using Bumperfield.Game.Balls;
+
+namespace Bumperfield.Scenes;
+
+/// <summary>The scene's popup pools, filled up front, under one holder that callers find as <see cref="PoolReference"/>.</summary>
+public static class FeedbackPools
+{
+    public static PoolReference Create(FeedbackTuning tuning)
+    {
+        var holder = new SceneObject("Feedback Pools");
+        var pools = holder.AddComponent<PoolReference>();
+
+        var payout = PopupTemplates.CreateMoneyPopup("Payout Popup", tuning.PayoutPopupColor, tuning.PayoutTextSize);
+        var bump = PopupTemplates.CreateMoneyPopup("Bump Popup", tuning.BumpPopupColor, tuning.BumpTextSize);
+        var combo = PopupTemplates.CreateComboPopup(tuning);
+
+        pools.gainMoneyRef = PrefabPool.Create("Payout Popups", payout, tuning.PayoutPoolSize, holder.Transform);
+        pools.bumpValueRef = PrefabPool.Create("Bump Popups", bump, tuning.BumpPoolSize, holder.Transform);
+        pools.comboFeedbackPool = PrefabPool.Create("Combo Popups", combo, tuning.ComboPoolSize, holder.Transform);
+        return pools;
+    }
+}
