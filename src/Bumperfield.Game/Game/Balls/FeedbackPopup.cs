@@ -20,6 +20,10 @@ public abstract class FeedbackPopup : Component
 
     public UiGroup fader;
 
+    // Made once per copy: a pooled popup is shown thousands of times.
+    private Func<float> _readAlpha;
+    private Action<float> _writeAlpha;
+
     /// <summary>Pops, rises by <paramref name="rise"/> over <paramref name="riseSeconds"/> and fades from <paramref name="fadeDelay"/> on.</summary>
     protected void Animate(float rise, float riseSeconds, float fadeDelay)
     {
@@ -32,7 +36,9 @@ public abstract class FeedbackPopup : Component
         {
             Tweens.Kill(fader);
             fader.Alpha = 1f;
-            fader.TweenAlpha(0f, FadeSeconds).SetDelay(fadeDelay);
+            _readAlpha ??= () => fader.Alpha;
+            _writeAlpha ??= a => fader.Alpha = a;
+            Tweens.To(_readAlpha, _writeAlpha, 0f, FadeSeconds).SetTarget(fader).SetDelay(fadeDelay);
         }
 
         // A popup placed by hand rather than taken from a pool simply stays.
