@@ -43,6 +43,7 @@ public sealed class BoardRestartTests
         Assert.All(new[] { 2, 3, 4 }, i => Assert.True(second.SlotAt(i).IsAvailable));
 
         Assert.Equal(money, second.Progression.money);
+        Assert.Equal("$86", second.MoneyLabel.Text);
         Assert.Equal(bought, second.Progression.currentSpawnIndex);
         Assert.Equal(20, second.Toy.GetNextSpawnPrice());
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Engine.UI;
 using Bumperfield.Foundation;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Core;
@@ -43,6 +44,11 @@ internal sealed class BoardTestScene : IDisposable
         BumperGroup = BumperTemplates.CreateGroup(Tuning);
         Spawner = SlotRowBuilder.Build(Tuning, new[] { BumperGroup });
 
+        Canvas = new SceneObject("HUD").AddComponent<UiCanvas>();
+        var ui = new SceneObject("UI").AddComponent<UIManager>();
+        MoneyLabel = new SceneObject("Money", Canvas.Transform).AddComponent<UiLabel>();
+        ui.moneyText = MoneyLabel;
+
         Toy = new SceneObject("Toy").AddComponent<ToyManager>();
         Toy.gridManager = Grid;
         Toy.spawnManager = Spawner;
@@ -57,6 +63,8 @@ internal sealed class BoardTestScene : IDisposable
     public SpawnManager Spawner { get; }
     public ToyManager Toy { get; }
     public SpawnManager.GridObjectList BumperGroup { get; }
+    public UiCanvas Canvas { get; }
+    public UiLabel MoneyLabel { get; }
 
     public SaveContainer.Progression Progression => SaveManager.saveContainer.progression;
     public Slot SlotAt(int index) => Spawner.Slots[index];
