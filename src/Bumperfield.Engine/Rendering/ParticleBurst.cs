@@ -7,8 +7,9 @@ namespace Bumperfield.Engine.Rendering;
 /// Simple bursts of particles: <see cref="Emit"/> throws particles out from the object's
 /// position in a cone around <see cref="Direction"/>; they fly under <see cref="Gravity"/>,
 /// shrink and fade from the start to the end values, and die after their lifetime, all on
-/// game time (a paused game freezes them). They live in one array sized at creation, so a
-/// burst allocates nothing; particles asked for beyond <see cref="Capacity"/> are not made.
+/// game time (a paused game freezes them). They live in one array of <see cref="Capacity"/>
+/// made at the first burst (and again only if the capacity is changed while none are alive), so
+/// a burst allocates nothing; particles asked for beyond the capacity are not made.
 /// The host draws <see cref="Particles"/> as camera-facing dots.
 /// </summary>
 public sealed class ParticleBurst : Component
@@ -38,7 +39,6 @@ public sealed class ParticleBurst : Component
 
     protected override void OnCreate()
     {
-        _particles = new Particle[Math.Max(0, Capacity)];
         // Its own sequence, so decoration never shifts the game's seeded random draws.
         _random = (uint)SceneObject.Id * 2654435761u | 1u;
     }
@@ -52,7 +52,9 @@ public sealed class ParticleBurst : Component
 
     public void Emit(int count)
     {
-        if (_particles == null || count <= 0) return;
+        if (count <= 0) return;
+        int capacity = Math.Max(0, Capacity);
+        if (_particles == null || (_count == 0 && _particles.Length != capacity)) _particles = new Particle[capacity];
         var origin = Transform.Position;
         var axis = Direction.LengthSquared() > 0 ? Vector3.Normalize(Direction) : Vector3.UnitY;
         int room = Math.Min(count, _particles.Length - _count);

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Hosting;
+using Bumperfield.Engine.Rendering;
+using Bumperfield.Engine.UI;
+
+namespace Bumperfield.Engine.Tests.Rendering;
+
+public sealed class WorldLabelTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
+    private readonly Camera _camera;
+    private readonly WorldLabel _label;
+
+    public WorldLabelTests()
+    {
+        _host.Runtime.RethrowCallbackErrors = true;
+        _camera = new SceneObject("Camera").AddComponent<Camera>();
+        _camera.FieldOfView = 60f;
+        _label = new SceneObject("Popup").AddComponent<WorldLabel>();
+        _label.Size = 1f;
+        _label.Text = "+5";
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(10f)]
+    public void A_label_is_drawn_at_its_projection_with_a_height_shrinking_with_distance(float distance)
+    {
+        _label.Transform.Position = new Vector3(0, 0, distance);
+
+        Assert.True(_label.TryGetScreenPlacement(_camera, out var centre, out float pixels));
+
+        Assert.Equal(new Vector2(270, 480), centre);
+        float visible = 2f * distance * MathF.Tan(30f * MathF.PI / 180f);
+        Assert.Equal(960f / visible, pixels, 2);
+    }
+
+    [Fact]
+    public void A_label_behind_the_camera_is_not_drawn()
+    {
+        _label.Transform.Position = new Vector3(0, 0, -3);
+
+        Assert.False(_label.TryGetScreenPlacement(_camera, out _, out _));
+    }
+
+    [Fact]
+    public void The_popups_fader_and_scale_punch_reach_the_label()
+    {
+        var popup = new SceneObject("GainMoney");
+        var fader = popup.AddComponent<UiGroup>();
+        _label.Transform.SetParent(popup.Transform, false);
+        _label.Color = new Color(1, 1, 1, 0.8f);
+
+        fader.Alpha = 0.5f;
+        popup.Transform.LocalScale = new Vector3(1.1f);
+
+        Assert.Equal(0.4f, _label.DrawColor.A, 5);
+        Assert.Equal(1.1f, _label.WorldHeight, 5);
+    }
+}
