@@ -131,6 +131,26 @@ public sealed class DropOutcomeTests
     }
 
     [Fact]
+    public void Merging_two_tier_one_bumpers_reports_tier_two_and_frees_the_drag_at_once()
+    {
+        using var scene = new BoardTestScene().Start();
+        var dragged = scene.SpawnInSlot(0, 1);
+        scene.SpawnInSlot(TwinSlot, 1);
+
+        var from = scene.ScreenOf(dragged.Transform.Position);
+        var to = scene.ScreenOf(scene.SlotCenter(TwinSlot));
+        scene.Host.PointerDown(from);
+        scene.Host.PointerMove(to, frames: 12);
+        scene.Host.PointerUp(to);
+
+        // No move to wait for: the merged piece is in place and the next drag may begin.
+        Assert.False(scene.Toy.IsDraggingObject);
+        Assert.Equal(2, scene.SlotAt(TwinSlot).CurrentObject.Tier);
+        Assert.Equal((Type.Bumpers, 2), (scene.Progression.slotDatas[TwinSlot].Type, scene.Progression.slotDatas[TwinSlot].Tier));
+        Assert.Contains(scene.Host.Runtime.Log.Entries, e => e.Message.Contains("Others:ButtonsMerge:Bumpers_Tier2\""));
+    }
+
+    [Fact]
     public void Dragging_over_a_free_tile_lights_it()
     {
         using var scene = new BoardTestScene().Start();
