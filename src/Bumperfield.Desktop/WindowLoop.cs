@@ -54,7 +54,9 @@ internal static class WindowLoop
                 input.Feed(runtime.Input);
                 bool escape = InputFeeder.EscapePressed;
 
-                runtime.RunFrame(Raylib.GetFrameTime());
+                // The first frame's measured time is the start-up (shader, fonts), not play.
+                float frameTime = runtime.Time.FrameCount == firstFrame ? 1f / 60f : Raylib.GetFrameTime();
+                runtime.RunFrame(frameTime);
 
                 if (escape || Raylib.WindowShouldClose() || signals.Requested || runtime.Application.QuitRequested) break;
                 if (options.Frames is int frames && runtime.Time.FrameCount >= frames) break;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LightingSettings = Bumperfield.Engine.Rendering.LightingSettings;
 using Raylib_cs;
 
 namespace Bumperfield.Desktop.Rendering;
@@ -44,6 +45,9 @@ internal sealed class LitShader : IDisposable
         uniform float saturationOffset;
         uniform float unlit;
         uniform vec3 towardLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
         uniform vec3 cameraPosition;
 
         out vec4 finalColor;
@@ -75,8 +79,8 @@ internal sealed class LitShader : IDisposable
                 // Wrapped diffuse keeps the shadow side soft instead of black.
                 float diffuse = clamp((dot(n, towardLight) + 0.35) / 1.35, 0.0, 1.0);
                 // Faces that look up get about their own colour; the rest fall off gently.
-                vec3 ambient = mix(vec3(0.40, 0.41, 0.46), vec3(0.58, 0.60, 0.64), 0.5 + 0.5 * n.y);
-                vec3 lit = albedo.rgb * (ambient + vec3(0.46, 0.45, 0.42) * diffuse);
+                vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y);
+                vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
                 vec3 toEye = normalize(cameraPosition - worldPosition);
                 float highlight = pow(max(dot(n, normalize(towardLight + toEye)), 0.0), 48.0);
                 color = lit + vec3(0.12) * highlight;
@@ -91,7 +95,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _baseColor, _emission, _saturation, _unlit, _towardLight, _cameraPosition;
+    private readonly int _baseColor, _emission, _saturation, _unlit, _towardLight, _lightColor, _ambientSky, _ambientGround, _cameraPosition;
 
     public LitShader()
     {
@@ -102,6 +106,9 @@ internal sealed class LitShader : IDisposable
         _saturation = Raylib.GetShaderLocation(Shader, "saturationOffset");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _towardLight = Raylib.GetShaderLocation(Shader, "towardLight");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
+        _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
         _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
@@ -114,14 +121,17 @@ internal sealed class LitShader : IDisposable
     /// <summary>False when the GL driver refused the shader; raylib then draws with its default one.</summary>
     public bool IsValid { get; }
 
-    /// <summary>Upper left, a little in front of the table: shapes are lit the way a reader expects.</summary>
-    public static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.45f));
-
-    public void SetScene(Vector3 cameraPosition)
+    public void SetScene(LightingSettings lighting, Vector3 cameraPosition)
     {
-        Raylib.SetShaderValue(Shader, _towardLight, TowardLight, ShaderUniformDataType.Vec3);
+        var toward = lighting.TowardLight.LengthSquared() > 0 ? Vector3.Normalize(lighting.TowardLight) : Vector3.UnitY;
+        Raylib.SetShaderValue(Shader, _towardLight, toward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, Rgb(lighting.LightColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientSky, Rgb(lighting.AmbientSky), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientGround, Rgb(lighting.AmbientGround), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
     }
+
+    private static Vector3 Rgb(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 
     public void SetSurface(Engine.Rendering.Color baseColor, Engine.Rendering.Color emission, float saturationOffset, bool unlit)
     {

@@ -11,9 +11,16 @@ namespace Bumperfield.Desktop.Rendering;
 internal sealed class SceneCollector
 {
     private readonly WorldPass _world;
+    private readonly ParticlePass _particles;
+    private readonly WorldLabelPass _labels;
     private System.Numerics.Vector3 _cameraPosition, _cameraForward;
 
-    public SceneCollector(WorldPass world) => _world = world;
+    public SceneCollector(WorldPass world, ParticlePass particles, WorldLabelPass labels)
+    {
+        _world = world;
+        _particles = particles;
+        _labels = labels;
+    }
 
     public void Collect(GameRuntime runtime, Camera camera)
     {
@@ -38,7 +45,12 @@ internal sealed class SceneCollector
         {
             var c = components[i];
             if (!c.Enabled || c.IsDestroyed) continue;
-            if (c is MeshRenderer mesh) _world.Add(mesh, _cameraPosition, _cameraForward);
+            switch (c)
+            {
+                case MeshRenderer mesh: _world.Add(mesh, _cameraPosition, _cameraForward); break;
+                case ParticleBurst burst: _particles.Add(burst); break;
+                case WorldLabel label: _labels.Add(label); break;
+            }
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject);

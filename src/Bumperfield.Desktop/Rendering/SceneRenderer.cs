@@ -3,6 +3,7 @@ using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Engine.UI;
 using Raylib_cs;
 
 namespace Bumperfield.Desktop.Rendering;
@@ -18,14 +19,21 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     private readonly WorldPass _world;
     private readonly TextPainter _text;
+    private readonly ParticlePass _particles;
+    private readonly WorldLabelPass _labels;
     private readonly SceneCollector _collector;
+    private readonly UiPainter _ui;
+    private readonly List<UiDrawItem> _uiItems = new();
     private string _capturePath;
 
     public SceneRenderer(GameRuntime runtime)
     {
         _world = new WorldPass(runtime);
         _text = new TextPainter();
-        _collector = new SceneCollector(_world);
+        _particles = new ParticlePass();
+        _labels = new WorldLabelPass(_text);
+        _collector = new SceneCollector(_world, _particles, _labels);
+        _ui = new UiPainter(_text);
         if (!_world.ShaderCompiled) runtime.Log.Warning("The lit shader did not compile; meshes are drawn unlit.");
         if (!_text.FoundDejaVu) runtime.Log.Warning("DejaVu Sans was not found; texts use raylib's built-in font.");
     }
@@ -48,15 +56,27 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             if (camera != null && width > 0 && height > 0)
             {
                 _collector.Collect(runtime, camera);
-                _world.Draw(camera, width / (float)height);
+                _world.Draw(camera, width / (float)height, runtime.Lighting, _particles);
+                _labels.Draw(camera);
             }
+            DrawUi(runtime);
             if (_capturePath != null) Capture();
         }
         finally
         {
             _world.EndFrame();
+            _particles.EndFrame();
+            _labels.EndFrame();
+            _ui.EndFrame();
             Raylib.EndDrawing();
         }
+    }
+
+    private void DrawUi(GameRuntime runtime)
+    {
+        runtime.Ui.CollectDrawList(_uiItems);
+        for (int i = 0; i < _uiItems.Count; i++) _ui.Draw(_uiItems[i]);
+        _uiItems.Clear();
     }
 
     private void Capture()
@@ -74,6 +94,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _particles.Dispose();
         _text.Dispose();
     }
 }

@@ -8,7 +8,7 @@ namespace Bumperfield.Desktop.Rendering;
 /// Draws and measures text with DejaVu Sans (raylib's own font when it is missing). Text is
 /// encoded into one reused buffer, so drawing a label every frame allocates nothing.
 /// </summary>
-internal sealed unsafe class TextPainter : IDisposable
+internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
 {
     /// <summary>Glyphs are rasterised once this big and scaled down with mipmaps, which keeps small text crisp.</summary>
     private const int AtlasSize = 64;
@@ -29,9 +29,6 @@ internal sealed unsafe class TextPainter : IDisposable
     public Font Regular { get; }
     public Font Bold { get; }
     public bool FoundDejaVu { get; }
-
-    /// <summary>Line height as a multiple of the font size.</summary>
-    public const float LineSpacing = 1.15f;
 
     private static Font Load(string path, int[] codepoints, out bool loaded)
     {
@@ -56,27 +53,29 @@ internal sealed unsafe class TextPainter : IDisposable
         return list.ToArray();
     }
 
-    public Vector2 Measure(string text, float size, bool bold = false)
+    /// <summary>Width of one line of text (no line breaks) at <paramref name="size"/> pixels.</summary>
+    public float Width(ReadOnlySpan<char> text, float size, bool bold)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0f) return Vector2.Zero;
+        if (text.IsEmpty || size <= 0f) return 0f;
         fixed (byte* p = Encode(text))
-            return Raylib.MeasureTextEx(bold ? Bold : Regular, (sbyte*)p, size, Spacing(size));
+            return Raylib.MeasureTextEx(bold ? Bold : Regular, (sbyte*)p, size, Spacing(size)).X;
     }
 
-    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color, bool bold = false)
+    /// <summary>Draws one line of text with its top-left corner at <paramref name="topLeft"/>.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color, bool bold = false)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0f || color.A == 0) return;
+        if (text.IsEmpty || size <= 0f || color.A == 0) return;
         fixed (byte* p = Encode(text))
             Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)p, topLeft, size, Spacing(size), color);
     }
 
     private static float Spacing(float size) => size * 0.02f;
 
-    private byte[] Encode(string text)
+    private byte[] Encode(ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
-        int n = Encoding.UTF8.GetBytes(text, 0, text.Length, _utf8, 0);
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
         _utf8[n] = 0;
         return _utf8;
     }

@@ -31,7 +31,7 @@ internal sealed class WorldPass : IDisposable
         _transparent[_transparentCount++] = new DepthSortedItem(renderer, depth);
     }
 
-    public void Draw(Engine.Rendering.Camera camera, float aspect)
+    public void Draw(Engine.Rendering.Camera camera, float aspect, LightingSettings lighting, ParticlePass particles)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -43,8 +43,9 @@ internal sealed class WorldPass : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCamera));
         Rlgl.EnableDepthTest();
 
-        _shader.SetScene(camera.Transform.Position);
+        _shader.SetScene(lighting, camera.Transform.Position);
         foreach (var renderer in _opaque) DrawOne(renderer);
+        particles.Draw(camera.Transform.Right, camera.Transform.Up);
 
         Array.Sort(_transparent, 0, _transparentCount, DepthSortedItem.FarFirst);
         Rlgl.DisableDepthMask();

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Bumperfield.Engine.Rendering;
+
+namespace Bumperfield.Desktop.Rendering;
+
+/// <summary>
+/// Draws world labels as text facing the camera at their projected positions, over the
+/// meshes, farther ones first so that nearer text lands on top.
+/// </summary>
+internal sealed class WorldLabelPass
+{
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    /// <summary>Text smaller than this many pixels cannot be read and is not drawn.</summary>
+    private const float SmallestPixelHeight = 2f;
+
+    private readonly TextPainter _text;
+    private readonly List<WorldLabel> _labels = new();
+    private PlacedLabel[] _placed = new PlacedLabel[32];
+    private int _count;
+
+    private readonly record struct PlacedLabel(WorldLabel Label, Vector2 Centre, float PixelHeight, float Depth);
+
+    private sealed class FarFirstComparer : IComparer<PlacedLabel>
+    {
+        public int Compare(PlacedLabel a, PlacedLabel b) => b.Depth.CompareTo(a.Depth);
+    }
+
+    private static readonly FarFirstComparer FarFirst = new();
+
+    public WorldLabelPass(TextPainter text) => _text = text;
+
+    public void Add(WorldLabel label)
+    {
+        if (!string.IsNullOrEmpty(label.Text)) _labels.Add(label);
+    }
+
+    public void Draw(Camera camera)
+    {
+        _count = 0;
+        var position = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        foreach (var label in _labels)
+        {
+            if (!label.TryGetScreenPlacement(camera, out var centre, out float pixelHeight) || pixelHeight < SmallestPixelHeight) continue;
+            if (_count == _placed.Length) Array.Resize(ref _placed, _count * 2);
+            _placed[_count++] = new PlacedLabel(label, centre, pixelHeight, Vector3.Dot(label.Transform.Position - position, forward));
+        }
+        Array.Sort(_placed, 0, _count, FarFirst);
+        for (int i = 0; i < _count; i++) DrawOne(_placed[i]);
+    }
+
+    private void DrawOne(in PlacedLabel placed)
+    {
+        var label = placed.Label;
+        var colour = label.DrawColor;
+        if (colour.A <= 0f) return;
+        string text = label.Text;
+        float size = placed.PixelHeight;
+        var fill = colour.ToRaylib();
+        // The outline fades with the text, whether the colour or a group fades it.
+        var outline = label.OutlineColor.WithAlpha(label.OutlineColor.A * colour.A).ToRaylib();
+        float outlinePixels = label.OutlineWidth * size;
+
+        int lines = 1;
+        foreach (char c in text) if (c == '\n') lines++;
+        float lineStep = size * TextLayout.LineSpacing;
+        float top = placed.Centre.Y - (size + lineStep * (lines - 1)) * 0.5f;
+
+        int start = 0;
+        for (int line = 0; line < lines; line++)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            var span = text.AsSpan(start, end - start);
+            float width = _text.Width(span, size, label.Bold);
+            var at = new Vector2(MathF.Round(placed.Centre.X - width * 0.5f), MathF.Round(top + line * lineStep));
+            if (outlinePixels > 0.25f && outline.A > 0)
+                foreach (var d in OutlineDirections) _text.Draw(span, at + d * outlinePixels, size, outline, label.Bold);
+            _text.Draw(span, at, size, fill, label.Bold);
+            start = end + 1;
+        }
+    }
+
+    public void EndFrame()
+    {
+        _labels.Clear();
+        Array.Clear(_placed, 0, _count);
+        _count = 0;
+    }
+}
