@@ -73,7 +73,7 @@ public sealed class UiRect : Component
         return frame;
     }
 
-    /// <summary>The canvas object's own rectangle is the whole canvas, whatever its anchors say.</summary>
+    /// <summary>Records where the layout put it (for the canvas object itself: the whole canvas, whatever its anchors say).</summary>
     internal void Place(in UiFrame frame, int stamp)
     {
         Canvas = frame.Canvas;
