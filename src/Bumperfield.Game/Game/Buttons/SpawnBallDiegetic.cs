@@ -1,12 +1,37 @@
-using Bumperfield.Engine.Core;
+using Bumperfield.Game.Balls;
 
 namespace Bumperfield.Game.Buttons;
 
-/// <summary>
-/// The in-world button that buys a ball.
-/// Only the entry point the economy core calls exists so far; the button is filled in with the diegetic buttons.
-/// </summary>
-public class SpawnBallDiegetic : Component
+/// <summary>The in-world button that buys a ball. It is enabled only while the money covers the price.</summary>
+public class SpawnBallDiegetic : Diegetic3DButtonsBuy
 {
-    public void Refresh() { }
+    public BallsManager _BallsManager;
+
+    public void Initialize(BallsManager manager)
+    {
+        if (manager == null)
+        {
+            Runtime.Log.Error($"Ball button '{Name}' was given no ball launcher; it stays as it is.");
+            return;
+        }
+        // Listeners go on once: a second start-up of the same launcher must not double the purchases.
+        if (manager == _BallsManager)
+        {
+            Refresh();
+            return;
+        }
+        _BallsManager = manager;
+        manager.BallSpawned += Refresh;
+        onClick.AddListener(() => _BallsManager.SpawnBallOnClick());
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        // The money changes from the first frame on, before the launcher has introduced itself.
+        if (_BallsManager == null) return;
+        int price = _BallsManager.GetNextSpawnPrice();
+        interactable = CanAfford(price);
+        ShowPrice(price);
+    }
 }
