@@ -44,7 +44,22 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     public string CapturePath { get => _capturePath; set => _capturePath = value; }
     public bool LastCaptureSucceeded { get; private set; }
 
+    /// <summary>Frames drawn before allocations count: the first ones upload meshes and lay labels out.</summary>
+    public const int WarmUpFrames = 30;
+
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Managed bytes the drawing itself allocated after the warm-up; a steady scene should keep it at 0.</summary>
+    public long BytesAllocatedAfterWarmUp { get; private set; }
+
     public void Render(GameRuntime runtime)
+    {
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        Draw(runtime);
+        if (FramesDrawn++ >= WarmUpFrames) BytesAllocatedAfterWarmUp += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+    }
+
+    private void Draw(GameRuntime runtime)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var camera = Engine.Rendering.Camera.Main;

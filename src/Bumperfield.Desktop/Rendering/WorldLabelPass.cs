@@ -25,12 +25,8 @@ internal sealed class WorldLabelPass
 
     private readonly record struct PlacedLabel(WorldLabel Label, Vector2 Centre, float PixelHeight, float Depth);
 
-    private sealed class FarFirstComparer : IComparer<PlacedLabel>
-    {
-        public int Compare(PlacedLabel a, PlacedLabel b) => b.Depth.CompareTo(a.Depth);
-    }
-
-    private static readonly FarFirstComparer FarFirst = new();
+    // A cached delegate for Span.Sort; an IComparer would be wrapped in a new one per sort.
+    private static readonly Comparison<PlacedLabel> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     public WorldLabelPass(TextPainter text) => _text = text;
 
@@ -50,7 +46,7 @@ internal sealed class WorldLabelPass
             if (_count == _placed.Length) Array.Resize(ref _placed, _count * 2);
             _placed[_count++] = new PlacedLabel(label, centre, pixelHeight, Vector3.Dot(label.Transform.Position - position, forward));
         }
-        Array.Sort(_placed, 0, _count, FarFirst);
+        _placed.AsSpan(0, _count).Sort(FarFirst);
         for (int i = 0; i < _count; i++) DrawOne(_placed[i]);
     }
 

@@ -47,7 +47,7 @@ internal sealed class WorldPass : IDisposable
         foreach (var renderer in _opaque) DrawOne(renderer);
         particles.Draw(camera.Transform.Right, camera.Transform.Up);
 
-        Array.Sort(_transparent, 0, _transparentCount, DepthSortedItem.FarFirst);
+        _transparent.AsSpan(0, _transparentCount).Sort(DepthSortedItem.FarFirst);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparentCount; i++) DrawOne(_transparent[i].Renderer);
         Rlgl.EnableDepthMask();
