@@ -16,4 +16,6 @@ public class OnboardingTutorialManager : Singleton<OnboardingTutorialManager>
     public void Event_MergeBumper() { }
 
     public void Event_PlayerTapScreen() { }
+
+    public void Event_BuyBall() { }
 }
