@@ -48,5 +48,5 @@ public class HostRunTests
     }
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
+    internal static extern int kill(int pid, int signal);
 }

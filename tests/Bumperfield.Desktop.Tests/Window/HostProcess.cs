@@ -63,6 +63,42 @@ internal sealed class HostProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>
+    /// The process of the game itself: the child, or its descendant when a wrapper such as
+    /// xvfb-run started it. Read from /proc; the child's own id where that is missing.
+    /// </summary>
+    public int GameProcessId()
+    {
+        var queue = new Queue<int>();
+        queue.Enqueue(_process.Id);
+        while (queue.Count > 0)
+        {
+            int pid = queue.Dequeue();
+            string[] arguments;
+            try { arguments = File.ReadAllText($"/proc/{pid}/cmdline").Split('\0', StringSplitOptions.RemoveEmptyEntries); }
+            catch (IOException) { continue; }
+            catch (UnauthorizedAccessException) { continue; }
+            if (arguments.Length > 1 && Path.GetFileName(arguments[0]).StartsWith("dotnet", StringComparison.Ordinal)
+                && arguments[1].EndsWith("Bumperfield.Desktop.dll", StringComparison.Ordinal))
+                return pid;
+            foreach (var task in SafeDirectories($"/proc/{pid}/task"))
+            {
+                string children;
+                try { children = File.ReadAllText(Path.Combine(task, "children")); }
+                catch (IOException) { continue; }
+                foreach (var child in children.Split(' ', StringSplitOptions.RemoveEmptyEntries)) queue.Enqueue(int.Parse(child));
+            }
+        }
+        return _process.Id;
+    }
+
+    private static string[] SafeDirectories(string path)
+    {
+        try { return Directory.GetDirectories(path); }
+        catch (IOException) { return []; }
+        catch (UnauthorizedAccessException) { return []; }
+    }
+
     public string StandardOutput { get { lock (_stdout) return _stdout.ToString(); } }
     public string StandardError { get { lock (_stderr) return _stderr.ToString(); } }
     public string Output => StandardOutput + StandardError;

@@ -44,6 +44,21 @@ public class WindowTests
         Assert.Equal("0", match.Groups[1].Value);
     }
 
+    [WindowFact]
+    public void SigtermClosesTheWindowAfterTheQuitCallbacks()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TestFolder();
+        using var host = HostProcess.Start(["--data-dir", folder.File("data")], TestDisplay.Find(out _));
+        Assert.True(host.WaitForLine("Bumperfield "), "The host did not start:\n" + host.Output);
+
+        Assert.Equal(0, HostRunTests.kill(host.GameProcessId(), 15));
+
+        Assert.True(host.WaitForExit() == 0, host.Output);
+        Assert.Equal(1, Occurrences(host.StandardOutput, "Demo: quit."));
+        Assert.Contains("quit on SIGTERM", host.StandardError);
+    }
+
     internal static int Occurrences(string text, string part)
     {
         int n = 0;
