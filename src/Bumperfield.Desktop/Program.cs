@@ -51,12 +51,13 @@ public static class Program
             }
             catch (Exception e)
             {
-                runtime.Quit();
                 Console.Error.WriteLine("Bumperfield: stopped by an unexpected error: " + e);
                 return 1;
             }
             finally
             {
+                // Every way out, early ones included, runs the quit callbacks (the engine runs them once).
+                runtime.Quit();
                 if (signals.Signal is { } signal) Console.Error.WriteLine($"Bumperfield: quit on {signal}.");
             }
         }
