@@ -63,6 +63,7 @@ public static class BumperTemplates
         piece.bumperCollider = bodyCollider;
         piece.meshRenderer = renderer;
         piece.disconnectedMaterial = new Material($"Bumper {tier} (disconnected)", tuning.DisconnectedBumperColor);
+        BumperParts.Attach(piece, tier);
         return piece;
     }
 }
