@@ -12,8 +12,6 @@ public sealed class WindowEvents
     private bool _focused = true;
     private bool _minimised;
 
-    public bool Minimised => _minimised;
-
     public void Update(GameRuntime runtime, bool minimised, bool focused)
     {
         if (minimised && !_minimised)

@@ -29,8 +29,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public GpuMeshCache(EngineLog log) => _log = log;
 
-    public int Count => _entries.Count;
-
     public bool TryGet(EngineMesh mesh, out GpuMesh gpu)
     {
         if (!_entries.TryGetValue(mesh, out var entry))

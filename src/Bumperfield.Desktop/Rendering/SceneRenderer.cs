@@ -38,8 +38,6 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         if (!_text.FoundDejaVu) runtime.Log.Warning("DejaVu Sans was not found; texts use raylib's built-in font.");
     }
 
-    public TextPainter Text => _text;
-
     /// <summary>Where the next drawn frame is written as a PNG, and whether that worked.</summary>
     public string CapturePath { get => _capturePath; set => _capturePath = value; }
     public bool LastCaptureSucceeded { get; private set; }

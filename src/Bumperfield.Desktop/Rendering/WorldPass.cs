@@ -20,7 +20,6 @@ internal sealed class WorldPass : IDisposable
     public WorldPass(GameRuntime runtime) => _meshes = new GpuMeshCache(runtime.Log);
 
     public bool ShaderCompiled => _shader.IsValid;
-    public int UploadedMeshCount => _meshes.Count;
 
     public void Add(MeshRenderer renderer, Vector3 cameraPosition, Vector3 cameraForward)
     {
