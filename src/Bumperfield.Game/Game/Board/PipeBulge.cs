@@ -42,7 +42,14 @@ public class PipeBulge : PoolableObject
 
     protected override void OnFrame()
     {
-        if (!isInitialized || path == null || path.Count <= currentPathIndex) return;
+        if (!isInitialized || path == null) return;
+        // A two-point path reaches its end on the halving step below; it goes back to the
+        // pool on the next frame instead of waiting forever past its last point.
+        if (currentPathIndex >= path.Count)
+        {
+            Finish();
+            return;
+        }
 
         var point = path[currentPathIndex].Position;
         Transform.Position = MathUtil.MoveTowards(Transform.Position, point, speed * Runtime.Time.DeltaTime);
@@ -59,9 +66,14 @@ public class PipeBulge : PoolableObject
         }
         else if (currentPathIndex >= count)
         {
-            scalingDown = false;
-            isInitialized = false;
-            QelvoPool.Release(SceneObject);
+            Finish();
         }
+    }
+
+    private void Finish()
+    {
+        scalingDown = false;
+        isInitialized = false;
+        QelvoPool.Release(SceneObject);
     }
 }
