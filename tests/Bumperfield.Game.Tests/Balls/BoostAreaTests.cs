@@ -1,0 +1,95 @@
+using System.Numerics;
+using Bumperfield.Engine.Core;
+using Bumperfield.Game.Balls;
+using Bumperfield.Scenes;
+
+namespace Bumperfield.Game.Tests.Balls;
+
+public sealed class BoostAreaTests : IDisposable
+{
+    private const float Step = 0.02f;
+    // Away from the board the economy scene builds at the origin.
+    private static readonly Vector3 Centre = new(100f, 0f, 0f);
+    private static readonly Vector3 Outside = Centre + new Vector3(0f, 0f, 50f);
+
+    private readonly BallTestScene _scene = new BallTestScene().Start();
+    private readonly BoostArea _area;
+
+    public BoostAreaTests()
+    {
+        // Pushes sideways, so the velocity along X counts the impulses.
+        _area = BoostAreaFactory.Create("Tilt", Centre, new Vector3(20f, 4f, 20f), new Vector3(1f, 0f, 0f));
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    private int _ballsPlaced;
+
+    private Ball BallInside()
+    {
+        var ball = _scene.NewBall(Centre + new Vector3(0f, 0f, 2f * _ballsPlaced++));
+        ball.Rigidbody.Mass = 100f;   // a hundredth of a unit a second per impulse: it stays well inside
+        _scene.Host.Frame(Step);
+        Assert.Contains(ball, _area.BallsIn);
+        return ball;
+    }
+
+    private static float Impulses(Ball ball) => ball.Rigidbody.Velocity.X * ball.Rigidbody.Mass;
+
+    [Fact]
+    public void A_ball_inside_gets_one_impulse_per_physics_step_and_none_after_leaving()
+    {
+        var ball = BallInside();
+        float before = Impulses(ball);
+
+        _scene.Host.Frames(25, Step);
+        Assert.Equal(before + 25f, Impulses(ball), 2);
+
+        ball.Transform.Position = Outside;
+        _scene.Host.Frame(Step);
+        float left = Impulses(ball);
+        Assert.DoesNotContain(ball, _area.BallsIn);
+
+        _scene.Host.Frames(25, Step);
+        Assert.Equal(left, Impulses(ball), 4);
+    }
+
+    [Fact]
+    public void Two_balls_inside_are_pushed_alike()
+    {
+        var first = BallInside();
+        var second = BallInside();
+        float a = Impulses(first), b = Impulses(second);
+
+        _scene.Host.Frames(10, Step);
+
+        Assert.Equal(a + 10f, Impulses(first), 2);
+        Assert.Equal(b + 10f, Impulses(second), 2);
+    }
+
+    [Fact]
+    public void A_ball_destroyed_inside_is_dropped_and_the_others_are_still_pushed()
+    {
+        var doomed = BallInside();
+        var survivor = BallInside();
+        float before = Impulses(survivor);
+
+        SceneObject.Destroy(doomed.SceneObject);
+        _scene.Host.Frames(10, Step);
+
+        Assert.DoesNotContain(doomed, _area.BallsIn);
+        Assert.Single(_area.BallsIn);
+        Assert.Equal(before + 10f, Impulses(survivor), 2);
+    }
+
+    [Fact]
+    public void Colliders_that_are_not_balls_are_not_pushed()
+    {
+        var stranger = _scene.Stranger(Centre);
+
+        _scene.Host.Frames(10, Step);
+
+        Assert.Empty(_area.BallsIn);
+        Assert.Equal(Vector3.Zero, stranger.Velocity);
+    }
+}
