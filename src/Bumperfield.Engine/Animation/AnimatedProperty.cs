@@ -1,6 +1,10 @@
 namespace Bumperfield.Engine.Animation;
 
-/// <summary>What an <see cref="AnimationTrack"/> drives on the object it points at.</summary>
+/// <summary>
+/// What an <see cref="AnimationTrack"/> drives on the object it points at. Each per-axis
+/// property comes in an x, y, z run starting at a multiple of three; players find the axis
+/// by that position, so keep the runs together and in order.
+/// </summary>
 public enum AnimatedProperty
 {
     LocalPositionX, LocalPositionY, LocalPositionZ,

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Diagnostics;
 
@@ -88,15 +87,9 @@ internal sealed class ClipSampler
         var t = b.Target;
         value = b.Property switch
         {
-            AnimatedProperty.LocalPositionX => t.LocalPosition.X,
-            AnimatedProperty.LocalPositionY => t.LocalPosition.Y,
-            AnimatedProperty.LocalPositionZ => t.LocalPosition.Z,
-            AnimatedProperty.LocalEulerX => t.LocalEulerAngles.X,
-            AnimatedProperty.LocalEulerY => t.LocalEulerAngles.Y,
-            AnimatedProperty.LocalEulerZ => t.LocalEulerAngles.Z,
-            AnimatedProperty.LocalScaleX => t.LocalScale.X,
-            AnimatedProperty.LocalScaleY => t.LocalScale.Y,
-            AnimatedProperty.LocalScaleZ => t.LocalScale.Z,
+            >= AnimatedProperty.LocalPositionX and <= AnimatedProperty.LocalPositionZ => VectorAxis.Get(t.LocalPosition, AxisOf(b.Property)),
+            >= AnimatedProperty.LocalEulerX and <= AnimatedProperty.LocalEulerZ => VectorAxis.Get(t.LocalEulerAngles, AxisOf(b.Property)),
+            >= AnimatedProperty.LocalScaleX and <= AnimatedProperty.LocalScaleZ => VectorAxis.Get(t.LocalScale, AxisOf(b.Property)),
             AnimatedProperty.Active => t.SceneObject.ActiveSelf ? 1f : 0f,
             _ => getter != null ? getter(t.SceneObject) : float.NaN,
         };
@@ -108,25 +101,20 @@ internal sealed class ClipSampler
         var t = b.Target;
         switch (b.Property)
         {
-            case AnimatedProperty.LocalPositionX: { var p = t.LocalPosition; p.X = v; t.LocalPosition = p; break; }
-            case AnimatedProperty.LocalPositionY: { var p = t.LocalPosition; p.Y = v; t.LocalPosition = p; break; }
-            case AnimatedProperty.LocalPositionZ: { var p = t.LocalPosition; p.Z = v; t.LocalPosition = p; break; }
-            case AnimatedProperty.LocalEulerX: t.LocalEulerAngles = WithAxis(t.LocalEulerAngles, 0, v); break;
-            case AnimatedProperty.LocalEulerY: t.LocalEulerAngles = WithAxis(t.LocalEulerAngles, 1, v); break;
-            case AnimatedProperty.LocalEulerZ: t.LocalEulerAngles = WithAxis(t.LocalEulerAngles, 2, v); break;
-            case AnimatedProperty.LocalScaleX: { var s = t.LocalScale; s.X = v; t.LocalScale = s; break; }
-            case AnimatedProperty.LocalScaleY: { var s = t.LocalScale; s.Y = v; t.LocalScale = s; break; }
-            case AnimatedProperty.LocalScaleZ: { var s = t.LocalScale; s.Z = v; t.LocalScale = s; break; }
+            case >= AnimatedProperty.LocalPositionX and <= AnimatedProperty.LocalPositionZ:
+                t.LocalPosition = VectorAxis.With(t.LocalPosition, AxisOf(b.Property), v);
+                break;
+            case >= AnimatedProperty.LocalEulerX and <= AnimatedProperty.LocalEulerZ:
+                t.LocalEulerAngles = VectorAxis.With(t.LocalEulerAngles, AxisOf(b.Property), v);
+                break;
+            case >= AnimatedProperty.LocalScaleX and <= AnimatedProperty.LocalScaleZ:
+                t.LocalScale = VectorAxis.With(t.LocalScale, AxisOf(b.Property), v);
+                break;
             case AnimatedProperty.Active: t.SceneObject.SetActive(v > 0.5f); break;
             case AnimatedProperty.Custom: b.Setter(t.SceneObject, v); break;
         }
     }
 
-    private static Vector3 WithAxis(Vector3 v, int axis, float value)
-    {
-        if (axis == 0) v.X = value;
-        else if (axis == 1) v.Y = value;
-        else v.Z = value;
-        return v;
-    }
+    // The per-axis properties come in x, y, z runs of three.
+    private static int AxisOf(AnimatedProperty p) => (int)p % 3;
 }

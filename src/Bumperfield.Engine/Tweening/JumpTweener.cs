@@ -7,10 +7,8 @@ namespace Bumperfield.Engine.Tweening;
 /// Carries a transform to an end point in hops: the way runs straight from start to end while
 /// each hop lifts it along the Y axis by up to the jump height and sets it down again.
 /// </summary>
-internal sealed class JumpTweener : Tweener
+internal sealed class JumpTweener : TransformVectorTweener
 {
-    private readonly Transform _transform;
-    private readonly TransformChannel _channel;
     private readonly Vector3 _endGiven;
     private readonly float _height;
     private readonly int _jumps;
@@ -18,18 +16,16 @@ internal sealed class JumpTweener : Tweener
     private Vector3 _end;
 
     public JumpTweener(Transform transform, TransformChannel channel, Vector3 end, float height, int jumps)
+        : base(transform, channel)
     {
-        _transform = transform ?? throw new ArgumentNullException(nameof(transform));
-        _channel = channel;
         _endGiven = end;
         _height = float.IsFinite(height) ? height : 0f;
         _jumps = Math.Max(1, jumps);
-        SetTarget(transform);
     }
 
     protected override void Begin()
     {
-        _start = TransformChannels.Read(_transform, _channel);
+        _start = ReadVector();
         _end = IsRelative ? _start + _endGiven : _endGiven;
     }
 
@@ -41,6 +37,6 @@ internal sealed class JumpTweener : Tweener
         float phase = Math.Clamp(progress, 0f, 1f) * _jumps;
         float hop = phase - MathF.Floor(phase);
         position.Y += _height * 4f * hop * (1f - hop);
-        TransformChannels.Write(_transform, _channel, position);
+        WriteVector(position);
     }
 }

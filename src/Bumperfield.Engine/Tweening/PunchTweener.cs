@@ -8,10 +8,8 @@ namespace Bumperfield.Engine.Tweening;
 /// full punch, then alternately back past the start (scaled by elasticity) and out again with
 /// a shrinking reach, ending exactly at the start value.
 /// </summary>
-internal sealed class PunchTweener : Tweener
+internal sealed class PunchTweener : TransformVectorTweener
 {
-    private readonly Transform _transform;
-    private readonly TransformChannel _channel;
     private readonly Vector3 _punch;
     private readonly int _vibrato;
     private readonly float _elasticity;
@@ -19,23 +17,20 @@ internal sealed class PunchTweener : Tweener
     private int _swings;
 
     public PunchTweener(Transform transform, TransformChannel channel, Vector3 punch, int vibrato, float elasticity)
+        : base(transform, channel)
     {
-        _transform = transform ?? throw new ArgumentNullException(nameof(transform));
-        _channel = channel;
         _punch = punch;
         _vibrato = Math.Max(0, vibrato);
         _elasticity = float.IsFinite(elasticity) ? Math.Clamp(elasticity, 0f, 1f) : 1f;
-        SetTarget(transform);
         // The swing shape is built in; a curved ease on top would smear it.
         UseEaseByDefault(Ease.Linear);
     }
 
-    protected override void Begin()
-    {
-        _start = TransformChannels.Read(_transform, _channel);
-        // Vibrato counts swings per second; a short punch always gets at least out and back.
+    protected override void Begin() => _start = ReadVector();
+
+    // Vibrato counts swings per second; a short punch always gets at least out and back.
+    protected override void DurationKnown() =>
         _swings = Math.Max(2, 1 + (int)MathF.Round(2f * _vibrato * Duration));
-    }
 
     protected override float Distance() => _punch.Length();
 
@@ -47,7 +42,7 @@ internal sealed class PunchTweener : Tweener
         float from = i == 0 ? 0f : Reach(i - 1);
         float to = Reach(i);
         float s = local * local * (3f - 2f * local);
-        TransformChannels.Write(_transform, _channel, _start + _punch * (from + (to - from) * s));
+        WriteVector(_start + _punch * (from + (to - from) * s));
     }
 
     /// <summary>Where swing i ends, as a multiple of the punch.</summary>

@@ -6,58 +6,58 @@ namespace Bumperfield.Engine.Tweening;
 /// <summary>Tween shortcuts on a transform; the transform is each tween's target.</summary>
 public static class TransformTweenExtensions
 {
-    private const int X = 0, Y = 1, Z = 2, All = TransformTweener.AllAxes;
+    private const int X = 0, Y = 1, Z = 2;
 
     // ---- position -----------------------------------------------------------------------------
 
     public static Tweener TweenMove(this Transform t, Vector3 end, float duration) =>
-        Vector(t, TransformChannel.Position, All, end, duration);
+        Whole(t, TransformChannel.Position, end, duration);
 
     public static Tweener TweenMoveX(this Transform t, float end, float duration) =>
-        Vector(t, TransformChannel.Position, X, new Vector3(end, 0, 0), duration);
+        OneAxis(t, TransformChannel.Position, X, end, duration);
 
     public static Tweener TweenMoveY(this Transform t, float end, float duration) =>
-        Vector(t, TransformChannel.Position, Y, new Vector3(0, end, 0), duration);
+        OneAxis(t, TransformChannel.Position, Y, end, duration);
 
     public static Tweener TweenMoveZ(this Transform t, float end, float duration) =>
-        Vector(t, TransformChannel.Position, Z, new Vector3(0, 0, end), duration);
+        OneAxis(t, TransformChannel.Position, Z, end, duration);
 
     public static Tweener TweenLocalMove(this Transform t, Vector3 end, float duration) =>
-        Vector(t, TransformChannel.LocalPosition, All, end, duration);
+        Whole(t, TransformChannel.LocalPosition, end, duration);
 
     public static Tweener TweenLocalMoveX(this Transform t, float end, float duration) =>
-        Vector(t, TransformChannel.LocalPosition, X, new Vector3(end, 0, 0), duration);
+        OneAxis(t, TransformChannel.LocalPosition, X, end, duration);
 
     public static Tweener TweenLocalMoveY(this Transform t, float end, float duration) =>
-        Vector(t, TransformChannel.LocalPosition, Y, new Vector3(0, end, 0), duration);
+        OneAxis(t, TransformChannel.LocalPosition, Y, end, duration);
 
     public static Tweener TweenLocalMoveZ(this Transform t, float end, float duration) =>
-        Vector(t, TransformChannel.LocalPosition, Z, new Vector3(0, 0, end), duration);
+        OneAxis(t, TransformChannel.LocalPosition, Z, end, duration);
 
     // ---- scale (always the local scale) -------------------------------------------------------
 
     public static Tweener TweenScale(this Transform t, Vector3 end, float duration) =>
-        Vector(t, TransformChannel.LocalScale, All, end, duration);
+        Whole(t, TransformChannel.LocalScale, end, duration);
 
     public static Tweener TweenScale(this Transform t, float uniformEnd, float duration) =>
-        Vector(t, TransformChannel.LocalScale, All, new Vector3(uniformEnd), duration);
+        Whole(t, TransformChannel.LocalScale, new Vector3(uniformEnd), duration);
 
     public static Tweener TweenScaleX(this Transform t, float end, float duration) =>
-        Vector(t, TransformChannel.LocalScale, X, new Vector3(end, 0, 0), duration);
+        OneAxis(t, TransformChannel.LocalScale, X, end, duration);
 
     public static Tweener TweenScaleY(this Transform t, float end, float duration) =>
-        Vector(t, TransformChannel.LocalScale, Y, new Vector3(0, end, 0), duration);
+        OneAxis(t, TransformChannel.LocalScale, Y, end, duration);
 
     public static Tweener TweenScaleZ(this Transform t, float end, float duration) =>
-        Vector(t, TransformChannel.LocalScale, Z, new Vector3(0, 0, end), duration);
+        OneAxis(t, TransformChannel.LocalScale, Z, end, duration);
 
     // ---- rotation (euler angles in degrees, the short way round) -------------------------------
 
     public static Tweener TweenRotate(this Transform t, Vector3 endEuler, float duration) =>
-        Vector(t, TransformChannel.EulerAngles, All, endEuler, duration);
+        Whole(t, TransformChannel.EulerAngles, endEuler, duration);
 
     public static Tweener TweenLocalRotate(this Transform t, Vector3 endEuler, float duration) =>
-        Vector(t, TransformChannel.LocalEulerAngles, All, endEuler, duration);
+        Whole(t, TransformChannel.LocalEulerAngles, endEuler, duration);
 
     // ---- punch and jump -----------------------------------------------------------------------
 
@@ -87,8 +87,11 @@ public static class TransformTweenExtensions
 
     public static bool IsTweening(this Transform t) => t != null && t.SceneObject.Runtime.Tweens.IsTweening(t);
 
-    private static Tweener Vector(Transform t, TransformChannel channel, int axis, Vector3 end, float duration) =>
-        Add(t, new TransformTweener(t, channel, axis, end), duration);
+    private static Tweener Whole(Transform t, TransformChannel channel, Vector3 end, float duration) =>
+        Add(t, new TransformTweener(t, channel, TransformTweener.AllAxes, end), duration);
+
+    private static Tweener OneAxis(Transform t, TransformChannel channel, int axis, float end, float duration) =>
+        Add(t, new TransformTweener(t, channel, axis, VectorAxis.With(Vector3.Zero, axis, end)), duration);
 
     private static Tweener Add(Transform t, Tweener tweener, float duration) =>
         t.SceneObject.Runtime.Tweens.Add(tweener, duration);

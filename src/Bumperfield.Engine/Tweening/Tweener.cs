@@ -158,6 +158,12 @@ public abstract class Tweener
     /// <summary>Writes the value at <paramref name="progress"/> (0 = start, 1 = end; may overshoot).</summary>
     protected abstract void Apply(float progress);
 
+    /// <summary>
+    /// Runs right after <see cref="Begin"/>, once <see cref="Duration"/> holds the real length
+    /// of a play (a speed-based tween only knows it after its start value was read).
+    /// </summary>
+    protected virtual void DurationKnown() { }
+
     /// <summary>Tweens with their own built-in shape (punch) start with a straight ease.</summary>
     protected void UseEaseByDefault(Ease ease) => _ease = ease;
 
@@ -207,17 +213,21 @@ public abstract class Tweener
 
     private bool Start()
     {
-        try { Begin(); }
+        try
+        {
+            Begin();
+            if (IsSpeedBased)
+            {
+                float speed = _durationOrSpeed;
+                Duration = speed > 0f ? Distance() / speed : 0f;
+                if (!float.IsFinite(Duration)) Duration = 0f;
+            }
+            DurationKnown();
+        }
         catch (Exception e) when (Runner != null && !Runner.RethrowErrors)
         {
             Fail(e);
             return false;
-        }
-        if (IsSpeedBased)
-        {
-            float speed = _durationOrSpeed;
-            Duration = speed > 0f ? Distance() / speed : 0f;
-            if (!float.IsFinite(Duration)) Duration = 0f;
         }
         _phase = Phase.Running;
         return true;

@@ -41,6 +41,20 @@ public sealed class PunchAndJumpTests : TweenFixture
     }
 
     [Fact]
+    public void Speed_based_punch_swings_as_often_as_a_timed_punch_of_the_same_length()
+    {
+        // A punch of length 0.5 at 1 unit per second lasts 0.5 s.
+        var punch = new Vector3(0, 0.5f, 0);
+        var timed = NewTransform("timed");
+        var paced = NewTransform("paced");
+        var timedSeen = Record(timed.TweenPunchPosition(punch, 0.5f, 10), () => timed.LocalPosition);
+        var pacedSeen = Record(paced.TweenPunchPosition(punch, 1f, 10).SetSpeedBased(), () => paced.LocalPosition);
+
+        Assert.Equal(timedSeen.Count, pacedSeen.Count);
+        for (int i = 0; i < timedSeen.Count; i++) Assert.Equal(timedSeen[i].Y, pacedSeen[i].Y, 5);
+    }
+
+    [Fact]
     public void Punch_position_kicks_the_local_position()
     {
         var t = NewTransform();
