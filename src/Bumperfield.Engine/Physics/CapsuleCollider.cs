@@ -1,41 +1,25 @@
 using System.Numerics;
-using Bumperfield.Engine.Core;
 using Jitter2.Collision.Shapes;
 
 namespace Bumperfield.Engine.Physics;
 
 /// <summary>
-/// A capsule standing on the local Y axis. <see cref="Height"/> is the whole height, caps
-/// included; a height below twice the radius gives a sphere.
+/// A capsule standing on the local Y axis. <see cref="UprightCollider.Height"/> is the whole
+/// height, caps included; a height below twice the radius gives a sphere.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : UprightCollider
 {
-    [Setting] private float _radius = 0.5f;
-    [Setting] private float _height = 2f;
-
-    public float Radius
-    {
-        get => _radius;
-        set { _radius = RequireSize(value, nameof(Radius)); ShapeChanged(); }
-    }
-
-    public float Height
-    {
-        get => _height;
-        set { _height = RequireSize(value, nameof(Height)); ShapeChanged(); }
-    }
+    public CapsuleCollider() : base(defaultHeight: 2f) { }
 
     internal override RigidBodyShape CreateShape(Vector3 absoluteScale)
     {
-        float radius = Scaled(_radius, MathF.Max(absoluteScale.X, absoluteScale.Z));
-        float height = _height * absoluteScale.Y;
-        return new CapsuleShape(radius, MathF.Max(height - 2f * radius, MinimumSize));
+        float radius = MathF.Max(ScaledRadius(absoluteScale), MinimumSize);
+        return new CapsuleShape(radius, MathF.Max(ScaledHeight(absoluteScale) - 2f * radius, MinimumSize));
     }
 
     internal override Vector3 ScaledHalfExtents(Vector3 absoluteScale)
     {
-        float radius = _radius * MathF.Max(absoluteScale.X, absoluteScale.Z);
-        float halfHeight = MathF.Max(_height * absoluteScale.Y * 0.5f, radius);
-        return new Vector3(radius, halfHeight, radius);
+        float radius = ScaledRadius(absoluteScale);
+        return new Vector3(radius, MathF.Max(ScaledHeight(absoluteScale) * 0.5f, radius), radius);
     }
 }

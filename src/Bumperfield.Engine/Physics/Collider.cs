@@ -67,7 +67,7 @@ public abstract class Collider : Component
         get
         {
             var t = Transform;
-            var half = ScaledHalfExtents(Abs(t.LossyScale));
+            var half = ScaledHalfExtents(Vector3.Abs(t.LossyScale));
             var m = Matrix4x4.CreateFromQuaternion(t.Rotation);
             var worldHalf = new Vector3(
                 MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
@@ -109,20 +109,18 @@ public abstract class Collider : Component
         return null;
     }
 
-    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
-
     internal static float Scaled(float size, float scale) => MathF.Max(size * scale, MinimumSize);
 
     protected static float RequireSize(float value, string name) =>
         float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite size of 0 or more.");
 
     protected static Vector3 RequireSize(Vector3 value, string name) =>
-        float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z) && value.X >= 0f && value.Y >= 0f && value.Z >= 0f
+        MathUtil.IsFinite(value) && value.X >= 0f && value.Y >= 0f && value.Z >= 0f
             ? value
             : throw new ArgumentOutOfRangeException(name, value, $"{name} must be finite and 0 or more on every axis.");
 
     private static Vector3 RequireFinite(Vector3 value, string name) =>
-        float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+        MathUtil.IsFinite(value)
             ? value
             : throw new ArgumentOutOfRangeException(name, value, $"{name} must be finite.");
 

@@ -61,7 +61,7 @@ public sealed class PhysicsWorld : IDisposable
     public Vector3 Gravity
     {
         get => _world.Gravity;
-        set => _world.Gravity = float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+        set => _world.Gravity = MathUtil.IsFinite(value)
             ? value
             : throw new ArgumentOutOfRangeException(nameof(Gravity), value, "Gravity must be finite.");
     }
@@ -114,7 +114,7 @@ public sealed class PhysicsWorld : IDisposable
         hit = default;
         float length = direction.Length();
         if (!(length > 1e-12f) || !float.IsFinite(length) || !(maxDistance > 0f)) return false;
-        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
+        if (!MathUtil.IsFinite(origin)) return false;
         var unit = direction / length;
 
         SyncMovedColliders();
@@ -238,7 +238,7 @@ public sealed class PhysicsWorld : IDisposable
                 AttachShape(c, host);
                 continue;
             }
-            if (Collider.Abs(t.LossyScale) != c.BuiltScale) { Rebuild(c); continue; }
+            if (Vector3.Abs(t.LossyScale) != c.BuiltScale) { Rebuild(c); continue; }
             if (c.Host == null) PlaceStaticBody(c);
             else if (t != c.Host.Transform)
             {
@@ -395,7 +395,7 @@ public sealed class PhysicsWorld : IDisposable
     private void AttachShape(Collider c, Rigidbody host)
     {
         var t = c.Transform;
-        var scale = Collider.Abs(t.LossyScale);
+        var scale = Vector3.Abs(t.LossyScale);
         var shape = c.CreateShape(scale);
         c.BuiltScale = scale;
         c.SyncedVersion = t.Version;

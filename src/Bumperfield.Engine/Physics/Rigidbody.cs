@@ -177,7 +177,7 @@ public sealed class Rigidbody : Component
 
     private static void RequireFinite(Vector3 v, string name)
     {
-        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z))
+        if (!MathUtil.IsFinite(v))
             throw new ArgumentOutOfRangeException(name, v, $"{name} must be finite.");
     }
 }

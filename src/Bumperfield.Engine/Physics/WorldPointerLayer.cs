@@ -35,7 +35,7 @@ public sealed class WorldPointerLayer : IPointerLayer, IPointerReceiver
 
     public IPointerReceiver Press(Vector2 screenPosition)
     {
-        var camera = MainCamera();
+        var camera = Camera.MainOf(_runtime);
         if (camera == null) return null;
         var ray = camera.ScreenPointToRay(screenPosition);
         if (!_physics.Raycast(ray, out var hit, camera.FarClip, camera.EventMask)) return null;
@@ -49,13 +49,5 @@ public sealed class WorldPointerLayer : IPointerLayer, IPointerReceiver
         var target = _pressed;
         _pressed = null;
         _callbacks.PointerUp(target);
-    }
-
-    private Camera MainCamera()
-    {
-        Camera best = null;
-        foreach (var c in _runtime.Cameras)
-            if (c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
-        return best;
     }
 }

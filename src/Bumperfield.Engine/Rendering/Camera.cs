@@ -21,16 +21,21 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in increasing depth; the lowest enabled one is the main camera.</summary>
     public int Depth;
 
-    public static Camera Main
+    /// <summary>The main camera of the current runtime, or null when none is enabled.</summary>
+    public static Camera Main => MainOf(GameRuntime.Current);
+
+    /// <summary>The enabled camera with the lowest <see cref="Depth"/> (the first enabled, on a tie).</summary>
+    internal static Camera MainOf(GameRuntime runtime)
     {
-        get
+        if (runtime == null) return null;
+        Camera best = null;
+        var cameras = runtime.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            var runtime = GameRuntime.Current;
-            Camera best = null;
-            foreach (var c in runtime.Cameras)
-                if (c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
-            return best;
+            var c = cameras[i];
+            if (c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
         }
+        return best;
     }
 
     private ScreenInfo Screen => Runtime.Screen;
