@@ -17,9 +17,3 @@ public interface IPointerLayer
     /// <summary>Returns the receiver that takes this press, or null to let the next layer try.</summary>
     IPointerReceiver Press(Vector2 screenPosition);
 }
-
-/// <summary>What took a press; it hears the release wherever the pointer is then.</summary>
-public interface IPointerReceiver
-{
-    void Release(Vector2 screenPosition);
-}

@@ -16,27 +16,3 @@ public abstract class Wait
     public static Wait While(Func<bool> condition) => new WaitUntil(condition, invert: true);
     public static Wait Frames(int count) => new WaitForFrames(count);
 }
-
-public sealed class WaitForEndOfFrame : Wait { }
-
-/// <summary>Waits in game time: faster under a time scale above 1, frozen at 0.</summary>
-public sealed class WaitForGameSeconds(float seconds) : Wait
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Waits in real time, whatever the time scale.</summary>
-public sealed class WaitForRealSeconds(float seconds) : Wait
-{
-    public float Seconds { get; } = seconds;
-}
-
-public sealed class WaitUntil(Func<bool> condition, bool invert = false) : Wait
-{
-    internal bool Done() => condition() != invert;
-}
-
-public sealed class WaitForFrames(int count) : Wait
-{
-    public int Count { get; } = count;
-}
