@@ -2,6 +2,7 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
+using Bumperfield.Scenes;
 
 namespace Bumperfield.Game.Tests.Balls;
 
@@ -150,5 +151,23 @@ public sealed class BallTests : IDisposable
         Assert.Equal(2f, ball.Rigidbody.Velocity.Z, 4);
         ball.ResetVelocity();
         Assert.Equal(Vector3.Zero, ball.Rigidbody.Velocity);
+    }
+
+    [Fact]
+    public void Steady_frames_of_a_combo_ball_pushed_by_a_boost_area_allocate_nothing()
+    {
+        var scene = Scene();
+        var centre = new Vector3(100f, 0f, 0f);
+        BoostAreaFactory.Create("Tilt", centre, new Vector3(40f, 4f, 40f), new Vector3(0.05f, 0f, 0f));
+        var ball = scene.NewBall(centre);
+        ball.BumperHit(BumperWorth(100), 0f);
+        scene.Host.Seconds(3f);   // every popup back in its pool, every list at its size
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Host.Frames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ball.isCombo);
+        Assert.Equal(0, allocated);
     }
 }
