@@ -3,8 +3,8 @@ using Bumperfield.Engine.Core;
 namespace Bumperfield.Engine.Animation;
 
 /// <summary>
-/// Plays one named clip at a time, with no states or triggers: the player a screen cover uses
-/// to run its show and hide clips and to say how long they last. Steps after the frame's
+/// Plays one named clip at a time, with no states or triggers: enough for a panel's show and
+/// hide clips, and for asking how long they last. Steps after the frame's
 /// routines and tweens, on game time unless told otherwise.
 /// </summary>
 public sealed class ClipPlayer : Component

@@ -41,7 +41,7 @@ internal sealed class PhysicsCallbacks
             for (int i = 0; i < buffer.Count && active; i++)
             {
                 var c = buffer[i];
-                // The engine's own body parts never listen; skipping them keeps a crowded board cheap.
+                // The engine's own body parts never listen; skipping them keeps a crowded scene cheap.
                 if (c is Collider or Rigidbody || c.IsDestroyed || !c.Enabled) continue;
                 // A component earlier in the list may have switched this collider off.
                 if (!e.Self.IsRegistered) break;

@@ -45,8 +45,8 @@ public sealed class PhysicsWorld : IDisposable
         _world = new World
         {
             Gravity = new JVector(0f, -9.81f, 0f),
-            // Stay callbacks come from the narrow phase, which skips sleeping bodies; a ball
-            // resting on a bumper must go on reporting its contact.
+            // Stay callbacks come from the narrow phase, which skips sleeping bodies; a body
+            // resting on another must go on reporting its contact.
             AllowDeactivation = false,
         };
         var filter = new CollisionFilter(this, _tracker);

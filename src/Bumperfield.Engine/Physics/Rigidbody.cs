@@ -90,7 +90,7 @@ public sealed class Rigidbody : Component
         set { _freezeRotation = value; if (Body != null) Body.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All; }
     }
 
-    /// <summary>Sweeps the body's path each step so a fast ball does not pass through a thin bumper.</summary>
+    /// <summary>Sweeps the body's path each step so a small, fast body does not pass through a thin collider.</summary>
     public bool ContinuousCollision
     {
         get => _continuousCollision;

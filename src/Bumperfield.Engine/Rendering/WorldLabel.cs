@@ -6,7 +6,7 @@ namespace Bumperfield.Engine.Rendering;
 
 /// <summary>
 /// Text standing in the 3D scene at its object's position, always turned to face the camera
-/// so it stays readable (money popups over the board, price tags on buttons). Its letter
+/// so it stays readable (floating numbers, price tags on objects). Its letter
 /// height is <see cref="Size"/> world units times the object's vertical scale, so a scale
 /// punch on the object swells the text; opacity groups on the object or its parents fade it.
 /// </summary>

@@ -42,8 +42,9 @@ public sealed class UiCanvas : Component
     protected override void OnDisabled() => Runtime.Ui.Unregister(this);
 
     /// <summary>
-    /// Scales the canvas like a phone engine's scale-with-screen-size mode: the width ratio and
-    /// the height ratio are blended in log space by <see cref="MatchWidthOrHeight"/>.
+    /// Pixels per canvas unit for a screen: the width ratio and the height ratio to the
+    /// reference are blended in log space by <see cref="MatchWidthOrHeight"/>, so a layout
+    /// keeps its proportions on any window shape without favouring either side linearly.
     /// </summary>
     public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, float match)
     {

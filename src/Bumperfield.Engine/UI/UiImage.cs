@@ -11,8 +11,8 @@ public sealed class UiImage : UiGraphic
     /// <summary>Corner radius of <see cref="UiSprite.RoundedRect"/>, in the image's own units.</summary>
     public float CornerRadius = 16f;
     /// <summary>
-    /// Marks the full-screen tap area: a press on it is delivered to it and then goes on to the
-    /// 3D world, so the player can tap to speed up and still grab pieces under the finger.
+    /// A press on it is delivered to it and then goes on to the 3D world, so a full-screen tap
+    /// area can hear every tap while objects under the finger can still be picked up.
     /// </summary>
     public bool PassThroughWorld;
 

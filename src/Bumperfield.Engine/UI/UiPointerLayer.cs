@@ -9,9 +9,8 @@ namespace Bumperfield.Engine.UI;
 /// the pointer; its events go to the nearest object at or above it that has a pointer
 /// handler (events, button or toggle). Any pointer target keeps the press from the 3D world
 /// below, even one without a handler (a panel's backdrop) — except an image marked
-/// <see cref="UiImage.PassThroughWorld"/>, the full-screen tap area: it hears the press and
-/// then lets the world try it too, so a tap anywhere speeds the game up while a piece under
-/// the finger can still be picked up. The element that took a press hears the release
+/// <see cref="UiImage.PassThroughWorld"/> (a full-screen tap area): it hears the press and
+/// then lets the world try it too. The element that took a press hears the release
 /// wherever it happens, and a click when the release is over the same element.
 /// Enter and exit follow the pointer as it moves, held or not.
 /// </summary>
