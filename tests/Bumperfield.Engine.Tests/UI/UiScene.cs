@@ -10,7 +10,10 @@ internal sealed class UiScene : IDisposable
 {
     public UiScene(int width = 540, int height = 960)
     {
-        Host = new HeadlessHost(new RuntimeOptions(Path.Combine(Path.GetTempPath(), "bumperfield-ui-" + Guid.NewGuid().ToString("N"))), width, height);
+        // A temporary host owns its data folder, so disposing the scene leaves nothing behind.
+        Host = HeadlessHost.CreateTemporary();
+        Host.Runtime.Screen.Width = width;
+        Host.Runtime.Screen.Height = height;
         Host.Runtime.RethrowCallbackErrors = true;
         Canvas = AddCanvas("Canvas", sortOrder: 0);
     }
