@@ -1,0 +1,126 @@
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Haptics;
+using Bumperfield.Engine.Rendering;
+
+namespace Bumperfield.Game.Tests.Buttons;
+
+/// <summary>The bumper buy button: its label, its enabled state and tint, and what a press does.</summary>
+public sealed class BumperButtonTests
+{
+    [Fact]
+    public void A_new_save_shows_FREE_on_an_enabled_button_and_a_press_buys_the_bumper()
+    {
+        using var scene = new ButtonTestScene().Start();
+        var button = scene.BumperButton;
+
+        Assert.Equal("FREE", ButtonTestScene.PriceOf(button));
+        Assert.True(button.interactable);
+        Assert.Equal(scene.Tuning.BumperButtonColor, ButtonTestScene.TintOf(button));
+
+        scene.Press(button);
+
+        Assert.NotNull(scene.Board.SlotAt(0).CurrentObject);
+        Assert.Equal(1, scene.Board.Progression.currentSpawnIndex);
+        Assert.Equal(1, scene.Host.Runtime.Haptics.Count(HapticKind.Medium));
+        // The second bumper costs 4 and the money is 0.
+        Assert.Equal("$4", ButtonTestScene.PriceOf(button));
+        Assert.False(button.interactable);
+    }
+
+    [Theory]
+    [InlineData(0, "FREE")]
+    [InlineData(156, "$156")]
+    [InlineData(1500, "$1.5K")]
+    [InlineData(2_500_000, "$2.5M")]
+    public void The_price_label_reads_FREE_or_dollars_and_the_short_amount(int price, string expected)
+    {
+        using var host = Engine.Hosting.HeadlessHost.CreateTemporary();
+        var root = new SceneObject("Probe");
+        var label = new SceneObject("Price", root.Transform).AddComponent<WorldLabel>();
+        var probe = root.AddComponent<PriceProbeButton>();
+        probe.priceText = label;
+
+        probe.Show(price);
+
+        Assert.Equal(expected, label.Text);
+    }
+
+    [Fact]
+    public void With_every_slot_full_the_button_is_disabled_whatever_the_money_and_enabled_as_soon_as_one_frees()
+    {
+        using var scene = new ButtonTestScene(money: 1_000_000f).Start();
+        var button = scene.BumperButton;
+        int slots = scene.Board.Spawner.Slots.Count;
+        for (int i = 0; i < slots; i++) scene.Press(button);
+        scene.Host.Frames(15);
+
+        Assert.All(scene.Board.Spawner.Slots, s => Assert.False(s.IsAvailable));
+        Assert.False(button.interactable);
+        Assert.Equal(scene.Tuning.ButtonDisabledColor, ButtonTestScene.TintOf(button));
+
+        scene.Toy.AddMoney(1_000_000, true);   // more money changes nothing while the slots are full
+        Assert.False(button.interactable);
+
+        var piece = scene.Board.SlotAt(2).CurrentObject;
+        scene.Board.DragPieceToTile(piece, 1, 2);
+
+        Assert.True(scene.Board.SlotAt(2).IsAvailable);
+        Assert.True(button.interactable);
+        Assert.Equal(scene.Tuning.BumperButtonColor, ButtonTestScene.TintOf(button));
+    }
+
+    [Fact]
+    public void Money_stored_below_the_price_disables_the_button_at_once()
+    {
+        // Two bought: the next costs ⌈0.7 × 3^2.4⌉ = 10.
+        using var scene = new ButtonTestScene(money: 10f, bumpersBought: 2).Start();
+        var button = scene.BumperButton;
+        Assert.Equal(10, scene.Toy.GetNextSpawnPrice());
+        Assert.True(button.interactable);
+
+        scene.Toy.SpendMoney(1);
+
+        Assert.False(button.interactable);
+        Assert.Equal(scene.Tuning.ButtonDisabledColor, ButtonTestScene.TintOf(button));
+        Assert.Equal("$10", ButtonTestScene.PriceOf(button));
+    }
+
+    [Fact]
+    public void A_press_on_a_disabled_button_buys_nothing_vibrates_nothing_and_does_not_move()
+    {
+        using var scene = new ButtonTestScene(money: 3f, bumpersBought: 1).Start();
+        var button = scene.BumperButton;
+        float restY = ButtonTestScene.TopY(button);
+        Assert.False(button.interactable);
+
+        scene.Press(button);
+        scene.Host.Frames(3);
+
+        Assert.Equal(1, scene.Board.Progression.currentSpawnIndex);
+        Assert.Equal(3f, scene.Board.Progression.money);
+        Assert.All(scene.Board.Spawner.Slots, s => Assert.True(s.IsAvailable));
+        Assert.Equal(0, scene.Host.Runtime.Haptics.Total);
+        Assert.False(ButtonTestScene.IsAnimating(button));
+        Assert.Equal(restY, ButtonTestScene.TopY(button));
+    }
+
+    [Fact]
+    public void A_press_sinks_the_top_by_the_strength_and_two_quick_presses_end_at_the_rest_height()
+    {
+        using var scene = new ButtonTestScene(money: 1000f).Start();
+        var button = scene.BumperButton;
+        float restY = ButtonTestScene.TopY(button);
+
+        scene.Press(button);          // down for 0.1 s, then up for 0.1 s
+        scene.Host.Frames(4);
+        float lowest = ButtonTestScene.TopY(button);
+        Assert.InRange(lowest, restY - button.clickAnimationStrength, restY - 0.01f);
+
+        scene.Press(button);          // restarts from the rest height
+        scene.Host.Seconds(0.5f);
+
+        Assert.Equal(2, scene.Board.Progression.currentSpawnIndex);
+        Assert.False(ButtonTestScene.IsAnimating(button));
+        Assert.Equal(restY, ButtonTestScene.TopY(button), 4);
+    }
+}
