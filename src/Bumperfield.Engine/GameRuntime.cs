@@ -173,7 +173,7 @@ public sealed class GameRuntime : IDisposable
         if (!includeInactive && !obj.ActiveInHierarchy) return null;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) return t;
+            if (components[i] is T t && Counts(components[i], includeInactive)) return t;
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -188,10 +188,12 @@ public sealed class GameRuntime : IDisposable
         if (!includeInactive && !obj.ActiveInHierarchy) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i].Enabled)) list.Add(t);
+            if (components[i] is T t && Counts(components[i], includeInactive)) list.Add(t);
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) CollectIn(children[i].SceneObject, includeInactive, list);
     }
+
+    private static bool Counts(Component c, bool includeInactive) => !c.IsDestroyed && (includeInactive || c.Enabled);
 
     /// <summary>
     /// Copies a template (or any object) into the active scene, or under <paramref name="parent"/>.

@@ -5,6 +5,12 @@ namespace Bumperfield.Engine.Core;
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent, with the world
 /// placement derived lazily. Children are kept in order.
+/// <para>
+/// The world is left-handed: x right, y up, z forward (<see cref="Forward"/> is local +z), and
+/// triangles wound clockwise as seen from outside are front faces. Euler angles are in degrees
+/// and apply z, then x, then y. Screen points are pixels from the top-left with y down (see
+/// <see cref="Rendering.Camera"/>); screen UI uses canvas units with y up (see <see cref="UI.UiCanvas"/>).
+/// </para>
 /// </summary>
 public sealed class Transform
 {

@@ -6,7 +6,7 @@ namespace Bumperfield.Engine.Haptics;
 /// </summary>
 public sealed class HapticsDevice
 {
-    private readonly int[] _counts = new int[4];
+    private readonly int[] _counts = new int[Enum.GetValues<HapticKind>().Length];
 
     public event Action<HapticKind> Requested;
 
@@ -17,5 +17,13 @@ public sealed class HapticsDevice
     }
 
     public int Count(HapticKind kind) => _counts[(int)kind];
-    public int Total => _counts[0] + _counts[1] + _counts[2] + _counts[3];
+    public int Total
+    {
+        get
+        {
+            int total = 0;
+            foreach (int n in _counts) total += n;
+            return total;
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bumperfield.Engine.Core;
 
 namespace Bumperfield.Engine.Rendering;
@@ -38,11 +39,11 @@ public sealed class MeshRenderer : Component
             var b = Mesh.Bounds;
             var m = Transform.LocalToWorld;
             var min = b.Min; var max = b.Max;
-            var result = new Bounds(System.Numerics.Vector3.Transform(min, m), default);
+            var result = new Bounds(Vector3.Transform(min, m), default);
             for (int i = 1; i < 8; i++)
             {
-                var corner = new System.Numerics.Vector3((i & 1) != 0 ? max.X : min.X, (i & 2) != 0 ? max.Y : min.Y, (i & 4) != 0 ? max.Z : min.Z);
-                result.Encapsulate(System.Numerics.Vector3.Transform(corner, m));
+                var corner = new Vector3((i & 1) != 0 ? max.X : min.X, (i & 2) != 0 ? max.Y : min.Y, (i & 4) != 0 ? max.Z : min.Z);
+                result.Encapsulate(Vector3.Transform(corner, m));
             }
             return result;
         }

@@ -1,5 +1,6 @@
 namespace Bumperfield.Engine.UI;
 
+/// <summary>What happened to the pointer over a UI element (see <see cref="UiPointerEvents"/>).</summary>
 public enum UiPointerEventKind
 {
     Down,
