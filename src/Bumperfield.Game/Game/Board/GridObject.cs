@@ -191,7 +191,7 @@ public abstract class GridObject : PoolableObject
     {
         OnDragEnd();
 
-        var origin = Transform.Position + (centerUnit != null ? centerUnit.GetUnitCenter() : Vector3.Zero);
+        var origin = Transform.Position + CenterUnitOffset();
         if (!Runtime.Physics.Raycast(origin, -Vector3.UnitY, out var hit, DropRayLength, BoardLayers.TileOrSlotMask(Runtime)))
         {
             MoveTo(LatestPosition, false);

@@ -92,9 +92,7 @@ public class GridObjectUnit : Component
     public void ToggleVisual(Type type)
     {
         if (type != Type.Bumpers) return;
-        var collider = UnitCollider;
-        if (collider == null) return;
-        var origin = collider.Bounds.Center + Vector3.UnitY * RayLift;
+        if (!TryRayOrigin(out var origin)) return;
         if (!Runtime.Physics.Raycast(origin, -Vector3.UnitY, out var hit, HoverRayLength, BoardLayers.TileVisualMask(Runtime))) return;
         hit.Collider.SceneObject.GetComponent<TileVisualBlock>()?.HoverringEffect();
     }
@@ -106,11 +104,17 @@ public class GridObjectUnit : Component
     private bool TryFindTileBelow(out Tile tile)
     {
         tile = null;
-        var collider = UnitCollider;
-        if (collider == null) return false;
-        var origin = collider.Bounds.Center + Vector3.UnitY * RayLift;
+        if (!TryRayOrigin(out var origin)) return false;
         if (!Runtime.Physics.Raycast(origin, -Vector3.UnitY, out var hit, LandingRayLength, BoardLayers.TileOrSlotMask(Runtime))) return false;
         tile = hit.Collider.SceneObject.GetComponent<Tile>();
         return tile != null;
+    }
+
+    /// <summary>Both of the unit's downward rays start a little above its collider's centre.</summary>
+    private bool TryRayOrigin(out Vector3 origin)
+    {
+        var collider = UnitCollider;
+        origin = collider == null ? Vector3.Zero : collider.Bounds.Center + Vector3.UnitY * RayLift;
+        return collider != null;
     }
 }

@@ -89,15 +89,15 @@ public partial class SpawnManager : Component
     /// <summary>The tier of the last template of that type, or -1 when the type has no group.</summary>
     public int GetMaxTierByType(Type type)
     {
-        foreach (var group in gridObjects)
+        if (!TryFindGroup(type, out var group)) return -1;
+        var list = group.gridObjects;
+        if (list == null || list.Count == 0)
         {
-            if (group.type != type) continue;
-            if (group.gridObjects == null || group.gridObjects.Count == 0) break;
-            var last = group.gridObjects[^1];
-            return last != null ? last.tier : group.gridObjects.Count - 1;
+            Runtime.Log.Error($"No piece templates for type {type}.");
+            return -1;
         }
-        Runtime.Log.Error($"No piece templates for type {type}.");
-        return -1;
+        var last = list[^1];
+        return last != null ? last.tier : list.Count - 1;
     }
 
     /// <summary>
@@ -123,12 +123,21 @@ public partial class SpawnManager : Component
         return lastWeighted;
     }
 
-    private GridObject FindTemplate(Type type, int tier)
+    private GridObject FindTemplate(Type type, int tier) =>
+        TryFindGroup(type, out var group) ? TemplateAt(group, tier) : null;
+
+    /// <summary>The first group of that type; a type without one is a fault of the scene data.</summary>
+    private bool TryFindGroup(Type type, out GridObjectList group)
     {
-        foreach (var group in gridObjects)
-            if (group.type == type) return TemplateAt(group, tier);
+        foreach (var candidate in gridObjects)
+        {
+            if (candidate.type != type) continue;
+            group = candidate;
+            return true;
+        }
+        group = default;
         Runtime.Log.Error($"No piece templates for type {type}.");
-        return null;
+        return false;
     }
 
     private GridObject TemplateAt(GridObjectList group, int tier)

@@ -12,7 +12,10 @@ namespace Bumperfield.Scenes;
 /// </summary>
 public static class TapArea
 {
-    /// <summary>Builds the area under <paramref name="canvas"/>; keep it below the other screen elements.</summary>
+    /// <summary>
+    /// Builds the area under <paramref name="canvas"/>; keep it below the other screen elements.
+    /// Build it after the economy core: the trigger looks the core up when it is created.
+    /// </summary>
     public static TapTrigger Create(Transform canvas)
     {
         // Built inactive: the trigger subscribes to its dispatcher when it is created.
