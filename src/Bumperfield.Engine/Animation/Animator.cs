@@ -87,9 +87,6 @@ public sealed class Animator : Component
         EnterDefault();
     }
 
-    /// <summary>Same as <see cref="ResetToDefaultPose"/>.</summary>
-    public void Rebind() => ResetToDefaultPose();
-
     protected override void OnCreate() => BindAll();
 
     protected override void OnEnabled()

@@ -14,13 +14,6 @@ internal sealed class ClipSampler
     private readonly Dictionary<(Transform, AnimatedProperty, Action<SceneObject, float>), int> _bindingIndex = new();
     private readonly Dictionary<AnimationClip, int[]> _clipBindings = new(ReferenceEqualityComparer.Instance);
 
-    public void Clear()
-    {
-        _bindings.Clear();
-        _bindingIndex.Clear();
-        _clipBindings.Clear();
-    }
-
     /// <summary>Resolves a clip's tracks (once per clip); unknown paths are logged and skipped.</summary>
     public void Bind(AnimationClip clip, Transform root, EngineLog log)
     {

@@ -28,8 +28,6 @@ internal sealed class ComponentLifecycle
         _callPhysics = c => Guard(c, static x => x.InvokePhysicsStep());
     }
 
-    public int FrameListCount => _frame.Count;
-
     // ---- activation -----------------------------------------------------------------------
 
     public void Activate(Component c)

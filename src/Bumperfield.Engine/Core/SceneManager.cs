@@ -61,17 +61,7 @@ public sealed class SceneManager
         if (_pendingLoad != null) LoadSceneNow(_pendingLoad);
     }
 
-    /// <summary>Every loaded scene: the active one and the objects kept across loads.</summary>
-    public IEnumerable<Scene> LoadedScenes
-    {
-        get
-        {
-            yield return ActiveScene;
-            yield return _persistent;
-        }
-    }
-
-    internal void MoveKeptObjects()
+    private void MoveKeptObjects()
     {
         foreach (var root in ActiveScene.Roots.ToArray())
         {
