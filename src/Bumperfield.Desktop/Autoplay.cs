@@ -11,6 +11,9 @@ public static class Autoplay
     /// <summary>Starts the bot on a running game; set by the code that provides one.</summary>
     public static Action<GameRuntime> Starter { get; set; }
 
+    /// <summary>Run by the loops just before every frame, after the host's own input, so the bot's pointer wins.</summary>
+    public static Action BeforeFrame { get; set; }
+
     public static void Start(GameRuntime runtime)
     {
         if (Starter == null)

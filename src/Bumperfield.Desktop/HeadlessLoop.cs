@@ -13,6 +13,7 @@ internal static class HeadlessLoop
         {
             while (!signals.Requested && !runtime.Application.QuitRequested)
             {
+                Autoplay.BeforeFrame?.Invoke();
                 runtime.RunFrame(HeadlessHost.DefaultFrameTime);
                 if (options.Frames is int frames && runtime.Time.FrameCount >= frames) break;
             }

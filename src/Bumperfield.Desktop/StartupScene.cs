@@ -1,17 +1,24 @@
 using Bumperfield.Desktop.Demo;
 using Bumperfield.Engine;
+using Bumperfield.Scenes;
 
 namespace Bumperfield.Desktop;
 
 /// <summary>
-/// The scene the host opens first. Until the game registers its own scenes, that is the
-/// renderer demo; the game's entry point takes this place when it exists.
+/// The scene the host opens first: the play level. The renderer demo stays registered by name.
+/// --autoplay puts the level's bot on the pointer.
 /// </summary>
 internal static class StartupScene
 {
     public static void Load(GameRuntime runtime)
     {
         runtime.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(runtime));
-        runtime.Scenes.LoadSceneNow(DemoScene.Name);
+        LevelScene.Register(runtime);
+        runtime.Scenes.LoadSceneNow(LevelScene.Name);
+        Autoplay.Starter ??= r =>
+        {
+            var bot = new LevelBot(r, LevelTuning.Default);
+            Autoplay.BeforeFrame = bot.BeforeFrame;
+        };
     }
 }

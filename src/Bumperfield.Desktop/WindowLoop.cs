@@ -52,6 +52,7 @@ internal static class WindowLoop
                 runtime.Screen.Height = Raylib.GetScreenHeight();
                 events.Update(runtime, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
                 input.Feed(runtime.Input);
+                Autoplay.BeforeFrame?.Invoke();
                 bool escape = InputFeeder.EscapePressed;
 
                 // The first frame's measured time is the start-up (shader, fonts), not play.

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Rendering;
+
+namespace Bumperfield.Scenes;
+
+/// <summary>
+/// The table: the floor balls roll on, the ledge in front for the slots and buttons, the
+/// walls round the field, the divider of the launcher lane and the deflector at its far end
+/// that turns a launched ball into the field.
+/// </summary>
+public static class TableArea
+{
+    private const float FloorDepth = 0.3f;
+    // The visible top sits just under the tiles so the board reads as inlaid; balls roll on y = 0.
+    private const float VisibleTopDrop = 0.045f;
+
+    public static SceneObject Build(LevelTuning t)
+    {
+        var root = new SceneObject("Table");
+        var table = new Material("Table", t.TableColor);
+        var ledge = new Material("Ledge", t.LedgeColor);
+        var wall = new Material("Wall", t.WallColor);
+
+        float left = t.FieldLeftX - t.WallThickness, right = t.FieldRightX + t.WallThickness;
+        float near = t.FieldNearZ - t.WallThickness, far = t.FieldFarZ + t.WallThickness;
+        float ledgeNear = near - t.LedgeDepth;
+
+        // Floor: solid at y = 0 under the whole field, drawn a hair lower.
+        var floor = new SceneObject("Floor", root.Transform);
+        var floorBox = floor.AddComponent<Bumperfield.Engine.Physics.BoxCollider>();
+        floorBox.Size = new Vector3(right - left + 2f, FloorDepth, far - ledgeNear + 2f);
+        floorBox.Center = new Vector3((left + right) * 0.5f, -FloorDepth * 0.5f, (ledgeNear + far) * 0.5f);
+        floorBox.Friction = 0f;   // balls slide (they do not turn), so any friction could pin one against a post
+
+        float top = -VisibleTopDrop;
+        LevelShapes.Block("Field", root.Transform,
+            new Vector3((left + right) * 0.5f, top - FloorDepth * 0.5f, (near + far) * 0.5f),
+            new Vector3(right - left + 2f * t.TableMargin, FloorDepth, far - near), table, solid: false);
+        LevelShapes.Block("Ledge", root.Transform,
+            new Vector3((left + right) * 0.5f, top - FloorDepth * 0.5f - 0.02f, (ledgeNear - t.TableMargin + near) * 0.5f),
+            new Vector3(right - left + 2f * t.TableMargin, FloorDepth, near - ledgeNear + t.TableMargin), ledge, solid: false);
+
+        float h = t.WallHeight, y = h * 0.5f - VisibleTopDrop;
+        float lengthZ = far - near, lengthX = right - left;
+        LevelShapes.Block("Left Wall", root.Transform, new Vector3(t.FieldLeftX - t.WallThickness * 0.5f, y, (near + far) * 0.5f),
+            new Vector3(t.WallThickness, h, lengthZ), wall, bounciness: t.WallBounciness);
+        LevelShapes.Block("Right Wall", root.Transform, new Vector3(t.FieldRightX + t.WallThickness * 0.5f, y, (near + far) * 0.5f),
+            new Vector3(t.WallThickness, h, lengthZ), wall, bounciness: t.WallBounciness);
+        LevelShapes.Block("Far Wall", root.Transform, new Vector3((left + right) * 0.5f, y, t.FieldFarZ + t.WallThickness * 0.5f),
+            new Vector3(lengthX, h, t.WallThickness), wall, bounciness: t.WallBounciness);
+        LevelShapes.Block("Near Wall", root.Transform, new Vector3((left + right) * 0.5f, y, t.FieldNearZ - t.WallThickness * 0.5f),
+            new Vector3(lengthX, h, t.WallThickness), wall, bounciness: t.WallBounciness);
+
+        // The lane divider stops short of the far wall: that gap is the lane's exit.
+        float dividerFar = t.FieldFarZ - t.LaneExitLength;
+        LevelShapes.Block("Lane Divider", root.Transform, new Vector3(t.LaneDividerX, y, (t.FieldNearZ + dividerFar) * 0.5f),
+            new Vector3(t.LaneDividerThickness, h, dividerFar - t.FieldNearZ), wall, bounciness: t.WallBounciness);
+
+        // A board across the far corner turns a ball running up the lane into the field; short of
+        // 45° it sends the ball down and across rather than along the far wall.
+        float span = t.LaneWidth + t.LaneDividerThickness;
+        float yaw = t.DeflectorYawDegrees * MathF.PI / 180f;
+        float length = span / MathF.Cos(yaw);
+        float drop = span * MathF.Tan(yaw);
+        var corner = new Vector3(t.FieldRightX - span * 0.5f, y, t.FieldFarZ - drop * 0.5f);
+        LevelShapes.Block("Deflector", root.Transform, corner,
+            new Vector3(length + t.WallThickness, h, t.WallThickness), wall, bounciness: t.WallBounciness, yawDegrees: t.DeflectorYawDegrees);
+        return root;
+    }
+}

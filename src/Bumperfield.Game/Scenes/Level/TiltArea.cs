@@ -1,0 +1,30 @@
+using System.Numerics;
+using Bumperfield.Engine.Core;
+using Bumperfield.Game.Balls;
+
+namespace Bumperfield.Scenes;
+
+/// <summary>
+/// The table's tilt: a boost area over the whole field and lane pulling every ball back toward
+/// the near edge and its holes, and a nudge at the lane's exit that sends a slow ball into the
+/// field instead of back down the lane.
+/// </summary>
+public static class TiltArea
+{
+    private const float Height = 1.2f;
+
+    public static BoostArea Build(LevelTuning t)
+    {
+        var root = new SceneObject("Tilt");
+        float left = t.FieldLeftX, right = t.FieldRightX, near = t.FieldNearZ, far = t.FieldFarZ;
+        var tilt = BoostAreaFactory.Create("Tilt", new Vector3((left + right) * 0.5f, Height * 0.5f, (near + far) * 0.5f),
+            new Vector3(right - left, Height, far - near), t.TiltImpulse, root.Transform);
+        tilt.SceneObject.Layer = Layers.IgnoreRaycast;
+
+        float exitNear = far - t.LaneExitLength;
+        var nudge = BoostAreaFactory.Create("Lane Exit", new Vector3((t.PlayRightX + right) * 0.5f, Height * 0.5f, (exitNear + far) * 0.5f),
+            new Vector3(right - t.PlayRightX, Height, far - exitNear), t.LaneExitImpulse, root.Transform);
+        nudge.SceneObject.Layer = Layers.IgnoreRaycast;
+        return tilt;
+    }
+}

@@ -1,0 +1,47 @@
+using Bumperfield.Game.Balls;
+using Bumperfield.Game.Tests.Core;
+
+namespace Bumperfield.Game.Tests.Level;
+
+/// <summary>The real level played headless through the pointer, as a new player starts it.</summary>
+public sealed class LevelPlayTests
+{
+    [Fact]
+    public void A_bought_ball_hits_the_placed_bumper_drops_into_a_hole_pays_its_value_and_is_replaced()
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        Assert.Equal("FREE", level.BumperButton.priceText.Text);
+        Assert.Equal("FREE", level.BallButton.priceText.Text);
+
+        level.Press(level.BumperButton);
+        var piece = level.Spawner.Slots[0].CurrentObject;
+        Assert.NotNull(piece);
+        level.Drag(piece, level.TileCenter(0, 3));
+        Assert.Same(piece, level.Grid.GetTile(0, 3).GridObject);
+
+        var bumper = piece.SceneObject.GetComponentInChildren<Bumper>();
+        int impacts = 0;
+        bumper.onImpact.Add(() => impacts++);
+
+        level.Press(level.BallButton);
+        Assert.Equal(1, level.Progression.currentBallSpawnIndex);
+        float earnedBefore = level.Progression.totalMoneyEarned;
+
+        // A collected ball keeps showing the value it paid until it is gone.
+        int paid = 0;
+        for (int frame = 0; frame < 30 * 60 && paid <= 1; frame++)
+        {
+            level.Host.Frame();
+            foreach (var ball in level.BallsInPlay)
+                if (ball.collected && int.Parse(ball.valueText.Text) > 1) paid = int.Parse(ball.valueText.Text);
+        }
+
+        Assert.True(impacts > 0, "the ball never hit the bumper in 30 s");
+        Assert.True(paid >= 1 + bumper.moneyGainOnImpact, $"the best payout was {paid}");
+        Assert.True(level.Progression.totalMoneyEarned - earnedBefore >= paid);
+        level.Host.Seconds(0.5f);
+        Assert.Equal(1, level.Balls.currentBallSpawned);
+        Assert.Contains(level.BallsInPlay, b => !b.collected);
+    }
+}
