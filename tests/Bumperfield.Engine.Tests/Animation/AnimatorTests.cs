@@ -1,27 +1,22 @@
 using System.Numerics;
 using Bumperfield.Engine.Animation;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 
 namespace Bumperfield.Engine.Tests.Animation;
 
-public sealed class AnimatorTests : IDisposable
+public sealed class AnimatorTests : HostedTest
 {
     private const float Step = 0.125f;
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
     private readonly SceneObject _root;
     private readonly SceneObject _panel;
     private float _opacity = 1f;
 
     public AnimatorTests()
     {
-        _host.Runtime.RethrowCallbackErrors = true;
         _root = new SceneObject("overlay");
         _panel = new SceneObject("Panel", _root.Transform);
         _panel.SetActive(false);
     }
-
-    public void Dispose() => _host.Dispose();
 
     /// <summary>A message box: "show" pops the panel in and keeps it, "hide" shrinks it away; "idle" sways forever.</summary>
     private Animator MessageAnimator(string defaultState = "idle")
@@ -46,7 +41,7 @@ public sealed class AnimatorTests : IDisposable
         return animator;
     }
 
-    private void Frames(int n) => _host.Frames(n, Step);
+    private void Frames(int n) => Host.Frames(n, Step);
 
     [Fact]
     public void A_trigger_plays_its_clip_and_the_clip_holds_its_last_frame()
@@ -145,8 +140,8 @@ public sealed class AnimatorTests : IDisposable
         animator.States.Add(new AnimatorState("grow", new AnimationClip("Grow", 0.5f).UniformScale("Panel", Curve.Linear(0, 1, 0.5f, 3))));
         animator.Transitions.Add(new AnimatorTransition("go", "grow"));
 
-        var a = _host.Runtime.Clone(template);
-        var b = _host.Runtime.Clone(template);
+        var a = Runtime.Clone(template);
+        var b = Runtime.Clone(template);
         a.GetComponent<Animator>().SetTrigger("go");
         Frames(5);
 
@@ -162,7 +157,7 @@ public sealed class AnimatorTests : IDisposable
         animator.Play("s");
         Assert.False(animator.Play("unknown"));
         Frames(2);
-        Assert.Contains(_host.Runtime.Log.Entries, e => e.Message.Contains("no object at 'Nope'"));
-        Assert.Contains(_host.Runtime.Log.Entries, e => e.Message.Contains("no state 'unknown'"));
+        Assert.Contains(Runtime.Log.Entries, e => e.Message.Contains("no object at 'Nope'"));
+        Assert.Contains(Runtime.Log.Entries, e => e.Message.Contains("no state 'unknown'"));
     }
 }

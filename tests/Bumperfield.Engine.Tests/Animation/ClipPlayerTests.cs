@@ -1,28 +1,23 @@
 using System.Numerics;
 using Bumperfield.Engine.Animation;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 
 namespace Bumperfield.Engine.Tests.Animation;
 
-public sealed class ClipPlayerTests : IDisposable
+public sealed class ClipPlayerTests : HostedTest
 {
     private const float Step = 0.125f;
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
     private readonly ClipPlayer _player;
     private readonly Transform _mask;
 
     public ClipPlayerTests()
     {
-        _host.Runtime.RethrowCallbackErrors = true;
         var cover = new SceneObject("cover");
         _mask = new SceneObject("Mask", cover.Transform).Transform;
         _player = cover.AddComponent<ClipPlayer>();
         _player.Clips.Add(new AnimationClip("CoverIn", 0.375f).UniformScale("Mask", Curve.Linear(0, 0, 0.375f, 1)));
         _player.Clips.Add(new AnimationClip("CoverOut", 0.625f).UniformScale("Mask", Curve.Linear(0, 1, 0.625f, 0)));
     }
-
-    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData("CoverIn", 0.375f, 1f)]
@@ -31,10 +26,10 @@ public sealed class ClipPlayerTests : IDisposable
     {
         Assert.Equal(length, _player.GetClipLength(clip));
         Assert.True(_player.Play(clip));
-        _host.Frame(Step);
+        Host.Frame(Step);
         Assert.True(_player.IsPlaying);
 
-        _host.Seconds(length, Step);
+        Host.Seconds(length, Step);
         Assert.False(_player.IsPlaying);
         Assert.Equal(new Vector3(endScale), _mask.LocalScale);
     }
@@ -42,13 +37,13 @@ public sealed class ClipPlayerTests : IDisposable
     [Fact]
     public void Clip_time_follows_game_time_unless_set_to_real_time()
     {
-        _host.Runtime.Time.TimeScale = 0f;
+        Runtime.Time.TimeScale = 0f;
         _player.Play("CoverIn");
-        _host.Frames(10, Step);
+        Host.Frames(10, Step);
         Assert.Equal(Vector3.Zero, _mask.LocalScale);
 
         _player.UseRealTime = true;
-        _host.Frames(4, Step);
+        Host.Frames(4, Step);
         Assert.Equal(Vector3.One, _mask.LocalScale);
     }
 
@@ -64,7 +59,7 @@ public sealed class ClipPlayerTests : IDisposable
     public void Reset_puts_the_pose_back()
     {
         _player.Play("CoverOut");
-        _host.Frames(3, Step);
+        Host.Frames(3, Step);
         _player.ResetToDefaultPose();
         Assert.Equal(Vector3.One, _mask.LocalScale);
         Assert.False(_player.IsPlaying);

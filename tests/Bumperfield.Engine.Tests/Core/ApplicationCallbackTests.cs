@@ -3,14 +3,8 @@ using Bumperfield.Engine.Hosting;
 
 namespace Bumperfield.Engine.Tests.Core;
 
-public sealed class ApplicationCallbackTests : IDisposable
+public sealed class ApplicationCallbackTests : HostedTest
 {
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
-
-    public ApplicationCallbackTests() => _host.Runtime.RethrowCallbackErrors = true;
-
-    public void Dispose() => _host.Dispose();
-
     private sealed class Listener : Component
     {
         public readonly List<string> Heard = new();
@@ -29,25 +23,25 @@ public sealed class ApplicationCallbackTests : IDisposable
         hidden.SetActive(false);
         var inactive = hidden.AddComponent<Listener>();
 
-        _host.Runtime.Pause(true);
-        _host.Runtime.Pause(false);
-        _host.Runtime.Focus(false);
-        _host.Quit();
-        _host.Quit();
+        Runtime.Pause(true);
+        Runtime.Pause(false);
+        Runtime.Focus(false);
+        Host.Quit();
+        Host.Quit();
 
         Assert.Equal(new[] { "paused", "resumed", "unfocused", "quit" }, awake.Heard);
         Assert.Empty(disabled.Heard);
         Assert.Empty(inactive.Heard);
-        Assert.True(_host.Runtime.HasQuit);
+        Assert.True(Runtime.HasQuit);
     }
 
     [Fact]
     public void Quitting_saves_preferences_that_changed()
     {
-        var folder = _host.Runtime.Application.PersistentDataPath;
-        _host.Runtime.Preferences.SetString("sound", "off");
+        var folder = Runtime.Application.PersistentDataPath;
+        Runtime.Preferences.SetString("sound", "off");
 
-        _host.Quit();
+        Host.Quit();
 
         using var next = HeadlessHost.CreateTemporary(dataPath: folder);
         Assert.Equal("off", next.Runtime.Preferences.GetString("sound"));

@@ -1,23 +1,18 @@
 using System.Collections;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Routines;
 
 namespace Bumperfield.Engine.Tests.Core;
 
-public sealed class CallbackOrderTests : IDisposable
+public sealed class CallbackOrderTests : HostedTest
 {
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
     private static List<string> Calls => CallLog.Calls;
 
     public CallbackOrderTests()
     {
         CallLog.Clear();
-        _host.Runtime.RethrowCallbackErrors = true;
     }
-
-    public void Dispose() => _host.Dispose();
 
     private static RecordingComponent Record(SceneObject obj, string label)
     {
@@ -30,7 +25,7 @@ public sealed class CallbackOrderTests : IDisposable
     private string[] Frame(float dt = 0.02f)
     {
         int before = Calls.Count;
-        _host.Frame(dt);
+        Host.Frame(dt);
         return CallLog.Since(before);
     }
 
@@ -60,11 +55,11 @@ public sealed class CallbackOrderTests : IDisposable
         obj.AddComponent<RecordingComponent>();
         Assert.Equal(new[] { "r.create", "r.enable" }, Calls);
 
-        _host.Frame(0.02f);
+        Host.Frame(0.02f);
         Assert.Equal(new[] { "r.create", "r.enable", "r.first", "r.step", "r.frame", "r.late" }, Calls);
 
         Calls.Clear();
-        _host.Frame(0.02f);
+        Host.Frame(0.02f);
         Assert.Equal(new[] { "r.step", "r.frame", "r.late" }, Calls);
     }
 
@@ -120,12 +115,12 @@ public sealed class CallbackOrderTests : IDisposable
         Record(victim, "v");
         var killer = new SceneObject("killer").AddComponent<Destroyer>();
         killer.Victim = victim;
-        _host.Frame(0.01f);
+        Host.Frame(0.01f);
         Assert.Contains("destroy asked, victim destroyed=False", Calls);
         Assert.Equal("v.destroyed", Calls[^1]);
         Assert.Equal(new[] { "v.disable", "v.destroyed" }, Calls.Skip(Calls.Count - 2));
         Assert.True(victim.IsDestroyed);
-        Assert.Null(_host.Runtime.FindObjectOfType<RecordingComponent>());
+        Assert.Null(Runtime.FindObjectOfType<RecordingComponent>());
     }
 
     [Fact]
@@ -135,7 +130,7 @@ public sealed class CallbackOrderTests : IDisposable
         Record(victim, "v");
         var child = new SceneObject("child", victim.Transform);
         Record(child, "c");
-        _host.Frame(0.02f);
+        Host.Frame(0.02f);
         new SceneObject("killer").AddComponent<Destroyer>().Victim = victim;
         CallLog.Clear();
 
@@ -352,8 +347,8 @@ public sealed class CallbackOrderTests : IDisposable
     public void Physics_steps_follow_the_time_scale(float scale, int expectedSteps)
     {
         var counter = new SceneObject("c").AddComponent<StepCounter>();
-        _host.Runtime.Time.TimeScale = scale;
-        _host.Frames(60); // one second of 1/60 s frames
+        Runtime.Time.TimeScale = scale;
+        Host.Frames(60); // one second of 1/60 s frames
         Assert.Equal(expectedSteps, counter.Steps);
     }
 

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Rendering;
 
 namespace Bumperfield.Engine.Tests.Core;
 
-public sealed class CloneTests : IDisposable
+public sealed class CloneTests : HostedTest
 {
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
     private readonly SceneObject _template;
     private readonly SceneObject _visual;
     private readonly Transform _outside;
@@ -15,7 +13,6 @@ public sealed class CloneTests : IDisposable
 
     public CloneTests()
     {
-        _host.Runtime.RethrowCallbackErrors = true;
         CallLog.Clear();
         _outside = new SceneObject("outside").Transform;
 
@@ -41,11 +38,11 @@ public sealed class CloneTests : IDisposable
         piece.Gains = new[] { 1, 3, 8 };
         piece.Counts["taps"] = 7;
         piece.Hits = 9;
+        // A copied delegate would still call into the template's objects.
+        piece.Callback = () => CallLog.Add("template callback");
         piece.RecordHistory(42);
         piece.Buddy.Enabled = false;
     }
-
-    public void Dispose() => _host.Dispose();
 
     private sealed class Piece : Component
     {
@@ -82,14 +79,14 @@ public sealed class CloneTests : IDisposable
 
     private Piece CloneRoot(out SceneObject clone, Transform parent = null)
     {
-        clone = _host.Runtime.Clone(_template, parent);
+        clone = Runtime.Clone(_template, parent);
         return clone.GetComponent<Piece>();
     }
 
     [Fact]
     public void A_template_never_runs_and_its_clones_do()
     {
-        _host.Frames(2);
+        Host.Frames(2);
         Assert.Empty(CallLog.Calls);
 
         CloneRoot(out var clone);
@@ -97,7 +94,7 @@ public sealed class CloneTests : IDisposable
         Assert.Equal(new[] { "piece.create", "visual.create" }, CallLog.Calls);
         Assert.True(clone.ActiveInHierarchy);
         Assert.False(_template.ActiveInHierarchy);
-        _host.Frame();
+        Host.Frame();
         Assert.Equal(new[] { "piece.frame" }, CallLog.Calls.Skip(2));
     }
 

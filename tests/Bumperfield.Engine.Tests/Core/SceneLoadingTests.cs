@@ -1,22 +1,15 @@
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 
 namespace Bumperfield.Engine.Tests.Core;
 
-public sealed class SceneLoadingTests : IDisposable
+public sealed class SceneLoadingTests : HostedTest
 {
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
-    private GameRuntime Runtime => _host.Runtime;
-
     public SceneLoadingTests()
     {
         CallLog.Clear();
-        Runtime.RethrowCallbackErrors = true;
         Runtime.Scenes.Register("menu", _ => new SceneObject("menuItem").AddComponent<RecordingComponent>());
         Runtime.Scenes.Register("level", _ => new SceneObject("levelItem").AddComponent<RecordingComponent>());
     }
-
-    public void Dispose() => _host.Dispose();
 
     private sealed class SceneSwitcher : Component
     {
@@ -41,11 +34,11 @@ public sealed class SceneLoadingTests : IDisposable
         SceneObject.KeepAcrossLoads(keptChild);
         var menuItem = Runtime.FindObjectOfType<RecordingComponent>().SceneObject;
         var switcher = new SceneObject("switcher").AddComponent<SceneSwitcher>();
-        _host.Frame();
+        Host.Frame();
         switcher.Target = "level";
         CallLog.Clear();
 
-        _host.Frame();
+        Host.Frame();
 
         var calls = CallLog.Calls;
         int asked = calls.IndexOf("asked for level");
@@ -64,7 +57,7 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Same(Runtime.Scenes.PersistentScene, keptChild.Scene);
 
         CallLog.Clear();
-        _host.Frame();
+        Host.Frame();
         Assert.Equal(
             new[] { "kept.frame", "keptChild.frame", "levelItem.first", "levelItem.frame" },
             CallLog.Calls.Where(c => c.EndsWith(".first") || c.EndsWith(".frame")).Order());
@@ -159,7 +152,7 @@ public sealed class SceneLoadingTests : IDisposable
 
         SceneObject.Destroy(live.SceneObject);
         Assert.Same(live, Runtime.FindObjectOfType<Probe>());
-        _host.Frame();
+        Host.Frame();
         Assert.Null(Runtime.FindObjectOfType<Probe>());
     }
 }

@@ -1,16 +1,9 @@
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 
 namespace Bumperfield.Engine.Tests.Core;
 
-public sealed class SceneObjectTests : IDisposable
+public sealed class SceneObjectTests : HostedTest
 {
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
-
-    public SceneObjectTests() => _host.Runtime.RethrowCallbackErrors = true;
-
-    public void Dispose() => _host.Dispose();
-
     private sealed class Part : Component { }
 
     [Fact]
@@ -29,7 +22,7 @@ public sealed class SceneObjectTests : IDisposable
     {
         var obj = new SceneObject("gone");
         SceneObject.Destroy(obj);
-        _host.Frame();
+        Host.Frame();
         var e = Assert.Throws<InvalidOperationException>(() => obj.AddComponent<Part>());
         Assert.Contains("'gone'", e.Message);
     }

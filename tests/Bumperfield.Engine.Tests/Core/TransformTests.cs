@@ -1,15 +1,11 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 
 namespace Bumperfield.Engine.Tests.Core;
 
-public sealed class TransformTests : IDisposable
+public sealed class TransformTests : HostedTest
 {
     private const float Tolerance = 1e-4f;
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
-
-    public void Dispose() => _host.Dispose();
 
     private static void Near(Vector3 expected, Vector3 actual)
     {
@@ -118,7 +114,7 @@ public sealed class TransformTests : IDisposable
 
         Assert.Null(child.Parent);
         Assert.Empty(parent.Children);
-        Assert.Contains(child.SceneObject, _host.Runtime.Scenes.ActiveScene.Roots);
+        Assert.Contains(child.SceneObject, Runtime.Scenes.ActiveScene.Roots);
         Near(world, child.Position);
         Near(world, child.LocalPosition);
     }

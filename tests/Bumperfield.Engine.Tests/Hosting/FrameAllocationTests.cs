@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Routines;
 
 namespace Bumperfield.Engine.Tests.Hosting;
@@ -10,14 +9,8 @@ namespace Bumperfield.Engine.Tests.Hosting;
 /// A steady frame of the engine allocates nothing: updates, routines that wait frame by frame
 /// on cached wait objects, components switched on and off, and pooled objects shown and hidden.
 /// </summary>
-public sealed class FrameAllocationTests : IDisposable
+public sealed class FrameAllocationTests : HostedTest
 {
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
-
-    public FrameAllocationTests() => _host.Runtime.RethrowCallbackErrors = true;
-
-    public void Dispose() => _host.Dispose();
-
     private sealed class Busy : Component
     {
         public int Frames, Lates, Steps, Ends;
@@ -122,15 +115,15 @@ public sealed class FrameAllocationTests : IDisposable
         toggler.HolderB = new SceneObject("holder b").Transform;
 
         // Warm up: first frames, list growth, every wait kind met at least once, the JIT.
-        _host.Frames(200);
-        int routines = _host.Runtime.Routines.RunningCount;
+        Host.Frames(200);
+        int routines = Runtime.Routines.RunningCount;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Frames(300);
+        Host.Frames(300);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(routines, _host.Runtime.Routines.RunningCount);
+        Assert.Equal(routines, Runtime.Routines.RunningCount);
         Assert.Equal(500, busy[0].Frames);
         Assert.Equal(500, busy[0].Ends);
         Assert.Equal(500 * 4, toggler.Found);

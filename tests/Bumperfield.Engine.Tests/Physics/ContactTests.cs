@@ -1,26 +1,19 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Physics;
 using static Bumperfield.Engine.Tests.Physics.PhysicsScene;
 
 namespace Bumperfield.Engine.Tests.Physics;
 
-public sealed class ContactTests : IDisposable
+public sealed class ContactTests : HostedTest
 {
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
-
-    public ContactTests() => _host.Runtime.RethrowCallbackErrors = true;
-
-    public void Dispose() => _host.Dispose();
-
     [Fact]
     public void Dropped_sphere_rests_on_box_with_one_enter_then_a_stay_on_every_step()
     {
         var floor = Floor();
         var ball = Ball("Ball", new Vector3(0, 2, 0));
 
-        _host.Frames(150, Step);
+        Host.Frames(150, Step);
 
         Assert.Equal(0.5f, ball.Transform.Position.Y, 0.02f);
         Assert.True(ball.Velocity.Length() < 0.05f, $"still moving at {ball.Velocity}");
@@ -54,7 +47,7 @@ public sealed class ContactTests : IDisposable
         var ball = Ball("Ball", Vector3.Zero, gravity: false);
         ball.Velocity = new Vector3(0, 0, 10);
 
-        _host.Frames(100, Step);
+        Host.Frames(100, Step);
 
         Assert.Equal(new Vector3(0, 0, 10), ball.Velocity);
         Assert.True(ball.Transform.Position.Z > 15f);
@@ -82,7 +75,7 @@ public sealed class ContactTests : IDisposable
         var trigger = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
         var ball = Ball("Ball", Vector3.Zero, gravity: false);
         var ballRecorder = ball.Recorder();
-        _host.Frames(3, Step);
+        Host.Frames(3, Step);
         Assert.Equal(1, trigger.Recorder().CountOf("trigger-enter"));
 
         var collider = ball.GetComponent<SphereCollider>();
@@ -93,10 +86,10 @@ public sealed class ContactTests : IDisposable
             case Removal.DisableCollider: collider.Enabled = false; break;
             case Removal.DeactivateObject: ball.SceneObject.SetActive(false); break;
         }
-        _host.Frame(Step);
+        Host.Frame(Step);
         int staysBefore = trigger.Recorder().CountOf("trigger-stay");
         int ballEventsBefore = ballRecorder.Events.Count;
-        _host.Frames(5, Step);
+        Host.Frames(5, Step);
 
         // The zone hears one exit for the ball that left, then nothing more about it.
         Assert.Equal(1, trigger.Recorder().CountOf("trigger-exit", "Ball"));
@@ -111,13 +104,13 @@ public sealed class ContactTests : IDisposable
     {
         var trigger = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
         var ball = Ball("Ball", Vector3.Zero, gravity: false);
-        _host.Frames(2, Step);
+        Host.Frames(2, Step);
 
         var collider = ball.GetComponent<SphereCollider>();
         collider.Enabled = false;
-        _host.Frame(Step);
+        Host.Frame(Step);
         collider.Enabled = true;
-        _host.Frames(2, Step);
+        Host.Frames(2, Step);
 
         Assert.Equal(2, trigger.Recorder().CountOf("trigger-enter", "Ball"));
         Assert.Equal(1, trigger.Recorder().CountOf("trigger-exit", "Ball"));
@@ -129,11 +122,11 @@ public sealed class ContactTests : IDisposable
         var floor = Floor();
         var bumper = Box("Bumper", new Vector3(0, 0.5f, 0), Vector3.One);
         var ball = Ball("Ball", new Vector3(0, 1.6f, 0));
-        _host.Frames(60, Step);
+        Host.Frames(60, Step);
         Assert.Equal(1.5f, ball.Transform.Position.Y, 0.02f);
 
         SceneObject.Destroy(bumper.SceneObject);
-        _host.Frames(60, Step);
+        Host.Frames(60, Step);
 
         Assert.Equal(1, ball.Recorder().CountOf("exit", "Bumper"));
         Assert.Equal(0.5f, ball.Transform.Position.Y, 0.02f);
@@ -145,13 +138,13 @@ public sealed class ContactTests : IDisposable
     [InlineData(false, -10f)]
     public void The_layer_matrix_decides_whether_two_layers_collide(bool collide, float expectedHeightAtMost)
     {
-        _host.Runtime.Physics.SetLayerCollision(12, 8, collide);
+        Runtime.Physics.SetLayerCollision(12, 8, collide);
         var floor = Floor(layer: 8);
         var ball = Ball("Ball", new Vector3(0, 2, 0), layer: 12);
 
-        _host.Frames(100, Step);
+        Host.Frames(100, Step);
 
-        Assert.Equal(collide, _host.Runtime.Physics.GetLayerCollision(8, 12));
+        Assert.Equal(collide, Runtime.Physics.GetLayerCollision(8, 12));
         if (collide) Assert.Equal(expectedHeightAtMost, ball.Transform.Position.Y, 0.02f);
         else Assert.True(ball.Transform.Position.Y < expectedHeightAtMost);
         Assert.Equal(collide ? 1 : 0, floor.Recorder().CountOf("enter"));

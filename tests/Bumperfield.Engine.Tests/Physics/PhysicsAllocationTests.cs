@@ -1,19 +1,12 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Physics;
 using static Bumperfield.Engine.Tests.Physics.PhysicsScene;
 
 namespace Bumperfield.Engine.Tests.Physics;
 
-public sealed class PhysicsAllocationTests : IDisposable
+public sealed class PhysicsAllocationTests : HostedTest
 {
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
-
-    public PhysicsAllocationTests() => _host.Runtime.RethrowCallbackErrors = true;
-
-    public void Dispose() => _host.Dispose();
-
     /// <summary>Listens to every physics callback and casts a ray each frame, as the game's pieces do.</summary>
     private sealed class BusyListener : Component
     {
@@ -41,10 +34,10 @@ public sealed class PhysicsAllocationTests : IDisposable
             ball.AddComponent<Rigidbody>();
             listeners.Add(ball.AddComponent<BusyListener>());
         }
-        _host.Frames(200, Step);
+        Host.Frames(200, Step);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Frames(100, Step);
+        Host.Frames(100, Step);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

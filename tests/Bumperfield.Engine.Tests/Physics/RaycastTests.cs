@@ -1,30 +1,25 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
 using static Bumperfield.Engine.Tests.Physics.PhysicsScene;
 
 namespace Bumperfield.Engine.Tests.Physics;
 
-public sealed class RaycastTests : IDisposable
+public sealed class RaycastTests : HostedTest
 {
     private const int TileLayer = 8;
     private const int SlotLayer = 9;
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
 
     public RaycastTests()
     {
-        _host.Runtime.RethrowCallbackErrors = true;
         // Along +Z from the origin: a trigger at 2, a tile at 5, a slot at 10 (each 1 m deep).
         Box("Trigger", new Vector3(0, 0, 2), Vector3.One, TileLayer, trigger: true);
         Box("Tile", new Vector3(0, 0, 5), Vector3.One, TileLayer);
         Box("Slot", new Vector3(0, 0, 10), Vector3.One, SlotLayer);
     }
 
-    public void Dispose() => _host.Dispose();
-
-    private PhysicsWorld Physics => _host.Runtime.Physics;
+    private PhysicsWorld Physics => Runtime.Physics;
 
     [Theory]
     [InlineData(Layers.AllMask, float.PositiveInfinity, true, "Trigger", 1.5f)]

@@ -1,19 +1,12 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Physics;
 using static Bumperfield.Engine.Tests.Physics.PhysicsScene;
 
 namespace Bumperfield.Engine.Tests.Physics;
 
-public sealed class RigidbodyTests : IDisposable
+public sealed class RigidbodyTests : HostedTest
 {
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
-
-    public RigidbodyTests() => _host.Runtime.RethrowCallbackErrors = true;
-
-    public void Dispose() => _host.Dispose();
-
     [Theory]
     [InlineData(ForceMode.Force, 1000f, 2f)]
     [InlineData(ForceMode.Impulse, 5f, 0.5f)]
@@ -25,14 +18,14 @@ public sealed class RigidbodyTests : IDisposable
         ball.Velocity = new Vector3(1, 0, 0);
 
         ball.AddForce(new Vector3(0, 0, amount), mode);
-        _host.Frame(Step);
+        Host.Frame(Step);
 
         Assert.Equal(expectedChange, ball.Velocity.Z, 1e-4f);
         Assert.Equal(1f, ball.Velocity.X, 1e-4f);
         Assert.Equal(expectedChange * Step, ball.Transform.Position.Z, 1e-4f);
 
         // A force lasts one step only; an impulse is not applied twice.
-        _host.Frame(Step);
+        Host.Frame(Step);
         Assert.Equal(expectedChange, ball.Velocity.Z, 1e-4f);
     }
 
@@ -44,20 +37,20 @@ public sealed class RigidbodyTests : IDisposable
         platform.IsKinematic = true;
         platform.AddForce(new Vector3(0, 100, 0), ForceMode.VelocityChange);
 
-        _host.Frames(30, Step);
+        Host.Frames(30, Step);
         Assert.Equal(new Vector3(0, 5, 0), platform.Transform.Position);
         Assert.Equal(Vector3.Zero, platform.Velocity);
 
         platform.Transform.Position = new Vector3(3, 4, 0);
-        _host.Frames(2, Step);
+        Host.Frames(2, Step);
         Assert.Equal(new Vector3(3, 4, 0), platform.Transform.Position);
-        Assert.True(_host.Runtime.Physics.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.True(Runtime.Physics.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out var hit));
         Assert.Same(platform.SceneObject, hit.SceneObject);
         Assert.Equal(5.5f, hit.Distance, 0.001f);
 
         // Switched back at run time, it falls and lands.
         platform.IsKinematic = false;
-        _host.Frames(120, Step);
+        Host.Frames(120, Step);
         Assert.Equal(0.5f, platform.Transform.Position.Y, 0.02f);
         Assert.Equal(1, floor.Recorder().CountOf("enter", "Platform"));
     }
@@ -67,12 +60,12 @@ public sealed class RigidbodyTests : IDisposable
     {
         var zone = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
         var ball = Ball("Ball", Vector3.Zero, gravity: false);
-        _host.Frames(3, Step);
+        Host.Frames(3, Step);
 
         ball.IsKinematic = true;
-        _host.Frames(3, Step);
+        Host.Frames(3, Step);
         int stays = zone.Recorder().CountOf("trigger-stay");
-        _host.Frames(3, Step);
+        Host.Frames(3, Step);
 
         Assert.Equal(1, zone.Recorder().CountOf("trigger-exit", "Ball"));
         Assert.Equal(1, ball.Recorder().CountOf("trigger-exit", "Zone"));
@@ -87,12 +80,12 @@ public sealed class RigidbodyTests : IDisposable
         var pusher = Box("Pusher", new Vector3(-2, 0.5f, 0), Vector3.One);
         var body = pusher.AddComponent<Rigidbody>();
         body.IsKinematic = true;
-        _host.Frames(10, Step);
+        Host.Frames(10, Step);
 
         for (int i = 1; i <= 50; i++)
         {
             body.MovePosition(new Vector3(-2 + i * 0.05f, 0.5f, 0));
-            _host.Frame(Step);
+            Host.Frame(Step);
         }
 
         Assert.Equal(0.5f, pusher.Transform.Position.X, 0.001f);
@@ -108,11 +101,11 @@ public sealed class RigidbodyTests : IDisposable
     {
         var zone = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
         Ball("Ball", Vector3.Zero, gravity: false);
-        _host.Frame(Step);
+        Host.Frame(Step);
         int before = zone.Recorder().CountOf("trigger-stay") + zone.Recorder().CountOf("trigger-enter");
 
-        _host.Runtime.Time.TimeScale = timeScale;
-        _host.Frames(100, Step);
+        Runtime.Time.TimeScale = timeScale;
+        Host.Frames(100, Step);
 
         int after = zone.Recorder().CountOf("trigger-stay") + zone.Recorder().CountOf("trigger-enter");
         Assert.Equal(expectedSteps, after - before);
@@ -129,12 +122,12 @@ public sealed class RigidbodyTests : IDisposable
         arm.Transform.LocalPosition = new Vector3(1, 0, 0);
         arm.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
 
-        _host.Frames(150, Step);
+        Host.Frames(150, Step);
 
         // Scaled radius 1; the arm (1 m cube scaled, 2 m out) keeps the ball from rolling onto it.
         Assert.True(ball.Transform.Position.Y > 0.95f && ball.Transform.Position.Y < 1.05f, $"ball at {ball.Transform.Position}");
         Assert.Same(ball, arm.GetComponent<BoxCollider>().AttachedRigidbody);
-        Assert.True(_host.Runtime.Physics.Raycast(arm.Transform.Position + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.True(Runtime.Physics.Raycast(arm.Transform.Position + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
         Assert.Same(arm, hit.SceneObject);
     }
 
@@ -143,18 +136,18 @@ public sealed class RigidbodyTests : IDisposable
     {
         var floor = Floor();
         var box = Box("Crate", new Vector3(0, 3, 0), Vector3.One);
-        _host.Frames(10, Step);
+        Host.Frames(10, Step);
         Assert.Null(box.AttachedRigidbody);
         Assert.Equal(3f, box.Transform.Position.Y);
 
         var body = box.AddComponent<Rigidbody>();
-        _host.Frames(150, Step);
+        Host.Frames(150, Step);
         Assert.Same(body, box.AttachedRigidbody);
         Assert.Equal(0.5f, box.Transform.Position.Y, 0.03f);
 
         body.Enabled = false;
         box.Transform.Position = new Vector3(0, 3, 0);
-        _host.Frames(20, Step);
+        Host.Frames(20, Step);
         Assert.Null(box.AttachedRigidbody);
         Assert.Equal(3f, box.Transform.Position.Y);
         Assert.Equal(1, floor.Recorder().CountOf("exit", "Crate"));
@@ -166,20 +159,20 @@ public sealed class RigidbodyTests : IDisposable
         var ball = Ball("Ball", new Vector3(0, 5, 0), gravity: false);
         ball.Velocity = new Vector3(0, 0, 5);
         var flag = Box("Flag", new Vector3(10, 5, 0), new Vector3(0.2f, 0.2f, 0.2f), layer: 20);
-        _host.Frame(Step);
+        Host.Frame(Step);
 
         flag.Transform.SetParent(ball.Transform, keepWorldPlacement: false);
         flag.Transform.LocalPosition = new Vector3(0, 1, 0);
-        _host.Frames(50, Step);
+        Host.Frames(50, Step);
 
         Assert.Same(ball, flag.AttachedRigidbody);
         var expected = ball.Transform.Position + new Vector3(0, 1, 0);
-        Assert.True(_host.Runtime.Physics.Raycast(expected + new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, layerMask: 1 << 20));
+        Assert.True(Runtime.Physics.Raycast(expected + new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, layerMask: 1 << 20));
         Assert.Same(flag.SceneObject, hit.SceneObject);
-        Assert.False(_host.Runtime.Physics.Raycast(new Vector3(10, 10, 0), -Vector3.UnitY, out _, layerMask: 1 << 20));
+        Assert.False(Runtime.Physics.Raycast(new Vector3(10, 10, 0), -Vector3.UnitY, out _, layerMask: 1 << 20));
 
         flag.Transform.SetParent(null);
-        _host.Frames(10, Step);
+        Host.Frames(10, Step);
         Assert.Null(flag.AttachedRigidbody);
     }
 
@@ -192,15 +185,15 @@ public sealed class RigidbodyTests : IDisposable
         var body = template.AddComponent<Rigidbody>();
         body.Mass = 4f;
         body.UseGravity = false;
-        Assert.Equal(0, _host.Runtime.Physics.ColliderCount);
+        Assert.Equal(0, Runtime.Physics.ColliderCount);
 
-        var a = _host.Runtime.Clone(template).GetComponent<Rigidbody>();
-        var b = _host.Runtime.Clone(template).GetComponent<Rigidbody>();
+        var a = Runtime.Clone(template).GetComponent<Rigidbody>();
+        var b = Runtime.Clone(template).GetComponent<Rigidbody>();
         b.Transform.Position = new Vector3(5, 0, 0);
         a.AddForce(new Vector3(0, 0, 8), ForceMode.Impulse);
-        _host.Frames(5, Step);
+        Host.Frames(5, Step);
 
-        Assert.Equal(2, _host.Runtime.Physics.ColliderCount);
+        Assert.Equal(2, Runtime.Physics.ColliderCount);
         Assert.Equal((4f, false, 0.25f), (b.Mass, b.UseGravity, b.GetComponent<SphereCollider>().Radius));
         Assert.Equal(2f, a.Velocity.Z, 1e-4f);
         Assert.Equal(Vector3.Zero, b.Velocity);
@@ -236,9 +229,9 @@ public sealed class RigidbodyTests : IDisposable
         crate.Transform.LocalScale = Vector3.Zero;
         Ball("Ball", new Vector3(0, 3, 0));
 
-        _host.Frames(20, Step);
+        Host.Frames(20, Step);
         crate.Transform.LocalScale = Vector3.One;
-        _host.Frames(100, Step);
+        Host.Frames(100, Step);
 
         Assert.Equal(1, crate.Recorder().CountOf("enter", "Ball"));
     }

@@ -1,15 +1,13 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Diagnostics;
-using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Pooling;
 
 namespace Bumperfield.Engine.Tests.Pooling;
 
-public sealed class PrefabPoolTests : IDisposable
+public sealed class PrefabPoolTests : HostedTest
 {
     private const float Frame = 0.02f;
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
     private readonly SceneObject _template;
 
     private sealed class Marker : Component
@@ -21,13 +19,10 @@ public sealed class PrefabPoolTests : IDisposable
 
     public PrefabPoolTests()
     {
-        _host.Runtime.RethrowCallbackErrors = true;
         _template = SceneObject.CreateTemplate("Popup");
         _template.AddComponent<Marker>();
         new SceneObject("Label", _template.Transform);
     }
-
-    public void Dispose() => _host.Dispose();
 
     private PrefabPool NewPool(int preload = 3) => PrefabPool.Create("Popups", _template, preload);
 
@@ -78,13 +73,13 @@ public sealed class PrefabPoolTests : IDisposable
     public void A_delayed_despawn_waits_for_game_seconds_and_returns_the_copy_to_its_pool()
     {
         var pool = NewPool(1);
-        _host.Frame(Frame);
+        Host.Frame(Frame);
         var obj = pool.Spawn(Vector3.Zero, Quaternion.Identity);
         pool.Despawn(obj, 1f);
 
-        _host.Frames(49, Frame); // 0.98 s
+        Host.Frames(49, Frame); // 0.98 s
         Assert.True(obj.ActiveSelf);
-        _host.Frames(1, Frame);  // 1.00 s
+        Host.Frames(1, Frame);  // 1.00 s
 
         Assert.False(obj.ActiveSelf);
         Assert.Same(pool.Transform, obj.Transform.Parent);
@@ -98,14 +93,14 @@ public sealed class PrefabPoolTests : IDisposable
     public void The_delay_follows_the_time_scale(float timeScale, int framesToReturn)
     {
         var pool = NewPool(1);
-        _host.Runtime.Time.TimeScale = timeScale;
-        _host.Frame(Frame);
+        Runtime.Time.TimeScale = timeScale;
+        Host.Frame(Frame);
         var obj = pool.Spawn(Vector3.Zero, Quaternion.Identity);
         pool.Despawn(obj, 1f);
 
-        _host.Frames(framesToReturn - 1, Frame);
+        Host.Frames(framesToReturn - 1, Frame);
         Assert.True(obj.ActiveSelf);
-        _host.Frames(1, Frame);
+        Host.Frames(1, Frame);
         Assert.False(obj.ActiveSelf);
     }
 
@@ -113,24 +108,24 @@ public sealed class PrefabPoolTests : IDisposable
     public void Many_copies_out_at_once_each_go_back_after_their_own_delay()
     {
         var pool = NewPool(2);
-        _host.Frame(Frame);
+        Host.Frame(Frame);
         var spawned = new List<SceneObject>();
         for (int i = 0; i < 6; i++)
         {
             var obj = pool.Spawn(Vector3.Zero, Quaternion.Identity);
             pool.Despawn(obj, 1f);
             spawned.Add(obj);
-            _host.Frames(5, Frame); // 0.1 s apart
+            Host.Frames(5, Frame); // 0.1 s apart
         }
         Assert.Equal(6, spawned.Distinct().Count());
 
         // 1.0 s after the first: the first is back, the second (spawned 0.1 s later) is not.
-        _host.Frames(50 - 30, Frame);
+        Host.Frames(50 - 30, Frame);
         Assert.False(spawned[0].ActiveSelf);
         Assert.True(spawned[1].ActiveSelf);
         for (int i = 1; i < 6; i++)
         {
-            _host.Frames(5, Frame);
+            Host.Frames(5, Frame);
             Assert.False(spawned[i].ActiveSelf);
             if (i < 5) Assert.True(spawned[i + 1].ActiveSelf);
         }
@@ -141,15 +136,15 @@ public sealed class PrefabPoolTests : IDisposable
     public void A_give_back_asked_in_an_earlier_use_does_not_cut_the_next_use_short()
     {
         var pool = NewPool(1);
-        _host.Frame(Frame);
+        Host.Frame(Frame);
         var obj = pool.Spawn(Vector3.Zero, Quaternion.Identity);
         pool.Despawn(obj, 1f);
         pool.Despawn(obj);             // returned early by someone else
-        _host.Frames(25, Frame);
+        Host.Frames(25, Frame);
         var again = pool.Spawn(Vector3.Zero, Quaternion.Identity);
         Assert.Same(obj, again);
 
-        _host.Frames(30, Frame);       // the first request falls due here
+        Host.Frames(30, Frame);       // the first request falls due here
         Assert.True(again.ActiveSelf);
     }
 
@@ -167,7 +162,7 @@ public sealed class PrefabPoolTests : IDisposable
 
         Assert.True(foreign.ActiveSelf);
         Assert.True(loose.ActiveSelf);
-        Assert.Equal(3, _host.Runtime.Log.Count(LogLevel.Warning));
+        Assert.Equal(3, Runtime.Log.Count(LogLevel.Warning));
         Assert.Equal(1, other.OutCount);
     }
 
@@ -189,7 +184,7 @@ public sealed class PrefabPoolTests : IDisposable
     public void A_warm_pool_spawns_and_gives_back_without_allocating()
     {
         var pool = NewPool(8);
-        _host.Frame(Frame);
+        Host.Frame(Frame);
         for (int i = 0; i < 20; i++) SpawnFourAndWait(pool);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -203,6 +198,6 @@ public sealed class PrefabPoolTests : IDisposable
     private void SpawnFourAndWait(PrefabPool pool)
     {
         for (int i = 0; i < 4; i++) pool.Despawn(pool.Spawn(new Vector3(i, 1, 0), Quaternion.Identity), 0.1f);
-        _host.Frames(6, Frame);
+        Host.Frames(6, Frame);
     }
 }

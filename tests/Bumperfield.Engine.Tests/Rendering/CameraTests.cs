@@ -1,29 +1,24 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Rendering;
 
 namespace Bumperfield.Engine.Tests.Rendering;
 
-public sealed class CameraTests : IDisposable
+public sealed class CameraTests : HostedTest
 {
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
     private readonly Camera _camera;
 
     public CameraTests()
     {
-        _host.Runtime.RethrowCallbackErrors = true;
         _camera = new SceneObject("Camera").AddComponent<Camera>();
         _camera.Transform.Position = new Vector3(0, 10, -8);
         _camera.LookAt(new Vector3(0, 0, 1));
     }
 
-    public void Dispose() => _host.Dispose();
-
     private void Screen(int width, int height)
     {
-        _host.Runtime.Screen.Width = width;
-        _host.Runtime.Screen.Height = height;
+        Runtime.Screen.Width = width;
+        Runtime.Screen.Height = height;
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
@@ -97,10 +92,10 @@ public sealed class CameraTests : IDisposable
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1920, 1080)]
-    public void The_projection_the_host_draws_with_agrees_with_the_conversions(int width, int height)
+    public void The_projection_theHost_draws_with_agrees_with_the_conversions(int width, int height)
     {
         Screen(width, height);
-        var projection = _camera.WorldToCamera * _camera.Projection(_host.Runtime.Screen.Aspect);
+        var projection = _camera.WorldToCamera * _camera.Projection(Runtime.Screen.Aspect);
         foreach (var world in new[] { new Vector3(2, 0, 3), new Vector3(-4, 1, 7), new Vector3(0.5f, -1, -2) })
         {
             var clip = Vector4.Transform(new Vector4(world, 1), projection);

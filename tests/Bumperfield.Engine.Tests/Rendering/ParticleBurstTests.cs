@@ -5,15 +5,13 @@ using Bumperfield.Engine.Rendering;
 
 namespace Bumperfield.Engine.Tests.Rendering;
 
-public sealed class ParticleBurstTests : IDisposable
+public sealed class ParticleBurstTests : HostedTest
 {
     private const float Frame = 0.02f;
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
     private readonly ParticleBurst _burst;
 
     public ParticleBurstTests()
     {
-        _host.Runtime.RethrowCallbackErrors = true;
         _burst = new SceneObject("Sparks").AddComponent<ParticleBurst>();
         _burst.Transform.Position = new Vector3(1, 2, 3);
         _burst.LifetimeMin = _burst.LifetimeMax = 0.5f;
@@ -26,8 +24,6 @@ public sealed class ParticleBurstTests : IDisposable
         _burst.StartColor = Color.Yellow;
         _burst.EndColor = Color.Yellow.WithAlpha(0);
     }
-
-    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_burst_throws_its_particles_from_the_object_into_the_cone_at_speeds_in_range()
@@ -52,7 +48,7 @@ public sealed class ParticleBurstTests : IDisposable
         _burst.Emit(5);
         var start = _burst.Particles[0];
 
-        _host.Frames(10, Frame);   // 0.2 s of a 0.5 s life
+        Host.Frames(10, Frame);   // 0.2 s of a 0.5 s life
 
         var p = _burst.Particles[0];
         Assert.Equal(start.Velocity.Y - 2f, p.Velocity.Y, 3);
@@ -61,12 +57,12 @@ public sealed class ParticleBurstTests : IDisposable
         Assert.Equal(0.12f, p.Size, 3);
         Assert.Equal(0.6f, p.Color.A, 3);
 
-        _host.Runtime.Time.TimeScale = 0f;
-        _host.Frames(50, Frame);
+        Runtime.Time.TimeScale = 0f;
+        Host.Frames(50, Frame);
         Assert.Equal(5, _burst.LiveCount);
 
-        _host.Runtime.Time.TimeScale = 1f;
-        _host.Frames(16, Frame);
+        Runtime.Time.TimeScale = 1f;
+        Host.Frames(16, Frame);
         Assert.Equal(0, _burst.LiveCount);
     }
 
@@ -76,11 +72,11 @@ public sealed class ParticleBurstTests : IDisposable
         var sized = new SceneObject("Small").AddComponent<ParticleBurst>();
         sized.Capacity = 8;
         sized.Emit(5);
-        _host.Frame(Frame);
+        Host.Frame(Frame);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         sized.Emit(5);
-        _host.Frames(3, Frame);
+        Host.Frames(3, Frame);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(8, sized.LiveCount);
@@ -91,12 +87,12 @@ public sealed class ParticleBurstTests : IDisposable
     public void Bursts_leave_the_games_random_sequence_alone()
     {
         using var reference = HeadlessHost.CreateTemporary(seed: 7);
-        _host.Runtime.Random.Reseed(7);
+        Runtime.Random.Reseed(7);
 
         _burst.Emit(30);
-        _host.Frames(5, Frame);
+        Host.Frames(5, Frame);
 
-        for (int i = 0; i < 5; i++) Assert.Equal(reference.Runtime.Random.Value, _host.Runtime.Random.Value);
+        for (int i = 0; i < 5; i++) Assert.Equal(reference.Runtime.Random.Value, Runtime.Random.Value);
     }
 
     [Fact]

@@ -1,28 +1,23 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
 
 namespace Bumperfield.Engine.Tests.Rendering;
 
-public sealed class WorldLabelTests : IDisposable
+public sealed class WorldLabelTests : HostedTest
 {
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
     private readonly Camera _camera;
     private readonly WorldLabel _label;
 
     public WorldLabelTests()
     {
-        _host.Runtime.RethrowCallbackErrors = true;
         _camera = new SceneObject("Camera").AddComponent<Camera>();
         _camera.FieldOfView = 60f;
         _label = new SceneObject("Popup").AddComponent<WorldLabel>();
         _label.Size = 1f;
         _label.Text = "+5";
     }
-
-    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(5f)]

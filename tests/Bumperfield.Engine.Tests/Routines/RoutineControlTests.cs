@@ -1,27 +1,22 @@
 using System.Collections;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Diagnostics;
-using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Routines;
 
 namespace Bumperfield.Engine.Tests.Routines;
 
-public sealed class RoutineControlTests : IDisposable
+public sealed class RoutineControlTests : HostedTest
 {
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
     private readonly List<string> _log = new();
     private readonly RoutineOwner _owner;
 
     public RoutineControlTests()
     {
-        _host.Runtime.RethrowCallbackErrors = true;
         _owner = new SceneObject("owner").AddComponent<RoutineOwner>();
-        _host.Frame();
+        Host.Frame();
     }
 
-    public void Dispose() => _host.Dispose();
-
-    private int Frame => _host.Runtime.Time.FrameCount;
+    private int Frame => Runtime.Time.FrameCount;
 
     private IEnumerator Ticks(string name, int count = int.MaxValue)
     {
@@ -38,7 +33,7 @@ public sealed class RoutineControlTests : IDisposable
     {
         int f = Frame;
         _owner.StartRoutine(Outer());
-        _host.Frames(4);
+        Host.Frames(4);
 
         Assert.Equal(new[] { $"outer@{f}", $"inner@{f}", $"inner@{f + 1}", $"inner done@{f + 2}", $"outer again@{f + 2}" }, _log);
 
@@ -56,7 +51,7 @@ public sealed class RoutineControlTests : IDisposable
         int f = Frame;
         var worker = _owner.StartRoutine(Ticks("worker", 3));
         var waiter = _owner.StartRoutine(WaitFor(worker));
-        _host.Frames(5);
+        Host.Frames(5);
 
         Assert.Equal($"waiter resumed@{f + 3}", _log[^1]);
         Assert.Contains($"worker done@{f + 3}", _log);
@@ -74,11 +69,11 @@ public sealed class RoutineControlTests : IDisposable
     {
         var a = _owner.StartRoutine(Ticks("a"));
         var b = _owner.StartRoutine(Ticks("b"));
-        _host.Frame();
+        Host.Frame();
         _log.Clear();
 
         _owner.StopRoutine(a);
-        _host.Frames(2);
+        Host.Frames(2);
 
         Assert.False(a.IsRunning);
         Assert.True(b.IsRunning);
@@ -92,17 +87,17 @@ public sealed class RoutineControlTests : IDisposable
         var a = _owner.StartRoutine(Ticks("a"));
         var end = _owner.StartRoutine(AtEveryEndOfFrame("end"));
         var b = other.StartRoutine(Ticks("b"));
-        _host.Frame();
+        Host.Frame();
         _log.Clear();
 
         _owner.StopAllRoutines();
-        _host.Frames(2);
+        Host.Frames(2);
 
         Assert.False(a.IsRunning);
         Assert.False(end.IsRunning);
         Assert.True(b.IsRunning);
         Assert.All(_log, line => Assert.StartsWith("b@", line));
-        Assert.Equal(1, _host.Runtime.Routines.RunningCount);
+        Assert.Equal(1, Runtime.Routines.RunningCount);
     }
 
     private IEnumerator AtEveryEndOfFrame(string name)
@@ -125,7 +120,7 @@ public sealed class RoutineControlTests : IDisposable
         var owner = new SceneObject("child", parent.Transform).AddComponent<RoutineOwner>();
         var ticking = owner.StartRoutine(Ticks("t"));
         var waiting = owner.StartRoutine(AtEveryEndOfFrame("e"));
-        _host.Frame();
+        Host.Frame();
 
         switch (how)
         {
@@ -134,14 +129,14 @@ public sealed class RoutineControlTests : IDisposable
             case "destroy the object": SceneObject.Destroy(owner.SceneObject); break;
             case "destroy the parent": SceneObject.Destroy(parent); break;
         }
-        _host.Frame();
+        Host.Frame();
         _log.Clear();
-        _host.Frames(3);
+        Host.Frames(3);
 
         Assert.False(ticking.IsRunning);
         Assert.False(waiting.IsRunning);
         Assert.Empty(_log);
-        Assert.Equal(0, _host.Runtime.Routines.RunningCount);
+        Assert.Equal(0, Runtime.Routines.RunningCount);
     }
 
     private sealed class StartsInCreation : Component
@@ -167,7 +162,7 @@ public sealed class RoutineControlTests : IDisposable
         var c = new SceneObject("c").AddComponent<StartsInCreation>();
         Assert.Equal(new[] { "routine starts" }, c.Log);
 
-        _host.Frame();
+        Host.Frame();
 
         Assert.Equal(new[] { "routine starts", "first", "frame", "routine resumes" }, c.Log);
         Assert.False(c.Routine.IsRunning);
@@ -178,7 +173,7 @@ public sealed class RoutineControlTests : IDisposable
     {
         int f = Frame;
         _owner.StartRoutine(Parent());
-        _host.Frames(3);
+        Host.Frames(3);
 
         Assert.Equal(new[] { $"parent@{f}", $"parent@{f + 1}", $"child@{f + 1}", $"parent@{f + 2}", $"child@{f + 2}", $"parent@{f + 3}", $"child@{f + 3}" }, _log.Take(7));
 
@@ -214,7 +209,7 @@ public sealed class RoutineControlTests : IDisposable
 
         Assert.False(r.IsRunning);
         Assert.Empty(_log);
-        Assert.Contains(_host.Runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'owner'"));
+        Assert.Contains(Runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'owner'"));
     }
 
     [Theory]
@@ -222,16 +217,16 @@ public sealed class RoutineControlTests : IDisposable
     [InlineData("condition")]
     public void A_failing_routine_is_logged_and_stopped_while_the_others_go_on(string where)
     {
-        _host.Runtime.RethrowCallbackErrors = false;
+        Runtime.RethrowCallbackErrors = false;
         var failing = _owner.StartRoutine(Failing(where));
         var healthy = _owner.StartRoutine(Ticks("ok"));
 
-        _host.Frames(3);
+        Host.Frames(3);
 
         Assert.False(failing.IsRunning);
         Assert.True(healthy.IsRunning);
         Assert.Equal(4, _log.Count(l => l.StartsWith("ok@")));
-        Assert.Contains(_host.Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("broken on purpose"));
+        Assert.Contains(Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("broken on purpose"));
     }
 
     private static IEnumerator Failing(string where)

@@ -1,33 +1,28 @@
 using System.Collections;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Routines;
 
 namespace Bumperfield.Engine.Tests.Routines;
 
-public sealed class RoutineWaitTests : IDisposable
+public sealed class RoutineWaitTests : HostedTest
 {
     private const float FrameTime = 1f / 60f;
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
     private readonly RoutineOwner _owner;
 
     public RoutineWaitTests()
     {
-        _host.Runtime.RethrowCallbackErrors = true;
         _owner = new SceneObject("owner").AddComponent<RoutineOwner>();
-        _host.Frame(FrameTime);
+        Host.Frame(FrameTime);
     }
 
-    public void Dispose() => _host.Dispose();
-
-    private int FrameCount => _host.Runtime.Time.FrameCount;
+    private int FrameCount => Runtime.Time.FrameCount;
 
     /// <summary>Runs frames until the routine is done; returns how many it took, or -1 if it never finished.</summary>
     private int FramesUntilDone(Routine routine, int limit = 1000)
     {
         for (int n = 1; n <= limit; n++)
         {
-            _host.Frame(FrameTime);
+            Host.Frame(FrameTime);
             if (!routine.IsRunning) return n;
         }
         return -1;
@@ -47,7 +42,7 @@ public sealed class RoutineWaitTests : IDisposable
     [InlineData(0f, false, -1)]   // game time is frozen
     public void Second_waits_count_game_or_real_time(float timeScale, bool realTime, int expectedFrames)
     {
-        _host.Runtime.Time.TimeScale = timeScale;
+        Runtime.Time.TimeScale = timeScale;
         var wait = realTime ? Wait.RealSeconds(1f) : Wait.GameSeconds(1f);
 
         var routine = _owner.StartRoutine(Yield(wait));
@@ -61,12 +56,12 @@ public sealed class RoutineWaitTests : IDisposable
         bool open = false;
         var until = _owner.StartRoutine(Yield(Wait.Until(() => open)));
         var whileShut = _owner.StartRoutine(Yield(Wait.While(() => !open)));
-        _host.Frames(5, FrameTime);
+        Host.Frames(5, FrameTime);
         Assert.True(until.IsRunning);
         Assert.True(whileShut.IsRunning);
 
         open = true;
-        _host.Frame(FrameTime);
+        Host.Frame(FrameTime);
 
         Assert.False(until.IsRunning);
         Assert.False(whileShut.IsRunning);
@@ -127,7 +122,7 @@ public sealed class RoutineWaitTests : IDisposable
         var waiter = new SceneObject("waiter").AddComponent<FrameWaiter>();
         waiter.WaitWith = WaitNamed(wait);
 
-        _host.Frames(framesLater + 2, FrameTime);
+        Host.Frames(framesLater + 2, FrameTime);
 
         Assert.Equal(waiter.StartedAt + framesLater, waiter.ResumedAt);
     }
@@ -140,7 +135,7 @@ public sealed class RoutineWaitTests : IDisposable
         int resumedAt = -1;
         _owner.StartRoutine(Resume());
 
-        _host.Frames(framesLater + 2, FrameTime);
+        Host.Frames(framesLater + 2, FrameTime);
 
         Assert.Equal(startedAfter + framesLater, resumedAt);
 
@@ -177,7 +172,7 @@ public sealed class RoutineWaitTests : IDisposable
         var starter = new SceneObject("late").AddComponent<LateStarter>();
         int f = FrameCount + 1;
 
-        _host.Frames(3, FrameTime);
+        Host.Frames(3, FrameTime);
 
         Assert.Equal(
             new[] { $"frame {f}", $"late {f}", $"end {f}", $"frame {f + 1}", $"late {f + 1}", $"end {f + 1}", $"frame {f + 2}", $"late {f + 2}", $"end {f + 2}" },

@@ -1,23 +1,18 @@
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Timing;
 
 namespace Bumperfield.Engine.Tests.Timing;
 
-public sealed class FrameTimeTests : IDisposable
+public sealed class FrameTimeTests : HostedTest
 {
-    private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
     private readonly StepWatcher _watcher;
 
     public FrameTimeTests()
     {
-        _host.Runtime.RethrowCallbackErrors = true;
         _watcher = new SceneObject("watcher").AddComponent<StepWatcher>();
     }
 
-    public void Dispose() => _host.Dispose();
-
-    private GameClock Time => _host.Runtime.Time;
+    private GameClock Time => Runtime.Time;
 
     private sealed class StepWatcher : Component
     {
@@ -49,7 +44,7 @@ public sealed class FrameTimeTests : IDisposable
     {
         Time.TimeScale = scale;
 
-        _host.Frame(frameTime);
+        Host.Frame(frameTime);
 
         Assert.Equal(steps, _watcher.Steps);
         Assert.Equal(gameTime, Time.Time, 5);
@@ -66,7 +61,7 @@ public sealed class FrameTimeTests : IDisposable
     public void Over_many_frames_the_steps_add_up_to_the_scaled_time_without_drift(float scale, int steps)
     {
         Time.TimeScale = scale;
-        _host.Frames(600, 1f / 60f); // ten seconds
+        Host.Frames(600, 1f / 60f); // ten seconds
 
         Assert.Equal(steps, _watcher.Steps);
         Assert.Equal(10f, Time.RealTimeSinceStart, 4);
@@ -77,7 +72,7 @@ public sealed class FrameTimeTests : IDisposable
     public void Inside_a_step_the_frame_time_is_the_fixed_step()
     {
         Time.FixedDeltaTime = 0.01f;
-        _host.Frames(60, 1f / 60f);
+        Host.Frames(60, 1f / 60f);
 
         Assert.Equal(100, _watcher.Steps);
         Assert.Equal(0.01f, _watcher.StepDelta);
@@ -108,7 +103,7 @@ public sealed class FrameTimeTests : IDisposable
         Time.TimeScale = asked;
         Assert.Equal(kept, Time.TimeScale);
 
-        _host.Frame(1f / 60f);
+        Host.Frame(1f / 60f);
 
         Assert.Equal(1, Time.FrameCount);
     }
@@ -118,7 +113,7 @@ public sealed class FrameTimeTests : IDisposable
     [InlineData(float.NaN)]
     public void A_frame_time_that_is_not_a_time_counts_as_none(float frameTime)
     {
-        _host.Frame(frameTime);
+        Host.Frame(frameTime);
 
         Assert.Equal(0f, Time.Time);
         Assert.Equal(0f, Time.RealTimeSinceStart);
