@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Tweening;
 using Bumperfield.Game.Tests.Core;
 
 namespace Bumperfield.Game.Tests.BoardTests;
@@ -51,5 +52,30 @@ public sealed class BoardRestartTests
         second.DragPieceToSlot(onBoard, 4);
         Assert.Same(onBoard, second.SlotAt(4).CurrentObject);
         Assert.Empty(second.Grid.PlacedObjects);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_piece_still_landing_when_the_game_quits_is_saved_where_it_lands(bool fromBoard)
+    {
+        using var folder = new SaveTestFolder();
+        using (var first = new BoardTestScene(folder: folder).Start())
+        {
+            var piece = fromBoard ? first.SpawnOnTile(1, 0, 2) : first.SpawnInSlot(0, 2);
+            first.DragPieceToTile(piece, 3, 2, framesAfterRelease: 0);
+            Assert.True(piece.Transform.IsTweening());   // left its old place, not yet on the board
+
+            first.Host.Quit();
+
+            Assert.Same(piece, first.TileAt(3, 2).GridObject);
+            Assert.False(first.Toy.IsDraggingObject);
+        }
+
+        using var second = new BoardTestScene(folder: folder).Start();
+        var onBoard = Assert.Single(second.Grid.PlacedObjects);
+        Assert.Same(second.TileAt(3, 2), onBoard.CurrentTile);
+        Assert.Equal(2, onBoard.Tier);
+        Assert.All(Enumerable.Range(0, 5), i => Assert.True(second.SlotAt(i).IsAvailable));
     }
 }

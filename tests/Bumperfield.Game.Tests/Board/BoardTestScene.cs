@@ -106,8 +106,11 @@ internal sealed class BoardTestScene : IDisposable
     public Vector3 TileCenter(int x, int y) => TileAt(x, y).Transform.Position + TileAt(x, y).GetTileCenter();
     public Vector3 SlotCenter(int index) => SlotAt(index).Transform.Position;
 
-    /// <summary>Presses on a piece, drags to a point on the ground, waits there, releases and lets the move end.</summary>
-    public void DragPiece(GridObject piece, Vector3 to)
+    /// <summary>
+    /// Presses on a piece, drags to a point on the ground, waits there, releases and lets the
+    /// move end (0.2 s; fewer <paramref name="framesAfterRelease"/> leave it moving).
+    /// </summary>
+    public void DragPiece(GridObject piece, Vector3 to, int framesAfterRelease = 20)
     {
         var from = ScreenOf(piece.Transform.Position);
         var target = ScreenOf(to);
@@ -115,10 +118,11 @@ internal sealed class BoardTestScene : IDisposable
         for (int i = 1; i <= 6; i++) Host.PointerMove(Vector2.Lerp(from, target, i / 6f));
         Host.PointerMove(target, frames: 12);   // the piece closes half the gap every frame
         Host.PointerUp(target);
-        Host.Frames(20);                         // the landing move takes 0.2 s
+        Host.Frames(framesAfterRelease);
     }
 
-    public void DragPieceToTile(GridObject piece, int x, int y) => DragPiece(piece, TileCenter(x, y));
+    public void DragPieceToTile(GridObject piece, int x, int y, int framesAfterRelease = 20) =>
+        DragPiece(piece, TileCenter(x, y), framesAfterRelease);
     public void DragPieceToSlot(GridObject piece, int slot) => DragPiece(piece, SlotCenter(slot));
 
     public void Dispose()

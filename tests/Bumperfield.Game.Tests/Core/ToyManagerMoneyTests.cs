@@ -1,3 +1,4 @@
+using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
 
 namespace Bumperfield.Game.Tests.Core;
@@ -126,16 +127,20 @@ public sealed class ToyManagerMoneyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 6f, 1f)]
-    [InlineData(false, 6f, 6f)]
-    public void Bonus_money_raises_the_money_only_and_earned_money_also_the_total(bool bonus, float money, float total)
+    [InlineData(true, 6f, 1f, 0f)]
+    [InlineData(false, 6f, 6f, 5f)]
+    public void Bonus_money_raises_the_money_only_and_earned_money_also_the_total(bool bonus, float money, float total, float income)
     {
+        var cashRate = CashPerSecond.Instance;
+        float incomeBefore = cashRate.currentSecondMoneyEarned;
+
         Toy.AddMoney(5, bonus);
 
         Assert.Equal(money, Toy.Money);
         Assert.Equal(total, Toy.TotalMoneyEarned);
         Assert.Equal("$6", _scene.MoneyLabel.Text);
         Assert.Equal(1, _scene.MoneyEvents);
+        Assert.Equal(income, cashRate.currentSecondMoneyEarned - incomeBefore);   // only earned money is income
     }
 
     [Fact]

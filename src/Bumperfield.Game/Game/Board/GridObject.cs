@@ -31,6 +31,8 @@ public abstract class GridObject : PoolableObject
     /// <summary>Equals the piece's index in its type's template list.</summary>
     public int tier;
 
+    private Action _finishMoveBeforeSave;
+    private ToyManager _saveSource;
     private Vector3 _touchPosition;
     private bool _dragging;
     private bool _canBeDragged = true;
@@ -106,6 +108,7 @@ public abstract class GridObject : PoolableObject
     {
         // A piece can be taken back mid-move; its move must not finish on a pooled object.
         Transform.KillTweens();
+        FinishMoveBeforeSave(false);
         _dragging = false;
         CurrentSlot = null;
         Toys?.GridManager?.UnregisterObject(this);
@@ -278,10 +281,31 @@ public abstract class GridObject : PoolableObject
     {
         Transform.KillTweens();
         Transform.TweenLocalMove(position, MoveSeconds).OnComplete(() => EndMove(registerToGrid));
+        FinishMoveBeforeSave(true);
     }
+
+    /// <summary>
+    /// While a piece moves, a save would miss it: one landing from a slot has already left the
+    /// slot's entry but is not on the board yet. A save step therefore ends the move first.
+    /// </summary>
+    private void FinishMoveBeforeSave(bool moving)
+    {
+        if (_saveSource != null) _saveSource.Save -= _finishMoveBeforeSave;
+        _saveSource = null;
+        if (!moving) return;
+        var toys = Toys;
+        if (toys == null) return;
+        _finishMoveBeforeSave ??= () => Transform.KillTweens(complete: true);
+        toys.Save += _finishMoveBeforeSave;
+        _saveSource = toys;
+    }
+
+    // A rebuilt board destroys the pieces standing on it, maybe mid-move.
+    protected override void OnDestroyed() => FinishMoveBeforeSave(false);
 
     private void EndMove(bool registerToGrid)
     {
+        FinishMoveBeforeSave(false);
         foreach (var unit in units) unit?.OnEndDrag();
 
         var grid = Toys?.GridManager;
