@@ -10,7 +10,7 @@ namespace Bumperfield.Scenes;
 /// </summary>
 public sealed record LevelTuning
 {
-    public BoardTuning Board { get; init; } = BoardTuning.Default with { SlotRowGap = 2.2f };
+    public BoardTuning Board { get; init; } = BoardTuning.Default with { SlotRowGap = 2.2f, SlotSpacing = 1.05f };
     public FeedbackTuning Feedback { get; init; } = new() { CashRatePosition = new Vector3(0.55f, 0.9f, 6.6f) };
     /// <summary>Balls, holes, the launcher model and the bumper tiers' gains and knock-back.</summary>
     public BallsTuning Balls { get; init; } = BallsTuning.Default with
@@ -66,7 +66,7 @@ public sealed record LevelTuning
 
     // ---- buy buttons ----------------------------------------------------------------------------------
     /// <summary>Distance of each button's centre from the middle of the slot row, to its side.</summary>
-    public float ButtonOffsetX { get; init; } = 3.65f;
+    public float ButtonOffsetX { get; init; } = 3.3f;
     public float ButtonRadius { get; init; } = 0.5f;
     public float ButtonBaseHeight { get; init; } = 0.25f;
     public float ButtonTopHeight { get; init; } = 0.3f;
@@ -81,7 +81,7 @@ public sealed record LevelTuning
     // ---- camera and light --------------------------------------------------------------------------
     public Vector3 CameraPosition { get; init; } = new(0.4f, 19.5f, -13.2f);
     public Vector3 CameraTarget { get; init; } = new(0.4f, 0f, -0.9f);
-    public float CameraFieldOfView { get; init; } = 45f;
+    public float CameraFieldOfView { get; init; } = 47f;
     public Vector3 TowardLight { get; init; } = Vector3.Normalize(new Vector3(-0.3f, 1f, -0.5f));
 
     // ---- the screen ------------------------------------------------------------------------------------
