@@ -42,7 +42,7 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < count; i++) Runtime.RunFrame(deltaTime);
     }
 
-    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time passed.</summary>
+    /// <summary>Runs the whole frames that make up <paramref name="seconds"/> of real time, to the nearest frame.</summary>
     public void Seconds(float seconds, float deltaTime = DefaultFrameTime)
     {
         if (!(deltaTime > 0f) || !float.IsFinite(deltaTime))

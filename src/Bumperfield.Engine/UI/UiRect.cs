@@ -39,7 +39,7 @@ public sealed class UiRect : Component
         set { _anchoredPosition = value; WriteLocalPosition(); }
     }
 
-    /// <summary>Sets both anchors to one point, as for a fixed-size element.</summary>
+    /// <summary>Sets both anchors at once; the same point twice makes a fixed-size element, (0, 0) and (1, 1) one that fills its parent.</summary>
     public void SetAnchors(Vector2 min, Vector2 max) { _anchorMin = min; _anchorMax = max; }
 
     // ---- results of the last layout --------------------------------------------------------
