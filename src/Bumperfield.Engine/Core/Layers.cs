@@ -22,7 +22,7 @@ public static class Layers
 
     public static void Define(int layer, string name)
     {
-        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer));
+        RequireLayer(layer);
         Names[layer] = name;
     }
 
@@ -47,5 +47,15 @@ public static class Layers
         return mask;
     }
 
-    public static int MaskOf(int layer) => 1 << layer;
+    /// <summary>The mask of one layer. A shift past 31 would wrap round to another layer's bit, so it is refused.</summary>
+    public static int MaskOf(int layer)
+    {
+        RequireLayer(layer);
+        return 1 << layer;
+    }
+
+    private static void RequireLayer(int layer)
+    {
+        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers run from 0 to 31.");
+    }
 }
