@@ -83,4 +83,31 @@ public sealed class GridSaveTests
         Assert.Equal(4, scene.TileAt(0, 3).GridObject.Tier);
         Assert.Equal(scene.Tuning.Columns * scene.Tuning.Rows, scene.Grid.TileObjects.Count);
     }
+
+    [Theory]
+    [InlineData("quit at the first frame")]
+    [InlineData("focus lost at the first frame")]
+    [InlineData("quit right after a rebuild")]
+    public void Pieces_still_settling_on_the_board_are_kept_by_a_save(string when)
+    {
+        using var folder = FolderWithBoard(Entry(1, 0, 2), Entry(3, 2, 0));
+        using (var first = new BoardTestScene(folder: folder))
+        {
+            first.Host.Frame();
+            if (when == "quit right after a rebuild")
+            {
+                first.Host.Frames(6);
+                first.Host.PressKey(Key.P);   // the development rebuild: the pieces settle again
+            }
+            Assert.Empty(first.Grid.PlacedObjects);
+
+            if (when.StartsWith("focus lost")) first.Host.Runtime.Focus(false);
+            else first.Host.Quit();
+        }
+
+        using var second = new BoardTestScene(folder: folder).Start();
+        Assert.Equal(2, second.Grid.PlacedObjects.Count);
+        Assert.Equal(2, second.TileAt(1, 0).GridObject.Tier);
+        Assert.Equal(0, second.TileAt(3, 2).GridObject.Tier);
+    }
 }

@@ -32,6 +32,9 @@ public partial class GridManager : Component
     private readonly List<SceneObject> _tileObjectList = new();
     private readonly HashSet<GridObject> _placedObject = new();
     private readonly HashSet<GridObject> _connectedGridObject = new();
+    // Pieces put back by a load register only some frames later; until then a save must
+    // still list them, or a quit in those frames would wipe the board from the save file.
+    private readonly Dictionary<GridObject, Tile> _settlingObject = new();
     private GridData _data;
     private float _heightInOffset;
     private Action _tapHandler;
@@ -69,6 +72,7 @@ public partial class GridManager : Component
         _placedObject.Clear();
         // The pieces go with their tiles; none of them may hear another tap.
         _connectedGridObject.Clear();
+        _settlingObject.Clear();
     }
 
     /// <summary>Binds the save record's board list and puts every listed piece back on its tile.</summary>
@@ -106,11 +110,21 @@ public partial class GridManager : Component
             if (tile == null) continue;
             _data.GridObjectDatas.Add(new GridObjectData { X = tile.X, Y = tile.Y, Type = piece.Type, Tier = piece.Tier });
         }
+        foreach (var (piece, tile) in _settlingObject)
+            _data.GridObjectDatas.Add(new GridObjectData { X = tile.X, Y = tile.Y, Type = piece.Type, Tier = piece.Tier });
+    }
+
+    /// <summary>A piece put back on <paramref name="tile"/> by a load; it registers when it has settled.</summary>
+    internal void BeginSettling(GridObject gridObject, Tile tile)
+    {
+        if (gridObject == null || tile == null) return;
+        _settlingObject[gridObject] = tile;
     }
 
     public void RegisterObject(GridObject gridObject)
     {
         if (gridObject == null) return;
+        _settlingObject.Remove(gridObject);
         _placedObject.Add(gridObject);
         RefreshConnections();
     }
@@ -118,6 +132,7 @@ public partial class GridManager : Component
     public void UnregisterObject(GridObject gridObject)
     {
         if (gridObject == null) return;
+        _settlingObject.Remove(gridObject);
         _placedObject.Remove(gridObject);
         _connectedGridObject.Remove(gridObject);
         RefreshConnections();

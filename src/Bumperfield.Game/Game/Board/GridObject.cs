@@ -320,7 +320,11 @@ public abstract class GridObject : PoolableObject
     // ---- loading ------------------------------------------------------------------------------
 
     /// <summary>Puts a piece spawned on a tile at load in place; it registers a few frames later.</summary>
-    public void InitializeOnGrid(Tile tile) => StartRoutine(SettleOnGrid(tile));
+    public void InitializeOnGrid(Tile tile)
+    {
+        Toys?.GridManager?.BeginSettling(this, tile);
+        StartRoutine(SettleOnGrid(tile));
+    }
 
     private IEnumerator SettleOnGrid(Tile tile)
     {
