@@ -54,8 +54,6 @@ public static class Layers
         return 1 << layer;
     }
 
-    private static void RequireLayer(int layer)
-    {
-        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers run from 0 to 31.");
-    }
+    internal static int RequireLayer(int layer, string paramName = "layer") =>
+        layer is >= 0 and < 32 ? layer : throw new ArgumentOutOfRangeException(paramName, layer, "Layers run from 0 to 31.");
 }

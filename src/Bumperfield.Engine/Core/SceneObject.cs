@@ -49,7 +49,7 @@ public sealed class SceneObject
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "Layers run from 0 to 31.");
+        set => _layer = Layers.RequireLayer(value, nameof(Layer));
     }
 
     public bool CompareTag(string tag) => Tag == tag;

@@ -76,8 +76,8 @@ public sealed class PhysicsWorld : IDisposable
 
     public void SetLayerCollision(int layerA, int layerB, bool collide)
     {
-        RequireLayer(layerA, nameof(layerA));
-        RequireLayer(layerB, nameof(layerB));
+        Layers.RequireLayer(layerA, nameof(layerA));
+        Layers.RequireLayer(layerB, nameof(layerB));
         if (collide)
         {
             _layerMasks[layerA] |= 1 << layerB;
@@ -92,14 +92,9 @@ public sealed class PhysicsWorld : IDisposable
 
     public bool GetLayerCollision(int layerA, int layerB)
     {
-        RequireLayer(layerA, nameof(layerA));
-        RequireLayer(layerB, nameof(layerB));
+        Layers.RequireLayer(layerA, nameof(layerA));
+        Layers.RequireLayer(layerB, nameof(layerB));
         return (_layerMasks[layerA] & (1 << layerB)) != 0;
-    }
-
-    private static void RequireLayer(int layer, string name)
-    {
-        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(name, layer, "Layers run from 0 to 31.");
     }
 
     // ---- ray casts -----------------------------------------------------------------------------
