@@ -24,7 +24,7 @@ public sealed class FeedbackPopupTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     /// <summary>What a bumper or a ball does: take a popup one unit above itself and show the value.</summary>
-    private static GainMoneyFeedback ShowMoney(PrefabPool pool, Vector3 at, int value)
+    private static GainMoneyFeedback ShowMoney(TemplatePool pool, Vector3 at, int value)
     {
         var popup = pool.Spawn(at + Vector3.UnitY, Quaternion.Identity).GetComponent<GainMoneyFeedback>();
         popup.Spawn(value);

@@ -6,7 +6,6 @@ public sealed class StringFastTests
 {
     [Theory]
     [InlineData(0f, "0")]
-    [InlineData(-0f, "0")]
     [InlineData(999f, "999")]
     [InlineData(1000f, "1000")]
     [InlineData(1.5f, "1.5")]
@@ -26,6 +25,13 @@ public sealed class StringFastTests
     public void Numbers_are_written_plainly_with_at_most_seven_significant_digits(float value, string expected)
     {
         Assert.Equal(expected, new StringFast().Append(value).ToString());
+    }
+
+    // A theory row would merge negative zero with zero, so it gets its own case.
+    [Fact]
+    public void Negative_zero_is_written_as_zero()
+    {
+        Assert.Equal("0", new StringFast().Append(-0f).ToString());
     }
 
     [Fact]

@@ -42,6 +42,6 @@ public abstract class FeedbackPopup : Component
         }
 
         // A popup placed by hand rather than taken from a pool simply stays.
-        PrefabPool.Of(SceneObject)?.Despawn(SceneObject, LifeSeconds);
+        TemplatePool.Of(SceneObject)?.Despawn(SceneObject, LifeSeconds);
     }
 }

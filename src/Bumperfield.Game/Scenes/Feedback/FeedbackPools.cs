@@ -16,9 +16,9 @@ public static class FeedbackPools
         var bump = PopupTemplates.CreateMoneyPopup("Bump Popup", tuning.BumpPopupColor, tuning.BumpTextSize);
         var combo = PopupTemplates.CreateComboPopup(tuning);
 
-        pools.gainMoneyRef = PrefabPool.Create("Payout Popups", payout, tuning.PayoutPoolSize, holder.Transform);
-        pools.bumpValueRef = PrefabPool.Create("Bump Popups", bump, tuning.BumpPoolSize, holder.Transform);
-        pools.comboFeedbackPool = PrefabPool.Create("Combo Popups", combo, tuning.ComboPoolSize, holder.Transform);
+        pools.gainMoneyRef = TemplatePool.Create("Payout Popups", payout, tuning.PayoutPoolSize, holder.Transform);
+        pools.bumpValueRef = TemplatePool.Create("Bump Popups", bump, tuning.BumpPoolSize, holder.Transform);
+        pools.comboFeedbackPool = TemplatePool.Create("Combo Popups", combo, tuning.ComboPoolSize, holder.Transform);
         return pools;
     }
 }

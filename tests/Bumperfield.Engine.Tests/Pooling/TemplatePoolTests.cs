@@ -5,7 +5,7 @@ using Bumperfield.Engine.Pooling;
 
 namespace Bumperfield.Engine.Tests.Pooling;
 
-public sealed class PrefabPoolTests : HostedTest
+public sealed class TemplatePoolTests : HostedTest
 {
     private const float Frame = 0.02f;
     private readonly SceneObject _template;
@@ -17,14 +17,14 @@ public sealed class PrefabPoolTests : HostedTest
         protected override void OnEnabled() => Enables++;
     }
 
-    public PrefabPoolTests()
+    public TemplatePoolTests()
     {
         _template = SceneObject.CreateTemplate("Popup");
         _template.AddComponent<Marker>();
         new SceneObject("Label", _template.Transform);
     }
 
-    private PrefabPool NewPool(int preload = 3) => PrefabPool.Create("Popups", _template, preload);
+    private TemplatePool NewPool(int preload = 3) => TemplatePool.Create("Popups", _template, preload);
 
     [Fact]
     public void Filling_makes_inactive_numbered_copies_under_the_pool()
@@ -52,7 +52,7 @@ public sealed class PrefabPoolTests : HostedTest
         Assert.Null(obj.Transform.Parent);
         Assert.Equal(new Vector3(1, 2, 3), obj.Transform.Position);
         Assert.Equal(rotation, obj.Transform.Rotation);
-        Assert.Same(pool, PrefabPool.Of(obj));
+        Assert.Same(pool, TemplatePool.Of(obj));
         Assert.Equal(1, pool.OutCount);
         Assert.Equal(1, pool.IdleCount);
     }
@@ -152,7 +152,7 @@ public sealed class PrefabPoolTests : HostedTest
     public void Despawning_a_stranger_warns_and_leaves_it_alone()
     {
         var pool = NewPool(1);
-        var other = PrefabPool.Create("Others", _template, 1);
+        var other = TemplatePool.Create("Others", _template, 1);
         var foreign = other.Spawn(Vector3.Zero, Quaternion.Identity);
         var loose = new SceneObject("loose");
 
@@ -195,7 +195,7 @@ public sealed class PrefabPoolTests : HostedTest
         Assert.Equal(8, pool.Count);
     }
 
-    private void SpawnFourAndWait(PrefabPool pool)
+    private void SpawnFourAndWait(TemplatePool pool)
     {
         for (int i = 0; i < 4; i++) pool.Despawn(pool.Spawn(new Vector3(i, 1, 0), Quaternion.Identity), 0.1f);
         Host.Frames(6, Frame);

@@ -9,7 +9,7 @@ namespace Bumperfield.Engine.Pooling;
 /// under the pool's object; a handed-out copy stands at the root of the pool's scene. A
 /// give-back can be delayed by game seconds, so it speeds up and pauses with the time scale.
 /// </summary>
-public sealed class PrefabPool : Component
+public sealed class TemplatePool : Component
 {
     // A sum of frame times can land a hair under the exact due time.
     private const double DueTolerance = 1e-6;
@@ -23,11 +23,11 @@ public sealed class PrefabPool : Component
     private int _outCount;
 
     /// <summary>Makes a pool object named <paramref name="name"/> and fills it at once.</summary>
-    public static PrefabPool Create(string name, SceneObject template, int preload, Transform parent = null)
+    public static TemplatePool Create(string name, SceneObject template, int preload, Transform parent = null)
     {
         if (template == null) throw new ArgumentNullException(nameof(template), $"Pool '{name}' needs a template.");
         var holder = parent == null ? new SceneObject(name) : new SceneObject(name, parent);
-        var pool = holder.AddComponent<PrefabPool>();
+        var pool = holder.AddComponent<TemplatePool>();
         pool.Template = template;
         pool.Preload = preload;
         pool.Prewarm();
@@ -35,7 +35,7 @@ public sealed class PrefabPool : Component
     }
 
     /// <summary>The pool a copy belongs to, or null for an object no pool made.</summary>
-    public static PrefabPool Of(SceneObject obj) => obj?.GetComponent<PooledCopy>()?.Pool;
+    public static TemplatePool Of(SceneObject obj) => obj?.GetComponent<PooledCopy>()?.Pool;
 
     /// <summary>Every copy made so far, out or idle.</summary>
     public int Count => _count;
