@@ -1,6 +1,6 @@
 using Bumperfield.Desktop.Demo;
+using Bumperfield.Desktop.Platform;
 using Bumperfield.Engine;
-using Bumperfield.Engine.Core;
 using Bumperfield.Scenes;
 
 namespace Bumperfield.Desktop;
@@ -16,8 +16,7 @@ internal static class StartupScene
         runtime.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(runtime));
         LevelScene.Register(runtime);
         runtime.Scenes.LoadSceneNow(LevelScene.Name);
-        // Focus, pause and quit stay visible in the console whatever scene is open.
-        new SceneObject("Application Events").AddComponent<DemoApplicationEvents>();
+        ApplicationEventLog.Install();
         Autoplay.Starter ??= r =>
         {
             var bot = new LevelBot(r, LevelTuning.Default);

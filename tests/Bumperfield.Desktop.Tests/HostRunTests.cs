@@ -26,7 +26,7 @@ public class HostRunTests
         using var folder = new TestFolder();
         using var host = HostProcess.Start(["--headless", "--frames", "300", "--data-dir", folder.Path]);
         Assert.True(host.WaitForExit() == 0, host.Output);
-        Assert.Equal(1, WindowTests.Occurrences(host.StandardOutput, "Demo: quit."));
+        Assert.Equal(1, WindowTests.Occurrences(host.StandardOutput, "Application: quit."));
         Assert.Contains(folder.Path, host.StandardOutput);
     }
 
@@ -43,7 +43,7 @@ public class HostRunTests
         Assert.Equal(0, kill(host.Id, signal));
 
         Assert.True(host.WaitForExit() == 0, host.Output);
-        Assert.Equal(1, WindowTests.Occurrences(host.StandardOutput, "Demo: quit."));
+        Assert.Equal(1, WindowTests.Occurrences(host.StandardOutput, "Application: quit."));
         Assert.Contains($"quit on {name}", host.StandardError);
     }
 

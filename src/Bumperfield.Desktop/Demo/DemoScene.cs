@@ -22,8 +22,6 @@ internal static class DemoScene
 
     public static void Build(GameRuntime runtime)
     {
-        new SceneObject("Application Events").AddComponent<DemoApplicationEvents>();
-
         var cameraObject = new SceneObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;

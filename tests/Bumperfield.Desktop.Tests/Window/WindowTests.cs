@@ -30,7 +30,7 @@ public class WindowTests
         {
             Raylib.UnloadImage(image);
         }
-        Assert.Equal(1, Occurrences(host.StandardOutput, "Demo: quit."));
+        Assert.Equal(1, Occurrences(host.StandardOutput, "Application: quit."));
     }
 
     [WindowFact]
@@ -55,7 +55,7 @@ public class WindowTests
         Assert.Equal(0, HostRunTests.kill(host.GameProcessId(), 15));
 
         Assert.True(host.WaitForExit() == 0, host.Output);
-        Assert.Equal(1, Occurrences(host.StandardOutput, "Demo: quit."));
+        Assert.Equal(1, Occurrences(host.StandardOutput, "Application: quit."));
         Assert.Contains("quit on SIGTERM", host.StandardError);
     }
 
