@@ -13,7 +13,7 @@ public static class CommandLine
 
     public const string Usage =
         "usage: Bumperfield.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--seed N]\n" +
-        "                           [--windowed WxH] [--headless] [--autoplay] [--help]\n" +
+        "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--help]\n" +
         "  --data-dir DIR         keep the save and the preferences in DIR\n" +
         "  --frames N             quit after N frames\n" +
         "  --screenshot FILE.png  write the last frame to FILE.png\n" +
@@ -21,6 +21,7 @@ public static class CommandLine
         "  --windowed WxH         open the window at W by H pixels (default 540x960)\n" +
         "  --headless             run without a window, 1/60 s per frame, as fast as possible\n" +
         "  --autoplay             let the bot play\n" +
+        "  --scene NAME           open Level (the game, default) or Demo (what the renderer draws)\n" +
         "  --help                 show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
@@ -90,6 +91,11 @@ public static class CommandLine
                         return Fail($"--windowed needs a size like 540x960 (each side {MinimumWindowSide} to {MaximumWindowSide}), not '{value}'.", out error);
                     options = options with { WindowWidth = w, WindowHeight = h };
                     break;
+                case "--scene":
+                    if (!StartupScene.Names.Contains(value))
+                        return Fail($"--scene needs one of {string.Join(", ", StartupScene.Names)}, not '{value}'.", out error);
+                    options = options with { Scene = value };
+                    break;
             }
         }
 
@@ -99,7 +105,7 @@ public static class CommandLine
     }
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed";
+        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene";
 
     /// <summary>"540x960", with x, X or × between the sides.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

@@ -27,5 +27,8 @@ public sealed record HostOptions
     /// <summary>A bot plays the game (for demos and soak runs).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The scene to open: the play level, or the renderer's demo scene.</summary>
+    public string Scene { get; init; } = StartupScene.LevelName;
+
     public bool ShowHelp { get; init; }
 }

@@ -43,8 +43,7 @@ public static class Program
             try
             {
                 runtime.Log.Info($"Bumperfield {runtime.Application.Version}, data in {runtime.Application.PersistentDataPath}.");
-                StartupScene.Load(runtime);
-                if (options.Autoplay) Autoplay.Start(runtime);
+                StartupScene.Load(runtime, options.Scene, options.Autoplay);
                 return options.Headless
                     ? HeadlessLoop.Run(options, runtime, signals)
                     : WindowLoop.Run(options, runtime, signals);

@@ -6,21 +6,26 @@ using Bumperfield.Scenes;
 namespace Bumperfield.Desktop;
 
 /// <summary>
-/// The scene the host opens first: the play level. The renderer demo stays registered by name.
-/// --autoplay puts the level's bot on the pointer.
+/// The scene the host opens first: the play level, or with --scene Demo the scene that shows
+/// everything the renderer draws. --autoplay puts the level's bot on the pointer.
 /// </summary>
 internal static class StartupScene
 {
-    public static void Load(GameRuntime runtime)
+    public const string LevelName = LevelScene.Name;
+    public static readonly IReadOnlyList<string> Names = [LevelScene.Name, DemoScene.Name];
+
+    public static void Load(GameRuntime runtime, string sceneName = LevelName, bool autoplay = false)
     {
         runtime.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(runtime));
         LevelScene.Register(runtime);
-        runtime.Scenes.LoadSceneNow(LevelScene.Name);
+        runtime.Scenes.LoadSceneNow(sceneName);
         ApplicationEventLog.Install();
-        Autoplay.Starter ??= r =>
+        if (!autoplay) return;
+        if (sceneName != LevelName)
         {
-            var bot = new LevelBot(r, LevelTuning.Default);
-            Autoplay.BeforeFrame = bot.BeforeFrame;
-        };
+            runtime.Log.Warning($"--autoplay: the bot plays the {LevelName} scene only; the {sceneName} scene waits for input.");
+            return;
+        }
+        Autoplay.BeforeFrame = new LevelBot(runtime, LevelTuning.Default).BeforeFrame;
     }
 }
