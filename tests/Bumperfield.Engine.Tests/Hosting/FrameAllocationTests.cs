@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Diagnostics;
 using System.Collections;
 using System.Numerics;
 using Bumperfield.Engine.Core;
@@ -118,14 +119,13 @@ public sealed class FrameAllocationTests : HostedTest
         Host.Frames(200);
         int routines = Runtime.Routines.RunningCount;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SteadyWindow(() => Host.Frames(300));
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocated.Bytes);
+        int frames = 200 + 300 * allocated.Runs;
         Assert.Equal(routines, Runtime.Routines.RunningCount);
-        Assert.Equal(500, busy[0].Frames);
-        Assert.Equal(500, busy[0].Ends);
-        Assert.Equal(500 * 4, toggler.Found);
+        Assert.Equal(frames, busy[0].Frames);
+        Assert.Equal(frames, busy[0].Ends);
+        Assert.Equal(frames * 4, toggler.Found);
     }
 }

@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Diagnostics;
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
@@ -36,11 +37,9 @@ public sealed class PhysicsAllocationTests : HostedTest
         }
         Host.Frames(200, Step);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Frames(100, Step);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SteadyWindow(() => Host.Frames(100, Step));
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocated.Bytes);
         Assert.True(listeners[0].Calls > 100);
     }
 

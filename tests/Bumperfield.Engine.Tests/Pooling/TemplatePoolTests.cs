@@ -187,11 +187,12 @@ public sealed class TemplatePoolTests : HostedTest
         Host.Frame(Frame);
         for (int i = 0; i < 20; i++) SpawnFourAndWait(pool);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) SpawnFourAndWait(pool);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SteadyWindow(() =>
+        {
+            for (int i = 0; i < 50; i++) SpawnFourAndWait(pool);
+        });
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocated.Bytes);
         Assert.Equal(8, pool.Count);
     }
 

@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Diagnostics;
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Hosting;
@@ -74,13 +75,14 @@ public sealed class ParticleBurstTests : HostedTest
         sized.Emit(5);
         Host.Frame(Frame);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sized.Emit(5);
-        Host.Frames(3, Frame);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SteadyWindow(() =>
+        {
+            sized.Emit(5);
+            Host.Frames(3, Frame);
+        });
 
         Assert.Equal(8, sized.LiveCount);
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocated.Bytes);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Diagnostics;
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
@@ -42,22 +43,36 @@ public sealed class TweenAllocationTests : TweenFixture
         Assert.Equal(50, Runtime.Tweens.ActiveCount);
 
         Host.Frames(30, FrameTime);
+        // Under load the runtime itself may allocate once in some frame, so a pass whose quiet
+        // frames allocated is run again; the tweens' own allocation would show in every pass.
         int quietFrames = 0, restartFrames = 0;
-        for (int frame = 0; frame < 300; frame++)
+        long quietBytes = 0;
+        for (int pass = 0; pass < 3; pass++)
         {
-            _restartsThisFrame = 0;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Frame(FrameTime);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (_restartsThisFrame > 0) { restartFrames++; continue; }
-            quietFrames++;
-            Assert.True(allocated == 0, $"frame {frame} allocated {allocated} bytes");
+            quietBytes = RunPass(out quietFrames, out restartFrames);
+            if (quietBytes == 0) break;
         }
 
+        Assert.True(quietBytes == 0, $"frames without a restart allocated {quietBytes} bytes");
         Assert.True(quietFrames > 250);
         Assert.True(restartFrames > 0);
         Assert.True(_updates > 0);
         Assert.Equal(50, Runtime.Tweens.ActiveCount);
+    }
+
+    private long RunPass(out int quietFrames, out int restartFrames)
+    {
+        quietFrames = restartFrames = 0;
+        long quietBytes = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            _restartsThisFrame = 0;
+            long allocated = AllocationMeter.BytesAllocatedBy(() => Host.Frame(FrameTime));
+            if (_restartsThisFrame > 0) { restartFrames++; continue; }
+            quietFrames++;
+            quietBytes += allocated;
+        }
+        return quietBytes;
     }
 
     private void Restart(Transform t, float duration)

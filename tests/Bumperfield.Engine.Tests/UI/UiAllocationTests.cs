@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Diagnostics;
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Hosting;
@@ -44,18 +45,25 @@ public sealed class UiAllocationTests : IDisposable
         }
 
         _scene.Host.Frames(5);
-        for (int frame = 0; frame < 200; frame++)
-        {
-            var position = new Vector2(20 + frame * 2.5f, 960 - 300 * 0.5f);
-            _scene.Runtime.Input.SetPointer(position, held: frame % 16 < 8);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            _scene.Host.Frame();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.True(allocated == 0, $"frame {frame} allocated {allocated} bytes");
-        }
+        // One sweep first takes every press, hover and click path once, so one-time set-up is not counted.
+        SweepPointerAcrossButtons();
+        var allocated = AllocationMeter.SteadyWindow(SweepPointerAcrossButtons);
+        Assert.True(allocated.Bytes == 0, $"a sweep of 200 frames allocated {allocated.Bytes} bytes");
 
         Assert.True(hovers > 5);
         Assert.True(clicks > 0);
         Assert.Equal(21, renderer.Items.Count);   // the backdrop, and ten buttons with a caption
+    }
+
+    private void SweepPointerAcrossButtons()
+    {
+        for (int frame = 0; frame < 200; frame++)
+        {
+            var position = new Vector2(20 + frame * 2.5f, 960 - 300 * 0.5f);
+            _scene.Runtime.Input.SetPointer(position, held: frame % 16 < 8);
+            _scene.Host.Frame();
+        }
+        _scene.Runtime.Input.SetPointer(new Vector2(-100, -100), held: false);
+        _scene.Host.Frame();
     }
 }

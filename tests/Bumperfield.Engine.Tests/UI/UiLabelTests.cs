@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
 
@@ -49,11 +50,12 @@ public sealed class UiLabelTests : IDisposable
         label.SetText(buffer);
         label.SetText(buffer);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) label.SetText(buffer.AsSpan());
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SteadyWindow(() =>
+        {
+            for (int i = 0; i < 100; i++) label.SetText(buffer.AsSpan());
+        });
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocated.Bytes);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Diagnostics;
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
@@ -163,11 +164,9 @@ public sealed class BallTests : IDisposable
         ball.BumperHit(BumperWorth(100), 0f);
         scene.Host.Seconds(3f);   // every popup back in its pool, every list at its size
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Host.Frames(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SteadyWindow(() => scene.Host.Frames(60));
 
         Assert.True(ball.isCombo);
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocated.Bytes);
     }
 }

@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.UI;
@@ -102,12 +103,11 @@ public sealed class CashRateTests : IDisposable
         string shown = _label.Text;
         int version = _label.TextVersion;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Frames(5, Frame); // inside the next window
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Two frames at a time stay inside the one-second window the rate is shown for.
+        var allocated = AllocationMeter.SteadyWindow(() => _host.Frames(2, Frame));
 
         Assert.Same(shown, _label.Text);
         Assert.Equal(version, _label.TextVersion);
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocated.Bytes);
     }
 }

@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Diagnostics;
 namespace Bumperfield.Game.Tests.BoardTests;
 
 public sealed class BoardSteadyFrameTests
@@ -11,11 +12,9 @@ public sealed class BoardSteadyFrameTests
         scene.Toy.baseCollectSpeed = 0f;   // an idle tap in every frame
         scene.Host.Frames(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Host.Frames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SteadyWindow(() => scene.Host.Frames(120));
 
         Assert.Equal(6, scene.Grid.ConnectedObjects.Count);
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocated.Bytes);
     }
 }

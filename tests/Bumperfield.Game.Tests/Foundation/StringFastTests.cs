@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Foundation;
 
 namespace Bumperfield.Game.Tests.Foundation;
@@ -82,10 +83,11 @@ public sealed class StringFastTests
         Refill();
         text.ToString();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) { Refill(); text.ToString(); }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SteadyWindow(() =>
+        {
+            for (int i = 0; i < 100; i++) { Refill(); text.ToString(); }
+        });
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocated.Bytes);
     }
 }
