@@ -52,7 +52,11 @@ internal sealed class HostProcess : IDisposable
         string dotnet = Environment.ProcessPath ?? "dotnet";
         if (!Path.GetFileNameWithoutExtension(dotnet).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) dotnet = "dotnet";
 
-        var command = new List<string> { dotnet, HostAssembly };
+        var command = new List<string>();
+        // A test run started in the background by a script inherits SIGINT ignored, and the host
+        // would inherit that too and never see the Ctrl+C its test sends; start it with the default.
+        if (EnvCanResetSignals) command.AddRange(["env", "--default-signal=INT"]);
+        command.AddRange([dotnet, HostAssembly]);
         command.AddRange(args);
         display?.Prepare(start, command);
 
@@ -60,6 +64,27 @@ internal sealed class HostProcess : IDisposable
         foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
         return new HostProcess(new Process { StartInfo = start });
     }
+
+    private static readonly Lazy<bool> EnvResetsSignals = new(() =>
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo("env", ["--default-signal=INT", "true"])
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+            });
+            probe.WaitForExit();
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    });
+
+    private static bool EnvCanResetSignals => EnvResetsSignals.Value;
 
     public int Id => _process.Id;
 
