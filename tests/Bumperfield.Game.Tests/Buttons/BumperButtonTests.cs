@@ -123,4 +123,21 @@ public sealed class BumperButtonTests
         Assert.False(ButtonTestScene.IsAnimating(button));
         Assert.Equal(restY, ButtonTestScene.TopY(button), 4);
     }
+
+    [Fact]
+    public void Handed_another_spawn_manager_and_back_the_button_still_buys_one_bumper_a_press()
+    {
+        using var scene = new ButtonTestScene(money: 1000f).Start();
+        var button = scene.BumperButton;
+        var other = new SceneObject("Other Spawner").AddComponent<Bumperfield.Game.Board.SpawnManager>();
+
+        button.Initialize(other);
+        button.Initialize(scene.Board.Spawner);
+        scene.Press(button);
+        scene.Host.Frames(3);
+
+        Assert.Equal(1, button.onClick.ListenerCount);
+        Assert.Equal(1, scene.Board.Progression.currentSpawnIndex);
+        Assert.Single(scene.Board.Spawner.Slots, s => !s.IsAvailable);
+    }
 }

@@ -20,9 +20,11 @@ public class SpawnBallDiegetic : Diegetic3DButtonsBuy
             Refresh();
             return;
         }
+        // The press goes to whichever launcher is current, so a later launcher must not add a second buyer.
+        bool firstManager = _BallsManager == null;
         _BallsManager = manager;
         manager.BallSpawned += Refresh;
-        onClick.AddListener(() => _BallsManager.SpawnBallOnClick());
+        if (firstManager) onClick.AddListener(() => _BallsManager.SpawnBallOnClick());
         Refresh();
     }
 

@@ -24,9 +24,11 @@ public class SpawnButtonDiegetic : Diegetic3DButtonsBuy
             Refresh();
             return;
         }
+        // The press goes to whichever manager is current, so a later manager must not add a second buyer.
+        bool firstManager = _spawnManager == null;
         _spawnManager = manager;
         manager.ObjectSpawned += Refresh;
-        onClick.AddListener(() => _spawnManager.SpawnObjectOnClick());
+        if (firstManager) onClick.AddListener(() => _spawnManager.SpawnObjectOnClick());
         foreach (var slot in manager.Slots) slot.OnSlotAvailable += Refresh;
         Refresh();
     }
