@@ -43,7 +43,7 @@ public sealed record LevelTuning
     /// <summary>The open stretch at the far end where the ball leaves the lane.</summary>
     public float LaneExitLength { get; init; } = 1.4f;
     /// <summary>Angle of the board at the lane's far end; below 45° the ball leaves it heading down into the field.</summary>
-    public float DeflectorYawDegrees { get; init; } = 35f;
+    public float DeflectorYawDegrees { get; init; } = 20f;
     /// <summary>Gap between the near wall and the back of the launcher's housing.</summary>
     public float LauncherFromNearWall { get; init; } = 0.1f;
 
@@ -62,7 +62,7 @@ public sealed record LevelTuning
     /// <summary>Impulse per physics step on every ball over the field: the table's tilt toward the holes.</summary>
     public Vector3 TiltImpulse { get; init; } = new(0f, 0f, -1.4f);
     /// <summary>Impulse per physics step at the lane's exit, toward the field.</summary>
-    public Vector3 LaneExitImpulse { get; init; } = new(-1.2f, 0f, 0f);
+    public Vector3 LaneExitImpulse { get; init; } = new(-0.8f, 0f, 0f);
 
     // ---- buy buttons ----------------------------------------------------------------------------------
     /// <summary>Distance of each button's centre from the middle of the slot row, to its side.</summary>
