@@ -49,13 +49,21 @@ public sealed class LauncherTests : IDisposable
         scene.Host.Seconds(0.5f);
         Assert.Empty(scene.BallsInPlay);
 
-        int purchaseEvents = 0;
-        scene.Launcher.BallSpawned += () => purchaseEvents++;
+        int purchaseEvents = 0, boughtWhenRaised = -1, inPlayWhenRaised = -1;
+        scene.Launcher.BallSpawned += () =>
+        {
+            purchaseEvents++;
+            boughtWhenRaised = scene.Progression.currentBallSpawnIndex;
+            inPlayWhenRaised = scene.Launcher.currentBallSpawned;
+        };
         scene.Launcher.SpawnBallOnClick();
         scene.Host.Seconds(0.2f);
 
         Assert.Single(scene.BallsInPlay);
         Assert.Equal(1, purchaseEvents);
+        // The buy button refreshes on this event: it must see the purchase, and the launch comes after.
+        Assert.Equal(1, boughtWhenRaised);
+        Assert.Equal(0, inPlayWhenRaised);
         Assert.Equal(100f, scene.Progression.money);
         Assert.Equal(1, scene.Progression.currentBallSpawnIndex);
         Assert.Equal(156, scene.Launcher.GetNextSpawnPrice());
@@ -137,6 +145,25 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(3, scene.Launcher.currentBallSpawned);
         Assert.Equal(2, scene.Progression.currentBallSpawnIndex);
         Assert.Equal(50f, scene.Progression.money);
+    }
+
+    [Fact]
+    public void Without_a_ball_template_the_launcher_says_so_and_a_failed_launch_gives_its_place_back()
+    {
+        var scene = Scene(ballsOwned: 1);
+        scene.Launcher.ballTemplate = null;
+        scene.Start();
+        scene.Host.Seconds(0.5f);
+
+        Assert.True(scene.Host.Runtime.Log.Contains(LogLevel.Error, "BallsManager has no ballTemplate; no ball can be launched."));
+        Assert.Empty(scene.BallsInPlay);
+        Assert.Equal(0, scene.Launcher.currentBallSpawned);
+
+        // Once a template is there again the owned ball can still be launched.
+        scene.Launcher.ballTemplate = scene.BallTemplate;
+        scene.Launcher.LaunchBall();
+        scene.Host.Seconds(0.2f);
+        Assert.Single(scene.BallsInPlay);
     }
 
     [Fact]
