@@ -13,7 +13,7 @@ public static class GameLayers
     public const int Slot = 9;
     public const int Ground = 10;
     public const int TileVisual = 11;
-    public const int Ball = 12;
+    public const int Ball = Bumperfield.Game.Balls.Ball.BallLayer;
 
     public const string TileName = "Tile";
     public const string SlotName = "Slot";
