@@ -4,23 +4,17 @@ using Bumperfield.Engine.Hosting;
 
 namespace Bumperfield.Desktop;
 
-/// <summary>The same game loop without a window: fixed 1/60 s frames, as fast as the machine allows.</summary>
+/// <summary>The same game loop without a window: the first scene, then fixed 1/60 s frames as fast as the machine allows.</summary>
 internal static class HeadlessLoop
 {
     public static int Run(HostOptions options, GameRuntime runtime, QuitSignals signals)
     {
-        try
+        StartupScene.Load(runtime, options.Scene, options.Autoplay);
+        while (!signals.Requested && !runtime.Application.QuitRequested)
         {
-            while (!signals.Requested && !runtime.Application.QuitRequested)
-            {
-                Autoplay.BeforeFrame?.Invoke();
-                runtime.RunFrame(HeadlessHost.DefaultFrameTime);
-                if (options.Frames is int frames && runtime.Time.FrameCount >= frames) break;
-            }
-        }
-        finally
-        {
-            runtime.Quit();
+            Autoplay.BeforeFrame?.Invoke();
+            runtime.RunFrame(HeadlessHost.DefaultFrameTime);
+            if (options.Frames is int frames && runtime.Time.FrameCount >= frames) break;
         }
         return 0;
     }

@@ -43,7 +43,8 @@ public static class Program
             try
             {
                 runtime.Log.Info($"Bumperfield {runtime.Application.Version}, data in {runtime.Application.PersistentDataPath}.");
-                StartupScene.Load(runtime, options.Scene, options.Autoplay);
+                // Each loop loads the first scene once its platform is up: a window that cannot
+                // open ends the run before any game state exists.
                 return options.Headless
                     ? HeadlessLoop.Run(options, runtime, signals)
                     : WindowLoop.Run(options, runtime, signals);

@@ -7,21 +7,16 @@ using Raylib_cs;
 namespace Bumperfield.Desktop;
 
 /// <summary>
-/// The windowed run: open the portrait window, then per frame read the window's events and
-/// input, run the engine's frame (which draws through the scene renderer), until a way out.
+/// The windowed run: open the portrait window, load the first scene, then per frame read the
+/// window's events and input and run the engine's frame (which draws through the scene
+/// renderer), until a way out.
 /// </summary>
 internal static class WindowLoop
 {
     public static int Run(HostOptions options, GameRuntime runtime, QuitSignals signals)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Bumperfield");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Bumperfield: could not open a window (is a display available? try --headless).");
-            return 1;
-        }
+        if (!WindowStartup.Open(options.WindowWidth, options.WindowHeight, "Bumperfield", ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint))
+            return WindowStartup.FailureExitCode;
         Raylib.SetWindowMinSize(CommandLine.MinimumWindowSide * 3, CommandLine.MinimumWindowSide * 4);
         // Esc is the game's key: it reaches the engine first, and the loop ends after that frame.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -36,10 +31,11 @@ internal static class WindowLoop
         runtime.Renderer = renderer;
         int targetFps = int.MinValue;
         int exitCode = 0;
-        int firstFrame = runtime.Time.FrameCount;
-        double started = Raylib.GetTime();
         try
         {
+            StartupScene.Load(runtime, options.Scene, options.Autoplay);
+            int firstFrame = runtime.Time.FrameCount;
+            double started = Raylib.GetTime();
             while (true)
             {
                 if (runtime.Time.TargetFrameRate != targetFps)
@@ -83,6 +79,7 @@ internal static class WindowLoop
         }
         finally
         {
+            // The quit callbacks run while the window and the sound are still there.
             runtime.Quit();
             runtime.Renderer = null;
             renderer.Dispose();

@@ -47,6 +47,24 @@ public class HostRunTests
         Assert.Contains($"quit on {name}", host.StandardError);
     }
 
+    [Fact]
+    public void WithoutADisplayTheWindowedRunSaysSoInOneLineAndExitsWithOne()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TestFolder();
+        // No X server listens on this display; without WAYLAND_DISPLAY nothing else is tried.
+        using var host = HostProcess.Start(["--frames", "5", "--data-dir", folder.Path], environment: new Dictionary<string, string>
+        {
+            ["DISPLAY"] = ":4093",
+            ["WAYLAND_DISPLAY"] = null,
+        });
+        Assert.True(host.WaitForExit() == 1, host.Output);
+        var lines = host.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, host.Output);
+        Assert.StartsWith("Bumperfield: could not open a window: ", lines[0]);
+        Assert.Contains(":4093", lines[0]);
+    }
+
     [DllImport("libc", SetLastError = true)]
     internal static extern int kill(int pid, int signal);
 }

@@ -7,8 +7,7 @@ namespace Bumperfield.Desktop.Demo;
 
 /// <summary>
 /// A small scene that shows every feature of the renderer: a lit table with coloured
-/// shapes, world text, particle bursts and a screen UI panel. It stands in until the
-/// game's level scene exists.
+/// shapes, world text, particle bursts and a screen UI panel, opened with --scene Demo.
 /// </summary>
 internal static class DemoScene
 {

@@ -6,5 +6,5 @@ internal static class Colors
     public static Raylib_cs.Color ToRaylib(this Engine.Rendering.Color c, float alpha = 1f) =>
         new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alpha));
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

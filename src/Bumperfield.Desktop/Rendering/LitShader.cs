@@ -141,5 +141,6 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    /// <summary>Unloading the material frees its map table and the shader with it.</summary>
+    public void Dispose() => Raylib.UnloadMaterial(Material);
 }

@@ -63,14 +63,12 @@ internal static class MeshBuffers
         var colors = mesh.Colors;
         for (int i = 0; i < colors.Length; i++)
         {
-            rgba[i * 4] = ToByte(colors[i].R);
-            rgba[i * 4 + 1] = ToByte(colors[i].G);
-            rgba[i * 4 + 2] = ToByte(colors[i].B);
-            rgba[i * 4 + 3] = ToByte(colors[i].A);
+            rgba[i * 4] = Colors.ToByte(colors[i].R);
+            rgba[i * 4 + 1] = Colors.ToByte(colors[i].G);
+            rgba[i * 4 + 2] = Colors.ToByte(colors[i].B);
+            rgba[i * 4 + 3] = Colors.ToByte(colors[i].A);
         }
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private static Vector3[] SmoothNormals(Vector3[] vertices, int[] triangles)
     {

@@ -24,7 +24,6 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly SceneCollector _collector;
     private readonly UiPainter _ui;
     private readonly List<UiDrawItem> _uiItems = new();
-    private string _capturePath;
 
     public SceneRenderer(GameRuntime runtime)
     {
@@ -39,7 +38,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>Where the next drawn frame is written as a PNG, and whether that worked.</summary>
-    public string CapturePath { get => _capturePath; set => _capturePath = value; }
+    public string CapturePath { get; set; }
     public bool LastCaptureSucceeded { get; private set; }
 
     /// <summary>Frames drawn before allocations count: the first ones upload meshes and lay labels out.</summary>
@@ -73,7 +72,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
                 _labels.Draw(camera);
             }
             DrawUi(runtime);
-            if (_capturePath != null) Capture();
+            if (CapturePath != null) Capture();
         }
         finally
         {
@@ -95,10 +94,21 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private void Capture()
     {
         Rlgl.DrawRenderBatchActive();
-        string path = Path.GetFullPath(_capturePath);
-        _capturePath = null;
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        string requested = CapturePath;
+        CapturePath = null;
+        string path;
+        LastCaptureSucceeded = false;
+        try
+        {
+            path = Path.GetFullPath(requested);
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // The caller reports the failure; a folder that cannot be made is no reason to stop drawing.
+            return;
+        }
         var image = Raylib.LoadImageFromScreen();
         LastCaptureSucceeded = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

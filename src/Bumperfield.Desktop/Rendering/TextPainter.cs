@@ -13,17 +13,23 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
     /// <summary>Glyphs are rasterised once this big and scaled down with mipmaps, which keeps small text crisp.</summary>
     private const int AtlasSize = 64;
 
+    /// <summary>An outline is the text drawn shifted these ways under the fill.</summary>
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
     private byte[] _utf8 = new byte[256];
-    private readonly bool _ownsFonts;
+    private readonly bool _ownsRegular, _ownsBold;
 
     public TextPainter()
     {
         var codepoints = Codepoints();
-        Regular = Load(FontLocator.FindDejaVuSans(), codepoints, out bool regularLoaded);
-        Bold = Load(FontLocator.FindDejaVuSans("Bold"), codepoints, out bool boldLoaded);
-        if (!boldLoaded && regularLoaded) Bold = Regular;
-        FoundDejaVu = regularLoaded;
-        _ownsFonts = regularLoaded;
+        Regular = Load(FontLocator.FindDejaVuSans(), codepoints, out _ownsRegular);
+        Bold = Load(FontLocator.FindDejaVuSans("Bold"), codepoints, out _ownsBold);
+        if (!_ownsBold && _ownsRegular) Bold = Regular;
+        FoundDejaVu = _ownsRegular;
     }
 
     public Font Regular { get; }
@@ -69,6 +75,16 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
             Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)p, topLeft, size, Spacing(size), color);
     }
 
+    /// <summary>Draws one line with an outline of <paramref name="outlinePixels"/> around it, the outline first.</summary>
+    public void DrawOutlined(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color,
+        Raylib_cs.Color outline, float outlinePixels, bool bold)
+    {
+        if (outlinePixels > 0.25f && outline.A > 0)
+            foreach (var direction in OutlineDirections)
+                Draw(text, topLeft + direction * outlinePixels, size, outline, bold);
+        Draw(text, topLeft, size, color, bold);
+    }
+
     private static float Spacing(float size) => size * 0.02f;
 
     private byte[] Encode(ReadOnlySpan<char> text)
@@ -82,8 +98,8 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        if (!_ownsFonts) return;
-        Raylib.UnloadFont(Regular);
-        if (Bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(Bold);
+        // raylib's own font is raylib's to unload.
+        if (_ownsRegular) Raylib.UnloadFont(Regular);
+        if (_ownsBold) Raylib.UnloadFont(Bold);
     }
 }

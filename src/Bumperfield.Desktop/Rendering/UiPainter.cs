@@ -15,12 +15,6 @@ internal sealed class UiPainter
     /// <summary>Labels not drawn for this many frames drop their cached layout.</summary>
     private const int UnusedFramesBeforeRelease = 600;
 
-    private static readonly Vector2[] OutlineDirections =
-    {
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    };
-
     private sealed class CachedLayout
     {
         public readonly TextLayout Layout = new();
@@ -133,10 +127,7 @@ internal sealed class UiPainter
             var span = text.AsSpan(line.Start, line.Length);
             var position = new Vector2(HorizontalStart(label.Alignment, box, line.Width), top + i * lineStep);
             position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-            if (outlinePixels > 0.25f && outline.A > 0)
-                foreach (var direction in OutlineDirections)
-                    _text.Draw(span, position + direction * outlinePixels, size, outline, label.Bold);
-            _text.Draw(span, position, size, color, label.Bold);
+            _text.DrawOutlined(span, position, size, color, outline, outlinePixels, label.Bold);
         }
     }
 

@@ -9,12 +9,6 @@ namespace Bumperfield.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldLabelPass
 {
-    private static readonly Vector2[] OutlineDirections =
-    {
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    };
-
     /// <summary>Text smaller than this many pixels cannot be read and is not drawn.</summary>
     private const float SmallestPixelHeight = 2f;
 
@@ -75,9 +69,7 @@ internal sealed class WorldLabelPass
             var span = text.AsSpan(start, end - start);
             float width = _text.Width(span, size, label.Bold);
             var at = new Vector2(MathF.Round(placed.Centre.X - width * 0.5f), MathF.Round(top + line * lineStep));
-            if (outlinePixels > 0.25f && outline.A > 0)
-                foreach (var d in OutlineDirections) _text.Draw(span, at + d * outlinePixels, size, outline, label.Bold);
-            _text.Draw(span, at, size, fill, label.Bold);
+            _text.DrawOutlined(span, at, size, fill, outline, outlinePixels, label.Bold);
             start = end + 1;
         }
     }

@@ -39,8 +39,11 @@ internal sealed class HostProcess : IDisposable
 
     public static string HostAssembly => Path.Combine(AppContext.BaseDirectory, "Bumperfield.Desktop.dll");
 
-    /// <summary>Starts the host with <paramref name="args"/>; <paramref name="display"/> says how it gets a screen.</summary>
-    public static HostProcess Start(IEnumerable<string> args, TestDisplay display = null)
+    /// <summary>
+    /// Starts the host with <paramref name="args"/>; <paramref name="display"/> says how it gets a screen,
+    /// and <paramref name="environment"/> sets variables for it (a null value removes one).
+    /// </summary>
+    public static HostProcess Start(IEnumerable<string> args, TestDisplay display = null, IReadOnlyDictionary<string, string> environment = null)
     {
         var start = new ProcessStartInfo
         {
@@ -49,6 +52,9 @@ internal sealed class HostProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         string dotnet = Environment.ProcessPath ?? "dotnet";
         if (!Path.GetFileNameWithoutExtension(dotnet).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) dotnet = "dotnet";
 

@@ -33,6 +33,22 @@ public class WindowTests
         Assert.Equal(1, Occurrences(host.StandardOutput, "Application: quit."));
     }
 
+    // A folder that cannot be made, and a file that cannot be written in a folder that exists.
+    [WindowTheory]
+    [InlineData("/proc/bumperfield-shots/shot.png")]
+    [InlineData("/proc/shot.png")]
+    public void AScreenshotThatCannotBeWrittenIsOneLineAndStatusOneAfterTheQuit(string shot)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TestFolder();
+        using var host = HostProcess.Start(["--frames", "5", "--screenshot", shot, "--data-dir", folder.File("data")], TestDisplay.Find(out _));
+
+        Assert.True(host.WaitForExit() == 1, host.Output);
+        Assert.Contains($"Bumperfield: could not write the screenshot to '{shot}'.", host.StandardError);
+        Assert.DoesNotContain("   at ", host.Output);
+        Assert.Equal(1, Occurrences(host.StandardOutput, "Application: quit."));
+    }
+
     [WindowFact]
     public void DrawingASteadySceneAllocatesNothingAfterWarmUp()
     {

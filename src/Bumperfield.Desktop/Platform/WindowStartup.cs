@@ -1,0 +1,58 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Bumperfield.Desktop.Platform;
+
+/// <summary>
+/// Opens the game's window. When the platform cannot give one, raylib reports it in its log
+/// and carries on regardless into a crash inside InitWindow, so the report itself ends the
+/// program, with one clear line and status 1. Nothing is lost by that: the window opens
+/// before the first scene loads.
+/// </summary>
+internal static unsafe class WindowStartup
+{
+    public const int FailureExitCode = 1;
+
+    private static bool _opening;
+
+    /// <summary>False when raylib returned without a window; no display or GL never gets here.</summary>
+    public static bool Open(int width, int height, string title, ConfigFlags flags)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&Echo);
+        Raylib.SetConfigFlags(flags);
+        _opening = true;
+        try
+        {
+            Raylib.InitWindow(width, height, title);
+        }
+        finally
+        {
+            _opening = false;
+        }
+        if (Raylib.IsWindowReady()) return true;
+        Console.Error.WriteLine(CannotOpen("the platform gave no window"));
+        return false;
+    }
+
+    public static string CannotOpen(string reason) =>
+        $"Bumperfield: could not open a window: {reason} (it needs a display with OpenGL 3.3; try --headless).";
+
+    /// <summary>raylib's lines as raylib writes them, with the start-up failures caught on the way.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Echo(int level, sbyte* text, sbyte* args)
+    {
+        string line = Logging.GetLogMessage((nint)text, (nint)args);
+        var kind = (TraceLogLevel)level;
+        string reason = _opening ? WindowFailure.Reason(line) : null;
+        if (reason != null)
+        {
+            Console.Error.WriteLine(CannotOpen(reason));
+            Environment.Exit(FailureExitCode);
+        }
+        Console.WriteLine($"{kind.ToString().ToUpperInvariant()}: {line}");
+        // raylib ends the program itself on a fatal line only when it writes the log itself.
+        if (kind == TraceLogLevel.Fatal) Environment.Exit(FailureExitCode);
+    }
+}
