@@ -17,8 +17,8 @@ public sealed class LevelPlayTests
         level.Press(level.BumperButton);
         var piece = level.Spawner.Slots[0].CurrentObject;
         Assert.NotNull(piece);
-        level.Drag(piece, level.TileCenter(0, 3));
-        Assert.Same(piece, level.Grid.GetTile(0, 3).GridObject);
+        level.Drag(piece, level.TileCenter(2, 3));
+        Assert.Same(piece, level.Grid.GetTile(2, 3).GridObject);
 
         var bumper = piece.SceneObject.GetComponentInChildren<Bumper>();
         int impacts = 0;
