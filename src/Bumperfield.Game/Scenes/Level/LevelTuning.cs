@@ -74,7 +74,8 @@ public sealed record LevelTuning
     public Color ButtonBaseColor { get; init; } = Color.FromHex("#243B53");
     public Color BumperButtonColor { get; init; } = Color.FromHex("#FFB300");
     public Color BallButtonColor { get; init; } = Color.FromHex("#43D17A");
-    public Color ButtonDisabledColor { get; init; } = Color.FromHex("#7B8794");
+    /// <summary>Dark and grey, so an unaffordable button sinks into its base beside the bright enabled caps.</summary>
+    public Color ButtonDisabledColor { get; init; } = Color.FromHex("#5A6570");
     public Color PriceColor { get; init; } = Color.White;
     public float PriceTextSize { get; init; } = 0.42f;
 
