@@ -46,6 +46,15 @@ internal sealed class ContactTracker
         pair.FirstRelativeVelocity = aFirst ? velocityOfAMinusB : -velocityOfAMinusB;
     }
 
+    /// <summary>Like <see cref="Touch"/>, but keeps what the narrow phase already reported for the pair in this step.</summary>
+    public void TouchIfUnseen(Collider a, Collider b, bool isTrigger, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
+    {
+        bool aFirst = a.Id < b.Id;
+        long key = ((long)(aFirst ? a : b).Id << 32) | (uint)(aFirst ? b : a).Id;
+        if (_index.TryGetValue(key, out int i) && _pairs[i].LastSeenStep == _step) return;
+        Touch(a, b, isTrigger, point, normalOnA, velocityOfAMinusB);
+    }
+
     /// <summary>
     /// Appends this step's callbacks to <paramref name="events"/>: first the exits owed for
     /// colliders that left since the last step, then one event per side of every pair.

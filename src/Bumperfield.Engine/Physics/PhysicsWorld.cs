@@ -146,7 +146,38 @@ public sealed class PhysicsWorld : IDisposable
         _tracker.BeginStep();
         for (int i = 0; i < _rigidbodies.Count; i++) PrepareForStep(_rigidbodies[i], dt);
         _world.Step(dt, multiThread: false);
+        for (int i = 0; i < _rigidbodies.Count; i++) ReportHeldContacts(_rigidbodies[i]);
         for (int i = 0; i < _rigidbodies.Count; i++) WritePoseToTransform(_rigidbodies[i]);
+    }
+
+    /// <summary>
+    /// The solver keeps a contact it cached (a continuous-collision body at rest against
+    /// another, for one) without asking the narrow phase again, so the filter never sees it.
+    /// A contact that pushed in this step still touches, or a held body would go silent.
+    /// </summary>
+    private void ReportHeldContacts(Rigidbody rb)
+    {
+        foreach (var arbiter in rb.Body.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            int solved = (int)((data.UsageMask >> 4) & ContactData.MaskContactAll);
+            if (solved == 0) continue;
+            if (!Pushing(solved, 0, ref data.Contact0, out var normal, out var offset)
+                && !Pushing(solved, 1, ref data.Contact1, out normal, out offset)
+                && !Pushing(solved, 2, ref data.Contact2, out normal, out offset)
+                && !Pushing(solved, 3, ref data.Contact3, out normal, out offset)) continue;
+            if (!_shapeOwners.TryGetValue(data.Key.Key1, out var a) || !_shapeOwners.TryGetValue(data.Key.Key2, out var b)) continue;
+            var body1 = arbiter.Body1;
+            var body2 = arbiter.Body2;
+            _tracker.TouchIfUnseen(a, b, isTrigger: false, body1.Position + offset, -normal, body1.Velocity - body2.Velocity);
+        }
+    }
+
+    private static bool Pushing(int solvedMask, int slot, ref ContactData.Contact contact, out JVector normal, out JVector offsetFromBody1)
+    {
+        normal = contact.Normal;
+        offsetFromBody1 = contact.RelativePosition1;
+        return (solvedMask & (1 << slot)) != 0 && contact.Impulse > 0f;
     }
 
     internal void DispatchContacts()
