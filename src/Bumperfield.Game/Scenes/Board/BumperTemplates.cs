@@ -41,6 +41,8 @@ public static class BumperTemplates
         bodyCollider.Height = height;
         bodyCollider.Center = new Vector3(0, height * 0.5f, 0);
         bodyCollider.Bounciness = 0.6f;
+        // Balls do not turn, so friction would stop one dead on a glancing press instead of letting it slide off.
+        bodyCollider.Friction = 0f;
 
         var body = new SceneObject("Body", root.Transform);
         var renderer = body.AddComponent<MeshRenderer>();
