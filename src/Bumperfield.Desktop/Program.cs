@@ -8,6 +8,9 @@ namespace Bumperfield.Desktop;
 
 public static class Program
 {
+    /// <summary>The folder under the user's data folder that holds the save and the preferences.</summary>
+    private const string DataFolderName = "bumperfield";
+
     public static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, out var options, out var error))
@@ -22,7 +25,7 @@ public static class Program
             return 0;
         }
 
-        string dataDir = options.DataDir ?? DataFolder.Default();
+        string dataDir = options.DataDir ?? DataFolder.Default(DataFolderName);
         GameRuntime runtime;
         try
         {

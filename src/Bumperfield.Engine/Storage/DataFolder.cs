@@ -1,16 +1,14 @@
 namespace Bumperfield.Engine.Storage;
 
-/// <summary>Where the player's progress lives: the XDG data folder per user, unless the host names one.</summary>
+/// <summary>Where an application's progress lives: its folder in the user's XDG data folder, unless the host names one.</summary>
 public static class DataFolder
 {
-    public const string ApplicationFolderName = "bumperfield";
-
-    public static string Default()
+    public static string Default(string applicationFolderName)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, ApplicationFolderName);
+        return Path.Combine(root, applicationFolderName);
     }
 }

@@ -95,30 +95,11 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
             _ints.Clear(); _floats.Clear(); _strings.Clear();
-            var aside = SetAside();
+            var aside = UnreadableFile.MoveAside(_path, ".unreadable-");
             _log?.Warning(aside != null
                 ? $"Preferences could not be read ({e.Message}); starting empty, old file kept as {Path.GetFileName(aside)}."
                 : $"Preferences could not be read ({e.Message}); starting empty, the old file could not be moved aside.");
         }
-    }
-
-    /// <summary>Moves the unreadable file to a name of its own, never over an earlier one.</summary>
-    private string SetAside()
-    {
-        var stamp = _path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        for (int n = 0; n < 100; n++)
-        {
-            var aside = n == 0 ? stamp : $"{stamp}-{n}";
-            if (File.Exists(aside)) continue;
-            try
-            {
-                File.Move(_path, aside, overwrite: false);
-                return aside;
-            }
-            catch (IOException) when (File.Exists(aside)) { }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        }
-        return null;
     }
 
     private sealed class StoredPreferences

@@ -1,5 +1,6 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
+using Bumperfield.Game.Board;
 
 namespace Bumperfield.Scenes;
 
@@ -15,10 +16,11 @@ public static class GameLayers
     public const int TileVisual = 11;
     public const int Ball = Bumperfield.Game.Balls.Ball.BallLayer;
 
-    public const string TileName = "Tile";
-    public const string SlotName = "Slot";
-    public const string GroundName = "Ground";
-    public const string TileVisualName = "TileVisual";
+    // The board finds its layers by these names.
+    public const string TileName = BoardLayers.Tile;
+    public const string SlotName = BoardLayers.Slot;
+    public const string GroundName = BoardLayers.Ground;
+    public const string TileVisualName = BoardLayers.TileVisual;
     public const string BallName = "Ball";
 
     /// <summary>Names the layers; safe to call again (every scene build and test does).</summary>

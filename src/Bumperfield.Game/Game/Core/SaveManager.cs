@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Storage;
 using System.Xml;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
@@ -12,6 +13,8 @@ namespace Bumperfield.Game.Core;
 public class SaveManager : Component
 {
     public const string filename = "Save.s";
+    /// <summary>An unreadable save is kept beside the new one as "Save.s.corrupt-1", "-2", ….</summary>
+    private const string CorruptSuffix = ".corrupt-";
 
     public static SaveContainer saveContainer;
 
@@ -82,7 +85,7 @@ public class SaveManager : Component
         var record = TryLoad(path, out var problem);
         if (record == null)
         {
-            var keptAs = SaveFileQuarantine.MoveAside(path);
+            var keptAs = UnreadableFile.MoveAside(path, CorruptSuffix);
             _run.Log.Warning(keptAs != null
                 ? $"Save file \"{path}\" could not be read ({problem}); starting a new record. The old file is kept as \"{Path.GetFileName(keptAs)}\"."
                 : $"Save file \"{path}\" could not be read ({problem}); starting a new record. The old file could not be moved aside and will be replaced at the next save.");

@@ -1,19 +1,17 @@
-namespace Bumperfield.Game.Core;
+namespace Bumperfield.Engine.Storage;
 
 /// <summary>
-/// Moves a save file that could not be read out of the way under a fresh name, so a new
-/// record can be saved without destroying what the player had.
+/// Moves a file that could not be read out of the way under a fresh numbered name, so a new
+/// one can be written without destroying what the player had, and never over an earlier one.
 /// </summary>
-internal static class SaveFileQuarantine
+public static class UnreadableFile
 {
-    public const string Suffix = ".corrupt-";
-
-    /// <summary>The path the file now has, or null when it could not be moved.</summary>
-    public static string MoveAside(string path)
+    /// <summary>The path the file now has (path + suffix + 1, 2, …), or null when it could not be moved.</summary>
+    public static string MoveAside(string path, string suffix)
     {
         for (int n = 1; n < 10000; n++)
         {
-            var aside = path + Suffix + n;
+            var aside = path + suffix + n;
             if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {
