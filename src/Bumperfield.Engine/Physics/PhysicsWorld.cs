@@ -72,6 +72,9 @@ public sealed class PhysicsWorld : IDisposable
     public int ColliderCount => _colliders.Count;
     public int RigidbodyCount => _rigidbodies.Count;
 
+    /// <summary>Contacts the solver holds now (for benchmarks comparing against bare Jitter2).</summary>
+    internal int SolverContactCount => _world.RawData.ActiveContacts.Length;
+
     // ---- layer collision matrix ----------------------------------------------------------------
 
     public void SetLayerCollision(int layerA, int layerB, bool collide)
