@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -7,16 +8,20 @@ namespace Bumperfield.Bench;
 
 /// <summary>
 /// The same bodies straight in Jitter2, with the settings the engine gives them and set up in
-/// the engine's order (so both runs simulate the very same motion): the floor to measure against.
+/// the engine's order: the floor to measure against. With <c>sameCandidatePairs</c> the tree
+/// leaves out pairs of two static bodies, as the engine's does: Jitter2 never solves such a
+/// pair, but which pairs the tree holds decides the order contacts are solved in, so only then
+/// do both runs move every ball bit for bit alike. Without it the world is Jitter2 as it comes.
 /// </summary>
 public sealed class BareJitterScene : IPhysicsBenchScene
 {
     private readonly World _world = new() { AllowDeactivation = false };
     private readonly List<RigidBody> _balls = new();
 
-    public BareJitterScene(PhysicsBenchLayout layout)
+    public BareJitterScene(PhysicsBenchLayout layout, bool sameCandidatePairs)
     {
         _world.Gravity = PhysicsBenchLayout.Gravity;
+        if (sameCandidatePairs) _world.DynamicTree.Filter = NoStaticPairs;
         foreach (var (center, size) in layout.Boxes())
             AddStatic(new BoxShape(size.X, size.Y, size.Z), center);
         foreach (var p in layout.Bumpers())
@@ -35,11 +40,19 @@ public sealed class BareJitterScene : IPhysicsBenchScene
         }
     }
 
+    private static bool NoStaticPairs(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB) return true;
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        return bodyA != bodyB && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static);
+    }
+
     private void AddStatic(RigidBodyShape shape, JVector position)
     {
         var body = _world.CreateRigidBody();
-        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Static;
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         body.Position = position;
         body.Friction = PhysicsBenchLayout.Friction;
         body.Restitution = 0f;

@@ -5,11 +5,13 @@ namespace Bumperfield.Bench;
 
 /// <summary>
 /// Steps the same board through the engine and through bare Jitter2 in one process at each
-/// crowd size, alternating rounds so both see the same machine state, and prints per size the
-/// cost per step, the ratio, the bytes each allocates once warmed up, the contact callbacks the
-/// engine delivered, and whether both simulated exactly the same motion. Exit code 0 means at
-/// every size the engine costs at most 1.10 times the bare step, allocates no more than the
-/// library does and ends on the same positions and velocities.
+/// crowd size, in interleaved rounds (the order turning each round) so all sides see the same
+/// machine state, and prints per size the cost per step, the ratio, the bytes allocated per
+/// step once warmed up, the contact callbacks the bumpers heard, and whether the engine moved
+/// every ball exactly as bare Jitter2 did. The ratio is taken against the bare world with the
+/// engine's candidate pairs (see <see cref="BareJitterScene"/>); the one against Jitter2 as it
+/// comes is printed beside it. Exit code 0 means at every size the engine costs at most 1.10
+/// times the bare step, allocates no more than the library does and ends on the same motion.
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -17,19 +19,21 @@ public static class PhysicsBenchmark
     private const double TargetRatio = 1.10;
     private const int Rounds = 9;
     // Twenty seconds of game time: the dropped block has landed and spread, and Jitter2 has
-    // grown its contact pools, so a step allocates nothing more on either side.
+    // grown its contact pools, so a step allocates nothing more on any side.
     private const int WarmupSteps = 1000;
     // Rounds long enough to outlast timer noise, short enough that nine of them stay quick at 3000 balls.
-    private const int StepWorkPerRound = 150_000;
+    private const int BallStepsPerRound = 150_000;
 
     public static int Run(string[] args)
     {
         var sizes = args.Length == 0 ? DefaultSizes : args.Select(ParseSize).ToArray();
         Console.WriteLine($"physics: engine vs bare Jitter2, step {PhysicsBenchLayout.Step} s, single thread, {Rounds} interleaved rounds per size");
-        Console.WriteLine("balls | bumpers | engine ms/step | bare ms/step | ratio (min / median / max) | engine B/step | bare B/step | callbacks enter/stay/exit | same motion");
+        Console.WriteLine("balls | bumpers | engine ms/step | bare ms/step | ratio min / median / max | vs Jitter2 as it comes | engine B/step | bare B/step | bumper callbacks enter/stay/exit | same motion");
         bool allOk = true;
         foreach (int size in sizes) allOk &= RunSize(new PhysicsBenchLayout(size));
-        Console.WriteLine(allOk ? $"result: within target (every ratio <= {TargetRatio.ToString(CultureInfo.InvariantCulture)})" : "result: OUTSIDE target");
+        Console.WriteLine(allOk
+            ? $"result: within target (every ratio <= {TargetRatio.ToString(CultureInfo.InvariantCulture)}, no allocation beyond the library's, same motion)"
+            : "result: OUTSIDE target");
         return allOk ? 0 : 1;
     }
 
@@ -41,44 +45,39 @@ public static class PhysicsBenchmark
     private static bool RunSize(PhysicsBenchLayout layout)
     {
         using var engine = new EnginePhysicsScene(layout);
-        using var bare = new BareJitterScene(layout);
-        for (int i = 0; i < WarmupSteps; i++) { engine.Step(); bare.Step(); }
+        using var bare = new BareJitterScene(layout, sameCandidatePairs: true);
+        using var stock = new BareJitterScene(layout, sameCandidatePairs: false);
+        IPhysicsBenchScene[] sides = { engine, bare, stock };
+        for (int i = 0; i < WarmupSteps; i++) foreach (var side in sides) side.Step();
 
-        int stepsPerRound = Math.Max(50, StepWorkPerRound / layout.BallCount);
-        var engineMs = new List<double>();
-        var bareMs = new List<double>();
+        int stepsPerRound = Math.Max(50, BallStepsPerRound / layout.BallCount);
+        var ms = new[] { new List<double>(), new List<double>(), new List<double>() };
+        var bytes = new long[3];
         var ratios = new List<double>();
-        long engineBytes = 0, bareBytes = 0;
-        long stays0 = engine.Counts.Stays, enters0 = engine.Counts.Enters, exits0 = engine.Counts.Exits;
-        for (int round = 0; round < Rounds; round++)
+        long enters0 = engine.Counts.Enters, stays0 = engine.Counts.Stays, exits0 = engine.Counts.Exits;
+        var round = new double[3];
+        for (int r = 0; r < Rounds; r++)
         {
-            // Which side goes first swaps each round, so neither always runs on a cache the other warmed.
-            (double e, long eb, double b, long bb) = round % 2 == 0
-                ? Pair(engine, bare, stepsPerRound)
-                : Swap(Pair(bare, engine, stepsPerRound));
-            engineMs.Add(e); engineBytes += eb;
-            bareMs.Add(b); bareBytes += bb;
-            ratios.Add(e / b);
+            for (int k = 0; k < sides.Length; k++)
+            {
+                int s = (k + r) % sides.Length;
+                var (perStep, allocated) = Measure(sides[s], stepsPerRound);
+                round[s] = perStep;
+                ms[s].Add(perStep);
+                bytes[s] += allocated;
+            }
+            ratios.Add(round[0] / round[1]);
         }
 
         bool sameMotion = engine.Checksum().Equals(bare.Checksum()) && engine.SolverContacts == bare.SolverContacts;
         double steps = (double)Rounds * stepsPerRound;
         ratios.Sort();
-        double ratio = Median(engineMs) / Median(bareMs);
-        bool ok = ratio <= TargetRatio && engineBytes <= bareBytes && sameMotion;
+        double ratio = Median(ms[0]) / Median(ms[1]);
+        bool ok = ratio <= TargetRatio && bytes[0] <= bytes[1] && sameMotion;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{layout.BallCount,5} | {layout.BumperCount,7} | {Median(engineMs),14:F4} | {Median(bareMs),12:F4} | {ratios[0],5:F3} / {ratio:F3} / {ratios[^1]:F3}{(ratio <= TargetRatio ? "      " : " (OVER)")} | {engineBytes / steps,13:F2} | {bareBytes / steps,11:F2} | {engine.Counts.Enters - enters0}/{engine.Counts.Stays - stays0}/{engine.Counts.Exits - exits0} | {(sameMotion ? "yes" : "NO")} ({engine.SolverContacts} contacts)"));
+            $"{layout.BallCount,5} | {layout.BumperCount,7} | {Median(ms[0]),14:F4} | {Median(ms[1]),12:F4} | {ratios[0]:F3} / {ratio:F3} / {ratios[^1]:F3}{(ratio <= TargetRatio ? "" : " OVER")} | {Median(ms[0]) / Median(ms[2]),22:F3} | {bytes[0] / steps,13:F2} | {bytes[1] / steps,11:F2} | {engine.Counts.Enters - enters0}/{engine.Counts.Stays - stays0}/{engine.Counts.Exits - exits0} | {(sameMotion ? "yes" : "NO")} ({engine.SolverContacts} contacts)"));
         return ok;
     }
-
-    private static (double, long, double, long) Pair(IPhysicsBenchScene first, IPhysicsBenchScene second, int steps)
-    {
-        var (a, ab) = Measure(first, steps);
-        var (b, bb) = Measure(second, steps);
-        return (a, ab, b, bb);
-    }
-
-    private static (double, long, double, long) Swap((double a, long ab, double b, long bb) t) => (t.b, t.bb, t.a, t.ab);
 
     private static (double msPerStep, long bytes) Measure(IPhysicsBenchScene scene, int steps)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Bumperfield.Engine.Core;
@@ -8,7 +9,8 @@ namespace Bumperfield.Engine.Core;
 /// </summary>
 internal static class CallbackSetCache
 {
-    private static readonly Dictionary<Type, CallbackSet> Cache = new();
+    // Concurrent: a host may build objects off the main thread (a warm-up, a loader).
+    private static readonly ConcurrentDictionary<Type, CallbackSet> Cache = new();
 
     public static CallbackSet For(Type type)
     {
@@ -20,6 +22,12 @@ internal static class CallbackSetCache
         if (Overrides(type, "OnFirstFrame")) set |= CallbackSet.FirstFrame;
         if (Overrides(type, "OnApplicationPause") || Overrides(type, "OnApplicationFocus") || Overrides(type, "OnApplicationQuit"))
             set |= CallbackSet.Application;
+        if (Overrides(type, "OnContactEnter")) set |= CallbackSet.ContactEnter;
+        if (Overrides(type, "OnContactStay")) set |= CallbackSet.ContactStay;
+        if (Overrides(type, "OnContactExit")) set |= CallbackSet.ContactExit;
+        if (Overrides(type, "OnTriggerEnter")) set |= CallbackSet.TriggerEnter;
+        if (Overrides(type, "OnTriggerStay")) set |= CallbackSet.TriggerStay;
+        if (Overrides(type, "OnTriggerExit")) set |= CallbackSet.TriggerExit;
         Cache[type] = set;
         return set;
     }

@@ -49,8 +49,17 @@ public sealed class SceneObject
     public int Layer
     {
         get => _layer;
-        set => _layer = Layers.RequireLayer(value, nameof(Layer));
+        set
+        {
+            int layer = Layers.RequireLayer(value, nameof(Layer));
+            if (layer == _layer) return;
+            _layer = layer;
+            Runtime.Physics?.LayerChanged(this);
+        }
     }
+
+    /// <summary>The physics callbacks some component of this object takes (enabled or not).</summary>
+    internal CallbackSet PhysicsListeners { get; private set; }
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -93,6 +102,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' was destroyed.");
         component.Attach(this);
         _components.Add(component);
+        PhysicsListeners |= CallbackSetCache.For(component.GetType()) & CallbackSet.PhysicsEvents;
         if (ActiveInHierarchy) Runtime.Lifecycle.Activate(component);
         return component;
     }
@@ -213,5 +223,11 @@ public sealed class SceneObject
         foreach (var c in _components) c.MarkDestroyed();
     }
 
-    internal void RemoveComponentForDestroy(Component c) => _components.Remove(c);
+    internal void RemoveComponentForDestroy(Component c)
+    {
+        _components.Remove(c);
+        var listeners = CallbackSet.None;
+        foreach (var other in _components) listeners |= CallbackSetCache.For(other.GetType()) & CallbackSet.PhysicsEvents;
+        PhysicsListeners = listeners;
+    }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 
 namespace Bumperfield.Engine.Physics;
 
@@ -17,23 +16,25 @@ public abstract class Collider : Component
     /// <summary>The smallest size a scaled shape is built with; a zero scale (a pop-in tween) must not break the solver.</summary>
     internal const float MinimumSize = 1e-4f;
 
-    /// <summary>A trigger reports overlaps and never pushes.</summary>
-    public bool IsTrigger;
-
+    [Setting] private bool _isTrigger;
     [Setting] private Vector3 _center;
     [Setting] private float _bounciness;
     [Setting] private float _friction = 0.6f;
 
-    internal int Id;
-    internal RigidBodyShape Shape;
-    internal RigidBody Body;
-    internal Rigidbody Host;
-    internal int ListIndex = -1;
-    internal int SyncedVersion;
-    internal Vector3 BuiltScale;
-    internal Vector3 BuiltOffset;
-    internal Quaternion BuiltRotation = Quaternion.Identity;
-    internal int PairCount;
+    /// <summary>The world's bookkeeping for this collider, made when it first joins the world.</summary>
+    internal ColliderRecord Record;
+
+    /// <summary>A trigger reports overlaps and never pushes.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (IsRegistered) Runtime.Physics.FilterDataChanged(this);
+        }
+    }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -57,9 +58,9 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body that carries this collider, or null for a static collider.</summary>
-    public Rigidbody AttachedRigidbody => Shape != null ? Host : FindNearestRigidbody(Transform, null);
+    public Rigidbody AttachedRigidbody => IsRegistered ? Record.Host : FindNearestRigidbody(Transform, null);
 
-    internal bool IsRegistered => Shape != null;
+    internal bool IsRegistered => Record != null && Record.InWorld;
 
     /// <summary>The world box around the shape where its transform is now.</summary>
     public Bounds Bounds
@@ -94,7 +95,7 @@ public abstract class Collider : Component
 
     private void MaterialChanged()
     {
-        if (IsRegistered) PhysicsWorld.ApplyMaterial(this, Body);
+        if (IsRegistered) PhysicsWorld.ApplyMaterial(Record);
     }
 
     /// <summary>The nearest enabled, simulated rigid body on <paramref name="start"/> or above, skipping <paramref name="except"/>.</summary>

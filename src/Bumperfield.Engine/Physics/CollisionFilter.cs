@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -5,10 +6,12 @@ using Jitter2.LinearMath;
 namespace Bumperfield.Engine.Physics;
 
 /// <summary>
-/// Sits in the solver's collision pipeline: drops pairs whose layers do not collide before
-/// they are tested, records every touch for the callbacks, and keeps triggers from pushing.
+/// Sits in the solver's collision pipeline: keeps pairs that cannot collide (same body, two
+/// static bodies, layers that do not collide) out of the candidate pairs, records every touch
+/// for the callbacks, and keeps triggers from pushing. It reads what each collider's record
+/// caches, never the scene objects.
 /// </summary>
-internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
+internal sealed class CollisionFilter : INarrowPhaseFilter
 {
     /// <summary>
     /// Solid shapes closer than this count as touching: the solver keeps resting bodies a
@@ -16,27 +19,40 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
     /// </summary>
     public const float ContactOffset = 0.01f;
 
-    private readonly PhysicsWorld _world;
     private readonly ContactTracker _tracker;
 
-    public CollisionFilter(PhysicsWorld world, ContactTracker tracker)
-    {
-        _world = world;
-        _tracker = tracker;
-    }
+    public CollisionFilter(PhysicsWorld world, ContactTracker tracker) => _tracker = tracker;
 
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    /// <summary>The collider record of a shape in the tree, or null for a proxy the world did not make.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ColliderRecord RecordOf(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape ? RecordOf(shape) : null;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ColliderRecord RecordOf(RigidBodyShape shape) =>
+        shape.RigidBody?.Tag is BodyRecord owner ? owner.Single ?? owner.Find(shape) : null;
+
+    /// <summary>
+    /// Whether the tree keeps two proxies as a candidate pair. It asks when a proxy moves into
+    /// another's box and again on every step for the pairs it keeps, so it reads cached data only.
+    /// </summary>
+    public bool PairsInTree(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        var a = _world.ColliderOf(proxyA);
-        var b = _world.ColliderOf(proxyB);
-        if (a == null || b == null) return true;
-        return _world.GetLayerCollision(a.SceneObject.Layer, b.SceneObject.Layer);
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        if (bodyA == bodyB) return false;
+        if (bodyA.Tag is not BodyRecord ownerA || bodyB.Tag is not BodyRecord ownerB) return true;
+        if (ownerA.IsStatic && ownerB.IsStatic) return false;
+        var a = ownerA.Single ?? ownerA.Find(shapeA);
+        var b = ownerB.Single ?? ownerB.Find(shapeB);
+        return a == null || b == null || (a.CollidesWith & b.LayerBit) != 0;
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        var a = _world.ColliderOf(shapeA);
-        var b = _world.ColliderOf(shapeB);
+        var a = RecordOf(shapeA);
+        var b = RecordOf(shapeB);
         if (a == null || b == null) return true;
 
         bool trigger = a.IsTrigger || b.IsTrigger;

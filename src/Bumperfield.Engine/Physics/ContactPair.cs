@@ -8,9 +8,9 @@ namespace Bumperfield.Engine.Physics;
 /// </summary>
 internal struct ContactPair
 {
-    public long Key;
-    public Collider First;
-    public Collider Second;
+    public ulong Key;
+    public ColliderRecord First;
+    public ColliderRecord Second;
     public bool IsTrigger;
     /// <summary>The enter callback went out, so an exit is owed when the pair ends.</summary>
     public bool Announced;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Bumperfield.Engine.Physics;
 
@@ -6,10 +7,12 @@ namespace Bumperfield.Engine.Physics;
 /// Turns the touches each physics step reports into enter, stay and exit callbacks. A pair
 /// seen in a step is new (enter) or lasting (stay); a pair not seen again has ended (exit).
 /// Pairs live in a flat array, in the order they began, so a step allocates nothing.
+/// Callbacks are made only for the sides whose objects listen to them; the pairs themselves
+/// are followed whoever listens, so a listener added later hears a lasting pair as a stay.
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<long, int> _index = new();
+    private readonly IdTable<int> _index = new(1024);
     private readonly List<PhysicsEvent> _ownedExits = new();
     private ContactPair[] _pairs = new ContactPair[256];
     private int _count;
@@ -19,25 +22,20 @@ internal sealed class ContactTracker
 
     public void BeginStep() => _step++;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong KeyOf(ColliderRecord first, ColliderRecord second) => ((ulong)(uint)first.Id << 32) | (uint)second.Id;
+
     /// <summary>Records that <paramref name="a"/> and <paramref name="b"/> touch in this step.</summary>
     /// <param name="normalOnA">The way <paramref name="a"/> is pushed.</param>
     /// <param name="velocityOfAMinusB"><paramref name="a"/>'s velocity minus <paramref name="b"/>'s.</param>
-    public void Touch(Collider a, Collider b, bool isTrigger, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
+    public void Touch(ColliderRecord a, ColliderRecord b, bool isTrigger, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
     {
         bool aFirst = a.Id < b.Id;
         var first = aFirst ? a : b;
         var second = aFirst ? b : a;
-        long key = ((long)first.Id << 32) | (uint)second.Id;
+        ulong key = KeyOf(first, second);
 
-        if (!_index.TryGetValue(key, out int i))
-        {
-            if (_count == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
-            i = _count++;
-            _index[key] = i;
-            _pairs[i] = new ContactPair { Key = key, First = first, Second = second, IsTrigger = isTrigger };
-            first.PairCount++;
-            second.PairCount++;
-        }
+        if (!_index.TryGetValue(key, out int i)) i = Begin(key, first, second, isTrigger);
 
         ref var pair = ref _pairs[i];
         pair.LastSeenStep = _step;
@@ -47,17 +45,36 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Like <see cref="Touch"/>, but keeps what the narrow phase already reported for the pair in this step.</summary>
-    public void TouchIfUnseen(Collider a, Collider b, bool isTrigger, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
+    public void TouchIfUnseen(ColliderRecord a, ColliderRecord b, bool isTrigger, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
     {
         bool aFirst = a.Id < b.Id;
-        long key = ((long)(aFirst ? a : b).Id << 32) | (uint)(aFirst ? b : a).Id;
-        if (_index.TryGetValue(key, out int i) && _pairs[i].LastSeenStep == _step) return;
-        Touch(a, b, isTrigger, point, normalOnA, velocityOfAMinusB);
+        var first = aFirst ? a : b;
+        var second = aFirst ? b : a;
+        ulong key = KeyOf(first, second);
+        if (!_index.TryGetValue(key, out int i)) i = Begin(key, first, second, isTrigger);
+        else if (_pairs[i].LastSeenStep == _step) return;
+
+        ref var pair = ref _pairs[i];
+        pair.LastSeenStep = _step;
+        pair.Point = point;
+        pair.FirstNormal = aFirst ? normalOnA : -normalOnA;
+        pair.FirstRelativeVelocity = aFirst ? velocityOfAMinusB : -velocityOfAMinusB;
+    }
+
+    private int Begin(ulong key, ColliderRecord first, ColliderRecord second, bool isTrigger)
+    {
+        if (_count == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+        int i = _count++;
+        _index.Set(key, i);
+        _pairs[i] = new ContactPair { Key = key, First = first, Second = second, IsTrigger = isTrigger };
+        first.PairCount++;
+        second.PairCount++;
+        return i;
     }
 
     /// <summary>
     /// Appends this step's callbacks to <paramref name="events"/>: first the exits owed for
-    /// colliders that left since the last step, then one event per side of every pair.
+    /// colliders that left since the last step, then one event per listening side of every pair.
     /// </summary>
     public void CollectEvents(List<PhysicsEvent> events)
     {
@@ -72,7 +89,11 @@ internal sealed class ContactTracker
             if (seen || pair.Announced)
             {
                 var kind = !seen ? PhysicsEventKind.Exit : pair.Announced ? PhysicsEventKind.Stay : PhysicsEventKind.Enter;
-                AddBothSides(events, kind, in pair, otherMayBeGone: false);
+                var wanted = PhysicsEvent.CallbackFor(kind, pair.IsTrigger);
+                if (Listens(pair.First, wanted))
+                    events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.First, pair.Second, pair.Point, pair.FirstNormal, pair.FirstRelativeVelocity, otherMayBeGone: false));
+                if (Listens(pair.Second, wanted))
+                    events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.Second, pair.First, pair.Point, -pair.FirstNormal, -pair.FirstRelativeVelocity, otherMayBeGone: false));
                 pair.Announced = true;
             }
 
@@ -81,7 +102,7 @@ internal sealed class ContactTracker
                 if (write != read)
                 {
                     _pairs[write] = pair;
-                    _index[pair.Key] = write;
+                    _index.Set(pair.Key, write);
                 }
                 write++;
             }
@@ -91,11 +112,21 @@ internal sealed class ContactTracker
         _count = write;
     }
 
+    /// <summary>Whether a component on the collider's object, or on its rigid body's, takes <paramref name="callback"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Listens(ColliderRecord c, Core.CallbackSet callback)
+    {
+        var obj = c.Collider.SceneObject;
+        if ((obj.PhysicsListeners & callback) != 0) return true;
+        var host = c.Host;
+        return host != null && (host.SceneObject.PhysicsListeners & callback) != 0;
+    }
+
     /// <summary>
     /// Ends every pair of a collider that leaves the simulation. Its own object hears
     /// nothing more; the other side is owed an exit, sent with the next step's callbacks.
     /// </summary>
-    public void EndPairsOf(Collider leaving)
+    public void EndPairsOf(ColliderRecord leaving)
     {
         if (leaving.PairCount == 0) return;
         int write = 0;
@@ -108,10 +139,11 @@ internal sealed class ContactTracker
                 {
                     bool survivorIsFirst = pair.Second == leaving;
                     var survivor = survivorIsFirst ? pair.First : pair.Second;
-                    _ownedExits.Add(new PhysicsEvent(PhysicsEventKind.Exit, pair.IsTrigger, survivor, leaving, pair.Point,
-                        survivorIsFirst ? pair.FirstNormal : -pair.FirstNormal,
-                        survivorIsFirst ? pair.FirstRelativeVelocity : -pair.FirstRelativeVelocity,
-                        otherMayBeGone: true));
+                    if (Listens(survivor, PhysicsEvent.CallbackFor(PhysicsEventKind.Exit, pair.IsTrigger)))
+                        _ownedExits.Add(new PhysicsEvent(PhysicsEventKind.Exit, pair.IsTrigger, survivor, leaving, pair.Point,
+                            survivorIsFirst ? pair.FirstNormal : -pair.FirstNormal,
+                            survivorIsFirst ? pair.FirstRelativeVelocity : -pair.FirstRelativeVelocity,
+                            otherMayBeGone: true));
                 }
                 Forget(ref pair);
                 continue;
@@ -119,7 +151,7 @@ internal sealed class ContactTracker
             if (write != read)
             {
                 _pairs[write] = pair;
-                _index[pair.Key] = write;
+                _index.Set(pair.Key, write);
             }
             write++;
         }
@@ -127,11 +159,11 @@ internal sealed class ContactTracker
         _count = write;
     }
 
-    public bool AreTouching(Collider a, Collider b)
+    public bool AreTouching(ColliderRecord a, ColliderRecord b)
     {
         var first = a.Id < b.Id ? a : b;
         var second = a.Id < b.Id ? b : a;
-        return _index.ContainsKey(((long)first.Id << 32) | (uint)second.Id);
+        return _index.ContainsKey(KeyOf(first, second));
     }
 
     private void Forget(ref ContactPair pair)
@@ -139,11 +171,5 @@ internal sealed class ContactTracker
         _index.Remove(pair.Key);
         pair.First.PairCount--;
         pair.Second.PairCount--;
-    }
-
-    private static void AddBothSides(List<PhysicsEvent> events, PhysicsEventKind kind, in ContactPair pair, bool otherMayBeGone)
-    {
-        events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.First, pair.Second, pair.Point, pair.FirstNormal, pair.FirstRelativeVelocity, otherMayBeGone));
-        events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.Second, pair.First, pair.Point, -pair.FirstNormal, -pair.FirstRelativeVelocity, otherMayBeGone));
     }
 }

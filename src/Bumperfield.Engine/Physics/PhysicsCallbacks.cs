@@ -21,12 +21,14 @@ internal sealed class PhysicsCallbacks
     public void Deliver(in PhysicsEvent e)
     {
         var self = e.Self;
-        if (!self.IsRegistered) return;
-        if (!e.OtherMayBeGone && !e.Other.IsRegistered) return;
-        var owner = self.SceneObject;
-        SendTo(owner, in e);
+        if (!self.InWorld) return;
+        if (!e.OtherMayBeGone && !e.Other.InWorld) return;
+        var callback = PhysicsEvent.CallbackFor(e.Kind, e.IsTrigger);
+        var owner = self.Collider.SceneObject;
+        if ((owner.PhysicsListeners & callback) != 0) SendTo(owner, in e);
         var host = self.Host;
-        if (host != null && host.SceneObject != owner && self.IsRegistered) SendTo(host.SceneObject, in e);
+        if (host != null && host.SceneObject != owner && self.InWorld && (host.SceneObject.PhysicsListeners & callback) != 0)
+            SendTo(host.SceneObject, in e);
     }
 
     public void PointerDown(SceneObject target) => SendPointer(target, down: true);
@@ -44,7 +46,7 @@ internal sealed class PhysicsCallbacks
                 // The engine's own body parts never listen; skipping them keeps a crowded scene cheap.
                 if (c is Collider or Rigidbody || c.IsDestroyed || !c.Enabled) continue;
                 // A component earlier in the list may have switched this collider off.
-                if (!e.Self.IsRegistered) break;
+                if (!e.Self.InWorld) break;
                 try { Invoke(c, in e); }
                 catch (Exception ex) when (!_runtime.RethrowCallbackErrors) { LogFailure(c, ex); }
                 active = obj.ActiveInHierarchy;
@@ -59,9 +61,9 @@ internal sealed class PhysicsCallbacks
         {
             switch (e.Kind)
             {
-                case PhysicsEventKind.Enter: c.InvokeTriggerEnter(e.Other); break;
-                case PhysicsEventKind.Stay: c.InvokeTriggerStay(e.Other); break;
-                default: c.InvokeTriggerExit(e.Other); break;
+                case PhysicsEventKind.Enter: c.InvokeTriggerEnter(e.Other.Collider); break;
+                case PhysicsEventKind.Stay: c.InvokeTriggerStay(e.Other.Collider); break;
+                default: c.InvokeTriggerExit(e.Other.Collider); break;
             }
             return;
         }

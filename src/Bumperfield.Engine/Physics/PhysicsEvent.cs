@@ -1,11 +1,12 @@
 using System.Numerics;
+using Bumperfield.Engine.Core;
 
 namespace Bumperfield.Engine.Physics;
 
 /// <summary>One callback owed to the components of <see cref="Self"/>'s object.</summary>
 internal readonly struct PhysicsEvent
 {
-    public PhysicsEvent(PhysicsEventKind kind, bool isTrigger, Collider self, Collider other,
+    public PhysicsEvent(PhysicsEventKind kind, bool isTrigger, ColliderRecord self, ColliderRecord other,
         Vector3 point, Vector3 normal, Vector3 relativeVelocity, bool otherMayBeGone)
     {
         Kind = kind;
@@ -20,13 +21,24 @@ internal readonly struct PhysicsEvent
 
     public PhysicsEventKind Kind { get; }
     public bool IsTrigger { get; }
-    public Collider Self { get; }
-    public Collider Other { get; }
+    public ColliderRecord Self { get; }
+    public ColliderRecord Other { get; }
     public Vector3 Point { get; }
     public Vector3 Normal { get; }
     public Vector3 RelativeVelocity { get; }
     /// <summary>An exit for a pair whose other collider was disabled or destroyed: the survivor still hears it.</summary>
     public bool OtherMayBeGone { get; }
 
-    public Contact ToContact() => new(Self, Other, Point, Normal, RelativeVelocity);
+    public Contact ToContact() => new(Self.Collider, Other.Collider, Point, Normal, RelativeVelocity);
+
+    /// <summary>The component callback an event of this kind calls.</summary>
+    public static CallbackSet CallbackFor(PhysicsEventKind kind, bool isTrigger) => (kind, isTrigger) switch
+    {
+        (PhysicsEventKind.Enter, false) => CallbackSet.ContactEnter,
+        (PhysicsEventKind.Stay, false) => CallbackSet.ContactStay,
+        (PhysicsEventKind.Exit, false) => CallbackSet.ContactExit,
+        (PhysicsEventKind.Enter, true) => CallbackSet.TriggerEnter,
+        (PhysicsEventKind.Stay, true) => CallbackSet.TriggerStay,
+        _ => CallbackSet.TriggerExit,
+    };
 }

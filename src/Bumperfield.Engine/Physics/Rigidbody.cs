@@ -20,19 +20,17 @@ public sealed class Rigidbody : Component
     [Setting] private bool _freezeRotation;
     [Setting] private bool _continuousCollision;
 
-    internal RigidBody Body;
-    internal readonly List<Collider> Colliders = new();
-    internal int ListIndex = -1;
-    internal int SyncedVersion;
-    /// <summary>Velocity change per second waiting for the next step (forces and accelerations).</summary>
-    internal Vector3 PendingAcceleration;
-    internal bool HasMoveTarget;
-    internal Vector3 MoveTarget;
-    /// <summary>The step length the damping was worked out for; drag is per second, the solver's damping per step.</summary>
-    internal float DampingStep = -1f;
+    /// <summary>The world's bookkeeping for this body while it is in the world, else null.</summary>
+    internal BodyRecord Record;
 
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    /// <summary>Velocity change per second waiting for the next step (forces and accelerations).</summary>
+    private Vector3 _pendingAcceleration;
+    private bool _hasMoveTarget;
+    private Vector3 _moveTarget;
+
+    internal RigidBody Body => Record?.Body;
 
     private PhysicsWorld World => Runtime.Physics;
 
@@ -44,7 +42,7 @@ public sealed class Rigidbody : Component
             if (!float.IsFinite(value) || value <= 0f)
                 throw new ArgumentOutOfRangeException(nameof(Mass), value, "Mass must be a finite number above 0.");
             _mass = value;
-            if (Body != null) PhysicsWorld.ApplyMass(this);
+            if (Record != null) PhysicsWorld.ApplyMass(Record);
         }
     }
 
@@ -66,7 +64,7 @@ public sealed class Rigidbody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            if (value) { _velocity = Vector3.Zero; _angularVelocity = Vector3.Zero; PendingAcceleration = Vector3.Zero; }
+            if (value) { _velocity = Vector3.Zero; _angularVelocity = Vector3.Zero; _pendingAcceleration = Vector3.Zero; }
             if (Body != null) World.ApplyMotionType(this);
         }
     }
@@ -75,13 +73,13 @@ public sealed class Rigidbody : Component
     public float Drag
     {
         get => _drag;
-        set { _drag = RequireDrag(value, nameof(Drag)); DampingStep = -1f; }
+        set => _drag = RequireDrag(value, nameof(Drag));
     }
 
     public float AngularDrag
     {
         get => _angularDrag;
-        set { _angularDrag = RequireDrag(value, nameof(AngularDrag)); DampingStep = -1f; }
+        set => _angularDrag = RequireDrag(value, nameof(AngularDrag));
     }
 
     public bool FreezeRotation
@@ -134,8 +132,8 @@ public sealed class Rigidbody : Component
         if (_isKinematic) return;
         switch (mode)
         {
-            case ForceMode.Force: PendingAcceleration += force / _mass; break;
-            case ForceMode.Acceleration: PendingAcceleration += force; break;
+            case ForceMode.Force: _pendingAcceleration += force / _mass; break;
+            case ForceMode.Acceleration: _pendingAcceleration += force; break;
             case ForceMode.Impulse: Velocity += force / _mass; break;
             case ForceMode.VelocityChange: Velocity += force; break;
             default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
@@ -151,8 +149,8 @@ public sealed class Rigidbody : Component
         RequireFinite(position, nameof(position));
         if (_isKinematic && Body != null)
         {
-            HasMoveTarget = true;
-            MoveTarget = position;
+            _hasMoveTarget = true;
+            _moveTarget = position;
         }
         else Transform.Position = position;
     }
@@ -171,6 +169,18 @@ public sealed class Rigidbody : Component
 
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _angularVelocity;
+
+    /// <summary>The velocity change per second the forces since the last step ask for; the step takes it.</summary>
+    internal Vector3 TakePendingAcceleration()
+    {
+        var a = _pendingAcceleration;
+        _pendingAcceleration = Vector3.Zero;
+        return a;
+    }
+
+    internal bool HasMoveTarget => _hasMoveTarget;
+    internal Vector3 MoveTarget => _moveTarget;
+    internal void ClearMoveTarget() => _hasMoveTarget = false;
 
     private static float RequireDrag(float value, string name) =>
         float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number of 0 or more.");

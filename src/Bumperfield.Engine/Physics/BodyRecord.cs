@@ -1,0 +1,59 @@
+using Jitter2.Dynamics;
+
+namespace Bumperfield.Engine.Physics;
+
+/// <summary>
+/// The world's bookkeeping for one Jitter2 body it made: the body of a <see cref="Rigidbody"/>
+/// with the colliders riding on it, or the static body of one collider that has no rigid body.
+/// The body's tag points here, so the filters get from a shape to its collider without a lookup.
+/// </summary>
+internal sealed class BodyRecord
+{
+    private readonly List<ColliderRecord> _colliders = new();
+
+    public BodyRecord(RigidBody body, Rigidbody component)
+    {
+        Body = body;
+        Component = component;
+        body.Tag = this;
+    }
+
+    public RigidBody Body { get; }
+    /// <summary>The rigid body this body simulates, or null for a static collider's own body.</summary>
+    public Rigidbody Component { get; }
+    public bool IsStatic => Component == null;
+    public IReadOnlyList<ColliderRecord> Colliders => _colliders;
+    /// <summary>The body's collider when it has exactly one, the case the filters meet on nearly every pair.</summary>
+    public ColliderRecord Single { get; private set; }
+
+    /// <summary>Position in the world's list of rigid bodies, or -1.</summary>
+    public int ListIndex = -1;
+    /// <summary>The transform version the body's pose was last taken from or written to.</summary>
+    public int SyncedVersion;
+    /// <summary>The step length the damping was worked out for; drag is per second, the solver's damping per step.</summary>
+    public float DampingStep = -1f;
+    public float DampedDrag;
+    public float DampedAngularDrag;
+
+    public void Add(ColliderRecord c)
+    {
+        _colliders.Add(c);
+        Single = _colliders.Count == 1 ? c : null;
+    }
+
+    public void Remove(ColliderRecord c)
+    {
+        _colliders.Remove(c);
+        Single = _colliders.Count == 1 ? _colliders[0] : null;
+    }
+
+    /// <summary>The collider that owns <paramref name="shape"/> on this body.</summary>
+    public ColliderRecord Find(Jitter2.Collision.Shapes.RigidBodyShape shape)
+    {
+        var single = Single;
+        if (single != null) return single.Shape == shape ? single : null;
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].Shape == shape) return _colliders[i];
+        return null;
+    }
+}

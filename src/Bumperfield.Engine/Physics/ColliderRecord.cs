@@ -1,0 +1,46 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Bumperfield.Engine.Physics;
+
+/// <summary>
+/// The world's bookkeeping for one collider: the shape it built, the body carrying it, what the
+/// shape was built from, and the filter data the collision pipeline reads on every pair (layer,
+/// the layers it collides with, trigger), refreshed whenever one of them changes. Made when the
+/// collider first joins the world and kept while it is away, so its id stays the same.
+/// </summary>
+internal sealed class ColliderRecord
+{
+    public ColliderRecord(Collider collider, int id)
+    {
+        Collider = collider;
+        Id = id;
+    }
+
+    public Collider Collider { get; }
+    /// <summary>Orders a pair and makes its key; never 0.</summary>
+    public int Id { get; }
+
+    /// <summary>The shape in the solver, or null while the collider is out of the world.</summary>
+    public RigidBodyShape Shape;
+    /// <summary>The body carrying the shape: a rigid body's, or the collider's own static one.</summary>
+    public BodyRecord Owner;
+    /// <summary>Position in the world's list of colliders, or -1.</summary>
+    public int ListIndex = -1;
+    public int SyncedVersion;
+    public Vector3 BuiltScale;
+    public Vector3 BuiltOffset;
+    public Quaternion BuiltRotation = Quaternion.Identity;
+    /// <summary>Pairs the contact tracker holds with this collider in them.</summary>
+    public int PairCount;
+
+    /// <summary>The bit of the collider's object layer.</summary>
+    public int LayerBit;
+    /// <summary>The layers this collider's layer collides with.</summary>
+    public int CollidesWith;
+    public bool IsTrigger;
+
+    public bool InWorld => Shape != null;
+    /// <summary>The rigid body that carries the shape, or null for a static collider.</summary>
+    public Rigidbody Host => Owner?.Component;
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Bumperfield.Engine.Physics;
+
+// The frame loop's entry points: transforms into bodies, the step, poses back out, the callbacks.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<PhysicsEvent> _events = new();
+
+    /// <summary>Moves bodies whose transforms were changed by code, tweens or re-parenting since the last step.</summary>
+    internal void SyncTransformsToBodies() => SyncMovedColliders();
+
+    internal void Step(float dt)
+    {
+        _tracker.BeginStep();
+        for (int i = 0; i < _bodies.Count; i++) PrepareForStep(_bodies[i], dt);
+        _world.Step(dt, multiThread: false);
+        ReportHeldContacts();
+        for (int i = 0; i < _bodies.Count; i++) WritePoseToTransform(_bodies[i]);
+    }
+
+    internal void DispatchContacts()
+    {
+        _events.Clear();
+        _tracker.CollectEvents(_events);
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            _callbacks.Deliver(in e);
+        }
+        _events.Clear();
+    }
+
+    /// <summary>
+    /// The solver keeps a contact it cached (a continuous-collision body at rest against
+    /// another, for one) without asking the narrow phase again, so the filter never sees it.
+    /// A contact that pushed in this step still touches, or a held body would go silent.
+    /// Each of the solver's contacts is looked at once.
+    /// </summary>
+    private void ReportHeldContacts()
+    {
+        var contacts = _world.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var data = ref contacts[i];
+            int solved = (int)((data.UsageMask >> 4) & ContactData.MaskContactAll);
+            if (solved == 0) continue;
+            if (!Pushing(solved, 0, ref data.Contact0, out var normal, out var offset)
+                && !Pushing(solved, 1, ref data.Contact1, out normal, out offset)
+                && !Pushing(solved, 2, ref data.Contact2, out normal, out offset)
+                && !Pushing(solved, 3, ref data.Contact3, out normal, out offset)) continue;
+            if (!_shapeOwners.TryGetValue(data.Key.Key1, out var a) || !_shapeOwners.TryGetValue(data.Key.Key2, out var b)) continue;
+            ref var body1 = ref data.Body1.Data;
+            ref var body2 = ref data.Body2.Data;
+            _tracker.TouchIfUnseen(a, b, isTrigger: false, body1.Position + offset, -normal, body1.Velocity - body2.Velocity);
+        }
+    }
+
+    private static bool Pushing(int solvedMask, int slot, ref ContactData.Contact contact, out JVector normal, out JVector offsetFromBody1)
+    {
+        normal = contact.Normal;
+        offsetFromBody1 = contact.RelativePosition1;
+        return (solvedMask & (1 << slot)) != 0 && contact.Impulse > 0f;
+    }
+
+    private static void PrepareForStep(BodyRecord record, float dt)
+    {
+        var rb = record.Component;
+        var body = record.Body;
+        if (rb.IsKinematic)
+        {
+            if (rb.HasMoveTarget) body.Velocity = (rb.MoveTarget - (Vector3)body.Position) / dt;
+            return;
+        }
+        var pending = rb.TakePendingAcceleration();
+        if (pending != Vector3.Zero) body.Velocity += (JVector)(pending * dt);
+        if (record.DampingStep != dt || record.DampedDrag != rb.Drag || record.DampedAngularDrag != rb.AngularDrag)
+        {
+            body.Damping = (DampingPerStep(rb.Drag, dt), DampingPerStep(rb.AngularDrag, dt));
+            record.DampingStep = dt;
+            record.DampedDrag = rb.Drag;
+            record.DampedAngularDrag = rb.AngularDrag;
+        }
+    }
+
+    /// <summary>The per-step velocity loss that matches a drag per second: v ← v / (1 + drag·dt).</summary>
+    private static float DampingPerStep(float drag, float dt) => drag * dt / (1f + drag * dt);
+
+    private static void WritePoseToTransform(BodyRecord record)
+    {
+        var rb = record.Component;
+        var body = record.Body;
+        var transform = rb.Transform;
+        if (rb.IsKinematic)
+        {
+            if (!rb.HasMoveTarget) return;
+            rb.ClearMoveTarget();
+            body.Position = rb.MoveTarget;
+            body.Velocity = JVector.Zero;
+            transform.Position = rb.MoveTarget;
+        }
+        else transform.SetPositionAndRotation(body.Position, body.Orientation);
+
+        int version = transform.Version;
+        record.SyncedVersion = version;
+        // Colliders on the body's own object moved with it; children are checked next sync.
+        var colliders = record.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Collider.Transform == transform) c.SyncedVersion = version;
+        }
+    }
+
+    private void SyncMovedColliders()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var record = _bodies[i];
+            var t = record.Component.Transform;
+            int version = t.Version;
+            if (version == record.SyncedVersion) continue;
+            record.SyncedVersion = version;
+            record.Body.Position = t.Position;
+            record.Body.Orientation = t.Rotation;
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var t = c.Collider.Transform;
+            int version = t.Version;
+            if (version == c.SyncedVersion) continue;
+            c.SyncedVersion = version;
+            // Re-parented under (or out from under) a body: it now moves with that body.
+            var host = NearestSimulatedBody(c.Collider);
+            if (host != HostOf(c))
+            {
+                DetachShape(c);
+                AttachShape(c, host);
+                continue;
+            }
+            if (Vector3.Abs(t.LossyScale) != c.BuiltScale) { Rebuild(c); continue; }
+            if (c.Owner.IsStatic) PlaceStaticBody(c);
+            else if (t != c.Owner.Component.Transform)
+            {
+                RelativePose(c, c.Owner, out var offset, out var rotation);
+                if (offset != c.BuiltOffset || rotation != c.BuiltRotation) Rebuild(c);
+            }
+        }
+    }
+}
