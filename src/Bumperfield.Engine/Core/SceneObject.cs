@@ -102,7 +102,12 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' was destroyed.");
         component.Attach(this);
         _components.Add(component);
-        PhysicsListeners |= CallbackSetCache.For(component.GetType()) & CallbackSet.PhysicsEvents;
+        var listeners = PhysicsListeners | (CallbackSetCache.For(component.GetType()) & CallbackSet.PhysicsEvents);
+        if (listeners != PhysicsListeners)
+        {
+            PhysicsListeners = listeners;
+            Runtime.Physics?.ListenersChanged();
+        }
         if (ActiveInHierarchy) Runtime.Lifecycle.Activate(component);
         return component;
     }
@@ -228,6 +233,8 @@ public sealed class SceneObject
         _components.Remove(c);
         var listeners = CallbackSet.None;
         foreach (var other in _components) listeners |= CallbackSetCache.For(other.GetType()) & CallbackSet.PhysicsEvents;
+        if (listeners == PhysicsListeners) return;
         PhysicsListeners = listeners;
+        Runtime.Physics?.ListenersChanged();
     }
 }

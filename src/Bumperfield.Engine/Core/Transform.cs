@@ -112,6 +112,18 @@ public sealed class Transform
         Position = position;
     }
 
+    /// <summary>
+    /// Places the transform in the world in one change: what physics writes back after each
+    /// step, for every moving body, so a root object skips the second pass over its children.
+    /// </summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (Parent != null) { SetPositionAndRotation(position, rotation); return; }
+        _localRotation = Quaternion.Normalize(rotation);
+        _localPosition = position;
+        MarkDirty();
+    }
+
     /// <summary>Re-parents; by default the world placement is kept, as a drag-and-drop in an editor would.</summary>
     public void SetParent(Transform parent, bool keepWorldPlacement = true)
     {

@@ -14,10 +14,12 @@ internal sealed class ColliderRecord
     public ColliderRecord(Collider collider, int id)
     {
         Collider = collider;
+        Transform = collider.Transform;
         Id = id;
     }
 
     public Collider Collider { get; }
+    public Core.Transform Transform { get; }
     /// <summary>Orders a pair and makes its key; never 0.</summary>
     public int Id { get; }
 
@@ -39,6 +41,12 @@ internal sealed class ColliderRecord
     /// <summary>The layers this collider's layer collides with.</summary>
     public int CollidesWith;
     public bool IsTrigger;
+
+    /// <summary>The physics callbacks the collider's object and its rigid body's object take, as of <see cref="ListenerEpoch"/>.</summary>
+    public Core.CallbackSet Listeners;
+    public int ListenerEpoch;
+    /// <summary>The collider sits on its rigid body's own object, so it moves exactly with the body.</summary>
+    public bool OnHostObject;
 
     public bool InWorld => Shape != null;
     /// <summary>The rigid body that carries the shape, or null for a static collider.</summary>

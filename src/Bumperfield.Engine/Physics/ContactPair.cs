@@ -4,11 +4,12 @@ namespace Bumperfield.Engine.Physics;
 
 /// <summary>
 /// Two colliders that touch (or overlap, for a trigger), as the last physics step saw them.
-/// The touch data is kept from <see cref="First"/>'s side.
+/// The touch data is kept from <see cref="First"/>'s side, the collider with the lower id.
 /// </summary>
 internal struct ContactPair
 {
-    public ulong Key;
+    /// <summary>The shapes the solver knows the pair by; empty while one of them is being rebuilt.</summary>
+    public ShapePairKey Key;
     public ColliderRecord First;
     public ColliderRecord Second;
     public bool IsTrigger;
@@ -20,4 +21,7 @@ internal struct ContactPair
     public Vector3 FirstNormal;
     /// <summary><see cref="First"/>'s velocity minus <see cref="Second"/>'s.</summary>
     public Vector3 FirstRelativeVelocity;
+    /// <summary>The pairs before and after this one in the order they began, or -1; the next free slot while free.</summary>
+    public int Previous;
+    public int Next;
 }

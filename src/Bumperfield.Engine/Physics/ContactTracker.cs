@@ -1,125 +1,156 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Bumperfield.Engine.Core;
 
 namespace Bumperfield.Engine.Physics;
 
 /// <summary>
 /// Turns the touches each physics step reports into enter, stay and exit callbacks. A pair
 /// seen in a step is new (enter) or lasting (stay); a pair not seen again has ended (exit).
-/// Pairs live in a flat array, in the order they began, so a step allocates nothing.
-/// Callbacks are made only for the sides whose objects listen to them; the pairs themselves
-/// are followed whoever listens, so a listener added later hears a lasting pair as a stay.
+/// <para>
+/// Pairs sit in slots of one array, chained in the order they began, and an index finds a
+/// pair's slot from the two shapes the solver files its contact under, so the narrow phase and
+/// the scan of the solver's contacts each need one lookup, and a pair that ends frees its slot
+/// without moving the others. Nothing is allocated once the arrays have grown to the crowd.
+/// </para>
+/// <para>
+/// Callbacks are made only for the sides whose objects take them (each collider caches which
+/// its object and its rigid body's object take); the pairs themselves are followed whoever
+/// listens, so a listener added later hears a lasting pair as a stay.
+/// </para>
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly IdTable<int> _index = new(1024);
+    private readonly PairTable _index = new(1024);
     private readonly List<PhysicsEvent> _ownedExits = new();
-    private ContactPair[] _pairs = new ContactPair[256];
+    private ContactPair[] _slots = new ContactPair[256];
+    private int _used;
+    private int _free = -1;
+    private int _head = -1;
+    private int _tail = -1;
     private int _count;
     private int _step;
+    private int _listenerEpoch = 1;
 
     public int Count => _count;
 
     public void BeginStep() => _step++;
 
+    /// <summary>Some object gained or lost a component that takes physics callbacks.</summary>
+    public void ListenersChanged() => _listenerEpoch++;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong KeyOf(ColliderRecord first, ColliderRecord second) => ((ulong)(uint)first.Id << 32) | (uint)second.Id;
+    private static ShapePairKey KeyOf(ColliderRecord a, ColliderRecord b) => new(a.Shape.ShapeId, b.Shape.ShapeId);
 
     /// <summary>Records that <paramref name="a"/> and <paramref name="b"/> touch in this step.</summary>
     /// <param name="normalOnA">The way <paramref name="a"/> is pushed.</param>
     /// <param name="velocityOfAMinusB"><paramref name="a"/>'s velocity minus <paramref name="b"/>'s.</param>
     public void Touch(ColliderRecord a, ColliderRecord b, bool isTrigger, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
     {
-        bool aFirst = a.Id < b.Id;
-        var first = aFirst ? a : b;
-        var second = aFirst ? b : a;
-        ulong key = KeyOf(first, second);
+        var key = KeyOf(a, b);
+        if (!_index.TryGetValue(key, out int slot)) slot = Begin(key, a, b, isTrigger);
+        Write(slot, a, point, normalOnA, velocityOfAMinusB);
+    }
 
-        if (!_index.TryGetValue(key, out int i)) i = Begin(key, first, second, isTrigger);
+    /// <summary>The slot of the pair the solver files under <paramref name="key"/>, or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Find(in ShapePairKey key) => _index.TryGetValue(key, out int slot) ? slot : -1;
 
-        ref var pair = ref _pairs[i];
+    public bool SeenThisStep(int slot) => _slots[slot].LastSeenStep == _step;
+
+    /// <summary>A pair already followed touches in this step; <paramref name="shapeOfA"/> says which side the data is from.</summary>
+    public void TouchSlot(int slot, ulong shapeOfA, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
+    {
+        ref var pair = ref _slots[slot];
+        var a = pair.First.Shape.ShapeId == shapeOfA ? pair.First : pair.Second;
+        Write(slot, a, point, normalOnA, velocityOfAMinusB);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Write(int slot, ColliderRecord a, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
+    {
+        ref var pair = ref _slots[slot];
+        bool aFirst = pair.First == a;
         pair.LastSeenStep = _step;
         pair.Point = point;
         pair.FirstNormal = aFirst ? normalOnA : -normalOnA;
         pair.FirstRelativeVelocity = aFirst ? velocityOfAMinusB : -velocityOfAMinusB;
     }
 
-    /// <summary>Like <see cref="Touch"/>, but keeps what the narrow phase already reported for the pair in this step.</summary>
-    public void TouchIfUnseen(ColliderRecord a, ColliderRecord b, bool isTrigger, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
+    private int Begin(in ShapePairKey key, ColliderRecord a, ColliderRecord b, bool isTrigger)
     {
+        int slot;
+        if (_free >= 0)
+        {
+            slot = _free;
+            _free = _slots[slot].Next;
+        }
+        else
+        {
+            if (_used == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+            slot = _used++;
+        }
         bool aFirst = a.Id < b.Id;
-        var first = aFirst ? a : b;
-        var second = aFirst ? b : a;
-        ulong key = KeyOf(first, second);
-        if (!_index.TryGetValue(key, out int i)) i = Begin(key, first, second, isTrigger);
-        else if (_pairs[i].LastSeenStep == _step) return;
-
-        ref var pair = ref _pairs[i];
-        pair.LastSeenStep = _step;
-        pair.Point = point;
-        pair.FirstNormal = aFirst ? normalOnA : -normalOnA;
-        pair.FirstRelativeVelocity = aFirst ? velocityOfAMinusB : -velocityOfAMinusB;
-    }
-
-    private int Begin(ulong key, ColliderRecord first, ColliderRecord second, bool isTrigger)
-    {
-        if (_count == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
-        int i = _count++;
-        _index.Set(key, i);
-        _pairs[i] = new ContactPair { Key = key, First = first, Second = second, IsTrigger = isTrigger };
-        first.PairCount++;
-        second.PairCount++;
-        return i;
+        _slots[slot] = new ContactPair
+        {
+            Key = key,
+            First = aFirst ? a : b,
+            Second = aFirst ? b : a,
+            IsTrigger = isTrigger,
+            Previous = _tail,
+            Next = -1,
+        };
+        if (_tail >= 0) _slots[_tail].Next = slot;
+        else _head = slot;
+        _tail = slot;
+        _index.Set(key, slot);
+        a.PairCount++;
+        b.PairCount++;
+        _count++;
+        return slot;
     }
 
     /// <summary>
     /// Appends this step's callbacks to <paramref name="events"/>: first the exits owed for
-    /// colliders that left since the last step, then one event per listening side of every pair.
+    /// colliders that left since the last step, then one event per listening side of every
+    /// pair, in the order the pairs began.
     /// </summary>
     public void CollectEvents(List<PhysicsEvent> events)
     {
         events.AddRange(_ownedExits);
         _ownedExits.Clear();
 
-        int write = 0;
-        for (int read = 0; read < _count; read++)
+        for (int slot = _head; slot >= 0;)
         {
-            ref var pair = ref _pairs[read];
+            ref var pair = ref _slots[slot];
+            int next = pair.Next;
             bool seen = pair.LastSeenStep == _step;
             if (seen || pair.Announced)
             {
                 var kind = !seen ? PhysicsEventKind.Exit : pair.Announced ? PhysicsEventKind.Stay : PhysicsEventKind.Enter;
                 var wanted = PhysicsEvent.CallbackFor(kind, pair.IsTrigger);
-                if (Listens(pair.First, wanted))
+                if ((ListenersOf(pair.First) & wanted) != 0)
                     events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.First, pair.Second, pair.Point, pair.FirstNormal, pair.FirstRelativeVelocity, otherMayBeGone: false));
-                if (Listens(pair.Second, wanted))
+                if ((ListenersOf(pair.Second) & wanted) != 0)
                     events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.Second, pair.First, pair.Point, -pair.FirstNormal, -pair.FirstRelativeVelocity, otherMayBeGone: false));
                 pair.Announced = true;
             }
-
-            if (seen)
-            {
-                if (write != read)
-                {
-                    _pairs[write] = pair;
-                    _index.Set(pair.Key, write);
-                }
-                write++;
-            }
-            else Forget(ref pair);
+            if (!seen) End(slot);
+            slot = next;
         }
-        Array.Clear(_pairs, write, _count - write);
-        _count = write;
     }
 
-    /// <summary>Whether a component on the collider's object, or on its rigid body's, takes <paramref name="callback"/>.</summary>
+    /// <summary>The physics callbacks a component on the collider's object, or on its rigid body's, takes.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Listens(ColliderRecord c, Core.CallbackSet callback)
+    private CallbackSet ListenersOf(ColliderRecord c)
     {
-        var obj = c.Collider.SceneObject;
-        if ((obj.PhysicsListeners & callback) != 0) return true;
+        if (c.ListenerEpoch == _listenerEpoch) return c.Listeners;
+        var listeners = c.Collider.SceneObject.PhysicsListeners;
         var host = c.Host;
-        return host != null && (host.SceneObject.PhysicsListeners & callback) != 0;
+        if (host != null) listeners |= host.SceneObject.PhysicsListeners;
+        c.Listeners = listeners;
+        c.ListenerEpoch = _listenerEpoch;
+        return listeners;
     }
 
     /// <summary>
@@ -129,47 +160,68 @@ internal sealed class ContactTracker
     public void EndPairsOf(ColliderRecord leaving)
     {
         if (leaving.PairCount == 0) return;
-        int write = 0;
-        for (int read = 0; read < _count; read++)
+        for (int slot = _head; slot >= 0 && leaving.PairCount > 0;)
         {
-            ref var pair = ref _pairs[read];
+            ref var pair = ref _slots[slot];
+            int next = pair.Next;
             if (pair.First == leaving || pair.Second == leaving)
             {
                 if (pair.Announced)
                 {
                     bool survivorIsFirst = pair.Second == leaving;
                     var survivor = survivorIsFirst ? pair.First : pair.Second;
-                    if (Listens(survivor, PhysicsEvent.CallbackFor(PhysicsEventKind.Exit, pair.IsTrigger)))
+                    if ((ListenersOf(survivor) & PhysicsEvent.CallbackFor(PhysicsEventKind.Exit, pair.IsTrigger)) != 0)
                         _ownedExits.Add(new PhysicsEvent(PhysicsEventKind.Exit, pair.IsTrigger, survivor, leaving, pair.Point,
                             survivorIsFirst ? pair.FirstNormal : -pair.FirstNormal,
                             survivorIsFirst ? pair.FirstRelativeVelocity : -pair.FirstRelativeVelocity,
                             otherMayBeGone: true));
                 }
-                Forget(ref pair);
-                continue;
+                End(slot);
             }
-            if (write != read)
-            {
-                _pairs[write] = pair;
-                _index.Set(pair.Key, write);
-            }
-            write++;
+            slot = next;
         }
-        Array.Clear(_pairs, write, _count - write);
-        _count = write;
     }
 
-    public bool AreTouching(ColliderRecord a, ColliderRecord b)
+    /// <summary>
+    /// A collider's shape was built again (new size, another body): its pairs go on, filed
+    /// under the new shape, so a ball touching a bumper that grows hears stays, not a new enter.
+    /// </summary>
+    public void ShapeReplaced(ColliderRecord c)
     {
-        var first = a.Id < b.Id ? a : b;
-        var second = a.Id < b.Id ? b : a;
-        return _index.ContainsKey(KeyOf(first, second));
+        c.ListenerEpoch = 0;
+        if (c.PairCount == 0) return;
+        int left = c.PairCount;
+        for (int slot = _head; slot >= 0 && left > 0; slot = _slots[slot].Next)
+        {
+            ref var pair = ref _slots[slot];
+            if (pair.First != c && pair.Second != c) continue;
+            left--;
+            if (!pair.Key.IsEmpty) _index.Remove(pair.Key);
+            pair.Key = default;
+            // The other side may be between shapes too; it files the pair when it is back.
+            if (pair.First.InWorld && pair.Second.InWorld)
+            {
+                pair.Key = KeyOf(pair.First, pair.Second);
+                _index.Set(pair.Key, slot);
+            }
+        }
     }
 
-    private void Forget(ref ContactPair pair)
+    public bool AreTouching(ColliderRecord a, ColliderRecord b) => Find(KeyOf(a, b)) >= 0;
+
+    private void End(int slot)
     {
-        _index.Remove(pair.Key);
+        ref var pair = ref _slots[slot];
+        if (!pair.Key.IsEmpty) _index.Remove(pair.Key);
         pair.First.PairCount--;
         pair.Second.PairCount--;
+        if (pair.Previous >= 0) _slots[pair.Previous].Next = pair.Next;
+        else _head = pair.Next;
+        if (pair.Next >= 0) _slots[pair.Next].Previous = pair.Previous;
+        else _tail = pair.Previous;
+        pair = default;
+        pair.Next = _free;
+        _free = slot;
+        _count--;
     }
 }

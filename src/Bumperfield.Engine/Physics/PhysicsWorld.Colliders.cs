@@ -86,8 +86,10 @@ public sealed partial class PhysicsWorld
             host.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             ApplyMass(host);
         }
+        c.OnHostObject = host != null && t == host.Component.Transform;
         _shapeOwners.Set(shape.ShapeId, c);
         ApplyMaterial(c);
+        _tracker.ShapeReplaced(c);
     }
 
     private void DetachShape(ColliderRecord c)

@@ -47,14 +47,21 @@ public sealed partial class PhysicsWorld
             ref var data = ref contacts[i];
             int solved = (int)((data.UsageMask >> 4) & ContactData.MaskContactAll);
             if (solved == 0) continue;
+            // Most contacts were seen by the narrow phase this step: that is settled from the
+            // contact's head alone, before its points are read.
+            int slot = _tracker.Find(new ShapePairKey(data.Key.Key1, data.Key.Key2));
+            if (slot >= 0 && _tracker.SeenThisStep(slot)) continue;
             if (!Pushing(solved, 0, ref data.Contact0, out var normal, out var offset)
                 && !Pushing(solved, 1, ref data.Contact1, out normal, out offset)
                 && !Pushing(solved, 2, ref data.Contact2, out normal, out offset)
                 && !Pushing(solved, 3, ref data.Contact3, out normal, out offset)) continue;
-            if (!_shapeOwners.TryGetValue(data.Key.Key1, out var a) || !_shapeOwners.TryGetValue(data.Key.Key2, out var b)) continue;
             ref var body1 = ref data.Body1.Data;
             ref var body2 = ref data.Body2.Data;
-            _tracker.TouchIfUnseen(a, b, isTrigger: false, body1.Position + offset, -normal, body1.Velocity - body2.Velocity);
+            var point = (Vector3)(body1.Position + offset);
+            var relative = (Vector3)(body1.Velocity - body2.Velocity);
+            if (slot >= 0) _tracker.TouchSlot(slot, data.Key.Key1, point, -normal, relative);
+            else if (_shapeOwners.TryGetValue(data.Key.Key1, out var a) && _shapeOwners.TryGetValue(data.Key.Key2, out var b))
+                _tracker.Touch(a, b, isTrigger: false, point, -normal, relative);
         }
     }
 
@@ -101,7 +108,7 @@ public sealed partial class PhysicsWorld
             body.Velocity = JVector.Zero;
             transform.Position = rb.MoveTarget;
         }
-        else transform.SetPositionAndRotation(body.Position, body.Orientation);
+        else transform.SetWorldPose(body.Position, body.Orientation);
 
         int version = transform.Version;
         record.SyncedVersion = version;
@@ -110,7 +117,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.Collider.Transform == transform) c.SyncedVersion = version;
+            if (c.OnHostObject) c.SyncedVersion = version;
         }
     }
 
@@ -129,7 +136,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            var t = c.Collider.Transform;
+            var t = c.Transform;
             int version = t.Version;
             if (version == c.SyncedVersion) continue;
             c.SyncedVersion = version;

@@ -70,6 +70,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Contacts the solver holds now (for benchmarks comparing against bare Jitter2).</summary>
     internal int SolverContactCount => _world.RawData.ActiveContacts.Length;
 
+    /// <summary>Some object gained or lost a component that takes physics callbacks.</summary>
+    internal void ListenersChanged() => _tracker.ListenersChanged();
+
     internal bool AreTouching(Collider a, Collider b) =>
         a.IsRegistered && b.IsRegistered && _tracker.AreTouching(a.Record, b.Record);
 
