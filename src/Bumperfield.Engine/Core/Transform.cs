@@ -115,11 +115,12 @@ public sealed class Transform
     /// <summary>
     /// Places the transform in the world in one change: what physics writes back after each
     /// step, for every moving body, so a root object skips the second pass over its children.
+    /// The solver keeps its orientations at unit length, so the rotation is taken as it is.
     /// </summary>
     internal void SetWorldPose(Vector3 position, Quaternion rotation)
     {
         if (Parent != null) { SetPositionAndRotation(position, rotation); return; }
-        _localRotation = Quaternion.Normalize(rotation);
+        _localRotation = rotation;
         _localPosition = position;
         MarkDirty();
     }

@@ -15,8 +15,12 @@ internal sealed class BodyRecord
     {
         Body = body;
         Component = component;
+        Transform = component?.Transform;
         body.Tag = this;
     }
+
+    /// <summary>The rigid body's transform (null for a static collider's body).</summary>
+    public Core.Transform Transform { get; }
 
     public RigidBody Body { get; }
     /// <summary>The rigid body this body simulates, or null for a static collider's own body.</summary>

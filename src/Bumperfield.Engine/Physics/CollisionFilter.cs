@@ -33,11 +33,17 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
         shape.RigidBody?.Tag is BodyRecord owner ? owner.Single ?? owner.Find(shape) : null;
 
     /// <summary>
-    /// Whether the tree keeps two proxies as a candidate pair. It asks when a proxy moves into
-    /// another's box and again on every step for the pairs it keeps, so it reads cached data only.
+    /// Set while the solver walks its candidate pairs. The tree asks <see cref="PairsInTree"/>
+    /// when a proxy moves into another's box and again for every pair it holds on every step;
+    /// what it holds passed when it went in (a shape whose layers change is taken out and put
+    /// back), so the second question is answered without looking.
     /// </summary>
+    public bool WalkingCandidates;
+
+    /// <summary>Whether the tree keeps two proxies as a candidate pair.</summary>
     public bool PairsInTree(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        if (WalkingCandidates) return true;
         if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
         var bodyA = shapeA.RigidBody;
         var bodyB = shapeB.RigidBody;

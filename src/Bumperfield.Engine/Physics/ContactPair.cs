@@ -16,6 +16,10 @@ internal struct ContactPair
     /// <summary>The enter callback went out, so an exit is owed when the pair ends.</summary>
     public bool Announced;
     public int LastSeenStep;
+    /// <summary>The callbacks each side's objects take, as of <see cref="ListenerEpoch"/>.</summary>
+    public Core.CallbackSet FirstListeners;
+    public Core.CallbackSet SecondListeners;
+    public int ListenerEpoch;
     public Vector3 Point;
     /// <summary>The way <see cref="First"/> is pushed.</summary>
     public Vector3 FirstNormal;

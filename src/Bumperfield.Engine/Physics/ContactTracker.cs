@@ -48,19 +48,29 @@ internal sealed class ContactTracker
     public void Touch(ColliderRecord a, ColliderRecord b, bool isTrigger, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
     {
         var key = KeyOf(a, b);
-        if (!_index.TryGetValue(key, out int slot)) slot = Begin(key, a, b, isTrigger);
+        int entry = _index.Find(key);
+        int slot;
+        if (entry < 0) slot = Begin(key, a, b, isTrigger);
+        else
+        {
+            slot = _index.SlotAt(entry);
+            _index.SeenStepAt(entry) = _step;
+        }
         Write(slot, a, point, normalOnA, velocityOfAMinusB);
     }
 
-    /// <summary>The slot of the pair the solver files under <paramref name="key"/>, or -1.</summary>
+    /// <summary>The index entry of the pair the solver files under <paramref name="key"/>, or -1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Find(in ShapePairKey key) => _index.TryGetValue(key, out int slot) ? slot : -1;
+    public int Find(in ShapePairKey key) => _index.Find(key);
 
-    public bool SeenThisStep(int slot) => _slots[slot].LastSeenStep == _step;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool SeenThisStep(int entry) => _index.SeenStepAt(entry) == _step;
 
     /// <summary>A pair already followed touches in this step; <paramref name="shapeOfA"/> says which side the data is from.</summary>
-    public void TouchSlot(int slot, ulong shapeOfA, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
+    public void TouchEntry(int entry, ulong shapeOfA, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
     {
+        int slot = _index.SlotAt(entry);
+        _index.SeenStepAt(entry) = _step;
         ref var pair = ref _slots[slot];
         var a = pair.First.Shape.ShapeId == shapeOfA ? pair.First : pair.Second;
         Write(slot, a, point, normalOnA, velocityOfAMinusB);
@@ -103,7 +113,7 @@ internal sealed class ContactTracker
         if (_tail >= 0) _slots[_tail].Next = slot;
         else _head = slot;
         _tail = slot;
-        _index.Set(key, slot);
+        _index.Set(key, slot, _step);
         a.PairCount++;
         b.PairCount++;
         _count++;
@@ -129,9 +139,15 @@ internal sealed class ContactTracker
             {
                 var kind = !seen ? PhysicsEventKind.Exit : pair.Announced ? PhysicsEventKind.Stay : PhysicsEventKind.Enter;
                 var wanted = PhysicsEvent.CallbackFor(kind, pair.IsTrigger);
-                if ((ListenersOf(pair.First) & wanted) != 0)
+                if (pair.ListenerEpoch != _listenerEpoch)
+                {
+                    pair.FirstListeners = ListenersOf(pair.First);
+                    pair.SecondListeners = ListenersOf(pair.Second);
+                    pair.ListenerEpoch = _listenerEpoch;
+                }
+                if ((pair.FirstListeners & wanted) != 0)
                     events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.First, pair.Second, pair.Point, pair.FirstNormal, pair.FirstRelativeVelocity, otherMayBeGone: false));
-                if ((ListenersOf(pair.Second) & wanted) != 0)
+                if ((pair.SecondListeners & wanted) != 0)
                     events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.Second, pair.First, pair.Point, -pair.FirstNormal, -pair.FirstRelativeVelocity, otherMayBeGone: false));
                 pair.Announced = true;
             }
@@ -188,8 +204,10 @@ internal sealed class ContactTracker
     /// </summary>
     public void ShapeReplaced(ColliderRecord c)
     {
+        // It may ride on another body now, whose object may listen.
         c.ListenerEpoch = 0;
         if (c.PairCount == 0) return;
+        _listenerEpoch++;
         int left = c.PairCount;
         for (int slot = _head; slot >= 0 && left > 0; slot = _slots[slot].Next)
         {
@@ -202,7 +220,7 @@ internal sealed class ContactTracker
             if (pair.First.InWorld && pair.Second.InWorld)
             {
                 pair.Key = KeyOf(pair.First, pair.Second);
-                _index.Set(pair.Key, slot);
+                _index.Set(pair.Key, slot, pair.LastSeenStep);
             }
         }
     }

@@ -4,14 +4,21 @@ namespace Bumperfield.Engine.Physics;
 
 /// <summary>
 /// The contact tracker's index from a shape pair to its pair slot, looked up on every contact
-/// of every step. Open addressing over a mixed key: a lookup stays one or two probes long,
-/// a removal shifts the entries after it back, and nothing is allocated once the table has
-/// grown to its crowd.
+/// of every step. Open addressing over a mixed key, key and slot side by side: a lookup stays
+/// one or two probes long in one cache line, a removal shifts the entries after it back, and
+/// nothing is allocated once the table has grown to its crowd. Each entry also carries the
+/// step its pair was last seen in, which is all the scan of the solver's contacts asks.
 /// </summary>
 internal sealed class PairTable
 {
-    private ShapePairKey[] _keys;
-    private int[] _values;
+    private struct Entry
+    {
+        public ShapePairKey Key;
+        public int Slot;
+        public int SeenStep;
+    }
+
+    private Entry[] _entries;
     private int _mask;
     private int _shift;
     private int _count;
@@ -25,64 +32,65 @@ internal sealed class PairTable
 
     public int Count => _count;
 
+    /// <summary>The entry of <paramref name="key"/>, or -1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool TryGetValue(in ShapePairKey key, out int value)
+    public int Find(in ShapePairKey key)
     {
-        var keys = _keys;
+        var entries = _entries;
         int i = Home(key);
         while (true)
         {
-            ref var k = ref keys[i];
-            if (k.Equals(key)) { value = _values[i]; return true; }
-            if (k.IsEmpty) { value = -1; return false; }
+            ref var e = ref entries[i];
+            if (e.Key.Equals(key)) return i;
+            if (e.Key.IsEmpty) return -1;
             i = (i + 1) & _mask;
         }
     }
 
-    /// <summary>Adds the key, or gives it the new value if it is there.</summary>
-    public void Set(in ShapePairKey key, int value)
+    public int SlotAt(int entry) => _entries[entry].Slot;
+    public ref int SeenStepAt(int entry) => ref _entries[entry].SeenStep;
+
+    /// <summary>Adds the key with its slot (or moves it to that slot); gives the entry.</summary>
+    public int Set(in ShapePairKey key, int slot, int seenStep)
     {
-        if (key.IsEmpty) throw new ArgumentOutOfRangeException(nameof(key), "The empty key marks a free slot.");
+        if (key.IsEmpty) throw new ArgumentOutOfRangeException(nameof(key), "The empty key marks a free entry.");
         int i = Home(key);
         while (true)
         {
-            ref var k = ref _keys[i];
-            if (k.Equals(key)) { _values[i] = value; return; }
-            if (k.IsEmpty) break;
+            ref var e = ref _entries[i];
+            if (e.Key.Equals(key)) { e.Slot = slot; e.SeenStep = seenStep; return i; }
+            if (e.Key.IsEmpty) break;
             i = (i + 1) & _mask;
         }
-        _keys[i] = key;
-        _values[i] = value;
-        // Half full at most keeps the rows of taken slots short.
-        if (++_count * 2 > _keys.Length) Grow();
+        _entries[i] = new Entry { Key = key, Slot = slot, SeenStep = seenStep };
+        // Half full at most keeps the rows of taken entries short.
+        if (++_count * 2 > _entries.Length)
+        {
+            Grow();
+            return Find(key);
+        }
+        return i;
     }
 
     public bool Remove(in ShapePairKey key)
     {
-        int i = Home(key);
-        while (true)
-        {
-            ref var k = ref _keys[i];
-            if (k.Equals(key)) break;
-            if (k.IsEmpty) return false;
-            i = (i + 1) & _mask;
-        }
+        int i = Find(key);
+        if (i < 0) return false;
         // Close the gap: an entry further along the row moves back unless its home lies after the gap.
         int j = i;
         while (true)
         {
             j = (j + 1) & _mask;
-            var k = _keys[j];
-            if (k.IsEmpty) break;
-            int home = Home(k);
+            ref var e = ref _entries[j];
+            if (e.Key.IsEmpty) break;
+            int home = Home(e.Key);
             if (((j - home) & _mask) >= ((j - i) & _mask))
             {
-                _keys[i] = k;
-                _values[i] = _values[j];
+                _entries[i] = e;
                 i = j;
             }
         }
-        _keys[i] = default;
+        _entries[i] = default;
         _count--;
         return true;
     }
@@ -92,19 +100,17 @@ internal sealed class PairTable
 
     private void Allocate(int size)
     {
-        _keys = new ShapePairKey[size];
-        _values = new int[size];
+        _entries = new Entry[size];
         _mask = size - 1;
         _shift = 64 - System.Numerics.BitOperations.Log2((uint)size);
     }
 
     private void Grow()
     {
-        var keys = _keys;
-        var values = _values;
-        Allocate(keys.Length * 2);
+        var old = _entries;
+        Allocate(old.Length * 2);
         _count = 0;
-        for (int i = 0; i < keys.Length; i++)
-            if (!keys[i].IsEmpty) Set(keys[i], values[i]);
+        for (int i = 0; i < old.Length; i++)
+            if (!old[i].Key.IsEmpty) Set(old[i].Key, old[i].Slot, old[i].SeenStep);
     }
 }

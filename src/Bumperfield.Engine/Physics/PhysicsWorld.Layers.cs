@@ -50,9 +50,12 @@ public sealed partial class PhysicsWorld
         int bit = 1 << layer, mask = _layerMasks[layer];
         c.IsTrigger = c.Collider.IsTrigger;
         if (c.LayerBit == bit && c.CollidesWith == mask) return;
+        // The tree keeps the candidate pairs the layers allowed when the shape went in, and
+        // trusts them while it steps: take the shape out under the old layers, back in under the new.
+        var shape = repair && c.InWorld ? c.Shape : null;
+        if (shape != null) _world.DynamicTree.RemoveProxy(shape);
         c.LayerBit = bit;
         c.CollidesWith = mask;
-        // The tree kept only the pairs the old layers allowed; ask it to pair this shape up again.
-        if (repair && c.InWorld) _world.DynamicTree.Update(c.Shape);
+        if (shape != null) _world.DynamicTree.AddProxy(shape, shape.RigidBody.IsActive);
     }
 }

@@ -16,7 +16,8 @@ public sealed partial class PhysicsWorld
     {
         _tracker.BeginStep();
         for (int i = 0; i < _bodies.Count; i++) PrepareForStep(_bodies[i], dt);
-        _world.Step(dt, multiThread: false);
+        try { _world.Step(dt, multiThread: false); }
+        finally { _filter.WalkingCandidates = false; }
         ReportHeldContacts();
         for (int i = 0; i < _bodies.Count; i++) WritePoseToTransform(_bodies[i]);
     }
@@ -49,8 +50,8 @@ public sealed partial class PhysicsWorld
             if (solved == 0) continue;
             // Most contacts were seen by the narrow phase this step: that is settled from the
             // contact's head alone, before its points are read.
-            int slot = _tracker.Find(new ShapePairKey(data.Key.Key1, data.Key.Key2));
-            if (slot >= 0 && _tracker.SeenThisStep(slot)) continue;
+            int entry = _tracker.Find(new ShapePairKey(data.Key.Key1, data.Key.Key2));
+            if (entry >= 0 && _tracker.SeenThisStep(entry)) continue;
             if (!Pushing(solved, 0, ref data.Contact0, out var normal, out var offset)
                 && !Pushing(solved, 1, ref data.Contact1, out normal, out offset)
                 && !Pushing(solved, 2, ref data.Contact2, out normal, out offset)
@@ -59,7 +60,7 @@ public sealed partial class PhysicsWorld
             ref var body2 = ref data.Body2.Data;
             var point = (Vector3)(body1.Position + offset);
             var relative = (Vector3)(body1.Velocity - body2.Velocity);
-            if (slot >= 0) _tracker.TouchSlot(slot, data.Key.Key1, point, -normal, relative);
+            if (entry >= 0) _tracker.TouchEntry(entry, data.Key.Key1, point, -normal, relative);
             else if (_shapeOwners.TryGetValue(data.Key.Key1, out var a) && _shapeOwners.TryGetValue(data.Key.Key2, out var b))
                 _tracker.Touch(a, b, isTrigger: false, point, -normal, relative);
         }
@@ -99,7 +100,7 @@ public sealed partial class PhysicsWorld
     {
         var rb = record.Component;
         var body = record.Body;
-        var transform = rb.Transform;
+        var transform = record.Transform;
         if (rb.IsKinematic)
         {
             if (!rb.HasMoveTarget) return;
@@ -126,7 +127,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             var record = _bodies[i];
-            var t = record.Component.Transform;
+            var t = record.Transform;
             int version = t.Version;
             if (version == record.SyncedVersion) continue;
             record.SyncedVersion = version;
