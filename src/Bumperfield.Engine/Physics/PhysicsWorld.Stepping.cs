@@ -16,10 +16,15 @@ public sealed partial class PhysicsWorld
     {
         _tracker.BeginStep();
         for (int i = 0; i < _bodies.Count; i++) PrepareForStep(_bodies[i], dt);
-        try { _world.Step(dt, multiThread: false); }
-        finally { _filter.WalkingCandidates = false; }
+        StepSolver(dt);
         ReportHeldContacts();
         for (int i = 0; i < _bodies.Count; i++) WritePoseToTransform(_bodies[i]);
+    }
+
+    private void StepSolver(float dt)
+    {
+        try { _world.Step(dt, multiThread: false); }
+        finally { _filter.WalkingCandidates = false; }
     }
 
     internal void DispatchContacts()
