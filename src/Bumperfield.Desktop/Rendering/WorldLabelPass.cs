@@ -26,7 +26,7 @@ internal sealed class WorldLabelPass
 
     public void Add(WorldLabel label)
     {
-        if (!string.IsNullOrEmpty(label.Text)) _labels.Add(label);
+        if (!label.Characters.IsEmpty) _labels.Add(label);
     }
 
     public void Draw(Camera camera)
@@ -49,7 +49,7 @@ internal sealed class WorldLabelPass
         var label = placed.Label;
         var colour = label.DrawColor;
         if (colour.A <= 0f) return;
-        string text = label.Text;
+        var text = label.Characters;
         float size = placed.PixelHeight;
         var fill = colour.ToRaylib();
         // The outline fades with the text, whether the colour or a group fades it.
@@ -64,9 +64,9 @@ internal sealed class WorldLabelPass
         int start = 0;
         for (int line = 0; line < lines; line++)
         {
-            int end = text.IndexOf('\n', start);
-            if (end < 0) end = text.Length;
-            var span = text.AsSpan(start, end - start);
+            int end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
+            var span = text[start..end];
             float width = _text.Width(span, size, label.Bold);
             var at = new Vector2(MathF.Round(placed.Centre.X - width * 0.5f), MathF.Round(top + line * lineStep));
             _text.DrawOutlined(span, at, size, fill, outline, outlinePixels, label.Bold);

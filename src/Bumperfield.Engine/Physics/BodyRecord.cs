@@ -51,6 +51,14 @@ internal sealed class BodyRecord
         Single = _colliders.Count == 1 ? _colliders[0] : null;
     }
 
+    /// <summary>The collider whose shape has the solver's id <paramref name="shapeId"/> on this body.</summary>
+    public ColliderRecord FindShape(ulong shapeId)
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].Shape?.ShapeId == shapeId) return _colliders[i];
+        return null;
+    }
+
     /// <summary>The collider that owns <paramref name="shape"/> on this body.</summary>
     public ColliderRecord Find(Jitter2.Collision.Shapes.RigidBodyShape shape)
     {

@@ -36,24 +36,31 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
     /// Set while the solver walks its candidate pairs. The tree asks <see cref="PairsInTree"/>
     /// when a proxy moves into another's box and again for every pair it holds on every step;
     /// what it holds passed when it went in (a shape whose layers change is taken out and put
-    /// back), so the second question is answered without looking.
+    /// back), so the second question is answered without looking. The continuous-collision
+    /// sweeps that follow in the same stretch ask about proxies that never were candidates,
+    /// always for a body that sweeps, so a pair with such a body is always looked at.
     /// </summary>
     public bool WalkingCandidates;
 
-    /// <summary>Whether the tree keeps two proxies as a candidate pair.</summary>
+    /// <summary>Whether the tree keeps two proxies as a candidate pair (and a sweep may hit one from the other).</summary>
     public bool PairsInTree(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (WalkingCandidates) return true;
         if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
         var bodyA = shapeA.RigidBody;
         var bodyB = shapeB.RigidBody;
         if (bodyA == bodyB) return false;
+        if (WalkingCandidates && !bodyA.EnableCcd && !bodyB.EnableCcd) return true;
         if (bodyA.Tag is not BodyRecord ownerA || bodyB.Tag is not BodyRecord ownerB) return true;
         if (ownerA.IsStatic && ownerB.IsStatic) return false;
         var a = ownerA.Single ?? ownerA.Find(shapeA);
         var b = ownerB.Single ?? ownerB.Find(shapeB);
-        return a == null || b == null || (a.CollidesWith & b.LayerBit) != 0;
+        return a == null || b == null || LayersCollide(a, b);
     }
+
+    /// <summary>Both ways round, so a pair is judged alike whichever of its proxies the tree moves.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool LayersCollide(ColliderRecord a, ColliderRecord b) =>
+        (a.CollidesWith & b.LayerBit) != 0 && (b.CollidesWith & a.LayerBit) != 0;
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {

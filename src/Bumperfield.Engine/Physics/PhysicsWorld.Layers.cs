@@ -1,4 +1,5 @@
 using Bumperfield.Engine.Core;
+using Jitter2.Dynamics;
 
 namespace Bumperfield.Engine.Physics;
 
@@ -6,6 +7,7 @@ namespace Bumperfield.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly int[] _layerMasks = new int[32];
+    private readonly List<Arbiter> _parted = new();
 
     public void SetLayerCollision(int layerA, int layerB, bool collide)
     {
@@ -23,7 +25,11 @@ public sealed partial class PhysicsWorld
             _layerMasks[layerB] &= ~(1 << layerA);
         }
         if (a == _layerMasks[layerA] && b == _layerMasks[layerB]) return;
-        for (int i = 0; i < _colliders.Count; i++) RefreshFilterData(_colliders[i], repair: true);
+        if (_colliders.Count == 0) return;
+        for (int i = 0; i < _colliders.Count; i++) RefreshFilterData(_colliders[i], repair: false);
+        // Setting the tree's filter again makes it pair every proxy up anew under the new matrix.
+        _world.DynamicTree.Filter = _filter.PairsInTree;
+        for (int i = 0; i < _bodies.Count; i++) PartNonColliding(_bodies[i].Body, null);
     }
 
     public bool GetLayerCollision(int layerA, int layerB)
@@ -56,6 +62,31 @@ public sealed partial class PhysicsWorld
         if (shape != null) _world.DynamicTree.RemoveProxy(shape);
         c.LayerBit = bit;
         c.CollidesWith = mask;
-        if (shape != null) _world.DynamicTree.AddProxy(shape, shape.RigidBody.IsActive);
+        if (shape == null) return;
+        _world.DynamicTree.AddProxy(shape, shape.RigidBody.IsActive);
+        PartNonColliding(shape.RigidBody, c);
     }
+
+    /// <summary>
+    /// Drops the solver's contacts of <paramref name="body"/> (of one collider's shape, if given)
+    /// whose layers no longer collide: a contact the solver holds would otherwise keep a body
+    /// resting on what it should now fall through.
+    /// </summary>
+    private void PartNonColliding(RigidBody body, ColliderRecord only)
+    {
+        _parted.Clear();
+        foreach (var arbiter in body.Contacts)
+        {
+            var key = arbiter.Handle.Data.Key;
+            if (only != null && key.Key1 != only.Shape.ShapeId && key.Key2 != only.Shape.ShapeId) continue;
+            var a = ShapeOwner(arbiter.Body1, key.Key1);
+            var b = ShapeOwner(arbiter.Body2, key.Key2);
+            if (a != null && b != null && !CollisionFilter.LayersCollide(a, b)) _parted.Add(arbiter);
+        }
+        foreach (var arbiter in _parted) _world.Remove(arbiter);
+        _parted.Clear();
+    }
+
+    private static ColliderRecord ShapeOwner(RigidBody body, ulong shapeId) =>
+        body.Tag is BodyRecord owner ? owner.FindShape(shapeId) : null;
 }

@@ -22,19 +22,34 @@ public sealed class WorldLabel : Component, ITextLabel
     public float OutlineWidth = 0.08f;
     public Color OutlineColor = new(0, 0, 0, 0.8f);
 
+    // Text set from characters (a ball's value, changing on every hit) stays in this buffer;
+    // a string is made only if someone asks for Text, so a changing number allocates nothing.
+    // Made with the label, so a new ball's first hit does not make it either.
+    private char[] _characters = new char[16];
+    private int _characterCount;
+
     public int TextVersion { get; private set; }
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_characters, 0, _characterCount);
         set { if (LabelText.Assign(ref _text, value)) TextVersion++; }
     }
+
+    /// <summary>The text as characters, without making a string of them (what the renderer draws).</summary>
+    public ReadOnlySpan<char> Characters => _text != null ? _text.AsSpan() : _characters.AsSpan(0, _characterCount);
 
     public Color Color { get => _color; set => _color = value; }
 
     public void SetText(ReadOnlySpan<char> characters)
     {
-        if (LabelText.Assign(ref _text, characters)) TextVersion++;
+        if (characters.SequenceEqual(Characters)) return;
+        if (_characters.Length < characters.Length) _characters = new char[characters.Length];
+        characters.CopyTo(_characters);
+        _characterCount = characters.Length;
+        // A template's copies take its text from the string, so a template keeps one.
+        _text = SceneObject is { IsTemplate: true } ? new string(characters) : null;
+        TextVersion++;
     }
 
     public void SetText(char[] buffer, int start, int length) => SetText(buffer.AsSpan(start, length));

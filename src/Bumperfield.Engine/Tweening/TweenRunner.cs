@@ -47,6 +47,15 @@ public sealed class TweenRunner
         return tweener;
     }
 
+    /// <summary>An owner plays a finished or running tween again; it is listed once however often that happens.</summary>
+    internal void Replay(Tweener tweener)
+    {
+        tweener.Replayed(_runtime.Time.FrameCount);
+        if (tweener.Listed) return;
+        tweener.Listed = true;
+        _tweens.Add(tweener);
+    }
+
     /// <summary>Kills every tween of <paramref name="target"/>; returns how many were running.</summary>
     public int Kill(object target, bool complete = false)
     {
@@ -100,6 +109,7 @@ public sealed class TweenRunner
         {
             var t = _tweens[i];
             if (t.IsActive) _tweens[kept++] = t;
+            else t.Listed = false;
         }
         _tweens.RemoveRange(kept, _tweens.Count - kept);
     }

@@ -6,8 +6,10 @@ namespace Bumperfield.Engine.Tweening;
 /// <summary>
 /// A running tween: settings are chained right after it is made and take effect when it
 /// starts, at the first tween update after its delay (that is when it reads its start value).
-/// A tweener that completed or was killed stays inert: it is never reused for another tween,
-/// so a stale handle can be killed again or queried without touching anything.
+/// A tweener that completed or was killed stays inert: the engine never hands it out for
+/// another tween, so a stale handle can be killed again or queried without touching anything.
+/// Only its owner may play it again with <see cref="Restart"/>: something that runs the same
+/// tween over and over (a popup's pop, a flash) keeps one and allocates nothing per play.
 /// </summary>
 public abstract class Tweener
 {
@@ -25,6 +27,8 @@ public abstract class Tweener
 
     internal TweenRunner Runner { get; private set; }
     internal int CreatedFrame { get; private set; }
+    /// <summary>Held in the runner's list (a finished tween stays there until the end of the next tween update).</summary>
+    internal bool Listed { get; set; }
 
     /// <summary>The object the tween belongs to, for killing all tweens of it at once.</summary>
     public object Target { get; private set; }
@@ -43,9 +47,12 @@ public abstract class Tweener
     public float Duration { get; private set; }
     public float Elapsed => _elapsed;
 
+    internal void Replayed(int frame) => CreatedFrame = frame;
+
     internal void Attach(TweenRunner runner, float duration, int frame)
     {
         Runner = runner;
+        Listed = true;
         _durationOrSpeed = duration;
         Duration = duration;
         CreatedFrame = frame;
@@ -146,6 +153,23 @@ public abstract class Tweener
 
     /// <summary>Same as <c>Kill(true)</c>.</summary>
     public void Complete() => Kill(true);
+
+    /// <summary>
+    /// Plays the tween again from the start with the settings it has: a running one is stopped
+    /// where it is first, and, as a new tween would, it reads its start value at the next tween
+    /// update and waits its delay again. The settings can be changed again right after.
+    /// </summary>
+    public Tweener Restart()
+    {
+        if (Runner == null) throw new InvalidOperationException("Only a tween made through the engine can be played again.");
+        _phase = Phase.Waiting;
+        _elapsed = 0f;
+        _loopsDone = 0;
+        _delayLeft = Delay;
+        Duration = _durationOrSpeed;
+        Runner.Replay(this);
+        return this;
+    }
 
     // ---- what each kind of tween supplies ---------------------------------------------------
 

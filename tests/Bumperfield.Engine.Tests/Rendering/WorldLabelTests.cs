@@ -19,6 +19,32 @@ public sealed class WorldLabelTests : HostedTest
         _label.Text = "+5";
     }
 
+    [Fact]
+    public void A_number_that_changes_on_every_hit_is_kept_as_characters_until_someone_asks_for_a_string()
+    {
+        var digits = new char[11];
+        int value = 0;
+        var allocated = Bumperfield.Engine.Diagnostics.AllocationMeter.SteadyWindow(() =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                value += 20;
+                value.TryFormat(digits, out int length, default, System.Globalization.CultureInfo.InvariantCulture);
+                _label.SetText(digits.AsSpan(0, length));
+            }
+        });
+
+        Assert.Equal(0, allocated.Bytes);
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), _label.Characters.ToString());
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), _label.Text);
+        Assert.Same(_label.Text, _label.Text);
+        var copy = Runtime.Clone(_label.SceneObject).GetComponent<WorldLabel>();
+        Assert.Equal(_label.Text, copy.Text);
+        copy.SetText("A much longer text than sixteen letters".AsSpan());
+        Assert.Equal("A much longer text than sixteen letters", copy.Text);
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), _label.Text);
+    }
+
     [Theory]
     [InlineData(5f)]
     [InlineData(10f)]

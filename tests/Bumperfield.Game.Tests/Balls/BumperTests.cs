@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Diagnostics;
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
@@ -126,6 +127,24 @@ public sealed class BumperTests : IDisposable
 
         Assert.Equal(2, second.moneyValue);
         Assert.Equal(2, _impacts);
+    }
+
+    [Fact]
+    public void Bumper_hits_in_steady_play_allocate_nothing()
+    {
+        var bumper = BumperWithForce(0f, 0f);
+        bumper.moneyGainOnImpact = 20;
+        var ball = BallResting();
+        // Every pool at the size the hits need, every tween and text made once.
+        _scene.Host.Seconds(2f, Step);
+        int before = ball.moneyValue;
+
+        var allocated = AllocationMeter.SteadyWindow(() => _scene.Host.Frames(60, Step));
+
+        int hits = (ball.moneyValue - before) / bumper.moneyGainOnImpact;
+        Assert.True(hits >= 10 * allocated.Runs, $"only {hits} hits in {allocated.Runs} windows");
+        Assert.True(allocated.Bytes == 0, $"{hits} hits allocated {allocated.Bytes} bytes");
+        Assert.True(_scene.Feedback.Pools.bumpValueRef.OutCount > 0);
     }
 
     [Fact]

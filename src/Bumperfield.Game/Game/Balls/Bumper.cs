@@ -31,6 +31,10 @@ public class Bumper : Component
 
     [RuntimeOnly] public float currentDelayBump;
 
+    // The squash is made at the first impact and played again at every later one.
+    private Tweener _squash;
+    private Transform _squashed;
+
     public int GetMoneyGainOnImpact() => moneyGainOnImpact;
 
     protected override void OnContactEnter(Contact contact)
@@ -71,6 +75,11 @@ public class Bumper : Component
         if (visualMesh == null) return;
         visualMesh.KillTweens();
         visualMesh.LocalScale = Vector3.One;
-        visualMesh.TweenPunchScale(SquashPunch, SquashSeconds, SquashVibrato, SquashElasticity);
+        if (_squash != null && _squashed == visualMesh) _squash.Restart();
+        else
+        {
+            _squash = visualMesh.TweenPunchScale(SquashPunch, SquashSeconds, SquashVibrato, SquashElasticity);
+            _squashed = visualMesh;
+        }
     }
 }

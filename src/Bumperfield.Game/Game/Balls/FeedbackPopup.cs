@@ -20,25 +20,42 @@ public abstract class FeedbackPopup : Component
 
     public UiGroup fader;
 
-    // Made once per copy: a pooled popup is shown thousands of times.
-    private Func<float> _readAlpha;
-    private Action<float> _writeAlpha;
+    // Made at the first showing and played again at every later one: a pooled popup is shown
+    // thousands of times, and a bumper hit must not allocate.
+    private Tweener _pop;
+    private Tweener _rise;
+    private Tweener _fade;
+    private float _riseBy = float.NaN;
+    private float _riseSeconds;
+    private UiGroup _fadedGroup;
 
     /// <summary>Pops, rises by <paramref name="rise"/> over <paramref name="riseSeconds"/> and fades from <paramref name="fadeDelay"/> on.</summary>
     protected void Animate(float rise, float riseSeconds, float fadeDelay)
     {
         Transform.KillTweens();
         Transform.LocalScale = Vector3.One;
-        Transform.TweenPunchScale(new Vector3(PunchAmount), PunchSeconds, vibrato: 1, elasticity: 1f);
-        Transform.TweenMoveY(rise, riseSeconds).SetRelative().SetEase(Ease.OutExpo);
+        if (_pop == null) _pop = Transform.TweenPunchScale(new Vector3(PunchAmount), PunchSeconds, vibrato: 1, elasticity: 1f);
+        else _pop.Restart();
+        if (_rise == null || rise != _riseBy || riseSeconds != _riseSeconds)
+        {
+            _rise = Transform.TweenMoveY(rise, riseSeconds).SetRelative().SetEase(Ease.OutExpo);
+            _riseBy = rise;
+            _riseSeconds = riseSeconds;
+        }
+        else _rise.Restart();
 
         if (fader != null)
         {
             Tweens.Kill(fader);
             fader.Alpha = 1f;
-            _readAlpha ??= () => fader.Alpha;
-            _writeAlpha ??= a => fader.Alpha = a;
-            Tweens.To(_readAlpha, _writeAlpha, 0f, FadeSeconds).SetTarget(fader).SetDelay(fadeDelay);
+            if (_fade == null || _fadedGroup != fader)
+            {
+                var group = fader;
+                _fade = Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeSeconds).SetTarget(group);
+                _fadedGroup = group;
+            }
+            else _fade.Restart();
+            _fade.SetDelay(fadeDelay);
         }
 
         // A popup placed by hand rather than taken from a pool simply stays.

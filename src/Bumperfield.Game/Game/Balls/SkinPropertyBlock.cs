@@ -26,41 +26,48 @@ public class SkinPropertyBlock : Component
     private PropertyBlock _propBlock;
     private Tweener blinkTween;
 
-    // Made once: a bumper flashes on every impact.
-    private Func<Color> _readBlink;
-    private Action<Color> _writeBlink;
-    private Func<float> _readDead;
-    private Action<float> _writeDead;
+    // Each effect's tween is made the first time and played again after: a bumper flashes on
+    // every impact, and an impact must not allocate.
+    private Tweener _flash;
+    private Tweener _hurt;
+    private Tweener _dead;
 
-    protected override void OnCreate()
-    {
-        _propBlock = new PropertyBlock();
-        _readBlink = () => blinkColor;
-        _writeBlink = c => { blinkColor = c; Write(ShaderProperty.Emission, c); };
-        _readDead = () => deadFloat;
-        _writeDead = f => { deadFloat = f; Write(ShaderProperty.SaturationOffset, f); };
-    }
+    protected override void OnCreate() => _propBlock = new PropertyBlock();
 
     /// <summary>The white flash of an impact.</summary>
     public void BumperEffect()
     {
         StopEffect();
         blinkColor = Color.White;
-        blinkTween = Tweens.To(_readBlink, _writeBlink, FlashEnd, FlashSeconds).SetEase(Ease.InExpo).SetTarget(this);
+        blinkTween = _flash = _flash?.Restart() ?? Tweens.To(ReadBlink, WriteBlink, FlashEnd, FlashSeconds).SetEase(Ease.InExpo).SetTarget(this);
     }
 
     public void Hurt()
     {
         StopEffect();
         blinkColor = HurtColor;
-        blinkTween = Tweens.To(_readBlink, _writeBlink, FlashEnd, HurtSeconds).SetTarget(this);
+        blinkTween = _hurt = _hurt?.Restart() ?? Tweens.To(ReadBlink, WriteBlink, FlashEnd, HurtSeconds).SetTarget(this);
     }
 
     public void Dead()
     {
         StopEffect();
         deadFloat = 0f;
-        blinkTween = Tweens.To(_readDead, _writeDead, DeadSaturation, DeadSeconds).SetTarget(this);
+        blinkTween = _dead = _dead?.Restart() ?? Tweens.To(() => deadFloat, WriteDead, DeadSaturation, DeadSeconds).SetTarget(this);
+    }
+
+    private Color ReadBlink() => blinkColor;
+
+    private void WriteBlink(Color c)
+    {
+        blinkColor = c;
+        Write(ShaderProperty.Emission, c);
+    }
+
+    private void WriteDead(float f)
+    {
+        deadFloat = f;
+        Write(ShaderProperty.SaturationOffset, f);
     }
 
     private void StopEffect()
