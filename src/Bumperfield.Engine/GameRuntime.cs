@@ -77,12 +77,20 @@ public sealed class GameRuntime : IDisposable
     public void RunFrame(float deltaTime)
     {
         Time.BeginFrame(deltaTime);
+        float step = Time.FixedDeltaTime;
+        _physicsAccumulator += Time.ScaledFrameDelta;
+        // At most so many steps a frame: what lies beyond is cut from this frame's game time
+        // before anything reads it, so physics, tweens, routines and updates see the same time.
+        double budget = Time.MaximumPhysicsSteps * (double)step;
+        if (_physicsAccumulator > budget + 1e-7)
+        {
+            Time.CutFrameShort(_physicsAccumulator - budget);
+            _physicsAccumulator = budget;
+        }
 
         Lifecycle.RunFirstFrames();
         Pointer.Dispatch(Input);
 
-        _physicsAccumulator += Time.ScaledFrameDelta;
-        float step = Time.FixedDeltaTime;
         // The epsilon keeps float frame times such as 1/60 from losing a step to rounding.
         while (step > 0f && _physicsAccumulator >= step - 1e-7)
         {

@@ -14,6 +14,8 @@ public sealed class GameClock
 
     private float _timeScale = 1f;
     private float _frameDelta;
+    private float _scaledDelta;
+    private int _maximumPhysicsSteps = int.MaxValue;
     private float _fixedDeltaTime = 0.02f;
     private bool _inPhysicsStep;
     // Sums are kept in double: a float clock drifts by whole frames within minutes and
@@ -23,7 +25,7 @@ public sealed class GameClock
     private double _realTime;
 
     /// <summary>Scaled frame time; inside a physics step it is the fixed step, as game code expects there.</summary>
-    public float DeltaTime => _inPhysicsStep ? FixedDeltaTime : _frameDelta * _timeScale;
+    public float DeltaTime => _inPhysicsStep ? FixedDeltaTime : _scaledDelta;
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Game time since start (scaled).</summary>
     public float Time => (float)_time;
@@ -42,6 +44,25 @@ public sealed class GameClock
             : throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step must be a positive number of seconds.");
     }
     public int FrameCount { get; private set; }
+
+    /// <summary>
+    /// The most physics steps one frame runs; unbounded (only <see cref="MaximumDeltaTime"/>
+    /// caps a frame) unless the host sets it, as the windowed host does. A frame that would need
+    /// more (a slow frame, or a high time scale) runs this many and game time moves on only by
+    /// what they cover: the game runs slower than the clock for that frame instead of taking on
+    /// more steps, so one slow frame cannot make the next one slower. The time cut off is not
+    /// made up later; real (unscaled) time always follows the clock.
+    /// </summary>
+    public int MaximumPhysicsSteps
+    {
+        get => _maximumPhysicsSteps;
+        set => _maximumPhysicsSteps = value >= 1
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A frame must be allowed at least one physics step.");
+    }
+
+    /// <summary>Frames whose game time was cut short by <see cref="MaximumPhysicsSteps"/> since the start.</summary>
+    public int FramesCutShort { get; private set; }
     /// <summary>Frames per second the host should aim for; -1 means "as fast as possible".</summary>
     public int TargetFrameRate { get; set; } = 60;
     public bool InPhysicsStep => _inPhysicsStep;
@@ -60,12 +81,22 @@ public sealed class GameClock
         _frameDelta = MathF.Min(rawDelta, MaximumDeltaTime);
         UnscaledDeltaTime = _frameDelta;
         _unscaledTime += _frameDelta;
-        _time += ScaledFrameDelta;
+        _scaledDelta = _frameDelta * _timeScale;
+        _time += _scaledDelta;
         FrameCount++;
     }
 
     /// <summary>The scaled time this frame adds to the physics accumulator.</summary>
-    internal float ScaledFrameDelta => _frameDelta * _timeScale;
+    internal float ScaledFrameDelta => _scaledDelta;
+
+    /// <summary>The frame may not run all the steps its time asks for: game time gives back what they would have covered.</summary>
+    internal void CutFrameShort(double gameSeconds)
+    {
+        if (!(gameSeconds > 0)) return;
+        _time -= gameSeconds;
+        _scaledDelta = MathF.Max(0f, _scaledDelta - (float)gameSeconds);
+        FramesCutShort++;
+    }
 
     internal void EnterPhysicsStep() => _inPhysicsStep = true;
     internal void ExitPhysicsStep() => _inPhysicsStep = false;
