@@ -11,9 +11,13 @@ public static class CommandLine
     public const int MinimumWindowSide = 64;
     public const int MaximumWindowSide = 16384;
 
+    /// <summary>More balls than this are not a measurement but a mistake.</summary>
+    public const int MostBalls = 5000;
+
     public const string Usage =
         "usage: Bumperfield.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--seed N]\n" +
-        "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--help]\n" +
+        "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME]\n" +
+        "                           [--msaa auto|on|off] [--uncapped] [--balls N] [--help]\n" +
         "  --data-dir DIR         keep the save and the preferences in DIR\n" +
         "  --frames N             quit after N frames\n" +
         "  --screenshot FILE.png  write the last frame to FILE.png\n" +
@@ -22,6 +26,9 @@ public static class CommandLine
         "  --headless             run without a window, 1/60 s per frame, as fast as possible\n" +
         "  --autoplay             let the bot play\n" +
         "  --scene NAME           open Level (the game, default) or Demo (what the renderer draws)\n" +
+        "  --msaa MODE            4x multisampling: auto (default: off where OpenGL is software), on, off\n" +
+        "  --uncapped             draw as fast as possible instead of at the frame-rate target\n" +
+        "  --balls N              keep N balls in play on the level, for measuring (nothing is bought)\n" +
         "  --help                 show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
@@ -43,6 +50,7 @@ public static class CommandLine
             {
                 case "--headless":
                 case "--autoplay":
+                case "--uncapped":
                 case "--help":
                 case "-h":
                     if (inlineValue != null) return Fail($"{name} takes no value.", out error);
@@ -50,6 +58,7 @@ public static class CommandLine
                     {
                         "--headless" => options with { Headless = true },
                         "--autoplay" => options with { Autoplay = true },
+                        "--uncapped" => options with { Uncapped = true },
                         _ => options with { ShowHelp = true },
                     };
                     continue;
@@ -91,6 +100,16 @@ public static class CommandLine
                         return Fail($"--windowed needs a size like 540x960 (each side {MinimumWindowSide} to {MaximumWindowSide}), not '{value}'.", out error);
                     options = options with { WindowWidth = w, WindowHeight = h };
                     break;
+                case "--balls":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int balls) || balls < 1 || balls > MostBalls)
+                        return Fail($"--balls needs a whole number from 1 to {MostBalls}, not '{value}'.", out error);
+                    options = options with { Balls = balls };
+                    break;
+                case "--msaa":
+                    if (value is not ("auto" or "on" or "off"))
+                        return Fail($"--msaa needs auto, on or off, not '{value}'.", out error);
+                    options = options with { Msaa = value == "auto" ? null : value == "on" };
+                    break;
                 case "--scene":
                     if (!StartupScene.Names.Contains(value))
                         return Fail($"--scene needs one of {string.Join(", ", StartupScene.Names)}, not '{value}'.", out error);
@@ -101,11 +120,13 @@ public static class CommandLine
 
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window and cannot be used with --headless.", out error);
+        if (options.Balls > 0 && options.Scene != StartupScene.LevelName)
+            return Fail($"--balls fills the {StartupScene.LevelName} scene only.", out error);
         return true;
     }
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene";
+        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--balls" or "--msaa";
 
     /// <summary>"540x960", with x, X or × between the sides.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

@@ -9,7 +9,7 @@ internal static class HeadlessLoop
 {
     public static int Run(HostOptions options, GameRuntime runtime, QuitSignals signals)
     {
-        StartupScene.Load(runtime, options.Scene, options.Autoplay);
+        StartupScene.Load(runtime, options.Scene, options.Autoplay, options.Balls);
         while (!signals.Requested && !runtime.Application.QuitRequested)
         {
             Autoplay.BeforeFrame?.Invoke();

@@ -30,5 +30,14 @@ public sealed record HostOptions
     /// <summary>The scene to open: the play level, or the renderer's demo scene.</summary>
     public string Scene { get; init; } = StartupScene.LevelName;
 
+    /// <summary>Balls kept in play on the level for measuring (0: none beyond the game's own).</summary>
+    public int Balls { get; init; }
+
+    /// <summary>Multisampling: on, off, or (null) on only where the GL is not a software one.</summary>
+    public bool? Msaa { get; init; }
+
+    /// <summary>Draw as fast as possible instead of at the game's frame-rate target.</summary>
+    public bool Uncapped { get; init; }
+
     public bool ShowHelp { get; init; }
 }

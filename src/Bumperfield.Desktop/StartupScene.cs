@@ -7,19 +7,21 @@ namespace Bumperfield.Desktop;
 
 /// <summary>
 /// The scene the host opens first: the play level, or with --scene Demo the scene that shows
-/// everything the renderer draws. --autoplay puts the level's bot on the pointer.
+/// everything the renderer draws. --autoplay puts the level's bot on the pointer; --balls keeps
+/// a crowd of balls in play for measuring.
 /// </summary>
 internal static class StartupScene
 {
     public const string LevelName = LevelScene.Name;
     public static readonly IReadOnlyList<string> Names = [LevelScene.Name, DemoScene.Name];
 
-    public static void Load(GameRuntime runtime, string sceneName = LevelName, bool autoplay = false)
+    public static void Load(GameRuntime runtime, string sceneName = LevelName, bool autoplay = false, int crowd = 0)
     {
         runtime.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(runtime));
         LevelScene.Register(runtime);
         runtime.Scenes.LoadSceneNow(sceneName);
         ApplicationEventLog.Install();
+        if (crowd > 0 && sceneName == LevelName) BallCrowd.Install(runtime, crowd, LevelTuning.Default);
         if (!autoplay) return;
         if (sceneName != LevelName)
         {

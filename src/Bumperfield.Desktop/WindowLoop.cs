@@ -13,10 +13,17 @@ namespace Bumperfield.Desktop;
 /// </summary>
 internal static class WindowLoop
 {
+    /// <summary>
+    /// The physics steps a drawn frame may run: at the 60 fps target a frame needs one or two
+    /// (1.8× boost included), so only a slow frame meets the bound, and it then runs slower in
+    /// game time rather than taking on more steps that would slow the next frame further.
+    /// </summary>
+    public const int MaximumPhysicsStepsPerFrame = 4;
+
     public static int Run(HostOptions options, GameRuntime runtime, QuitSignals signals)
     {
-        if (!WindowStartup.Open(options.WindowWidth, options.WindowHeight, "Bumperfield", ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint))
-            return WindowStartup.FailureExitCode;
+        if (!OpenWindow(options, runtime)) return WindowStartup.FailureExitCode;
+        runtime.Time.MaximumPhysicsSteps = MaximumPhysicsStepsPerFrame;
         Raylib.SetWindowMinSize(CommandLine.MinimumWindowSide * 3, CommandLine.MinimumWindowSide * 4);
         // Esc is the game's key: it reaches the engine first, and the loop ends after that frame.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -33,15 +40,17 @@ internal static class WindowLoop
         int exitCode = 0;
         try
         {
-            StartupScene.Load(runtime, options.Scene, options.Autoplay);
+            StartupScene.Load(runtime, options.Scene, options.Autoplay, options.Balls);
             int firstFrame = runtime.Time.FrameCount;
             double started = Raylib.GetTime();
+            var report = new FrameReport(runtime, renderer);
             while (true)
             {
-                if (runtime.Time.TargetFrameRate != targetFps)
+                int wanted = options.Uncapped ? 0 : Math.Max(0, runtime.Time.TargetFrameRate);
+                if (wanted != targetFps)
                 {
-                    targetFps = runtime.Time.TargetFrameRate;
-                    Raylib.SetTargetFPS(Math.Max(0, targetFps));
+                    targetFps = wanted;
+                    Raylib.SetTargetFPS(targetFps);
                 }
 
                 runtime.Screen.Width = Raylib.GetScreenWidth();
@@ -53,7 +62,9 @@ internal static class WindowLoop
 
                 // The first frame's measured time is the start-up (shader, fonts), not play.
                 float frameTime = runtime.Time.FrameCount == firstFrame ? 1f / 60f : Raylib.GetFrameTime();
+                report.BeginFrame();
                 runtime.RunFrame(frameTime);
+                report.EndFrame();
 
                 if (escape || Raylib.WindowShouldClose() || signals.Requested || runtime.Application.QuitRequested) break;
                 if (options.Frames is int frames && runtime.Time.FrameCount >= frames) break;
@@ -62,6 +73,7 @@ internal static class WindowLoop
             double seconds = Raylib.GetTime() - started;
             int drawn = runtime.Time.FrameCount - firstFrame;
             if (seconds > 0) runtime.Log.Info($"Drew {drawn} frames in {seconds:0.00} s ({drawn / seconds:0.0} per second).");
+            report.Log();
             if (renderer.FramesDrawn > SceneRenderer.WarmUpFrames)
                 runtime.Log.Info($"Drawing allocated {renderer.BytesAllocatedAfterWarmUp} bytes in {renderer.FramesDrawn - SceneRenderer.WarmUpFrames} frames after warm-up.");
 
@@ -91,5 +103,25 @@ internal static class WindowLoop
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// Opens the window with 4x multisampling unless the options say off, or (by default) the
+    /// GL is a software one, where multisampling halves the frame rate: guessed before the
+    /// window opens, and checked against the renderer GL names once it is open.
+    /// </summary>
+    private static bool OpenWindow(HostOptions options, GameRuntime runtime)
+    {
+        bool msaa = options.Msaa ?? !SoftwareGl.LikelyHere();
+        var flags = ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0);
+        if (!WindowStartup.Open(options.WindowWidth, options.WindowHeight, "Bumperfield", flags)) return false;
+        if (msaa && options.Msaa == null && SoftwareGl.IsSoftware(WindowStartup.GlRenderer))
+        {
+            Raylib.CloseWindow();
+            msaa = false;
+            if (!WindowStartup.Open(options.WindowWidth, options.WindowHeight, "Bumperfield", ConfigFlags.ResizableWindow)) return false;
+        }
+        runtime.Log.Info($"OpenGL renderer: {WindowStartup.GlRenderer ?? "unknown"}; multisampling {(msaa ? "4x" : "off")}.");
+        return true;
     }
 }

@@ -64,6 +64,12 @@ public sealed class GameRuntime : IDisposable
     public LightingSettings Lighting { get; } = new();
     public IFrameRenderer Renderer { get; set; }
 
+    /// <summary>
+    /// Wall-clock time the frames spent in physics steps so far, in <see cref="System.Diagnostics.Stopwatch"/>
+    /// ticks: for a host's report of where a frame goes. Nothing in the game reads it.
+    /// </summary>
+    public long PhysicsTicks { get; private set; }
+
     /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
     public bool RethrowCallbackErrors { get; set; }
 
@@ -91,6 +97,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.RunFirstFrames();
         Pointer.Dispatch(Input);
 
+        long physicsStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         // The epsilon keeps float frame times such as 1/60 from losing a step to rounding.
         while (step > 0f && _physicsAccumulator >= step - 1e-7)
         {
@@ -106,6 +113,7 @@ public sealed class GameRuntime : IDisposable
             }
             finally { Time.ExitPhysicsStep(); }
         }
+        PhysicsTicks += System.Diagnostics.Stopwatch.GetTimestamp() - physicsStarted;
 
         Lifecycle.RunFirstFrames();
         Lifecycle.RunFrame();

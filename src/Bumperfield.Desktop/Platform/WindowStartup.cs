@@ -16,10 +16,15 @@ internal static unsafe class WindowStartup
 
     private static bool _opening;
 
+    /// <summary>The OpenGL renderer raylib reported while the window opened (e.g. "llvmpipe (LLVM 15.0.6, 256 bits)"), or null.</summary>
+    public static string GlRenderer { get; private set; }
+
     /// <summary>False when raylib returned without a window; no display or GL never gets here.</summary>
     public static bool Open(int width, int height, string title, ConfigFlags flags)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib names the GL renderer at its info level while the window opens; only
+        // warnings and worse are echoed.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&Echo);
         Raylib.SetConfigFlags(flags);
         _opening = true;
@@ -30,11 +35,14 @@ internal static unsafe class WindowStartup
         finally
         {
             _opening = false;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         if (Raylib.IsWindowReady()) return true;
         Console.Error.WriteLine(CannotOpen("the platform gave no window"));
         return false;
     }
+
+    private const string RendererPrefix = "> Renderer:";
 
     public static string CannotOpen(string reason) =>
         $"Bumperfield: could not open a window: {reason} (it needs a display with OpenGL 3.3; try --headless).";
@@ -51,6 +59,9 @@ internal static unsafe class WindowStartup
             Console.Error.WriteLine(CannotOpen(reason));
             Environment.Exit(FailureExitCode);
         }
+        if (_opening && GlRenderer == null && line.Contains(RendererPrefix, StringComparison.Ordinal))
+            GlRenderer = line[(line.IndexOf(RendererPrefix, StringComparison.Ordinal) + RendererPrefix.Length)..].Trim();
+        if (kind < TraceLogLevel.Warning) return;
         Console.WriteLine($"{kind.ToString().ToUpperInvariant()}: {line}");
         // raylib ends the program itself on a fatal line only when it writes the log itself.
         if (kind == TraceLogLevel.Fatal) Environment.Exit(FailureExitCode);

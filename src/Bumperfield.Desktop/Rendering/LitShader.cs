@@ -34,6 +34,9 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>The lighting, shared with <see cref="InstancedLitShader"/>.</summary>
+    internal const string FragmentCode = FragmentSource;
+
     private const string FragmentSource = """
         #version 330
         in vec3 worldPosition;

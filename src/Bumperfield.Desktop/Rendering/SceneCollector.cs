@@ -22,8 +22,9 @@ internal sealed class SceneCollector
         _labels = labels;
     }
 
-    public void Collect(GameRuntime runtime, Camera camera)
+    public void Collect(GameRuntime runtime, Camera camera, float aspect)
     {
+        _world.BeginFrame(camera, aspect);
         _cameraPosition = camera.Transform.Position;
         _cameraForward = camera.Transform.Forward;
         Visit(runtime.Scenes.ActiveScene);

@@ -46,6 +46,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Where the drawing's time went, summed over the frames drawn.</summary>
+    public DrawTimings Timings { get; } = new();
+
     /// <summary>Managed bytes the drawing itself allocated after the warm-up; a steady scene should keep it at 0.</summary>
     public long BytesAllocatedAfterWarmUp { get; private set; }
 
@@ -61,26 +64,36 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var camera = Engine.Rendering.Camera.Main;
 
+        var timings = Timings;
+        long lap = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground((camera?.ClearColor ?? NoCameraBackground).ToRaylib());
         try
         {
             if (camera != null && width > 0 && height > 0)
             {
-                _collector.Collect(runtime, camera);
+                _collector.Collect(runtime, camera, width / (float)height);
+                lap = DrawTimings.Lap(ref timings.Collect, lap);
                 _world.Draw(camera, width / (float)height, runtime.Lighting, _particles);
+                lap = DrawTimings.Lap(ref timings.World, lap);
                 _labels.Draw(camera);
+                lap = DrawTimings.Lap(ref timings.Labels, lap);
             }
             DrawUi(runtime);
+            lap = DrawTimings.Lap(ref timings.Ui, lap);
             if (CapturePath != null) Capture();
         }
         finally
         {
+            timings.DrawCalls += _world.DrawCalls;
+            timings.Instances += _world.Instances;
             _world.EndFrame();
             _particles.EndFrame();
             _labels.EndFrame();
             _ui.EndFrame();
+            lap = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            DrawTimings.Lap(ref timings.Present, lap);
         }
     }
 

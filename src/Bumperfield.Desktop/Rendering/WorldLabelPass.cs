@@ -11,6 +11,8 @@ internal sealed class WorldLabelPass
 {
     /// <summary>Text smaller than this many pixels cannot be read and is not drawn.</summary>
     private const float SmallestPixelHeight = 2f;
+    /// <summary>How far past the screen's edge a label's centre may stand and still be drawn (its half width, at most).</summary>
+    private const float OffScreenMargin = 0.25f;
 
     private readonly TextPainter _text;
     private readonly List<WorldLabel> _labels = new();
@@ -34,9 +36,13 @@ internal sealed class WorldLabelPass
         _count = 0;
         var position = camera.Transform.Position;
         var forward = camera.Transform.Forward;
+        float width = camera.Runtime.Screen.Width, height = camera.Runtime.Screen.Height;
+        float marginX = width * OffScreenMargin, marginY = height * OffScreenMargin;
         foreach (var label in _labels)
         {
             if (!label.TryGetScreenPlacement(camera, out var centre, out float pixelHeight) || pixelHeight < SmallestPixelHeight) continue;
+            // What cannot be seen is not laid out, sorted or drawn.
+            if (centre.X < -marginX || centre.X > width + marginX || centre.Y < -marginY || centre.Y > height + marginY) continue;
             if (_count == _placed.Length) Array.Resize(ref _placed, _count * 2);
             _placed[_count++] = new PlacedLabel(label, centre, pixelHeight, Vector3.Dot(label.Transform.Position - position, forward));
         }

@@ -6,27 +6,45 @@ using Raylib_cs;
 namespace Bumperfield.Desktop.Rendering;
 
 /// <summary>
-/// Draws every enabled mesh renderer through the main camera with the lit shader: opaque
-/// ones first, then see-through ones from far to near so they blend over what is behind.
+/// Draws every enabled mesh renderer the camera can see with the lit shader: opaque ones
+/// first, copies of one mesh together in one instanced call (a crowd of balls, a board of
+/// pieces, a row of tiles), then see-through ones one by one from far to near so they blend
+/// over what is behind. Renderers wholly outside the camera's view are not drawn. Where the
+/// instanced shader is refused, each mesh is drawn on its own as before.
 /// </summary>
-internal sealed class WorldPass : IDisposable
+internal sealed unsafe class WorldPass : IDisposable
 {
     private readonly LitShader _shader = new();
+    private readonly InstancedLitShader _instanced = new();
     private readonly GpuMeshCache _meshes;
-    private readonly List<MeshRenderer> _opaque = new();
+    private readonly InstanceBatches _batches = new();
+    private readonly ViewVolume _view = new();
     private DepthSortedItem[] _transparent = new DepthSortedItem[64];
     private int _transparentCount;
+    private float[] _instanceData = new float[256 * InstancedLitShader.FloatsPerInstance];
+    private uint _instanceBuffer;
+    private int _instanceBufferBytes;
 
     public WorldPass(GameRuntime runtime) => _meshes = new GpuMeshCache(runtime.Log);
 
     public bool ShaderCompiled => _shader.IsValid;
 
+    /// <summary>Draw calls and mesh copies of the last frame drawn.</summary>
+    public int DrawCalls { get; private set; }
+    public int Instances { get; private set; }
+
+    /// <summary>Where the camera looks this frame; renderers outside are skipped as they come in.</summary>
+    public void BeginFrame(Engine.Rendering.Camera camera, float aspect) => _view.Set(camera.WorldToCamera * camera.Projection(aspect));
+
     public void Add(MeshRenderer renderer, Vector3 cameraPosition, Vector3 cameraForward)
     {
-        if (renderer.Mesh == null) return;
-        if (renderer.EffectiveBaseColor.A >= 0.999f) { _opaque.Add(renderer); return; }
+        var mesh = renderer.Mesh;
+        if (mesh == null) return;
+        var localToWorld = renderer.Transform.LocalToWorld;
+        if (!_view.MaySee(mesh.Bounds, localToWorld)) return;
+        if (renderer.EffectiveBaseColor.A >= 0.999f) { _batches.Add(renderer, localToWorld); return; }
         if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparentCount * 2);
-        float depth = Vector3.Dot(renderer.Transform.Position - cameraPosition, cameraForward);
+        float depth = Vector3.Dot(localToWorld.Translation - cameraPosition, cameraForward);
         _transparent[_transparentCount++] = new DepthSortedItem(renderer, depth);
     }
 
@@ -36,20 +54,41 @@ internal sealed class WorldPass : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         // The camera's matrices are for row vectors (v * M); raylib works in column vectors, so each goes over transposed.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.Projection(aspect)));
+        var projection = camera.Projection(aspect);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCamera));
         Rlgl.EnableDepthTest();
 
-        _shader.SetScene(lighting, camera.Transform.Position);
-        foreach (var renderer in _opaque) DrawOne(renderer);
-        particles.Draw(camera.Transform.Right, camera.Transform.Up);
-
+        var eye = camera.Transform.Position;
         _transparent.AsSpan(0, _transparentCount).Sort(DepthSortedItem.FarFirst);
-        Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparentCount; i++) DrawOne(_transparent[i].Renderer);
-        Rlgl.EnableDepthMask();
+        if (_instanced.IsValid)
+        {
+            int copies = Pack();
+            Upload(copies);
+            _instanced.Begin(camera.WorldToCamera * projection, lighting, eye);
+            DrawBatches();
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+            particles.Draw(camera.Transform.Right, camera.Transform.Up);
+            Rlgl.DisableDepthMask();
+            _instanced.Begin(camera.WorldToCamera * projection, lighting, eye);
+            DrawTransparent(_batches.CopyCount);
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            _shader.SetScene(lighting, eye);
+            foreach (var batch in _batches.InUse)
+                foreach (var renderer in batch.Renderers) DrawOne(renderer);
+            particles.Draw(camera.Transform.Right, camera.Transform.Up);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparentCount; i++) DrawOne(_transparent[i].Renderer);
+            Rlgl.EnableDepthMask();
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -59,13 +98,91 @@ internal sealed class WorldPass : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>Writes every copy's data in draw order: the opaque batches, then the see-through ones far to near.</summary>
+    private int Pack()
+    {
+        int copies = _batches.CopyCount + _transparentCount;
+        int floats = copies * InstancedLitShader.FloatsPerInstance;
+        if (_instanceData.Length < floats) Array.Resize(ref _instanceData, Math.Max(floats, _instanceData.Length * 2));
+        var data = _instanceData.AsSpan();
+        int at = 0;
+        foreach (var batch in _batches.InUse)
+            for (int i = 0; i < batch.Renderers.Count; i++)
+                WriteCopy(data, at++, batch.Renderers[i], batch.Transforms[i]);
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            var renderer = _transparent[i].Renderer;
+            WriteCopy(data, at++, renderer, renderer.Transform.LocalToWorld);
+        }
+        return copies;
+    }
+
+    private static void WriteCopy(Span<float> data, int index, MeshRenderer renderer, in Matrix4x4 localToWorld) =>
+        InstancedLitShader.Write(data.Slice(index * InstancedLitShader.FloatsPerInstance, InstancedLitShader.FloatsPerInstance),
+            localToWorld, renderer.EffectiveBaseColor, renderer.EffectiveEmission, renderer.EffectiveSaturationOffset);
+
+    private void Upload(int copies)
+    {
+        int bytes = copies * InstancedLitShader.BytesPerInstance;
+        if (bytes == 0) return;
+        fixed (float* data = _instanceData)
+        {
+            if (bytes > _instanceBufferBytes)
+            {
+                if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
+                _instanceBufferBytes = Math.Max(bytes, _instanceData.Length * sizeof(float));
+                _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceBufferBytes, true);
+            }
+            Rlgl.UpdateVertexBuffer(_instanceBuffer, data, bytes, 0);
+        }
+    }
+
+    private void DrawBatches()
+    {
+        int first = 0;
+        foreach (var batch in _batches.InUse)
+        {
+            DrawCopies(batch.Mesh, batch.Unlit, first, batch.Renderers.Count);
+            first += batch.Renderers.Count;
+        }
+    }
+
+    private void DrawTransparent(int first)
+    {
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            var renderer = _transparent[i].Renderer;
+            DrawCopies(renderer.Mesh, renderer.Material?.Unlit ?? false, first + i, 1);
+        }
+    }
+
+    private void DrawCopies(Engine.Rendering.Mesh mesh, bool unlit, int first, int count)
+    {
+        if (count == 0 || !_meshes.TryGet(mesh, out var gpu)) return;
+        _instanced.SetUnlit(unlit);
+        Rlgl.EnableVertexArray(gpu.VaoId);
+        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        InstancedLitShader.PointInstanceSlots(first * InstancedLitShader.BytesPerInstance);
+        // A mesh without colours is drawn white under its colour, as raylib does for one drawn alone.
+        if (gpu.Colors == null && _instanced.VertexColorLocation >= 0)
+        {
+            var white = Vector4.One;
+            Rlgl.SetVertexAttributeDefault(_instanced.VertexColorLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        }
+        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, count);
+        DrawCalls++;
+        Instances += count;
+    }
+
     /// <summary>Forgets this frame's renderers (always, even when nothing was drawn).</summary>
     public void EndFrame()
     {
-        _opaque.Clear();
+        _batches.Clear();
         Array.Clear(_transparent, 0, _transparentCount);
         _transparentCount = 0;
         _meshes.EndFrame();
+        DrawCalls = 0;
+        Instances = 0;
     }
 
     private void DrawOne(MeshRenderer renderer)
@@ -73,11 +190,15 @@ internal sealed class WorldPass : IDisposable
         if (!_meshes.TryGet(renderer.Mesh, out var gpu)) return;
         _shader.SetSurface(renderer.EffectiveBaseColor, renderer.EffectiveEmission, renderer.EffectiveSaturationOffset, renderer.Material?.Unlit ?? false);
         Raylib.DrawMesh(gpu, _shader.Material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+        DrawCalls++;
+        Instances++;
     }
 
     public void Dispose()
     {
+        if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
         _meshes.Dispose();
+        _instanced.Dispose();
         _shader.Dispose();
     }
 }

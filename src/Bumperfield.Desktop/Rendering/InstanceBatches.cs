@@ -1,0 +1,70 @@
+using System.Numerics;
+using Bumperfield.Engine.Rendering;
+
+namespace Bumperfield.Desktop.Rendering;
+
+/// <summary>
+/// This frame's opaque renderers grouped by what one instanced draw can take together: the
+/// same mesh, lit or unlit. Groups are kept from frame to frame, so grouping allocates nothing
+/// once every mesh in the scene has been seen.
+/// </summary>
+internal sealed class InstanceBatches
+{
+    internal sealed class Batch
+    {
+        public Batch(Mesh mesh, bool unlit)
+        {
+            Mesh = mesh;
+            Unlit = unlit;
+        }
+
+        public Mesh Mesh { get; }
+        public bool Unlit { get; }
+        public readonly List<MeshRenderer> Renderers = new();
+        /// <summary>Each renderer's transform, read once as it came in.</summary>
+        public readonly List<Matrix4x4> Transforms = new();
+        public int UsedInFrame = -1;
+    }
+
+    private readonly Dictionary<Mesh, Batch> _lit = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Batch> _unlit = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Batch> _inUse = new();
+    private int _frame;
+
+    /// <summary>The groups with renderers this frame, in the order their meshes first came.</summary>
+    public List<Batch> InUse => _inUse;
+    public int CopyCount { get; private set; }
+
+    public void Add(MeshRenderer renderer, in Matrix4x4 localToWorld)
+    {
+        bool unlit = renderer.Material?.Unlit ?? false;
+        var batches = unlit ? _unlit : _lit;
+        if (!batches.TryGetValue(renderer.Mesh, out var batch))
+        {
+            batch = new Batch(renderer.Mesh, unlit);
+            batches.Add(renderer.Mesh, batch);
+        }
+        if (batch.UsedInFrame != _frame)
+        {
+            batch.UsedInFrame = _frame;
+            _inUse.Add(batch);
+        }
+        batch.Renderers.Add(renderer);
+        batch.Transforms.Add(localToWorld);
+        CopyCount++;
+    }
+
+    public void Clear()
+    {
+        foreach (var batch in _inUse)
+        {
+            batch.Renderers.Clear();
+            batch.Transforms.Clear();
+        }
+        _inUse.Clear();
+        CopyCount = 0;
+        _frame++;
+        // Meshes made and dropped at run time (a rebuilt board) must not pile up here.
+        if (_lit.Count + _unlit.Count > 4096) { _lit.Clear(); _unlit.Clear(); }
+    }
+}

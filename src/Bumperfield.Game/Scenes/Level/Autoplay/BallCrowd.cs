@@ -1,0 +1,64 @@
+using System.Numerics;
+using Bumperfield.Engine.Core;
+using Bumperfield.Game.Balls;
+
+namespace Bumperfield.Scenes;
+
+/// <summary>
+/// A measuring aid, not part of the game: keeps a crowd of balls in play so a developer can
+/// see how the level runs with that many. It copies the launcher's ball and drops the copies
+/// over the field, a few a frame, topping the crowd up as balls drop out or fall off the
+/// table. Nothing is bought, counted or saved: the copies are not the launcher's balls.
+/// </summary>
+public sealed class BallCrowd : Component
+{
+    private const int MostPerFrame = 40;
+    private const float DropHeight = 1.5f;
+    private const float DropSpread = 2.5f;
+    private const float FallenBelow = -5f;
+    private const float FieldInset = 0.4f;
+
+    public int count;
+    public BallsManager launcher;
+    public LevelTuning tuning;
+
+    private readonly List<Ball> _crowd = new();
+    // Its own numbers: the crowd must not shift the game's random draws.
+    private readonly Random _random = new(1);
+
+    public int InPlay => _crowd.Count;
+
+    protected override void OnFrame()
+    {
+        for (int i = _crowd.Count - 1; i >= 0; i--)
+        {
+            var ball = _crowd[i];
+            if (ball.IsDestroyed || ball.collected) { _crowd.RemoveAt(i); continue; }
+            if (ball.Transform.Position.Y < FallenBelow) { SceneObject.Destroy(ball.SceneObject); _crowd.RemoveAt(i); }
+        }
+        if (launcher?.ballTemplate == null || tuning == null) return;
+        for (int made = 0; made < MostPerFrame && _crowd.Count < count; made++)
+        {
+            var ball = Runtime.Clone(launcher.ballTemplate.SceneObject).GetComponent<Ball>();
+            var at = new Vector3(
+                Between(tuning.FieldLeftX + FieldInset, tuning.FieldRightX - tuning.LaneWidth - FieldInset),
+                DropHeight + Between(0f, DropSpread),
+                Between(tuning.FieldNearZ + FieldInset, tuning.FieldFarZ - FieldInset));
+            ball.Transform.SetPositionAndRotation(at, Quaternion.Identity);
+            ball.UnfreezeRigidbody();
+            _crowd.Add(ball);
+        }
+    }
+
+    private float Between(float min, float max) => min + (max - min) * (float)_random.NextDouble();
+
+    /// <summary>Puts a crowd of <paramref name="balls"/> into the loaded level.</summary>
+    public static BallCrowd Install(Engine.GameRuntime runtime, int balls, LevelTuning tuning)
+    {
+        var crowd = new SceneObject("Ball crowd").AddComponent<BallCrowd>();
+        crowd.count = balls;
+        crowd.launcher = runtime.FindObjectOfType<BallsManager>();
+        crowd.tuning = tuning;
+        return crowd;
+    }
+}
