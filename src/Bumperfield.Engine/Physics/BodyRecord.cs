@@ -38,17 +38,25 @@ internal sealed class BodyRecord
     public float DampingStep = -1f;
     public float DampedDrag;
     public float DampedAngularDrag;
+    /// <summary>Whether the solver sweeps the body's path this step (see the step's sweep rule).</summary>
+    public bool Sweeping;
+
+    /// <summary>Half the smallest size of the body's colliders: a step shorter than this cannot carry it through anything.</summary>
+    public float SmallestHalfSize { get; private set; } = float.MaxValue;
 
     public void Add(ColliderRecord c)
     {
         _colliders.Add(c);
         Single = _colliders.Count == 1 ? c : null;
+        SmallestHalfSize = MathF.Min(SmallestHalfSize, c.HalfSize);
     }
 
     public void Remove(ColliderRecord c)
     {
         _colliders.Remove(c);
         Single = _colliders.Count == 1 ? _colliders[0] : null;
+        SmallestHalfSize = float.MaxValue;
+        foreach (var other in _colliders) SmallestHalfSize = MathF.Min(SmallestHalfSize, other.HalfSize);
     }
 
     /// <summary>The collider whose shape has the solver's id <paramref name="shapeId"/> on this body.</summary>

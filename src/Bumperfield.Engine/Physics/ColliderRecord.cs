@@ -31,6 +31,8 @@ internal sealed class ColliderRecord
     public int ListIndex = -1;
     public int SyncedVersion;
     public Vector3 BuiltScale;
+    /// <summary>Half the shape's smallest size as built.</summary>
+    public float HalfSize;
     public Vector3 BuiltOffset;
     public Quaternion BuiltRotation = Quaternion.Identity;
     /// <summary>Pairs the contact tracker holds with this collider in them.</summary>

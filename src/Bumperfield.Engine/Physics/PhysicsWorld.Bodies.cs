@@ -23,7 +23,8 @@ public sealed partial class PhysicsWorld
         record.SyncedVersion = rb.Transform.Version;
         body.AffectedByGravity = rb.UseGravity;
         body.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
-        body.EnableCcd = rb.ContinuousCollision;
+        // Sweeping starts with the first step that is fast enough (see the step's sweep rule).
+        body.EnableCcd = false;
         ApplyMass(record);
         ApplyMotionType(rb);
         if (!rb.IsKinematic)

@@ -60,6 +60,8 @@ public sealed partial class PhysicsWorld
         var scale = Vector3.Abs(t.LossyScale);
         var shape = c.Collider.CreateShape(scale);
         c.BuiltScale = scale;
+        var half = c.Collider.ScaledHalfExtents(scale);
+        c.HalfSize = MathF.Max(Collider.MinimumSize, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         c.SyncedVersion = t.Version;
 
         if (host == null)

@@ -8,6 +8,7 @@ namespace Bumperfield.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<PhysicsEvent> _events = new();
+    private const float SweepFromShare = 1f / 8f;
 
     /// <summary>Moves bodies whose transforms were changed by code, tweens or re-parenting since the last step.</summary>
     internal void SyncTransformsToBodies() => SyncMovedColliders();
@@ -87,8 +88,13 @@ public sealed partial class PhysicsWorld
             if (rb.HasMoveTarget) body.Velocity = (rb.MoveTarget - (Vector3)body.Position) / dt;
             return;
         }
-        var pending = rb.TakePendingAcceleration();
-        if (pending != Vector3.Zero) body.Velocity += (JVector)(pending * dt);
+        var change = rb.TakePendingVelocityChange() + rb.TakePendingAcceleration() * dt;
+        var velocity = (Vector3)body.Velocity + change;
+        bool sweep = rb.ContinuousCollision && SweepsAt(record, velocity.Length() * dt);
+        // One write a step; a swept body is re-filed in the tree by the write or by the switch, not both.
+        if (sweep && !record.Sweeping) { SetVelocity(record, body, velocity, change, dt); SetSweeping(record, body, true); }
+        else if (!sweep && record.Sweeping) { SetSweeping(record, body, false); SetVelocity(record, body, velocity, change, dt); }
+        else SetVelocity(record, body, velocity, change, dt);
         if (record.DampingStep != dt || record.DampedDrag != rb.Drag || record.DampedAngularDrag != rb.AngularDrag)
         {
             body.Damping = (DampingPerStep(rb.Drag, dt), DampingPerStep(rb.AngularDrag, dt));
@@ -96,6 +102,40 @@ public sealed partial class PhysicsWorld
             record.DampedDrag = rb.Drag;
             record.DampedAngularDrag = rb.AngularDrag;
         }
+    }
+
+    /// <summary>
+    /// A continuous-collision body has its path swept only in steps that carry it further than
+    /// an eighth of half its smallest size; below a sixteenth it stops, so a ball that slows and
+    /// speeds up around the mark does not switch every step. Sweeping shapes how a moving body
+    /// meets what it hits (it is stopped where it touches), so the mark lies far below the
+    /// speed at which anything could be passed through: only bodies at rest or creeping, such
+    /// as a crowd of balls lying in a pile, go unswept, and they cost what bodies without
+    /// sweeping cost.
+    /// </summary>
+    private static bool SweepsAt(BodyRecord record, float travel)
+    {
+        float mark = record.SmallestHalfSize * SweepFromShare;
+        return record.Sweeping ? travel > mark * 0.5f : travel > mark;
+    }
+
+    private static void SetSweeping(BodyRecord record, RigidBody body, bool sweep)
+    {
+        record.Sweeping = sweep;
+        body.EnableCcd = sweep;
+    }
+
+    /// <summary>
+    /// The solver re-files a swept body in its tree whenever its velocity is set, so the sweep
+    /// looks where the body now goes. A change too small to move the body past the sweep mark
+    /// in a step (a tilt's steady push on a crowd of balls) cannot take it anywhere the tree's
+    /// margins do not already cover, and is written without it; a knock is written in full.
+    /// </summary>
+    private static void SetVelocity(BodyRecord record, RigidBody body, Vector3 velocity, Vector3 change, float dt)
+    {
+        if (change == Vector3.Zero) return;
+        if (body.EnableCcd && change.Length() * dt < record.SmallestHalfSize * SweepFromShare) body.Data.Velocity = velocity;
+        else body.Velocity = velocity;
     }
 
     /// <summary>The per-step velocity loss that matches a drag per second: v ← v / (1 + drag·dt).</summary>

@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly CollisionFilter _filter;
     private readonly PhysicsCallbacks _callbacks;
 
+    /// <summary>Continuous-collision passes per step (see the constructor).</summary>
+    public const int SweepPasses = 1;
+
     internal PhysicsWorld(GameRuntime runtime)
     {
         _runtime = runtime;
@@ -41,6 +44,11 @@ public sealed partial class PhysicsWorld : IDisposable
             // resting on another must go on reporting its contact.
             AllowDeactivation = false,
         };
+        // One sweep pass finds what a fast body is about to hit. Further passes sweep again after
+        // the first responses, re-filing every swept shape in the tree each time: with a crowd
+        // of balls that is most of a step, for hits the game's balls (bouncing off pieces that
+        // stand still) do not have.
+        _world.CcdIterations = SweepPasses;
         Array.Fill(_layerMasks, ~0);
         _filter = new CollisionFilter(this, _tracker);
         // Layers are checked where the tree pairs proxies up, so a pair that cannot collide

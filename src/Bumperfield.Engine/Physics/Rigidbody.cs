@@ -27,6 +27,12 @@ public sealed class Rigidbody : Component
     private Vector3 _angularVelocity;
     /// <summary>Velocity change per second waiting for the next step (forces and accelerations).</summary>
     private Vector3 _pendingAcceleration;
+    /// <summary>
+    /// Velocity changes (impulses, set velocities) since the last step, handed to the solver in
+    /// one write before the next step: a write to a swept body re-files it in the solver's tree,
+    /// and a tilt pushing a crowd of balls every step would pay that for every push.
+    /// </summary>
+    private Vector3 _pendingVelocityChange;
     private bool _hasMoveTarget;
     private Vector3 _moveTarget;
 
@@ -64,7 +70,7 @@ public sealed class Rigidbody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            if (value) { _velocity = Vector3.Zero; _angularVelocity = Vector3.Zero; _pendingAcceleration = Vector3.Zero; }
+            if (value) { _velocity = Vector3.Zero; _angularVelocity = Vector3.Zero; _pendingAcceleration = Vector3.Zero; _pendingVelocityChange = Vector3.Zero; }
             if (Body != null) World.ApplyMotionType(this);
         }
     }
@@ -88,22 +94,25 @@ public sealed class Rigidbody : Component
         set { _freezeRotation = value; if (Body != null) Body.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All; }
     }
 
-    /// <summary>Sweeps the body's path each step so a small, fast body does not pass through a thin collider.</summary>
+    /// <summary>
+    /// Sweeps the body's path in each step that is fast enough for a small body to pass through
+    /// a thin collider (farther than half the body's smallest size), so it does not.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => _continuousCollision;
-        set { _continuousCollision = value; if (Body != null) Body.EnableCcd = value; }
+        set => _continuousCollision = value;
     }
 
     /// <summary>World velocity. Always zero on a kinematic body; setting it there does nothing.</summary>
     public Vector3 Velocity
     {
-        get => _isKinematic ? Vector3.Zero : Body != null ? Body.Velocity : _velocity;
+        get => _isKinematic ? Vector3.Zero : Body != null ? (Vector3)Body.Velocity + _pendingVelocityChange : _velocity;
         set
         {
             RequireFinite(value, nameof(Velocity));
             if (_isKinematic) return;
-            if (Body != null) Body.Velocity = value;
+            if (Body != null) _pendingVelocityChange = value - (Vector3)Body.Velocity;
             else _velocity = value;
         }
     }
@@ -163,7 +172,8 @@ public sealed class Rigidbody : Component
     internal void RememberMotion()
     {
         if (Body == null || _isKinematic) return;
-        _velocity = Body.Velocity;
+        _velocity = (Vector3)Body.Velocity + _pendingVelocityChange;
+        _pendingVelocityChange = Vector3.Zero;
         _angularVelocity = Body.AngularVelocity;
     }
 
@@ -176,6 +186,14 @@ public sealed class Rigidbody : Component
         var a = _pendingAcceleration;
         _pendingAcceleration = Vector3.Zero;
         return a;
+    }
+
+    /// <summary>The velocity changes since the last step; the step takes them.</summary>
+    internal Vector3 TakePendingVelocityChange()
+    {
+        var change = _pendingVelocityChange;
+        _pendingVelocityChange = Vector3.Zero;
+        return change;
     }
 
     internal bool HasMoveTarget => _hasMoveTarget;

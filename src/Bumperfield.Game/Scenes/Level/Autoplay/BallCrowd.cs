@@ -7,15 +7,16 @@ namespace Bumperfield.Scenes;
 /// <summary>
 /// A measuring aid, not part of the game: keeps a crowd of balls in play so a developer can
 /// see how the level runs with that many. It copies the launcher's ball and drops the copies
-/// over the field, a few a frame, topping the crowd up as balls drop out or fall off the
-/// table. Nothing is bought, counted or saved: the copies are not the launcher's balls.
+/// over the field, a few a frame, topping the crowd up as balls drop out through the holes;
+/// a ball pushed off the table by the crowd is dropped over the field again. Nothing is
+/// bought, counted or saved: the copies are not the launcher's balls.
 /// </summary>
 public sealed class BallCrowd : Component
 {
     private const int MostPerFrame = 40;
     private const float DropHeight = 1.5f;
     private const float DropSpread = 2.5f;
-    private const float FallenBelow = -5f;
+    private const float FallenBelow = -1.5f;
     private const float FieldInset = 0.4f;
 
     public int count;
@@ -34,21 +35,26 @@ public sealed class BallCrowd : Component
         {
             var ball = _crowd[i];
             if (ball.IsDestroyed || ball.collected) { _crowd.RemoveAt(i); continue; }
-            if (ball.Transform.Position.Y < FallenBelow) { SceneObject.Destroy(ball.SceneObject); _crowd.RemoveAt(i); }
+            if (ball.Transform.Position.Y < FallenBelow && tuning != null)
+            {
+                ball.Transform.Position = DropPoint();
+                ball.ResetVelocity();
+            }
         }
         if (launcher?.ballTemplate == null || tuning == null) return;
         for (int made = 0; made < MostPerFrame && _crowd.Count < count; made++)
         {
             var ball = Runtime.Clone(launcher.ballTemplate.SceneObject).GetComponent<Ball>();
-            var at = new Vector3(
-                Between(tuning.FieldLeftX + FieldInset, tuning.FieldRightX - tuning.LaneWidth - FieldInset),
-                DropHeight + Between(0f, DropSpread),
-                Between(tuning.FieldNearZ + FieldInset, tuning.FieldFarZ - FieldInset));
-            ball.Transform.SetPositionAndRotation(at, Quaternion.Identity);
+            ball.Transform.SetPositionAndRotation(DropPoint(), Quaternion.Identity);
             ball.UnfreezeRigidbody();
             _crowd.Add(ball);
         }
     }
+
+    private Vector3 DropPoint() => new(
+        Between(tuning.FieldLeftX + FieldInset, tuning.FieldRightX - tuning.LaneWidth - FieldInset),
+        DropHeight + Between(0f, DropSpread),
+        Between(tuning.FieldNearZ + FieldInset, tuning.FieldFarZ - FieldInset));
 
     private float Between(float min, float max) => min + (max - min) * (float)_random.NextDouble();
 
