@@ -24,6 +24,8 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // While the window opens, so reading the save does not stop the first frame.
+        Game.Core.SaveFormatWarmUp.Start();
 
         string dataDir = options.DataDir ?? DataFolder.Default(DataFolderName);
         GameRuntime runtime;

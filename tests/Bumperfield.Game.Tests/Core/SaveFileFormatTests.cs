@@ -175,6 +175,19 @@ public sealed class SaveFileFormatTests : IDisposable
         Assert.Equal(new[] { 1, -1, 4 }, read.progression.slotDatas.Select(d => d.Tier));
     }
 
+    [Fact]
+    public void A_serializer_built_in_the_background_writes_and_reads_the_same_document()
+    {
+        var warming = SaveFormatWarmUp.Start();
+        var again = SaveFormatWarmUp.Start();
+
+        Assert.True(Task.WhenAll(warming, again).Wait(TimeSpan.FromSeconds(30)), "the serializer was not built in 30 s");
+        Assert.True(SaveFormatWarmUp.Start().IsCompleted);
+        var read = WriteAndRead(FullRecord());
+        read.Save(_folder.SaveFile);
+        Assert.Equal(FullRecordXml, _folder.ReadSave().ReplaceLineEndings("\n"));
+    }
+
     public static TheoryData<float> AwkwardFloats => new()
     {
         0.1f, 1e-7f, 3.4e38f, -0f, 0f, float.Epsilon, float.MaxValue, float.MinValue,

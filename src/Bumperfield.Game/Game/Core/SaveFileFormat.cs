@@ -10,7 +10,14 @@ namespace Bumperfield.Game.Core;
 /// </summary>
 internal static class SaveFileFormat
 {
-    private static readonly XmlSerializer Serializer = new(typeof(SaveContainer));
+    // Building the serializer generates its code and takes a good part of a second; a host
+    // starts that on another thread as it starts up, so reading a save later finds it built.
+    private static readonly Lazy<XmlSerializer> Built = new(() => new XmlSerializer(typeof(SaveContainer)), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static XmlSerializer Serializer => Built.Value;
+
+    /// <summary>Builds the serializer on a pool thread, unless it is built already.</summary>
+    public static Task WarmUp() => Built.IsValueCreated ? Task.CompletedTask : Task.Run(() => Built.Value);
 
     private static readonly XmlReaderSettings ReaderSettings = new()
     {
