@@ -35,6 +35,11 @@ public class CommandLineTests
         { "--frames 5 --frames 9", new HostOptions { Frames = 9 } },
         { "--scene Demo", new HostOptions { Scene = "Demo" } },
         { "--scene=Level", new HostOptions { Scene = "Level" } },
+        { "--msaa on", new HostOptions { Msaa = true } },
+        { "--msaa=off", new HostOptions { Msaa = false } },
+        { "--msaa auto", new HostOptions { Msaa = null } },
+        { "--uncapped --balls 1000", new HostOptions { Uncapped = true, Balls = 1000 } },
+        { "--balls 5000 --headless", new HostOptions { Balls = 5000, Headless = true } },
         {
             "--data-dir d --frames 3 --screenshot s.png --seed 9 --windowed 300x400 --autoplay",
             new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, SeedGiven = true, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
@@ -68,6 +73,12 @@ public class CommandLineTests
     [InlineData("--scene Menu", "--scene needs one of Level, Demo, not 'Menu'.")]
     [InlineData("--scene", "--scene needs a value.")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window and cannot be used with --headless.")]
+    [InlineData("--msaa 8", "--msaa needs auto, on or off, not '8'.")]
+    [InlineData("--uncapped=1", "--uncapped takes no value.")]
+    [InlineData("--balls 0", "--balls needs a whole number from 1 to 5000, not '0'.")]
+    [InlineData("--balls 5001", "--balls needs a whole number from 1 to 5000, not '5001'.")]
+    [InlineData("--balls many", "--balls needs a whole number from 1 to 5000, not 'many'.")]
+    [InlineData("--balls 10 --scene Demo", "--balls fills the Level scene only.")]
     public void BadCommandLinesSayWhatIsWrongInOneLine(string line, string message)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
@@ -86,7 +97,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--windowed", "--headless", "--autoplay" })
+        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--windowed", "--headless", "--autoplay", "--msaa", "--uncapped", "--balls" })
             Assert.Contains(flag, CommandLine.Usage);
     }
 

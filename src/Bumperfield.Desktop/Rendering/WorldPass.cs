@@ -22,8 +22,13 @@ internal sealed unsafe class WorldPass : IDisposable
     private DepthSortedItem[] _transparent = new DepthSortedItem[64];
     private int _transparentCount;
     private float[] _instanceData = new float[256 * InstancedLitShader.FloatsPerInstance];
+    // A few instance buffers taken in turn: writing the one the GL may still be drawing from
+    // (a software GL draws the last frame while this one is built) would wait for it.
+    private const int InstanceBufferCount = 3;
+    private readonly uint[] _instanceBuffers = new uint[InstanceBufferCount];
+    private readonly int[] _instanceBufferBytes = new int[InstanceBufferCount];
+    private int _bufferTurn;
     private uint _instanceBuffer;
-    private int _instanceBufferBytes;
 
     public WorldPass(GameRuntime runtime) => _meshes = new GpuMeshCache(runtime.Log);
 
@@ -125,14 +130,16 @@ internal sealed unsafe class WorldPass : IDisposable
     {
         int bytes = copies * InstancedLitShader.BytesPerInstance;
         if (bytes == 0) return;
+        _bufferTurn = (_bufferTurn + 1) % InstanceBufferCount;
         fixed (float* data = _instanceData)
         {
-            if (bytes > _instanceBufferBytes)
+            if (bytes > _instanceBufferBytes[_bufferTurn])
             {
-                if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
-                _instanceBufferBytes = Math.Max(bytes, _instanceData.Length * sizeof(float));
-                _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceBufferBytes, true);
+                if (_instanceBuffers[_bufferTurn] != 0) Rlgl.UnloadVertexBuffer(_instanceBuffers[_bufferTurn]);
+                _instanceBufferBytes[_bufferTurn] = Math.Max(bytes, _instanceData.Length * sizeof(float));
+                _instanceBuffers[_bufferTurn] = Rlgl.LoadVertexBuffer(null, _instanceBufferBytes[_bufferTurn], true);
             }
+            _instanceBuffer = _instanceBuffers[_bufferTurn];
             Rlgl.UpdateVertexBuffer(_instanceBuffer, data, bytes, 0);
         }
     }
@@ -196,7 +203,7 @@ internal sealed unsafe class WorldPass : IDisposable
 
     public void Dispose()
     {
-        if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        foreach (var buffer in _instanceBuffers) if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
         _meshes.Dispose();
         _instanced.Dispose();
         _shader.Dispose();

@@ -12,6 +12,9 @@ namespace Bumperfield.Scenes;
 /// </summary>
 public static class BallTemplate
 {
+    private const int BallSegments = 16;
+    private const int BallRings = 10;
+
     public static Ball Create(BallsTuning tuning)
     {
         var root = SceneObject.CreateTemplate("Ball");
@@ -32,7 +35,9 @@ public static class BallTemplate
         var visual = new SceneObject("Visual", root.Transform);
         visual.Transform.LocalScale = new Vector3(tuning.BallRadius * 2f);   // the sphere mesh is one unit across
         var renderer = visual.AddComponent<MeshRenderer>();
-        renderer.Mesh = PrimitiveMeshes.Sphere();
+        // A ball is a few dozen pixels across: 16 by 10 is as round there as the default 24 by
+        // 16, at less than half the triangles, which a crowd of balls pays for on every frame.
+        renderer.Mesh = PrimitiveMeshes.Sphere(BallSegments, BallRings);
         renderer.Material = new Material("Ball", tuning.BallColor);
 
         var textObject = new SceneObject("Value", root.Transform);

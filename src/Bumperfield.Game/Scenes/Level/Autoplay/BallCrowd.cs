@@ -7,9 +7,10 @@ namespace Bumperfield.Scenes;
 /// <summary>
 /// A measuring aid, not part of the game: keeps a crowd of balls in play so a developer can
 /// see how the level runs with that many. It copies the launcher's ball and drops the copies
-/// over the field, a few a frame, topping the crowd up as balls drop out through the holes;
-/// a ball pushed off the table by the crowd is dropped over the field again. Nothing is
-/// bought, counted or saved: the copies are not the launcher's balls.
+/// over the field, a few a frame. A copy that rolls down to the holes' row, or is pushed off
+/// the table, is lifted back over the far part of the field before it drops in, so the crowd
+/// stays the size asked for and never pays out (a paid ball would also make the launcher send
+/// one of its own). Nothing is bought, counted or saved.
 /// </summary>
 public sealed class BallCrowd : Component
 {
@@ -17,6 +18,8 @@ public sealed class BallCrowd : Component
     private const float DropHeight = 1.5f;
     private const float DropSpread = 2.5f;
     private const float FallenBelow = -1.5f;
+    /// <summary>How far before the near edge, where the holes are, a ball is lifted back.</summary>
+    private const float BeforeHoles = 1.2f;
     private const float FieldInset = 0.4f;
 
     public int count;
@@ -35,9 +38,10 @@ public sealed class BallCrowd : Component
         {
             var ball = _crowd[i];
             if (ball.IsDestroyed || ball.collected) { _crowd.RemoveAt(i); continue; }
-            if (ball.Transform.Position.Y < FallenBelow && tuning != null)
+            var at = ball.Transform.Position;
+            if (tuning != null && (at.Y < FallenBelow || at.Z < tuning.FieldNearZ + BeforeHoles))
             {
-                ball.Transform.Position = DropPoint();
+                ball.Transform.Position = DropPoint(farPart: true);
                 ball.ResetVelocity();
             }
         }
@@ -45,16 +49,20 @@ public sealed class BallCrowd : Component
         for (int made = 0; made < MostPerFrame && _crowd.Count < count; made++)
         {
             var ball = Runtime.Clone(launcher.ballTemplate.SceneObject).GetComponent<Ball>();
-            ball.Transform.SetPositionAndRotation(DropPoint(), Quaternion.Identity);
+            ball.Transform.SetPositionAndRotation(DropPoint(farPart: false), Quaternion.Identity);
             ball.UnfreezeRigidbody();
             _crowd.Add(ball);
         }
     }
 
-    private Vector3 DropPoint() => new(
-        Between(tuning.FieldLeftX + FieldInset, tuning.FieldRightX - tuning.LaneWidth - FieldInset),
-        DropHeight + Between(0f, DropSpread),
-        Between(tuning.FieldNearZ + FieldInset, tuning.FieldFarZ - FieldInset));
+    private Vector3 DropPoint(bool farPart)
+    {
+        float near = farPart ? (tuning.FieldNearZ + tuning.FieldFarZ) * 0.5f : tuning.FieldNearZ + BeforeHoles + FieldInset;
+        return new Vector3(
+            Between(tuning.FieldLeftX + FieldInset, tuning.FieldRightX - tuning.LaneWidth - FieldInset),
+            DropHeight + Between(0f, DropSpread),
+            Between(near, tuning.FieldFarZ - FieldInset));
+    }
 
     private float Between(float min, float max) => min + (max - min) * (float)_random.NextDouble();
 
