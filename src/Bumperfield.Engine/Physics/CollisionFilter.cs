@@ -42,9 +42,13 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
     /// </summary>
     public bool WalkingCandidates;
 
+    /// <summary>Bodies the solver sweeps this step; with none, no sweep asks in the stretch above.</summary>
+    public int SweptBodies;
+
     /// <summary>Whether the tree keeps two proxies as a candidate pair (and a sweep may hit one from the other).</summary>
     public bool PairsInTree(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        if (WalkingCandidates && SweptBodies == 0) return true;
         if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
         var bodyA = shapeA.RigidBody;
         var bodyB = shapeB.RigidBody;

@@ -70,6 +70,7 @@ public sealed partial class PhysicsWorld
         }
         _rehomed.Clear();
 
+        if (record.Sweeping) SetSweeping(record, record.Body, false);
         _world.Remove(record.Body);
         rb.Record = null;
         rb.ClearMoveTarget();
@@ -87,6 +88,7 @@ public sealed partial class PhysicsWorld
         record.SyncedVersion = rb.Transform.Version;
         if (rb.IsKinematic)
         {
+            if (record.Sweeping) SetSweeping(record, body, false);
             body.MotionType = MotionType.Kinematic;
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;

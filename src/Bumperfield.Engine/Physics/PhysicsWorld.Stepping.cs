@@ -79,7 +79,7 @@ public sealed partial class PhysicsWorld
         return (solvedMask & (1 << slot)) != 0 && contact.Impulse > 0f;
     }
 
-    private static void PrepareForStep(BodyRecord record, float dt)
+    private void PrepareForStep(BodyRecord record, float dt)
     {
         var rb = record.Component;
         var body = record.Body;
@@ -89,12 +89,11 @@ public sealed partial class PhysicsWorld
             return;
         }
         var change = rb.TakePendingVelocityChange() + rb.TakePendingAcceleration() * dt;
-        var velocity = (Vector3)body.Velocity + change;
-        bool sweep = rb.ContinuousCollision && SweepsAt(record, velocity.Length() * dt);
-        // One write a step; a swept body is re-filed in the tree by the write or by the switch, not both.
-        if (sweep && !record.Sweeping) { SetVelocity(record, body, velocity, change, dt); SetSweeping(record, body, true); }
-        else if (!sweep && record.Sweeping) { SetSweeping(record, body, false); SetVelocity(record, body, velocity, change, dt); }
-        else SetVelocity(record, body, velocity, change, dt);
+        if (!rb.ContinuousCollision && !record.Sweeping)
+        {
+            if (change != Vector3.Zero) body.Velocity += (JVector)change;
+        }
+        else Sweep(record, body, change, rb.ContinuousCollision, dt);
         if (record.DampingStep != dt || record.DampedDrag != rb.Drag || record.DampedAngularDrag != rb.AngularDrag)
         {
             body.Damping = (DampingPerStep(rb.Drag, dt), DampingPerStep(rb.AngularDrag, dt));
@@ -113,16 +112,27 @@ public sealed partial class PhysicsWorld
     /// as a crowd of balls lying in a pile, go unswept, and they cost what bodies without
     /// sweeping cost.
     /// </summary>
+    private void Sweep(BodyRecord record, RigidBody body, Vector3 change, bool continuous, float dt)
+    {
+        var velocity = (Vector3)body.Velocity + change;
+        bool sweep = continuous && SweepsAt(record, velocity.Length() * dt);
+        // One write a step; a swept body is re-filed in the tree by the write or by the switch, not both.
+        if (sweep && !record.Sweeping) { SetVelocity(record, body, velocity, change, dt); SetSweeping(record, body, true); }
+        else if (!sweep && record.Sweeping) { SetSweeping(record, body, false); SetVelocity(record, body, velocity, change, dt); }
+        else SetVelocity(record, body, velocity, change, dt);
+    }
+
     private static bool SweepsAt(BodyRecord record, float travel)
     {
         float mark = record.SmallestHalfSize * SweepFromShare;
         return record.Sweeping ? travel > mark * 0.5f : travel > mark;
     }
 
-    private static void SetSweeping(BodyRecord record, RigidBody body, bool sweep)
+    private void SetSweeping(BodyRecord record, RigidBody body, bool sweep)
     {
         record.Sweeping = sweep;
         body.EnableCcd = sweep;
+        _filter.SweptBodies += sweep ? 1 : -1;
     }
 
     /// <summary>
