@@ -13,6 +13,7 @@ namespace Bumperfield.Game.Balls;
 /// is paid while it bounces; a hole collects the whole value at once. Reaching its combo
 /// threshold only changes its looks: a burst, a popup and a colour cycle until it is gone.
 /// </summary>
+[OnePerObject]
 public class Ball : Component
 {
     /// <summary>Balls are told apart from everything else by this physics layer alone.</summary>

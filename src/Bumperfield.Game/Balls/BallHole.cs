@@ -11,6 +11,7 @@ namespace Bumperfield.Game.Balls;
 /// A hole: collects the ball that falls in, lets it hop down out of sight and has the launcher
 /// replace it at once. A ball is collected once, however many holes it touches.
 /// </summary>
+[OnePerObject]
 public class BallHole : Component
 {
     private static readonly Vector3 SinkOffset = new(0f, -2f, 0f);

@@ -8,6 +8,7 @@ namespace Bumperfield.Game.Balls;
 /// The launcher model's kick: the spring squashes and the handle jerks forward at once, then
 /// both ease back slowly. A new launch cuts the previous kick short and starts over.
 /// </summary>
+[OnePerObject]
 public class BallShooterAnimation : Component
 {
     private const float SquashedSpringZ = 0.04f;

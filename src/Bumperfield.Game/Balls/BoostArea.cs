@@ -7,6 +7,7 @@ namespace Bumperfield.Game.Balls;
 /// <summary>
 /// A volume that pushes every ball inside it once per physics step, as a tilt of the table would.
 /// </summary>
+[OnePerObject]
 public class BoostArea : Component
 {
     /// <summary>The impulse each ball inside gets every physics step.</summary>

@@ -11,6 +11,7 @@ namespace Bumperfield.Game.Balls;
 /// the gain to it; a ball resting against the bumper scores again each time the short
 /// interval has run out. One interval per bumper, shared by all the balls touching it.
 /// </summary>
+[OnePerObject]
 public class Bumper : Component
 {
     private static readonly Vector3 PopupOffset = new(0f, 1f, 0f);

@@ -11,6 +11,7 @@ namespace Bumperfield.Game.Balls;
 /// hands the same copy out again and again, so every showing starts from full scale and
 /// opacity. Everything runs on game time: the tap boost speeds popups up with the rest.
 /// </summary>
+[OnePerObject]
 public abstract class FeedbackPopup : Component
 {
     private const float PunchAmount = 0.1f;

@@ -9,6 +9,7 @@ namespace Bumperfield.Game.Balls;
 /// a saturation fade. One effect at a time: a new one replaces the one running. Each update
 /// writes only its own property, so other overrides on the renderer survive.
 /// </summary>
+[OnePerObject]
 public class SkinPropertyBlock : Component
 {
     private const float FlashSeconds = 0.05f;

@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Core;
 using System.Collections;
 using System.Numerics;
 using Bumperfield.Engine.Physics;
@@ -16,6 +17,7 @@ namespace Bumperfield.Game.Board;
 /// the player drags between them. On release it goes into a free slot, merges with its twin
 /// in an occupied slot, lands on free tiles, or flies back to where it came from.
 /// </summary>
+[OnePerObject]
 public abstract class GridObject : PoolableObject
 {
     private const float DragRayLength = 200f;

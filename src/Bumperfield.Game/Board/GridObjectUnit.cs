@@ -9,6 +9,7 @@ namespace Bumperfield.Game.Board;
 /// One tile's worth of a piece, with its own collider. The tiles a piece holds are exactly
 /// its units' current tiles: freed at pick-up, taken again where the piece comes to rest.
 /// </summary>
+[OnePerObject]
 public class GridObjectUnit : Component
 {
     private const float RayLift = 1f;

@@ -7,6 +7,7 @@ namespace Bumperfield.Game.Board;
 /// One holding slot beside the board. Its save entry always mirrors its piece, so the slots
 /// need no save step of their own.
 /// </summary>
+[OnePerObject]
 public partial class Slot : Component
 {
     private SlotData _data;

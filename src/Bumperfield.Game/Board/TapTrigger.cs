@@ -6,6 +6,7 @@ using Bumperfield.Game.Core;
 namespace Bumperfield.Game.Board;
 
 /// <summary>The screen area whose touch raises the tap signal and feeds the tap booster.</summary>
+[OnePerObject]
 public class TapTrigger : Component
 {
     public UiPointerEvents eventTrigger;

@@ -11,6 +11,7 @@ namespace Bumperfield.Game.Buttons;
 /// vibrates and pushes the top part down and back up. A disabled button is tinted with the
 /// disabled colour and ignores presses altogether.
 /// </summary>
+[OnePerObject]
 public class Diegetic3DButtons : Component
 {
     private const float PressHalfDuration = 0.1f;
