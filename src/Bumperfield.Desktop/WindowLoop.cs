@@ -22,7 +22,14 @@ internal static class WindowLoop
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var sound = RaylibSoundPlayer.TryOpen();
-        if (sound != null) runtime.Sound.Player = sound;
+        RaylibMusicPlayer music = null;
+        if (sound != null)
+        {
+            runtime.Sound.Player = sound;
+            music = new RaylibMusicPlayer();
+            runtime.Sound.Music = music;
+            runtime.Log.Info("Audio device open; sounds and music play.");
+        }
         else runtime.Log.Info("No audio device; the game runs silent.");
 
         var renderer = new SceneRenderer(runtime);
@@ -54,6 +61,7 @@ internal static class WindowLoop
                 // The first frame's measured time is the start-up (shader, fonts), not play.
                 float frameTime = runtime.Time.FrameCount == firstFrame ? 1f / 60f : Raylib.GetFrameTime();
                 runtime.RunFrame(frameTime);
+                runtime.Sound.Music.Update();
 
                 if (escape || Raylib.WindowShouldClose() || signals.Requested || runtime.Application.QuitRequested) break;
                 if (options.Frames is int frames && runtime.Time.FrameCount >= frames) break;
@@ -86,6 +94,8 @@ internal static class WindowLoop
             if (sound != null)
             {
                 runtime.Sound.Player = new Engine.Audio.SilentSoundPlayer();
+                runtime.Sound.Music = new Engine.Audio.SilentMusicPlayer();
+                music.Dispose();
                 sound.Dispose();
             }
             Raylib.CloseWindow();
