@@ -65,8 +65,10 @@ public sealed class WorldPointerLayer : IPointerLayer, IPointerReceiver
         var target = _pressed;
         _pressed = null;
         if (target == null || target.IsDestroyed) return;
+        // Decided before the up is heard, so an up handler that switches its collider off keeps its click.
+        bool overTarget = ObjectAt(screenPosition) == target;
         _callbacks.PointerUp(target);
-        if (!target.IsDestroyed && ObjectAt(screenPosition) == target) _callbacks.PointerClick(target);
+        if (overTarget && !target.IsDestroyed) _callbacks.PointerClick(target);
     }
 
     private SceneObject ObjectAt(Vector2 screenPosition)

@@ -73,6 +73,22 @@ public sealed class WorldPointerSlideTests : HostedTest
     }
 
     [Fact]
+    public void An_up_handler_that_switches_its_collider_off_still_gets_its_click()
+    {
+        var switcher = _button.AddComponent<ColliderSwitch>();
+
+        Host.Click(OnButton);
+
+        Assert.Equal(new[] { "down@1", "up@2", "click@2" }, _button.Events);
+        Assert.False(switcher.GetComponent<BoxCollider>().Enabled);
+    }
+
+    private sealed class ColliderSwitch : Component
+    {
+        protected override void OnPointerUp() => GetComponent<BoxCollider>().Enabled = false;
+    }
+
+    [Fact]
     public void Moving_the_pointer_without_a_press_tells_nobody()
     {
         Host.PointerMove(OnButton, frames: 2);
