@@ -7,6 +7,7 @@ using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Scenes.Autoplay;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Desktop;
 
@@ -23,6 +24,7 @@ internal static class StartupScene
     {
         runtime.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(runtime));
         LevelScene.Register(runtime, LevelTuning.Default);
+        GameStartup.Install(runtime);
         runtime.Scenes.LoadSceneNow(sceneName);
         ApplicationEventLog.Install();
         if (!autoplay) return;

@@ -53,5 +53,15 @@ public static class LevelScene
         ui.spawnBallDiegetic = ballButton;
 
         FeedbackArea.Build(t.Feedback, canvas.Transform);
+
+        // The shell: sound, the pause, the corner buttons, the total earned and the flashes.
+        var buttonFeel = ShellArea.BuildButtonFeel(t.Shell);
+        SoundArea.Build(t.Sound);
+        var pauseScreen = PauseScreenArea.Build(t.Shell, buttonFeel);
+        ShellArea.BuildPauseButton(t.Shell, canvas, buttonFeel, pauseScreen);
+        ShellArea.BuildSettingsButton(t.Shell, canvas, buttonFeel);
+        toy._intScriptableDataTotalMoneyCount = ShellArea.BuildTotalEarnedValue();
+        ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
+        HitFlashArea.Build(t.Shell);
     }
 }

@@ -20,6 +20,10 @@ public sealed record LevelTuning
     public FeedbackTuning Feedback { get; init; } = new();
     /// <summary>Balls, holes, the launcher model and the bumper tiers' gains and knock-back.</summary>
     public BallsTuning Balls { get; init; } = new();
+    /// <summary>The HUD's corner buttons, the pause screen, the flashes and the buttons' press feel.</summary>
+    public ShellTuning Shell { get; init; } = new();
+    /// <summary>The effects and the music loop, made at run time.</summary>
+    public SoundTuning Sound { get; init; } = new();
 
     // ---- the table ------------------------------------------------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
