@@ -42,8 +42,15 @@ public abstract class PressAnimatedButton : Component
     private Routine _dragWatch;
     private bool _offByDrag;
     private readonly Action _startIdleLoop;
+    private readonly Action<float> _writeSwell;
+    private Vector3 _swellSmall;
+    private Vector3 _swellBig;
 
-    protected PressAnimatedButton() => _startIdleLoop = StartIdleLoop;
+    protected PressAnimatedButton()
+    {
+        _startIdleLoop = StartIdleLoop;
+        _writeSwell = p => target.LocalScale = Vector3.Lerp(_swellSmall, _swellBig, p);
+    }
 
     /// <summary>Switches whether presses can land on the button.</summary>
     protected abstract void SetPointerTarget(bool on);
@@ -121,15 +128,15 @@ public abstract class PressAnimatedButton : Component
     {
         if (data == null || !IsActiveAndEnabled) return;
         StopTween();
-        var small = initialScale / data.animStrength;
-        var big = initialScale * data.animStrength;
-        var swelling = target;
-        currentTween = Tweens.Virtual(0f, 1f, data.duration, p => swelling.LocalScale = Vector3.Lerp(small, big, p))
-            .SetEase(data.loopCurve)
+        // The way is taken now, so a swell always runs between the sizes of its settings.
+        _swellSmall = initialScale / data.animStrength;
+        _swellBig = initialScale * data.animStrength;
+        currentTween = Tweens.Virtual(0f, 1f, data.duration, _writeSwell)
             .SetDelay(data.interval)
             .SetRealTime()
-            .SetTarget(swelling)
+            .SetTarget(target)
             .OnComplete(_startIdleLoop);
+        if (data.loopCurve != null) currentTween.SetEase(data.loopCurve);
     }
 
     private IEnumerator BlockPresses()
