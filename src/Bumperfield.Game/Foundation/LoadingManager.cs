@@ -123,6 +123,7 @@ public class LoadingManager : Component
 
     private IEnumerator Pipeline(LevelInfo level, LoadingSettings settings, LoadingProgress progress)
     {
+        double startedAt = Runtime.Time.RealTimeSinceStartAsDouble;
         _run = Runtime;
         _currentLoadingSettings = settings;
         progress.Pass(LoadingStates.Started);
@@ -163,6 +164,7 @@ public class LoadingManager : Component
 
         _currentLevel = level;
         _isLoading = false;
+        Runtime.Log.Info($"Loaded level '{level.Name}' (scene '{level.SceneName}') in {Runtime.Time.RealTimeSinceStartAsDouble - startedAt:0.00} s.");
         progress.Pass(LoadingStates.Finished);
         OnLoadingFinished?.Invoke(level);
     }
