@@ -21,11 +21,15 @@ public sealed class SceneLoadOperation
     /// <summary>The frame at whose end the scene was built, once done.</summary>
     public int LoadedInFrame { get; private set; }
 
+    /// <summary>Raised once the scene is built and its objects created, before any of their first frames.</summary>
+    public event Action<SceneLoadOperation> Completed;
+
     internal void MarkDone(Scene scene, int frame)
     {
         Scene = scene;
         LoadedInFrame = frame;
         IsDone = true;
+        Completed?.Invoke(this);
     }
 
     internal void MarkSuperseded() => IsSuperseded = true;

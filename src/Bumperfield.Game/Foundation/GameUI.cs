@@ -44,6 +44,11 @@ public class GameUI : UILayer
         instance = this;
         if (m_dontDestroyOnLoad) SceneObject.KeepAcrossLoads(SceneObject);
         base.OnCreate();
+        RegisterChildren();
+    }
+
+    private void RegisterChildren()
+    {
         foreach (var node in SceneObject.GetComponentsInChildren<UINode>(includeInactive: true)) Register(node);
     }
 
@@ -55,7 +60,10 @@ public class GameUI : UILayer
     /// <summary>Finds the node with <paramref name="nodeId"/>; a missing one is logged and false.</summary>
     public bool GetNode(string nodeId, out UINode node)
     {
-        if (nodeId != null && m_allUiNodes.TryGetValue(nodeId, out node) && node != null && !node.IsDestroyed) return true;
+        if (TryGetKnownNode(nodeId, out node)) return true;
+        // A node added below the interface after it was made (a window built later) is found on a second look.
+        RegisterChildren();
+        if (TryGetKnownNode(nodeId, out node)) return true;
         node = null;
         Runtime.Log.Error("[ERROR] Node " + nodeId + " not found in the UI hierarchy");
         return false;
@@ -86,6 +94,9 @@ public class GameUI : UILayer
         if (!refreshed) window.Open(this, animate: true);
         return true;
     }
+
+    private bool TryGetKnownNode(string nodeId, out UINode node) =>
+        nodeId != null && m_allUiNodes.TryGetValue(nodeId, out node) && node != null && !node.IsDestroyed || (node = null) != null;
 
     public bool CloseWindow(string windowId)
     {

@@ -124,7 +124,12 @@ public class LoadingManager : Component
     private IEnumerator Pipeline(LevelInfo level, LoadingSettings settings, LoadingProgress progress)
     {
         double startedAt = Runtime.Time.RealTimeSinceStartAsDouble;
-        _run = Runtime;
+        if (_run != Runtime)
+        {
+            // A new run starts with no level loaded, whatever an earlier run in this process loaded.
+            _run = Runtime;
+            _currentLevel = null;
+        }
         _currentLoadingSettings = settings;
         progress.Pass(LoadingStates.Started);
         OnLoadingStarted?.Invoke(level);
@@ -139,8 +144,7 @@ public class LoadingManager : Component
         if (settings.LoadingStarted != null) yield return settings.LoadingStarted(settings, progress, level);
         progress.Pass(LoadingStates.LoadingStartedCallbackCompleted);
 
-        yield return SwapTo(SceneManager.EmptySceneName);
-        progress.Pass(LoadingStates.EmptySceneLoaded);
+        yield return SwapTo(SceneManager.EmptySceneName, progress, LoadingStates.EmptySceneLoaded);
 
         // Nothing of the old scene is referenced any more: a good moment for the collector.
         if (settings.CleanMemoryBetweenScenes) GC.Collect();
@@ -149,11 +153,8 @@ public class LoadingManager : Component
         settings.LoadingCustomActionsBeforeLoadingNextScene?.Invoke(settings, progress, level);
         progress.Pass(LoadingStates.CustomActionsBeforeLoadingNextSceneCompleted);
 
-        yield return SwapTo(level.SceneName);
-        progress.Pass(LoadingStates.NewSceneLoaded);
-
-        // The new scene's first-frame callbacks run at the start of the next frame.
-        yield return null;
+        // Resumed in the frame after the load, once the new scene's first-frame callbacks ran.
+        yield return SwapTo(level.SceneName, progress, LoadingStates.NewSceneLoaded);
         progress.Pass(LoadingStates.NewSceneInitialized);
 
         if (screen != null && !screen.IsDestroyed) yield return screen.CloseAndFadeOut();
@@ -169,11 +170,14 @@ public class LoadingManager : Component
         OnLoadingFinished?.Invoke(level);
     }
 
-    private IEnumerator SwapTo(string sceneName)
+    /// <summary>Loads a scene, passing <paramref name="loaded"/> the moment it stands, and resumes in the next frame.</summary>
+    private IEnumerator SwapTo(string sceneName, LoadingProgress progress, LoadingStates loaded)
     {
         var operation = Runtime.Scenes.LoadScene(sceneName);
+        operation.Completed += _ => progress.Pass(loaded);
         yield return Wait.Until(() => operation.IsDone || operation.IsSuperseded);
-        if (operation.IsSuperseded)
-            Runtime.Log.Warning($"[WARNING] The load of scene '{sceneName}' was replaced by another load; the level load goes on with the scene that came.");
+        if (!operation.IsSuperseded) yield break;
+        Runtime.Log.Warning($"[WARNING] The load of scene '{sceneName}' was replaced by another load; the level load goes on with the scene that came.");
+        progress.Pass(loaded);
     }
 }

@@ -21,7 +21,6 @@ public class UINode : Component
     public bool m_animateWhenToggle;
     public ClipPlayer m_uiAnimation;
     [RuntimeOnly] public bool m_isActive;
-    private bool _activeRead;
 
     public string NodeId => m_nodeId;
 
@@ -56,13 +55,8 @@ public class UINode : Component
     }
 
     /// <summary>
-    /// A node is known before its object was ever shown (a hidden node is not created until it
-    /// is first switched on), so its state is read from the object's own flag on first use.
+    /// The flag follows the object's own: a hidden node is not created until it is first
+    /// switched on, and other code may switch the object too, so it is read again before use.
     /// </summary>
-    internal void ReadActiveFlag()
-    {
-        if (_activeRead) return;
-        _activeRead = true;
-        m_isActive = SceneObject.ActiveSelf;
-    }
+    internal void ReadActiveFlag() => m_isActive = SceneObject.ActiveSelf;
 }
