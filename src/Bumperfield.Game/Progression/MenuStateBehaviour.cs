@@ -19,6 +19,7 @@ public class MenuStateBehaviour : BasicStateBehaviour
     public LevelCollection m_allLevels;
 
     private Action<UINode, PointerEventType, UiPointerEventData> _onAreaTouched;
+    private Action<LevelInfo> _onLevelLoaded;
     private bool _listening;
 
     public override void OnEnterState(IStateBehaviour parentState)
@@ -26,10 +27,15 @@ public class MenuStateBehaviour : BasicStateBehaviour
         base.OnEnterState(parentState);
         GameUIAndroidBackButton.ToggleBackButtonBehaviour(true);
         if (GameUI.Instance is { } ui && ui.GetNode(MenuNodeId, out var menu)) menu.Toggle(true);
-        if (LoadingManager.CurrentLevel is { } level && m_allLevels != null && m_allLevels.GetLevelIndex(level, out int index)
-            && m_currentLevelIndex != null)
-            m_currentLevelIndex.Value = index;
+        PublishLevelIndex(LoadingManager.CurrentLevel);
         Listen(true);
+    }
+
+    /// <summary>Writes where <paramref name="level"/> stands in the list, when it is set and in the list.</summary>
+    private void PublishLevelIndex(LevelInfo level)
+    {
+        if (level != null && m_allLevels != null && m_allLevels.GetLevelIndex(level, out int index) && m_currentLevelIndex != null)
+            m_currentLevelIndex.Value = index;
     }
 
     public override void OnExitState(IStateBehaviour parentState)
@@ -42,10 +48,27 @@ public class MenuStateBehaviour : BasicStateBehaviour
     private void Listen(bool listen)
     {
         _onAreaTouched ??= OnAreaTouched;
+        _onLevelLoaded ??= OnLevelLoaded;
         if (listen == _listening) return;
         _listening = listen;
-        if (listen) TouchAreaEventListener.AreaTouched += _onAreaTouched;
-        else TouchAreaEventListener.AreaTouched -= _onAreaTouched;
+        if (listen)
+        {
+            TouchAreaEventListener.AreaTouched += _onAreaTouched;
+            // A level's menu starts on the level's first frame, while the load that brought it is
+            // still opening its screen; the level it loaded is known once the load has finished.
+            LoadingManager.OnLoadingFinished += _onLevelLoaded;
+        }
+        else
+        {
+            TouchAreaEventListener.AreaTouched -= _onAreaTouched;
+            LoadingManager.OnLoadingFinished -= _onLevelLoaded;
+        }
+    }
+
+    private void OnLevelLoaded(LevelInfo level)
+    {
+        if (Runner == null || !Runner.IsRunning) Listen(false);
+        else PublishLevelIndex(level);
     }
 
     private void OnAreaTouched(UINode node, PointerEventType type, UiPointerEventData data)

@@ -23,13 +23,14 @@ namespace Bumperfield.Game.Tests.Level;
 /// </summary>
 internal sealed class LevelTestScene : IDisposable
 {
-    public LevelTestScene(SaveTestFolder folder)
+    /// <param name="passMenu">Press the menu's touch area, as every test of play needs; menu tests leave it.</param>
+    public LevelTestScene(SaveTestFolder folder, bool passMenu = true)
     {
         Host = folder.NewRun();
         LevelScene.Register(Host.Runtime, LevelTuning.Default);
         Host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
         Host.Frames(10);
-        PassMenu();
+        if (passMenu) PassMenu();
         Toy = ToyManager.Instance;
         Ui = UIManager.Instance;
         Balls = Host.Runtime.FindObjectOfType<BallsManager>();
@@ -57,7 +58,7 @@ internal sealed class LevelTestScene : IDisposable
     /// The level opens on its menu: wait as a player would until the touch area is what a
     /// press lands on (the transition cover has cleared), press it, and play begins.
     /// </summary>
-    private void PassMenu()
+    public void PassMenu()
     {
         Vector2 point = default;
         int frames = 0;
