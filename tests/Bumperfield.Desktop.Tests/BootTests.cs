@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Xunit.Abstractions;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Rendering;
@@ -21,9 +22,11 @@ namespace Bumperfield.Desktop.Tests;
 /// it and opening on the level, the menu, and play after a press; and the save file untouched
 /// by a quit at any moment of it.
 /// </summary>
-public sealed class BootTests : IDisposable
+public sealed class BootTests(ITestOutputHelper output) : IDisposable
 {
     private const int BootFrames = 600;
+    /// <summary>Splash, iris closing, swap, iris opening and the level's cover fading: well under two seconds.</summary>
+    private const int MenuWithinFrames = 100;
     private readonly TestFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -94,6 +97,9 @@ public sealed class BootTests : IDisposable
 
         Vector2 press = default;
         run.FramesUntil(() => run.MenuPressable(out press), "the menu becoming pressable");
+        int bootFrames = run.Runtime.Time.FrameCount;
+        output.WriteLine($"From the start to a pressable menu: {bootFrames} frames ({bootFrames / 60f:0.00} s at 60 per second).");
+        Assert.InRange(bootFrames, 60, MenuWithinFrames);
         var tapToPlay = run.Runtime.FindObjectsOfType<UiLabel>().Single(l => l.Text == MenuArea.TapToPlayText);
         Assert.True(tapToPlay.IsLaidOut);
         Assert.False(run.Node("GameplayLayer").IsActive);

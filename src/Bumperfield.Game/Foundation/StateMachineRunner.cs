@@ -14,6 +14,8 @@ public sealed class StateMachineRunner
     private readonly List<StateTransition> _availableAutomaticTransitions = new();
     private readonly List<StateTransition> _availableManualTransitions = new();
     private readonly HashSet<State> _initializedStates = new();
+    private readonly GameRuntime _runtime = GameRuntime.Current;
+    private bool _stopped;
 
     /// <summary>Initialises every state the description names, once, and enters its starting state.</summary>
     public StateMachineRunner(StateMachineDescription description)
@@ -37,8 +39,8 @@ public sealed class StateMachineRunner
     /// <summary>The state last entered; during a state's enter callbacks still the one before it.</summary>
     public State CurrentState => m_currentState;
 
-    /// <summary>False once its manager is gone: a stopped runner refuses every request.</summary>
-    public bool IsRunning { get; private set; } = true;
+    /// <summary>False once its manager is gone (or its engine is no longer the running one): a stopped runner refuses every request.</summary>
+    public bool IsRunning => !_stopped && _runtime == GameRuntime.Current;
 
     public IReadOnlyList<StateTransition> AvailableTransitions => _availableTransitions;
 
@@ -89,7 +91,7 @@ public sealed class StateMachineRunner
     /// <summary>Ends the runner with its manager; the description forgets it.</summary>
     public void Stop()
     {
-        IsRunning = false;
+        _stopped = true;
         _stateMachineDescription.ClearRunner(this);
     }
 

@@ -6,7 +6,7 @@ using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Splash;
 
-/// <summary>What the splash shows: a backdrop with a soft glow, the mark (a ringed bumper with a ball bouncing off it) and the name.</summary>
+/// <summary>What the splash shows: a backdrop with a halo behind the mark (a ringed bumper with a ball bouncing off it) and the name.</summary>
 public static class SplashArea
 {
     public static UiCanvas Build(SplashTuning t)

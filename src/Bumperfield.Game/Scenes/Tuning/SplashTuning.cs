@@ -12,7 +12,7 @@ public sealed record SplashTuning
     public Vector2 CanvasSize { get; init; } = new(1080, 1920);
     public Color BackdropColor { get; init; } = Color.FromHex("#1D3557");
     public Color BackdropGlowColor { get; init; } = Color.FromHex("#25487A");
-    public float BackdropGlowSize { get; init; } = 1500f;
+    public float BackdropGlowSize { get; init; } = 760f;
 
     // ---- the name ------------------------------------------------------------------------------
     public float NameFontSize { get; init; } = 150f;
