@@ -24,6 +24,8 @@ public sealed record LevelTuning
     public ShellTuning Shell { get; init; } = new();
     /// <summary>The effects and the music loop, made at run time.</summary>
     public SoundTuning Sound { get; init; } = new();
+    /// <summary>The menu, the win and fail screens and the transition cover.</summary>
+    public FlowTuning Flow { get; init; } = new();
 
     // ---- the table ------------------------------------------------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
