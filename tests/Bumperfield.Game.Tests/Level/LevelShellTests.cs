@@ -66,7 +66,7 @@ public sealed class LevelShellTests : IDisposable
         Assert.Equal(1, Count<PauseScreen>());
         Assert.Equal(1, Count<HitFXCanvas>());
         Assert.Equal(1, Count<HitFlashCues>());
-        Assert.Equal(1, Count<IntDataText>());
+        Assert.Equal(2, Count<IntDataText>());         // the total earned and the menu's level
 
         var sound = GameSound.Instance;
         Assert.Same(sound.MusicClip, Runtime.Sound.CurrentMusic);
@@ -86,7 +86,7 @@ public sealed class LevelShellTests : IDisposable
         Assert.Single(buttons.Select(b => b.data).Distinct());
         Assert.NotNull(buttons[0].data);
 
-        var total = Runtime.FindObjectOfType<IntDataText>();
+        var total = Runtime.FindObjectsOfType<IntDataText>(includeInactive: true).Single(t => t.Name == "Total Earned");
         Assert.Same(_level.Toy._intScriptableDataTotalMoneyCount, total.data);
         Assert.Equal(DataMode.Bank, total.mode);
     }
@@ -182,7 +182,7 @@ public sealed class LevelShellTests : IDisposable
     [Fact]
     public void The_total_earned_along_the_bottom_counts_up_to_what_the_balls_pay()
     {
-        var label = Runtime.FindObjectOfType<IntDataText>().GetComponent<UiLabel>();
+        var label = Runtime.FindObjectsOfType<IntDataText>().Single(t => t.Name == "Total Earned").GetComponent<UiLabel>();
         string Shown(float total) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "TOTAL EARNED ${0:N0}", (int)total);
         Assert.Equal(Shown(_level.Progression.totalMoneyEarned), label.Text);
 
