@@ -1,5 +1,7 @@
 using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -26,6 +28,17 @@ public class Reset : Component
         onFadeOff.Invoke();
         ReloadActiveScene();
     }
+
+    /// <summary>Reloads behind the transition cover: it covers the view, <see cref="RELOAD"/> runs, and the new scene uncovers itself.</summary>
+    public void RELOAD_TRANSITION()
+    {
+        var transitions = TransitionScreenManager.Instance;
+        if (transitions != null) transitions.TriggerTransition(RELOAD);
+    }
+
+    /// <summary><see cref="RELOAD_TRANSITION()"/> after <paramref name="delay"/> seconds of real time, whatever the time scale.</summary>
+    public void RELOAD_TRANSITION(float delay) =>
+        Tweens.DelayedCall(delay, RELOAD_TRANSITION).SetRealTime().SetTarget(this);
 
     // Scenes are built by name here; the active scene's name plays the part of its build index.
     private void ReloadActiveScene() => Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveScene.Name);

@@ -13,6 +13,4 @@ public enum GameSoundCue
     LevelUp,
     /// <summary>A button press.</summary>
     Button,
-    /// <summary>A switch flipped in the options.</summary>
-    Toggle,
 }

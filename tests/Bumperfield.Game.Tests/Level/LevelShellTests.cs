@@ -82,9 +82,27 @@ public sealed class LevelShellTests : IDisposable
         Assert.Equal(0f, flash.canvas.myFader.Alpha);
 
         var buttons = Runtime.FindObjectsOfType<ButtonHolding>(includeInactive: true);
-        Assert.Equal(new[] { "Pause Button", "Resume Button", "Settings Button" }, buttons.Select(b => b.Name).Order());
+        Assert.Equal(new[]
+        {
+            "Cancel Button", "Confirm Button", "Done Button", "Music Toggle", "Pause Button", "Reset Progress Button",
+            "Resume Button", "Settings Button", "Sound Toggle",
+        }, buttons.Select(b => b.Name).Order());
         Assert.Single(buttons.Select(b => b.data).Distinct());
         Assert.NotNull(buttons[0].data);
+
+        Assert.Equal(1, Count<OptionsWindow>());
+        Assert.Equal(1, Count<ProgressReset>());
+        Assert.Equal(1, Count<Reset>());
+        Assert.True(GameUI.Instance.GetNode(OptionsWindow.NodeIdOfWindow, out var node));
+        var options = Assert.IsType<OptionsWindow>(node);
+        Assert.False(options.SceneObject.ActiveSelf);
+        Assert.NotNull(options.m_toggleClickedSound);
+        Assert.All(new object[] { options.m_soundToggle, options.m_musicToggle, options.m_soundOnImage, options.m_soundOffImage,
+            options.m_musicOnImage, options.m_musicOffImage, options.m_closeButton }, Assert.NotNull);
+        Assert.Equal("Done Button", options.m_closeButton.Name);
+        var progress = options.GetComponent<ProgressReset>();
+        Assert.Same(options, progress.window);
+        Assert.Same(options.GetComponent<Reset>(), progress.reset);
 
         var total = Runtime.FindObjectsOfType<IntDataText>(includeInactive: true).Single(t => t.Name == "Total Earned");
         Assert.Same(_level.Toy._intScriptableDataTotalMoneyCount, total.data);

@@ -6,6 +6,7 @@ using Bumperfield.Game.Progression;
 using Bumperfield.Game.Scenes.Levels;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Scenes.Level;
 
@@ -62,7 +63,9 @@ public static class LevelScene
         SoundArea.Build(t.Sound);
         var pauseScreen = PauseScreenArea.Build(t.Shell, buttonFeel);
         ShellArea.BuildPauseButton(t.Shell, canvas, buttonFeel, pauseScreen);
-        ShellArea.BuildSettingsButton(t.Shell, canvas, buttonFeel);
+        var settingsButton = ShellArea.BuildSettingsButton(t.Shell, canvas, buttonFeel);
+        OptionsWindowArea.Build(t.Shell, gameUi, buttonFeel, t.Sound.ToggleClick);
+        settingsButton.onClickEvent.Add(() => OptionsWindowOpener.Open());
         toy._intScriptableDataTotalMoneyCount = ShellArea.BuildTotalEarnedValue();
         ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
         HitFlashArea.Build(t.Shell);

@@ -6,7 +6,8 @@ namespace Bumperfield.Game.Scenes.Tuning;
 
 /// <summary>
 /// The shell around the play: the HUD's pause and settings buttons, the total-earned label,
-/// the pause screen, the hit flashes and the feel every press-animated button shares. Screen
+/// the pause screen, the settings window, the hit flashes and the feel every press-animated
+/// button shares. Screen
 /// sizes are canvas units of the 1080 × 1920 layout.
 /// </summary>
 public sealed record ShellTuning
@@ -58,6 +59,41 @@ public sealed record ShellTuning
     public float AreaUnlockFlashSeconds { get; init; } = 0.7f;
     public Color LevelUpFlashColor { get; init; } = new(1f, 0.83f, 0.3f, 0.4f);
     public float LevelUpFlashSeconds { get; init; } = 0.8f;
+
+    // ---- settings window ----------------------------------------------------------------------------
+    public int OptionsCanvasOrder { get; init; } = 15;
+    public Color OptionsBackdropColor { get; init; } = new(0f, 0f, 0f, 0.55f);
+    public Vector2 OptionsPanelSize { get; init; } = new(880f, 1040f);
+    public Color OptionsPanelColor { get; init; } = Color.FromHex("#1D3557");
+    public float OptionsCornerRadius { get; init; } = 56f;
+    public string OptionsTitle { get; init; } = "SETTINGS";
+    public float OptionsTitleSize { get; init; } = 88f;
+    public string SoundRowText { get; init; } = "SOUND";
+    public string MusicRowText { get; init; } = "MUSIC";
+    public float RowTextSize { get; init; } = 64f;
+    public float SoundRowY { get; init; } = 230f;
+    public float MusicRowY { get; init; } = 70f;
+    public float ResetRowY { get; init; } = -140f;
+    public float DoneRowY { get; init; } = -330f;
+    public Vector2 SwitchSize { get; init; } = new(240f, 110f);
+    public string SwitchOnText { get; init; } = "ON";
+    public string SwitchOffText { get; init; } = "OFF";
+    public Color SwitchOnColor { get; init; } = Color.FromHex("#43D17A");
+    public Color SwitchOffColor { get; init; } = Color.FromHex("#5A6570");
+    public float SwitchTextSize { get; init; } = 52f;
+    public Vector2 WideButtonSize { get; init; } = new(620f, 130f);
+    public float ButtonTextSize { get; init; } = 56f;
+    public string ResetText { get; init; } = "RESET PROGRESS";
+    public Color ResetButtonColor { get; init; } = Color.FromHex("#E63946");
+    public string DoneText { get; init; } = "DONE";
+    public Color DoneButtonColor { get; init; } = Color.FromHex("#3FA7D6");
+    public Vector2 ConfirmPanelSize { get; init; } = new(860f, 560f);
+    public string ConfirmTitle { get; init; } = "START OVER?";
+    public string ConfirmDetail { get; init; } = "Your money, bumpers, balls, levels and opened areas will be gone for good.";
+    public float ConfirmDetailSize { get; init; } = 42f;
+    public Vector2 ConfirmButtonSize { get; init; } = new(340f, 120f);
+    public string ConfirmYesText { get; init; } = "RESET";
+    public string ConfirmNoText { get; init; } = "CANCEL";
 
     // ---- canvases, bottom to top ------------------------------------------------------------------
     public int FlashCanvasOrder { get; init; } = 10;

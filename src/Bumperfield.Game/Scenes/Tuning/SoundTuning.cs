@@ -62,11 +62,13 @@ public sealed record SoundTuning
             new(Sine, 1250f, 800f, 0.045f, 0.5f),
             new(Noise, 4000f, 4000f, 0.012f, 0.2f),
         }, Volume: 0.45f, MinInterval: 0.03f),
-        [GameSoundCue.Toggle] = new(new SynthVoice[]
-        {
-            new(Sine, 880f, 1320f, 0.06f, 0.5f),
-        }, Volume: 0.45f),
     };
+
+    /// <summary>The click of a switch in the settings window, played through the screen interface's sound.</summary>
+    public SoundRecipe ToggleClick { get; init; } = new(new SynthVoice[]
+    {
+        new(Sine, 880f, 1320f, 0.06f, 0.3f),
+    }, Volume: 1f);
 
     /// <summary>C, A minor, F, G: a calm loop of about ten seconds under the play.</summary>
     public MusicRecipe Music { get; init; } = new(
