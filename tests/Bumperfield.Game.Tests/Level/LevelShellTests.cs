@@ -5,6 +5,7 @@ using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Foundation;
+using Bumperfield.Engine.Tweening;
 using Bumperfield.Game.Shell;
 using Bumperfield.Game.Tests.Core;
 
@@ -215,6 +216,24 @@ public sealed class LevelShellTests : IDisposable
         _level.Toy.AddMoney(500, true);                // a reward is not earned
         _level.Host.Seconds(1f);
         Assert.Equal(Shown(earned), label.Text);
+    }
+
+    [Fact]
+    public void A_held_press_on_the_settings_button_swells_it_by_the_level_feel_and_letting_go_opens_the_settings()
+    {
+        var settings = Button("Settings Button");
+        float strength = settings.data.animStrength;
+        settings.Transform.KillTweens();
+        settings.Transform.LocalScale = System.Numerics.Vector3.One;
+
+        _level.Host.PointerDown(CentreOf(settings));
+        _level.Host.Seconds(0.3f);
+        Assert.Equal(strength, settings.Transform.LocalScale.X, 3);
+
+        _level.Host.PointerUp(CentreOf(settings));
+        _level.Host.Seconds(0.3f);
+        Assert.Equal(1f, settings.Transform.LocalScale.X, 2);
+        Assert.True(Runtime.FindObjectOfType<OptionsWindow>().IsOpened);
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed record ShellTuning
     // ---- settings window ----------------------------------------------------------------------------
     public int OptionsCanvasOrder { get; init; } = 15;
     public Color OptionsBackdropColor { get; init; } = new(0f, 0f, 0f, 0.55f);
-    public Vector2 OptionsPanelSize { get; init; } = new(880f, 1040f);
+    public Vector2 OptionsPanelSize { get; init; } = new(880f, 920f);
     public Color OptionsPanelColor { get; init; } = Color.FromHex("#1D3557");
     public float OptionsCornerRadius { get; init; } = 56f;
     public string OptionsTitle { get; init; } = "SETTINGS";
