@@ -36,6 +36,7 @@ public static class Charts
             plot.YLabel(column.Title);
             plot.Axes.SetLimitsX(0, minutes[^1]);
             plot.ShowLegend(Alignment.UpperLeft);
+            if (column.Counts) plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
             string path = Path.Combine(folder, column.Name + ".png");
             plot.SavePng(path, Width, Height);
             written.Add(path);

@@ -13,6 +13,7 @@ public sealed class LevelProbe
 {
     private readonly GameRuntime _runtime;
     private int? _startXpLevel;
+    private int _highestTier = -1;
 
     public LevelProbe(GameRuntime runtime) => _runtime = runtime;
 
@@ -46,18 +47,20 @@ public sealed class LevelProbe
 
     public int BumpersOnBoard => ToyManager.Instance?.GridManager?.PlacedObjects.Count ?? 0;
 
-    /// <summary>The highest tier of any bumper the player holds, on the board or in a slot; -1 before the first.</summary>
+    /// <summary>
+    /// The highest tier of bumper the player has held so far, on the board or in a slot; -1
+    /// before the first. Kept as a running maximum: a piece in the hand is in neither place.
+    /// </summary>
     public int HighestTier
     {
         get
         {
             var toy = ToyManager.Instance;
-            if (toy == null) return -1;
-            int highest = -1;
-            foreach (var piece in toy.GridManager.PlacedObjects) highest = Math.Max(highest, piece.Tier);
+            if (toy == null) return _highestTier;
+            foreach (var piece in toy.GridManager.PlacedObjects) _highestTier = Math.Max(_highestTier, piece.Tier);
             foreach (var slot in toy.SpawnManager.Slots)
-                if (slot.CurrentObject != null) highest = Math.Max(highest, slot.CurrentObject.Tier);
-            return highest;
+                if (slot.CurrentObject != null) _highestTier = Math.Max(_highestTier, slot.CurrentObject.Tier);
+            return _highestTier;
         }
     }
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Bumperfield.Balance;
 
 /// <summary>One column of the progression CSV and, when charted, one chart.</summary>
-public sealed record ProgressColumn(string Name, string Title, Func<LevelProbe, double> Read, bool Chart = true);
+public sealed record ProgressColumn(string Name, string Title, Func<LevelProbe, double> Read, bool Chart = true, bool Counts = false);
 
 /// <summary>
 /// The columns the sampler writes, in order. A new kind of progress (a level, an opened area)
@@ -20,12 +20,12 @@ public static class ProgressColumns
         new("money", "money", p => p.Money),
         new("total_earned", "total earned", p => p.TotalEarned),
         new("income_per_s", "income per second", p => p.IncomePerSecond),
-        new("balls", "balls bought", p => p.BallsBought),
+        new("balls", "balls bought", p => p.BallsBought, Counts: true),
         new("balls_in_play", "balls in play", p => p.BallsInPlay, Chart: false),
-        new("bumpers_bought", "bumpers bought", p => p.BumpersBought),
+        new("bumpers_bought", "bumpers bought", p => p.BumpersBought, Counts: true),
         new("bumpers_on_board", "bumpers on the board", p => p.BumpersOnBoard, Chart: false),
-        new("highest_tier", "highest bumper tier", p => p.HighestTier),
-        new("xp_level", "experience level", p => p.XpLevel),
+        new("highest_tier", "highest bumper tier", p => p.HighestTier, Counts: true),
+        new("xp_level", "experience level", p => p.XpLevel, Counts: true),
     ];
 
     public static string Format(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
