@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using System.Xml.Linq;
 using Bumperfield.Desktop.Tests.Window;
 
 namespace Bumperfield.Desktop.Tests;
@@ -25,10 +26,15 @@ public class ReplayTests
     public void TwoRunsWithTheSameSeedFromCopiesOfTheSameFolderEndWithByteIdenticalSaves()
     {
         using var folder = new TestFolder();
-        // A save with pieces on the board and balls bought, as a player's folder would have.
+        // A player's folder: pieces on the board, and money for the bot to fill the field with
+        // balls at once, so the runs are crowded with contacts between balls from the start.
         string start = folder.File("start");
         Play(start, seed: 5, frames: 900);
-        byte[] startSave = File.ReadAllBytes(Path.Combine(start, "Save.s"));
+        string startPath = Path.Combine(start, "Save.s");
+        var save = XDocument.Load(startPath);
+        save.Descendants("money").Single().Value = "150000";
+        save.Save(startPath);
+        byte[] startSave = File.ReadAllBytes(startPath);
 
         byte[] first = PlayFromCopy(start, folder.File("first"), seed: 11);
         byte[] second = PlayFromCopy(start, folder.File("second"), seed: 11);
