@@ -21,7 +21,8 @@ public static class CommandLine
         "  --windowed WxH         open the window at W by H pixels (default 540x960)\n" +
         "  --headless             run without a window, 1/60 s per frame, as fast as possible\n" +
         "  --autoplay             let the bot play\n" +
-        "  --scene NAME           open Level (the game, default) or Demo (what the renderer draws)\n" +
+        "  --scene NAME           open Splash (the game's boot, default), Level (the level at once)\n" +
+        "                         or Demo (what the renderer draws)\n" +
         "  --help                 show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)

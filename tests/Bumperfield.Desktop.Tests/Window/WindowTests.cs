@@ -21,19 +21,21 @@ public class WindowTests
         {
             Assert.Equal((540, 960), (image.Width, image.Height));
             // The corner shows the background; the middle of the screen is the board's tiles,
-            // light checks on the blue table. With the 3D world missing it would be background too.
+            // neutral light checks (greyed under the menu) where the table and the background
+            // are blue. With the 3D world missing it would be background too.
             var background = Raylib.GetImageColor(image, 2, 2);
-            int samples = 0, unlikeBackground = 0, lightTiles = 0;
+            int samples = 0, unlikeBackground = 0, tiles = 0;
             for (int y = 340; y <= 600; y += 10)
                 for (int x = 150; x <= 390; x += 10)
                 {
                     var c = Raylib.GetImageColor(image, x, y);
                     samples++;
                     if (Distance(c, background) > 60) unlikeBackground++;
-                    if (c.R > 150 && c.G > 150 && c.B > 120) lightTiles++;
+                    int low = Math.Min(c.R, Math.Min(c.G, c.B)), high = Math.Max(c.R, Math.Max(c.G, c.B));
+                    if (low > 80 && high - low < 40) tiles++;
                 }
             Assert.True(unlikeBackground > samples * 0.95, $"Only {unlikeBackground} of {samples} pixels where the board is drawn differ from the background {background}.");
-            Assert.True(lightTiles > samples / 2, $"Only {lightTiles} of {samples} pixels where the board is drawn show its light tiles.");
+            Assert.True(tiles > samples / 2, $"Only {tiles} of {samples} pixels where the board is drawn show its tiles.");
         }
         finally
         {

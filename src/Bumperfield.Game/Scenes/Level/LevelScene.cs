@@ -2,6 +2,8 @@ using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Progression;
+using Bumperfield.Game.Scenes.Levels;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
@@ -45,7 +47,8 @@ public static class LevelScene
         toy.spawnManager = spawner;
         toy.baseCollectSpeed = t.IdleTapSeconds;
 
-        var canvas = HudArea.BuildCanvas();
+        var gameUi = GameUiArea.Build(t.Flow);
+        var canvas = HudArea.BuildCanvas(gameUi);
         HudArea.BuildTapArea(canvas);
         var ui = new SceneObject("UI Manager").AddComponent<UIManager>();
         ui.moneyText = HudArea.BuildMoneyLabel(t, canvas);
@@ -53,5 +56,20 @@ public static class LevelScene
         ui.spawnBallDiegetic = ballButton;
 
         FeedbackArea.Build(t.Feedback, canvas.Transform);
+
+        BuildFlow(t.Flow, gameUi);
+    }
+
+    /// <summary>The menu, play, win and fail states with their screens, and the transition cover.</summary>
+    private static void BuildFlow(FlowTuning flow, GameUI gameUi)
+    {
+        var levelIndex = new IntScriptableData { Name = "CurrentLevelIndex" };
+        levelIndex.OnEnable();
+        var states = GameStatesArea.Build(GameLevels.All, levelIndex);
+        MenuArea.Build(flow, gameUi, levelIndex);
+        EndScreensArea.Build(flow, gameUi, states.Transitions);
+        TransitionArea.Build(flow, states.Description);
+        // Play begins with the onboarding.
+        states.PlayStarted.onRaised.Add(() => OnboardingTutorialManager.Instance.GameStart());
     }
 }

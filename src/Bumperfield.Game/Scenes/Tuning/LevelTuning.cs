@@ -20,6 +20,8 @@ public sealed record LevelTuning
     public FeedbackTuning Feedback { get; init; } = new();
     /// <summary>Balls, holes, the launcher model and the bumper tiers' gains and knock-back.</summary>
     public BallsTuning Balls { get; init; } = new();
+    /// <summary>The menu, the win and fail screens and the transition cover.</summary>
+    public FlowTuning Flow { get; init; } = new();
 
     // ---- the table ------------------------------------------------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
