@@ -1,8 +1,5 @@
 namespace Bumperfield.Balance;
 
-/// <summary>A moment of progress, reached the first time <see cref="Reached"/> holds; <see cref="GoalSeconds"/> is the pacing aimed at, in game time.</summary>
-public sealed record Milestone(string Name, Func<LevelProbe, bool> Reached, double? GoalSeconds = null);
-
 /// <summary>
 /// The milestones the summary reports, in the order a player meets them. Add a line for each
 /// new kind of progress; the goals are the pacing the level is tuned to (median over seeds).

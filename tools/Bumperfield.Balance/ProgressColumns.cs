@@ -2,9 +2,6 @@ using System.Globalization;
 
 namespace Bumperfield.Balance;
 
-/// <summary>One column of the progression CSV and, when charted, one chart.</summary>
-public sealed record ProgressColumn(string Name, string Title, Func<LevelProbe, double> Read, bool Chart = true, bool Counts = false);
-
 /// <summary>
 /// The columns the sampler writes, in order. A new kind of progress (a level, an opened area)
 /// is one more line here; the CSV, the charts and the summary pick it up from this list.
