@@ -40,7 +40,7 @@ internal sealed class BallTestScene : IDisposable
         Progression.money = money;
 
         BallTemplate = Scenes.Templates.BallTemplate.Create(Tuning);
-        Launcher = LauncherArea.Build(Tuning, LauncherPosition, BallTemplate, null);
+        Launcher = LauncherArea.Build(Tuning, LauncherPosition, BallTemplate);
     }
 
     /// <summary>The balls' numbers these tests were worked out with, apart from the level's.</summary>

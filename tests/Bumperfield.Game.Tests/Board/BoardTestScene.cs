@@ -48,6 +48,8 @@ internal sealed class BoardTestScene : IDisposable
         Camera.EventMask = ~GameLayers.BoardSurfacesMask;
         Camera.LookAt(new Vector3(0f, 0f, Tuning.SlotRowZ * 0.4f));
 
+        GameLayers.Define();
+        GameLayers.KeepBallsOffBoardSurfaces(Host.Runtime.Physics);
         Grid = BoardArea.Build(Tuning);
         BumperGroup = BumperTemplate.CreateGroup(Tuning, BallsTuning);
         Spawner = SlotsArea.Build(Tuning, new[] { BumperGroup });

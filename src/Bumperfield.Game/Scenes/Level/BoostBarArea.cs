@@ -1,11 +1,6 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;

@@ -1,18 +1,12 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Balls;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
 /// Places the play screen's feel: the haptics gate, the tap booster with its bar, the income
-/// label and the popup pools. The haptics gate is made first, so its quiet start begins with
-/// the scene rather than with the first vibration asked for.
+/// label and the popup pools.
 /// </summary>
 public static class FeedbackArea
 {

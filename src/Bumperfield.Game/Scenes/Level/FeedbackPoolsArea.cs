@@ -1,10 +1,6 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Pooling;
 using Bumperfield.Game.Balls;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
@@ -18,8 +14,8 @@ public static class FeedbackPoolsArea
         var holder = new SceneObject("Feedback Pools");
         var pools = holder.AddComponent<PoolReference>();
 
-        var payout = PopupTemplates.CreateMoneyPopup("Payout Popup", tuning.PayoutPopupColor, tuning.PayoutTextSize);
-        var bump = PopupTemplates.CreateMoneyPopup("Bump Popup", tuning.BumpPopupColor, tuning.BumpTextSize);
+        var payout = PopupTemplates.CreatePayoutPopup(tuning);
+        var bump = PopupTemplates.CreateBumpPopup(tuning);
         var combo = PopupTemplates.CreateComboPopup(tuning);
 
         pools.gainMoneyRef = TemplatePool.Create("Payout Popups", payout, tuning.PayoutPoolSize, holder.Transform);
