@@ -22,7 +22,7 @@ public sealed class FeedbackPopupTests : IDisposable
     public FeedbackPopupTests()
     {
         _host.Runtime.RethrowCallbackErrors = true;
-        _pools = FeedbackPoolsArea.Create(new FeedbackTuning { PayoutPoolSize = 2, BumpPoolSize = 3, ComboPoolSize = 1 });
+        _pools = FeedbackPoolsArea.Build(new FeedbackTuning { PayoutPoolSize = 2, BumpPoolSize = 3, ComboPoolSize = 1 });
         _host.Frame(Frame);
     }
 

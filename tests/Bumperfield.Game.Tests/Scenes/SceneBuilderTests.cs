@@ -36,7 +36,7 @@ public sealed class SceneBuilderTests
             .Select(m => $"{m.DeclaringType.Name}.{m.Name}")
             .ToList();
         // The tap area is an invisible surface with nothing to tune.
-        Assert.Equal(new[] { "HudArea.BuildTapArea", "TapArea.Create" }, withoutTuning.OrderBy(n => n));
+        Assert.Equal(new[] { "HudArea.BuildTapArea", "TapArea.Build" }, withoutTuning.OrderBy(n => n));
     }
 
     [Theory]

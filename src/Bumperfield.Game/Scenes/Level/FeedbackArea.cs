@@ -15,18 +15,18 @@ public static class FeedbackArea
     {
         var haptics = new SceneObject("Haptics").AddComponent<HapticHandler>();
 
-        var bar = BoostBarArea.Create(tuning, hudCanvas);
+        var bar = BoostBarArea.Build(tuning, hudCanvas);
         var booster = new SceneObject("Time Tap Booster").AddComponent<TimeTapBooster>();
         booster.barFillamount = bar;
         booster.powerOnTap = tuning.PowerOnTap;
         booster.clampPower = tuning.ClampPower;
         booster.speedBackToNormal = tuning.SpeedBackToNormal;
 
-        var label = CashRateLabelArea.Create(tuning);
+        var label = CashRateLabelArea.Build(tuning);
         var cashRate = new SceneObject("Cash Per Second").AddComponent<CashPerSecond>();
         cashRate._cashFlowText = label;
 
-        var pools = FeedbackPoolsArea.Create(tuning);
+        var pools = FeedbackPoolsArea.Build(tuning);
         return new FeedbackAreaParts(haptics, booster, bar, cashRate, label, pools);
     }
 }

@@ -9,7 +9,7 @@ namespace Bumperfield.Game.Scenes.Level;
 /// <summary>The scene's popup pools, filled up front, under one holder that callers find as <see cref="PoolReference"/>.</summary>
 public static class FeedbackPoolsArea
 {
-    public static PoolReference Create(FeedbackTuning tuning)
+    public static PoolReference Build(FeedbackTuning tuning)
     {
         var holder = new SceneObject("Feedback Pools");
         var pools = holder.AddComponent<PoolReference>();

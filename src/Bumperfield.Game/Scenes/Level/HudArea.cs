@@ -20,7 +20,7 @@ public static class HudArea
         return canvas;
     }
 
-    public static TapTrigger BuildTapArea(UiCanvas canvas) => TapArea.Create(canvas.Transform);
+    public static TapTrigger BuildTapArea(UiCanvas canvas) => TapArea.Build(canvas.Transform);
 
     public static UiLabel BuildMoneyLabel(LevelTuning t, UiCanvas canvas)
     {

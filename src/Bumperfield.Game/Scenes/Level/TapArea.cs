@@ -13,7 +13,7 @@ namespace Bumperfield.Game.Scenes.Level;
 public static class TapArea
 {
     /// <summary>Builds the area under <paramref name="canvas"/>; keep it below the other screen elements.</summary>
-    public static TapTrigger Create(Transform canvas)
+    public static TapTrigger Build(Transform canvas)
     {
         var area = new SceneObject("Tap Area", canvas);
         TapTrigger trigger;
