@@ -35,6 +35,10 @@ public class CommandLineTests
         { "--frames 5 --frames 9", new HostOptions { Frames = 9 } },
         { "--scene Demo", new HostOptions { Scene = "Demo" } },
         { "--scene=Level", new HostOptions { Scene = "Level" } },
+        { "--list-scenes", new HostOptions { ListScenes = true } },
+        { "--record run.rec --autoplay", new HostOptions { RecordPath = "run.rec", Autoplay = true } },
+        { "--replay run.rec --headless --frames 5 --data-dir d", new HostOptions { ReplayPath = "run.rec", Headless = true, Frames = 5, DataDir = "d" } },
+        { "--replay=run.rec --screenshot s.png", new HostOptions { ReplayPath = "run.rec", ScreenshotPath = "s.png" } },
         {
             "--data-dir d --frames 3 --screenshot s.png --seed 9 --windowed 300x400 --autoplay",
             new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, SeedGiven = true, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
@@ -68,6 +72,14 @@ public class CommandLineTests
     [InlineData("--scene Menu", "--scene needs one of Level, Demo, not 'Menu'.")]
     [InlineData("--scene", "--scene needs a value.")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window and cannot be used with --headless.")]
+    [InlineData("--record", "--record needs a value.")]
+    [InlineData("--replay=", "--replay needs a file name.")]
+    [InlineData("--list-scenes=all", "--list-scenes takes no value.")]
+    [InlineData("--replay r.rec --seed 3", "--replay plays the recorded session's own seed, so --seed cannot be used with it.")]
+    [InlineData("--scene Demo --replay r.rec", "--replay plays the recorded session's own scene, so --scene cannot be used with it.")]
+    [InlineData("--replay r.rec --windowed 300x400", "--replay plays the recorded session's own window size, so --windowed cannot be used with it.")]
+    [InlineData("--replay r.rec --autoplay", "--replay plays the recorded session's own input, so --autoplay cannot be used with it.")]
+    [InlineData("--record a.rec --replay r.rec", "--replay plays the recorded session's own input, so --record cannot be used with it.")]
     public void BadCommandLinesSayWhatIsWrongInOneLine(string line, string message)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
@@ -86,7 +98,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--windowed", "--headless", "--autoplay" })
+        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--windowed", "--headless", "--autoplay", "--scene", "--list-scenes", "--record", "--replay" })
             Assert.Contains(flag, CommandLine.Usage);
     }
 

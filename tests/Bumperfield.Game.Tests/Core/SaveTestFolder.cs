@@ -21,9 +21,9 @@ internal sealed class SaveTestFolder : IDisposable
     public string ReadSave() => File.ReadAllText(SaveFile);
 
     /// <summary>A new application run over this folder, not yet holding a SaveManager.</summary>
-    public HeadlessHost NewRun(string version = "1.0.0")
+    public HeadlessHost NewRun(string version = "1.0.0", int seed = 1)
     {
-        var host = new HeadlessHost(new RuntimeOptions(Path, version));
+        var host = new HeadlessHost(new RuntimeOptions(Path, version, seed));
         host.Runtime.RethrowCallbackErrors = true;
         return host;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bumperfield.Engine.Hosting;
+using Bumperfield.Engine.Input;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Board;
@@ -21,10 +22,12 @@ namespace Bumperfield.Game.Tests.Level;
 /// </summary>
 internal sealed class LevelTestScene : IDisposable
 {
-    public LevelTestScene(SaveTestFolder folder)
+    /// <param name="record">Record every frame of the session, from before the level loads, in <see cref="HeadlessHost.Recording"/>.</param>
+    public LevelTestScene(SaveTestFolder folder, bool record = false)
     {
         Host = folder.NewRun();
         LevelScene.Register(Host.Runtime, LevelTuning.Default);
+        if (record) Host.Recording = InputRecording.Begin(Host.Runtime, LevelScene.Name, StartingFiles.Capture(folder.Path, GameFiles.ReadAtStart));
         Host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
         Host.Frames(10);
         Toy = ToyManager.Instance;
