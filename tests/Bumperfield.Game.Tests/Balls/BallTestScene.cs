@@ -6,7 +6,6 @@ using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Tests.Core;
-using Bumperfield.Game.Core;
 using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Templates;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bumperfield.Game.Board;
+using Bumperfield.Scenarios.Board;
 
 namespace Bumperfield.Game.Tests.BoardTests;
 

@@ -1,6 +1,7 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Haptics;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Scenarios.Buttons;
 
 namespace Bumperfield.Game.Tests.Buttons;
 

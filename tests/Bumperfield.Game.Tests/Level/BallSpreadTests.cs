@@ -1,5 +1,6 @@
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Level;
 

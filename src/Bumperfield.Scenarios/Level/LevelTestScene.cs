@@ -6,24 +6,19 @@ using Bumperfield.Game.Balls;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Core;
-using Bumperfield.Game.Tests.Core;
-using Bumperfield.Game.Core;
 using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
-using Bumperfield.Game.Scenes.Autoplay;
 
-namespace Bumperfield.Game.Tests.Level;
+namespace Bumperfield.Scenarios.Level;
 
 /// <summary>
 /// The real level loaded by name in a headless run over a data folder, and the pointer
 /// gestures a player makes on it.
 /// </summary>
-internal sealed class LevelTestScene : IDisposable
+public sealed class LevelTestScene : IDisposable
 {
     /// <param name="record">Record every frame of the session, from before the level loads, in <see cref="HeadlessHost.Recording"/>.</param>
-    public LevelTestScene(SaveTestFolder folder, bool record = false)
+    public LevelTestScene(ScenarioFolder folder, bool record = false)
     {
         Host = folder.NewRun();
         LevelScene.Register(Host.Runtime, LevelTuning.Default);
