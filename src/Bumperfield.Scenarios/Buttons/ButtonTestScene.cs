@@ -17,9 +17,9 @@ namespace Bumperfield.Scenarios.Buttons;
 /// </summary>
 public sealed class ButtonTestScene : IDisposable
 {
-    public ButtonTestScene(float money = 0f, int bumpersBought = 0)
+    public ButtonTestScene(float money = 0f, int bumpersBought = 0, ScenarioFolder folder = null)
     {
-        Board = new BoardTestScene(money: money);
+        Board = new BoardTestScene(folder: folder, money: money);
         Board.Progression.currentSpawnIndex = bumpersBought;
         Tuning = LevelTuning.Default with { Board = Board.Tuning };
         new SceneObject("Haptics").AddComponent<HapticHandler>();
