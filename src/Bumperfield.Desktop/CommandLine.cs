@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bumperfield.Scenarios;
 
 namespace Bumperfield.Desktop;
 
@@ -22,7 +23,8 @@ public static class CommandLine
         "  --windowed WxH         open the window at W by H pixels (default 540x960)\n" +
         "  --headless             run without a window, 1/60 s per frame, as fast as possible\n" +
         "  --autoplay             let the bot play\n" +
-        "  --scene NAME           open Level (the game, default) or Demo (what the renderer draws)\n" +
+        "  --scene NAME           open Level (the game, default), Demo (what the renderer draws)\n" +
+        "                         or a test scene: an end-to-end test's steps, watched\n" +
         "  --list-scenes          list the scenes and the test scenes that --scene opens\n" +
         "  --record FILE          write the session's input, seed, scene and starting data to FILE\n" +
         "  --replay FILE          play a recorded session back exactly, in an empty data folder\n" +
@@ -100,8 +102,8 @@ public static class CommandLine
                     options = options with { WindowWidth = w, WindowHeight = h };
                     break;
                 case "--scene":
-                    if (!StartupScene.Names.Contains(value))
-                        return Fail($"--scene needs one of {string.Join(", ", StartupScene.Names)}, not '{value}'.", out error);
+                    if (!StartupScene.Names.Contains(value) && ScenarioCatalog.Find(value) == null)
+                        return Fail($"--scene needs one of {string.Join(", ", StartupScene.Names)} or a test scene from --list-scenes, not '{value}'.", out error);
                     options = options with { Scene = value };
                     break;
                 case "--record":
@@ -114,6 +116,8 @@ public static class CommandLine
 
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window and cannot be used with --headless.", out error);
+        if (ScenarioCatalog.Find(options.Scene) != null && (options.RecordPath != null || options.Autoplay))
+            return Fail($"{(options.Autoplay ? "--autoplay" : "--record")} cannot be used with the test scene {options.Scene}: its steps are its input.", out error);
         if (options.ReplayPath != null && ReplayConflict(given) is { } conflict)
             return Fail($"--replay plays the recorded session's own {conflict.What}, so {conflict.Flag} cannot be used with it.", out error);
         return true;

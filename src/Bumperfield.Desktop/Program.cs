@@ -6,6 +6,7 @@ using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Input;
 using Bumperfield.Engine.Storage;
 using Bumperfield.Game.Core;
+using Bumperfield.Scenarios;
 
 namespace Bumperfield.Desktop;
 
@@ -29,8 +30,22 @@ public static class Program
         }
         if (options.ListScenes)
         {
-            Console.WriteLine(StartupScene.Listing());
+            Console.WriteLine(SceneListing.Text());
             return 0;
+        }
+
+        if (ScenarioCatalog.Find(options.Scene) is { } scenario)
+        {
+            using var signals = new QuitSignals();
+            try
+            {
+                return ScenarioLoop.Run(options, scenario, signals);
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine("Bumperfield: stopped by an unexpected error: " + e);
+                return 1;
+            }
         }
 
         InputRecording replay = null;
@@ -182,7 +197,7 @@ public static class Program
         return assembly.GetName().Version?.ToString(3) ?? "1.0.0";
     }
 
-    private static void EchoToConsole(LogEntry entry)
+    internal static void EchoToConsole(LogEntry entry)
     {
         var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
         writer.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}");

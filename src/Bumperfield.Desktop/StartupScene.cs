@@ -19,9 +19,6 @@ internal static class StartupScene
     public const string LevelName = LevelScene.Name;
     public static readonly IReadOnlyList<string> Names = [LevelScene.Name, DemoScene.Name];
 
-    /// <summary>What --list-scenes prints: one name a line, with what it shows.</summary>
-    public static string Listing() => string.Join('\n', Names);
-
     public static void Load(GameRuntime runtime, string sceneName = LevelName, bool autoplay = false)
     {
         runtime.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(runtime));

@@ -38,8 +38,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>While set, every frame this host runs is added to it, as the engine sees it just before the frame.</summary>
     public InputRecording Recording { get; set; }
 
+    /// <summary>
+    /// Runs before every frame this host runs; a window that shows the run keeps its size
+    /// here, and stops the run by throwing when it is closed.
+    /// </summary>
+    public Action BeforeEachFrame { get; set; }
+
     public void Frame(float deltaTime = DefaultFrameTime)
     {
+        BeforeEachFrame?.Invoke();
         Recording?.Capture(Runtime, deltaTime);
         Runtime.RunFrame(deltaTime);
     }
