@@ -23,8 +23,9 @@ public static class CommandLine
         "  --windowed WxH         open the window at W by H pixels (default 540x960)\n" +
         "  --headless             run without a window, 1/60 s per frame, as fast as possible\n" +
         "  --autoplay             let the bot play\n" +
-        "  --scene NAME           open Level (the game, default), Demo (what the renderer draws)\n" +
-        "                         or a test scene: an end-to-end test's steps, watched\n" +
+        "  --scene NAME           open Splash (the game's boot, default), Level (the level at once),\n" +
+        "                         Demo (what the renderer draws) or a test scene (an end-to-end\n" +
+        "                         test's steps, watched)\n" +
         "  --list-scenes          list the scenes and the test scenes that --scene opens\n" +
         "  --record FILE          write the session's input, seed, scene and starting data to FILE\n" +
         "  --replay FILE          play a recorded session back exactly, in an empty data folder\n" +

@@ -13,6 +13,7 @@ public class CommandLineTests
         Assert.Null(o.DataDir);
         Assert.Null(o.Frames);
         Assert.False(o.Headless);
+        Assert.Equal("Splash", o.Scene);
     }
 
     public static TheoryData<string, HostOptions> GoodCommandLines => new()
@@ -35,6 +36,7 @@ public class CommandLineTests
         { "--frames 5 --frames 9", new HostOptions { Frames = 9 } },
         { "--scene Demo", new HostOptions { Scene = "Demo" } },
         { "--scene=Level", new HostOptions { Scene = "Level" } },
+        { "--scene Splash", new HostOptions { Scene = "Splash" } },
         { "--list-scenes", new HostOptions { ListScenes = true } },
         { "--scene Level.BallPaysOff --frames 30", new HostOptions { Scene = "Level.BallPaysOff", Frames = 30 } },
         { "--scene Board.Drop.free-odd-tile.from-board --headless", new HostOptions { Scene = "Board.Drop.free-odd-tile.from-board", Headless = true } },
@@ -71,7 +73,7 @@ public class CommandLineTests
     [InlineData("--windowed x960", "--windowed needs a size like 540x960 (each side 64 to 16384), not 'x960'.")]
     [InlineData("--windowed 540x-960", "--windowed needs a size like 540x960 (each side 64 to 16384), not '540x-960'.")]
     [InlineData("--headless=yes", "--headless takes no value.")]
-    [InlineData("--scene Menu", "--scene needs one of Level, Demo or a test scene from --list-scenes, not 'Menu'.")]
+    [InlineData("--scene Menu", "--scene needs one of Splash, Level, Demo or a test scene from --list-scenes, not 'Menu'.")]
     [InlineData("--scene", "--scene needs a value.")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window and cannot be used with --headless.")]
     [InlineData("--record", "--record needs a value.")]

@@ -23,7 +23,7 @@ public class ReplayRunTests
         using (var host = HostProcess.Start(["--headless", "--replay", file, "--data-dir", replayed]))
         {
             Assert.True(host.WaitForExit() == 0, host.Output);
-            Assert.Contains("Replayed 900 of 900 recorded frames of Level (seed 6).", host.StandardOutput);
+            Assert.Contains("Replayed 900 of 900 recorded frames of Splash (seed 6).", host.StandardOutput);
         }
 
         Assert.Equal(File.ReadAllBytes(Path.Combine(recorded, "Save.s")), File.ReadAllBytes(Path.Combine(replayed, "Save.s")));

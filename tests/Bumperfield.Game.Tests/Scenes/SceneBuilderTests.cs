@@ -35,8 +35,8 @@ public sealed class SceneBuilderTests
             .Where(m => !m.GetParameters().Any(p => IsTuning(p.ParameterType)))
             .Select(m => $"{m.DeclaringType.Name}.{m.Name}")
             .ToList();
-        // The tap area is an invisible surface with nothing to tune.
-        Assert.Equal(new[] { "HudArea.BuildTapArea", "TapArea.Build" }, withoutTuning.OrderBy(n => n));
+        // The game's states are a graph with no numbers; the tap area is an invisible surface.
+        Assert.Equal(new[] { "GameStatesArea.Build", "HudArea.BuildTapArea", "TapArea.Build" }, withoutTuning.OrderBy(n => n));
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public sealed class SceneBuilderTests
 
     private static IEnumerable<MethodInfo> BuilderMethods() =>
         typeof(LevelScene).Assembly.GetTypes()
-            .Where(t => t.Namespace == typeof(LevelScene).Namespace || t.Namespace == typeof(BumperTemplate).Namespace)
+            .Where(t => t.Namespace is { } ns && ns.StartsWith("Bumperfield.Game.Scenes.") && ns != typeof(LevelTuning).Namespace && !ns.EndsWith(".Autoplay"))
             .Where(t => t.IsAbstract && t.IsSealed)   // static classes
             .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
             .Where(m => m.Name != nameof(LevelScene.Register) && !m.IsSpecialName)

@@ -2,21 +2,26 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Board;
+using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Progression;
+using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
 /// The play screen's canvas: the tap area underneath everything, and the money at the top.
-/// The boost bar joins it from the feedback pieces.
+/// The boost bar joins it from the feedback pieces. It is the "GameplayLayer" node of the
+/// screen interface, hidden until play begins.
 /// </summary>
 public static class HudArea
 {
-    public static UiCanvas BuildCanvas(LevelTuning t)
+    public static UiCanvas BuildCanvas(LevelTuning t, GameUI gameUi)
     {
-        var canvas = new SceneObject("HUD").AddComponent<UiCanvas>();
-        canvas.ReferenceResolution = t.CanvasReferenceResolution;
-        canvas.MatchWidthOrHeight = t.CanvasMatchWidthOrHeight;
+        var obj = new SceneObject("GameplayLayer", gameUi.Transform);
+        var canvas = ScreenShapes.Canvas(obj, t.Flow.CanvasSize, t.Flow.GameplaySortOrder);
+        obj.AddComponent<UILayer>().m_nodeId = InGameStateBehaviour.GameplayLayerNodeId;
+        obj.SetActive(false);
         return canvas;
     }
 

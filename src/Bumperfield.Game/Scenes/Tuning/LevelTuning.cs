@@ -6,7 +6,7 @@ namespace Bumperfield.Game.Scenes.Tuning;
 /// <summary>
 /// Every number and colour of the level, each written once: this record and its sections.
 /// World units: x to the right, y up, z away from the player; one tile is one unit and the
-/// board's centre is the origin. Screen values are canvas units of <see cref="CanvasReferenceResolution"/>.
+/// board's centre is the origin. Screen values are canvas units of <see cref="FlowTuning.CanvasSize"/>.
 /// </summary>
 public sealed record LevelTuning
 {
@@ -16,6 +16,8 @@ public sealed record LevelTuning
     public BallsTuning Balls { get; init; } = new();
     /// <summary>The popups, the tap boost and its bar, and the income label.</summary>
     public FeedbackTuning Feedback { get; init; } = new();
+    /// <summary>The menu, the win and fail screens and the transition cover.</summary>
+    public FlowTuning Flow { get; init; } = new();
 
     // ---- the table: floor, ledge and walls round the field -----------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
@@ -97,10 +99,6 @@ public sealed record LevelTuning
     public Vector3 TowardLight { get; init; } = Vector3.Normalize(new Vector3(-0.3f, 1f, -0.5f));
 
     // ---- the screen ------------------------------------------------------------------------------------
-    /// <summary>The layout every screen value is written for; other windows scale it.</summary>
-    public Vector2 CanvasReferenceResolution { get; init; } = new(1080, 1920);
-    /// <summary>0 scales the layout with the window's width, 1 with its height.</summary>
-    public float CanvasMatchWidthOrHeight { get; init; } = 0.5f;
     public float MoneyFontSize { get; init; } = 110f;
     public Vector2 MoneyBoxSize { get; init; } = new(900f, 143f);
     public Vector2 MoneyOffsetFromTop { get; init; } = new(0f, -70f);
