@@ -31,6 +31,8 @@ public sealed class InputRecording
     private const string AbsentMark = "-";
     private const string EndMark = "end";
     private const int FrameFields = 9;
+    /// <summary>No screen is wider or taller than this; a larger side is a damaged file.</summary>
+    private const int MaxScreenSide = 16384;
 
     public string AppVersion { get; init; } = "";
     public int Seed { get; init; }
@@ -221,7 +223,7 @@ public sealed class InputRecording
         public int ParseSize(string text)
         {
             int v = ParseInt(text, "the size");
-            return v > 0 ? v : throw Fault($"a screen side of {text} pixels");
+            return v is > 0 and <= MaxScreenSide ? v : throw Fault($"a screen side of {text} pixels");
         }
 
         public float ParseFloat(string text) =>

@@ -105,6 +105,7 @@ public sealed class InputRecordingTests
         { "bumperfield input recording 1", "bumperfield input recording 9", "format 9" },
         { "seed 7", "seed seven", "line 3: the seed \"seven\" is not a whole number" },
         { "screen 540 960", "screen 540", "line 5: the screen size needs 2 fields, not 1" },
+        { "screen 540 960", "screen 540 99999", "line 5: a screen side of 99999 pixels" },
         { "keys P Z Space Escape", "keys P Z Jump", "the key \"Jump\"" },
         { "file Save.s AQID", "file ../Save.s AQID", "\"../Save.s\" is not a plain file name" },
         { "file Save.s AQID", "file Save.s %%%", "not base64" },
