@@ -60,7 +60,7 @@ public static class Program
             // A replay never runs over the player's own save: it gets a folder of its own.
             options = options with
             {
-                Seed = replay.Seed, SeedGiven = true, Scene = replay.Scene,
+                Seed = replay.Seed, Scene = replay.Scene,
                 WindowWidth = replay.ScreenWidth, WindowHeight = replay.ScreenHeight,
                 DataDir = options.DataDir ?? (ownFolder = Path.Combine(Path.GetTempPath(), "bumperfield-replay-" + Guid.NewGuid().ToString("N"))),
             };
@@ -79,6 +79,8 @@ public static class Program
     private static int Run(HostOptions options, InputRecording replay)
     {
         string dataDir = options.DataDir ?? DataFolder.Default(DataFolderName);
+        // Each game plays out its own way unless a seed is asked for; the log names the seed, so any game can be replayed.
+        int seed = options.Seed ?? Random.Shared.Next();
         IReadOnlyList<RecordedFile> startingFiles = null;
         try
         {
@@ -94,7 +96,7 @@ public static class Program
         GameRuntime runtime;
         try
         {
-            runtime = new GameRuntime(new RuntimeOptions(Path.GetFullPath(dataDir), ApplicationVersion(), options.Seed));
+            runtime = new GameRuntime(new RuntimeOptions(Path.GetFullPath(dataDir), ApplicationVersion(), seed));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -115,6 +117,7 @@ public static class Program
             try
             {
                 runtime.Log.Info($"Bumperfield {runtime.Application.Version}, data in {runtime.Application.PersistentDataPath}.");
+                runtime.Log.Info($"Random seed {seed} (replay with --seed {seed}).");
                 if (replay != null && replay.AppVersion != runtime.Application.Version)
                     runtime.Log.Warning($"The recording was made with version {replay.AppVersion}; this is {runtime.Application.Version}, so it may play out differently.");
                 // Each loop loads the first scene once its platform is up: a window that cannot
