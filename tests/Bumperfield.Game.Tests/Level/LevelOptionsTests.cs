@@ -7,6 +7,7 @@ using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Shell;
 using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Level;
 

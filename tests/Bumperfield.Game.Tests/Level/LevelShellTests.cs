@@ -8,6 +8,7 @@ using Bumperfield.Game.Foundation;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Game.Shell;
 using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Level;
 

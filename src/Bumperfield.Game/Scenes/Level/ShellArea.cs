@@ -87,7 +87,7 @@ public static class ShellArea
     }
 
     /// <summary>The data value the economy mirrors its total earned into.</summary>
-    public static IntScriptableData BuildTotalEarnedValue()
+    public static IntScriptableData NewTotalEarnedValue()
     {
         var total = new IntScriptableData { Name = "TotalMoneyEarned", UseNameAsKey = true };
         total.OnEnable();
