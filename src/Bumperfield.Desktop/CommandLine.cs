@@ -12,10 +12,13 @@ public static class CommandLine
     public const int MinimumWindowSide = 64;
     public const int MaximumWindowSide = 16384;
 
+    /// <summary>A hundred years: further ahead is a typo, and the calendar ends not much later.</summary>
+    public const double MaximumPretendAwaySeconds = 100 * 365.25 * 24 * 3600;
+
     public const string Usage =
         "usage: Bumperfield.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--seed N]\n" +
         "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--list-scenes]\n" +
-        "                           [--record FILE | --replay FILE] [--help]\n" +
+        "                           [--record FILE | --replay FILE] [--pretend-away SECONDS] [--help]\n" +
         "  --data-dir DIR         keep the save and the preferences in DIR\n" +
         "  --frames N             quit after N frames\n" +
         "  --screenshot FILE.png  write the last frame to FILE.png\n" +
@@ -29,6 +32,8 @@ public static class CommandLine
         "  --list-scenes          list the scenes and the test scenes that --scene opens\n" +
         "  --record FILE          write the session's input, seed, scene and starting data to FILE\n" +
         "  --replay FILE          play a recorded session back exactly, in an empty data folder\n" +
+        "  --pretend-away SECONDS start the window's clock SECONDS ahead, as if the game had been\n" +
+        "                         closed that much longer (to see the welcome back)\n" +
         "  --help                 show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
@@ -107,6 +112,12 @@ public static class CommandLine
                         return Fail($"--scene needs one of {string.Join(", ", StartupScene.Names)} or a test scene from --list-scenes, not '{value}'.", out error);
                     options = options with { Scene = value };
                     break;
+                case "--pretend-away":
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double away) || !double.IsFinite(away)
+                        || away < 0 || away > MaximumPretendAwaySeconds)
+                        return Fail($"--pretend-away needs a number of seconds from 0 to {MaximumPretendAwaySeconds:0}, not '{value}'.", out error);
+                    options = options with { PretendAwaySeconds = away };
+                    break;
                 case "--record":
                 case "--replay":
                     if (string.IsNullOrWhiteSpace(value)) return Fail($"{name} needs a file name.", out error);
@@ -119,13 +130,15 @@ public static class CommandLine
             return Fail("--screenshot needs a window and cannot be used with --headless.", out error);
         if (ScenarioCatalog.Find(options.Scene) != null && (options.RecordPath != null || options.Autoplay))
             return Fail($"{(options.Autoplay ? "--autoplay" : "--record")} cannot be used with the test scene {options.Scene}: its steps are its input.", out error);
+        if (options.PretendAwaySeconds != null && options.Headless && options.ReplayPath == null)
+            return Fail("--pretend-away moves the window's clock; a --headless run has no wall clock.", out error);
         if (options.ReplayPath != null && ReplayConflict(given) is { } conflict)
             return Fail($"--replay plays the recorded session's own {conflict.What}, so {conflict.Flag} cannot be used with it.", out error);
         return true;
     }
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--record" or "--replay";
+        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--record" or "--replay" or "--pretend-away";
 
     /// <summary>The first flag that would change what a replay must reproduce, and what it would change.</summary>
     private static (string Flag, string What)? ReplayConflict(List<string> given)
@@ -139,6 +152,7 @@ public static class CommandLine
                 "--windowed" => (name, "window size"),
                 "--autoplay" => (name, "input"),
                 "--record" => (name, "input"),
+                "--pretend-away" => (name, "clock"),
                 _ => null,
             };
             if (conflict != null) return conflict;

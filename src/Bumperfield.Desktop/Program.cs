@@ -108,6 +108,7 @@ public static class Program
         using (var signals = new QuitSignals())
         {
             runtime.Log.Logged += EchoToConsole;
+            runtime.WallClock = HostClock.For(options, runtime, replay);
             runtime.Screen.Width = options.WindowWidth;
             runtime.Screen.Height = options.WindowHeight;
             var session = new InputSession(

@@ -58,7 +58,7 @@ public static class LevelScene
         var ui = new SceneObject("UI Manager").AddComponent<UIManager>();
         ui.moneyText = HudArea.BuildMoneyLabel(t, canvas);
 
-        FeedbackArea.Build(t.Feedback, canvas.Transform);
+        var feedback = FeedbackArea.Build(t.Feedback, canvas.Transform);
 
         // Each buy button goes to the manager whose purchase it runs, which starts it on its
         // first frame: the economy core finds the bumper button in the displays and gives it
@@ -79,6 +79,8 @@ public static class LevelScene
         toy._intScriptableDataTotalMoneyCount = ShellArea.NewTotalEarnedValue();
         ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
         HitFlashArea.Build(t.Shell);
+
+        WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate);
 
         BuildFlow(t.Flow, gameUi);
     }

@@ -22,6 +22,8 @@ public sealed record LevelTuning
     public SoundTuning Sound { get; init; } = new();
     /// <summary>The menu, the win and fail screens and the transition cover.</summary>
     public FlowTuning Flow { get; init; } = new();
+    /// <summary>What the board earns while the game is closed, and the welcome back that hands it over.</summary>
+    public WelcomeBackTuning WelcomeBack { get; init; } = new();
 
     // ---- the table: floor, ledge and walls round the field -----------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
