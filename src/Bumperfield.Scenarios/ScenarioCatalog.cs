@@ -23,6 +23,7 @@ public static class ScenarioCatalog
             new(BallButtonScenario.Name, BallButtonScenario.Description, f => new BallButtonScenario(f)),
             new(BallSpreadScenario.Name, BallSpreadScenario.Description, f => new BallSpreadScenario(f)),
             new(RestartScenario.Name, RestartScenario.Description, f => new RestartScenario(f)),
+            new(WelcomeBackScenario.Name, WelcomeBackScenario.Description, f => new WelcomeBackScenario(f)),
             new(FirstBumperPressScenario.Name, FirstBumperPressScenario.Description, f => new FirstBumperPressScenario(f)),
             new(FullSlotsScenario.Name, FullSlotsScenario.Description, f => new FullSlotsScenario(f)),
         };
