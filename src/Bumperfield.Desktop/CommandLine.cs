@@ -115,7 +115,7 @@ public static class CommandLine
                 case "--pretend-away":
                     if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double away) || !double.IsFinite(away)
                         || away < 0 || away > MaximumPretendAwaySeconds)
-                        return Fail($"--pretend-away needs a number of seconds from 0 to {MaximumPretendAwaySeconds:0}, not '{value}'.", out error);
+                        return Fail($"--pretend-away needs a number of seconds from 0 to {MaximumPretendAwaySeconds.ToString("0", CultureInfo.InvariantCulture)}, not '{value}'.", out error);
                     options = options with { PretendAwaySeconds = away };
                     break;
                 case "--record":

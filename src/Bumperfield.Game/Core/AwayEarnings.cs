@@ -35,6 +35,9 @@ public class AwayEarnings : SceneSingleton<AwayEarnings>
     /// <summary>Money is waiting to be collected.</summary>
     public bool HasCreditToCollect => credit is { HasMoney: true } && !_collected;
 
+    /// <summary>What has gone to the money in this run: the credit once collected, else nothing.</summary>
+    public int CollectedAmount => _collected ? credit.Amount : 0;
+
     /// <summary>Raised once the credit has gone to the money, with the amount.</summary>
     public Action<int> Collected;
 
