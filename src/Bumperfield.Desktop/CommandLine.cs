@@ -10,10 +10,11 @@ public static class CommandLine
     /// <summary>Window sizes outside this range are typos, not wishes.</summary>
     public const int MinimumWindowSide = 64;
     public const int MaximumWindowSide = 16384;
+    public const int MaximumBenchBalls = 2000;
 
     public const string Usage =
         "usage: Bumperfield.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--seed N]\n" +
-        "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--help]\n" +
+        "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--balls N] [--help]\n" +
         "  --data-dir DIR         keep the save and the preferences in DIR\n" +
         "  --frames N             quit after N frames\n" +
         "  --screenshot FILE.png  write the last frame to FILE.png\n" +
@@ -22,6 +23,7 @@ public static class CommandLine
         "  --headless             run without a window, 1/60 s per frame, as fast as possible\n" +
         "  --autoplay             let the bot play\n" +
         "  --scene NAME           open Level (the game, default) or Demo (what the renderer draws)\n" +
+        "  --balls N              developer bench: keep N balls in play, lift the frame cap, log the frame time\n" +
         "  --help                 show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
@@ -91,6 +93,11 @@ public static class CommandLine
                         return Fail($"--windowed needs a size like 540x960 (each side {MinimumWindowSide} to {MaximumWindowSide}), not '{value}'.", out error);
                     options = options with { WindowWidth = w, WindowHeight = h };
                     break;
+                case "--balls":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int balls) || balls < 1 || balls > MaximumBenchBalls)
+                        return Fail($"--balls needs a whole number from 1 to {MaximumBenchBalls}, not '{value}'.", out error);
+                    options = options with { BenchBalls = balls };
+                    break;
                 case "--scene":
                     if (!StartupScene.Names.Contains(value))
                         return Fail($"--scene needs one of {string.Join(", ", StartupScene.Names)}, not '{value}'.", out error);
@@ -105,7 +112,7 @@ public static class CommandLine
     }
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene";
+        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--balls";
 
     /// <summary>"540x960", with x, X or × between the sides.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

@@ -30,5 +30,8 @@ public sealed record HostOptions
     /// <summary>The scene to open: the play level, or the renderer's demo scene.</summary>
     public string Scene { get; init; } = StartupScene.LevelName;
 
+    /// <summary>Developer bench: this many balls kept in play, no frame cap, the frame time logged; null plays normally.</summary>
+    public int? BenchBalls { get; init; }
+
     public bool ShowHelp { get; init; }
 }

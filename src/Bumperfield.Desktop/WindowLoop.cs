@@ -34,10 +34,13 @@ internal static class WindowLoop
         try
         {
             StartupScene.Load(runtime, options.Scene, options.Autoplay);
+            var bench = options.BenchBalls is int benchBalls ? BallBench.Install(runtime, benchBalls, Game.Scenes.Tuning.LevelTuning.Default) : null;
             int firstFrame = runtime.Time.FrameCount;
             double started = Raylib.GetTime();
             while (true)
             {
+                // The bench measures what a frame costs, so it never waits for the display.
+                if (bench != null) runtime.Time.TargetFrameRate = 0;
                 if (runtime.Time.TargetFrameRate != targetFps)
                 {
                     targetFps = runtime.Time.TargetFrameRate;
@@ -53,7 +56,9 @@ internal static class WindowLoop
 
                 // The first frame's measured time is the start-up (shader, fonts), not play.
                 float frameTime = runtime.Time.FrameCount == firstFrame ? 1f / 60f : Raylib.GetFrameTime();
+                bench?.FrameStarted();
                 runtime.RunFrame(frameTime);
+                bench?.FrameEnded();
 
                 if (escape || Raylib.WindowShouldClose() || signals.Requested || runtime.Application.QuitRequested) break;
                 if (options.Frames is int frames && runtime.Time.FrameCount >= frames) break;
@@ -62,6 +67,7 @@ internal static class WindowLoop
             double seconds = Raylib.GetTime() - started;
             int drawn = runtime.Time.FrameCount - firstFrame;
             if (seconds > 0) runtime.Log.Info($"Drew {drawn} frames in {seconds:0.00} s ({drawn / seconds:0.0} per second).");
+            if (bench != null) runtime.Log.Info(bench.Summary());
             if (renderer.FramesDrawn > SceneRenderer.WarmUpFrames)
                 runtime.Log.Info($"Drawing allocated {renderer.BytesAllocatedAfterWarmUp} bytes in {renderer.FramesDrawn - SceneRenderer.WarmUpFrames} frames after warm-up.");
 
