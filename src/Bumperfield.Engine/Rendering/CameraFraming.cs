@@ -4,8 +4,8 @@ namespace Bumperfield.Engine.Rendering;
 
 /// <summary>
 /// Places a camera so that a set of world points fills a rectangle of the viewport: the
-/// camera keeps its rotation and its field of view and only moves, as close as the points
-/// allow. In camera space every "point inside the rectangle" condition is linear in the
+/// camera keeps its rotation, its field of view and its lens shift and only moves, as close as
+/// the points allow. In camera space every "point inside the rectangle" condition is linear in the
 /// camera's offset, so for each distance along the view the allowed sideways and upward
 /// offsets form an interval; the closest distance at which both intervals are non-empty is
 /// found by halving, and the offsets are then taken inside their intervals.
@@ -34,8 +34,10 @@ public static class CameraFraming
         float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         // The rectangle's edges as slopes: a point at depth z is inside when x / z lies between
         // the left and right slopes (likewise for y).
-        var horizontal = new Edges((viewportMin.X * 2f - 1f) * tanHalf * aspect, (viewportMax.X * 2f - 1f) * tanHalf * aspect);
-        var vertical = new Edges((viewportMin.Y * 2f - 1f) * tanHalf, (viewportMax.Y * 2f - 1f) * tanHalf);
+        // The lens shift slides the picture, so the slopes are those of the unshifted view.
+        var shift = camera.LensShift;
+        var horizontal = new Edges((viewportMin.X * 2f - 1f - shift.X) * tanHalf * aspect, (viewportMax.X * 2f - 1f - shift.X) * tanHalf * aspect);
+        var vertical = new Edges((viewportMin.Y * 2f - 1f - shift.Y) * tanHalf, (viewportMax.Y * 2f - 1f - shift.Y) * tanHalf);
 
         var inverse = Quaternion.Inverse(rotation);
         Span<Vector3> local = points.Length <= 64 ? stackalloc Vector3[points.Length] : new Vector3[points.Length];

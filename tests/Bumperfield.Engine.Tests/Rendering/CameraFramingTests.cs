@@ -62,6 +62,29 @@ public sealed class CameraFramingTests : HostedTest
         Assert.True(tightX || tightY, $"x {lowX}…{highX}, y {lowY}…{highY}");
     }
 
+    [Fact]
+    public void A_lens_shift_moves_the_picture_the_same_way_for_drawing_for_conversions_and_for_the_fit()
+    {
+        Screen(1280, 720);
+        _camera.LensShift = new Vector2(0.3f, -0.1f);
+        CameraFraming.Fit(_camera, _box, new Vector2(0.4f, 0.1f), new Vector2(0.95f, 0.9f), 1280 / 720f, new Vector2(0.5f));
+
+        var clipFromWorld = _camera.WorldToCamera * _camera.Projection(1280 / 720f);
+        foreach (var p in _box)
+        {
+            var v = _camera.WorldToViewportPoint(p);
+            Assert.InRange(v.X, 0.4f - Tolerance, 0.95f + Tolerance);
+            Assert.InRange(v.Y, 0.1f - Tolerance, 0.9f + Tolerance);
+            var clip = Vector4.Transform(new Vector4(p, 1f), clipFromWorld);
+            Assert.Equal(v.X * 2f - 1f, clip.X / clip.W, 3);
+            Assert.Equal(v.Y * 2f - 1f, clip.Y / clip.W, 3);
+            // A press where the point is drawn finds a ray through the point.
+            var ray = _camera.ViewportPointToRay(new Vector2(v.X, v.Y));
+            var toPoint = Vector3.Normalize(p - ray.Origin);
+            Assert.True(Vector3.Dot(toPoint, ray.Direction) > 0.99999f, $"the ray through {p} misses it");
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0.02f)]
     [InlineData(1f, 0.98f)]

@@ -16,19 +16,20 @@ namespace Bumperfield.Game.Scenes.Level;
 /// </summary>
 public static class FeedbackArea
 {
-    /// <param name="hudCanvas">The screen canvas the boost bar goes on.</param>
+    /// <param name="hudCanvas">The screen canvas or HUD panel the boost bar and the income line go on.</param>
     public static FeedbackAreaParts Build(FeedbackTuning tuning, Transform hudCanvas)
     {
         var haptics = new SceneObject("Haptics").AddComponent<HapticHandler>();
 
-        var bar = BoostBarArea.Create(tuning, hudCanvas);
+        var bar = BoostBarArea.Create(tuning, hudCanvas, out var readout);
         var booster = new SceneObject("Time Tap Booster").AddComponent<TimeTapBooster>();
         booster.barFillamount = bar;
         booster.powerOnTap = tuning.PowerOnTap;
         booster.clampPower = tuning.ClampPower;
         booster.speedBackToNormal = tuning.SpeedBackToNormal;
+        readout.booster = booster;
 
-        var label = CashRateLabelArea.Create(tuning);
+        var label = CashRateLabelArea.Create(tuning, hudCanvas);
         var cashRate = new SceneObject("Cash Per Second").AddComponent<CashPerSecond>();
         cashRate._cashFlowText = label;
 

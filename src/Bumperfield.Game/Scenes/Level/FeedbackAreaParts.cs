@@ -16,5 +16,5 @@ public sealed record FeedbackAreaParts(
     TimeTapBooster Booster,
     UiImage BoostBar,
     CashPerSecond CashRate,
-    WorldLabel CashRateLabel,
+    UiLabel CashRateLabel,
     PoolReference Pools);

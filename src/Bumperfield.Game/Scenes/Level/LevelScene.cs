@@ -27,8 +27,8 @@ public static class LevelScene
         // The save record is kept across loads; only the first level load makes its holder.
         if (GameRuntime.Current.FindObjectOfType<SaveManager>() == null) new SceneObject("Save").AddComponent<SaveManager>();
 
-        CameraArea.Build(t);
-        TableArea.Build(t);
+        var camera = CameraArea.Build(t);
+        var table = TableArea.Build(t);
         PinsArea.Build(t);
 
         var grid = BoardArea.Build(t.Board);
@@ -47,11 +47,13 @@ public static class LevelScene
 
         var canvas = HudArea.BuildCanvas();
         HudArea.BuildTapArea(canvas);
+        var hud = HudArea.BuildPanel(t, canvas);
         var ui = new SceneObject("UI Manager").AddComponent<UIManager>();
-        ui.moneyText = HudArea.BuildMoneyLabel(t, canvas);
+        ui.moneyText = HudArea.BuildMoneyLabel(t, hud);
         ui.spawnButton = bumperButton;
         ui.spawnBallDiegetic = ballButton;
 
-        FeedbackArea.Build(t.Feedback, canvas.Transform);
+        FeedbackArea.Build(t.Feedback, hud.panel.Transform);
+        ScreenFramingArea.Build(t.Screen, camera, hud, table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
     }
 }

@@ -31,14 +31,19 @@ public sealed record FeedbackTuning
     public float ClampPower { get; init; } = 1.8f;
     public float SpeedBackToNormal { get; init; } = 0.2f;
 
-    /// <summary>The bar under the money, in canvas units of a 1080 × 1920 layout, from the top centre.</summary>
+    /// <summary>The bar under the money, in canvas units of a 1080 × 1920 layout; its centre from the HUD panel's centre.</summary>
     public Vector2 BoostBarSize { get; init; } = new(520, 30);
-    public Vector2 BoostBarOffsetFromTop { get; init; } = new(0, -250);
+    public Vector2 BoostBarOffset { get; init; } = new(0, -125);
     public Color BoostBarBackColor { get; init; } = new(0f, 0f, 0f, 0.35f);
     public Color BoostBarFillColor { get; init; } = Color.FromHex("#4DD2FF");
+    /// <summary>Over the bar: what it is on the left, the speed it gives on the right.</summary>
+    public string BoostLabelText { get; init; } = "TAP BOOST";
+    public float BoostLabelFontSize { get; init; } = 40f;
+    public Color BoostLabelColor { get; init; } = Color.FromHex("#BFEFFF");
 
     // ---- income label -----------------------------------------------------------------------------
-    public Vector3 CashRatePosition { get; init; } = new(0.55f, 0.9f, 6.6f);
-    public float CashRateTextSize { get; init; } = 0.6f;
+    /// <summary>The "$…/SEC" line between the money and the bar; its centre from the HUD panel's centre.</summary>
+    public Vector2 CashRateOffset { get; init; } = new(0f, 5f);
+    public float CashRateFontSize { get; init; } = 52f;
     public Color CashRateColor { get; init; } = Color.FromHex("#9BFF6A");
 }

@@ -20,6 +20,8 @@ public sealed record LevelTuning
     public FeedbackTuning Feedback { get; init; } = new();
     /// <summary>Balls, holes, the launcher model and the bumper tiers' gains and knock-back.</summary>
     public BallsTuning Balls { get; init; } = new();
+    /// <summary>How the table and the HUD share the window at every size.</summary>
+    public ScreenTuning Screen { get; init; } = new();
 
     // ---- the table ------------------------------------------------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
@@ -30,7 +32,7 @@ public sealed record LevelTuning
     public float WallHeight { get; init; } = 0.55f;
     public float WallThickness { get; init; } = 0.3f;
     /// <summary>How far the table top reaches past the near wall, for the slots and the buttons.</summary>
-    public float LedgeDepth { get; init; } = 2.1f;
+    public float LedgeDepth { get; init; } = 1.6f;
     public float TableMargin { get; init; } = 0.5f;
     /// <summary>The drawn table top sits this far under the tiles so the board reads as inlaid; balls roll on y = 0.</summary>
     public float TableTopDrop { get; init; } = 0.045f;
@@ -90,7 +92,6 @@ public sealed record LevelTuning
 
     // ---- the screen ------------------------------------------------------------------------------------
     public float MoneyFontSize { get; init; } = 110f;
-    public Vector2 MoneyOffsetFromTop { get; init; } = new(0f, -70f);
     public Color MoneyColor { get; init; } = Color.White;
 
     // ---- economy ---------------------------------------------------------------------------------------

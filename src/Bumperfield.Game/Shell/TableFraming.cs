@@ -1,0 +1,73 @@
+using System.Numerics;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Rendering;
+
+namespace Bumperfield.Game.Shell;
+
+/// <summary>
+/// Keeps the table, its buttons and its slots whole on screen at any window size: whenever the
+/// window's size changes it lays the HUD out for the window's shape, then moves the camera so
+/// that the framed points fill the rest of the window with a margin. In a portrait window that
+/// is taller than the table needs, the table sits low and the HUD band takes what is left above.
+/// </summary>
+[OnePerObject]
+public class TableFraming : Component
+{
+    public Camera camera;
+    public HudLayout hud;
+    /// <summary>World points that must be seen: the corners of the table, the buttons and the slot row.</summary>
+    public Vector3[] framedPoints = Array.Empty<Vector3>();
+    /// <summary>Room round the table, as a fraction of the window on each side.</summary>
+    public float margin = 0.025f;
+    /// <summary>Where spare height puts the table in a portrait window: 0 at the bottom, 1 under the HUD.</summary>
+    public float portraitAlignment = 0.15f;
+
+    private int _framedWidth = -1, _framedHeight = -1;
+
+    /// <summary>The part of the window the table was framed in, in viewport fractions ((0, 0) bottom-left).</summary>
+    public Vector2 PlayAreaMin { get; private set; }
+    public Vector2 PlayAreaMax { get; private set; } = Vector2.One;
+
+    protected override void OnCreate() => Refit();
+
+    protected override void OnFrame()
+    {
+        if (Runtime.Screen.Width != _framedWidth || Runtime.Screen.Height != _framedHeight) Refit();
+    }
+
+    /// <summary>Frames the table for the current window now.</summary>
+    public void Refit()
+    {
+        var screenInfo = Runtime.Screen;
+        _framedWidth = screenInfo.Width;
+        _framedHeight = screenInfo.Height;
+        if (camera == null || hud == null || screenInfo.Width <= 0 || screenInfo.Height <= 0) return;
+        var screen = new Vector2(screenInfo.Width, screenInfo.Height);
+        var canvasSize = hud.CanvasSizeOn(screen);
+
+        if (hud.IsLandscape(screen))
+        {
+            float column = hud.ColumnWidthOn(screen);
+            hud.ShowColumn(column);
+            FitInto(new Vector2(column / canvasSize.X + margin, margin), new Vector2(1f - margin, 1f - margin), new Vector2(0.5f));
+            return;
+        }
+
+        float band = hud.bandHeight;
+        FitInto(new Vector2(margin), new Vector2(1f - margin, 1f - band / canvasSize.Y - margin), new Vector2(0.5f, portraitAlignment));
+        // The band grows down to the table, so its stack stands in the middle of the free space.
+        float tableTop = 0f;
+        foreach (var p in framedPoints) tableTop = MathF.Max(tableTop, camera.WorldToViewportPoint(p).Y);
+        hud.ShowBand(MathF.Max(band, (1f - tableTop - margin) * canvasSize.Y));
+    }
+
+    private void FitInto(Vector2 min, Vector2 max, Vector2 alignment)
+    {
+        PlayAreaMin = min;
+        PlayAreaMax = max;
+        // Looked at from straight ahead wherever its part of the window is: off to one side the
+        // camera would otherwise see the table from askew.
+        camera.LensShift = min + max - Vector2.One;
+        CameraFraming.Fit(camera, framedPoints, min, max, Runtime.Screen.Aspect, alignment);
+    }
+}
