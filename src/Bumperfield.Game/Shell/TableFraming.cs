@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Game.Balls;
 
 namespace Bumperfield.Game.Shell;
 
@@ -21,6 +22,10 @@ public class TableFraming : Component
     public float margin = 0.025f;
     /// <summary>Where spare height puts the table in a portrait window: 0 at the bottom, 1 under the HUD.</summary>
     public float portraitAlignment = 0.15f;
+    /// <summary>Popups are kept in the part of the window the HUD leaves, and rise straight up it.</summary>
+    public PopupStage popupStage;
+    /// <summary>Room popups keep from the edges of that part, as a fraction of the window.</summary>
+    public float popupMargin = 0.01f;
 
     private int _framedWidth = -1, _framedHeight = -1;
 
@@ -50,6 +55,7 @@ public class TableFraming : Component
             float column = hud.ColumnWidthOn(screen);
             hud.ShowColumn(column);
             FitInto(new Vector2(column / canvasSize.X + margin, margin), new Vector2(1f - margin, 1f - margin), new Vector2(0.5f));
+            SetPopupArea(new Vector2(column / canvasSize.X, 0f), Vector2.One);
             return;
         }
 
@@ -58,7 +64,17 @@ public class TableFraming : Component
         // The band grows down to the table, so its stack stands in the middle of the free space.
         float tableTop = 0f;
         foreach (var p in framedPoints) tableTop = MathF.Max(tableTop, camera.WorldToViewportPoint(p).Y);
-        hud.ShowBand(MathF.Max(band, (1f - tableTop - margin) * canvasSize.Y));
+        band = MathF.Max(band, (1f - tableTop - margin) * canvasSize.Y);
+        hud.ShowBand(band);
+        SetPopupArea(Vector2.Zero, new Vector2(1f, 1f - band / canvasSize.Y));
+    }
+
+    private void SetPopupArea(Vector2 min, Vector2 max)
+    {
+        if (popupStage == null) return;
+        popupStage.Area.Min = min + new Vector2(popupMargin);
+        popupStage.Area.Max = max - new Vector2(popupMargin);
+        popupStage.RiseDirection = camera.Transform.Up;
     }
 
     private void FitInto(Vector2 min, Vector2 max, Vector2 alignment)

@@ -33,7 +33,8 @@ public static class FeedbackArea
         var cashRate = new SceneObject("Cash Per Second").AddComponent<CashPerSecond>();
         cashRate._cashFlowText = label;
 
-        var pools = FeedbackPoolsArea.Create(tuning);
-        return new FeedbackAreaParts(haptics, booster, bar, cashRate, label, pools);
+        var stage = new PopupStage();
+        var pools = FeedbackPoolsArea.Create(tuning, stage);
+        return new FeedbackAreaParts(haptics, booster, bar, cashRate, label, pools, stage);
     }
 }

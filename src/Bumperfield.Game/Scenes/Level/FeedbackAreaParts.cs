@@ -17,4 +17,5 @@ public sealed record FeedbackAreaParts(
     UiImage BoostBar,
     CashPerSecond CashRate,
     UiLabel CashRateLabel,
-    PoolReference Pools);
+    PoolReference Pools,
+    PopupStage PopupStage);

@@ -13,14 +13,14 @@ namespace Bumperfield.Game.Scenes.Level;
 /// <summary>The scene's popup pools, filled up front, under one holder that callers find as <see cref="PoolReference"/>.</summary>
 public static class FeedbackPoolsArea
 {
-    public static PoolReference Create(FeedbackTuning tuning)
+    public static PoolReference Create(FeedbackTuning tuning, PopupStage stage)
     {
         var holder = new SceneObject("Feedback Pools");
         var pools = holder.AddComponent<PoolReference>();
 
-        var payout = PopupTemplates.CreateMoneyPopup("Payout Popup", tuning.PayoutPopupColor, tuning.PayoutTextSize);
-        var bump = PopupTemplates.CreateMoneyPopup("Bump Popup", tuning.BumpPopupColor, tuning.BumpTextSize);
-        var combo = PopupTemplates.CreateComboPopup(tuning);
+        var payout = PopupTemplates.CreateMoneyPopup("Payout Popup", tuning.PayoutPopupColor, tuning.PayoutTextSize, tuning.MoneyPopupPrefix, stage);
+        var bump = PopupTemplates.CreateMoneyPopup("Bump Popup", tuning.BumpPopupColor, tuning.BumpTextSize, tuning.MoneyPopupPrefix, stage);
+        var combo = PopupTemplates.CreateComboPopup(tuning, stage);
 
         pools.gainMoneyRef = TemplatePool.Create("Payout Popups", payout, tuning.PayoutPoolSize, holder.Transform);
         pools.bumpValueRef = TemplatePool.Create("Bump Popups", bump, tuning.BumpPoolSize, holder.Transform);

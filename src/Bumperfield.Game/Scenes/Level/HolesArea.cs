@@ -26,7 +26,7 @@ public static class HolesArea
 
         float width = t.PlayRightX - t.FieldLeftX;
         float holeWidth = (width - (t.HoleCount - 1) * t.HoleDividerWidth) / t.HoleCount;
-        var template = HoleTemplate.Create(new Vector3(holeWidth, TriggerHeight, t.HoleDepth), t.Balls.HoleColor);
+        var template = HoleTemplate.Create(new Vector3(holeWidth, TriggerHeight, t.HoleDepth), t.Balls);
         float z = t.FieldNearZ + t.HoleDepth * 0.5f;
         for (int i = 0; i < t.HoleCount; i++)
         {
@@ -35,7 +35,7 @@ public static class HolesArea
         }
 
         // Behind the launcher: new balls appear ahead of it, so only a returning ball gets here.
-        var drain = HoleTemplate.Create(new Vector3(t.LaneWidth, TriggerHeight, t.LauncherFromNearWall + t.Balls.LauncherLength * 0.5f), t.Balls.HoleColor);
+        var drain = HoleTemplate.Create(new Vector3(t.LaneWidth, TriggerHeight, t.LauncherFromNearWall + t.Balls.LauncherLength * 0.5f), t.Balls);
         holes.Add(Place(drain, new Vector3(t.LaneCenterX, 0f, t.FieldNearZ + (t.LauncherFromNearWall + t.Balls.LauncherLength * 0.5f) * 0.5f), root));
         return holes;
     }

@@ -32,11 +32,15 @@ public static class LevelScene
         PinsArea.Build(t);
 
         var grid = BoardArea.Build(t.Board);
-        var spawner = SlotsArea.Build(t.Board, new[] { BumperTemplate.CreateGroup(t.Board, t.Balls) });
+        var bumpers = BumperTemplate.CreateGroup(t.Board, t.Balls);
+        var ballTemplate = BallTemplate.Create(t.Balls);
         var bumperButton = BuyButtonsArea.BuildBumperButton(t);
         var ballButton = BuyButtonsArea.BuildBallButton(t);
+        // Before the slots: the templates are dressed before any copy of them is made.
+        LookArea.Build(t.Look, t.Board, t.Balls, ballTemplate, bumpers, bumperButton, ballButton);
+        var spawner = SlotsArea.Build(t.Board, new[] { bumpers });
 
-        LauncherArea.Build(t.Balls, t.LauncherCenter, BallTemplate.Create(t.Balls), ballButton);
+        LauncherArea.Build(t.Balls, t.LauncherCenter, ballTemplate, ballButton);
         HolesArea.Build(t);
         TiltArea.Build(t);
 
@@ -53,7 +57,7 @@ public static class LevelScene
         ui.spawnButton = bumperButton;
         ui.spawnBallDiegetic = ballButton;
 
-        FeedbackArea.Build(t.Feedback, hud.panel.Transform);
-        ScreenFramingArea.Build(t.Screen, camera, hud, table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
+        var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
+        ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage, table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Game.Balls;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Shell;
 
@@ -13,7 +14,8 @@ namespace Bumperfield.Game.Scenes.Level;
 /// </summary>
 public static class ScreenFramingArea
 {
-    public static TableFraming Build(ScreenTuning tuning, Camera camera, HudLayout hud, params SceneObject[] framed)
+    /// <param name="popups">The popups' shared stage, kept in the play area.</param>
+    public static TableFraming Build(ScreenTuning tuning, Camera camera, HudLayout hud, PopupStage popups, params SceneObject[] framed)
     {
         var points = new List<Vector3>();
         Span<Vector3> corners = stackalloc Vector3[8];
@@ -31,6 +33,7 @@ public static class ScreenFramingArea
         framing.framedPoints = points.ToArray();
         framing.margin = tuning.FrameMargin;
         framing.portraitAlignment = tuning.PortraitVerticalAlignment;
+        framing.popupStage = popups;
         framing.Refit();
         return framing;
     }

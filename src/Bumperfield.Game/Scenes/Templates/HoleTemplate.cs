@@ -12,13 +12,14 @@ using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Templates;
 
-/// <summary>A hole: a dark pit drawn flush with the table and the trigger that collects what falls in.</summary>
+/// <summary>A hole: a pit drawn flush with the table, shaded so it reads deep, and the trigger that collects what falls in.</summary>
 public static class HoleTemplate
 {
-    private const float PitDepth = 0.02f;
+    /// <summary>Just over the tiles' surface, so the pit is never hidden by the table.</summary>
+    private const float PitLift = 0.004f;
 
     /// <param name="size">The trigger's size; the pit drawn is its footprint.</param>
-    public static SceneObject Create(Vector3 size, Color color)
+    public static SceneObject Create(Vector3 size, BallsTuning tuning)
     {
         var root = SceneObject.CreateTemplate("Hole");
         var trigger = root.AddComponent<BoxCollider>();
@@ -28,8 +29,9 @@ public static class HoleTemplate
 
         var pit = new SceneObject("Pit", root.Transform);
         var renderer = pit.AddComponent<MeshRenderer>();
-        renderer.Mesh = PrimitiveMeshes.Box(new Vector3(size.X, PitDepth, size.Z), "Hole");
-        renderer.Material = new Material("Hole", color) { Unlit = true };
+        renderer.Mesh = HoleShape.Create("Hole", new Vector2(size.X, size.Z), PitLift, tuning.HoleWallColor, tuning.HoleColor, tuning.HoleLipColor);
+        // The shades are the colours: the pit's depth is painted, not lit.
+        renderer.Material = new Material("Hole", Color.White) { Unlit = true };
         renderer.CastShadows = false;
         return root;
     }

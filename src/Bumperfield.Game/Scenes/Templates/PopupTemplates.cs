@@ -17,33 +17,39 @@ namespace Bumperfield.Game.Scenes.Templates;
 /// </summary>
 public static class PopupTemplates
 {
-    public static SceneObject CreateMoneyPopup(string name, Color color, float textSize)
+    /// <param name="prefix">Drawn before the amount ("+$"), so the amount itself stays the plain number.</param>
+    public static SceneObject CreateMoneyPopup(string name, Color color, float textSize, string prefix, PopupStage stage)
     {
         var root = SceneObject.CreateTemplate(name);
         var fader = root.AddComponent<UiGroup>();
         fader.BlocksPointer = false;
-        var label = AddLabel(root, "0", color, textSize);
+        var label = AddLabel(root, "0", color, textSize, stage);
+        label.Prefix = prefix;
 
         var popup = root.AddComponent<GainMoneyFeedback>();
         popup.numberText = label;
         popup.fader = fader;
+        popup.stage = stage;
         return root;
     }
 
-    public static SceneObject CreateComboPopup(FeedbackTuning tuning)
+    public static SceneObject CreateComboPopup(FeedbackTuning tuning, PopupStage stage)
     {
         var root = SceneObject.CreateTemplate("Combo Popup");
         var fader = root.AddComponent<UiGroup>();
         fader.BlocksPointer = false;
-        AddLabel(root, tuning.ComboText, tuning.ComboPopupColor, tuning.ComboTextSize);
+        AddLabel(root, tuning.ComboText, tuning.ComboPopupColor, tuning.ComboTextSize, stage);
 
-        root.AddComponent<ComboFeedback>().fader = fader;
+        var popup = root.AddComponent<ComboFeedback>();
+        popup.fader = fader;
+        popup.stage = stage;
         return root;
     }
 
-    private static WorldLabel AddLabel(SceneObject root, string text, Color color, float size)
+    private static WorldLabel AddLabel(SceneObject root, string text, Color color, float size, PopupStage stage)
     {
         var label = new SceneObject("Label", root.Transform).AddComponent<WorldLabel>();
+        label.KeepInside = stage.Area;
         label.Text = text;
         label.Color = color;
         label.Size = size;

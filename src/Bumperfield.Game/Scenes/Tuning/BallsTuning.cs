@@ -31,7 +31,10 @@ public sealed record BallsTuning
     public Color ComboBurstColor { get; init; } = Color.FromHex("#FF5FD2");
 
     // ---- hole ------------------------------------------------------------------------------------
-    public Color HoleColor { get; init; } = Color.FromHex("#1B1B24");
+    /// <summary>The pit's floor; its walls shade from <see cref="HoleWallColor"/> down to it.</summary>
+    public Color HoleColor { get; init; } = Color.FromHex("#0C0D14");
+    public Color HoleWallColor { get; init; } = Color.FromHex("#56627D");
+    public Color HoleLipColor { get; init; } = Color.FromHex("#DDE7F0");
 
     // ---- launcher model -------------------------------------------------------------------------
     public Color LauncherBodyColor { get; init; } = Color.FromHex("#546E7A");

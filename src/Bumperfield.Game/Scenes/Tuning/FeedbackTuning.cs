@@ -17,8 +17,10 @@ public sealed record FeedbackTuning
     public Color BumpPopupColor { get; init; } = Color.White;
     public Color ComboPopupColor { get; init; } = Color.FromHex("#FF5FD2");
     public string ComboText { get; init; } = "COMBO!";
-    public float PayoutTextSize { get; init; } = 0.7f;
+    public float PayoutTextSize { get; init; } = 0.75f;
     public float BumpTextSize { get; init; } = 0.5f;
+    /// <summary>Drawn before every amount a popup shows, so gains and payouts read as money.</summary>
+    public string MoneyPopupPrefix { get; init; } = "+$";
     public float ComboTextSize { get; init; } = 0.8f;
 
     /// <summary>Copies made up front; a burst of impacts within a second needs the most.</summary>

@@ -22,6 +22,8 @@ public sealed record LevelTuning
     public BallsTuning Balls { get; init; } = new();
     /// <summary>How the table and the HUD share the window at every size.</summary>
     public ScreenTuning Screen { get; init; } = new();
+    /// <summary>Shadows, trails and the second tier palette.</summary>
+    public LookTuning Look { get; init; } = new();
 
     // ---- the table ------------------------------------------------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
@@ -82,7 +84,11 @@ public sealed record LevelTuning
     /// <summary>Dark and grey, so an unaffordable button sinks into its base beside the bright enabled caps.</summary>
     public Color ButtonDisabledColor { get; init; } = Color.FromHex("#5A6570");
     public Color PriceColor { get; init; } = Color.White;
-    public float PriceTextSize { get; init; } = 0.42f;
+    /// <summary>The price stands on the cap's front band and shrinks to stay within the cap's width.</summary>
+    public float PriceTextSize { get; init; } = 0.26f;
+    /// <summary>Across the icon on each cap that shows what the button buys (a bumper, a ball).</summary>
+    public float ButtonIconSize { get; init; } = 0.4f;
+    public Color ButtonIconColor { get; init; } = Color.FromHex("#FAFAFA");
 
     // ---- camera and light --------------------------------------------------------------------------
     public Vector3 CameraPosition { get; init; } = new(0.4f, 19.5f, -13.2f);
