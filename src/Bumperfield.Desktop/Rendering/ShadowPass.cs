@@ -24,7 +24,7 @@ internal sealed class ShadowPass : IDisposable
         Raylib.SetTextureFilter(_disc, TextureFilter.Bilinear);
     }
 
-    /// <summary>A black disc whose opacity falls off smoothly from the middle to nothing at the rim.</summary>
+    /// <summary>A black disc, dense in its inner part and falling off smoothly to nothing at the rim.</summary>
     private static unsafe Texture2D MakeDisc()
     {
         var pixels = new Raylib_cs.Color[TextureSize * TextureSize];
@@ -33,7 +33,7 @@ internal sealed class ShadowPass : IDisposable
             for (int x = 0; x < TextureSize; x++)
             {
                 float r = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / (TextureSize * 0.5f);
-                float t = Math.Clamp(1f - r, 0f, 1f);
+                float t = Math.Clamp((1f - r) / 0.6f, 0f, 1f);
                 float alpha = t * t * (3f - 2f * t);
                 pixels[y * TextureSize + x] = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 255f));
             }

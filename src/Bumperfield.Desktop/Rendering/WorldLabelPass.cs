@@ -94,8 +94,11 @@ internal sealed class WorldLabelPass
     private void DrawLines(WorldLabel label, string text, string prefix, Vector2 centre, float size, int lines, Engine.Rendering.Color colour)
     {
         var fill = colour.ToRaylib();
-        // The outline fades with the text, whether the colour or a group fades it.
-        var outline = label.OutlineColor.WithAlpha(label.OutlineColor.A * colour.A).ToRaylib();
+        // The outline fades with the text, whether the colour or a group fades it, and faster:
+        // it is drawn eight times over, so at the text's own opacity a fading label would turn
+        // into a dark smudge.
+        float fade = colour.A * colour.A;
+        var outline = label.OutlineColor.WithAlpha(label.OutlineColor.A * fade * fade).ToRaylib();
         float outlinePixels = label.OutlineWidth * size;
         float lineStep = size * TextLayout.LineSpacing;
         float top = centre.Y - (size + lineStep * (lines - 1)) * 0.5f;

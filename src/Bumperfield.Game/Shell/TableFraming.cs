@@ -22,12 +22,20 @@ public class TableFraming : Component
     public float margin = 0.025f;
     /// <summary>Where spare height puts the table in a portrait window: 0 at the bottom, 1 under the HUD.</summary>
     public float portraitAlignment = 0.15f;
+    /// <summary>
+    /// The camera may tilt between these (degrees below the horizon) so the table fills its part
+    /// of the window both ways: steeper for tall windows, flatter for wide ones.
+    /// </summary>
+    public float minPitchDegrees = 50f;
+    public float maxPitchDegrees = 72f;
     /// <summary>Popups are kept in the part of the window the HUD leaves, and rise straight up it.</summary>
     public PopupStage popupStage;
     /// <summary>Room popups keep from the edges of that part, as a fraction of the window.</summary>
     public float popupMargin = 0.01f;
 
+    private const int PitchHalvings = 18;
     private int _framedWidth = -1, _framedHeight = -1;
+    private float _yaw = float.NaN;
 
     /// <summary>The part of the window the table was framed in, in viewport fractions ((0, 0) bottom-left).</summary>
     public Vector2 PlayAreaMin { get; private set; }
@@ -84,6 +92,40 @@ public class TableFraming : Component
         // Looked at from straight ahead wherever its part of the window is: off to one side the
         // camera would otherwise see the table from askew.
         camera.LensShift = min + max - Vector2.One;
+        if (float.IsNaN(_yaw))
+        {
+            var forward = camera.Transform.Forward;
+            _yaw = MathF.Atan2(forward.X, forward.Z);
+        }
+
+        // The tilt at which the table fills the area's width and height alike, within the limits:
+        // a table with height to spare is seen from more above, one with width to spare from lower.
+        float low = minPitchDegrees, high = MathF.Max(minPitchDegrees, maxPitchDegrees);
+        for (int i = 0; i < PitchHalvings; i++)
+        {
+            float mid = (low + high) * 0.5f;
+            if (SpareHeight(mid, min, max, alignment) > 0f) low = mid; else high = mid;
+        }
+        SpareHeight((low + high) * 0.5f, min, max, alignment);
+    }
+
+    /// <summary>Frames at <paramref name="pitchDegrees"/> and tells how much more of the area's height than of its width is left free.</summary>
+    private float SpareHeight(float pitchDegrees, Vector2 min, Vector2 max, Vector2 alignment)
+    {
+        float pitch = pitchDegrees * MathF.PI / 180f;
+        var forward = new Vector3(MathF.Sin(_yaw) * MathF.Cos(pitch), -MathF.Sin(pitch), MathF.Cos(_yaw) * MathF.Cos(pitch));
+        camera.Transform.Rotation = Engine.Core.MathUtil.LookRotation(forward, Vector3.UnitY);
         CameraFraming.Fit(camera, framedPoints, min, max, Runtime.Screen.Aspect, alignment);
+
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
+        foreach (var p in framedPoints)
+        {
+            var v = camera.WorldToViewportPoint(p);
+            left = MathF.Min(left, v.X); right = MathF.Max(right, v.X);
+            bottom = MathF.Min(bottom, v.Y); top = MathF.Max(top, v.Y);
+        }
+        float spareWidth = 1f - (right - left) / (max.X - min.X);
+        float spareHeight = 1f - (top - bottom) / (max.Y - min.Y);
+        return spareHeight - spareWidth;
     }
 }

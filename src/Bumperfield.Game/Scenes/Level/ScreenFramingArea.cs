@@ -34,6 +34,8 @@ public static class ScreenFramingArea
         framing.margin = tuning.FrameMargin;
         framing.portraitAlignment = tuning.PortraitVerticalAlignment;
         framing.popupStage = popups;
+        framing.minPitchDegrees = tuning.MinCameraPitch;
+        framing.maxPitchDegrees = tuning.MaxCameraPitch;
         framing.Refit();
         return framing;
     }

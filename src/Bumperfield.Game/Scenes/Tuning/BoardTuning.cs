@@ -38,7 +38,7 @@ public sealed record BoardTuning
     public IReadOnlyList<Color> BumperTierColors { get; init; } = new[]
     {
         Color.FromHex("#81D4FA"), Color.FromHex("#2E7D32"), Color.FromHex("#FFEE58"), Color.FromHex("#FB8C00"),
-        Color.FromHex("#C62828"), Color.FromHex("#F48FB1"), Color.FromHex("#AB47BC"), Color.FromHex("#1A237E"),
+        Color.FromHex("#C62828"), Color.FromHex("#F48FB1"), Color.FromHex("#AB47BC"), Color.FromHex("#E0E0E0"),
     };
     public Color DisconnectedBumperColor { get; init; } = Color.FromHex("#9E9E9E");
     public float BumperBounciness { get; init; } = 0.6f;

@@ -6,10 +6,10 @@ namespace Bumperfield.Game.Scenes.Tuning;
 public sealed record LookTuning
 {
     // ---- shadows -------------------------------------------------------------------------------
-    public float ShadowOpacity { get; init; } = 0.42f;
+    public float ShadowOpacity { get; init; } = 0.6f;
     /// <summary>A shadow's radius as a multiple of its caster's own radius.</summary>
-    public float BallShadowScale { get; init; } = 1.25f;
-    public float PieceShadowScale { get; init; } = 1.55f;
+    public float BallShadowScale { get; init; } = 1.5f;
+    public float PieceShadowScale { get; init; } = 1.75f;
     /// <summary>Height over its rest at which a lifted piece's shadow has faded out.</summary>
     public float ShadowFadeHeight { get; init; } = 2.5f;
 

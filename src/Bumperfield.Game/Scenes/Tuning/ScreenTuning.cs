@@ -26,6 +26,9 @@ public sealed record ScreenTuning
     // ---- the table's frame -------------------------------------------------------------------------
     /// <summary>Room left round the table inside its part of the window, as fractions of the window.</summary>
     public float FrameMargin { get; init; } = 0.025f;
-    /// <summary>Portrait windows taller than the table needs: 0 sets the table down at the bottom, 1 up against the HUD.</summary>
+    /// <summary>The camera tilts within these (degrees below the horizon) so the table fills its part of the window both ways.</summary>
+    public float MinCameraPitch { get; init; } = 48f;
+    public float MaxCameraPitch { get; init; } = 78f;
+    /// <summary>Portrait windows taller than the table needs even at the steepest tilt: 0 sets the table down at the bottom, 1 up against the HUD.</summary>
     public float PortraitVerticalAlignment { get; init; } = 0.15f;
 }
