@@ -108,6 +108,8 @@ public static class CommandLine
 
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window and cannot be used with --headless.", out error);
+        if (options.Headless && options.BenchBalls != null)
+            return Fail("--balls times drawn frames and cannot be used with --headless.", out error);
         return true;
     }
 

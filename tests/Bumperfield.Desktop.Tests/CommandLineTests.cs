@@ -35,6 +35,7 @@ public class CommandLineTests
         { "--frames 5 --frames 9", new HostOptions { Frames = 9 } },
         { "--scene Demo", new HostOptions { Scene = "Demo" } },
         { "--scene=Level", new HostOptions { Scene = "Level" } },
+        { "--balls 100", new HostOptions { BenchBalls = 100 } },
         {
             "--data-dir d --frames 3 --screenshot s.png --seed 9 --windowed 300x400 --autoplay",
             new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, SeedGiven = true, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
@@ -68,6 +69,10 @@ public class CommandLineTests
     [InlineData("--scene Menu", "--scene needs one of Level, Demo, not 'Menu'.")]
     [InlineData("--scene", "--scene needs a value.")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window and cannot be used with --headless.")]
+    [InlineData("--balls 0", "--balls needs a whole number from 1 to 2000, not '0'.")]
+    [InlineData("--balls lots", "--balls needs a whole number from 1 to 2000, not 'lots'.")]
+    [InlineData("--balls 5000", "--balls needs a whole number from 1 to 2000, not '5000'.")]
+    [InlineData("--headless --balls 10", "--balls times drawn frames and cannot be used with --headless.")]
     public void BadCommandLinesSayWhatIsWrongInOneLine(string line, string message)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
