@@ -15,7 +15,8 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>Lifted off the ground so the disc never fights the surface it lies on.</summary>
     private const float Lift = 0.012f;
 
-    private readonly List<BlobShadow> _shadows = new();
+    // Sized for a crowded table up front, so growing the list never shows up as drawing allocating.
+    private readonly List<BlobShadow> _shadows = new(512);
     private readonly Texture2D _disc;
 
     public ShadowPass()

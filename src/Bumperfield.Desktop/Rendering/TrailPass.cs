@@ -11,7 +11,7 @@ namespace Bumperfield.Desktop.Rendering;
 /// </summary>
 internal sealed class TrailPass
 {
-    private readonly List<MotionTrail> _trails = new();
+    private readonly List<MotionTrail> _trails = new(512);
 
     public void Add(MotionTrail trail)
     {

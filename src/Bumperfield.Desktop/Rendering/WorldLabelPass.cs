@@ -13,8 +13,9 @@ internal sealed class WorldLabelPass
     private const float SmallestPixelHeight = 2f;
 
     private readonly TextPainter _text;
-    private readonly List<WorldLabel> _labels = new();
-    private PlacedLabel[] _placed = new PlacedLabel[32];
+    private readonly List<WorldLabel> _labels = new(256);
+    // Room for every ball's value and a burst of popups, so a busy table never grows it mid-play.
+    private PlacedLabel[] _placed = new PlacedLabel[256];
     private int _count;
     private Camera _camera;
 
