@@ -24,11 +24,15 @@ internal sealed class BallBench : Component
     public LevelTuning Tuning;
 
     private int _inPlay;
+    private BallsManager _launcher;
     private int _frame;
 
     public static BallBench Install(GameRuntime runtime, int count, LevelTuning tuning)
     {
-        var bench = new SceneObject("Ball Bench").AddComponent<BallBench>();
+        var obj = new SceneObject("Ball Bench");
+        // The game boots through its splash; the bench waits across that load for the level.
+        SceneObject.KeepAcrossLoads(obj);
+        var bench = obj.AddComponent<BallBench>();
         bench.Target = count;
         bench.Tuning = tuning;
         return bench;
@@ -36,8 +40,13 @@ internal sealed class BallBench : Component
 
     protected override void OnFrame()
     {
-        if (_frame++ % CountEveryFrames == 0) _inPlay = Runtime.FindObjectsOfType<Ball>().Count;
-        var template = BallsManager.Instance?.ballTemplate;
+        if (_frame++ % CountEveryFrames == 0)
+        {
+            _inPlay = Runtime.FindObjectsOfType<Ball>().Count;
+            // Looked up, not asked for: the launcher's own instance would make one in the splash.
+            _launcher = Runtime.FindObjectOfType<BallsManager>();
+        }
+        var template = _launcher != null && !_launcher.IsDestroyed ? _launcher.ballTemplate : null;
         if (template == null) return;
         for (int i = 0; i < DropsPerFrame && _inPlay < Target; i++, _inPlay++)
         {

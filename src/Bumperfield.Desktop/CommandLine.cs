@@ -22,7 +22,8 @@ public static class CommandLine
         "  --windowed WxH         open the window at W by H pixels (default 540x960)\n" +
         "  --headless             run without a window, 1/60 s per frame, as fast as possible\n" +
         "  --autoplay             let the bot play\n" +
-        "  --scene NAME           open Level (the game, default) or Demo (what the renderer draws)\n" +
+        "  --scene NAME           open Splash (the game's boot, default), Level (the level at once)\n" +
+        "                         or Demo (what the renderer draws)\n" +
         "  --balls N              developer bench: keep N balls in play, lift the frame cap, log the frame time\n" +
         "  --help                 show this text";
 

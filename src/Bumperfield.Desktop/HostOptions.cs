@@ -27,8 +27,8 @@ public sealed record HostOptions
     /// <summary>A bot plays the game (for demos and soak runs).</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>The scene to open: the play level, or the renderer's demo scene.</summary>
-    public string Scene { get; init; } = StartupScene.LevelName;
+    /// <summary>The scene to open: the splash that boots into the level, the level itself, or the renderer's demo scene.</summary>
+    public string Scene { get; init; } = StartupScene.FirstSceneName;
 
     /// <summary>Developer bench: this many balls kept in play, no frame cap, the frame time logged; null plays normally.</summary>
     public int? BenchBalls { get; init; }

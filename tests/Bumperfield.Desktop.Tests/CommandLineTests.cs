@@ -13,6 +13,7 @@ public class CommandLineTests
         Assert.Null(o.DataDir);
         Assert.Null(o.Frames);
         Assert.False(o.Headless);
+        Assert.Equal("Splash", o.Scene);
     }
 
     public static TheoryData<string, HostOptions> GoodCommandLines => new()
@@ -36,6 +37,7 @@ public class CommandLineTests
         { "--scene Demo", new HostOptions { Scene = "Demo" } },
         { "--scene=Level", new HostOptions { Scene = "Level" } },
         { "--balls 100", new HostOptions { BenchBalls = 100 } },
+        { "--scene Splash", new HostOptions { Scene = "Splash" } },
         {
             "--data-dir d --frames 3 --screenshot s.png --seed 9 --windowed 300x400 --autoplay",
             new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, SeedGiven = true, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
@@ -66,7 +68,7 @@ public class CommandLineTests
     [InlineData("--windowed x960", "--windowed needs a size like 540x960 (each side 64 to 16384), not 'x960'.")]
     [InlineData("--windowed 540x-960", "--windowed needs a size like 540x960 (each side 64 to 16384), not '540x-960'.")]
     [InlineData("--headless=yes", "--headless takes no value.")]
-    [InlineData("--scene Menu", "--scene needs one of Level, Demo, not 'Menu'.")]
+    [InlineData("--scene Menu", "--scene needs one of Splash, Level, Demo, not 'Menu'.")]
     [InlineData("--scene", "--scene needs a value.")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window and cannot be used with --headless.")]
     [InlineData("--balls 0", "--balls needs a whole number from 1 to 2000, not '0'.")]

@@ -2,6 +2,8 @@ using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Progression;
+using Bumperfield.Game.Scenes.Levels;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
@@ -49,7 +51,8 @@ public static class LevelScene
         toy.spawnManager = spawner;
         toy.baseCollectSpeed = t.IdleTapSeconds;
 
-        var canvas = HudArea.BuildCanvas();
+        var gameUi = GameUiArea.Build(t.Flow);
+        var canvas = HudArea.BuildCanvas(gameUi);
         HudArea.BuildTapArea(canvas);
         var hud = HudArea.BuildPanel(t, canvas);
         var ui = new SceneObject("UI Manager").AddComponent<UIManager>();
@@ -59,5 +62,20 @@ public static class LevelScene
 
         var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
         ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage, table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
+
+        BuildFlow(t.Flow, gameUi);
+    }
+
+    /// <summary>The menu, play, win and fail states with their screens, and the transition cover.</summary>
+    private static void BuildFlow(FlowTuning flow, GameUI gameUi)
+    {
+        var levelIndex = new IntScriptableData { Name = "CurrentLevelIndex" };
+        levelIndex.OnEnable();
+        var states = GameStatesArea.Build(GameLevels.All, levelIndex);
+        MenuArea.Build(flow, gameUi, levelIndex);
+        EndScreensArea.Build(flow, gameUi, states.Transitions);
+        TransitionArea.Build(flow, states.Description);
+        // Play begins with the onboarding.
+        states.PlayStarted.onRaised.Add(() => OnboardingTutorialManager.Instance.GameStart());
     }
 }

@@ -24,6 +24,8 @@ public sealed record LevelTuning
     public ScreenTuning Screen { get; init; } = new();
     /// <summary>Shadows, trails and the second tier palette.</summary>
     public LookTuning Look { get; init; } = new();
+    /// <summary>The menu, the win and fail screens and the transition cover.</summary>
+    public FlowTuning Flow { get; init; } = new();
 
     // ---- the table ------------------------------------------------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
