@@ -16,6 +16,8 @@ public sealed class PopupPlacementTests : IDisposable
 {
     /// <summary>Wider than any glyph of the bold face, as a share of the letter height: the test must not be kinder than the text.</summary>
     private const float GlyphWidthShare = 0.75f;
+    private static readonly int Columns = Scenes.Tuning.LevelTuning.Default.Board.Columns;
+    private static readonly int Rows = Scenes.Tuning.LevelTuning.Default.Board.Rows;
 
     private readonly SaveTestFolder _folder = new();
     private readonly LevelTestScene _level;
@@ -34,40 +36,56 @@ public sealed class PopupPlacementTests : IDisposable
     [MemberData(nameof(WindowSizes))]
     public void A_payout_popup_at_an_edge_hole_starts_there_and_stays_inside_the_window_and_off_the_hud(int width, int height)
     {
-        var runtime = _level.Host.Runtime;
-        runtime.Screen.Width = width;
-        runtime.Screen.Height = height;
-        _level.Host.Frames(2);
+        Resize(width, height);
+        var holes = _level.Host.Runtime.FindObjectsOfType<BallHole>().OrderBy(h => h.Transform.Position.X).ToList();
+        foreach (var hole in new[] { holes[0], holes[^1] })
+            Follow(PoolReference.Instance.gainMoneyRef, hole.Transform.Position, 1234567, "1.2M", width, height);
+    }
 
-        var holes = runtime.FindObjectsOfType<BallHole>().OrderBy(h => h.Transform.Position.X).ToList();
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void A_hit_popup_at_a_bumper_on_the_far_row_by_either_wall_stays_inside_the_window_and_off_the_hud(int width, int height)
+    {
+        Resize(width, height);
+        foreach (var tile in new[] { _level.TileCenter(1, Rows - 1), _level.TileCenter(Columns - 1, Rows - 1) })
+            Follow(PoolReference.Instance.bumpValueRef, tile, 1200, "1.2K", width, height);
+    }
+
+    private void Resize(int width, int height)
+    {
+        _level.Host.Runtime.Screen.Width = width;
+        _level.Host.Runtime.Screen.Height = height;
+        _level.Host.Frames(2);
+    }
+
+    /// <summary>Spawns a popup one unit over <paramref name="eventAt"/>, as the game does, and checks it on every frame of its life.</summary>
+    private void Follow(Engine.Pooling.TemplatePool pool, Vector3 eventAt, int value, string text, int width, int height)
+    {
+        var runtime = _level.Host.Runtime;
         var camera = Camera.Main;
         var hud = runtime.FindObjectOfType<HudLayout>().panel.Transform.Children
             .Select(c => c.SceneObject.GetComponent<Engine.UI.UiRect>().ScreenRect).ToList();
-        foreach (var hole in new[] { holes[0], holes[^1] })
-        {
-            var at = hole.Transform.Position + new Vector3(0f, 1f, 0f);
-            var popup = PoolReference.Instance.gainMoneyRef.Spawn(at, Quaternion.Identity);
-            popup.GetComponent<GainMoneyFeedback>().Spawn(1234567);
-            var label = popup.GetComponentInChildren<WorldLabel>();
-            Assert.Equal("1.2M", label.Text);
-            Assert.Equal("+$", label.Prefix);
+        var popup = pool.Spawn(eventAt + new Vector3(0f, 1f, 0f), Quaternion.Identity);
+        popup.GetComponent<GainMoneyFeedback>().Spawn(value);
+        var label = popup.GetComponentInChildren<WorldLabel>();
+        Assert.Equal(text, label.Text);
+        Assert.Equal("+$", label.Prefix);
 
-            var holeOnScreen = camera.WorldToScreenPoint(hole.Transform.Position);
-            for (int frame = 0; frame < 70 && popup.ActiveSelf; frame++)
-            {
-                Assert.True(label.TryGetScreenPlacement(camera, out var centre, out float pixels), "the popup went behind the camera");
-                var half = new Vector2((label.Prefix.Length + label.Text.Length) * GlyphWidthShare * pixels, pixels) * 0.5f;
-                var drawn = label.KeptOnScreen(centre, half, camera);
-                if (frame == 0)
-                    Assert.True(Vector2.Distance(drawn, new Vector2(holeOnScreen.X, holeOnScreen.Y)) < height * 0.08f,
-                        $"at {width}×{height} the popup starts at {drawn}, away from its hole at {holeOnScreen}");
-                var box = ScreenShape.Rect("popup", drawn.X - half.X, drawn.Y - half.Y, half.X * 2f, half.Y * 2f);
-                Assert.True(box.InsideScreen(width, height), $"frame {frame}: {box} leaves the {width}×{height} window");
-                foreach (var r in hud)
-                    Assert.False(box.Overlaps(ScreenShape.Rect("HUD", r.X, r.Y, r.Width, r.Height)),
-                        $"frame {frame}: {box} lies over the HUD at {r}");
-                _level.Host.Frame();
-            }
+        var eventOnScreen = camera.WorldToScreenPoint(eventAt);
+        for (int frame = 0; frame < 70 && popup.ActiveSelf; frame++)
+        {
+            Assert.True(label.TryGetScreenPlacement(camera, out var centre, out float pixels), "the popup went behind the camera");
+            var half = new Vector2((label.Prefix.Length + label.Text.Length) * GlyphWidthShare * pixels, pixels) * 0.5f;
+            var drawn = label.KeptOnScreen(centre, half, camera);
+            if (frame == 0)
+                Assert.True(Vector2.Distance(drawn, new Vector2(eventOnScreen.X, eventOnScreen.Y)) < height * 0.08f,
+                    $"at {width}×{height} the popup starts at {drawn}, away from its event at {eventOnScreen}");
+            var box = ScreenShape.Rect("popup", drawn.X - half.X, drawn.Y - half.Y, half.X * 2f, half.Y * 2f);
+            Assert.True(box.InsideScreen(width, height), $"frame {frame}: {box} leaves the {width}×{height} window");
+            foreach (var r in hud)
+                Assert.False(box.Overlaps(ScreenShape.Rect("HUD", r.X, r.Y, r.Width, r.Height)),
+                    $"frame {frame}: {box} lies over the HUD at {r}");
+            _level.Host.Frame();
         }
     }
 
