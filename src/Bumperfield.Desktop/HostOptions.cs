@@ -15,8 +15,8 @@ public sealed record HostOptions
     /// <summary>A PNG written at the end of the run, to exactly this path.</summary>
     public string ScreenshotPath { get; init; }
 
-    public int Seed { get; init; } = 1;
-    public bool SeedGiven { get; init; }
+    /// <summary>The seed of the game's random numbers; null draws a fresh one at every start.</summary>
+    public int? Seed { get; init; }
 
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;

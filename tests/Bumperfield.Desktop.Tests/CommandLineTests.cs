@@ -12,6 +12,7 @@ public class CommandLineTests
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
         Assert.Null(o.DataDir);
         Assert.Null(o.Frames);
+        Assert.Null(o.Seed);
         Assert.False(o.Headless);
         Assert.Equal("Splash", o.Scene);
     }
@@ -24,8 +25,8 @@ public class CommandLineTests
         { "--frames=1", new HostOptions { Frames = 1 } },
         { "--screenshot out/s.png", new HostOptions { ScreenshotPath = "out/s.png" } },
         { "--screenshot S.PNG", new HostOptions { ScreenshotPath = "S.PNG" } },
-        { "--seed 42", new HostOptions { Seed = 42, SeedGiven = true } },
-        { "--seed -7", new HostOptions { Seed = -7, SeedGiven = true } },
+        { "--seed 42", new HostOptions { Seed = 42 } },
+        { "--seed -7", new HostOptions { Seed = -7 } },
         { "--windowed 720x1280", new HostOptions { WindowWidth = 720, WindowHeight = 1280 } },
         { "--windowed 800X600", new HostOptions { WindowWidth = 800, WindowHeight = 600 } },
         { "--windowed 540×960", new HostOptions { WindowWidth = 540, WindowHeight = 960 } },
@@ -40,7 +41,7 @@ public class CommandLineTests
         { "--scene Splash", new HostOptions { Scene = "Splash" } },
         {
             "--data-dir d --frames 3 --screenshot s.png --seed 9 --windowed 300x400 --autoplay",
-            new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, SeedGiven = true, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
+            new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
         },
     };
 
