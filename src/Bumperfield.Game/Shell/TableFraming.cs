@@ -7,9 +7,10 @@ namespace Bumperfield.Game.Shell;
 
 /// <summary>
 /// Keeps the table, its buttons and its slots whole on screen at any window size: whenever the
-/// window's size changes it lays the HUD out for the window's shape, then moves the camera so
-/// that the framed points fill the rest of the window with a margin. In a portrait window that
-/// is taller than the table needs, the table sits low and the HUD band takes what is left above.
+/// window's size changes it lays the HUD out for the window's shape, then tilts and moves the
+/// camera so that the framed points fill the rest of the window with a margin: seen from more
+/// above in a tall window, from lower in a wide one. In a portrait window taller than the table
+/// needs even at the steepest tilt, the table sits low and the HUD band takes what is left above.
 /// </summary>
 [OnePerObject]
 public class TableFraming : Component
