@@ -9,6 +9,7 @@ using Bumperfield.Game.Scenes.Levels;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Shell;
 using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Level;
 

@@ -6,7 +6,7 @@ using Bumperfield.Game.Balls;
 using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Shell;
 using Bumperfield.Game.Tests.Core;
-using Bumperfield.Game.Tests.Level;
+using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Shell;
 

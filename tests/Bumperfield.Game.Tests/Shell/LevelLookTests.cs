@@ -7,7 +7,7 @@ using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Shell;
 using Bumperfield.Game.Tests.Core;
-using Bumperfield.Game.Tests.Level;
+using Bumperfield.Scenarios.Level;
 using Type = Bumperfield.Game.Type;
 
 namespace Bumperfield.Game.Tests.Shell;

@@ -3,7 +3,7 @@ using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Shell;
 using Bumperfield.Game.Tests.Core;
-using Bumperfield.Game.Tests.Level;
+using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Shell;
 

@@ -12,12 +12,8 @@ namespace Bumperfield.Game.Scenes.Level;
 /// </summary>
 public static class BoostBarArea
 {
-    /// <summary>Share of the bar's width the name takes; the speed figure has the rest.</summary>
-    private const float NameShare = 0.55f;
-    private const float LabelGap = 8f;
-
     /// <summary>Builds the bar under <paramref name="hud"/> and returns its fill image.</summary>
-    public static UiImage Create(FeedbackTuning tuning, Transform hud, out BoostReadout readout)
+    public static UiImage Build(FeedbackTuning tuning, Transform hud, out BoostReadout readout)
     {
         var track = new SceneObject("Boost Bar", hud);
         var trackRect = track.AddComponent<UiRect>();
@@ -41,9 +37,9 @@ public static class BoostBarArea
         fill.RaycastTarget = false;
         fill.FillAmount = 0f;
 
-        var name = Label(tuning, hud, "Boost Name", 0f, NameShare, UiTextAlignment.Left);
+        var name = Label(tuning, hud, "Boost Name", 0f, tuning.BoostLabelNameShare, UiTextAlignment.Left);
         name.Text = tuning.BoostLabelText;
-        var figure = Label(tuning, hud, "Boost Speed", NameShare, 1f, UiTextAlignment.Right);
+        var figure = Label(tuning, hud, "Boost Speed", tuning.BoostLabelNameShare, 1f, UiTextAlignment.Right);
         readout = figure.SceneObject.AddComponent<BoostReadout>();
         readout.text = figure;
         return fill;
@@ -56,20 +52,20 @@ public static class BoostBarArea
         var rect = obj.AddComponent<UiRect>();
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         float width = tuning.BoostBarSize.X * (to - from);
-        float height = tuning.BoostLabelFontSize * 1.3f;
+        float height = tuning.BoostLabelBoxHeight;
         rect.SizeDelta = new Vector2(width, height);
         float centreX = tuning.BoostBarOffset.X + tuning.BoostBarSize.X * ((from + to) * 0.5f - 0.5f);
-        float centreY = tuning.BoostBarOffset.Y + tuning.BoostBarSize.Y * 0.5f + LabelGap + height * 0.5f;
+        float centreY = tuning.BoostBarOffset.Y + tuning.BoostBarSize.Y * 0.5f + tuning.BoostLabelGap + height * 0.5f;
         rect.AnchoredPosition = new Vector2(centreX, centreY);
         var label = obj.AddComponent<UiLabel>();
         label.FontSize = tuning.BoostLabelFontSize;
         label.AutoSize = true;
-        label.MinFontSize = tuning.BoostLabelFontSize * 0.5f;
+        label.MinFontSize = tuning.BoostLabelMinFontSize;
         label.Bold = true;
         label.Alignment = alignment;
         label.Color = tuning.BoostLabelColor;
-        label.OutlineWidth = 2f;
-        label.OutlineColor = new Engine.Rendering.Color(0f, 0f, 0f, 0.4f);
+        label.OutlineWidth = tuning.HudTextOutlineWidth;
+        label.OutlineColor = tuning.HudTextOutlineColor;
         return label;
     }
 }

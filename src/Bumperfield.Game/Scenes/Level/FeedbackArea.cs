@@ -1,27 +1,21 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Balls;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
-/// Places the play screen's feel: the haptics gate, the tap booster with its bar, the income
-/// label and the popup pools. The haptics gate is made first, so its quiet start begins with
-/// the scene rather than with the first vibration asked for.
+/// Places the play screen's feel: the haptics gate, the tap booster with its named bar, the
+/// income line and the popup pools with the stage their copies share.
 /// </summary>
 public static class FeedbackArea
 {
-    /// <param name="hudCanvas">The screen canvas or HUD panel the boost bar and the income line go on.</param>
-    public static FeedbackAreaParts Build(FeedbackTuning tuning, Transform hudCanvas)
+    /// <param name="hud">The HUD panel (or a canvas) the boost bar and the income line go on.</param>
+    public static FeedbackAreaParts Build(FeedbackTuning tuning, Transform hud)
     {
         var haptics = new SceneObject("Haptics").AddComponent<HapticHandler>();
 
-        var bar = BoostBarArea.Create(tuning, hudCanvas, out var readout);
+        var bar = BoostBarArea.Build(tuning, hud, out var readout);
         var booster = new SceneObject("Time Tap Booster").AddComponent<TimeTapBooster>();
         booster.barFillamount = bar;
         booster.powerOnTap = tuning.PowerOnTap;
@@ -29,12 +23,12 @@ public static class FeedbackArea
         booster.speedBackToNormal = tuning.SpeedBackToNormal;
         readout.booster = booster;
 
-        var label = CashRateLabelArea.Create(tuning, hudCanvas);
+        var label = CashRateLabelArea.Build(tuning, hud);
         var cashRate = new SceneObject("Cash Per Second").AddComponent<CashPerSecond>();
         cashRate._cashFlowText = label;
 
         var stage = new PopupStage();
-        var pools = FeedbackPoolsArea.Create(tuning, stage);
+        var pools = FeedbackPoolsArea.Build(tuning, stage);
         return new FeedbackAreaParts(haptics, booster, bar, cashRate, label, pools, stage);
     }
 }

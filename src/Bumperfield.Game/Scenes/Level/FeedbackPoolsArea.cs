@@ -1,10 +1,6 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Pooling;
 using Bumperfield.Game.Balls;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
@@ -13,13 +9,14 @@ namespace Bumperfield.Game.Scenes.Level;
 /// <summary>The scene's popup pools, filled up front, under one holder that callers find as <see cref="PoolReference"/>.</summary>
 public static class FeedbackPoolsArea
 {
-    public static PoolReference Create(FeedbackTuning tuning, PopupStage stage)
+    /// <param name="stage">What every popup copy shares: where it stays on screen and how it rises.</param>
+    public static PoolReference Build(FeedbackTuning tuning, PopupStage stage)
     {
         var holder = new SceneObject("Feedback Pools");
         var pools = holder.AddComponent<PoolReference>();
 
-        var payout = PopupTemplates.CreateMoneyPopup("Payout Popup", tuning.PayoutPopupColor, tuning.PayoutTextSize, tuning.MoneyPopupPrefix, stage);
-        var bump = PopupTemplates.CreateMoneyPopup("Bump Popup", tuning.BumpPopupColor, tuning.BumpTextSize, tuning.MoneyPopupPrefix, stage);
+        var payout = PopupTemplates.CreatePayoutPopup(tuning, stage);
+        var bump = PopupTemplates.CreateBumpPopup(tuning, stage);
         var combo = PopupTemplates.CreateComboPopup(tuning, stage);
 
         pools.gainMoneyRef = TemplatePool.Create("Payout Popups", payout, tuning.PayoutPoolSize, holder.Transform);

@@ -5,11 +5,7 @@ using Bumperfield.Game.Board;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
 using Bumperfield.Game.Shell;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
@@ -21,19 +17,16 @@ namespace Bumperfield.Game.Scenes.Level;
 /// </summary>
 public static class HudArea
 {
-    public static UiCanvas BuildCanvas(GameUI gameUi)
+    public static UiCanvas BuildCanvas(LevelTuning t, GameUI gameUi)
     {
         var obj = new SceneObject("GameplayLayer", gameUi.Transform);
-        var canvas = obj.AddComponent<UiCanvas>();
-        canvas.ReferenceResolution = new Vector2(1080, 1920);
-        canvas.MatchWidthOrHeight = 0.5f;
+        var canvas = ScreenShapes.Canvas(obj, t.Flow.CanvasSize, t.Flow.GameplaySortOrder);
         obj.AddComponent<UILayer>().m_nodeId = InGameStateBehaviour.GameplayLayerNodeId;
         obj.SetActive(false);
         return canvas;
     }
 
-    /// <summary>Build after the economy core: the tap area finds it when it is created.</summary>
-    public static TapTrigger BuildTapArea(UiCanvas canvas) => TapArea.Create(canvas.Transform);
+    public static TapTrigger BuildTapArea(UiCanvas canvas) => TapArea.Build(canvas.Transform);
 
     /// <summary>
     /// The panel that holds the money, the income and the boost, laid out by its
@@ -59,16 +52,16 @@ public static class HudArea
         var rect = obj.AddComponent<UiRect>();
         // As wide as the panel less its margins, so a long amount shrinks instead of leaving it.
         rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
-        rect.SizeDelta = new Vector2(-2f * t.Screen.HudSideMargin, t.MoneyFontSize * 1.3f);
+        rect.SizeDelta = new Vector2(-2f * t.Screen.HudSideMargin, t.MoneyBoxHeight);
         rect.AnchoredPosition = t.Screen.MoneyOffset;
         var label = obj.AddComponent<UiLabel>();
         label.FontSize = t.MoneyFontSize;
         label.AutoSize = true;
-        label.MinFontSize = t.MoneyFontSize * 0.4f;
+        label.MinFontSize = t.MoneyMinFontSize;
         label.Bold = true;
         label.Color = t.MoneyColor;
-        label.OutlineWidth = 0.06f;
-        label.OutlineColor = new Engine.Rendering.Color(0f, 0f, 0f, 0.5f);
+        label.OutlineWidth = t.MoneyOutlineWidth;
+        label.OutlineColor = t.MoneyOutlineColor;
         label.Text = "$0";
         return label;
     }

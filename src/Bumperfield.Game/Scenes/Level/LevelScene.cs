@@ -10,8 +10,10 @@ using Bumperfield.Game.Scenes.Tuning;
 namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
-/// The play level, and the one place its parts are wired to each other: each area builds
-/// itself whole from the tuning, and what one area needs from another is handed to it here.
+/// The play level, and the one place its parts are wired to each other: each area and
+/// template builds itself whole from the tuning, and what one part needs from another is
+/// handed to it here. The steps run in the order the objects join the scene, which is also
+/// the order their components run in.
 /// </summary>
 public static class LevelScene
 {
@@ -23,11 +25,13 @@ public static class LevelScene
 
     public static void Build(LevelTuning t)
     {
+        var runtime = GameRuntime.Current;
         GameLayers.Define();
+        GameLayers.KeepBallsOffBoardSurfaces(runtime.Physics);
         // Templates of a previous engine or level must not be handed out here.
         QelvoPool.Init();
         // The save record is kept across loads; only the first level load makes its holder.
-        if (GameRuntime.Current.FindObjectOfType<SaveManager>() == null) new SceneObject("Save").AddComponent<SaveManager>();
+        if (runtime.FindObjectOfType<SaveManager>() == null) new SceneObject("Save").AddComponent<SaveManager>();
 
         var camera = CameraArea.Build(t);
         var table = TableArea.Build(t);
@@ -35,14 +39,15 @@ public static class LevelScene
 
         var grid = BoardArea.Build(t.Board);
         var bumpers = BumperTemplate.CreateGroup(t.Board, t.Balls);
-        var ballTemplate = BallTemplate.Create(t.Balls);
+        var spawner = SlotsArea.Build(t.Board, new[] { bumpers });
         var bumperButton = BuyButtonsArea.BuildBumperButton(t);
         var ballButton = BuyButtonsArea.BuildBallButton(t);
-        // Before the slots: the templates are dressed before any copy of them is made.
-        LookArea.Build(t.Look, t.Board, t.Balls, ballTemplate, bumpers, bumperButton, ballButton);
-        var spawner = SlotsArea.Build(t.Board, new[] { bumpers });
 
-        LauncherArea.Build(t.Balls, t.LauncherCenter, ballTemplate, ballButton);
+        var ballTemplate = BallTemplate.Create(t.Balls);
+        // Before the first frame: the slots and the launcher copy the templates only from then on,
+        // so every copy carries its shadow and trail.
+        LookArea.Build(t.Look, t.Board, t.Balls, ballTemplate, bumpers, bumperButton, ballButton);
+        var launcher = LauncherArea.Build(t.Balls, t.LauncherCenter, ballTemplate);
         HolesArea.Build(t);
         TiltArea.Build(t);
 
@@ -52,16 +57,22 @@ public static class LevelScene
         toy.baseCollectSpeed = t.IdleTapSeconds;
 
         var gameUi = GameUiArea.Build(t.Flow);
-        var canvas = HudArea.BuildCanvas(gameUi);
+        var canvas = HudArea.BuildCanvas(t, gameUi);
         HudArea.BuildTapArea(canvas);
         var hud = HudArea.BuildPanel(t, canvas);
         var ui = new SceneObject("UI Manager").AddComponent<UIManager>();
         ui.moneyText = HudArea.BuildMoneyLabel(t, hud);
-        ui.spawnButton = bumperButton;
-        ui.spawnBallDiegetic = ballButton;
 
         var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
         ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage, table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
+
+        // Each buy button goes to the manager whose purchase it runs, which starts it on its
+        // first frame: the economy core finds the bumper button in the displays and gives it
+        // the slots; the launcher starts the ball button itself. Both sit in the displays,
+        // which every change of the money refreshes.
+        ui.spawnButton = bumperButton;
+        ui.spawnBallDiegetic = ballButton;
+        launcher._spawnBallDiegetic = ballButton;
 
         BuildFlow(t.Flow, gameUi);
     }

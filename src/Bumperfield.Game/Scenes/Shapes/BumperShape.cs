@@ -11,6 +11,8 @@ namespace Bumperfield.Game.Scenes.Shapes;
 /// </summary>
 public static class BumperShape
 {
+    /// <summary>The rim's radius over the body's: the widest the model gets.</summary>
+    public const float RimToRadius = 1.12f;
     private const int Segments = 28;
     private static readonly Color RimShade = new(0.28f, 0.28f, 0.3f);
     private static readonly Color BodyShade = new(0.78f, 0.78f, 0.78f);
@@ -23,7 +25,7 @@ public static class BumperShape
     public static Mesh Create(string name, float radius, float height, int numeral)
     {
         var b = new ShapeBuilder();
-        float rim = radius * 1.12f, body = radius * 0.96f, capEdge = radius * 0.86f;
+        float rim = radius * RimToRadius, body = radius * 0.96f, capEdge = radius * 0.86f;
         ReadOnlySpan<Vector2> profile =
         [
             new(rim, 0f), new(rim, height * 0.2f),              // the rim's side

@@ -1,15 +1,9 @@
 using System.Numerics;
 using Bumperfield.Engine.Rendering;
 
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
-using Bumperfield.Game.Scenes.Tuning;
-
 namespace Bumperfield.Game.Scenes.Tuning;
 
-/// <summary>The designer's numbers for the popups, the tap boost and its bar, and the income label.</summary>
+/// <summary>The level tuning's feedback section: the popups, the tap boost and its bar, and the income label.</summary>
 public sealed record FeedbackTuning
 {
     // ---- popups -------------------------------------------------------------------------------
@@ -41,11 +35,22 @@ public sealed record FeedbackTuning
     /// <summary>Over the bar: what it is on the left, the speed it gives on the right.</summary>
     public string BoostLabelText { get; init; } = "TAP BOOST";
     public float BoostLabelFontSize { get; init; } = 40f;
+    public float BoostLabelMinFontSize { get; init; } = 20f;
+    public float BoostLabelBoxHeight { get; init; } = 52f;
+    /// <summary>Share of the bar's width the name takes; the speed figure has the rest.</summary>
+    public float BoostLabelNameShare { get; init; } = 0.55f;
+    /// <summary>Room between the bar's top and its labels.</summary>
+    public float BoostLabelGap { get; init; } = 8f;
     public Color BoostLabelColor { get; init; } = Color.FromHex("#BFEFFF");
 
     // ---- income label -----------------------------------------------------------------------------
     /// <summary>The "$…/SEC" line between the money and the bar; its centre from the HUD panel's centre.</summary>
     public Vector2 CashRateOffset { get; init; } = new(0f, 5f);
     public float CashRateFontSize { get; init; } = 52f;
+    public float CashRateMinFontSize { get; init; } = 26f;
+    public Vector2 CashRateBoxSize { get; init; } = new(520f, 68f);
+    /// <summary>The outline of the HUD's smaller texts (the income, the boost's labels), in canvas units.</summary>
+    public float HudTextOutlineWidth { get; init; } = 3f;
+    public Color HudTextOutlineColor { get; init; } = new(0f, 0f, 0f, 0.45f);
     public Color CashRateColor { get; init; } = Color.FromHex("#9BFF6A");
 }

@@ -5,10 +5,11 @@ namespace Bumperfield.Game.Scenes.Tuning;
 
 /// <summary>
 /// The level tuning's flow section: the menu over the level, the win and fail screens, and the
-/// transition cover. Canvas units on the 1080 × 1920 screen canvas, y up from the bottom.
+/// transition cover. Canvas units on the level's screen canvas, y up from the bottom.
 /// </summary>
 public sealed record FlowTuning
 {
+    /// <summary>The layout every screen of the level is written for, the money and the boost bar too; other windows scale it.</summary>
     public Vector2 CanvasSize { get; init; } = new(1080, 1920);
 
     // ---- menu ---------------------------------------------------------------------------------------
