@@ -20,6 +20,10 @@ public sealed record LevelTuning
     public ScreenTuning Screen { get; init; } = new();
     /// <summary>Shadows, trails and the second tier palette.</summary>
     public LookTuning Look { get; init; } = new();
+    /// <summary>The HUD's corner buttons, the pause screen, the flashes and the buttons' press feel.</summary>
+    public ShellTuning Shell { get; init; } = new();
+    /// <summary>The effects and the music loop, made at run time.</summary>
+    public SoundTuning Sound { get; init; } = new();
     /// <summary>The menu, the win and fail screens and the transition cover.</summary>
     public FlowTuning Flow { get; init; } = new();
 
