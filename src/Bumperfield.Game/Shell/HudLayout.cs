@@ -22,6 +22,16 @@ public class HudLayout : Component
     public float largestColumnShare = 0.45f;
     /// <summary>Windows wider than this (width over height) are laid out as landscape.</summary>
     public float landscapeFromAspect = 1.05f;
+    /// <summary>Texts stretched across the panel (the money); they keep these margins from its sides.</summary>
+    public List<UiRect> stretchedTexts = new();
+    /// <summary>In the band the corner buttons stand beside the money, so its margins are wider there.</summary>
+    public float bandSideMargin = 190f;
+    public float columnSideMargin = 40f;
+    /// <summary>
+    /// Other screen elements on the canvas (the corner buttons, the total earned) that the table
+    /// and the popups must stay clear of. Each is anchored to one point of the canvas.
+    /// </summary>
+    public List<UiRect> keepClear = new();
 
     public bool IsLandscape(Vector2 screen) => screen.Y > 0 && screen.X / screen.Y > landscapeFromAspect;
 
@@ -42,6 +52,7 @@ public class HudLayout : Component
         panel.Pivot = new Vector2(0.5f, 1f);
         panel.SizeDelta = new Vector2(0f, height);
         panel.AnchoredPosition = Vector2.Zero;
+        SetSideMargins(bandSideMargin);
     }
 
     /// <summary>Puts the panel down the left side, <paramref name="width"/> canvas units wide.</summary>
@@ -51,5 +62,25 @@ public class HudLayout : Component
         panel.Pivot = new Vector2(0f, 0.5f);
         panel.SizeDelta = new Vector2(width, 0f);
         panel.AnchoredPosition = Vector2.Zero;
+        SetSideMargins(columnSideMargin);
+    }
+
+    private void SetSideMargins(float margin)
+    {
+        foreach (var text in stretchedTexts) text.SizeDelta = new Vector2(-2f * margin, text.SizeDelta.Y);
+    }
+
+    /// <summary>
+    /// Where <paramref name="rect"/>, placed straight on the canvas, lies on a screen of
+    /// <paramref name="screen"/> pixels, in viewport fractions ((0, 0) bottom-left), as the next
+    /// layout will put it; known before that layout runs.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max) ViewportRectOf(UiRect rect, Vector2 screen)
+    {
+        var size = CanvasSizeOn(screen);
+        var extent = (rect.AnchorMax - rect.AnchorMin) * size + rect.SizeDelta;
+        var pivotPoint = Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, rect.Pivot) * size + rect.AnchoredPosition;
+        var min = pivotPoint - rect.Pivot * extent;
+        return (min / size, (min + extent) / size);
     }
 }

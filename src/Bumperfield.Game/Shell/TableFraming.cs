@@ -63,21 +63,49 @@ public class TableFraming : Component
         {
             float column = hud.ColumnWidthOn(screen);
             hud.ShowColumn(column);
-            FitInto(new Vector2(column / canvasSize.X + margin, margin), new Vector2(1f - margin, 1f - margin), new Vector2(0.5f));
-            SetPopupArea(new Vector2(column / canvasSize.X, 0f), Vector2.One);
+            var (min, max) = ClearOfHud(new Vector2(column / canvasSize.X, 0f), Vector2.One, screen);
+            FitInto(min + new Vector2(margin), max - new Vector2(margin), new Vector2(0.5f));
+            SetPopupArea(min, max);
             return;
         }
 
         float band = hud.bandHeight;
-        FitInto(new Vector2(margin), new Vector2(1f - margin, 1f - band / canvasSize.Y - margin), new Vector2(0.5f, portraitAlignment));
+        var (low, high) = ClearOfHud(Vector2.Zero, new Vector2(1f, 1f - band / canvasSize.Y), screen);
+        FitInto(low + new Vector2(margin), high - new Vector2(margin), new Vector2(0.5f, portraitAlignment));
         // The band grows down to the table, so its stack stands in the middle of the free space.
         float tableTop = 0f;
         foreach (var p in framedPoints) tableTop = MathF.Max(tableTop, camera.WorldToViewportPoint(p).Y);
         band = MathF.Max(band, (1f - tableTop - margin) * canvasSize.Y);
         hud.ShowBand(band);
-        SetPopupArea(Vector2.Zero, new Vector2(1f, 1f - band / canvasSize.Y));
+        SetPopupArea(low, new Vector2(high.X, 1f - band / canvasSize.Y));
     }
 
+    /// <summary>
+    /// The area <paramref name="min"/>…<paramref name="max"/> (viewport fractions) cut back so
+    /// that none of the HUD's other elements lies in it: each is cut off from the side that
+    /// leaves the most of the area.
+    /// </summary>
+    private (Vector2 Min, Vector2 Max) ClearOfHud(Vector2 min, Vector2 max, Vector2 screen)
+    {
+        foreach (var rect in hud.keepClear)
+        {
+            if (rect == null || !rect.SceneObject.ActiveSelf) continue;
+            var (rMin, rMax) = hud.ViewportRectOf(rect, screen);
+            if (rMax.X <= min.X || rMin.X >= max.X || rMax.Y <= min.Y || rMin.Y >= max.Y) continue;
+            // The four ways to put the element outside, as the area each leaves.
+            float width = max.X - min.X, height = max.Y - min.Y;
+            float left = (max.X - rMax.X) * height, right = (rMin.X - min.X) * height;
+            float below = (max.Y - rMax.Y) * width, above = (rMin.Y - min.Y) * width;
+            float best = MathF.Max(MathF.Max(left, right), MathF.Max(below, above));
+            if (best == left) min.X = rMax.X;
+            else if (best == right) max.X = rMin.X;
+            else if (best == below) min.Y = rMax.Y;
+            else max.Y = rMin.Y;
+        }
+        return (min, max);
+    }
+
+    /// <summary>Popups stay in the part of the window the HUD leaves, <paramref name="min"/>…<paramref name="max"/>.</summary>
     private void SetPopupArea(Vector2 min, Vector2 max)
     {
         if (popupStage == null) return;

@@ -47,7 +47,7 @@ public sealed class LevelLayoutTests : IDisposable
         Resize(width, height);
         var shapes = HudShapes().Concat(WorldShapes()).ToList();
 
-        Assert.True(shapes.Count >= 5 + 2 + 5 + 4, $"only {shapes.Count} shapes found");
+        Assert.True(shapes.Count >= 5 + 3 + 2 + 5 + 4, $"only {shapes.Count} shapes found");
         Assert.All(shapes, s => Assert.True(s.InsideScreen(width, height), $"{s} leaves the {width}×{height} window"));
         var overlaps = new List<string>();
         for (int i = 0; i < shapes.Count; i++)
@@ -79,13 +79,14 @@ public sealed class LevelLayoutTests : IDisposable
     private IEnumerable<ScreenShape> HudShapes()
     {
         var hud = _level.Host.Runtime.FindObjectOfType<HudLayout>();
-        foreach (var child in hud.panel.Transform.Children)
+        // The panel's stack, and the elements that stand on their own (the corner buttons, the total earned).
+        var rects = hud.panel.Transform.Children.Select(c => c.SceneObject.GetComponent<UiRect>()).Concat(hud.keepClear);
+        foreach (var rect in rects)
         {
-            if (!child.SceneObject.ActiveInHierarchy) continue;
-            var rect = child.SceneObject.GetComponent<UiRect>();
-            Assert.True(rect.IsLaidOut, $"{child.SceneObject.Name} was not laid out");
+            if (!rect.SceneObject.ActiveInHierarchy) continue;
+            Assert.True(rect.IsLaidOut, $"{rect.SceneObject.Name} was not laid out");
             var r = rect.ScreenRect;
-            yield return ScreenShape.Rect("HUD " + child.SceneObject.Name, r.X, r.Y, r.Width, r.Height);
+            yield return ScreenShape.Rect("HUD " + rect.SceneObject.Name, r.X, r.Y, r.Width, r.Height);
         }
     }
 

@@ -63,8 +63,9 @@ public sealed class PopupPlacementTests : IDisposable
     {
         var runtime = _level.Host.Runtime;
         var camera = Camera.Main;
-        var hud = runtime.FindObjectOfType<HudLayout>().panel.Transform.Children
-            .Select(c => c.SceneObject.GetComponent<Engine.UI.UiRect>().ScreenRect).ToList();
+        var layout = runtime.FindObjectOfType<HudLayout>();
+        var hud = layout.panel.Transform.Children.Select(c => c.SceneObject.GetComponent<Engine.UI.UiRect>())
+            .Concat(layout.keepClear).Select(r => r.ScreenRect).ToList();
         var popup = pool.Spawn(eventAt + new Vector3(0f, 1f, 0f), Quaternion.Identity);
         popup.GetComponent<GainMoneyFeedback>().Spawn(value);
         var label = popup.GetComponentInChildren<WorldLabel>();

@@ -42,6 +42,8 @@ public static class HudArea
         layout.bandHeight = t.Screen.HudBandHeight;
         layout.columnWidth = t.Screen.HudColumnWidth;
         layout.landscapeFromAspect = t.Screen.LandscapeFromAspect;
+        layout.bandSideMargin = t.Screen.HudBandSideMargin;
+        layout.columnSideMargin = t.Screen.HudColumnSideMargin;
         layout.ShowBand(t.Screen.HudBandHeight);
         return layout;
     }
@@ -52,8 +54,9 @@ public static class HudArea
         var rect = obj.AddComponent<UiRect>();
         // As wide as the panel less its margins, so a long amount shrinks instead of leaving it.
         rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
-        rect.SizeDelta = new Vector2(-2f * t.Screen.HudSideMargin, t.MoneyBoxHeight);
+        rect.SizeDelta = new Vector2(-2f * t.Screen.HudBandSideMargin, t.MoneyBoxHeight);
         rect.AnchoredPosition = t.Screen.MoneyOffset;
+        hud.stretchedTexts.Add(rect);
         var label = obj.AddComponent<UiLabel>();
         label.FontSize = t.MoneyFontSize;
         label.AutoSize = true;

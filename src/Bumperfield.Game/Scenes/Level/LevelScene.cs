@@ -1,5 +1,6 @@
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
+using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
@@ -65,7 +66,6 @@ public static class LevelScene
         ui.moneyText = HudArea.BuildMoneyLabel(t, hud);
 
         var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
-        ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage, table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
 
         // Each buy button goes to the manager whose purchase it runs, which starts it on its
         // first frame: the economy core finds the bumper button in the displays and gives it
@@ -79,13 +79,18 @@ public static class LevelScene
         var buttonFeel = ShellArea.BuildButtonFeel(t.Shell);
         SoundArea.Build(t.Sound);
         var pauseScreen = PauseScreenArea.Build(t.Shell, buttonFeel);
-        ShellArea.BuildPauseButton(t.Shell, canvas, buttonFeel, pauseScreen);
+        var pauseButton = ShellArea.BuildPauseButton(t.Shell, canvas, buttonFeel, pauseScreen);
         var settingsButton = ShellArea.BuildSettingsButton(t.Shell, canvas, buttonFeel);
         OptionsWindowArea.Build(t.Shell, gameUi, buttonFeel, t.Sound.ToggleClick);
         settingsButton.onClickEvent.Add(() => OptionsWindowOpener.Open());
         toy._intScriptableDataTotalMoneyCount = ShellArea.NewTotalEarnedValue();
-        ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
+        var totalEarned = ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
         HitFlashArea.Build(t.Shell);
+
+        // Once the whole HUD stands: the table fills what its elements leave of the window.
+        ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage,
+            new[] { pauseButton.GetComponent<UiRect>(), settingsButton.GetComponent<UiRect>(), totalEarned.GetComponent<UiRect>() },
+            table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
 
         BuildFlow(t.Flow, gameUi);
     }

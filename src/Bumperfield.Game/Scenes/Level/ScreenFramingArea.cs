@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Shell;
@@ -15,8 +16,11 @@ namespace Bumperfield.Game.Scenes.Level;
 public static class ScreenFramingArea
 {
     /// <param name="popups">The popups' shared stage, kept in the play area.</param>
-    public static TableFraming Build(ScreenTuning tuning, Camera camera, HudLayout hud, PopupStage popups, params SceneObject[] framed)
+    /// <param name="keepClear">The HUD's elements outside its panel (corner buttons, the total earned) that the table and the popups stay clear of.</param>
+    public static TableFraming Build(ScreenTuning tuning, Camera camera, HudLayout hud, PopupStage popups,
+        IEnumerable<UiRect> keepClear, params SceneObject[] framed)
     {
+        hud.keepClear.AddRange(keepClear);
         var points = new List<Vector3>();
         Span<Vector3> corners = stackalloc Vector3[8];
         foreach (var root in framed)

@@ -16,8 +16,9 @@ public sealed record ScreenTuning
     public float HudColumnWidth { get; init; } = 640f;
     /// <summary>Windows wider than this (width over height) put the HUD in the side column.</summary>
     public float LandscapeFromAspect { get; init; } = 1.05f;
-    /// <summary>Room kept between the HUD's texts and the panel's sides.</summary>
-    public float HudSideMargin { get; init; } = 40f;
+    /// <summary>Room kept between the money and the panel's sides: in the band it stands between the corner buttons.</summary>
+    public float HudBandSideMargin { get; init; } = 190f;
+    public float HudColumnSideMargin { get; init; } = 40f;
     public Color HudPanelColor { get; init; } = new(0.05f, 0.1f, 0.2f, 0.35f);
 
     /// <summary>The money's centre from the panel's centre; the income and the boost stack under it (their offsets are in the feedback section).</summary>
