@@ -7,7 +7,7 @@ namespace Bumperfield.Game.Shell;
 /// <summary>
 /// Dresses the bumper tiers in the palette the player chose. Every piece of a tier shares its
 /// tier's material, so recolouring the materials recolours the board, the slots and the pool at
-/// once. The key C switches palettes until the options screen offers the choice.
+/// once. The settings window's switch and the key C both change the setting; this follows it.
 /// </summary>
 [OnePerObject]
 public class TierPalette : Component
