@@ -133,10 +133,21 @@ public sealed class LevelLookTests : IDisposable
             _level.BallButton.topPartTransform.SceneObject.GetComponentsInChildren<MeshRenderer>()[1].Mesh.Name);
     }
 
+    /// <summary>Keeps every clip it is asked to play.</summary>
+    private sealed class HeardSounds : Engine.Audio.ISoundPlayer
+    {
+        public readonly List<Engine.Audio.SoundClip> Clips = new();
+        public void PlayOneShot(Engine.Audio.SoundClip clip, float volume = 1f) => Clips.Add(clip);
+    }
+
     [Fact]
-    public void A_press_on_the_grey_ball_button_shakes_it_and_buys_nothing()
+    public void A_press_on_the_grey_ball_button_shakes_it_knocks_dully_and_buys_nothing()
     {
         _level.Press(_level.BallButton);  // the free first ball
+        var heard = new HeardSounds();
+        _level.Host.Runtime.Sound.Player = heard;
+        var knock = GameSound.Instance.ClipOf(GameSoundCue.Refused);
+        Assert.NotNull(knock);
         Assert.Equal("$156", _level.BallButton.priceText.Text);
         Assert.False(_level.BallButton.interactable);
         int owned = _level.Progression.currentBallSpawnIndex;
@@ -147,6 +158,7 @@ public sealed class LevelLookTests : IDisposable
         _level.Press(_level.BallButton);
 
         Assert.Equal(1, refused);
+        Assert.Equal(1, heard.Clips.Count(c => c == knock));
         Assert.Equal(owned, _level.Progression.currentBallSpawnIndex);
         Assert.NotEqual(rest.X, _level.BallButton.topPartTransform.Position.X);
         _level.Host.Seconds(0.5f);

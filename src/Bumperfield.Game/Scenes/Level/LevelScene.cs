@@ -74,6 +74,9 @@ public static class LevelScene
         ui.spawnButton = bumperButton;
         ui.spawnBallDiegetic = ballButton;
         launcher._spawnBallDiegetic = ballButton;
+        // A grey button answers a press with a shake and a dull knock, and buys nothing.
+        bumperButton.onRefused.AddListener(GameCues.PressRefused);
+        ballButton.onRefused.AddListener(GameCues.PressRefused);
 
         // The shell: sound, the pause, the corner buttons, the total earned and the flashes.
         var buttonFeel = ShellArea.BuildButtonFeel(t.Shell);

@@ -17,10 +17,11 @@ public sealed record BallsTuning
     public float BallBounciness { get; init; } = 0.5f;
     public float BallFriction { get; init; } = 0f;
     public Color BallColor { get; init; } = Color.FromHex("#F5F5F5");
-    public float ValueTextSize { get; init; } = 0.4f;
+    /// <summary>Big enough to read at a glance in a small window; the value is what the ball will pay.</summary>
+    public float ValueTextSize { get; init; } = 0.55f;
     public Color ValueTextColor { get; init; } = Color.White;
     /// <summary>Height of the value text's centre above the ball's centre.</summary>
-    public float ValueTextHeight { get; init; } = 0.55f;
+    public float ValueTextHeight { get; init; } = 0.62f;
     public int ComboBurstSize { get; init; } = 40;
     /// <summary>Degrees off straight up the combo burst's sparks may fly.</summary>
     public float ComboBurstSpread { get; init; } = 180f;
