@@ -13,15 +13,28 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        try
+        {
+            return Run(args);
+        }
+        finally
+        {
+            // Every line goes out through one writer that never blocks the game; let the last ones out.
+            HostConsole.Flush();
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine("Bumperfield: " + error);
-            Console.Error.WriteLine(CommandLine.Usage);
+            HostConsole.Error("Bumperfield: " + error);
+            HostConsole.Error(CommandLine.Usage);
             return CommandLine.UsageExitCode;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            HostConsole.Out(CommandLine.Usage);
             return 0;
         }
 
@@ -33,13 +46,15 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Bumperfield: cannot use the data folder '{dataDir}': {e.Message}");
+            HostConsole.Error($"Bumperfield: cannot use the data folder '{dataDir}': {e.Message}");
             return 1;
         }
 
         using (runtime)
         using (var signals = new QuitSignals())
         {
+            // What the engine logged while it started (a preference file moved aside) comes first.
+            foreach (var early in runtime.Log.Entries) EchoToConsole(early);
             runtime.Log.Logged += EchoToConsole;
             runtime.Screen.Width = options.WindowWidth;
             runtime.Screen.Height = options.WindowHeight;
@@ -54,14 +69,14 @@ public static class Program
             }
             catch (Exception e)
             {
-                Console.Error.WriteLine("Bumperfield: stopped by an unexpected error: " + e);
+                HostConsole.Error("Bumperfield: stopped by an unexpected error: " + e);
                 return 1;
             }
             finally
             {
                 // Every way out, early ones included, runs the quit callbacks (the engine runs them once).
                 runtime.Quit();
-                if (signals.Signal is { } signal) Console.Error.WriteLine($"Bumperfield: quit on {signal}.");
+                if (signals.Signal is { } signal) HostConsole.Error($"Bumperfield: quit on {signal}.");
             }
         }
     }
@@ -81,7 +96,8 @@ public static class Program
 
     private static void EchoToConsole(LogEntry entry)
     {
-        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}");
+        var line = $"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}";
+        if (entry.Level == LogLevel.Info) HostConsole.Out(line);
+        else HostConsole.Error(line);
     }
 }

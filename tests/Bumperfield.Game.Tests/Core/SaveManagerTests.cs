@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Diagnostics;
+using Bumperfield.Engine.Storage;
 using Bumperfield.Game.Core;
 
 namespace Bumperfield.Game.Tests.Core;
@@ -198,8 +199,9 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void A_write_that_fails_is_logged_and_the_record_stays_in_memory()
     {
-        Directory.CreateDirectory(_folder.SaveFile);   // a folder where the file should be
         using var host = _folder.StartRun();
+        // A folder where the write's temporary file goes: the write cannot even start.
+        Directory.CreateDirectory(AtomicFile.TemporaryPathFor(_folder.SaveFile));
         Record.progression.money = 12f;
 
         SaveManager.Save(true);
