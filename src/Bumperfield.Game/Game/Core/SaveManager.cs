@@ -102,7 +102,7 @@ public class SaveManager : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
-            var problem = (e is InvalidOperationException && e.InnerException != null ? e.InnerException : e).Message;
+            var problem = Reason(e is InvalidOperationException && e.InnerException != null ? e.InnerException : e);
             FailedWrites++;
             LastWriteProblem = problem;
             _saveRequested = true;
@@ -114,6 +114,14 @@ public class SaveManager : Component
         if (LastWriteProblem == null) return;
         LastWriteProblem = null;
         _run.Log.Info($"Save file \"{path}\" written again after {FailedWrites} failed attempt(s).");
+    }
+
+    /// <summary>The system's reason without the temporary file's name it ends with: the player is told the save file's own path.</summary>
+    private static string Reason(Exception e)
+    {
+        var message = e.Message;
+        int pathStart = message.LastIndexOf(" : '", StringComparison.Ordinal);
+        return pathStart > 0 && message.EndsWith('\'') ? message[..pathStart] : message;
     }
 
     /// <summary>Starts over with a new record in memory; the file changes at the next save.</summary>

@@ -53,5 +53,7 @@ public static class LevelScene
         ui.spawnBallDiegetic = ballButton;
 
         FeedbackSceneBuilder.Build(t.Feedback, canvas.Transform);
+        // Last on the canvas, so it lies over everything else on the screen.
+        SaveWarningPanel.Build(t.SaveWarning, canvas);
     }
 }

@@ -12,6 +12,8 @@ public sealed record LevelTuning
 {
     public BoardTuning Board { get; init; } = BoardTuning.Default with { SlotRowGap = 2.2f, SlotSpacing = 1.05f };
     public FeedbackTuning Feedback { get; init; } = new() { CashRatePosition = new Vector3(0.55f, 0.9f, 6.6f) };
+    /// <summary>The on-screen warning that a save failed.</summary>
+    public SaveWarningTuning SaveWarning { get; init; } = SaveWarningTuning.Default;
     /// <summary>Balls, holes, the launcher model and the bumper tiers' gains and knock-back.</summary>
     public BallsTuning Balls { get; init; } = BallsTuning.Default with
     {
