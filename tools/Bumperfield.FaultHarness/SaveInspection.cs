@@ -56,7 +56,8 @@ internal sealed record SaveInspection(bool Exists, SaveContainer Record, string 
     public static string PreferencesProblem(string folder)
     {
         var path = Path.Combine(folder, "prefs.json");
-        if (!File.Exists(path)) return null;
+        // A link that leads nowhere is no file: the game reads nothing from it and replaces it at its first write.
+        if (!File.Exists(path) || Damage.IsDanglingLink(path)) return null;
         try { using var _ = JsonDocument.Parse(File.ReadAllBytes(path)); return null; }
         catch (Exception e) { return e.Message; }
     }
