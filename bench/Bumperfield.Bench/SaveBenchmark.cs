@@ -50,11 +50,11 @@ public static class SaveBenchmark
             Console.WriteLine($"frames with a save   : {Summary(withSave)}");
             Console.WriteLine($"frames without a save: {Summary(without)}");
 
-            Console.WriteLine($"save step alone, this board : {Summary(TimeDirectSaves())}");
+            Console.WriteLine($"save step alone, this board : {Summary(TimeDirectSaves(), "saves")}");
             var list = SaveManager.saveContainer.progression.gridData.GridObjectDatas;
             var kept = list.ToList();
             while (list.Count < 1000) list.Add(list[list.Count % kept.Count]);
-            Console.WriteLine($"save step alone, 1000 pieces: {Summary(TimeDirectSaves())} ({new FileInfo(SaveManager.FilePath).Length} bytes)");
+            Console.WriteLine($"save step alone, 1000 pieces: {Summary(TimeDirectSaves(), "saves")} ({new FileInfo(SaveManager.FilePath).Length} bytes)");
             list.Clear();
             list.AddRange(kept);
             return 0;
@@ -92,11 +92,11 @@ public static class SaveBenchmark
         record.Save(Path.Combine(folder, SaveManager.filename));
     }
 
-    private static string Summary(List<double> ms)
+    private static string Summary(List<double> ms, string what = "frames")
     {
         if (ms.Count == 0) return "none";
         var sorted = ms.OrderBy(m => m).ToList();
         double P(double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
-        return $"{ms.Count} frames, median {P(0.5):F3} ms, 99th percentile {P(0.99):F3} ms, max {sorted[^1]:F3} ms";
+        return $"{ms.Count} {what}, median {P(0.5):F3} ms, 99th percentile {P(0.99):F3} ms, max {sorted[^1]:F3} ms";
     }
 }
