@@ -3,7 +3,8 @@ using Bumperfield.Engine;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Core;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Bench;
 

@@ -1,7 +1,12 @@
 using Bumperfield.Desktop.Demo;
 using Bumperfield.Desktop.Platform;
 using Bumperfield.Engine;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Desktop;
 
@@ -17,7 +22,7 @@ internal static class StartupScene
     public static void Load(GameRuntime runtime, string sceneName = LevelName, bool autoplay = false)
     {
         runtime.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(runtime));
-        LevelScene.Register(runtime);
+        LevelScene.Register(runtime, LevelTuning.Default);
         runtime.Scenes.LoadSceneNow(sceneName);
         ApplicationEventLog.Install();
         if (!autoplay) return;

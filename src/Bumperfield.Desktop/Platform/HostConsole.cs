@@ -4,7 +4,7 @@ namespace Bumperfield.Desktop.Platform;
 internal static class HostConsole
 {
     /// <summary>How long the end of the program waits for the last lines to reach the console.</summary>
-    public static readonly TimeSpan FinalFlush = TimeSpan.FromSeconds(2);
+    public static readonly TimeSpan FinalFlush = TimeSpan.FromSeconds(5);
 
     private static readonly Lazy<ConsoleWriter> Writer = new(() => new ConsoleWriter(Console.Out, Console.Error));
 

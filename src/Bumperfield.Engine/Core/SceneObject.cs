@@ -91,10 +91,21 @@ public sealed class SceneObject
     private Component AddComponent(Component component)
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' was destroyed.");
+        RefuseSecondOfAKind(component.GetType());
         component.Attach(this);
         _components.Add(component);
         if (ActiveInHierarchy) Runtime.Lifecycle.Activate(component);
         return component;
+    }
+
+    private void RefuseSecondOfAKind(Type type)
+    {
+        var marked = OnePerObjectAttribute.MarkedBase(type);
+        if (marked == null) return;
+        foreach (var c in _components)
+            if (!c.IsDestroyed && marked.IsInstanceOfType(c))
+                throw new InvalidOperationException(
+                    $"'{Name}' already has a {c.GetType().Name}; an object holds only one {marked.Name}, so a second {type.Name} is refused.");
     }
 
     public T GetComponent<T>() where T : class

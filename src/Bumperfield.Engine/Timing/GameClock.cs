@@ -13,6 +13,8 @@ public sealed class GameClock
     public const float MaximumTimeScale = 100f;
 
     private float _timeScale = 1f;
+    private float _effectiveTimeScale = 1f;
+    private readonly List<TimeScaleFactor> _factors = new();
     private float _frameDelta;
     private float _fixedDeltaTime = 0.02f;
     private bool _inPhysicsStep;
@@ -23,7 +25,7 @@ public sealed class GameClock
     private double _realTime;
 
     /// <summary>Scaled frame time; inside a physics step it is the fixed step, as game code expects there.</summary>
-    public float DeltaTime => _inPhysicsStep ? FixedDeltaTime : _frameDelta * _timeScale;
+    public float DeltaTime => _inPhysicsStep ? FixedDeltaTime : _frameDelta * _effectiveTimeScale;
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Game time since start (scaled).</summary>
     public float Time => (float)_time;
@@ -46,10 +48,42 @@ public sealed class GameClock
     public int TargetFrameRate { get; set; } = 60;
     public bool InPhysicsStep => _inPhysicsStep;
 
+    /// <summary>
+    /// The base time scale, the one value a game sets directly. Game time runs at
+    /// <see cref="EffectiveTimeScale"/>: this times every factor made with <see cref="CreateScaleFactor"/>.
+    /// </summary>
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : MathF.Min(value, MaximumTimeScale);
+        set
+        {
+            _timeScale = value < 0f || float.IsNaN(value) ? 0f : MathF.Min(value, MaximumTimeScale);
+            RecomputeEffectiveScale();
+        }
+    }
+
+    /// <summary>The pace game time actually runs at: the base scale times every factor.</summary>
+    public float EffectiveTimeScale => _effectiveTimeScale;
+
+    /// <summary>A new factor of the time scale, at 1 until its owner sets it.</summary>
+    public TimeScaleFactor CreateScaleFactor(string name)
+    {
+        var factor = new TimeScaleFactor(this, name);
+        _factors.Add(factor);
+        return factor;
+    }
+
+    /// <summary>Drops a factor whose owner is gone, so it no longer holds the game's pace.</summary>
+    public void RemoveScaleFactor(TimeScaleFactor factor)
+    {
+        if (_factors.Remove(factor)) RecomputeEffectiveScale();
+    }
+
+    internal void RecomputeEffectiveScale()
+    {
+        float scale = _timeScale;
+        foreach (var factor in _factors) scale *= factor.Value;
+        _effectiveTimeScale = MathF.Min(scale, MaximumTimeScale);
     }
 
     internal void BeginFrame(float rawDelta)
@@ -65,7 +99,7 @@ public sealed class GameClock
     }
 
     /// <summary>The scaled time this frame adds to the physics accumulator.</summary>
-    internal float ScaledFrameDelta => _frameDelta * _timeScale;
+    internal float ScaledFrameDelta => _frameDelta * _effectiveTimeScale;
 
     internal void EnterPhysicsStep() => _inPhysicsStep = true;
     internal void ExitPhysicsStep() => _inPhysicsStep = false;

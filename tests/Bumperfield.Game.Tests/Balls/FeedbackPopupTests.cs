@@ -4,7 +4,12 @@ using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Pooling;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Balls;
 
@@ -17,7 +22,7 @@ public sealed class FeedbackPopupTests : IDisposable
     public FeedbackPopupTests()
     {
         _host.Runtime.RethrowCallbackErrors = true;
-        _pools = FeedbackPools.Create(new FeedbackTuning { PayoutPoolSize = 2, BumpPoolSize = 3, ComboPoolSize = 1 });
+        _pools = FeedbackPoolsArea.Create(new FeedbackTuning { PayoutPoolSize = 2, BumpPoolSize = 3, ComboPoolSize = 1 });
         _host.Frame(Frame);
     }
 

@@ -2,7 +2,12 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Game.Balls;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Balls;
 
@@ -15,7 +20,7 @@ public sealed class HoleTests : IDisposable
     private readonly BallTestScene _scene = new BallTestScene(ballsOwned: 1).Start();
     private readonly SceneObject _holeTemplate;
 
-    public HoleTests() => _holeTemplate = HoleTemplate.Create(_scene.Tuning);
+    public HoleTests() => _holeTemplate = HoleTemplate.Create(new Vector3(1.2f, 0.6f, 1.2f), _scene.Tuning.HoleColor);
 
     public void Dispose() => _scene.Dispose();
 

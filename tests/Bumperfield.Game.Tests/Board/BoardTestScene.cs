@@ -3,11 +3,16 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
-using Bumperfield.Foundation;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Tests.Core;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 using static Bumperfield.Game.Board.GridManager;
 
 namespace Bumperfield.Game.Tests.BoardTests;
@@ -19,9 +24,12 @@ namespace Bumperfield.Game.Tests.BoardTests;
 /// </summary>
 internal sealed class BoardTestScene : IDisposable
 {
-    public static readonly BoardTuning SmallBoard = BoardTuning.Default with { Columns = 5, Rows = 5, SlotCount = 5 };
+    public static readonly BoardTuning SmallBoard = new BoardTuning { Columns = 5, Rows = 5, SlotCount = 5, SlotSpacing = 1.2f, SlotRowGap = 1.1f };
 
     private readonly SaveTestFolder _ownFolder;
+
+    /// <summary>The scoring side of the bumpers; the board tests only look at their pieces.</summary>
+    public BallsTuning BallsTuning { get; } = new();
 
     public BoardTestScene(BoardTuning tuning = null, SaveTestFolder folder = null, float money = 0f)
     {
@@ -40,9 +48,9 @@ internal sealed class BoardTestScene : IDisposable
         Camera.EventMask = ~GameLayers.BoardSurfacesMask;
         Camera.LookAt(new Vector3(0f, 0f, Tuning.SlotRowZ * 0.4f));
 
-        Grid = BoardBuilder.Build(Tuning);
-        BumperGroup = BumperTemplates.CreateGroup(Tuning);
-        Spawner = SlotRowBuilder.Build(Tuning, new[] { BumperGroup });
+        Grid = BoardArea.Build(Tuning);
+        BumperGroup = BumperTemplate.CreateGroup(Tuning, BallsTuning);
+        Spawner = SlotsArea.Build(Tuning, new[] { BumperGroup });
 
         Canvas = new SceneObject("HUD").AddComponent<UiCanvas>();
         var ui = new SceneObject("UI").AddComponent<UIManager>();

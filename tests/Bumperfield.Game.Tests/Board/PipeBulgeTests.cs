@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Diagnostics;
-using Bumperfield.Foundation;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Board;
 
 namespace Bumperfield.Game.Tests.BoardTests;

@@ -68,7 +68,7 @@ public sealed class SaveManagerTests : IDisposable
         using (var first = _folder.StartRun())
         {
             Record.progression.money = 77f;
-            Record.progression.slotDatas.Add(new Board.Slot.SlotData { Tier = 4 });
+            Record.progression.slotDatas.Add(new Bumperfield.Game.Board.Slot.SlotData { Tier = 4 });
             SaveManager.Save(true);
         }
         using var second = _folder.StartRun();

@@ -1,4 +1,4 @@
-using Bumperfield.Foundation;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Tests.Foundation;
 

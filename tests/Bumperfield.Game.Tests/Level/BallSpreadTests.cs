@@ -1,3 +1,4 @@
+using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Tests.Core;
 
 namespace Bumperfield.Game.Tests.Level;
@@ -20,7 +21,7 @@ public sealed class BallSpreadTests
             level.Host.Seconds(1f);
         }
 
-        var board = Scenes.LevelTuning.Default.Board;
+        var board = LevelTuning.Default.Board;
         float left = board.BoardCenter.X - board.Columns * board.TileSize * 0.5f;
         float near = board.BoardCenter.Z - board.Rows * board.TileSize * 0.5f;
         var samples = new int[board.Columns];

@@ -3,7 +3,8 @@ using Bumperfield.Engine.Storage;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Tests.Core;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Tests.Level;
 

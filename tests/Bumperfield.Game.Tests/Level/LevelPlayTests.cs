@@ -1,4 +1,5 @@
 using Bumperfield.Game.Balls;
+using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Tests.Core;
 
 namespace Bumperfield.Game.Tests.Level;
@@ -43,5 +44,36 @@ public sealed class LevelPlayTests
         level.Host.Seconds(0.5f);
         Assert.Equal(1, level.Balls.currentBallSpawned);
         Assert.Contains(level.BallsInPlay, b => !b.collected);
+    }
+
+    [Fact]
+    public void A_new_contact_with_a_placed_bumper_pays_its_tier_gain_once_with_one_popup_and_one_flash()
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        level.Press(level.BumperButton);
+        var piece = level.Spawner.Slots[0].CurrentObject;
+        level.Drag(piece, level.TileCenter(2, 3));
+        var bumper = piece.SceneObject.GetComponentInChildren<Bumper>();
+        var flash = piece.SceneObject.GetComponentInChildren<SkinPropertyBlock>();
+        var bumpPopups = PoolReference.Instance.bumpValueRef;
+
+        level.Press(level.BallButton);
+        Ball ball = null;
+        int valueBefore = 0, popupsBefore = 0;
+        bool hit = false;
+        bumper.onImpact.Add(() => hit = true);
+        for (int frame = 0; frame < 30 * 60 && !hit; frame++)
+        {
+            ball = level.BallsInPlay.FirstOrDefault(b => !b.collected);
+            valueBefore = ball?.moneyValue ?? 0;
+            popupsBefore = bumpPopups.OutCount;
+            level.Host.Frame();
+        }
+
+        Assert.True(hit, "the ball never hit the bumper in 30 s");
+        Assert.Equal(valueBefore + LevelTuning.Default.Balls.BumperGains[0], ball.moneyValue);
+        Assert.Equal(popupsBefore + 1, bumpPopups.OutCount);
+        Assert.Equal(Engine.Rendering.Color.White, flash.blinkColor);
     }
 }

@@ -6,7 +6,12 @@ using Bumperfield.Game.Board;
 using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Tests.Core;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Level;
 
@@ -19,7 +24,7 @@ internal sealed class LevelTestScene : IDisposable
     public LevelTestScene(SaveTestFolder folder)
     {
         Host = folder.NewRun();
-        LevelScene.Register(Host.Runtime);
+        LevelScene.Register(Host.Runtime, LevelTuning.Default);
         Host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
         Host.Frames(10);
         Toy = ToyManager.Instance;
@@ -72,6 +77,6 @@ internal sealed class LevelTestScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Bumperfield.Foundation.QelvoPool.Init();
+        Bumperfield.Game.Foundation.QelvoPool.Init();
     }
 }

@@ -4,7 +4,13 @@ using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Buttons;
 
-namespace Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+
+namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
 /// The two physical buy buttons on the ledge, one to each side of the slot row: a dark base, a
@@ -35,13 +41,13 @@ public static class BuyButtonsArea
 
         var baseObject = new SceneObject("Base", root.Transform);
         var baseRenderer = baseObject.AddComponent<MeshRenderer>();
-        baseRenderer.Mesh = BoardMeshes.Cylinder(name + " Base", r * 1.15f, t.ButtonBaseHeight);
+        baseRenderer.Mesh = SceneMeshes.Cylinder(name + " Base", r * 1.15f, t.ButtonBaseHeight);
         baseRenderer.Material = new Material(name + " Base", t.ButtonBaseColor);
 
         var top = new SceneObject("Top", root.Transform);
         top.Transform.LocalPosition = new Vector3(0f, t.ButtonBaseHeight, 0f);
         var topRenderer = top.AddComponent<MeshRenderer>();
-        topRenderer.Mesh = BoardMeshes.Cylinder(name + " Top", r, t.ButtonTopHeight);
+        topRenderer.Mesh = SceneMeshes.Cylinder(name + " Top", r, t.ButtonTopHeight);
         topRenderer.Material = new Material(name + " Top", color);
 
         var priceObject = new SceneObject("Price", root.Transform);

@@ -2,7 +2,13 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Balls;
 
-namespace Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+
+namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
 /// The gutter of holes between the board's near edge and the near wall, side by side across
@@ -20,7 +26,7 @@ public static class HolesArea
 
         float width = t.PlayRightX - t.FieldLeftX;
         float holeWidth = (width - (t.HoleCount - 1) * t.HoleDividerWidth) / t.HoleCount;
-        var template = HoleTemplate.Create(t.Balls with { HoleSize = new Vector3(holeWidth, TriggerHeight, t.HoleDepth) });
+        var template = HoleTemplate.Create(new Vector3(holeWidth, TriggerHeight, t.HoleDepth), t.Balls.HoleColor);
         float z = t.FieldNearZ + t.HoleDepth * 0.5f;
         for (int i = 0; i < t.HoleCount; i++)
         {
@@ -29,7 +35,7 @@ public static class HolesArea
         }
 
         // Behind the launcher: new balls appear ahead of it, so only a returning ball gets here.
-        var drain = HoleTemplate.Create(t.Balls with { HoleSize = new Vector3(t.LaneWidth, TriggerHeight, t.LauncherFromNearWall + t.Balls.LauncherLength * 0.5f) });
+        var drain = HoleTemplate.Create(new Vector3(t.LaneWidth, TriggerHeight, t.LauncherFromNearWall + t.Balls.LauncherLength * 0.5f), t.Balls.HoleColor);
         holes.Add(Place(drain, new Vector3(t.LaneCenterX, 0f, t.FieldNearZ + (t.LauncherFromNearWall + t.Balls.LauncherLength * 0.5f) * 0.5f), root));
         return holes;
     }

@@ -2,7 +2,13 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Balls;
 
-namespace Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+
+namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
 /// The table's tilt: a boost area over the whole field and lane pulling every ball back toward
@@ -17,12 +23,12 @@ public static class TiltArea
     {
         var root = new SceneObject("Tilt");
         float left = t.FieldLeftX, right = t.FieldRightX, near = t.FieldNearZ, far = t.FieldFarZ;
-        var tilt = BoostAreaFactory.Create("Tilt", new Vector3((left + right) * 0.5f, Height * 0.5f, (near + far) * 0.5f),
+        var tilt = BoostAreaShape.Create("Tilt", new Vector3((left + right) * 0.5f, Height * 0.5f, (near + far) * 0.5f),
             new Vector3(right - left, Height, far - near), t.TiltImpulse, root.Transform);
         tilt.SceneObject.Layer = Layers.IgnoreRaycast;
 
         float exitNear = far - t.LaneExitLength;
-        var nudge = BoostAreaFactory.Create("Lane Exit", new Vector3((t.PlayRightX + right) * 0.5f, Height * 0.5f, (exitNear + far) * 0.5f),
+        var nudge = BoostAreaShape.Create("Lane Exit", new Vector3((t.PlayRightX + right) * 0.5f, Height * 0.5f, (exitNear + far) * 0.5f),
             new Vector3(right - t.PlayRightX, Height, far - exitNear), t.LaneExitImpulse, root.Transform);
         nudge.SceneObject.Layer = Layers.IgnoreRaycast;
         return tilt;

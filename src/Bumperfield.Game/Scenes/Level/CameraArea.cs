@@ -1,0 +1,35 @@
+using Bumperfield.Engine;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Rendering;
+using Bumperfield.Game.Buttons;
+
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+
+namespace Bumperfield.Game.Scenes.Level;
+
+/// <summary>
+/// The camera above and behind the near edge, framing the table for a portrait window, and the
+/// light. Presses reach everything but the board's own surfaces, the balls and the volumes.
+/// </summary>
+public static class CameraArea
+{
+    public static Camera Build(LevelTuning t)
+    {
+        var obj = new SceneObject("Main Camera");
+        obj.Transform.Position = t.CameraPosition;
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = t.CameraFieldOfView;
+        camera.ClearColor = t.BackgroundColor;
+        camera.LookAt(t.CameraTarget);
+
+        var mask = obj.AddComponent<CameraInputLayerMaskSetter>();
+        mask.inputLayerMask = ~(GameLayers.BoardSurfacesMask | Layers.MaskOf(GameLayers.Ball) | Layers.MaskOf(Layers.IgnoreRaycast));
+
+        GameRuntime.Current.Lighting.TowardLight = t.TowardLight;
+        return camera;
+    }
+}

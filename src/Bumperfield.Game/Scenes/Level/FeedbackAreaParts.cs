@@ -1,0 +1,20 @@
+using Bumperfield.Engine.Rendering;
+using Bumperfield.Engine.UI;
+using Bumperfield.Game.Balls;
+
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+
+namespace Bumperfield.Game.Scenes.Level;
+
+/// <summary>What <see cref="FeedbackArea"/> placed, for the level to wire and tests to read.</summary>
+public sealed record FeedbackAreaParts(
+    HapticHandler Haptics,
+    TimeTapBooster Booster,
+    UiImage BoostBar,
+    CashPerSecond CashRate,
+    WorldLabel CashRateLabel,
+    PoolReference Pools);

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.UI;
+using Bumperfield.Game.Board;
+
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+
+namespace Bumperfield.Game.Scenes.Level;
+
+/// <summary>
+/// The play screen's canvas: the tap area underneath everything, and the money at the top.
+/// The boost bar joins it from the feedback pieces.
+/// </summary>
+public static class HudArea
+{
+    public static UiCanvas BuildCanvas()
+    {
+        var canvas = new SceneObject("HUD").AddComponent<UiCanvas>();
+        canvas.ReferenceResolution = new Vector2(1080, 1920);
+        canvas.MatchWidthOrHeight = 0.5f;
+        return canvas;
+    }
+
+    /// <summary>Build after the economy core: the tap area finds it when it is created.</summary>
+    public static TapTrigger BuildTapArea(UiCanvas canvas) => TapArea.Create(canvas.Transform);
+
+    public static UiLabel BuildMoneyLabel(LevelTuning t, UiCanvas canvas)
+    {
+        var obj = new SceneObject("Money", canvas.Transform);
+        var rect = obj.AddComponent<UiRect>();
+        rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(900f, t.MoneyFontSize * 1.3f);
+        rect.AnchoredPosition = t.MoneyOffsetFromTop;
+        var label = obj.AddComponent<UiLabel>();
+        label.FontSize = t.MoneyFontSize;
+        label.Bold = true;
+        label.Color = t.MoneyColor;
+        label.OutlineWidth = 0.06f;
+        label.OutlineColor = new Engine.Rendering.Color(0f, 0f, 0f, 0.5f);
+        label.Text = "$0";
+        return label;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Bumperfield.Engine.Rendering;
+
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+
+namespace Bumperfield.Game.Scenes.Tuning;
+
+/// <summary>
+/// The level tuning's board section: its size, its colours, the slot row and the bumper tiers' looks.
+/// </summary>
+public sealed record BoardTuning
+{
+    public int Columns { get; init; } = 7;
+    public int Rows { get; init; } = 9;
+    public float TileSize { get; init; } = 1f;
+    /// <summary>Where the board's centre stands in the world.</summary>
+    public Vector3 BoardCenter { get; init; } = Vector3.Zero;
+
+    public Color OddTileColor { get; init; } = Color.FromHex("#F4EEDC");
+    public Color EvenTileColor { get; init; } = Color.FromHex("#D9CFB8");
+    public Color TileMarkerColor { get; init; } = Color.FromHex("#FFFFFF");
+    public Color HoverGlowColor { get; init; } = new(0.35f, 0.55f, 0.3f);
+
+    public int SlotCount { get; init; } = 5;
+    public float SlotSpacing { get; init; } = 1.05f;
+    /// <summary>Gap between the board's near edge and the centre line of the slot row.</summary>
+    public float SlotRowGap { get; init; } = 2.2f;
+    public Color SlotColor { get; init; } = Color.FromHex("#8FA7C4");
+
+    /// <summary>One colour per bumper tier; the count of colours is the count of tiers.</summary>
+    public IReadOnlyList<Color> BumperTierColors { get; init; } = new[]
+    {
+        Color.FromHex("#4FC3F7"), Color.FromHex("#66BB6A"), Color.FromHex("#FFEE58"), Color.FromHex("#FFA726"),
+        Color.FromHex("#EF5350"), Color.FromHex("#EC407A"), Color.FromHex("#AB47BC"), Color.FromHex("#5C6BC0"),
+    };
+    public Color DisconnectedBumperColor { get; init; } = Color.FromHex("#9E9E9E");
+    public float BumperBounciness { get; init; } = 0.6f;
+    public float BumperBaseRadius { get; init; } = 0.28f;
+    public float BumperRadiusPerTier { get; init; } = 0.015f;
+    public float BumperBaseHeight { get; init; } = 0.3f;
+    public float BumperHeightPerTier { get; init; } = 0.04f;
+    /// <summary>Weight of the bumper group in the purchase draw.</summary>
+    public float BumperSpawnWeight { get; init; } = 1f;
+
+    /// <summary>The world Z of the slot row's centre line, just off the board's near edge.</summary>
+    public float SlotRowZ => BoardCenter.Z - Rows * TileSize * 0.5f - SlotRowGap;
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Bumperfield.Engine.Rendering;
+
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+
+namespace Bumperfield.Game.Scenes.Tuning;
+
+/// <summary>
+/// The level's numbers in one place, each written once: this record and its sections. World units: x right, y up, z away from the player;
+/// the board's centre is the origin. The board, slots and bumper looks come from
+/// <see cref="Board"/>, the popups and the boost bar from <see cref="Feedback"/>.
+/// </summary>
+public sealed record LevelTuning
+{
+    public BoardTuning Board { get; init; } = new();
+    public FeedbackTuning Feedback { get; init; } = new();
+    /// <summary>The on-screen warning that a save failed.</summary>
+    public SaveWarningTuning SaveWarning { get; init; } = new();
+    /// <summary>Balls, holes, the launcher model and the bumper tiers' gains and knock-back.</summary>
+    public BallsTuning Balls { get; init; } = new();
+
+    // ---- the table ------------------------------------------------------------------------------
+    /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
+    public float FieldLeftX { get; init; } = -3.6f;
+    public float FieldRightX { get; init; } = 4.7f;
+    public float FieldNearZ { get; init; } = -5.6f;
+    public float FieldFarZ { get; init; } = 5.6f;
+    public float WallHeight { get; init; } = 0.55f;
+    public float WallThickness { get; init; } = 0.3f;
+    /// <summary>How far the table top reaches past the near wall, for the slots and the buttons.</summary>
+    public float LedgeDepth { get; init; } = 2.1f;
+    public float TableMargin { get; init; } = 0.5f;
+    /// <summary>The drawn table top sits this far under the tiles so the board reads as inlaid; balls roll on y = 0.</summary>
+    public float TableTopDrop { get; init; } = 0.045f;
+    public Color TableColor { get; init; } = Color.FromHex("#3FA7D6");
+    public Color LedgeColor { get; init; } = Color.FromHex("#2E8BC0");
+    public Color WallColor { get; init; } = Color.FromHex("#FFFFFF");
+    public Color BackgroundColor { get; init; } = Color.FromHex("#1D3557");
+    public float WallBounciness { get; init; } = 0.8f;
+
+    // ---- the launcher lane ---------------------------------------------------------------------------
+    public float LaneWidth { get; init; } = 0.9f;
+    public float LaneDividerThickness { get; init; } = 0.2f;
+    /// <summary>The open stretch at the far end where the ball leaves the lane.</summary>
+    public float LaneExitLength { get; init; } = 1.4f;
+    /// <summary>Angle of the board at the lane's far end; below 45° the ball leaves it heading down into the field.</summary>
+    public float DeflectorYawDegrees { get; init; } = 20f;
+    /// <summary>Gap between the near wall and the back of the launcher's housing.</summary>
+    public float LauncherFromNearWall { get; init; } = 0.1f;
+
+    // ---- pins between the board and the far wall -----------------------------------------------
+    /// <summary>Keep every gap, to a wall or between pins, wider than a ball, or a ball can wedge there.</summary>
+    public IReadOnlyList<float> PinXs { get; init; } = new[] { 2.4f, 1.2f, 0f, -1.2f, -2.4f };
+    public float PinZ { get; init; } = 4.9f;
+    public float PinRadius { get; init; } = 0.16f;
+    public Color PinColor { get; init; } = Color.FromHex("#FFD166");
+
+    // ---- holes and tilt ------------------------------------------------------------------------------
+    public int HoleCount { get; init; } = 4;
+    /// <summary>Depth of the gutter of holes between the board's near edge and the near wall.</summary>
+    public float HoleDepth { get; init; } = 0.85f;
+    public float HoleDividerWidth { get; init; } = 0.12f;
+    /// <summary>Impulse per physics step on every ball over the field: the table's tilt toward the holes.</summary>
+    public Vector3 TiltImpulse { get; init; } = new(0f, 0f, -1.4f);
+    /// <summary>Impulse per physics step at the lane's exit, toward the field.</summary>
+    public Vector3 LaneExitImpulse { get; init; } = new(-0.8f, 0f, 0f);
+
+    // ---- buy buttons ----------------------------------------------------------------------------------
+    /// <summary>Distance of each button's centre from the middle of the slot row, to its side.</summary>
+    public float ButtonOffsetX { get; init; } = 3.3f;
+    public float ButtonRadius { get; init; } = 0.5f;
+    public float ButtonBaseHeight { get; init; } = 0.25f;
+    public float ButtonTopHeight { get; init; } = 0.3f;
+    public float ButtonPressDepth { get; init; } = 0.15f;
+    public Color ButtonBaseColor { get; init; } = Color.FromHex("#243B53");
+    public Color BumperButtonColor { get; init; } = Color.FromHex("#FFB300");
+    public Color BallButtonColor { get; init; } = Color.FromHex("#43D17A");
+    /// <summary>Dark and grey, so an unaffordable button sinks into its base beside the bright enabled caps.</summary>
+    public Color ButtonDisabledColor { get; init; } = Color.FromHex("#5A6570");
+    public Color PriceColor { get; init; } = Color.White;
+    public float PriceTextSize { get; init; } = 0.42f;
+
+    // ---- camera and light --------------------------------------------------------------------------
+    public Vector3 CameraPosition { get; init; } = new(0.4f, 19.5f, -13.2f);
+    public Vector3 CameraTarget { get; init; } = new(0.4f, 0f, -0.9f);
+    public float CameraFieldOfView { get; init; } = 47f;
+    public Vector3 TowardLight { get; init; } = Vector3.Normalize(new Vector3(-0.3f, 1f, -0.5f));
+
+    // ---- the screen ------------------------------------------------------------------------------------
+    public float MoneyFontSize { get; init; } = 110f;
+    public Vector2 MoneyOffsetFromTop { get; init; } = new(0f, -70f);
+    public Color MoneyColor { get; init; } = Color.White;
+
+    // ---- economy ---------------------------------------------------------------------------------------
+    /// <summary>Seconds of game time between two automatic taps.</summary>
+    public float IdleTapSeconds { get; init; } = 1f;
+
+    public static LevelTuning Default { get; } = new();
+
+    // ---- derived places -------------------------------------------------------------------------------
+    public float LaneCenterX => FieldRightX - LaneWidth * 0.5f;
+    public float LaneDividerX => FieldRightX - LaneWidth - LaneDividerThickness * 0.5f;
+    public float PlayRightX => FieldRightX - LaneWidth - LaneDividerThickness;
+    public float GutterFarZ => FieldNearZ + HoleDepth;
+    public Vector3 LauncherCenter => new(LaneCenterX, 0f, FieldNearZ + LauncherFromNearWall + Balls.LauncherLength * 0.5f);
+    public float SlotRowZ => Board.SlotRowZ;
+}
