@@ -30,13 +30,12 @@ public class HostRunTests
         Assert.Contains(folder.Path, host.StandardOutput);
     }
 
-    [Theory]
+    [PlatformTheory(linuxOnly: false)]
     [InlineData(2, "SIGINT")]
     [InlineData(15, "SIGTERM")]
     [InlineData(1, "SIGHUP")]
     public void ASignalEndsTheRunCleanlyAfterTheQuitCallbacks(int signal, string name)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
         using var folder = new TestFolder();
         using var host = HostProcess.Start(["--headless", "--data-dir", folder.Path]);
         // The launch event comes in the level's first frame, once there is a board to save.
@@ -89,10 +88,9 @@ public class HostRunTests
         Assert.Contains("prefs.json.unreadable-1", host.StandardError);
     }
 
-    [Fact]
+    [PlatformFact(linuxOnly: true)]
     public void WithoutADisplayTheWindowedRunSaysSoInOneLineAndExitsWithOne()
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var folder = new TestFolder();
         // No X server listens on this display; without WAYLAND_DISPLAY nothing else is tried.
         using var host = HostProcess.Start(["--frames", "5", "--data-dir", folder.Path], environment: new Dictionary<string, string>

@@ -3,6 +3,7 @@ using Bumperfield.Engine.Storage;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Level;
 using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Tuning;
 

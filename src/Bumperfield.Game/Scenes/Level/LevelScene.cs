@@ -2,14 +2,18 @@ using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Progression;
+using Bumperfield.Game.Scenes.Levels;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
-/// The play level, and the one place its parts are wired to each other: each area builds
-/// itself whole from the tuning, and what one area needs from another is handed to it here.
+/// The play level, and the one place its parts are wired to each other: each area and
+/// template builds itself whole from the tuning, and what one part needs from another is
+/// handed to it here. The steps run in the order the objects join the scene, which is also
+/// the order their components run in.
 /// </summary>
 public static class LevelScene
 {
@@ -21,11 +25,13 @@ public static class LevelScene
 
     public static void Build(LevelTuning t)
     {
+        var runtime = GameRuntime.Current;
         GameLayers.Define();
+        GameLayers.KeepBallsOffBoardSurfaces(runtime.Physics);
         // Templates of a previous engine or level must not be handed out here.
         QelvoPool.Init();
         // The save record is kept across loads; only the first level load makes its holder.
-        if (GameRuntime.Current.FindObjectOfType<SaveManager>() == null) new SceneObject("Save").AddComponent<SaveManager>();
+        if (runtime.FindObjectOfType<SaveManager>() == null) new SceneObject("Save").AddComponent<SaveManager>();
 
         CameraArea.Build(t);
         TableArea.Build(t);
@@ -36,7 +42,7 @@ public static class LevelScene
         var bumperButton = BuyButtonsArea.BuildBumperButton(t);
         var ballButton = BuyButtonsArea.BuildBallButton(t);
 
-        LauncherArea.Build(t.Balls, t.LauncherCenter, BallTemplate.Create(t.Balls), ballButton);
+        var launcher = LauncherArea.Build(t.Balls, t.LauncherCenter, BallTemplate.Create(t.Balls));
         HolesArea.Build(t);
         TiltArea.Build(t);
 
@@ -45,15 +51,37 @@ public static class LevelScene
         toy.spawnManager = spawner;
         toy.baseCollectSpeed = t.IdleTapSeconds;
 
-        var canvas = HudArea.BuildCanvas();
+        var gameUi = GameUiArea.Build(t.Flow);
+        var canvas = HudArea.BuildCanvas(t, gameUi);
         HudArea.BuildTapArea(canvas);
         var ui = new SceneObject("UI Manager").AddComponent<UIManager>();
         ui.moneyText = HudArea.BuildMoneyLabel(t, canvas);
-        ui.spawnButton = bumperButton;
-        ui.spawnBallDiegetic = ballButton;
 
         FeedbackArea.Build(t.Feedback, canvas.Transform);
         // Last on the canvas, so it lies over everything else on the screen.
         SaveWarningArea.Build(t.SaveWarning, canvas);
+
+        // Each buy button goes to the manager whose purchase it runs, which starts it on its
+        // first frame: the economy core finds the bumper button in the displays and gives it
+        // the slots; the launcher starts the ball button itself. Both sit in the displays,
+        // which every change of the money refreshes.
+        ui.spawnButton = bumperButton;
+        ui.spawnBallDiegetic = ballButton;
+        launcher._spawnBallDiegetic = ballButton;
+
+        BuildFlow(t.Flow, gameUi);
+    }
+
+    /// <summary>The menu, play, win and fail states with their screens, and the transition cover.</summary>
+    private static void BuildFlow(FlowTuning flow, GameUI gameUi)
+    {
+        var levelIndex = new IntScriptableData { Name = "CurrentLevelIndex" };
+        levelIndex.OnEnable();
+        var states = GameStatesArea.Build(GameLevels.All, levelIndex);
+        MenuArea.Build(flow, gameUi, levelIndex);
+        EndScreensArea.Build(flow, gameUi, states.Transitions);
+        TransitionArea.Build(flow, states.Description);
+        // Play begins with the onboarding.
+        states.PlayStarted.onRaised.Add(() => OnboardingTutorialManager.Instance.GameStart());
     }
 }
