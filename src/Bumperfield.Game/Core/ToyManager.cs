@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Input;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Foundation;
@@ -34,6 +35,7 @@ public class ToyManager : SceneSingleton<ToyManager>
 
     private float _lastIdleCollectTime;
     private bool gridGenerated;
+    private Action<Scene> _saveBeforeUnload;
 
     /// <summary>The tap signal; the board passes it on to its pieces.</summary>
     public Action Tap;
@@ -210,6 +212,16 @@ public class ToyManager : SceneSingleton<ToyManager>
         if (!SaveManager.ThrottlePassed(IsDraggingObject ? 2 : 1)) return;
         SaveData(false);
     }
+
+    protected override void OnCreate()
+    {
+        // A level change or reload destroys the board, and the board list is only rewritten by
+        // the save step: without one here the next level would put back the pieces of the last save.
+        _saveBeforeUnload ??= _ => SaveData(true);
+        Runtime.Scenes.SceneUnloading += _saveBeforeUnload;
+    }
+
+    protected override void OnDestroyed() => Runtime.Scenes.SceneUnloading -= _saveBeforeUnload;
 
     protected override void OnApplicationQuit() => SaveData(true);
 

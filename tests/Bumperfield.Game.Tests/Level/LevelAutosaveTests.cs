@@ -94,6 +94,26 @@ public sealed class LevelAutosaveTests
     }
 
     [Fact]
+    public void A_piece_placed_just_before_the_level_loads_again_is_on_the_new_board_and_in_the_file()
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        level.Host.Frames(FramesPastTheThrottle);
+        level.Press(level.BumperButton);
+        level.Drag(level.Spawner.Slots[0].CurrentObject, level.TileCenter(3, 4));
+        Assert.Single(level.Grid.PlacedObjects);
+
+        // A level change, well inside the throttle: the board is gone with its scene.
+        level.Host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
+        level.Host.Frames(10);
+
+        var onBoard = Assert.Single(ToyManager.Instance.GridManager.PlacedObjects);
+        Assert.Same(ToyManager.Instance.GridManager.GetTile(3, 4), onBoard.CurrentTile);
+        var saved = Assert.Single(SavedProgression(folder).Element("gridData")!.Element("GridObjectDatas")!.Elements());
+        Assert.Equal("3", saved.Element("X")!.Value);
+    }
+
+    [Fact]
     public void The_level_has_one_save_warning_with_its_panel_hidden_and_wired()
     {
         using var folder = new SaveTestFolder();
