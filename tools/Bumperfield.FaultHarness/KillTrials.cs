@@ -111,12 +111,15 @@ internal static class KillTrials
         if (savedCount < purchases.Count) row.NoteMax("most seconds of play lost", lastSeenAlive - purchases[Math.Max(0, savedCount)].time);
     }
 
-    /// <summary>Starts the game over the folder the kill left: it must read the save and remove the dead run's temporaries.</summary>
+    /// <summary>
+    /// Starts the game over the folder the kill left, past the boot into the level (where the
+    /// save is read): it must read the save and remove the dead run's temporaries.
+    /// </summary>
     private static void CheckRestart(string folder, ResultTable.Row row, int seed)
     {
         row.Trial();
         var leftBehind = SaveInspection.Temporaries(folder);
-        using var game = GameRun.Start(["--headless", "--frames", "30", "--seed", seed.ToString(), "--data-dir", folder]);
+        using var game = GameRun.Start(["--headless", "--frames", "240", "--seed", seed.ToString(), "--data-dir", folder]);
         if (!game.WaitForExit(StartLimit)) { row.Fail(ref row.Hangs, "a start after a kill did not end"); return; }
         if (game.ExitCode != 0 || game.PrintedACrash()) { row.Fail(ref row.Crashes, $"exit {game.ExitCode}: {Tail(game)}"); return; }
         if (game.Output.Contains("could not be read", StringComparison.Ordinal)) row.Fail(ref row.Corrupt, "the game found the save unreadable: " + Tail(game));
