@@ -23,7 +23,14 @@ internal static class WindowLoop
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var sound = RaylibSoundPlayer.TryOpen();
-        if (sound != null) runtime.Sound.Player = sound;
+        RaylibMusicPlayer music = null;
+        if (sound != null)
+        {
+            runtime.Sound.Player = sound;
+            music = new RaylibMusicPlayer();
+            runtime.Sound.Music = music;
+            runtime.Log.Info("Audio device open; sounds and music play.");
+        }
         else runtime.Log.Info("No audio device; the game runs silent.");
 
         var renderer = new SceneRenderer(runtime);
@@ -68,6 +75,7 @@ internal static class WindowLoop
 
                 session.BeforeFrame(runtime, frameTime);
                 runtime.RunFrame(frameTime);
+                runtime.Sound.Music.Update();
                 if (session.Replaying) pace.Wait(frameTime);
 
                 if (escape || Raylib.WindowShouldClose() || signals.Requested || runtime.Application.QuitRequested) break;
@@ -101,6 +109,8 @@ internal static class WindowLoop
             if (sound != null)
             {
                 runtime.Sound.Player = new Engine.Audio.SilentSoundPlayer();
+                runtime.Sound.Music = new Engine.Audio.SilentMusicPlayer();
+                music.Dispose();
                 sound.Dispose();
             }
             Raylib.CloseWindow();

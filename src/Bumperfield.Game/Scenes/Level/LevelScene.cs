@@ -6,6 +6,7 @@ using Bumperfield.Game.Progression;
 using Bumperfield.Game.Scenes.Levels;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Scenes.Level;
 
@@ -68,6 +69,18 @@ public static class LevelScene
         ui.spawnButton = bumperButton;
         ui.spawnBallDiegetic = ballButton;
         launcher._spawnBallDiegetic = ballButton;
+
+        // The shell: sound, the pause, the corner buttons, the total earned and the flashes.
+        var buttonFeel = ShellArea.BuildButtonFeel(t.Shell);
+        SoundArea.Build(t.Sound);
+        var pauseScreen = PauseScreenArea.Build(t.Shell, buttonFeel);
+        ShellArea.BuildPauseButton(t.Shell, canvas, buttonFeel, pauseScreen);
+        var settingsButton = ShellArea.BuildSettingsButton(t.Shell, canvas, buttonFeel);
+        OptionsWindowArea.Build(t.Shell, gameUi, buttonFeel, t.Sound.ToggleClick);
+        settingsButton.onClickEvent.Add(() => OptionsWindowOpener.Open());
+        toy._intScriptableDataTotalMoneyCount = ShellArea.NewTotalEarnedValue();
+        ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
+        HitFlashArea.Build(t.Shell);
 
         BuildFlow(t.Flow, gameUi);
     }

@@ -18,6 +18,8 @@ public sealed record FlowTuning
     public float TitleFontSize { get; init; } = 150f;
     public Vector2 TitleOffsetFromTop { get; init; } = new(0f, -150f);
     public Color TitleColor { get; init; } = Color.FromHex("#FFD166");
+    /// <summary>The label's design text: the level number (the index plus one) goes in for {0}.</summary>
+    public string LevelLabelFormat { get; init; } = "LEVEL {0}";
     public float LevelLabelFontSize { get; init; } = 64f;
     public Vector2 LevelLabelOffsetFromTop { get; init; } = new(0f, -275f);
     public Color LevelLabelColor { get; init; } = Color.White;

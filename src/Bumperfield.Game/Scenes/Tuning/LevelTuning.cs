@@ -16,6 +16,10 @@ public sealed record LevelTuning
     public BallsTuning Balls { get; init; } = new();
     /// <summary>The popups, the tap boost and its bar, and the income label.</summary>
     public FeedbackTuning Feedback { get; init; } = new();
+    /// <summary>The HUD's corner buttons, the pause screen, the flashes and the buttons' press feel.</summary>
+    public ShellTuning Shell { get; init; } = new();
+    /// <summary>The effects and the music loop, made at run time.</summary>
+    public SoundTuning Sound { get; init; } = new();
     /// <summary>The menu, the win and fail screens and the transition cover.</summary>
     public FlowTuning Flow { get; init; } = new();
     /// <summary>The on-screen warning that a save failed.</summary>
