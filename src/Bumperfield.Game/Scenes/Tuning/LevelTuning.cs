@@ -28,6 +28,8 @@ public sealed record LevelTuning
     public FlowTuning Flow { get; init; } = new();
     /// <summary>What the board earns while the game is closed, and the welcome back that hands it over.</summary>
     public WelcomeBackTuning WelcomeBack { get; init; } = new();
+    /// <summary>The on-screen warning that a save failed.</summary>
+    public SaveWarningTuning SaveWarning { get; init; } = new();
 
     // ---- the table: floor, ledge and walls round the field -----------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
