@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Engine.Storage;
+using Bumperfield.Engine.Timing;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Tests.Core;
@@ -96,6 +97,24 @@ public sealed class LevelAwayEarningsTests
         string save = folder.ReadSave();
         Assert.DoesNotContain("LastSave", save);
         Assert.DoesNotContain("2025", save);
+    }
+
+    [Fact]
+    public void The_save_during_play_keeps_the_stamp_too_so_a_crash_keeps_the_time_of_the_last_save()
+    {
+        using var folder = new SaveTestFolder();
+        var clock = new SetWallClock(WelcomeBackScenario.FirstSessionAt);
+        folder.WallClock = clock;
+        using var level = new LevelTestScene(folder);
+        clock.Advance(TimeSpan.FromHours(1));
+
+        level.Press(level.BumperButton);
+        FrameWait.Until(level.Host, () => AwayStamp.Read(new PreferenceStore(folder.Path, null)).SavedAt != null, 60 * 15,
+            "the save during play after a purchase");
+
+        var stamp = AwayStamp.Read(new PreferenceStore(folder.Path, null));
+        Assert.Equal(WelcomeBackScenario.FirstSessionAt.AddHours(1).ToString("o", CultureInfo.InvariantCulture), stamp.SavedAt);
+        Assert.True(File.Exists(folder.SaveFile), "the stamp was written without the save it stands beside");
     }
 
     [Fact]
