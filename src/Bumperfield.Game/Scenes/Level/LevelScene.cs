@@ -2,6 +2,7 @@ using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Progression;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
@@ -53,5 +54,17 @@ public static class LevelScene
         ui.spawnBallDiegetic = ballButton;
 
         FeedbackArea.Build(t.Feedback, canvas.Transform);
+
+        // After the economy core: the areas need the board its first frame builds.
+        foreach (var area in ExpandAreasArea.Build(t.Areas, t.Board)) toy.onMoneyChange.Add(area.UpdateButtonVisual);
+
+        var experienceBar = ExperienceBarArea.Build(t.Progression, canvas);
+        var rewardPanel = RewardPanelArea.Build(t.Progression);
+        BillsArea.Build(t.Progression, ui.moneyText);
+        var experience = new SceneObject("Experience Manager").AddComponent<ExperienceManager>();
+        experience.xpPerMoneyEarn = t.Progression.XpPerMoneyEarn;
+        experience._experienceBarController = experienceBar.Bar;
+        experience.levelText = experienceBar.LevelText;
+        experience._experienceRewardCanvas = rewardPanel;
     }
 }

@@ -31,9 +31,9 @@ public sealed record FeedbackTuning
     public float ClampPower { get; init; } = 1.8f;
     public float SpeedBackToNormal { get; init; } = 0.2f;
 
-    /// <summary>The bar under the money, in canvas units of a 1080 × 1920 layout, from the top centre.</summary>
+    /// <summary>The bar under the money and the experience bar, in canvas units of a 1080 × 1920 layout, from the top centre.</summary>
     public Vector2 BoostBarSize { get; init; } = new(520, 30);
-    public Vector2 BoostBarOffsetFromTop { get; init; } = new(0, -250);
+    public Vector2 BoostBarOffsetFromTop { get; init; } = new(0, -292);
     public Color BoostBarBackColor { get; init; } = new(0f, 0f, 0f, 0.35f);
     public Color BoostBarFillColor { get; init; } = Color.FromHex("#4DD2FF");
 

@@ -20,6 +20,10 @@ public sealed record LevelTuning
     public FeedbackTuning Feedback { get; init; } = new();
     /// <summary>Balls, holes, the launcher model and the bumper tiers' gains and knock-back.</summary>
     public BallsTuning Balls { get; init; } = new();
+    /// <summary>The locked areas of the board: their tiles, keys, prices, chains and looks.</summary>
+    public AreasTuning Areas { get; init; } = new();
+    /// <summary>The experience bar, the level badge, the reward panel and its bills.</summary>
+    public ProgressionTuning Progression { get; init; } = new();
 
     // ---- the table ------------------------------------------------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
