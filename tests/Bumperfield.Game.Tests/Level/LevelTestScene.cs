@@ -21,10 +21,12 @@ namespace Bumperfield.Game.Tests.Level;
 /// </summary>
 internal sealed class LevelTestScene : IDisposable
 {
-    public LevelTestScene(SaveTestFolder folder)
+    public LevelTestScene(SaveTestFolder folder) : this(folder, LevelTuning.Default) { }
+
+    public LevelTestScene(SaveTestFolder folder, LevelTuning tuning)
     {
         Host = folder.NewRun();
-        LevelScene.Register(Host.Runtime, LevelTuning.Default);
+        LevelScene.Register(Host.Runtime, tuning);
         Host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
         Host.Frames(10);
         Toy = ToyManager.Instance;
@@ -66,6 +68,14 @@ internal sealed class LevelTestScene : IDisposable
         Host.PointerMove(target, frames: 12);
         Host.PointerUp(target);
         Host.Frames(20);
+    }
+
+    /// <summary>A press and release on the middle of a screen element.</summary>
+    public void Press(Engine.UI.UiGraphic graphic)
+    {
+        var r = graphic.ScreenRect;
+        Host.Click(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+        Host.Frames(3);
     }
 
     public Vector3 TileCenter(int x, int y)

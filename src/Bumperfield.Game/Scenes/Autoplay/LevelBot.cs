@@ -7,7 +7,6 @@ using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Core;
 using static Bumperfield.Game.Board.GridManager;
 
-using Bumperfield.Game.Core;
 using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Templates;
@@ -17,13 +16,14 @@ namespace Bumperfield.Game.Scenes.Autoplay;
 
 /// <summary>
 /// A bot that plays the level like a person, only through the pointer: it presses the buy
-/// buttons while they are enabled, merges twins, puts new bumpers on free tiles, and taps the
-/// play area in bursts in between. It reads the scene the way a player's eyes would: where
+/// buttons while they are enabled, opens locked areas when they are worth it, collects level-up
+/// rewards, merges twins, puts new bumpers on free open tiles, and taps the play area in bursts
+/// in between. It reads the scene the way a player's eyes would: where
 /// things stand on the screen and what the buttons' tints say.
 /// The pointer is the host's input, read at the start of a frame, so whoever runs the frames
 /// calls <see cref="BeforeFrame"/> just before each one, where a host feeds the mouse.
 /// </summary>
-public sealed class LevelBot
+public sealed partial class LevelBot
 {
     private const int PressFrames = 2;
     private const int AfterPressFrames = 6;
@@ -86,7 +86,9 @@ public sealed class LevelBot
 
         while (true)
         {
-            if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
+            if (RewardIsWaiting()) yield return CollectReward();
+            else if (FindAreaWorthBuying(out var areaButton)) yield return PressButton(areaButton);
+            else if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
             else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
             else if (FindTwins(out var moving, out var slotPosition)) yield return Drag(moving.Transform.Position, slotPosition);
             else if (FindPlacement(out var piece, out var tile)) yield return Drag(piece.Transform.Position, TileCentre(tile));
