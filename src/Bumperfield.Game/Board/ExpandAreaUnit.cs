@@ -17,8 +17,9 @@ public class ExpandAreaUnit : Component
     public bool detectedTileBoolean;
 
     /// <summary>
-    /// Looks straight down for a tile. A marker over an even tile finds nothing: those tiles
-    /// have no collider, and never take a piece anyway.
+    /// Looks straight down for a tile. An even tile loses its collider at the end of the frame
+    /// the board is built in, so a marker that looks later finds nothing over it; either way
+    /// such a tile never takes a piece, locked or not.
     /// </summary>
     public void Init()
     {

@@ -70,14 +70,6 @@ internal sealed class LevelTestScene : IDisposable
         Host.Frames(20);
     }
 
-    /// <summary>A press and release on the middle of a screen element.</summary>
-    public void Press(Engine.UI.UiGraphic graphic)
-    {
-        var r = graphic.ScreenRect;
-        Host.Click(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
-        Host.Frames(3);
-    }
-
     public Vector3 TileCenter(int x, int y)
     {
         var tile = Grid.GetTile(x, y);
