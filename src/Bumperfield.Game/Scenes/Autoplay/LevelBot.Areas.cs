@@ -6,6 +6,7 @@ namespace Bumperfield.Game.Scenes.Autoplay;
 public sealed partial class LevelBot
 {
     private readonly List<ExpandTileArea> _areas = new();
+    private bool _areasFound;
 
     /// <summary>Locked areas bought so far, for soak reports and tests.</summary>
     public int AreasBought { get; private set; }
@@ -18,7 +19,11 @@ public sealed partial class LevelBot
     private bool FindAreaWorthBuying(out Diegetic3DButtons button)
     {
         button = null;
-        if (_areas.Count == 0) _areas.AddRange(_runtime.FindObjectsOfType<ExpandTileArea>());
+        if (!_areasFound)
+        {
+            _areas.AddRange(_runtime.FindObjectsOfType<ExpandTileArea>());
+            _areasFound = true;
+        }
         int ballPrice = _ui.spawnBallDiegetic?._BallsManager?.GetNextSpawnPrice() ?? int.MaxValue;
         bool crowded = PieceWaitsWithoutTile();
         foreach (var area in _areas)

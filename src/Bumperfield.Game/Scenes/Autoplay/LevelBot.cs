@@ -130,8 +130,12 @@ public sealed partial class LevelBot
     private IEnumerator Press(Vector3 world)
     {
         if (!TryScreen(world, out var screen)) yield break;
-        _runtime.Input.SetPointer(screen, true);
-        for (int i = 0; i < PressFrames; i++) yield return null;
+        // The pointer is set on every frame it is held: a window host feeds its own mouse first.
+        for (int i = 0; i < PressFrames; i++)
+        {
+            _runtime.Input.SetPointer(screen, true);
+            yield return null;
+        }
         _runtime.Input.SetPointer(screen, false);
         yield return null;
     }
@@ -147,7 +151,11 @@ public sealed partial class LevelBot
             _runtime.Input.SetPointer(Vector2.Lerp(from, to, i / (float)DragSteps), true);
             yield return null;
         }
-        for (int i = 0; i < HoldAtTargetFrames; i++) yield return null;
+        for (int i = 0; i < HoldAtTargetFrames; i++)
+        {
+            _runtime.Input.SetPointer(to, true);
+            yield return null;
+        }
         _runtime.Input.SetPointer(to, false);
         for (int i = 0; i < AfterDropFrames; i++) yield return null;
     }
