@@ -64,5 +64,5 @@ public sealed record AreasTuning
     public int ConfettiPerColor { get; init; } = 30;
     public Vector2 ConfettiSpeed { get; init; } = new(3.5f, 7f);
     public Vector2 ConfettiLifetime { get; init; } = new(0.8f, 1.5f);
-    public float ConfettiSize { get; init; } = 0.13f;
+    public float ConfettiSize { get; init; } = 0.2f;
 }
