@@ -17,11 +17,12 @@ public static class CommandLine
         "  --data-dir DIR         keep the save and the preferences in DIR\n" +
         "  --frames N             quit after N frames\n" +
         "  --screenshot FILE.png  write the last frame to FILE.png\n" +
-        "  --seed N               seed the game's random numbers\n" +
+        "  --seed N               seed the game's random numbers (default: a fresh seed each start)\n" +
         "  --windowed WxH         open the window at W by H pixels (default 540x960)\n" +
         "  --headless             run without a window, 1/60 s per frame, as fast as possible\n" +
         "  --autoplay             let the bot play\n" +
-        "  --scene NAME           open Level (the game, default) or Demo (what the renderer draws)\n" +
+        "  --scene NAME           open Splash (the game's boot, default), Level (the level at once)\n" +
+        "                         or Demo (what the renderer draws)\n" +
         "  --help                 show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
@@ -84,7 +85,7 @@ public static class CommandLine
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return Fail($"--seed needs a whole number, not '{value}'.", out error);
-                    options = options with { Seed = seed, SeedGiven = true };
+                    options = options with { Seed = seed };
                     break;
                 case "--windowed":
                     if (!TryParseSize(value, out int w, out int h))

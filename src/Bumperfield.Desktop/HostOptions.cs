@@ -15,8 +15,8 @@ public sealed record HostOptions
     /// <summary>A PNG written at the end of the run, to exactly this path.</summary>
     public string ScreenshotPath { get; init; }
 
-    public int Seed { get; init; } = 1;
-    public bool SeedGiven { get; init; }
+    /// <summary>The seed of the game's random numbers; null draws a fresh one at every start.</summary>
+    public int? Seed { get; init; }
 
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
@@ -27,8 +27,8 @@ public sealed record HostOptions
     /// <summary>A bot plays the game (for demos and soak runs).</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>The scene to open: the play level, or the renderer's demo scene.</summary>
-    public string Scene { get; init; } = StartupScene.LevelName;
+    /// <summary>The scene to open: the splash that boots into the level, the level itself, or the renderer's demo scene.</summary>
+    public string Scene { get; init; } = StartupScene.FirstSceneName;
 
     public bool ShowHelp { get; init; }
 }

@@ -26,10 +26,12 @@ public static class Program
         }
 
         string dataDir = options.DataDir ?? DataFolder.Default(DataFolderName);
+        // Each game plays out its own way unless a seed is asked for; the log names the seed, so any game can be replayed.
+        int seed = options.Seed ?? Random.Shared.Next();
         GameRuntime runtime;
         try
         {
-            runtime = new GameRuntime(new RuntimeOptions(Path.GetFullPath(dataDir), ApplicationVersion(), options.Seed));
+            runtime = new GameRuntime(new RuntimeOptions(Path.GetFullPath(dataDir), ApplicationVersion(), seed));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -46,6 +48,7 @@ public static class Program
             try
             {
                 runtime.Log.Info($"Bumperfield {runtime.Application.Version}, data in {runtime.Application.PersistentDataPath}.");
+                runtime.Log.Info($"Random seed {seed} (replay with --seed {seed}).");
                 // Each loop loads the first scene once its platform is up: a window that cannot
                 // open ends the run before any game state exists.
                 return options.Headless

@@ -62,8 +62,8 @@ internal static class WindowLoop
             double seconds = Raylib.GetTime() - started;
             int drawn = runtime.Time.FrameCount - firstFrame;
             if (seconds > 0) runtime.Log.Info($"Drew {drawn} frames in {seconds:0.00} s ({drawn / seconds:0.0} per second).");
-            if (renderer.FramesDrawn > SceneRenderer.WarmUpFrames)
-                runtime.Log.Info($"Drawing allocated {renderer.BytesAllocatedAfterWarmUp} bytes in {renderer.FramesDrawn - SceneRenderer.WarmUpFrames} frames after warm-up.");
+            if (renderer.FramesCounted > 0)
+                runtime.Log.Info($"Drawing allocated {renderer.BytesAllocatedAfterWarmUp} bytes in {renderer.FramesCounted} frames after warm-up.");
 
             if (options.ScreenshotPath != null)
             {

@@ -12,7 +12,9 @@ public class CommandLineTests
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
         Assert.Null(o.DataDir);
         Assert.Null(o.Frames);
+        Assert.Null(o.Seed);
         Assert.False(o.Headless);
+        Assert.Equal("Splash", o.Scene);
     }
 
     public static TheoryData<string, HostOptions> GoodCommandLines => new()
@@ -23,8 +25,8 @@ public class CommandLineTests
         { "--frames=1", new HostOptions { Frames = 1 } },
         { "--screenshot out/s.png", new HostOptions { ScreenshotPath = "out/s.png" } },
         { "--screenshot S.PNG", new HostOptions { ScreenshotPath = "S.PNG" } },
-        { "--seed 42", new HostOptions { Seed = 42, SeedGiven = true } },
-        { "--seed -7", new HostOptions { Seed = -7, SeedGiven = true } },
+        { "--seed 42", new HostOptions { Seed = 42 } },
+        { "--seed -7", new HostOptions { Seed = -7 } },
         { "--windowed 720x1280", new HostOptions { WindowWidth = 720, WindowHeight = 1280 } },
         { "--windowed 800X600", new HostOptions { WindowWidth = 800, WindowHeight = 600 } },
         { "--windowed 540×960", new HostOptions { WindowWidth = 540, WindowHeight = 960 } },
@@ -35,9 +37,10 @@ public class CommandLineTests
         { "--frames 5 --frames 9", new HostOptions { Frames = 9 } },
         { "--scene Demo", new HostOptions { Scene = "Demo" } },
         { "--scene=Level", new HostOptions { Scene = "Level" } },
+        { "--scene Splash", new HostOptions { Scene = "Splash" } },
         {
             "--data-dir d --frames 3 --screenshot s.png --seed 9 --windowed 300x400 --autoplay",
-            new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, SeedGiven = true, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
+            new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
         },
     };
 
@@ -65,7 +68,7 @@ public class CommandLineTests
     [InlineData("--windowed x960", "--windowed needs a size like 540x960 (each side 64 to 16384), not 'x960'.")]
     [InlineData("--windowed 540x-960", "--windowed needs a size like 540x960 (each side 64 to 16384), not '540x-960'.")]
     [InlineData("--headless=yes", "--headless takes no value.")]
-    [InlineData("--scene Menu", "--scene needs one of Level, Demo, not 'Menu'.")]
+    [InlineData("--scene Menu", "--scene needs one of Splash, Level, Demo, not 'Menu'.")]
     [InlineData("--scene", "--scene needs a value.")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window and cannot be used with --headless.")]
     public void BadCommandLinesSayWhatIsWrongInOneLine(string line, string message)

@@ -33,6 +33,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _labels = new WorldLabelPass(_text);
         _collector = new SceneCollector(_world, _particles, _labels);
         _ui = new UiPainter(_text);
+        // A new scene brings meshes to upload and labels to lay out: its own warm-up.
+        runtime.Scenes.SceneLoaded += _ => _framesSinceSceneLoad = 0;
         if (!_world.ShaderCompiled) runtime.Log.Warning("The lit shader did not compile; meshes are drawn unlit.");
         if (!_text.FoundDejaVu) runtime.Log.Warning("DejaVu Sans was not found; texts use raylib's built-in font.");
     }
@@ -41,10 +43,14 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     public string CapturePath { get; set; }
     public bool LastCaptureSucceeded { get; private set; }
 
-    /// <summary>Frames drawn before allocations count: the first ones upload meshes and lay labels out.</summary>
+    /// <summary>Frames drawn after each scene load before allocations count: the first ones upload meshes and lay labels out.</summary>
     public const int WarmUpFrames = 30;
 
     public int FramesDrawn { get; private set; }
+
+    /// <summary>Frames whose allocations were counted: those past the warm-up of the scene they showed.</summary>
+    public int FramesCounted { get; private set; }
+    private int _framesSinceSceneLoad;
 
     /// <summary>Managed bytes the drawing itself allocated after the warm-up; a steady scene should keep it at 0.</summary>
     public long BytesAllocatedAfterWarmUp { get; private set; }
@@ -53,7 +59,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Draw(runtime);
-        if (FramesDrawn++ >= WarmUpFrames) BytesAllocatedAfterWarmUp += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        FramesDrawn++;
+        if (_framesSinceSceneLoad++ < WarmUpFrames) return;
+        FramesCounted++;
+        BytesAllocatedAfterWarmUp += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     private void Draw(GameRuntime runtime)

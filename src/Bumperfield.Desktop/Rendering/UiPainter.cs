@@ -24,6 +24,9 @@ internal sealed class UiPainter
         public int LastUsedFrame;
     }
 
+    private const int CutOutSegments = 64;
+    private static readonly List<Vector2> CutOutTriangles = new(CutOutSegments * 6 + 24);
+
     private readonly TextPainter _text;
     private readonly Dictionary<UiLabel, CachedLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<UiLabel> _stale = new();
@@ -58,6 +61,12 @@ internal sealed class UiPainter
         if (rect.Width <= 0f || rect.Height <= 0f || fill.Width <= 0f || fill.Height <= 0f) return;
         var color = item.Color.ToRaylib();
 
+        if (image.CutOut != null && image.CutOut.IsLaidOut)
+        {
+            DrawCutOut(item.Rect, image.CutOut.ScreenRect, color);
+            return;
+        }
+
         if (image.Sprite == UiSprite.Rect)
         {
             Raylib.DrawRectangleRec(fill, color);
@@ -81,6 +90,19 @@ internal sealed class UiPainter
         }
 
         if (clipped) Raylib.EndScissorMode();
+    }
+
+    /// <summary>The image's rectangle with the cut-out's ellipse left open, clipped to the rectangle.</summary>
+    private static void DrawCutOut(Engine.UI.ScreenRect rect, Engine.UI.ScreenRect hole, Raylib_cs.Color color)
+    {
+        CutOutShape.Build(rect, hole, CutOutSegments, CutOutTriangles);
+        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y),
+            Math.Max(1, (int)MathF.Ceiling(rect.Width)), Math.Max(1, (int)MathF.Ceiling(rect.Height)));
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i < CutOutTriangles.Count; i++) Rlgl.Vertex2f(CutOutTriangles[i].X, CutOutTriangles[i].Y);
+        Rlgl.End();
+        Raylib.EndScissorMode();
     }
 
     private static void DrawEllipse(Rectangle rect, Raylib_cs.Color color)

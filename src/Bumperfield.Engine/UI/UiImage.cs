@@ -15,6 +15,12 @@ public sealed class UiImage : UiGraphic
     /// area can hear every tap while objects under the finger can still be picked up.
     /// </summary>
     public bool PassThroughWorld;
+    /// <summary>
+    /// When set and laid out, the image is drawn everywhere in its rectangle except inside the
+    /// ellipse of this rectangle: a cover with a hole, such as an iris that closes as the hole
+    /// shrinks. Only the drawing changes; a press still lands on the whole rectangle.
+    /// </summary>
+    public UiRect CutOut;
 
     /// <summary>The filled fraction from the left edge, held to 0 … 1 (1 draws the whole image).</summary>
     public float FillAmount

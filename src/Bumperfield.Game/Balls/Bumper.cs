@@ -20,8 +20,11 @@ public class Bumper : Component
     private const int SquashVibrato = 10;
     private const float SquashElasticity = 1f;
 
-    /// <summary>Raised on the first contact of each collision with a ball. Each copy keeps its own listeners.</summary>
-    [RuntimeOnly] public UiEvent onImpact = new();
+    /// <summary>
+    /// Raised on the first contact of each collision with a ball. Bound on the template, its
+    /// listeners reach every copy; one added to a copy reaches that copy only.
+    /// </summary>
+    public UiEvent onImpact = new();
     /// <summary>Seconds between repeated impacts while a ball stays in contact.</summary>
     public float delayBump = 0.05f;
     public int moneyGainOnImpact = 1;

@@ -34,6 +34,10 @@ public class ExperienceBarController : Component
 
     [RuntimeOnly] public int _lastCurrentLife;
 
+    // A bar on a screen that is still hidden is made only when that screen first shows; a fade
+    // asked for before then must not be undone by the bar's own start.
+    private bool _fadeAsked;
+
     /// <summary>Empties the main fill and remembers <paramref name="currentLife"/> as the value shown.</summary>
     public void Init(int currentLife)
     {
@@ -79,6 +83,7 @@ public class ExperienceBarController : Component
     /// <summary>Fades the bar in.</summary>
     public void Show()
     {
+        _fadeAsked = true;
         if (barFader == null) return;
         Tweens.Kill(barFader);
         barFader.TweenAlpha(1f, FadeSeconds);
@@ -87,6 +92,7 @@ public class ExperienceBarController : Component
     /// <summary>Fades the bar out after <paramref name="delay"/> seconds.</summary>
     public void Hide(float delay)
     {
+        _fadeAsked = true;
         if (barFader == null) return;
         Tweens.Kill(barFader);
         barFader.TweenAlpha(0f, FadeSeconds).SetDelay(delay);
@@ -94,7 +100,7 @@ public class ExperienceBarController : Component
 
     protected override void OnCreate()
     {
-        if (barFader != null) barFader.Alpha = 0f;
+        if (barFader != null && !_fadeAsked) barFader.Alpha = 0f;
         if (fillImage != null) fillImage.Color = lifeBarColor;
     }
 }

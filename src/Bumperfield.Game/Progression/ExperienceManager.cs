@@ -1,6 +1,5 @@
 using System.Globalization;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
@@ -17,7 +16,6 @@ namespace Bumperfield.Game.Progression;
 public class ExperienceManager : Singleton<ExperienceManager>
 {
     private const string LevelPrefix = "LVL ";
-    private const float BarFadeSeconds = 0.2f;
     private const int BaseXPNeeded = 30;
     private const int XPPerPurchaseStep = 20;
     private const float LevelsPerDoubling = 50f;
@@ -132,11 +130,7 @@ public class ExperienceManager : Singleton<ExperienceManager>
         if (bar != null)
         {
             bar.Init(CurrentXP);
-            if (bar.barFader != null)
-            {
-                Tweens.Kill(bar.barFader);
-                bar.barFader.TweenAlpha(1f, BarFadeSeconds);
-            }
+            bar.Show();
         }
         UpdateExperienceBarController();
         UpdateLevelText();

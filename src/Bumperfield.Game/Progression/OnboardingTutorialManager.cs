@@ -18,4 +18,10 @@ public class OnboardingTutorialManager : Singleton<OnboardingTutorialManager>
     public void Event_PlayerTapScreen() { }
 
     public void Event_BuyBall() { }
+
+    /// <summary>Play has begun (bound in the scene to entering the in-game state).</summary>
+    public void GameStart() => GameStarted = true;
+
+    /// <summary>Whether <see cref="GameStart"/> was called in this run.</summary>
+    public bool GameStarted { get; private set; }
 }

@@ -26,7 +26,7 @@ public sealed class HoleTests : IDisposable
 
     private Ball FirstLaunchedBall()
     {
-        while (_scene.BallsInPlay.Count == 0) _scene.Host.Frame(Step);
+        FrameWait.Until(_scene.Host, () => _scene.BallsInPlay.Count > 0, maxFrames: 50, "The first ball's launch", Step);
         _scene.Host.Frame(Step);   // the launch push acts on the step after the ball appears
         return _scene.BallsInPlay[0];
     }

@@ -70,6 +70,11 @@ public sealed class DropOutcomeTests
             default: throw new ArgumentException(place);
         }
 
+        // Where the other piece stood before the drop: a drop that fails leaves it there.
+        var otherSlot = other?.CurrentSlot;
+        var otherTile = other?.CurrentTile;
+        Assert.True(other == null || (otherSlot == null) != (otherTile == null), "the other piece stands in one place before the drop");
+
         scene.DragPiece(piece, target);
 
         Assert.False(scene.Toy.IsDraggingObject);
@@ -91,8 +96,8 @@ public sealed class DropOutcomeTests
                     Assert.Same(piece, scene.SlotAt(0).CurrentObject);
                     Assert.DoesNotContain(piece, scene.Grid.PlacedObjects);
                 }
-                if (other != null && other.CurrentSlot != null) Assert.Same(other, scene.SlotAt(TwinSlot).CurrentObject);
-                if (other != null && other.CurrentTile != null) Assert.Same(other, scene.TileAt(TargetX, TargetY).GridObject);
+                if (otherSlot != null) Assert.Same(other, otherSlot.CurrentObject);
+                if (otherTile != null) Assert.Same(other, otherTile.GridObject);
                 break;
 
             case Outcome.InFreeSlot:

@@ -76,4 +76,30 @@ public sealed class LevelPlayTests
         Assert.Equal(popupsBefore + 1, bumpPopups.OutCount);
         Assert.Equal(Engine.Rendering.Color.White, flash.blinkColor);
     }
+
+    [Fact]
+    public void A_listener_bound_on_a_bumper_tier_template_hears_the_bought_copy_and_a_copy_keeps_its_own_listeners()
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        var template = level.Spawner.gridObjects[0].gridObjects[0].SceneObject.GetComponentInChildren<Bumper>(includeInactive: true);
+        int heardThroughTemplate = 0;
+        template.onImpact.Add(() => heardThroughTemplate++);
+        int boundOnTemplate = template.onImpact.Count;
+
+        level.Press(level.BumperButton);
+        var piece = level.Spawner.Slots[0].CurrentObject;
+        level.Drag(piece, level.TileCenter(2, 3));
+        var bumper = piece.SceneObject.GetComponentInChildren<Bumper>();
+        Assert.NotSame(template, bumper);
+        int heardOnCopy = 0;
+        bumper.onImpact.Add(() => heardOnCopy++);
+        Assert.Equal(boundOnTemplate, template.onImpact.Count);
+
+        level.Press(level.BallButton);
+        for (int frame = 0; frame < 30 * 60 && heardOnCopy == 0; frame++) level.Host.Frame();
+
+        Assert.True(heardOnCopy > 0, "the ball never hit the bumper in 30 s");
+        Assert.Equal(heardOnCopy, heardThroughTemplate);
+    }
 }

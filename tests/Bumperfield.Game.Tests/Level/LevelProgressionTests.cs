@@ -20,6 +20,9 @@ public sealed class LevelProgressionTests
             var collect = panel.SceneObject.GetComponentInChildren<UiButton>();
             var fill = experience._experienceBarController.fillImageRect;
             Assert.Equal("LVL 1", experience.levelText.Text);
+            level.Host.Seconds(0.3f);
+            Assert.Equal(1f, experience._experienceBarController.barFader.Alpha);
+            Assert.True(experience.levelText.IsLaidOut, "the level label is not on the play screen");
 
             level.Press(level.BumperButton);
             level.Drag(level.Spawner.Slots[0].CurrentObject, level.TileCenter(3, 4));

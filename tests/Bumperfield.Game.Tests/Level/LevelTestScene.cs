@@ -12,6 +12,8 @@ using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Scenes.Autoplay;
+using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Progression;
 
 namespace Bumperfield.Game.Tests.Level;
 
@@ -21,14 +23,17 @@ namespace Bumperfield.Game.Tests.Level;
 /// </summary>
 internal sealed class LevelTestScene : IDisposable
 {
-    public LevelTestScene(SaveTestFolder folder) : this(folder, LevelTuning.Default) { }
+    /// <param name="passMenu">Press the menu's touch area, as every test of play needs; menu tests leave it.</param>
+    public LevelTestScene(SaveTestFolder folder, bool passMenu = true) : this(folder, LevelTuning.Default, passMenu) { }
 
-    public LevelTestScene(SaveTestFolder folder, LevelTuning tuning)
+    /// <param name="tuning">The level's numbers, for a test that needs a level other than the game's own.</param>
+    public LevelTestScene(SaveTestFolder folder, LevelTuning tuning, bool passMenu = true)
     {
         Host = folder.NewRun();
         LevelScene.Register(Host.Runtime, tuning);
         Host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
         Host.Frames(10);
+        if (passMenu) PassMenu();
         Toy = ToyManager.Instance;
         Ui = UIManager.Instance;
         Balls = Host.Runtime.FindObjectOfType<BallsManager>();
@@ -50,6 +55,30 @@ internal sealed class LevelTestScene : IDisposable
     {
         var p = Camera.Main.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// The level opens on its menu: wait as a player would until the touch area is what a
+    /// press lands on (the transition cover has cleared), press it, and play begins.
+    /// </summary>
+    public void PassMenu()
+    {
+        Vector2 point = default;
+        int frames = 0;
+        for (; frames < MenuPasser.WaitFrames && !MenuPasser.TryFindPressPoint(Host.Runtime, out point); frames++) Host.Frame();
+        Assert.True(frames < MenuPasser.WaitFrames, $"the menu's touch area could not be pressed within {MenuPasser.WaitFrames} frames");
+        Host.Click(point);
+        Host.Frames(2);
+        Assert.True(GameplayLayer.IsActive, "a press on the menu did not start play");
+    }
+
+    public UINode GameplayLayer
+    {
+        get
+        {
+            Assert.True(GameUI.Instance.GetNode(InGameStateBehaviour.GameplayLayerNodeId, out var node));
+            return node;
+        }
     }
 
     public void Press(Diegetic3DButtons button)

@@ -18,14 +18,17 @@ namespace Bumperfield.Game.Tests.Progression;
 /// </summary>
 internal sealed class ExperienceTestScene : IDisposable
 {
-    public ExperienceTestScene(SaveTestFolder folder)
+    /// <param name="playScreenShown">False builds the bar on a hidden play screen, as the level does behind its menu.</param>
+    public ExperienceTestScene(SaveTestFolder folder, bool playScreenShown = true)
     {
         Economy = new EconomyScene(folder);
         var canvas = new SceneObject("HUD").AddComponent<UiCanvas>();
         canvas.ReferenceResolution = new Vector2(1080, 1920);
+        canvas.SceneObject.SetActive(playScreenShown);
+        PlayScreen = canvas;
         BarParts = ExperienceBarArea.Build(Tuning, canvas);
-        Panel = RewardPanelArea.Build(Tuning);
-        Bills = BillsArea.Build(Tuning, Economy.MoneyLabel);
+        Panel = RewardPanelArea.Build(Tuning, canvas);
+        Bills = BillsArea.Build(Tuning, canvas, Economy.MoneyLabel);
         Manager = new SceneObject("Experience Manager").AddComponent<ExperienceManager>();
         Manager.xpPerMoneyEarn = Tuning.XpPerMoneyEarn;
         Manager._experienceBarController = BarParts.Bar;
@@ -37,6 +40,7 @@ internal sealed class ExperienceTestScene : IDisposable
     public EconomyScene Economy { get; }
     public HeadlessHost Host => Economy.Host;
     public ToyManager Toy => Economy.Toy;
+    public UiCanvas PlayScreen { get; }
     public ExperienceBarParts BarParts { get; }
     public ExperienceBarController Bar => BarParts.Bar;
     public ExperienceRewardCanvas Panel { get; }

@@ -53,6 +53,16 @@ public sealed class ExperienceTests : IDisposable
     }
 
     [Fact]
+    public void A_bar_on_a_play_screen_that_shows_only_after_the_start_still_fades_in()
+    {
+        using var scene = new ExperienceTestScene(_folder, playScreenShown: false).Start();
+        scene.Host.Seconds(1f);
+        scene.PlayScreen.SceneObject.SetActive(true);         // play begins
+        scene.Host.Seconds(0.3f);
+        Assert.Equal(1f, scene.Bar.barFader.Alpha);
+    }
+
+    [Fact]
     public void A_payout_past_the_target_fills_the_bar_exactly_and_no_experience_counts_while_the_reward_waits()
     {
         using var scene = new ExperienceTestScene(_folder).Start();

@@ -5,6 +5,7 @@ using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using static Bumperfield.Game.Board.GridManager;
 
 using Bumperfield.Game.Scenes.Level;
@@ -35,6 +36,8 @@ public sealed partial class LevelBot
     private const int StartFrames = 3;
     private const float ButtonPressLift = 0.2f;
     private const int SavingForBallShare = 4;
+    /// <summary>The boot takes about a second; past this the bot looks for the level anyway and says if there is none.</summary>
+    private const int LevelWaitFrames = 60 * 30;
 
     private readonly GameRuntime _runtime;
     /// <summary>Where a tap lands: the ledge in front of the slots, where nothing can be picked up.</summary>
@@ -73,8 +76,10 @@ public sealed partial class LevelBot
 
     private IEnumerator Play()
     {
+        yield return WaitForLevel();
         // The level builds its board and loads the save in its first frames.
         for (int i = 0; i < StartFrames; i++) yield return null;
+        yield return MenuPasser.PassMenu(_runtime);
         _toy = ToyManager.Instance;
         _ui = UIManager.Instance;
         if (_toy == null || _ui == null)
@@ -94,6 +99,16 @@ public sealed partial class LevelBot
             else if (FindPlacement(out var piece, out var tile)) yield return Drag(piece.Transform.Position, TileCentre(tile));
             else yield return TapBurst();
             yield return null;   // every decision costs at least a frame
+        }
+    }
+
+    /// <summary>A booting game shows the splash and the loading screen first: wait for the level to be up.</summary>
+    private IEnumerator WaitForLevel()
+    {
+        for (int frame = 0; frame < LevelWaitFrames; frame++)
+        {
+            if (_runtime.FindObjectOfType<ToyManager>() != null && !LoadingManager.IsLoading) yield break;
+            yield return null;
         }
     }
 

@@ -13,18 +13,16 @@ namespace Bumperfield.Game.Scenes.Level;
 /// </summary>
 public static class BillsArea
 {
+    /// <param name="playScreen">The play screen's canvas: the bills' canvas shares its layout, so they land where the money is drawn.</param>
     /// <param name="moneyLabel">The money at the top of the screen, where the bills land.</param>
-    public static Bills Build(ProgressionTuning t, UiLabel moneyLabel)
+    public static Bills Build(ProgressionTuning t, UiCanvas playScreen, UiLabel moneyLabel)
     {
         var root = new SceneObject("Bills");
-        var canvas = root.AddComponent<UiCanvas>();
-        canvas.ReferenceResolution = new Vector2(1080, 1920);
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortOrder = t.BillsSortOrder;
+        ScreenShapes.CanvasLike(root, playScreen, t.BillsSortOrder);
 
         // Over the panel's amount: the window's place plus the amount's place in it.
-        var start = UiShapes.Rect("Bills Start", root.Transform, UiShapes.Centre, UiShapes.Centre, Vector2.Zero, t.WindowOffset + t.RewardOffset);
-        var target = UiShapes.Rect("Bills Target", moneyLabel.Transform, UiShapes.Centre, UiShapes.Centre, Vector2.Zero, Vector2.Zero);
+        var start = ScreenShapes.Rect("Bills Start", root.Transform, ScreenShapes.Centre, ScreenShapes.Centre, Vector2.Zero, t.WindowOffset + t.RewardOffset);
+        var target = ScreenShapes.Rect("Bills Target", moneyLabel.Transform, ScreenShapes.Centre, ScreenShapes.Centre, Vector2.Zero, Vector2.Zero);
 
         var bills = root.AddComponent<Bills>();
         bills.billsGenerated = t.BillsPerBurst;
@@ -39,11 +37,11 @@ public static class BillsArea
     {
         var template = SceneObject.CreateTemplate("Bill");
         var rect = template.AddComponent<UiRect>();
-        rect.SetAnchors(UiShapes.Centre, UiShapes.Centre);
+        rect.SetAnchors(ScreenShapes.Centre, ScreenShapes.Centre);
         rect.SizeDelta = t.BillSize;
-        UiShapes.Shape(rect, UiSprite.RoundedRect, t.BillColor, t.BillSize.Y * 0.15f);
-        var mark = UiShapes.Rect("Mark", template.Transform, UiShapes.Centre, UiShapes.Centre, t.BillSize * new Vector2(0.36f, 0.6f), Vector2.Zero);
-        UiShapes.Shape(mark, UiSprite.Circle, t.BillMarkColor);
+        ScreenShapes.Shape(rect, UiSprite.RoundedRect, t.BillColor, t.BillSize.Y * 0.15f);
+        var mark = ScreenShapes.Rect("Mark", template.Transform, ScreenShapes.Centre, ScreenShapes.Centre, t.BillSize * new Vector2(0.36f, 0.6f), Vector2.Zero);
+        ScreenShapes.Shape(mark, UiSprite.Circle, t.BillMarkColor);
         return rect;
     }
 }

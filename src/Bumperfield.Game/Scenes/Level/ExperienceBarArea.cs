@@ -17,24 +17,25 @@ public static class ExperienceBarArea
     public static ExperienceBarParts Build(ProgressionTuning t, UiCanvas canvas)
     {
         // Built inactive: the bar takes its colours and hides itself when it is created.
-        var bar = UiShapes.Rect("Experience Bar", canvas.Transform, UiShapes.TopCentre, UiShapes.Centre, t.BarSize, t.BarOffsetFromTop);
-        bar.SceneObject.SetActive(false);
+        var bar = ScreenShapes.Rect("Experience Bar", canvas.Transform, ScreenShapes.TopCentre, ScreenShapes.Centre, t.BarSize, t.BarOffsetFromTop);
+        var barObject = bar.SceneObject;
+        barObject.SetActive(false);
         var fader = bar.AddComponent<UiGroup>();
         fader.BlocksPointer = false;
 
         float radius = t.BarSize.Y * 0.5f;
-        UiShapes.Shape(bar, UiSprite.RoundedRect, t.BarTrackColor, radius);
+        ScreenShapes.Shape(bar, UiSprite.RoundedRect, t.BarTrackColor, radius);
         // The fills grow inside an inset area, so an empty fill has no width at all.
-        var fillArea = UiShapes.Fill("Fill Area", bar.Transform, t.BarPadding);
+        var fillArea = ScreenShapes.Inset("Fill Area", bar.Transform, t.BarPadding);
         var delayed = FillRect("Delayed Fill", fillArea.Transform);
-        UiShapes.Shape(delayed, UiSprite.RoundedRect, t.BarDelayedFillColor, radius - t.BarPadding);
+        ScreenShapes.Shape(delayed, UiSprite.RoundedRect, t.BarDelayedFillColor, radius - t.BarPadding);
         var fill = FillRect("Fill", fillArea.Transform);
-        var fillImage = UiShapes.Shape(fill, UiSprite.RoundedRect, t.BarFillColor, radius - t.BarPadding);
+        var fillImage = ScreenShapes.Shape(fill, UiSprite.RoundedRect, t.BarFillColor, radius - t.BarPadding);
 
         var badgeOffset = new Vector2(-(t.BarSize.X + t.BadgeSize.X) * 0.5f - t.BadgeGap, 0f);
-        var badge = UiShapes.Rect("Level Badge", bar.Transform, UiShapes.Centre, UiShapes.Centre, t.BadgeSize, badgeOffset);
-        UiShapes.Shape(badge, UiSprite.RoundedRect, t.BadgeColor, t.BadgeSize.Y * 0.5f);
-        var levelText = UiShapes.Label(UiShapes.Fill("Level", badge.Transform), "", t.LevelFontSize, t.LevelTextColor);
+        var badge = ScreenShapes.Rect("Level Badge", bar.Transform, ScreenShapes.Centre, ScreenShapes.Centre, t.BadgeSize, badgeOffset);
+        ScreenShapes.Shape(badge, UiSprite.RoundedRect, t.BadgeColor, t.BadgeSize.Y * 0.5f);
+        var levelText = ScreenShapes.LabelOn(ScreenShapes.Inset("Level", badge.Transform), "", t.LevelFontSize, t.LevelTextColor);
 
         var controller = bar.AddComponent<ExperienceBarController>();
         controller.fillImageRect = fill;
@@ -43,14 +44,14 @@ public static class ExperienceBarArea
         controller.barFader = fader;
         controller.lifeBarColor = t.BarFillColor;
         controller.blinkColor = t.BarBlinkColor;
-        bar.SceneObject.SetActive(true);
+        barObject.SetActive(true);
         return new ExperienceBarParts(controller, levelText);
     }
 
     /// <summary>A fill that grows from the left edge: its right anchor is the filled fraction, empty to start.</summary>
     private static UiRect FillRect(string name, Transform parent)
     {
-        var rect = UiShapes.Fill(name, parent);
+        var rect = ScreenShapes.Inset(name, parent);
         rect.AnchorMax = new Vector2(0f, 1f);
         return rect;
     }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Board;
+using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Progression;
 
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Scenes.Level;
@@ -13,15 +15,19 @@ namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
 /// The play screen's canvas: the tap area underneath everything, and the money at the top.
-/// The boost bar joins it from the feedback pieces.
+/// The boost bar joins it from the feedback pieces. It is the "GameplayLayer" node of the
+/// screen interface, hidden until play begins.
 /// </summary>
 public static class HudArea
 {
-    public static UiCanvas BuildCanvas()
+    public static UiCanvas BuildCanvas(GameUI gameUi)
     {
-        var canvas = new SceneObject("HUD").AddComponent<UiCanvas>();
+        var obj = new SceneObject("GameplayLayer", gameUi.Transform);
+        var canvas = obj.AddComponent<UiCanvas>();
         canvas.ReferenceResolution = new Vector2(1080, 1920);
         canvas.MatchWidthOrHeight = 0.5f;
+        obj.AddComponent<UILayer>().m_nodeId = InGameStateBehaviour.GameplayLayerNodeId;
+        obj.SetActive(false);
         return canvas;
     }
 

@@ -3,6 +3,7 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
+using Bumperfield.Game.Scenes.Levels;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
@@ -46,7 +47,8 @@ public static class LevelScene
         toy.spawnManager = spawner;
         toy.baseCollectSpeed = t.IdleTapSeconds;
 
-        var canvas = HudArea.BuildCanvas();
+        var gameUi = GameUiArea.Build(t.Flow);
+        var canvas = HudArea.BuildCanvas(gameUi);
         HudArea.BuildTapArea(canvas);
         var ui = new SceneObject("UI Manager").AddComponent<UIManager>();
         ui.moneyText = HudArea.BuildMoneyLabel(t, canvas);
@@ -59,12 +61,27 @@ public static class LevelScene
         foreach (var area in ExpandAreasArea.Build(t.Areas, t.Board)) toy.onMoneyChange.Add(area.UpdateButtonVisual);
 
         var experienceBar = ExperienceBarArea.Build(t.Progression, canvas);
-        var rewardPanel = RewardPanelArea.Build(t.Progression);
-        BillsArea.Build(t.Progression, ui.moneyText);
+        var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);
+        BillsArea.Build(t.Progression, canvas, ui.moneyText);
         var experience = new SceneObject("Experience Manager").AddComponent<ExperienceManager>();
         experience.xpPerMoneyEarn = t.Progression.XpPerMoneyEarn;
         experience._experienceBarController = experienceBar.Bar;
         experience.levelText = experienceBar.LevelText;
         experience._experienceRewardCanvas = rewardPanel;
+
+        BuildFlow(t.Flow, gameUi);
+    }
+
+    /// <summary>The menu, play, win and fail states with their screens, and the transition cover.</summary>
+    private static void BuildFlow(FlowTuning flow, GameUI gameUi)
+    {
+        var levelIndex = new IntScriptableData { Name = "CurrentLevelIndex" };
+        levelIndex.OnEnable();
+        var states = GameStatesArea.Build(GameLevels.All, levelIndex);
+        MenuArea.Build(flow, gameUi, levelIndex);
+        EndScreensArea.Build(flow, gameUi, states.Transitions);
+        TransitionArea.Build(flow, states.Description);
+        // Play begins with the onboarding.
+        states.PlayStarted.onRaised.Add(() => OnboardingTutorialManager.Instance.GameStart());
     }
 }

@@ -20,39 +20,37 @@ public static class RewardPanelArea
     public const string ClosedState = "Closed";
     private const string WindowName = "Window";
 
-    public static ExperienceRewardCanvas Build(ProgressionTuning t)
+    /// <param name="playScreen">The play screen's canvas, whose layout the panel shares.</param>
+    public static ExperienceRewardCanvas Build(ProgressionTuning t, UiCanvas playScreen)
     {
         // Built inactive: the panel base takes its canvas and group, and closes itself, when it is created.
         var root = new SceneObject("Reward Panel");
         root.SetActive(false);
-        var canvas = root.AddComponent<UiCanvas>();
-        canvas.ReferenceResolution = new Vector2(1080, 1920);
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortOrder = t.PanelSortOrder;
+        ScreenShapes.CanvasLike(root, playScreen, t.PanelSortOrder);
         root.AddComponent<UiGroup>();
 
-        var backdrop = UiShapes.Fill("Backdrop", root.Transform);
-        UiShapes.Shape(backdrop, UiSprite.Rect, t.BackdropColor).RaycastTarget = true;
+        var backdrop = ScreenShapes.Inset("Backdrop", root.Transform);
+        ScreenShapes.Shape(backdrop, UiSprite.Rect, t.BackdropColor).RaycastTarget = true;
 
-        var window = UiShapes.Rect(WindowName, root.Transform, UiShapes.Centre, UiShapes.Centre, t.WindowSize, t.WindowOffset);
-        UiShapes.Shape(window, UiSprite.RoundedRect, t.WindowEdgeColor, t.WindowCornerRadius).RaycastTarget = true;
-        var face = UiShapes.Fill("Face", window.Transform, t.WindowEdgeWidth);
-        UiShapes.Shape(face, UiSprite.RoundedRect, t.WindowColor, t.WindowCornerRadius - t.WindowEdgeWidth);
+        var window = ScreenShapes.Rect(WindowName, root.Transform, ScreenShapes.Centre, ScreenShapes.Centre, t.WindowSize, t.WindowOffset);
+        ScreenShapes.Shape(window, UiSprite.RoundedRect, t.WindowEdgeColor, t.WindowCornerRadius).RaycastTarget = true;
+        var face = ScreenShapes.Inset("Face", window.Transform, t.WindowEdgeWidth);
+        ScreenShapes.Shape(face, UiSprite.RoundedRect, t.WindowColor, t.WindowCornerRadius - t.WindowEdgeWidth);
 
-        var title = UiShapes.Rect("Title", window.Transform, UiShapes.Centre, UiShapes.Centre, new Vector2(t.WindowSize.X, t.TitleFontSize * 1.3f), t.TitleOffset);
-        UiShapes.Label(title, t.TitleText, t.TitleFontSize, t.TitleColor);
+        var title = ScreenShapes.Rect("Title", window.Transform, ScreenShapes.Centre, ScreenShapes.Centre, new Vector2(t.WindowSize.X, t.TitleFontSize * 1.3f), t.TitleOffset);
+        ScreenShapes.LabelOn(title, t.TitleText, t.TitleFontSize, t.TitleColor);
 
         var icon = BuildBillIcon(t, window.Transform);
 
-        var reward = UiShapes.Rect("Reward", window.Transform, UiShapes.Centre, UiShapes.Centre, new Vector2(t.WindowSize.X, t.RewardFontSize * 1.3f), t.RewardOffset);
-        var rewardText = UiShapes.Label(reward, "", t.RewardFontSize, t.RewardColor);
+        var reward = ScreenShapes.Rect("Reward", window.Transform, ScreenShapes.Centre, ScreenShapes.Centre, new Vector2(t.WindowSize.X, t.RewardFontSize * 1.3f), t.RewardOffset);
+        var rewardText = ScreenShapes.LabelOn(reward, "", t.RewardFontSize, t.RewardColor);
 
-        var collect = UiShapes.Rect("Collect Button", window.Transform, UiShapes.Centre, UiShapes.Centre, t.CollectSize, t.CollectOffset);
-        var collectImage = UiShapes.Shape(collect, UiSprite.RoundedRect, t.CollectColor, t.CollectSize.Y * 0.5f);
+        var collect = ScreenShapes.Rect("Collect Button", window.Transform, ScreenShapes.Centre, ScreenShapes.Centre, t.CollectSize, t.CollectOffset);
+        var collectImage = ScreenShapes.Shape(collect, UiSprite.RoundedRect, t.CollectColor, t.CollectSize.Y * 0.5f);
         collectImage.RaycastTarget = true;
         var button = collect.AddComponent<UiButton>();
         button.TargetImage = collectImage;
-        UiShapes.Label(UiShapes.Fill("Label", collect.Transform), t.CollectText, t.CollectFontSize, Engine.Rendering.Color.White);
+        ScreenShapes.LabelOn(ScreenShapes.Inset("Label", collect.Transform), t.CollectText, t.CollectFontSize, Engine.Rendering.Color.White);
 
         var animator = root.AddComponent<Animator>();
         animator.States.Add(new AnimatorState(OpenedState, new AnimationClip(OpenedState).UniformScale(WindowName,
@@ -81,12 +79,12 @@ public static class RewardPanelArea
     /// <summary>A bill: a green note with a pale oval in its middle.</summary>
     private static UiRect BuildBillIcon(ProgressionTuning t, Transform window)
     {
-        var icon = UiShapes.Rect("Bill", window, UiShapes.Centre, UiShapes.Centre, t.IconSize, t.IconOffset);
-        UiShapes.Shape(icon, UiSprite.RoundedRect, t.BillColor, t.IconSize.Y * 0.12f);
-        var mark = UiShapes.Rect("Mark", icon.Transform, UiShapes.Centre, UiShapes.Centre, t.IconSize * new Vector2(0.36f, 0.6f), Vector2.Zero);
-        UiShapes.Shape(mark, UiSprite.Circle, t.BillMarkColor);
-        var sign = UiShapes.Fill("Sign", mark.Transform);
-        UiShapes.Label(sign, "$", t.IconSize.Y * 0.42f, t.BillColor).OutlineWidth = 0f;
+        var icon = ScreenShapes.Rect("Bill", window, ScreenShapes.Centre, ScreenShapes.Centre, t.IconSize, t.IconOffset);
+        ScreenShapes.Shape(icon, UiSprite.RoundedRect, t.BillColor, t.IconSize.Y * 0.12f);
+        var mark = ScreenShapes.Rect("Mark", icon.Transform, ScreenShapes.Centre, ScreenShapes.Centre, t.IconSize * new Vector2(0.36f, 0.6f), Vector2.Zero);
+        ScreenShapes.Shape(mark, UiSprite.Circle, t.BillMarkColor);
+        var sign = ScreenShapes.Inset("Sign", mark.Transform);
+        ScreenShapes.LabelOn(sign, "$", t.IconSize.Y * 0.42f, t.BillColor).OutlineWidth = 0f;
         return icon;
     }
 }

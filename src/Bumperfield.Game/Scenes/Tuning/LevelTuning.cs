@@ -24,6 +24,8 @@ public sealed record LevelTuning
     public AreasTuning Areas { get; init; } = new();
     /// <summary>The experience bar, the level badge, the reward panel and its bills.</summary>
     public ProgressionTuning Progression { get; init; } = new();
+    /// <summary>The menu, the win and fail screens and the transition cover.</summary>
+    public FlowTuning Flow { get; init; } = new();
 
     // ---- the table ------------------------------------------------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>

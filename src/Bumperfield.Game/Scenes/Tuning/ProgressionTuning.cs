@@ -33,7 +33,7 @@ public sealed record ProgressionTuning
 
     // ---- the reward panel ------------------------------------------------------------------------
     /// <summary>Draw order of the panel's canvas, above the play screen.</summary>
-    public int PanelSortOrder { get; init; } = 20;
+    public int PanelSortOrder { get; init; } = 30;
     public Color BackdropColor { get; init; } = new(0f, 0f, 0f, 0.55f);
     public Vector2 WindowSize { get; init; } = new(820, 860);
     public Vector2 WindowOffset { get; init; } = new(0, 40);
@@ -69,5 +69,5 @@ public sealed record ProgressionTuning
     public Color BillColor { get; init; } = Color.FromHex("#43A047");
     public Color BillMarkColor { get; init; } = Color.FromHex("#A5D6A7");
     /// <summary>Draw order of the bills' canvas, above the panel, so they stay in sight as it closes.</summary>
-    public int BillsSortOrder { get; init; } = 21;
+    public int BillsSortOrder { get; init; } = 31;
 }
