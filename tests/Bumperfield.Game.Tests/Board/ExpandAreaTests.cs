@@ -5,7 +5,7 @@ using Bumperfield.Game.Board;
 using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Tests.Core;
-using Bumperfield.Game.Tests.Level;
+using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.BoardTests;
 
@@ -19,11 +19,10 @@ public sealed class ExpandAreaTests : IDisposable
 
     private static ExpandAreaTuning Tuned(string key) => Areas.Areas.Single(a => a.Key == key);
 
-    internal static ExpandTileArea Area(LevelTestScene level, string key) =>
-        level.Host.Runtime.FindObjectsOfType<ExpandTileArea>(includeInactive: true).Single(a => a.expandAreaKey == key);
+    private static ExpandTileArea Area(LevelTestScene level, string key) => FirstAreaScenario.AreaOf(level, key);
 
     /// <summary>The tiles of an area that can hold a piece.</summary>
-    internal static List<GridManager.Tile> OddTiles(LevelTestScene level, ExpandAreaTuning area)
+    private static List<GridManager.Tile> OddTiles(LevelTestScene level, ExpandAreaTuning area)
     {
         var tiles = new List<GridManager.Tile>();
         for (int x = area.FirstColumn; x <= area.LastColumn; x++)
@@ -32,7 +31,7 @@ public sealed class ExpandAreaTests : IDisposable
         return tiles;
     }
 
-    internal static void PressBuy(LevelTestScene level, ExpandTileArea area) =>
+    private static void PressBuy(LevelTestScene level, ExpandTileArea area) =>
         level.Press(area.buyButton.GetComponent<Diegetic3DButtons>());
 
     private static int ConfettiAlive(ExpandTileArea area) =>

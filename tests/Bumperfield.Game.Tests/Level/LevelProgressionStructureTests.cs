@@ -8,6 +8,7 @@ using Bumperfield.Game.Progression;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Shell;
 using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Level;
 
