@@ -12,7 +12,7 @@ public sealed class FirstAreaScenario : Scenario
     public const string AreaKey = "AreaLeft1";
     public const string RelatedKey = "AreaLeft2";
     public const int TileX = 1, TileY = 6;
-    public const string GiveReward = "give $300 as a reward";
+    public const string GiveReward = "give the first area's price as a reward";
     public const string BuyArea = "press the first area's button";
     public const string BuyBumper = "buy the free bumper";
     public const string PlaceBumper = "drag it onto tile (1, 6) in the new area";
@@ -25,7 +25,7 @@ public sealed class FirstAreaScenario : Scenario
     {
         _folder = folder;
         First = new LevelTestScene(folder);
-        Step(GiveReward, () => First.Toy.AddMoney(300, true));
+        Step(GiveReward, () => First.Toy.AddMoney(AreaOf(First, AreaKey).priceUnlock, true));
         Step(BuyArea, () => First.Press(AreaOf(First, AreaKey).buyButton.GetComponent<Diegetic3DButtons>()));
         Step(BuyBumper, () =>
         {

@@ -19,6 +19,11 @@ public sealed class ExpandAreaTests : IDisposable
 
     private static ExpandAreaTuning Tuned(string key) => Areas.Areas.Single(a => a.Key == key);
 
+    private static int PriceOf(string key) => Tuned(key).Price;
+
+    /// <summary>The label a locked area shows for its price (the short form itself is tested with the money's).</summary>
+    private static string Label(string key) => "$" + Bumperfield.Game.Core.UnitConversion.ConvertNumber(PriceOf(key));
+
     private static ExpandTileArea Area(LevelTestScene level, string key) => FirstAreaScenario.AreaOf(level, key);
 
     /// <summary>The tiles of an area that can hold a piece.</summary>
@@ -52,23 +57,23 @@ public sealed class ExpandAreaTests : IDisposable
             Assert.Equal(tuned.IsPrimary, area.buyButton.ActiveInHierarchy);
             Assert.Same(area.buttonLockedSprite, area.buttonImage.Material);
         }
-        Assert.Equal("$250", Area(level, "AreaLeft1").priceText.Text);
-        Assert.Equal("$1.5K", Area(level, "AreaRight1").priceText.Text);
+        foreach (var tuned in Areas.Areas) Assert.Equal(Label(tuned.Key), Area(level, tuned.Key).priceText.Text);
         // The core is open: the tiles no area holds take pieces.
         Assert.False(level.Grid.GetTile(3, 4).lockedTile);
         Assert.False(level.Grid.GetTile(0, 1).lockedTile);
     }
 
     [Theory]
-    [InlineData(100f, 249.99f, false)]
-    [InlineData(100f, 250f, true)]
-    [InlineData(300f, 49.5f, false)]
-    public void A_buy_button_shows_its_can_buy_look_exactly_while_the_money_covers_the_price(float bonus, float keep, bool canBuy)
+    [InlineData(-0.01f, false)]
+    [InlineData(0f, true)]
+    [InlineData(100f, true)]
+    public void A_buy_button_shows_its_can_buy_look_exactly_while_the_money_covers_the_price(float overPrice, bool canBuy)
     {
         using var level = new LevelTestScene(_folder);
         var area = Area(level, "AreaLeft1");
-        level.Toy.AddMoney((int)bonus, true);
-        level.Toy.Money = keep;
+        level.Toy.AddMoney(PriceOf("AreaLeft1") + 200, true);
+        Assert.Same(area.buttonCanBuySprite, area.buttonImage.Material);
+        level.Toy.Money = PriceOf("AreaLeft1") + overPrice;
         Assert.Same(canBuy ? area.buttonCanBuySprite : area.buttonLockedSprite, area.buttonImage.Material);
     }
 
@@ -95,7 +100,7 @@ public sealed class ExpandAreaTests : IDisposable
         using var level = new LevelTestScene(_folder);
         var area = Area(level, "AreaLeft1");
         var related = Area(level, "AreaLeft2");
-        level.Toy.AddMoney(300, true);
+        level.Toy.AddMoney(PriceOf("AreaLeft1") + 50, true);
         float money = level.Toy.Money;
         var prefs = level.Host.Runtime.Preferences;
 
@@ -110,12 +115,12 @@ public sealed class ExpandAreaTests : IDisposable
         var button = area.buyButton.GetComponent<Diegetic3DButtons>();
         level.Host.Click(level.ScreenOf(button.topPartTransform.Position + new Vector3(0f, 0.2f, 0f)));
 
-        Assert.Equal(money - 250f, level.Toy.Money, 2);
+        Assert.Equal(money - PriceOf("AreaLeft1"), level.Toy.Money, 2);
         Assert.False(area.areaDummy.ActiveInHierarchy);
         Assert.True(ConfettiAlive(area) > 0, "no confetti");
         Assert.All(OddTiles(level, Tuned("AreaLeft1")), tile => Assert.False(tile.lockedTile));
         Assert.True(related.buyButton.ActiveInHierarchy, "the next area's button is not shown at once");
-        Assert.Equal("$9K", related.priceText.Text);
+        Assert.Equal(Label("AreaLeft2"), related.priceText.Text);
         Assert.False(related.unlocked);
         Assert.Equal(1, prefs.GetInt("AreaLeft1"));
         Assert.Equal(new[] { "money", "stored, then Others:ExpandArea:AreaLeft1Bought", "stored, then Others:ExpandArea:AreaLeft1Bought_Playtime" }, order);
@@ -135,12 +140,12 @@ public sealed class ExpandAreaTests : IDisposable
     {
         using var level = new LevelTestScene(_folder);
         var area = Area(level, "AreaLeft1");
-        level.Toy.AddMoney(600, true);
+        level.Toy.AddMoney(PriceOf("AreaLeft1") * 2, true);
         float money = level.Toy.Money;
         var at = level.ScreenOf(area.buyButton.GetComponent<Diegetic3DButtons>().topPartTransform.Position + new Vector3(0f, 0.2f, 0f));
         level.Host.Click(at);
         level.Host.Click(at);
-        Assert.Equal(money - 250f, level.Toy.Money, 2);
+        Assert.Equal(money - PriceOf("AreaLeft1"), level.Toy.Money, 2);
     }
 
     [Fact]
@@ -148,7 +153,7 @@ public sealed class ExpandAreaTests : IDisposable
     {
         using (var first = new LevelTestScene(_folder))
         {
-            first.Toy.AddMoney(300, true);
+            first.Toy.AddMoney(PriceOf("AreaLeft1"), true);
             PressBuy(first, Area(first, "AreaLeft1"));
             first.Host.Quit();
         }
@@ -166,7 +171,7 @@ public sealed class ExpandAreaTests : IDisposable
         Assert.True(related.areaDummy.ActiveInHierarchy);
         Assert.True(related.buyButton.ActiveInHierarchy);
         Assert.Equal(1f, related.buyButton.Transform.LocalScale.X);
-        Assert.Equal("$9K", related.priceText.Text);
+        Assert.Equal(Label("AreaLeft2"), related.priceText.Text);
         Assert.All(OddTiles(second, Tuned("AreaLeft2")), tile => Assert.True(tile.lockedTile));
         // The other chain is untouched.
         Assert.False(Area(second, "AreaRight1").unlocked);

@@ -66,6 +66,6 @@ public sealed class LevelProgressionTests
         var related = FirstAreaScenario.AreaOf(again, FirstAreaScenario.RelatedKey);
         Assert.True(related.buyButton.ActiveInHierarchy);
         Assert.False(related.unlocked);
-        Assert.Equal("$9K", related.priceText.Text);
+        Assert.Equal("$" + UnitConversion.ConvertNumber(related.priceUnlock), related.priceText.Text);
     }
 }
