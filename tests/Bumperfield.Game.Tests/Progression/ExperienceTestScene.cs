@@ -26,7 +26,10 @@ internal sealed class ExperienceTestScene : IDisposable
         canvas.ReferenceResolution = new Vector2(1080, 1920);
         canvas.SceneObject.SetActive(playScreenShown);
         PlayScreen = canvas;
-        BarParts = ExperienceBarArea.Build(Tuning, canvas);
+        var panel = new SceneObject("HUD Panel", canvas.Transform).AddComponent<UiRect>();
+        panel.SetAnchors(Vector2.Zero, Vector2.One);
+        panel.SizeDelta = Vector2.Zero;
+        BarParts = ExperienceBarArea.Build(Tuning, panel);
         Panel = RewardPanelArea.Build(Tuning, canvas);
         Bills = BillsArea.Build(Tuning, canvas, Economy.MoneyLabel);
         Manager = new SceneObject("Experience Manager").AddComponent<ExperienceManager>();

@@ -8,16 +8,19 @@ using Bumperfield.Game.Scenes.Tuning;
 namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
-/// The experience bar under the money: a dark track, the delayed fill and the main fill in
+/// The experience bar under the money, in the HUD panel: a dark track, the delayed fill and the main fill in
 /// it, and at its left end the badge with the "LVL n" label. The bar's pivot is its centre,
 /// so its punch swells it evenly.
 /// </summary>
 public static class ExperienceBarArea
 {
-    public static ExperienceBarParts Build(ProgressionTuning t, UiCanvas canvas)
+    /// <param name="hudPanel">The HUD panel with the money, which lays its displays out for the window's shape.</param>
+    public static ExperienceBarParts Build(ProgressionTuning t, UiRect hudPanel)
     {
+        // The badge and the bar stand centred together, the badge on the left.
+        var barOffset = t.BarOffset + new Vector2((t.BadgeSize.X + t.BadgeGap) * 0.5f, 0f);
         // Built inactive: the bar takes its colours and hides itself when it is created.
-        var bar = ScreenShapes.Rect("Experience Bar", canvas.Transform, ScreenShapes.TopCentre, ScreenShapes.Centre, t.BarSize, t.BarOffsetFromTop);
+        var bar = ScreenShapes.Rect("Experience Bar", hudPanel.Transform, ScreenShapes.Centre, ScreenShapes.Centre, t.BarSize, barOffset);
         var barObject = bar.SceneObject;
         barObject.SetActive(false);
         var fader = bar.AddComponent<UiGroup>();

@@ -70,7 +70,6 @@ internal static class ScreenShapes
     }
 
     public static readonly Vector2 Centre = new(0.5f);
-    public static readonly Vector2 TopCentre = new(0.5f, 1f);
 
     /// <summary>A canvas drawn in the same layout as <paramref name="like"/>, so world positions agree between the two.</summary>
     public static UiCanvas CanvasLike(SceneObject obj, UiCanvas like, int sortOrder)

@@ -27,7 +27,7 @@ public sealed record AreasTuning
     public float GlassHeight { get; init; } = 0.03f;
     /// <summary>How far the glass and its frame stay inside the area's outer edge.</summary>
     public float CoverInset { get; init; } = 0.04f;
-    public Color GlassColor { get; init; } = new(0.32f, 0.42f, 0.58f, 0.55f);
+    public Color GlassColor { get; init; } = new(0.4f, 0.42f, 0.46f, 0.5f);
     public float FrameWidth { get; init; } = 0.09f;
     public float FrameHeight { get; init; } = 0.08f;
     public Color FrameColor { get; init; } = Color.FromHex("#FFD166");

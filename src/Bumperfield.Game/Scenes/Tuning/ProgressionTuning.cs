@@ -6,7 +6,7 @@ namespace Bumperfield.Game.Scenes.Tuning;
 /// <summary>
 /// The level tuning's experience section: the bar and its level badge under the money, the
 /// level-up reward panel's layout, and the bills that fly from it to the money. Screen sizes
-/// and offsets are canvas units of the 1080 × 1920 layout.
+/// and offsets are canvas units of the HUD's 1080 × 1920 layout.
 /// </summary>
 public sealed record ProgressionTuning
 {
@@ -14,9 +14,9 @@ public sealed record ProgressionTuning
     public float XpPerMoneyEarn { get; init; } = 0.7f;
 
     // ---- the bar ------------------------------------------------------------------------------
-    public Vector2 BarSize { get; init; } = new(520, 44);
-    /// <summary>The bar's centre from the top centre of the screen, just under the money and over the boost bar.</summary>
-    public Vector2 BarOffsetFromTop { get; init; } = new(0, -236);
+    public Vector2 BarSize { get; init; } = new(400, 44);
+    /// <summary>The centre of the bar and its level badge together, from the HUD panel's centre: just under the money.</summary>
+    public Vector2 BarOffset { get; init; } = new(0, 15);
     /// <summary>Gap between the bar's edge and its fills.</summary>
     public float BarPadding { get; init; } = 5f;
     public Color BarTrackColor { get; init; } = new(0f, 0f, 0f, 0.38f);
@@ -25,10 +25,10 @@ public sealed record ProgressionTuning
     public Color BarDelayedFillColor { get; init; } = new(1f, 1f, 1f, 0.55f);
 
     // ---- the level badge at the bar's left end ---------------------------------------------------
-    public Vector2 BadgeSize { get; init; } = new(150, 64);
+    public Vector2 BadgeSize { get; init; } = new(150, 44);
     public float BadgeGap { get; init; } = 12f;
     public Color BadgeColor { get; init; } = Color.FromHex("#EF476F");
-    public float LevelFontSize { get; init; } = 38f;
+    public float LevelFontSize { get; init; } = 34f;
     public Color LevelTextColor { get; init; } = Color.White;
 
     // ---- the reward panel ------------------------------------------------------------------------
