@@ -62,6 +62,8 @@ public class ExpandTileArea : Component
         preferences.SetInt(expandAreaKey, BoughtValue);
         // Written at once: the area stays bought whatever happens to this run.
         preferences.Save();
+        // The money it cost goes to the save file with the next save step.
+        SaveManager.SaveSoon();
         EventHandler.Instance.TrackExpandPartBought(expandAreaKey);
     }
 

@@ -102,6 +102,8 @@ public class ExperienceManager : Singleton<ExperienceManager>
         xpNeededLevelUp = GetXPNeeded();
         _experienceBarController?.Init(CurrentXP);
         UpdateExperienceBarController();
+        // The new level lives in the save record, which the save step writes only when asked.
+        SaveManager.SaveSoon();
     }
 
     public void UpdateExperienceBarController()

@@ -105,6 +105,21 @@ public sealed class ExperienceTests : IDisposable
     }
 
     [Fact]
+    public void A_collected_level_up_reaches_the_save_file_with_the_next_save_step_without_a_quit()
+    {
+        using var scene = new ExperienceTestScene(_folder).Start();
+        scene.Manager.AddXP(43);
+        scene.WaitForPanel();
+        scene.Host.Seconds(11f);                      // past the save throttle, so nothing else is pending
+        Assert.False(SaveManager.SaveRequested);
+        int LevelInFile() => File.Exists(_folder.SaveFile) ? SaveContainer.Load(_folder.SaveFile).progression.currentXPLevel : 0;
+        Assert.Equal(0, LevelInFile());
+
+        scene.PressCollect();                         // a reward of 0: the money does not change
+        Assert.Equal(1, LevelInFile());
+    }
+
+    [Fact]
     public void Purchases_during_a_level_leave_its_target_and_the_next_level_takes_the_new_counters()
     {
         using var scene = new ExperienceTestScene(_folder).Start();
