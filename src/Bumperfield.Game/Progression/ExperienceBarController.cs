@@ -38,6 +38,12 @@ public class ExperienceBarController : Component
     // asked for before then must not be undone by the bar's own start.
     private bool _fadeAsked;
 
+    // Made once: the bar moves at every payout and should make no garbage beyond its tweens.
+    private Func<float> _readFill, _readDelayedFill;
+    private Action<float> _writeFill, _writeDelayedFill;
+    private Func<Color> _readColor;
+    private Action<Color> _writeColor;
+
     /// <summary>Empties the main fill and remembers <paramref name="currentLife"/> as the value shown.</summary>
     public void Init(int currentLife)
     {
@@ -52,14 +58,18 @@ public class ExperienceBarController : Component
         if (fillImageRect != null)
         {
             Tweens.Kill(fillImageRect);
-            fillImageRect.TweenAnchorMaxX(percentage, decrementSpeed).SetSpeedBased();
+            _readFill ??= () => fillImageRect.AnchorMax.X;
+            _writeFill ??= x => fillImageRect.AnchorMax = fillImageRect.AnchorMax with { X = x };
+            Tweens.To(_readFill, _writeFill, percentage, decrementSpeed).SetSpeedBased().SetTarget(fillImageRect);
         }
 
         if (fillImage != null)
         {
             fillImage.Color = blinkColor;
             Tweens.Kill(fillImage);
-            fillImage.TweenColor(lifeBarColor, blinkDuration);
+            _readColor ??= () => fillImage.Color;
+            _writeColor ??= c => fillImage.Color = c;
+            Tweens.To(_readColor, _writeColor, lifeBarColor, blinkDuration).SetTarget(fillImage);
         }
 
         // A falling value (a new level) puts the delayed fill straight there; a rising one lets it lag behind.
@@ -68,7 +78,13 @@ public class ExperienceBarController : Component
         {
             Tweens.Kill(delayedFillImageRect);
             if (falling) delayedFillImageRect.AnchorMax = delayedFillImageRect.AnchorMax with { X = percentage };
-            else delayedFillImageRect.TweenAnchorMaxX(percentage, decrementSpeed).SetSpeedBased().SetDelay(delayedFillDelay);
+            else
+            {
+                _readDelayedFill ??= () => delayedFillImageRect.AnchorMax.X;
+                _writeDelayedFill ??= x => delayedFillImageRect.AnchorMax = delayedFillImageRect.AnchorMax with { X = x };
+                Tweens.To(_readDelayedFill, _writeDelayedFill, percentage, decrementSpeed)
+                    .SetSpeedBased().SetDelay(delayedFillDelay).SetTarget(delayedFillImageRect);
+            }
         }
         if (!falling)
         {
