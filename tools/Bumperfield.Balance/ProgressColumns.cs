@@ -24,6 +24,7 @@ public static class ProgressColumns
         new("bumpers_on_board", "bumpers on the board", p => p.BumpersOnBoard, Chart: false),
         new("highest_tier", "highest bumper tier", p => p.HighestTier, Counts: true),
         new("xp_level", "experience level", p => p.XpLevel, Counts: true),
+        new("areas_open", "board areas opened", p => p.AreasOpened, Counts: true),
         new(AwayCredit, "paid for time away", p => p.AwayCredit),
     ];
 

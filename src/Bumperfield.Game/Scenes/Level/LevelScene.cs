@@ -92,18 +92,32 @@ public static class LevelScene
         var totalEarned = ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
         HitFlashArea.Build(t.Shell);
 
+        // After the economy core: the areas need the board its first frame builds.
+        foreach (var area in ExpandAreasArea.Build(t.Areas, t.Board)) toy.onMoneyChange.Add(area.UpdateButtonVisual);
+
+        var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
+        var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);
+        BillsArea.Build(t.Progression, canvas, ui.moneyText);
+        var experience = new SceneObject("Experience Manager").AddComponent<ExperienceManager>();
+        experience.xpPerMoneyEarn = t.Progression.XpPerMoneyEarn;
+        experience._experienceBarController = experienceBar.Bar;
+        experience.levelText = experienceBar.LevelText;
+        experience._experienceRewardCanvas = rewardPanel;
+
         // Once the whole HUD stands: the table fills what its elements leave of the window.
         ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage,
             new[] { pauseButton.GetComponent<UiRect>(), settingsButton.GetComponent<UiRect>(), totalEarned.GetComponent<UiRect>() },
             table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
 
-        WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate);
+        var welcomeBack = WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate, canvas);
 
-        BuildFlow(t.Flow, gameUi);
+        var states = BuildFlow(t.Flow, gameUi);
+        // What the board earned while the game was closed greets the player as play begins.
+        states.PlayStarted.onRaised.Add(welcomeBack.Panel.ShowIfEarned);
     }
 
     /// <summary>The menu, play, win and fail states with their screens, and the transition cover.</summary>
-    private static void BuildFlow(FlowTuning flow, GameUI gameUi)
+    private static GameStatesParts BuildFlow(FlowTuning flow, GameUI gameUi)
     {
         var levelIndex = new IntScriptableData { Name = "CurrentLevelIndex" };
         levelIndex.OnEnable();
@@ -113,5 +127,6 @@ public static class LevelScene
         TransitionArea.Build(flow, states.Description);
         // Play begins with the onboarding.
         states.PlayStarted.onRaised.Add(() => OnboardingTutorialManager.Instance.GameStart());
+        return states;
     }
 }
