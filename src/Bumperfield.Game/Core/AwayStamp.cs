@@ -7,7 +7,7 @@ namespace Bumperfield.Game.Core;
 /// What the last save step kept for the next start, beside the save file and without touching
 /// it: the time of day of that save and the income per second the board was earning then (the
 /// smoothed rate the income label shows). Two preference keys; the time as round-trip text in
-/// universal time, so a person reading the file can tell when it was.
+/// universal time ("2025-06-01T12:00:00.0000000Z"), so a person reading the file can tell when it was.
 /// </summary>
 public readonly record struct AwayStamp(string SavedAt, float? IncomePerSecond)
 {
@@ -20,7 +20,7 @@ public readonly record struct AwayStamp(string SavedAt, float? IncomePerSecond)
 
     /// <summary>The kept time, when it reads as one.</summary>
     public bool TryGetSavedAt(out DateTimeOffset savedAt) =>
-        DateTimeOffset.TryParseExact(SavedAt, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out savedAt);
+        DateTimeOffset.TryParseExact(SavedAt, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out savedAt);
 
     /// <summary>
     /// What the store holds. A key kept under another type (a number where the time should be
@@ -35,7 +35,7 @@ public readonly record struct AwayStamp(string SavedAt, float? IncomePerSecond)
 
     public static void Write(PreferenceStore store, DateTimeOffset savedAt, float incomePerSecond)
     {
-        store.SetString(SavedAtKey, savedAt.ToUniversalTime().ToString(TimeFormat, CultureInfo.InvariantCulture));
+        store.SetString(SavedAtKey, savedAt.UtcDateTime.ToString(TimeFormat, CultureInfo.InvariantCulture));
         store.SetFloat(IncomeKey, incomePerSecond);
     }
 

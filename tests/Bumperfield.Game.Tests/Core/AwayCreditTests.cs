@@ -10,7 +10,7 @@ public sealed class AwayCreditTests
     private static readonly DateTimeOffset SavedAt = new(2025, 6, 1, 12, 0, 0, TimeSpan.Zero);
 
     private static AwayStamp Stamp(float? income = 12f, DateTimeOffset? at = null) =>
-        new((at ?? SavedAt).ToString("o", CultureInfo.InvariantCulture), income);
+        new((at ?? SavedAt).UtcDateTime.ToString("o", CultureInfo.InvariantCulture), income);
 
     private static AwayCredit After(double seconds, float? income = 12f) =>
         AwayCredit.Evaluate(Stamp(income), SavedAt.AddSeconds(seconds), Share, Cap, Minimum);
@@ -85,6 +85,16 @@ public sealed class AwayCreditTests
         Assert.Equal(0, credit.Amount);
         Assert.False(credit.HasMoney);
         Assert.Contains(says, credit.Message);
+    }
+
+    [Theory]
+    [InlineData("2025-06-01T12:00:00.0000000Z")]
+    [InlineData("2025-06-01T14:00:00.0000000+02:00")]
+    [InlineData("2025-06-01T12:00:00.0000000")]
+    public void A_kept_time_reads_back_as_the_same_instant_whatever_its_zone(string kept)
+    {
+        Assert.True(new AwayStamp(kept, 1f).TryGetSavedAt(out var savedAt));
+        Assert.Equal(SavedAt, savedAt);
     }
 
     [Theory]

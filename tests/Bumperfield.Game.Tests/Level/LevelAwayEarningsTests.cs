@@ -90,7 +90,7 @@ public sealed class LevelAwayEarningsTests
         s.RunThrough(WelcomeBackScenario.Quit);
 
         var stamp = AwayStamp.Read(new PreferenceStore(folder.Path, null));
-        Assert.Equal(WelcomeBackScenario.FirstSessionAt.ToString("o", CultureInfo.InvariantCulture), stamp.SavedAt);
+        Assert.Equal("2025-06-01T12:00:00.0000000Z", stamp.SavedAt);
         // The rate has run one window's smoothing since it was set; the stamp keeps what the label showed.
         Assert.Equal(s.First.Host.Runtime.FindObjectOfType<CashPerSecond>().cashFlowCount, stamp.IncomePerSecond);
         Assert.InRange(stamp.IncomePerSecond ?? 0f, 11f, 12f);
@@ -113,7 +113,7 @@ public sealed class LevelAwayEarningsTests
             "the save during play after a purchase");
 
         var stamp = AwayStamp.Read(new PreferenceStore(folder.Path, null));
-        Assert.Equal(WelcomeBackScenario.FirstSessionAt.AddHours(1).ToString("o", CultureInfo.InvariantCulture), stamp.SavedAt);
+        Assert.Equal("2025-06-01T13:00:00.0000000Z", stamp.SavedAt);
         Assert.True(File.Exists(folder.SaveFile), "the stamp was written without the save it stands beside");
     }
 
