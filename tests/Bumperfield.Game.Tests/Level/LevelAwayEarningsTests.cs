@@ -11,8 +11,9 @@ namespace Bumperfield.Game.Tests.Level;
 
 /// <summary>
 /// Earnings while the game was closed, on the real level with a clock the test sets
-/// (--scene Level.WelcomeBack): what the save step keeps, what the next start makes of it,
-/// and where the money goes.
+/// (the first steps of --scene Level.WelcomeBack): what the save step keeps, what the next
+/// start makes of it, and where the money goes. The panel through the pointer is in
+/// <see cref="LevelWelcomeBackTests"/>.
 /// </summary>
 public sealed class LevelAwayEarningsTests
 {
@@ -31,7 +32,7 @@ public sealed class LevelAwayEarningsTests
     {
         using var folder = new SaveTestFolder();
         using var s = new WelcomeBackScenario(folder, away);
-        s.RunToEnd();
+        s.RunThrough(WelcomeBackScenario.StartAgain);
 
         var credit = s.Earnings.credit;
         Assert.True(verdict == credit.Verdict, $"{@case}: {credit.Message}");
@@ -50,7 +51,7 @@ public sealed class LevelAwayEarningsTests
             store.SetString(AwayStamp.SavedAtKey, "2025-06-01T12:00:00.0000000+0");
             store.Save();
         });
-        s.RunToEnd();
+        s.RunThrough(WelcomeBackScenario.StartAgain);
 
         Assert.Equal(AwayVerdict.DamagedTime, s.Earnings.credit.Verdict);
         Assert.False(s.Earnings.HasCreditToCollect);
@@ -64,7 +65,7 @@ public sealed class LevelAwayEarningsTests
     {
         using var folder = new SaveTestFolder();
         using var s = new WelcomeBackScenario(folder, awaySeconds: 600);
-        s.RunToEnd();
+        s.RunThrough(WelcomeBackScenario.StartAgain);
         var level = s.Second;
         var rate = level.Host.Runtime.FindObjectOfType<CashPerSecond>();
         float money = level.Progression.money, total = level.Progression.totalMoneyEarned, windowEarned = rate.currentSecondMoneyEarned;
@@ -122,7 +123,7 @@ public sealed class LevelAwayEarningsTests
     {
         using var folder = new SaveTestFolder();
         using var s = new WelcomeBackScenario(folder, awaySeconds: 600);
-        s.RunToEnd();
+        s.RunThrough(WelcomeBackScenario.StartAgain);
         float money = s.Second.Progression.money;
 
         s.Second.Host.Quit();
@@ -136,7 +137,7 @@ public sealed class LevelAwayEarningsTests
     {
         using var folder = new SaveTestFolder();
         using var s = new WelcomeBackScenario(folder, awaySeconds: 600, betweenRuns: f => f.WallClock = null);
-        s.RunToEnd();
+        s.RunThrough(WelcomeBackScenario.StartAgain);
 
         Assert.Equal(AwayVerdict.NoClock, s.Earnings.credit.Verdict);
         Assert.False(s.Earnings.HasCreditToCollect);
