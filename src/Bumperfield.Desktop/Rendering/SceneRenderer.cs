@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly WorldLabelPass _labels;
     private readonly SceneCollector _collector;
     private readonly UiPainter _ui;
+    private readonly PictureCache _pictures = new();
     private readonly List<UiDrawItem> _uiItems = new();
 
     public SceneRenderer(GameRuntime runtime)
@@ -32,7 +33,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _particles = new ParticlePass();
         _labels = new WorldLabelPass(_text);
         _collector = new SceneCollector(_world, _particles, _labels);
-        _ui = new UiPainter(_text);
+        _ui = new UiPainter(_text, _pictures);
         // A new scene brings meshes to upload and labels to lay out: its own warm-up.
         runtime.Scenes.SceneLoaded += _ => _framesSinceSceneLoad = 0;
         if (!_world.ShaderCompiled) runtime.Log.Warning("The lit shader did not compile; meshes are drawn unlit.");
@@ -89,6 +90,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             _particles.EndFrame();
             _labels.EndFrame();
             _ui.EndFrame();
+            _pictures.EndFrame();
             Raylib.EndDrawing();
         }
     }
@@ -128,5 +130,6 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _world.Dispose();
         _particles.Dispose();
         _text.Dispose();
+        _pictures.Dispose();
     }
 }
