@@ -24,9 +24,15 @@ namespace Bumperfield.Game.Tests.Level;
 internal sealed class LevelTestScene : IDisposable
 {
     /// <param name="passMenu">Press the menu's touch area, as every test of play needs; menu tests leave it.</param>
-    public LevelTestScene(SaveTestFolder folder, bool passMenu = true)
+    /// <param name="newPlayer">
+    /// Start as someone who never finished the onboarding (whatever the folder's preferences
+    /// say of its steps). Otherwise the run is a returning player's: the onboarding is marked
+    /// completed before the level loads, so both buy buttons stand ready.
+    /// </param>
+    public LevelTestScene(SaveTestFolder folder, bool passMenu = true, bool newPlayer = false)
     {
         Host = folder.NewRun();
+        if (!newPlayer) Host.Runtime.Preferences.SetInt(OnboardingTutorialManager.OnboardingCompletedKey, 1);
         LevelScene.Register(Host.Runtime, LevelTuning.Default);
         Host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
         Host.Frames(10);

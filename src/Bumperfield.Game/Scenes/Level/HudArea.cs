@@ -34,6 +34,22 @@ public static class HudArea
     /// <summary>Build after the economy core: the tap area finds it when it is created.</summary>
     public static TapTrigger BuildTapArea(UiCanvas canvas) => TapArea.Create(canvas.Transform);
 
+    public const string LeaderboardControlsName = "LeaderboardControls";
+
+    /// <summary>
+    /// The place of the leaderboard controls at the top right: an opacity group, empty until the
+    /// leaderboard fills it, that the onboarding keeps hidden and inert until it is completed.
+    /// </summary>
+    public static UiGroup BuildLeaderboardGroup(OnboardingTuning t, UiCanvas canvas)
+    {
+        var obj = new SceneObject(LeaderboardControlsName, canvas.Transform);
+        var rect = obj.AddComponent<UiRect>();
+        rect.SetAnchors(Vector2.One, Vector2.One);
+        rect.SizeDelta = t.LeaderboardSize;
+        rect.AnchoredPosition = t.LeaderboardOffsetFromTopRight;
+        return obj.AddComponent<UiGroup>();
+    }
+
     public static UiLabel BuildMoneyLabel(LevelTuning t, UiCanvas canvas)
     {
         var obj = new SceneObject("Money", canvas.Transform);

@@ -56,12 +56,15 @@ public static class LevelScene
         ui.spawnBallDiegetic = ballButton;
 
         FeedbackArea.Build(t.Feedback, canvas.Transform);
+        var leaderboardControls = HudArea.BuildLeaderboardGroup(t.Onboarding, canvas);
 
-        BuildFlow(t.Flow, gameUi);
+        var onboarding = OnboardingArea.Build(t.Onboarding, grid, bumperButton, ballButton, leaderboardControls);
+
+        BuildFlow(t.Flow, gameUi, onboarding.Manager);
     }
 
     /// <summary>The menu, play, win and fail states with their screens, and the transition cover.</summary>
-    private static void BuildFlow(FlowTuning flow, GameUI gameUi)
+    private static void BuildFlow(FlowTuning flow, GameUI gameUi, OnboardingTutorialManager onboarding)
     {
         var levelIndex = new IntScriptableData { Name = "CurrentLevelIndex" };
         levelIndex.OnEnable();
@@ -69,7 +72,7 @@ public static class LevelScene
         MenuArea.Build(flow, gameUi, levelIndex);
         EndScreensArea.Build(flow, gameUi, states.Transitions);
         TransitionArea.Build(flow, states.Description);
-        // Play begins with the onboarding.
-        states.PlayStarted.onRaised.Add(() => OnboardingTutorialManager.Instance.GameStart());
+        // Every entry into play starts the onboarding, which goes on only where it stopped.
+        states.PlayStarted.onRaised.Add(onboarding.GameStart);
     }
 }

@@ -22,6 +22,8 @@ public sealed record LevelTuning
     public BallsTuning Balls { get; init; } = new();
     /// <summary>The menu, the win and fail screens and the transition cover.</summary>
     public FlowTuning Flow { get; init; } = new();
+    /// <summary>The first-time player's steps, the gesture overlay, the pointing hand and the leaderboard controls' place.</summary>
+    public OnboardingTuning Onboarding { get; init; } = new();
 
     // ---- the table ------------------------------------------------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
