@@ -23,7 +23,7 @@ namespace Bumperfield.Game.Scenes.Autoplay;
 /// The pointer is the host's input, read at the start of a frame, so whoever runs the frames
 /// calls <see cref="BeforeFrame"/> just before each one, where a host feeds the mouse.
 /// </summary>
-public sealed class LevelBot
+public sealed partial class LevelBot
 {
     private const int PressFrames = 2;
     private const int AfterPressFrames = 6;
@@ -90,7 +90,8 @@ public sealed class LevelBot
 
         while (true)
         {
-            if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
+            if (TryFollowOnboarding(out var onboardingStep)) yield return onboardingStep;
+            else if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
             else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
             else if (FindTwins(out var moving, out var slotPosition)) yield return Drag(moving.Transform.Position, slotPosition);
             else if (FindPlacement(out var piece, out var tile)) yield return Drag(piece.Transform.Position, TileCentre(tile));
@@ -142,6 +143,11 @@ public sealed class LevelBot
     private IEnumerator Press(Vector3 world)
     {
         if (!TryScreen(world, out var screen)) yield break;
+        yield return PressScreen(screen);
+    }
+
+    private IEnumerator PressScreen(Vector2 screen)
+    {
         _runtime.Input.SetPointer(screen, true);
         for (int i = 0; i < PressFrames; i++) yield return null;
         _runtime.Input.SetPointer(screen, false);
@@ -151,6 +157,11 @@ public sealed class LevelBot
     private IEnumerator Drag(Vector3 fromWorld, Vector3 toWorld)
     {
         if (!TryScreen(fromWorld, out var from) || !TryScreen(toWorld, out var to)) yield break;
+        yield return DragOnScreen(from, to);
+    }
+
+    private IEnumerator DragOnScreen(Vector2 from, Vector2 to)
+    {
         Drags++;
         _runtime.Input.SetPointer(from, true);
         yield return null;

@@ -17,7 +17,7 @@ public sealed record OnboardingTuning
     public int TutorialTileColumn { get; init; } = 3;
     public int TutorialTileRow { get; init; } = 6;
     /// <summary>Divides the distance between the hand's two points: one swing or slide takes power / distance seconds.</summary>
-    public float FollowerPower { get; init; } = 5f;
+    public float FollowerPower { get; init; } = 9f;
 
     // ---- the overlay ----------------------------------------------------------------------------------
     public float CanvasHeight { get; init; } = 1920f;
