@@ -25,11 +25,14 @@ public sealed partial class LevelBot
     private const float StillHandPixels = 12f;
     /// <summary>A one-frame move this big a part of the whole path is the hand jumping back to its start.</summary>
     private const float JumpShare = 0.4f;
+    private const float JumpSpeedFactor = 5f;
     /// <summary>Frames without a hint after which a piece left in a slot is put on the board.</summary>
     private const int QuietFramesBeforePlacing = 90;
     private const int FramesBetweenWaitingTaps = 10;
 
     private readonly List<Vector2> _handPath = new();
+    /// <summary>Real seconds between each point of the path and the one before it.</summary>
+    private readonly List<float> _handPathTimes = new();
     private readonly List<(string Caption, float GameTime)> _hintsSeen = new();
     private string _lastHint;
     private int _lastHintFrame;
@@ -105,9 +108,14 @@ public sealed partial class LevelBot
         }
 
         _handPath.Clear();
+        _handPathTimes.Clear();
         for (int frame = 0; frame < WatchHandFrames && TryReadHint(out var now) && now == caption; frame++)
         {
-            if (TryFindFingertip(out var tip)) _handPath.Add(tip);
+            if (TryFindFingertip(out var tip))
+            {
+                _handPath.Add(tip);
+                _handPathTimes.Add(_runtime.Time.UnscaledDeltaTime);
+            }
             if (SeenEnough()) break;
             yield return null;
         }
@@ -119,7 +127,12 @@ public sealed partial class LevelBot
             yield return PressScreen(_handPath[^1]);
             for (int i = 0; i < AfterPressFrames; i++) yield return null;
         }
-        else if (ReadDrag(a, b, span, out var from, out var to)) yield return DragOnScreen(from, to);
+        else
+        {
+            ReadDrag(a, b, out var from, out var to);
+            _runtime.Log.Info($"Bot: the hand shows a drag from ({from.X:0}, {from.Y:0}) to ({to.X:0}, {to.Y:0}).");
+            yield return DragOnScreen(from, to);
+        }
     }
 
     /// <summary>
@@ -131,17 +144,43 @@ public sealed partial class LevelBot
         int n = _handPath.Count;
         if (n >= 20 && Span(out _, out _) < StillHandPixels) return true;
         if (n < 3) return false;
+        if (n > 10 && FindJump() > 0) return true;
         int turns = 0;
-        float longest = 0f;
         for (int i = 2; i < n; i++)
         {
             var before = _handPath[i - 1] - _handPath[i - 2];
             var after = _handPath[i] - _handPath[i - 1];
             if (before.Length() > TurnStepPixels && after.Length() > TurnStepPixels && Vector2.Dot(before, after) < 0f) turns++;
-            longest = MathF.Max(longest, before.Length());
-            if (after.Length() > longest * 4f && longest > TurnStepPixels && i > 10) return true;
         }
         return turns >= 2;
+    }
+
+    /// <summary>
+    /// The point the hand jumped to, or -1: a move far faster than the hand's usual pace and a
+    /// good part of its whole path. Measured as a speed, so a long frame is not taken for a jump.
+    /// </summary>
+    private int FindJump()
+    {
+        var speeds = new List<float>(_handPath.Count);
+        for (int i = 1; i < _handPath.Count; i++)
+            speeds.Add(Vector2.Distance(_handPath[i], _handPath[i - 1]) / MathF.Max(_handPathTimes[i], 1e-4f));
+        if (speeds.Count < 3) return -1;
+        var sorted = new List<float>(speeds);
+        sorted.Sort();
+        float usual = sorted[sorted.Count / 2];
+        float span = Span(out _, out _);
+        int jump = -1;
+        float fastest = 0f;
+        for (int i = 0; i < speeds.Count; i++)
+        {
+            float step = Vector2.Distance(_handPath[i + 1], _handPath[i]);
+            if (step > span * JumpShare && speeds[i] > usual * JumpSpeedFactor && speeds[i] > fastest)
+            {
+                fastest = speeds[i];
+                jump = i + 1;
+            }
+        }
+        return jump;
     }
 
     /// <summary>The two points of the hand's path farthest apart, and their distance.</summary>
@@ -153,27 +192,20 @@ public sealed partial class LevelBot
         return Vector2.Distance(a, b);
     }
 
-    private bool ReadDrag(Vector2 a, Vector2 b, float span, out Vector2 from, out Vector2 to)
+    private void ReadDrag(Vector2 a, Vector2 b, out Vector2 from, out Vector2 to)
     {
-        int jump = -1;
-        float biggest = 0f;
-        for (int i = 1; i < _handPath.Count; i++)
-        {
-            float step = Vector2.Distance(_handPath[i], _handPath[i - 1]);
-            if (step > biggest) { biggest = step; jump = i; }
-        }
-        if (jump > 0 && biggest > span * JumpShare)
+        int jump = FindJump();
+        if (jump > 0)
         {
             // It slid to the point before the jump and came back to where it starts.
             from = _handPath[jump];
             to = _handPath[jump - 1];
-            return true;
+            return;
         }
         // It swings: the drag starts at the end where a piece stands.
         bool aHasPiece = DistanceToNearestPiece(a) <= DistanceToNearestPiece(b);
         from = aHasPiece ? a : b;
         to = aHasPiece ? b : a;
-        return true;
     }
 
     private float DistanceToNearestPiece(Vector2 screen)

@@ -69,8 +69,23 @@ public sealed partial class LevelBot
             var step = _steps.Peek();
             if (!step.MoveNext()) { _steps.Pop(); continue; }
             if (step.Current is IEnumerator nested) { _steps.Push(nested); continue; }
-            return;
+            break;
         }
+        // A window host feeds the real mouse before every frame: the bot's finger must be set
+        // again each time, or a held drag would let go the first frame the bot does not move it.
+        if (_pointerSet) _runtime.Input.SetPointer(_pointer, _pointerHeld);
+    }
+
+    private Vector2 _pointer;
+    private bool _pointerHeld;
+    private bool _pointerSet;
+
+    private void Point(Vector2 screen, bool held)
+    {
+        _pointer = screen;
+        _pointerHeld = held;
+        _pointerSet = true;
+        _runtime.Input.SetPointer(screen, held);
     }
 
     private IEnumerator Play()
@@ -148,9 +163,9 @@ public sealed partial class LevelBot
 
     private IEnumerator PressScreen(Vector2 screen)
     {
-        _runtime.Input.SetPointer(screen, true);
+        Point(screen, true);
         for (int i = 0; i < PressFrames; i++) yield return null;
-        _runtime.Input.SetPointer(screen, false);
+        Point(screen, false);
         yield return null;
     }
 
@@ -163,15 +178,15 @@ public sealed partial class LevelBot
     private IEnumerator DragOnScreen(Vector2 from, Vector2 to)
     {
         Drags++;
-        _runtime.Input.SetPointer(from, true);
+        Point(from, true);
         yield return null;
         for (int i = 1; i <= DragSteps; i++)
         {
-            _runtime.Input.SetPointer(Vector2.Lerp(from, to, i / (float)DragSteps), true);
+            Point(Vector2.Lerp(from, to, i / (float)DragSteps), true);
             yield return null;
         }
         for (int i = 0; i < HoldAtTargetFrames; i++) yield return null;
-        _runtime.Input.SetPointer(to, false);
+        Point(to, false);
         for (int i = 0; i < AfterDropFrames; i++) yield return null;
     }
 

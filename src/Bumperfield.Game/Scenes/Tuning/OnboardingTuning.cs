@@ -33,12 +33,12 @@ public sealed record OnboardingTuning
     public float PressScale { get; init; } = 0.82f;
     public float SwipeDistance { get; init; } = 320f;
 
-    public float CaptionFontSize { get; init; } = 100f;
+    public float CaptionFontSize { get; init; } = 92f;
     /// <summary>The caption's centre, as a fraction of the canvas height, over the board's near rows.</summary>
     public float CaptionHeightFraction { get; init; } = 0.36f;
-    public float CaptionWidth { get; init; } = 1000f;
+    public float CaptionWidth { get; init; } = 980f;
     public Color CaptionColor { get; init; } = Color.White;
-    public float CaptionOutlineWidth { get; init; } = 0.12f;
+    public float CaptionOutlineWidth { get; init; } = 9f;
     public Color CaptionOutlineColor { get; init; } = new(0.06f, 0.1f, 0.2f, 0.95f);
 
     public float MessageHeightFraction { get; init; } = 0.8f;
