@@ -8,7 +8,7 @@ namespace Bumperfield.Bench;
 /// <summary>The same bodies straight in Jitter2, with the settings the engine gives them: the floor to measure against.</summary>
 public sealed class BareJitterScene : IDisposable
 {
-    private readonly World _world = new() { AllowDeactivation = false };
+    private readonly World _world = new() { AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
 
     public BareJitterScene()
     {

@@ -15,8 +15,8 @@ public sealed record HostOptions
     /// <summary>A PNG written at the end of the run, to exactly this path.</summary>
     public string ScreenshotPath { get; init; }
 
-    public int Seed { get; init; } = 1;
-    public bool SeedGiven { get; init; }
+    /// <summary>The seed of the game's random numbers; null draws a fresh one at every start.</summary>
+    public int? Seed { get; init; }
 
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
@@ -31,4 +31,13 @@ public sealed record HostOptions
     public string Scene { get; init; } = StartupScene.FirstSceneName;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Print the scenes and the watchable test scenes, then quit.</summary>
+    public bool ListScenes { get; init; }
+
+    /// <summary>Write the session's input, seed, scene and starting files to this file at the end.</summary>
+    public string RecordPath { get; init; }
+
+    /// <summary>Play this recorded session back instead of reading the mouse and keys.</summary>
+    public string ReplayPath { get; init; }
 }

@@ -30,12 +30,11 @@ public class HostRunTests
         Assert.Contains(folder.Path, host.StandardOutput);
     }
 
-    [Theory]
+    [PlatformTheory(linuxOnly: false)]
     [InlineData(2, "SIGINT")]
     [InlineData(15, "SIGTERM")]
     public void ASignalEndsTheRunCleanlyAfterTheQuitCallbacks(int signal, string name)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
         using var folder = new TestFolder();
         using var host = HostProcess.Start(["--headless", "--data-dir", folder.Path]);
         Assert.True(host.WaitForLine("Bumperfield "), "The host did not start:\n" + host.Output);
@@ -47,10 +46,9 @@ public class HostRunTests
         Assert.Contains($"quit on {name}", host.StandardError);
     }
 
-    [Fact]
+    [PlatformFact(linuxOnly: true)]
     public void WithoutADisplayTheWindowedRunSaysSoInOneLineAndExitsWithOne()
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var folder = new TestFolder();
         // No X server listens on this display; without WAYLAND_DISPLAY nothing else is tried.
         using var host = HostProcess.Start(["--frames", "5", "--data-dir", folder.Path], environment: new Dictionary<string, string>

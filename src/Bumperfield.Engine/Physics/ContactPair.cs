@@ -15,6 +15,8 @@ internal struct ContactPair
     /// <summary>The enter callback went out, so an exit is owed when the pair ends.</summary>
     public bool Announced;
     public int LastSeenStep;
+    /// <summary>The step in which the two began to touch.</summary>
+    public int BeganStep;
     public Vector3 Point;
     /// <summary>The way <see cref="First"/> is pushed.</summary>
     public Vector3 FirstNormal;

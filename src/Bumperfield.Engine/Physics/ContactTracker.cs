@@ -5,7 +5,10 @@ namespace Bumperfield.Engine.Physics;
 /// <summary>
 /// Turns the touches each physics step reports into enter, stay and exit callbacks. A pair
 /// seen in a step is new (enter) or lasting (stay); a pair not seen again has ended (exit).
-/// Pairs live in a flat array, in the order they began, so a step allocates nothing.
+/// Pairs live in a flat array, in the order they began, so a step allocates nothing. Pairs
+/// that begin in the same step are ordered by their colliders: the physics library finds
+/// them in an order that can change from one run to the next, and the callbacks' order
+/// decides things (which of two holes a ball drops into), so a seeded run must not hang on it.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -34,7 +37,7 @@ internal sealed class ContactTracker
             if (_count == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
             i = _count++;
             _index[key] = i;
-            _pairs[i] = new ContactPair { Key = key, First = first, Second = second, IsTrigger = isTrigger };
+            _pairs[i] = new ContactPair { Key = key, First = first, Second = second, IsTrigger = isTrigger, BeganStep = _step };
             first.PairCount++;
             second.PairCount++;
         }
@@ -61,6 +64,7 @@ internal sealed class ContactTracker
     /// </summary>
     public void CollectEvents(List<PhysicsEvent> events)
     {
+        OrderPairsBegunThisStep();
         events.AddRange(_ownedExits);
         _ownedExits.Clear();
 
@@ -126,6 +130,19 @@ internal sealed class ContactTracker
         Array.Clear(_pairs, write, _count - write);
         _count = write;
     }
+
+    /// <summary>The pairs begun in this step stand together at the end, in the order found; put them in key order.</summary>
+    private void OrderPairsBegunThisStep()
+    {
+        int first = _count;
+        while (first > 0 && _pairs[first - 1].BeganStep == _step) first--;
+        if (_count - first < 2) return;
+        // A cached comparison: sorting through a comparer object would allocate a delegate every time.
+        _pairs.AsSpan(first, _count - first).Sort(ByKey);
+        for (int i = first; i < _count; i++) _index[_pairs[i].Key] = i;
+    }
+
+    private static readonly Comparison<ContactPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     public bool AreTouching(Collider a, Collider b)
     {

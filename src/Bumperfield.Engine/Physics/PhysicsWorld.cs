@@ -48,6 +48,9 @@ public sealed class PhysicsWorld : IDisposable
             // Stay callbacks come from the narrow phase, which skips sleeping bodies; a body
             // resting on another must go on reporting its contact.
             AllowDeactivation = false,
+            // The default solver takes contacts in an order that changes from one process to
+            // the next; a seeded run must play out the same every time.
+            SolveMode = SolveMode.Deterministic,
         };
         var filter = new CollisionFilter(this, _tracker);
         _world.BroadPhaseFilter = filter;

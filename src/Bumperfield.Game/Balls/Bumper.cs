@@ -3,6 +3,7 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Balls;
 
@@ -20,8 +21,11 @@ public class Bumper : Component
     private const int SquashVibrato = 10;
     private const float SquashElasticity = 1f;
 
-    /// <summary>Raised on the first contact of each collision with a ball. Each copy keeps its own listeners.</summary>
-    [RuntimeOnly] public UiEvent onImpact = new();
+    /// <summary>
+    /// Raised on the first contact of each collision with a ball. Bound on the template, its
+    /// listeners reach every copy; one added to a copy reaches that copy only.
+    /// </summary>
+    public UiEvent onImpact = new();
     /// <summary>Seconds between repeated impacts while a ball stays in contact.</summary>
     public float delayBump = 0.05f;
     public int moneyGainOnImpact = 1;
@@ -61,6 +65,7 @@ public class Bumper : Component
         var popup = PoolReference.Instance?.bumpValueRef?.Spawn(Transform.Position + PopupOffset, Quaternion.Identity);
         popup?.GetComponent<GainMoneyFeedback>()?.Spawn(moneyGainOnImpact);
         if (raiseImpact) onImpact?.Invoke();
+        GameCues.BumperHit();
         Impact();
         currentDelayBump = delayBump;
     }

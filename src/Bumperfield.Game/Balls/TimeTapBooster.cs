@@ -2,6 +2,7 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Balls;
 
@@ -42,6 +43,9 @@ public class TimeTapBooster : Singleton<TimeTapBooster>
 
     protected override void OnFrame()
     {
+        // A paused game keeps its boost: the power neither sinks nor is written while the
+        // pause's own factor holds the clock, and it takes over again when the pause lifts.
+        if (PauseGameHelper.IsPaused) return;
         float k = Math.Clamp(speedBackToNormal * Runtime.Time.UnscaledDeltaTime, 0f, 1f);
         currentTapPower += (1f - currentTapPower) * k;
         Runtime.Time.TimeScale = Math.Clamp(currentTapPower, 1f, Math.Max(1f, clampPower));

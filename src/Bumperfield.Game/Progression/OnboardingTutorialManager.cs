@@ -65,7 +65,7 @@ public partial class OnboardingTutorialManager : Singleton<OnboardingTutorialMan
 
     protected override void OnCreate()
     {
-        if (!IsTutorialActive || Preferences.GetInt(OnboardingCompletedKey, 0) != 0) CompleteTutorial();
+        if (!IsTutorialActive || Utils.SaveData.GetInt(OnboardingCompletedKey, 0) != 0) CompleteTutorial();
         else
         {
             completed = false;
@@ -81,8 +81,6 @@ public partial class OnboardingTutorialManager : Singleton<OnboardingTutorialMan
         if (!tutorialFirstBumperDone && !completed && bumpersBuyButton != null) bumpersBuyButton.Transform.LocalScale = Vector3.Zero;
         if (!tutorialFirstBallDone && !completed && ballsBuyButton != null) ballsBuyButton.Transform.LocalScale = Vector3.Zero;
     }
-
-    private Engine.Storage.PreferenceStore Preferences => Runtime.Preferences;
 
     // ---- what the rest of the game reports ---------------------------------------------------
 
@@ -139,7 +137,7 @@ public partial class OnboardingTutorialManager : Singleton<OnboardingTutorialMan
         v_justPutOnGrid = false;
     }
 
-    public bool IsPhaseCompleted(string key) => Preferences.GetInt(key, 0) != 0;
+    public bool IsPhaseCompleted(string key) => Utils.SaveData.GetInt(key, 0) != 0;
 
     public void CompletedPhase(string key) => Write(key);
 
@@ -252,11 +250,11 @@ public partial class OnboardingTutorialManager : Singleton<OnboardingTutorialMan
     private static void HideHint(string text) => Gestures?.ToggleGestureTutorial(TutorialPhases.HOLD, false, 0f, 0f, text);
 
     /// <summary>A finished step is flushed to disk at once: a crash must not make the player do it again.</summary>
-    private void Write(string key)
+    private static void Write(string key)
     {
-        if (Preferences.GetInt(key, 0) == 1) return;
-        Preferences.SetInt(key, 1);
-        Preferences.Save();
+        if (Utils.SaveData.GetInt(key, 0) == 1) return;
+        Utils.SaveData.SetInt(key, 1);
+        Utils.SaveData.Save();
     }
 
     private void ShowLeaderboards(bool show)

@@ -20,13 +20,13 @@ public sealed class HoleTests : IDisposable
     private readonly BallTestScene _scene = new BallTestScene(ballsOwned: 1).Start();
     private readonly SceneObject _holeTemplate;
 
-    public HoleTests() => _holeTemplate = HoleTemplate.Create(new Vector3(1.2f, 0.6f, 1.2f), _scene.Tuning.HoleColor);
+    public HoleTests() => _holeTemplate = HoleTemplate.Create(_scene.Tuning, 1.2f, 1.2f);
 
     public void Dispose() => _scene.Dispose();
 
     private Ball FirstLaunchedBall()
     {
-        while (_scene.BallsInPlay.Count == 0) _scene.Host.Frame(Step);
+        FrameWait.Until(_scene.Host, () => _scene.BallsInPlay.Count > 0, maxFrames: 50, "The first ball's launch", Step);
         _scene.Host.Frame(Step);   // the launch push acts on the step after the ball appears
         return _scene.BallsInPlay[0];
     }

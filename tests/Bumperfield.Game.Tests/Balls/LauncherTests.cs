@@ -117,7 +117,8 @@ public sealed class LauncherTests : IDisposable
     {
         var scene = Scene(ballsOwned: 1).Start();
 
-        while (scene.BallsInPlay.Count == 0) scene.Host.Frame(0.02f);
+        // The first launch waits 0.1 s: five frames of 0.02 s.
+        FrameWait.Until(scene.Host, () => scene.BallsInPlay.Count > 0, maxFrames: 50, "The first ball's launch", 0.02f);
         var ball = scene.BallsInPlay[0];
         var start = ball.Transform.Position;
         scene.Host.Frame(0.02f);

@@ -4,7 +4,7 @@ using Bumperfield.Engine.UI;
 using Bumperfield.Game.Progression;
 using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Tests.Core;
-using Bumperfield.Game.Tests.Level;
+using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Progression;
 

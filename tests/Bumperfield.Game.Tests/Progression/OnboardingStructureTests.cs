@@ -7,7 +7,7 @@ using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Tests.Core;
-using Bumperfield.Game.Tests.Level;
+using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Progression;
 

@@ -55,7 +55,7 @@ public sealed record OnboardingTuning
     public Vector3 CaptureHandOffset { get; init; } = Vector3.Zero;
 
     // ---- the leaderboard controls' place in the play screen ----------------------------------------------------
-    public Vector2 LeaderboardSize { get; init; } = new(220f, 220f);
-    /// <summary>From the play screen's top-right corner to the group's centre.</summary>
-    public Vector2 LeaderboardOffsetFromTopRight { get; init; } = new(-140f, -160f);
+    public Vector2 LeaderboardSize { get; init; } = new(150f, 150f);
+    /// <summary>From the play screen's top-right corner to the group's centre: under the settings button.</summary>
+    public Vector2 LeaderboardOffsetFromTopRight { get; init; } = new(-104f, -300f);
 }
