@@ -4,6 +4,7 @@ using Bumperfield.Engine.UI;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
 using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Level;
 using static Bumperfield.Game.Progression.OnboardingTutorialManager;
 
 namespace Bumperfield.Game.Tests.Progression;
@@ -17,17 +18,17 @@ public sealed class OnboardingStepTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     /// <summary>A player who already did the steps named, starting play.</summary>
-    private OnboardingPlayer ResumeAfter(params string[] doneKeys)
+    private OnboardingTestScene ResumeAfter(params string[] doneKeys)
     {
         using (var host = _folder.NewRun())
         {
             foreach (var key in doneKeys) host.Runtime.Preferences.SetInt(key, 1);
             host.Runtime.Preferences.Save();
         }
-        return new OnboardingPlayer(_folder, passMenu: true);
+        return new OnboardingTestScene(_folder, passMenu: true);
     }
 
-    private static void DoFirstStep(OnboardingPlayer p)
+    private static void DoFirstStep(OnboardingTestScene p)
     {
         p.WaitUntil(() => p.Shows(BuyABumperText) && p.Alpha == 1f, "\"BUY A BUMPER\"", 2 * Second);
         p.Level.Press(p.Level.BumperButton);
@@ -38,7 +39,7 @@ public sealed class OnboardingStepTests : IDisposable
     [Fact]
     public void A_merge_before_the_merge_step_skips_it_and_the_onboarding_ends_without_being_completed()
     {
-        using var p = new OnboardingPlayer(_folder, passMenu: true);
+        using var p = new OnboardingTestScene(_folder, passMenu: true);
         var level = p.Level;
         DoFirstStep(p);
         p.WaitUntil(() => p.Shows(BuyABallText), "\"BUY A BALL\"", 3 * Second);
@@ -89,7 +90,7 @@ public sealed class OnboardingStepTests : IDisposable
     [Fact]
     public void The_merge_hint_waits_until_the_next_bumper_is_affordable()
     {
-        using var p = new OnboardingPlayer(_folder, passMenu: true);
+        using var p = new OnboardingTestScene(_folder, passMenu: true);
         var level = p.Level;
         DoFirstStep(p);
         p.WaitUntil(() => p.Shows(BuyABallText) && p.Alpha == 1f, "\"BUY A BALL\"", 3 * Second);
@@ -118,7 +119,7 @@ public sealed class OnboardingStepTests : IDisposable
     [Fact]
     public void Coming_back_to_play_through_a_win_and_the_menu_goes_on_with_the_one_running_onboarding()
     {
-        using var p = new OnboardingPlayer(_folder, passMenu: true);
+        using var p = new OnboardingTestScene(_folder, passMenu: true);
         p.WaitUntil(() => p.Shows(BuyABumperText), "\"BUY A BUMPER\"", 2 * Second);
         int routines = p.Host.Runtime.Routines.RunningCount;
 

@@ -5,19 +5,17 @@ using Bumperfield.Engine.Storage;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Progression;
 using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Tests.Core;
-using Bumperfield.Scenarios.Level;
 
-namespace Bumperfield.Game.Tests.Progression;
+namespace Bumperfield.Scenarios.Level;
 
 /// <summary>
 /// The real level played by someone who has not finished the onboarding, with what such a
 /// player sees: the hint's caption and opacity, where the hand points, the steps written to
 /// the preference file. A recorder in the scene notes each caption that came on screen.
 /// </summary>
-internal sealed class OnboardingPlayer : IDisposable
+public sealed class OnboardingTestScene : IDisposable
 {
-    public OnboardingPlayer(SaveTestFolder folder, bool passMenu = false)
+    public OnboardingTestScene(ScenarioFolder folder, bool passMenu = false)
     {
         Folder = folder;
         Level = new LevelTestScene(folder, passMenu: false, newPlayer: true);
@@ -25,7 +23,7 @@ internal sealed class OnboardingPlayer : IDisposable
         if (passMenu) Level.PassMenu();
     }
 
-    public SaveTestFolder Folder { get; }
+    public ScenarioFolder Folder { get; }
     public LevelTestScene Level { get; }
     public HintRecorder Recorder { get; }
     public Engine.Hosting.HeadlessHost Host => Level.Host;
@@ -38,16 +36,19 @@ internal sealed class OnboardingPlayer : IDisposable
     public Vector3 TutorialTile => Manager.TransformTutorialTile.Position;
     public UiGroup Leaderboards => Manager._leaderBoardsFader;
 
-    /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="bound"/> frames.</summary>
-    public void WaitUntil(Func<bool> done, string what, int bound)
+    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="bound"/>; says whether it came.</summary>
+    public bool RunUntil(Func<bool> done, int bound)
     {
         for (int frame = 0; frame < bound; frame++)
         {
-            if (done()) return;
+            if (done()) return true;
             Host.Frame();
         }
-        Assert.True(done(), $"{what} did not happen within {bound} frames (caption \"{Caption}\" at {Alpha:0.00}, phase {Manager.currentPhase})");
+        return done();
     }
+
+    /// <summary>What the player sees of the onboarding, for a message when a wait ran out.</summary>
+    public string Describe() => $"caption \"{Caption}\" at {Alpha:0.00}, phase {Manager.currentPhase}";
 
     /// <summary>Where the hand's fingertip is on the screen.</summary>
     public Vector2 Fingertip
@@ -60,11 +61,8 @@ internal sealed class OnboardingPlayer : IDisposable
         }
     }
 
-    public void AssertHandOn(Vector3 world, string what)
-    {
-        var at = Level.ScreenOf(world);
-        Assert.True(Vector2.Distance(at, Fingertip) < 1.5f, $"the hand points at {Fingertip}, not at {what} ({at})");
-    }
+    /// <summary>Pixels from the hand's fingertip to where a point of the scene is on the screen.</summary>
+    public float HandDistanceFrom(Vector3 world) => Vector2.Distance(Level.ScreenOf(world), Fingertip);
 
     /// <summary>Watches the hand for a while: how close it came to each of two points of the scene.</summary>
     public (float NearA, float NearB) WatchHand(Vector3 a, Vector3 b, int frames)
@@ -82,7 +80,7 @@ internal sealed class OnboardingPlayer : IDisposable
     /// <summary>A tap on the play area, on the ledge in front of the slots where nothing can be picked up.</summary>
     public void Tap()
     {
-        var t = Scenes.Tuning.LevelTuning.Default;
+        var t = Bumperfield.Game.Scenes.Tuning.LevelTuning.Default;
         Host.Click(Level.ScreenOf(new Vector3(t.Board.BoardCenter.X, 0f, t.SlotRowZ - t.LedgeDepth * 0.45f)));
         Host.Frame();
     }
@@ -113,7 +111,7 @@ internal sealed class OnboardingPlayer : IDisposable
     public void Dispose() => Level.Dispose();
 
     /// <summary>Notes each caption that comes on screen, in order, with the game time it came.</summary>
-    internal sealed class HintRecorder : Component
+    public sealed class HintRecorder : Component
     {
         public readonly List<(string Caption, float Time)> Shown = new();
         /// <summary>Frame of the last change of the hint's visibility, and of the onboarding's completion.</summary>
