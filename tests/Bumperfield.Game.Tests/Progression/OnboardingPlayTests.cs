@@ -6,7 +6,7 @@ using static Bumperfield.Game.Progression.OnboardingTutorialManager;
 
 namespace Bumperfield.Game.Tests.Progression;
 
-/// <summary>The onboarding on the real level, played through the pointer as a first-time player, and resumed after a restart.</summary>
+/// <summary>The onboarding on the real level, played through the pointer as a first-time player (--scene Level.Onboarding), and resumed after a restart.</summary>
 public sealed class OnboardingPlayTests
 {
     private const int Second = 60;
