@@ -22,6 +22,8 @@ public sealed class OnboardingPlayTests
         // Before play: nothing to buy yet, and no leaderboard.
         Assert.Equal(Vector3.Zero, level.BumperButton.Transform.LocalScale);
         Assert.Equal(Vector3.Zero, level.BallButton.Transform.LocalScale);
+        Assert.False(level.BallButton.GetComponent<Engine.Rendering.BlobShadow>().TryGetPlacement(Vector3.UnitY, out _, out _, out _),
+            "a hidden button still casts its shadow");
         Assert.Equal(0f, p.Leaderboards.Alpha);
         Assert.False(p.Leaderboards.Interactable);
         var (leaderboardButton, clicks) = p.AddLeaderboardButton();
