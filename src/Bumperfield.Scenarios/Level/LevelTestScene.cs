@@ -29,6 +29,10 @@ public sealed class LevelTestScene : IDisposable
     /// recording of the session starts from that file).
     /// </param>
     public LevelTestScene(ScenarioFolder folder, bool passMenu = true, bool record = false, bool newPlayer = false)
+        : this(folder, LevelTuning.Default, passMenu, record, newPlayer) { }
+
+    /// <param name="tuning">The level's numbers, for a test that needs a level other than the game's own.</param>
+    public LevelTestScene(ScenarioFolder folder, LevelTuning tuning, bool passMenu = true, bool record = false, bool newPlayer = false)
     {
         Host = folder.NewRun();
         if (!newPlayer)
@@ -36,7 +40,7 @@ public sealed class LevelTestScene : IDisposable
             Host.Runtime.Preferences.SetInt(OnboardingTutorialManager.OnboardingCompletedKey, 1);
             Host.Runtime.Preferences.Save();
         }
-        LevelScene.Register(Host.Runtime, LevelTuning.Default);
+        LevelScene.Register(Host.Runtime, tuning);
         if (record) Host.Recording = InputRecording.Begin(Host.Runtime, LevelScene.Name, StartingFiles.Capture(folder.Path, GameFiles.ReadAtStart));
         Host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
         Host.Frames(10);

@@ -48,7 +48,7 @@ public sealed class OnboardingPlayTests
         Assert.True(s.Swing.NearPiece < 10f && s.Swing.NearTile < 10f, $"the hand swung {s.Swing.NearPiece} px from the piece and {s.Swing.NearTile} px from the tile");
 
         s.RunThrough(OnboardingScenario.PlaceFirst);
-        Assert.Same(s.First, level.Grid.GetTile(3, 6).GridObject);
+        Assert.Same(s.First, level.Grid.GetTile(Scenes.Tuning.LevelTuning.Default.Onboarding.TutorialTileColumn, Scenes.Tuning.LevelTuning.Default.Onboarding.TutorialTileRow).GridObject);
         Assert.True(p.Manager.tutorialFirstBumperDone);
         Assert.Equal(1, p.StoredPreference(FirstBumperDoneKey));
         Assert.Equal(0f, p.Alpha);

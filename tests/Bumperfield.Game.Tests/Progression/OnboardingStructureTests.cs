@@ -53,7 +53,8 @@ public sealed class OnboardingStructureTests : IDisposable
     [Fact]
     public void The_tutorial_tile_is_one_that_takes_a_piece_and_the_marker_stands_on_its_centre()
     {
-        _level.Host.Frames(2);
+        // Past the first frames, where the board is made and its locked areas close their tiles.
+        _level.Host.Frames(10);
         var marker = Assert.Single(All<TutorialTileMarker>());
         var tile = _level.Grid.GetTile(Tuning.TutorialTileColumn, Tuning.TutorialTileRow);
         Assert.True(tile.IsAvailable, "the tutorial tile cannot take a piece");

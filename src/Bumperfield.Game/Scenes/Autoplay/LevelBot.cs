@@ -13,8 +13,9 @@ namespace Bumperfield.Game.Scenes.Autoplay;
 
 /// <summary>
 /// A bot that plays the level like a person, only through the pointer: it presses the buy
-/// buttons while they are enabled, merges twins, puts new bumpers on free tiles, and taps the
-/// play area in bursts in between. It reads the scene the way a player's eyes would: where
+/// buttons while they are enabled, opens locked areas when they are worth it, collects level-up
+/// rewards, merges twins, puts new bumpers on free open tiles, and taps the play area in bursts
+/// in between. It reads the scene the way a player's eyes would: where
 /// things stand on the screen and what the buttons' tints say.
 /// The pointer is the host's input, read at the start of a frame, so whoever runs the frames
 /// calls <see cref="BeforeFrame"/> just before each one, where a host feeds the mouse.
@@ -65,23 +66,8 @@ public sealed partial class LevelBot
             var step = _steps.Peek();
             if (!step.MoveNext()) { _steps.Pop(); continue; }
             if (step.Current is IEnumerator nested) { _steps.Push(nested); continue; }
-            break;
+            return;
         }
-        // A window host feeds the real mouse before every frame: the bot's finger must be set
-        // again each time, or a held drag would let go the first frame the bot does not move it.
-        if (_pointerSet) _runtime.Input.SetPointer(_pointer, _pointerHeld);
-    }
-
-    private Vector2 _pointer;
-    private bool _pointerHeld;
-    private bool _pointerSet;
-
-    private void Point(Vector2 screen, bool held)
-    {
-        _pointer = screen;
-        _pointerHeld = held;
-        _pointerSet = true;
-        _runtime.Input.SetPointer(screen, held);
     }
 
     private IEnumerator Play()
@@ -101,7 +87,10 @@ public sealed partial class LevelBot
 
         while (true)
         {
-            if (TryFollowOnboarding(out var onboardingStep)) yield return onboardingStep;
+            // A reward panel in the way is collected first, as a player would, even mid-onboarding.
+            if (RewardIsWaiting()) yield return CollectReward();
+            else if (TryFollowOnboarding(out var onboardingStep)) yield return onboardingStep;
+            else if (FindAreaWorthBuying(out var areaButton)) yield return PressButton(areaButton);
             else if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
             else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
             else if (FindTwins(out var moving, out var slotPosition)) yield return Drag(moving.Transform.Position, slotPosition);
@@ -159,9 +148,13 @@ public sealed partial class LevelBot
 
     private IEnumerator PressScreen(Vector2 screen)
     {
-        Point(screen, true);
-        for (int i = 0; i < PressFrames; i++) yield return null;
-        Point(screen, false);
+        // The pointer is set on every frame it is held: a window host feeds its own mouse first.
+        for (int i = 0; i < PressFrames; i++)
+        {
+            _runtime.Input.SetPointer(screen, true);
+            yield return null;
+        }
+        _runtime.Input.SetPointer(screen, false);
         yield return null;
     }
 
@@ -174,15 +167,19 @@ public sealed partial class LevelBot
     private IEnumerator DragOnScreen(Vector2 from, Vector2 to)
     {
         Drags++;
-        Point(from, true);
+        _runtime.Input.SetPointer(from, true);
         yield return null;
         for (int i = 1; i <= DragSteps; i++)
         {
-            Point(Vector2.Lerp(from, to, i / (float)DragSteps), true);
+            _runtime.Input.SetPointer(Vector2.Lerp(from, to, i / (float)DragSteps), true);
             yield return null;
         }
-        for (int i = 0; i < HoldAtTargetFrames; i++) yield return null;
-        Point(to, false);
+        for (int i = 0; i < HoldAtTargetFrames; i++)
+        {
+            _runtime.Input.SetPointer(to, true);
+            yield return null;
+        }
+        _runtime.Input.SetPointer(to, false);
         for (int i = 0; i < AfterDropFrames; i++) yield return null;
     }
 

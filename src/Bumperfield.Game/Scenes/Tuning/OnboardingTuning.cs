@@ -13,9 +13,9 @@ public sealed record OnboardingTuning
 {
     /// <summary>Off marks the onboarding completed at the first start, for good.</summary>
     public bool IsTutorialActive { get; init; } = true;
-    /// <summary>The board tile the placing step points at (an odd one: column + row odd), high in the middle where balls pass.</summary>
+    /// <summary>The board tile the placing step points at (an odd one: column + row odd), in the middle of the open board, as high as it goes, where balls pass.</summary>
     public int TutorialTileColumn { get; init; } = 3;
-    public int TutorialTileRow { get; init; } = 6;
+    public int TutorialTileRow { get; init; } = 4;
     /// <summary>Divides the distance between the hand's two points: one swing or slide takes power / distance seconds.</summary>
     public float FollowerPower { get; init; } = 9f;
 
