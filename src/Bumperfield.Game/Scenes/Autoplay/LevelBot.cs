@@ -87,8 +87,10 @@ public sealed partial class LevelBot
 
         while (true)
         {
+            // A panel in the way is collected first, as a player would, even mid-onboarding.
             if (WelcomeBackIsWaiting()) yield return CollectWelcomeBack();
             else if (RewardIsWaiting()) yield return CollectReward();
+            else if (TryFollowOnboarding(out var onboardingStep)) yield return onboardingStep;
             else if (FindAreaWorthBuying(out var areaButton)) yield return PressButton(areaButton);
             else if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
             else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
@@ -142,6 +144,11 @@ public sealed partial class LevelBot
     private IEnumerator Press(Vector3 world)
     {
         if (!TryScreen(world, out var screen)) yield break;
+        yield return PressScreen(screen);
+    }
+
+    private IEnumerator PressScreen(Vector2 screen)
+    {
         // The pointer is set on every frame it is held: a window host feeds its own mouse first.
         for (int i = 0; i < PressFrames; i++)
         {
@@ -155,6 +162,11 @@ public sealed partial class LevelBot
     private IEnumerator Drag(Vector3 fromWorld, Vector3 toWorld)
     {
         if (!TryScreen(fromWorld, out var from) || !TryScreen(toWorld, out var to)) yield break;
+        yield return DragOnScreen(from, to);
+    }
+
+    private IEnumerator DragOnScreen(Vector2 from, Vector2 to)
+    {
         Drags++;
         _runtime.Input.SetPointer(from, true);
         yield return null;
