@@ -21,14 +21,14 @@ public sealed class LevelAwayEarningsTests
     {
         // case, seconds away, verdict, dollars, how the log says it
         { "30 s", 30, AwayVerdict.TooShort, 0, LogLevel.Info },
-        { "10 min", 600, AwayVerdict.Credit, 3600, LogLevel.Info },
-        { "5 h, held at the cap", 5 * 3600, AwayVerdict.Credit, 43200, LogLevel.Info },
+        { "10 min", 600, AwayVerdict.Credit, 1800, LogLevel.Info },
+        { "5 h, held at the cap", 5 * 3600, AwayVerdict.Credit, 21600, LogLevel.Info },
         { "the clock set back an hour", -3600, AwayVerdict.ClockBehind, 0, LogLevel.Warning },
     };
 
     [Theory]
     [MemberData(nameof(Absences))]
-    public void The_next_start_credits_half_the_kept_income_for_the_time_away_up_to_two_hours(string @case, double away, AwayVerdict verdict, int amount, LogLevel level)
+    public void The_next_start_credits_a_quarter_of_the_kept_income_for_the_time_away_up_to_two_hours(string @case, double away, AwayVerdict verdict, int amount, LogLevel level)
     {
         using var folder = new SaveTestFolder();
         using var s = new WelcomeBackScenario(folder, away);
@@ -74,12 +74,12 @@ public sealed class LevelAwayEarningsTests
         Assert.True(s.Earnings.Collect());
         Assert.False(s.Earnings.Collect());
 
-        Assert.Equal(money + 3600f, level.Progression.money);
+        Assert.Equal(money + 1800f, level.Progression.money);
         Assert.Equal(total, level.Progression.totalMoneyEarned);
         Assert.Equal(windowEarned, rate.currentSecondMoneyEarned);
         Assert.Equal(xp, level.Progression.currentXPUnit);
         Assert.Equal(xpLevel, level.Progression.currentXPLevel);
-        Assert.Equal("$" + UnitConversion.ConvertNumber(money + 3600f), level.Ui.MoneyText.Text);
+        Assert.Equal("$" + UnitConversion.ConvertNumber(money + 1800f), level.Ui.MoneyText.Text);
         Assert.False(s.Earnings.HasCreditToCollect);
     }
 
@@ -129,7 +129,7 @@ public sealed class LevelAwayEarningsTests
         s.Second.Host.Quit();
 
         Assert.False(s.Earnings.HasCreditToCollect);
-        Assert.Contains("<money>" + (money + 3600f).ToString("R", CultureInfo.InvariantCulture) + "</money>", folder.ReadSave());
+        Assert.Contains("<money>" + (money + 1800f).ToString("R", CultureInfo.InvariantCulture) + "</money>", folder.ReadSave());
     }
 
     [Fact]

@@ -23,8 +23,8 @@ public sealed class LevelWelcomeBackTests
     public static TheoryData<string, double, string, string, int> Absences => new()
     {
         // case, seconds away, what the panel says of the time, of the cap, dollars
-        { "10 min", 600, "You were away 10 min", "", 3600 },
-        { "5 h", 5 * 3600, "You were away 5 h 00 min", "(counted up to 2 h 00 min)", 43200 },
+        { "10 min", 600, "You were away 10 min", "", 1800 },
+        { "5 h", 5 * 3600, "You were away 5 h 00 min", "(counted up to 2 h 00 min)", 21600 },
     };
 
     [Theory]

@@ -9,8 +9,12 @@ namespace Bumperfield.Game.Scenes.Tuning;
 /// </summary>
 public sealed record WelcomeBackTuning
 {
-    /// <summary>Share of the income per second kept at the last save, paid for each second away.</summary>
-    public float Share { get; init; } = 0.5f;
+    /// <summary>
+    /// Share of the income per second kept at the last save, paid for each second away. With the
+    /// cap, a long absence pays about half an hour of play: half the income (the first guess)
+    /// paid nearly an hour's worth, 88 times the money a 20-minute player held at the close.
+    /// </summary>
+    public float Share { get; init; } = 0.25f;
     /// <summary>Seconds away that count at most: two hours.</summary>
     public float CapSeconds { get; init; } = 2 * 60 * 60;
     /// <summary>Back within this many seconds, and there is no welcome back.</summary>
