@@ -15,7 +15,7 @@ namespace Bumperfield.Bench;
 /// </summary>
 public sealed class BareJitterScene : IPhysicsBenchScene
 {
-    private readonly World _world = new() { AllowDeactivation = false };
+    private readonly World _world = new() { AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
     private readonly List<RigidBody> _balls = new();
 
     public BareJitterScene(PhysicsBenchLayout layout, bool sameCandidatePairs)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bumperfield.Scenarios;
 
 namespace Bumperfield.Desktop;
 
@@ -10,31 +11,41 @@ public static class CommandLine
     /// <summary>Window sizes outside this range are typos, not wishes.</summary>
     public const int MinimumWindowSide = 64;
     public const int MaximumWindowSide = 16384;
+    public const int MaximumBenchBalls = 2000;
 
-    /// <summary>More balls than this are not a measurement but a mistake.</summary>
-    public const int MostBalls = 5000;
+    /// <summary>A hundred years: further ahead is a typo, and the calendar ends not much later.</summary>
+    public const double MaximumPretendAwaySeconds = 100 * 365.25 * 24 * 3600;
 
     public const string Usage =
         "usage: Bumperfield.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--seed N]\n" +
-        "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME]\n" +
-        "                           [--msaa auto|on|off] [--uncapped] [--balls N] [--help]\n" +
+        "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--list-scenes]\n" +
+        "                           [--record FILE | --replay FILE] [--balls N] [--uncapped] [--msaa auto|on|off]\n" +
+        "                           [--pretend-away SECONDS] [--help]\n" +
         "  --data-dir DIR         keep the save and the preferences in DIR\n" +
         "  --frames N             quit after N frames\n" +
         "  --screenshot FILE.png  write the last frame to FILE.png\n" +
-        "  --seed N               seed the game's random numbers\n" +
+        "  --seed N               seed the game's random numbers (default: a fresh seed each start)\n" +
         "  --windowed WxH         open the window at W by H pixels (default 540x960)\n" +
         "  --headless             run without a window, 1/60 s per frame, as fast as possible\n" +
         "  --autoplay             let the bot play\n" +
-        "  --scene NAME           open Level (the game, default) or Demo (what the renderer draws)\n" +
-        "  --msaa MODE            4x multisampling: auto (default: off where OpenGL is software), on, off\n" +
+        "  --scene NAME           open Splash (the game's boot, default), Level (the level at once),\n" +
+        "                         Demo (what the renderer draws) or a test scene (an end-to-end\n" +
+        "                         test's steps, watched)\n" +
+        "  --list-scenes          list the scenes and the test scenes that --scene opens\n" +
+        "  --record FILE          write the session's input, seed, scene and starting data to FILE\n" +
+        "  --replay FILE          play a recorded session back exactly, in an empty data folder\n" +
+        "  --balls N              developer bench: keep N balls in play, log the frame time\n" +
         "  --uncapped             draw as fast as possible instead of at the frame-rate target\n" +
-        "  --balls N              keep N balls in play on the level, for measuring (nothing is bought)\n" +
+        "  --msaa MODE            4x multisampling: auto (default: off where OpenGL is software), on, off\n" +
+        "  --pretend-away SECONDS start the window's clock SECONDS ahead, as if the game had been\n" +
+        "                         closed that much longer (to see the welcome back)\n" +
         "  --help                 show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
         options = new HostOptions();
         error = null;
+        var given = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i] ?? "";
@@ -46,10 +57,12 @@ public static class CommandLine
                 inlineValue = arg[(eq + 1)..];
             }
 
+            given.Add(name);
             switch (name)
             {
                 case "--headless":
                 case "--autoplay":
+                case "--list-scenes":
                 case "--uncapped":
                 case "--help":
                 case "-h":
@@ -58,6 +71,7 @@ public static class CommandLine
                     {
                         "--headless" => options with { Headless = true },
                         "--autoplay" => options with { Autoplay = true },
+                        "--list-scenes" => options with { ListScenes = true },
                         "--uncapped" => options with { Uncapped = true },
                         _ => options with { ShowHelp = true },
                     };
@@ -93,7 +107,7 @@ public static class CommandLine
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return Fail($"--seed needs a whole number, not '{value}'.", out error);
-                    options = options with { Seed = seed, SeedGiven = true };
+                    options = options with { Seed = seed };
                     break;
                 case "--windowed":
                     if (!TryParseSize(value, out int w, out int h))
@@ -101,9 +115,9 @@ public static class CommandLine
                     options = options with { WindowWidth = w, WindowHeight = h };
                     break;
                 case "--balls":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int balls) || balls < 1 || balls > MostBalls)
-                        return Fail($"--balls needs a whole number from 1 to {MostBalls}, not '{value}'.", out error);
-                    options = options with { Balls = balls };
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int balls) || balls < 1 || balls > MaximumBenchBalls)
+                        return Fail($"--balls needs a whole number from 1 to {MaximumBenchBalls}, not '{value}'.", out error);
+                    options = options with { BenchBalls = balls };
                     break;
                 case "--msaa":
                     if (value is not ("auto" or "on" or "off"))
@@ -111,22 +125,63 @@ public static class CommandLine
                     options = options with { Msaa = value == "auto" ? null : value == "on" };
                     break;
                 case "--scene":
-                    if (!StartupScene.Names.Contains(value))
-                        return Fail($"--scene needs one of {string.Join(", ", StartupScene.Names)}, not '{value}'.", out error);
+                    if (!StartupScene.Names.Contains(value) && ScenarioCatalog.Find(value) == null)
+                        return Fail($"--scene needs one of {string.Join(", ", StartupScene.Names)} or a test scene from --list-scenes, not '{value}'.", out error);
                     options = options with { Scene = value };
+                    break;
+                case "--pretend-away":
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double away) || !double.IsFinite(away)
+                        || away < 0 || away > MaximumPretendAwaySeconds)
+                        return Fail($"--pretend-away needs a number of seconds from 0 to {MaximumPretendAwaySeconds.ToString("0", CultureInfo.InvariantCulture)}, not '{value}'.", out error);
+                    options = options with { PretendAwaySeconds = away };
+                    break;
+                case "--record":
+                case "--replay":
+                    if (string.IsNullOrWhiteSpace(value)) return Fail($"{name} needs a file name.", out error);
+                    options = name == "--record" ? options with { RecordPath = value } : options with { ReplayPath = value };
                     break;
             }
         }
 
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window and cannot be used with --headless.", out error);
-        if (options.Balls > 0 && options.Scene != StartupScene.LevelName)
-            return Fail($"--balls fills the {StartupScene.LevelName} scene only.", out error);
+        if (options.Headless && options.BenchBalls != null)
+            return Fail("--balls times drawn frames and cannot be used with --headless.", out error);
+        if (options.BenchBalls != null && options.RecordPath != null)
+            return Fail("--balls adds balls that no replay would add, so it cannot be used with --record.", out error);
+        if (ScenarioCatalog.Find(options.Scene) != null && (options.RecordPath != null || options.Autoplay))
+            return Fail($"{(options.Autoplay ? "--autoplay" : "--record")} cannot be used with the test scene {options.Scene}: its steps are its input.", out error);
+        if (options.PretendAwaySeconds != null && options.Headless && options.ReplayPath == null)
+            return Fail("--pretend-away moves the window's clock; a --headless run has no wall clock.", out error);
+        if (options.ReplayPath != null && ReplayConflict(given) is { } conflict)
+            return Fail($"--replay plays the recorded session's own {conflict.What}, so {conflict.Flag} cannot be used with it.", out error);
         return true;
     }
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--balls" or "--msaa";
+        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--record" or "--replay" or "--balls"
+            or "--pretend-away" or "--msaa";
+
+    /// <summary>The first flag that would change what a replay must reproduce, and what it would change.</summary>
+    private static (string Flag, string What)? ReplayConflict(List<string> given)
+    {
+        foreach (var name in given)
+        {
+            (string, string)? conflict = name switch
+            {
+                "--seed" => (name, "seed"),
+                "--scene" => (name, "scene"),
+                "--windowed" => (name, "window size"),
+                "--autoplay" => (name, "input"),
+                "--record" => (name, "input"),
+                "--balls" => (name, "input"),
+                "--pretend-away" => (name, "clock"),
+                _ => null,
+            };
+            if (conflict != null) return conflict;
+        }
+        return null;
+    }
 
     /// <summary>"540x960", with x, X or × between the sides.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

@@ -15,8 +15,8 @@ public sealed record HostOptions
     /// <summary>A PNG written at the end of the run, to exactly this path.</summary>
     public string ScreenshotPath { get; init; }
 
-    public int Seed { get; init; } = 1;
-    public bool SeedGiven { get; init; }
+    /// <summary>The seed of the game's random numbers; null draws a fresh one at every start.</summary>
+    public int? Seed { get; init; }
 
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
@@ -27,11 +27,11 @@ public sealed record HostOptions
     /// <summary>A bot plays the game (for demos and soak runs).</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>The scene to open: the play level, or the renderer's demo scene.</summary>
-    public string Scene { get; init; } = StartupScene.LevelName;
+    /// <summary>The scene to open: the splash that boots into the level, the level itself, or the renderer's demo scene.</summary>
+    public string Scene { get; init; } = StartupScene.FirstSceneName;
 
-    /// <summary>Balls kept in play on the level for measuring (0: none beyond the game's own).</summary>
-    public int Balls { get; init; }
+    /// <summary>Developer bench: this many balls kept in play and the frame time logged; null plays normally.</summary>
+    public int? BenchBalls { get; init; }
 
     /// <summary>Multisampling: on, off, or (null) on only where the GL is not a software one.</summary>
     public bool? Msaa { get; init; }
@@ -40,4 +40,19 @@ public sealed record HostOptions
     public bool Uncapped { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Print the scenes and the watchable test scenes, then quit.</summary>
+    public bool ListScenes { get; init; }
+
+    /// <summary>Write the session's input, seed, scene and starting files to this file at the end.</summary>
+    public string RecordPath { get; init; }
+
+    /// <summary>Play this recorded session back instead of reading the mouse and keys.</summary>
+    public string ReplayPath { get; init; }
+
+    /// <summary>
+    /// A developer's seam: the window's clock starts this many seconds ahead of the system
+    /// clock, as if the game had been closed that much longer.
+    /// </summary>
+    public double? PretendAwaySeconds { get; init; }
 }

@@ -2,7 +2,11 @@ using System.Reflection;
 using Bumperfield.Desktop.Platform;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Diagnostics;
+using Bumperfield.Engine.Hosting;
+using Bumperfield.Engine.Input;
 using Bumperfield.Engine.Storage;
+using Bumperfield.Game.Core;
+using Bumperfield.Scenarios;
 
 namespace Bumperfield.Desktop;
 
@@ -13,59 +17,192 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        try
+        {
+            return Start(args);
+        }
+        finally
+        {
+            // Every line goes out through one writer that never blocks the game; let the last ones out.
+            HostConsole.Flush();
+        }
+    }
+
+    private static int Start(string[] args)
+    {
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine("Bumperfield: " + error);
-            Console.Error.WriteLine(CommandLine.Usage);
+            HostConsole.Error("Bumperfield: " + error);
+            HostConsole.Error(CommandLine.Usage);
             return CommandLine.UsageExitCode;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            HostConsole.Out(CommandLine.Usage);
+            return 0;
+        }
+        if (options.ListScenes)
+        {
+            HostConsole.Out(SceneListing.Text());
             return 0;
         }
         // While the window opens, so reading the save does not stop the first frame.
         Game.Core.SaveFormatWarmUp.Start();
 
-        string dataDir = options.DataDir ?? DataFolder.Default(DataFolderName);
-        GameRuntime runtime;
+        if (ScenarioCatalog.Find(options.Scene) is { } scenario)
+        {
+            using var signals = new QuitSignals();
+            try
+            {
+                return ScenarioLoop.Run(options, scenario, signals);
+            }
+            catch (Exception e)
+            {
+                HostConsole.Error("Bumperfield: stopped by an unexpected error: " + e);
+                return 1;
+            }
+        }
+
+        InputRecording replay = null;
+        string ownFolder = null;
+        if (options.ReplayPath != null)
+        {
+            if (!TryOpenReplay(options.ReplayPath, out replay, out error))
+            {
+                HostConsole.Error("Bumperfield: " + error);
+                return CommandLine.UsageExitCode;
+            }
+            // A replay never runs over the player's own save: it gets a folder of its own.
+            options = options with
+            {
+                Seed = replay.Seed, Scene = replay.Scene,
+                WindowWidth = replay.ScreenWidth, WindowHeight = replay.ScreenHeight,
+                DataDir = options.DataDir ?? (ownFolder = Path.Combine(Path.GetTempPath(), "bumperfield-replay-" + Guid.NewGuid().ToString("N"))),
+            };
+        }
+
         try
         {
-            runtime = new GameRuntime(new RuntimeOptions(Path.GetFullPath(dataDir), ApplicationVersion(), options.Seed));
+            return Run(options, replay);
+        }
+        finally
+        {
+            if (ownFolder != null) TryDeleteFolder(ownFolder);
+        }
+    }
+
+    private static int Run(HostOptions options, InputRecording replay)
+    {
+        string dataDir = options.DataDir ?? DataFolder.Default(DataFolderName);
+        // Each game plays out its own way unless a seed is asked for; the log names the seed, so any game can be replayed.
+        int seed = options.Seed ?? Random.Shared.Next();
+        IReadOnlyList<RecordedFile> startingFiles = null;
+        try
+        {
+            if (replay != null) StartingFiles.PlaceInto(dataDir, replay.StartingFiles);
+            if (options.RecordPath != null) startingFiles = StartingFiles.Capture(dataDir, GameFiles.ReadAtStart);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Bumperfield: cannot use the data folder '{dataDir}': {e.Message}");
+            HostConsole.Error($"Bumperfield: cannot {(replay != null ? "replay into" : "record from")} the data folder '{dataDir}': {e.Message}.");
+            return replay != null ? CommandLine.UsageExitCode : 1;
+        }
+
+        GameRuntime runtime;
+        try
+        {
+            runtime = new GameRuntime(new RuntimeOptions(Path.GetFullPath(dataDir), ApplicationVersion(), seed));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            HostConsole.Error($"Bumperfield: cannot use the data folder '{dataDir}': {e.Message}");
             return 1;
         }
 
         using (runtime)
         using (var signals = new QuitSignals())
         {
+            // What the engine logged while it started (a preference file moved aside) comes first.
+            foreach (var early in runtime.Log.Entries) EchoToConsole(early);
             runtime.Log.Logged += EchoToConsole;
+            runtime.WallClock = HostClock.For(options, runtime, replay);
             runtime.Screen.Width = options.WindowWidth;
             runtime.Screen.Height = options.WindowHeight;
+            var session = new InputSession(
+                options.RecordPath != null ? InputRecording.Begin(runtime, options.Scene, startingFiles) : null,
+                replay);
+            int exitCode = 1;
             try
             {
                 runtime.Log.Info($"Bumperfield {runtime.Application.Version}, data in {runtime.Application.PersistentDataPath}.");
+                runtime.Log.Info($"Random seed {seed} (replay with --seed {seed}).");
+                if (replay != null && replay.AppVersion != runtime.Application.Version)
+                    runtime.Log.Warning($"The recording was made with version {replay.AppVersion}; this is {runtime.Application.Version}, so it may play out differently.");
                 // Each loop loads the first scene once its platform is up: a window that cannot
                 // open ends the run before any game state exists.
-                return options.Headless
-                    ? HeadlessLoop.Run(options, runtime, signals)
-                    : WindowLoop.Run(options, runtime, signals);
+                exitCode = options.Headless
+                    ? HeadlessLoop.Run(options, runtime, signals, session)
+                    : WindowLoop.Run(options, runtime, signals, session);
             }
             catch (Exception e)
             {
-                Console.Error.WriteLine("Bumperfield: stopped by an unexpected error: " + e);
-                return 1;
+                HostConsole.Error("Bumperfield: stopped by an unexpected error: " + e);
+                exitCode = 1;
             }
             finally
             {
                 // Every way out, early ones included, runs the quit callbacks (the engine runs them once).
                 runtime.Quit();
-                if (signals.Signal is { } signal) Console.Error.WriteLine($"Bumperfield: quit on {signal}.");
+                if (signals.Signal is { } signal) HostConsole.Error($"Bumperfield: quit on {signal}.");
+                if (replay != null) runtime.Log.Info($"Replayed {session.FramesReplayed} of {replay.Frames.Count} recorded frames of {replay.Scene} (seed {replay.Seed}).");
+                // Written last and whatever the way out, so a session that crashed can be replayed up to the crash.
+                if (session.Recording != null && !TrySaveRecording(session.Recording, options.RecordPath, runtime)) exitCode = 1;
             }
+            return exitCode;
         }
+    }
+
+    private static bool TryOpenReplay(string path, out InputRecording replay, out string error)
+    {
+        replay = null;
+        error = null;
+        try
+        {
+            replay = InputRecording.Load(path);
+        }
+        catch (InputRecordingException e)
+        {
+            error = $"cannot replay '{path}': {e.Message}.";
+            return false;
+        }
+        if (!StartupScene.Names.Contains(replay.Scene))
+        {
+            error = $"cannot replay '{path}': it opens the scene '{replay.Scene}', which this build does not have.";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TrySaveRecording(InputRecording recording, string path, GameRuntime runtime)
+    {
+        try
+        {
+            recording.Save(path);
+            runtime.Log.Info($"Recorded {recording.Frames.Count} frames to {path}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            HostConsole.Error($"Bumperfield: could not write the recording to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static void TryDeleteFolder(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     /// <summary>The version the build stamped on the assembly, without the source-control suffix.</summary>
@@ -81,9 +218,10 @@ public static class Program
         return assembly.GetName().Version?.ToString(3) ?? "1.0.0";
     }
 
-    private static void EchoToConsole(LogEntry entry)
+    internal static void EchoToConsole(LogEntry entry)
     {
-        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}");
+        var line = $"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}";
+        if (entry.Level == LogLevel.Info) HostConsole.Out(line);
+        else HostConsole.Error(line);
     }
 }

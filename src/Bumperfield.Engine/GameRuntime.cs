@@ -70,6 +70,12 @@ public sealed class GameRuntime : IDisposable
     /// </summary>
     public long PhysicsTicks { get; private set; }
 
+    /// <summary>
+    /// The time of day, the only way the game reads the wall clock; null when the host gives
+    /// none (a headless run unless it sets one), and then nothing that needs it happens.
+    /// </summary>
+    public IWallClock WallClock { get; set; }
+
     /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
     public bool RethrowCallbackErrors { get; set; }
 
@@ -83,19 +89,20 @@ public sealed class GameRuntime : IDisposable
     public void RunFrame(float deltaTime)
     {
         Time.BeginFrame(deltaTime);
-        float step = Time.FixedDeltaTime;
-        _physicsAccumulator += Time.ScaledFrameDelta;
-        // At most so many steps a frame: what lies beyond is cut from this frame's game time
-        // before anything reads it, so physics, tweens, routines and updates see the same time.
-        double budget = Time.MaximumPhysicsSteps * (double)step;
-        if (_physicsAccumulator > budget + 1e-7)
-        {
-            Time.CutFrameShort(_physicsAccumulator - budget);
-            _physicsAccumulator = budget;
-        }
 
         Lifecycle.RunFirstFrames();
         Pointer.Dispatch(Input);
+
+        _physicsAccumulator += Time.ScaledFrameDelta;
+        float step = Time.FixedDeltaTime;
+        // At most so many steps a frame: the physics gives up the time beyond them, so a slow
+        // frame leaves no debt of steps for the next one.
+        double budget = Time.MaximumPhysicsSteps * (double)step;
+        if (_physicsAccumulator > budget + 1e-7)
+        {
+            Time.CountFrameCutShort();
+            _physicsAccumulator = budget;
+        }
 
         long physicsStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         // The epsilon keeps float frame times such as 1/60 from losing a step to rounding.
@@ -134,10 +141,36 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>The application was minimised (true) or restored (false).</summary>
-    public void Pause(bool paused) => Lifecycle.BroadcastPause(paused);
+    public void Pause(bool paused)
+    {
+        IsPaused = paused;
+        Lifecycle.BroadcastPause(paused);
+    }
 
     /// <summary>The window lost (false) or gained (true) the focus.</summary>
-    public void Focus(bool focused) => Lifecycle.BroadcastFocus(focused);
+    public void Focus(bool focused)
+    {
+        IsFocused = focused;
+        Lifecycle.BroadcastFocus(focused);
+    }
+
+    /// <summary>Whether the application was last reported minimised.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Whether the application was last reported to have the focus; it starts with it.</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>
+    /// Reports the application's state as the host sees it now, with a callback for each
+    /// change only. Minimising is reported before the focus moves, and restoring after, as a
+    /// phone goes to the background before it loses the focus.
+    /// </summary>
+    public void ApplyApplicationState(bool paused, bool focused)
+    {
+        if (paused && !IsPaused) Pause(true);
+        if (focused != IsFocused) Focus(focused);
+        if (!paused && IsPaused) Pause(false);
+    }
 
     /// <summary>Runs the quit callbacks once, whichever way out asked for it.</summary>
     public void Quit()

@@ -12,6 +12,8 @@ internal sealed class InputFeeder
         (KeyboardKey.Z, Key.Z),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.C, Key.C),
     };
 
     private readonly PointerButtonTracker _button = new();

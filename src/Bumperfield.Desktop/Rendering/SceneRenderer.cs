@@ -23,6 +23,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly WorldLabelPass _labels;
     private readonly SceneCollector _collector;
     private readonly UiPainter _ui;
+    private readonly PictureCache _pictures = new();
+    private readonly ShadowPass _shadows = new();
+    private readonly TrailPass _trails = new();
     private readonly List<UiDrawItem> _uiItems = new();
 
     public SceneRenderer(GameRuntime runtime)
@@ -31,23 +34,37 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _text = new TextPainter();
         _particles = new ParticlePass();
         _labels = new WorldLabelPass(_text);
-        _collector = new SceneCollector(_world, _particles, _labels);
-        _ui = new UiPainter(_text);
+        _collector = new SceneCollector(_world, _particles, _labels) { Shadows = _shadows, Trails = _trails };
+        _world.AfterOpaque = (camera, lighting) =>
+        {
+            _shadows.Draw(lighting.TowardLight);
+            _trails.Draw(camera.Transform.Position);
+        };
+        _ui = new UiPainter(_text, _pictures);
+        // A new scene brings meshes to upload and labels to lay out: its own warm-up.
+        runtime.Scenes.SceneLoaded += _ => _framesSinceSceneLoad = 0;
         if (!_world.ShaderCompiled) runtime.Log.Warning("The lit shader did not compile; meshes are drawn unlit.");
         if (!_text.FoundDejaVu) runtime.Log.Warning("DejaVu Sans was not found; texts use raylib's built-in font.");
     }
+
+    /// <summary>A line drawn over the foot of the picture, such as the step a watched scenario is at; null draws none.</summary>
+    public string Caption { get; set; }
 
     /// <summary>Where the next drawn frame is written as a PNG, and whether that worked.</summary>
     public string CapturePath { get; set; }
     public bool LastCaptureSucceeded { get; private set; }
 
-    /// <summary>Frames drawn before allocations count: the first ones upload meshes and lay labels out.</summary>
+    /// <summary>Frames drawn after each scene load before allocations count: the first ones upload meshes and lay labels out.</summary>
     public const int WarmUpFrames = 30;
 
     public int FramesDrawn { get; private set; }
 
     /// <summary>Where the drawing's time went, summed over the frames drawn.</summary>
     public DrawTimings Timings { get; } = new();
+
+    /// <summary>Frames whose allocations were counted: those past the warm-up of the scene they showed.</summary>
+    public int FramesCounted { get; private set; }
+    private int _framesSinceSceneLoad;
 
     /// <summary>Managed bytes the drawing itself allocated after the warm-up; a steady scene should keep it at 0.</summary>
     public long BytesAllocatedAfterWarmUp { get; private set; }
@@ -56,7 +73,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Draw(runtime);
-        if (FramesDrawn++ >= WarmUpFrames) BytesAllocatedAfterWarmUp += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        FramesDrawn++;
+        if (_framesSinceSceneLoad++ < WarmUpFrames) return;
+        FramesCounted++;
+        BytesAllocatedAfterWarmUp += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     private void Draw(GameRuntime runtime)
@@ -80,6 +100,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
                 lap = DrawTimings.Lap(ref timings.Labels, lap);
             }
             DrawUi(runtime);
+            if (Caption != null) DrawCaption(width, height);
             lap = DrawTimings.Lap(ref timings.Ui, lap);
             if (CapturePath != null) Capture();
         }
@@ -88,9 +109,12 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             timings.DrawCalls += _world.DrawCalls;
             timings.Instances += _world.Instances;
             _world.EndFrame();
+            _shadows.EndFrame();
+            _trails.EndFrame();
             _particles.EndFrame();
             _labels.EndFrame();
             _ui.EndFrame();
+            _pictures.EndFrame();
             lap = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             DrawTimings.Lap(ref timings.Present, lap);
@@ -102,6 +126,17 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         runtime.Ui.CollectDrawList(_uiItems);
         for (int i = 0; i < _uiItems.Count; i++) _ui.Draw(_uiItems[i]);
         _uiItems.Clear();
+    }
+
+    private void DrawCaption(int width, int height)
+    {
+        const float largest = 17f, margin = 10f;
+        // A long caption shrinks to the window's width rather than running off its edge.
+        float wide = _text.Width(Caption, largest, bold: false);
+        float size = wide > width - 2f * margin ? MathF.Max(8f, largest * (width - 2f * margin) / wide) : largest;
+        int band = (int)(largest * 2f);
+        Raylib.DrawRectangle(0, height - band, width, band, new Raylib_cs.Color(0, 0, 0, 170));
+        _text.Draw(Caption, new Vector2(margin, height - band * 0.5f - size * 0.5f), size, Raylib_cs.Color.White);
     }
 
     private void Capture()
@@ -130,7 +165,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _shadows.Dispose();
         _particles.Dispose();
         _text.Dispose();
+        _pictures.Dispose();
     }
 }

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Bumperfield.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI's draw list: images as plain, rounded or round shapes (a partial fill cuts
-/// the shape at the fill's edge) and labels with their alignment, wrapping, auto size and
+/// Draws the UI's draw list: images as plain, rounded or round shapes or as their pictures (a
+/// partial fill cuts the shape at the fill's edge) and labels with their alignment, wrapping, auto size and
 /// outline. A label is laid out again only when its text, box or style changed.
 /// </summary>
 internal sealed class UiPainter
@@ -24,12 +24,20 @@ internal sealed class UiPainter
         public int LastUsedFrame;
     }
 
+    private const int CutOutSegments = 64;
+    private static readonly List<Vector2> CutOutTriangles = new(CutOutSegments * 6 + 24);
+
     private readonly TextPainter _text;
+    private readonly PictureCache _pictures;
     private readonly Dictionary<UiLabel, CachedLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<UiLabel> _stale = new();
     private int _frame;
 
-    public UiPainter(TextPainter text) => _text = text;
+    public UiPainter(TextPainter text, PictureCache pictures)
+    {
+        _text = text;
+        _pictures = pictures;
+    }
 
     public void Draw(in UiDrawItem item)
     {
@@ -50,7 +58,7 @@ internal sealed class UiPainter
 
     // ---- images ----------------------------------------------------------------------------
 
-    private static void DrawImage(in UiDrawItem item)
+    private void DrawImage(in UiDrawItem item)
     {
         var image = item.Image;
         var rect = ToRaylib(item.Rect);
@@ -58,7 +66,13 @@ internal sealed class UiPainter
         if (rect.Width <= 0f || rect.Height <= 0f || fill.Width <= 0f || fill.Height <= 0f) return;
         var color = item.Color.ToRaylib();
 
-        if (image.Sprite == UiSprite.Rect)
+        if (image.CutOut != null && image.CutOut.IsLaidOut)
+        {
+            DrawCutOut(item.Rect, image.CutOut.ScreenRect, color);
+            return;
+        }
+
+        if (image.Picture == null && image.Sprite == UiSprite.Rect)
         {
             Raylib.DrawRectangleRec(fill, color);
             return;
@@ -70,7 +84,13 @@ internal sealed class UiPainter
             Raylib.BeginScissorMode((int)MathF.Floor(fill.X), (int)MathF.Floor(fill.Y),
                 Math.Max(1, (int)MathF.Round(fill.Width)), Math.Max(1, (int)MathF.Ceiling(fill.Height)));
 
-        if (image.Sprite == UiSprite.Circle)
+        if (image.Picture != null)
+        {
+            var texture = _pictures.Get(image.Picture);
+            var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+            Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
+        }
+        else if (image.Sprite == UiSprite.Circle)
             DrawEllipse(rect, color);
         else
         {
@@ -81,6 +101,19 @@ internal sealed class UiPainter
         }
 
         if (clipped) Raylib.EndScissorMode();
+    }
+
+    /// <summary>The image's rectangle with the cut-out's ellipse left open, clipped to the rectangle.</summary>
+    private static void DrawCutOut(Engine.UI.ScreenRect rect, Engine.UI.ScreenRect hole, Raylib_cs.Color color)
+    {
+        CutOutShape.Build(rect, hole, CutOutSegments, CutOutTriangles);
+        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y),
+            Math.Max(1, (int)MathF.Ceiling(rect.Width)), Math.Max(1, (int)MathF.Ceiling(rect.Height)));
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i < CutOutTriangles.Count; i++) Rlgl.Vertex2f(CutOutTriangles[i].X, CutOutTriangles[i].Y);
+        Rlgl.End();
+        Raylib.EndScissorMode();
     }
 
     private static void DrawEllipse(Rectangle rect, Raylib_cs.Color color)

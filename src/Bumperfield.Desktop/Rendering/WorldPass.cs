@@ -34,6 +34,9 @@ internal sealed unsafe class WorldPass : IDisposable
 
     public bool ShaderCompiled => _shader.IsValid;
 
+    /// <summary>Run after the opaque meshes, with the camera's matrices in place: what lies on or trails over them (shadows, trails).</summary>
+    public Action<Engine.Rendering.Camera, LightingSettings> AfterOpaque { get; set; }
+
     /// <summary>Draw calls and mesh copies of the last frame drawn.</summary>
     public int DrawCalls { get; private set; }
     public int Instances { get; private set; }
@@ -76,6 +79,7 @@ internal sealed unsafe class WorldPass : IDisposable
             DrawBatches();
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
+            AfterOpaque?.Invoke(camera, lighting);
             particles.Draw(camera.Transform.Right, camera.Transform.Up);
             Rlgl.DisableDepthMask();
             _instanced.Begin(camera.WorldToCamera * projection, lighting, eye);
@@ -89,6 +93,7 @@ internal sealed unsafe class WorldPass : IDisposable
             _shader.SetScene(lighting, eye);
             foreach (var batch in _batches.InUse)
                 foreach (var renderer in batch.Renderers) DrawOne(renderer);
+            AfterOpaque?.Invoke(camera, lighting);
             particles.Draw(camera.Transform.Right, camera.Transform.Up);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparentCount; i++) DrawOne(_transparent[i].Renderer);

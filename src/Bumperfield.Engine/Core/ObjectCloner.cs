@@ -10,7 +10,10 @@ namespace Bumperfield.Engine.Core;
 /// component inside the source tree is remapped to its copy; lists and arrays are copied
 /// with their elements remapped; anything else (meshes, materials, data assets, other
 /// templates) is shared. Delegate fields are not copied: they would call the source; nor are
-/// maps, sets and queues, which only ever hold run-time state.
+/// maps, sets and queues, which only ever hold run-time state. A bound event (a
+/// <see cref="UI.UiEvent"/> field) is copied as a new event with the same listeners, so a
+/// listener added to one copy later reaches no other; a listener that is a method of an
+/// object inside the source is bound to that object's copy, any other is kept as it is.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -95,6 +98,8 @@ internal static class ObjectCloner
                 return null;
             case SceneObject or Transform or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case ICopiedPerClone own:
+                return own.CopyForClone(callback => RemapCallback(callback, map));
             case Array array:
             {
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
@@ -110,6 +115,20 @@ internal static class ObjectCloner
             default:
                 return value;
         }
+    }
+
+    /// <summary>A callback on an object inside the source, moved to that object's copy; any other unchanged.</summary>
+    private static Delegate RemapCallback(Delegate callback, Dictionary<object, object> map)
+    {
+        Delegate result = null;
+        foreach (var single in callback.GetInvocationList())
+        {
+            var moved = single.Target != null && map.TryGetValue(single.Target, out var target)
+                ? Delegate.CreateDelegate(single.GetType(), target, single.Method)
+                : single;
+            result = Delegate.Combine(result, moved);
+        }
+        return result;
     }
 
     private static FieldInfo[] FieldsOf(Type type)

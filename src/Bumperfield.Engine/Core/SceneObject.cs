@@ -87,6 +87,12 @@ public sealed class SceneObject
         RefreshActivation(was);
     }
 
+    /// <summary>
+    /// Holds the start of this object's components until the returned scope ends:
+    /// <c>using (obj.Assemble()) { ... }</c> builds the object whole before anything on it runs.
+    /// </summary>
+    public AssemblyScope Assemble() => new(this);
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     public Component AddComponent(Type type)
@@ -100,6 +106,7 @@ public sealed class SceneObject
     private Component AddComponent(Component component)
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' was destroyed.");
+        RefuseSecondOfAKind(component.GetType());
         component.Attach(this);
         _components.Add(component);
         var listeners = PhysicsListeners | (CallbackSetCache.For(component.GetType()) & CallbackSet.PhysicsEvents);
@@ -110,6 +117,16 @@ public sealed class SceneObject
         }
         if (ActiveInHierarchy) Runtime.Lifecycle.Activate(component);
         return component;
+    }
+
+    private void RefuseSecondOfAKind(Type type)
+    {
+        var marked = OnePerObjectAttribute.MarkedBase(type);
+        if (marked == null) return;
+        foreach (var c in _components)
+            if (!c.IsDestroyed && marked.IsInstanceOfType(c))
+                throw new InvalidOperationException(
+                    $"'{Name}' already has a {c.GetType().Name}; an object holds only one {marked.Name}, so a second {type.Name} is refused.");
     }
 
     public T GetComponent<T>() where T : class

@@ -7,5 +7,7 @@ public enum Key
     Z,
     Space,
     Escape,
+    Tab,
+    C,
     Count,
 }

@@ -16,6 +16,8 @@ internal struct ContactPair
     /// <summary>The enter callback went out, so an exit is owed when the pair ends.</summary>
     public bool Announced;
     public int LastSeenStep;
+    /// <summary>The step in which the two began to touch.</summary>
+    public int BeganStep;
     /// <summary>The callbacks each side's objects take, as of <see cref="ListenerEpoch"/>.</summary>
     public Core.CallbackSet FirstListeners;
     public Core.CallbackSet SecondListeners;

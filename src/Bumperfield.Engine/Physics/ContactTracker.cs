@@ -14,6 +14,11 @@ namespace Bumperfield.Engine.Physics;
 /// without moving the others. Nothing is allocated once the arrays have grown to the crowd.
 /// </para>
 /// <para>
+/// Pairs that begin in the same step are ordered by their colliders: the physics library finds
+/// them in an order that can change from one run to the next, and the callbacks' order decides
+/// things (which of two holes a ball drops into), so a seeded run must not hang on it.
+/// </para>
+/// <para>
 /// Callbacks are made only for the sides whose objects take them (each collider caches which
 /// its object and its rigid body's object take); the pairs themselves are followed whoever
 /// listens, so a listener added later hears a lasting pair as a stay.
@@ -31,6 +36,10 @@ internal sealed class ContactTracker
     private int _count;
     private int _step;
     private int _listenerEpoch = 1;
+    private int[] _begun = new int[16];
+    private readonly Comparison<int> _byColliders;
+
+    public ContactTracker() => _byColliders = (a, b) => CompareColliders(in _slots[a], in _slots[b]);
 
     public int Count => _count;
 
@@ -107,6 +116,7 @@ internal sealed class ContactTracker
             First = aFirst ? a : b,
             Second = aFirst ? b : a,
             IsTrigger = isTrigger,
+            BeganStep = _step,
             Previous = _tail,
             Next = -1,
         };
@@ -127,6 +137,7 @@ internal sealed class ContactTracker
     /// </summary>
     public void CollectEvents(List<PhysicsEvent> events)
     {
+        OrderPairsBegunThisStep();
         events.AddRange(_ownedExits);
         _ownedExits.Clear();
 
@@ -154,6 +165,37 @@ internal sealed class ContactTracker
             if (!seen) End(slot);
             slot = next;
         }
+    }
+
+    /// <summary>The pairs begun in this step stand together at the end of the chain, in the order found; put them in collider order.</summary>
+    private void OrderPairsBegunThisStep()
+    {
+        int count = 0;
+        for (int slot = _tail; slot >= 0 && _slots[slot].BeganStep == _step; slot = _slots[slot].Previous)
+        {
+            if (count == _begun.Length) Array.Resize(ref _begun, count * 2);
+            _begun[count++] = slot;
+        }
+        if (count < 2) return;
+        int before = _slots[_begun[count - 1]].Previous;
+        _begun.AsSpan(0, count).Sort(_byColliders);
+        int previous = before;
+        for (int i = 0; i < count; i++)
+        {
+            int slot = _begun[i];
+            _slots[slot].Previous = previous;
+            if (previous >= 0) _slots[previous].Next = slot;
+            else _head = slot;
+            previous = slot;
+        }
+        _slots[previous].Next = -1;
+        _tail = previous;
+    }
+
+    private static int CompareColliders(in ContactPair a, in ContactPair b)
+    {
+        int first = a.First.Id.CompareTo(b.First.Id);
+        return first != 0 ? first : a.Second.Id.CompareTo(b.Second.Id);
     }
 
     /// <summary>The physics callbacks a component on the collider's object, or on its rigid body's, takes.</summary>

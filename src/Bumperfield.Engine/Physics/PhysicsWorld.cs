@@ -43,6 +43,9 @@ public sealed partial class PhysicsWorld : IDisposable
             // Stay callbacks come from the narrow phase, which skips sleeping bodies; a body
             // resting on another must go on reporting its contact.
             AllowDeactivation = false,
+            // The default solver takes contacts in an order that changes from one process to
+            // the next; a seeded run must play out the same every time.
+            SolveMode = SolveMode.Deterministic,
         };
         // One sweep pass finds what a fast body is about to hit. Further passes sweep again after
         // the first responses, re-filing every swept shape in the tree each time: with a crowd

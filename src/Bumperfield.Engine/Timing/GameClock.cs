@@ -13,8 +13,9 @@ public sealed class GameClock
     public const float MaximumTimeScale = 100f;
 
     private float _timeScale = 1f;
+    private float _effectiveTimeScale = 1f;
+    private readonly List<TimeScaleFactor> _factors = new();
     private float _frameDelta;
-    private float _scaledDelta;
     private int _maximumPhysicsSteps = int.MaxValue;
     private float _fixedDeltaTime = 0.02f;
     private bool _inPhysicsStep;
@@ -25,7 +26,7 @@ public sealed class GameClock
     private double _realTime;
 
     /// <summary>Scaled frame time; inside a physics step it is the fixed step, as game code expects there.</summary>
-    public float DeltaTime => _inPhysicsStep ? FixedDeltaTime : _scaledDelta;
+    public float DeltaTime => _inPhysicsStep ? FixedDeltaTime : _frameDelta * _effectiveTimeScale;
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Game time since start (scaled).</summary>
     public float Time => (float)_time;
@@ -48,10 +49,11 @@ public sealed class GameClock
     /// <summary>
     /// The most physics steps one frame runs; unbounded (only <see cref="MaximumDeltaTime"/>
     /// caps a frame) unless the host sets it, as the windowed host does. A frame that would need
-    /// more (a slow frame, or a high time scale) runs this many and game time moves on only by
-    /// what they cover: the game runs slower than the clock for that frame instead of taking on
-    /// more steps, so one slow frame cannot make the next one slower. The time cut off is not
-    /// made up later; real (unscaled) time always follows the clock.
+    /// more (a slow frame, or a high time scale) runs this many and the physics gives up the
+    /// rest of its time: the balls move slower than the clock for that frame instead of the
+    /// frame taking on more steps, so one slow frame cannot make the next one slower, and the
+    /// steps given up are not made up later. Game time, and with it tweens, routines and
+    /// updates, keeps following the clock as before.
     /// </summary>
     public int MaximumPhysicsSteps
     {
@@ -61,16 +63,48 @@ public sealed class GameClock
             : throw new ArgumentOutOfRangeException(nameof(value), value, "A frame must be allowed at least one physics step.");
     }
 
-    /// <summary>Frames whose game time was cut short by <see cref="MaximumPhysicsSteps"/> since the start.</summary>
+    /// <summary>Frames whose physics steps were cut short by <see cref="MaximumPhysicsSteps"/> since the start.</summary>
     public int FramesCutShort { get; private set; }
     /// <summary>Frames per second the host should aim for; -1 means "as fast as possible".</summary>
     public int TargetFrameRate { get; set; } = 60;
     public bool InPhysicsStep => _inPhysicsStep;
 
+    /// <summary>
+    /// The base time scale, the one value a game sets directly. Game time runs at
+    /// <see cref="EffectiveTimeScale"/>: this times every factor made with <see cref="CreateScaleFactor"/>.
+    /// </summary>
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : MathF.Min(value, MaximumTimeScale);
+        set
+        {
+            _timeScale = value < 0f || float.IsNaN(value) ? 0f : MathF.Min(value, MaximumTimeScale);
+            RecomputeEffectiveScale();
+        }
+    }
+
+    /// <summary>The pace game time actually runs at: the base scale times every factor.</summary>
+    public float EffectiveTimeScale => _effectiveTimeScale;
+
+    /// <summary>A new factor of the time scale, at 1 until its owner sets it.</summary>
+    public TimeScaleFactor CreateScaleFactor(string name)
+    {
+        var factor = new TimeScaleFactor(this, name);
+        _factors.Add(factor);
+        return factor;
+    }
+
+    /// <summary>Drops a factor whose owner is gone, so it no longer holds the game's pace.</summary>
+    public void RemoveScaleFactor(TimeScaleFactor factor)
+    {
+        if (_factors.Remove(factor)) RecomputeEffectiveScale();
+    }
+
+    internal void RecomputeEffectiveScale()
+    {
+        float scale = _timeScale;
+        foreach (var factor in _factors) scale *= factor.Value;
+        _effectiveTimeScale = MathF.Min(scale, MaximumTimeScale);
     }
 
     internal void BeginFrame(float rawDelta)
@@ -81,22 +115,15 @@ public sealed class GameClock
         _frameDelta = MathF.Min(rawDelta, MaximumDeltaTime);
         UnscaledDeltaTime = _frameDelta;
         _unscaledTime += _frameDelta;
-        _scaledDelta = _frameDelta * _timeScale;
-        _time += _scaledDelta;
+        _time += ScaledFrameDelta;
         FrameCount++;
     }
 
     /// <summary>The scaled time this frame adds to the physics accumulator.</summary>
-    internal float ScaledFrameDelta => _scaledDelta;
+    internal float ScaledFrameDelta => _frameDelta * _effectiveTimeScale;
 
-    /// <summary>The frame may not run all the steps its time asks for: game time gives back what they would have covered.</summary>
-    internal void CutFrameShort(double gameSeconds)
-    {
-        if (!(gameSeconds > 0)) return;
-        _time -= gameSeconds;
-        _scaledDelta = MathF.Max(0f, _scaledDelta - (float)gameSeconds);
-        FramesCutShort++;
-    }
+    /// <summary>A frame ran fewer physics steps than its time asked for.</summary>
+    internal void CountFrameCutShort() => FramesCutShort++;
 
     internal void EnterPhysicsStep() => _inPhysicsStep = true;
     internal void ExitPhysicsStep() => _inPhysicsStep = false;

@@ -1,3 +1,5 @@
+using Bumperfield.Engine.Core;
+
 namespace Bumperfield.Engine.UI;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Bumperfield.Engine.UI;
 /// included) safely, and raising allocates nothing. A callback that throws is logged and the
 /// others still run (tests that set <see cref="GameRuntime.RethrowCallbackErrors"/> see the throw).
 /// </summary>
-public sealed class UiEvent
+public sealed class UiEvent : ICopiedPerClone
 {
     private Action[] _callbacks = Array.Empty<Action>();
 
@@ -22,6 +24,10 @@ public sealed class UiEvent
     public void Remove(Action callback) => _callbacks = UiEventStorage.RemoveLast(_callbacks, callback);
 
     public void Clear() => _callbacks = Array.Empty<Action>();
+
+    /// <summary>A copy of a component gets its own list with the listeners bound so far.</summary>
+    object ICopiedPerClone.CopyForClone(Func<Delegate, Delegate> remap) =>
+        new UiEvent { _callbacks = UiEventStorage.CopyCallbacks(_callbacks, remap) };
 
     public void Invoke()
     {

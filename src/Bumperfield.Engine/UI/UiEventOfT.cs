@@ -1,7 +1,9 @@
+using Bumperfield.Engine.Core;
+
 namespace Bumperfield.Engine.UI;
 
 /// <summary>A list of callbacks taking one argument (a toggle's new state, a pointer event); see <see cref="UiEvent"/>.</summary>
-public sealed class UiEvent<T>
+public sealed class UiEvent<T> : ICopiedPerClone
 {
     private Action<T>[] _callbacks = Array.Empty<Action<T>>();
 
@@ -16,6 +18,9 @@ public sealed class UiEvent<T>
     public void Remove(Action<T> callback) => _callbacks = UiEventStorage.RemoveLast(_callbacks, callback);
 
     public void Clear() => _callbacks = Array.Empty<Action<T>>();
+
+    object ICopiedPerClone.CopyForClone(Func<Delegate, Delegate> remap) =>
+        new UiEvent<T> { _callbacks = UiEventStorage.CopyCallbacks(_callbacks, remap) };
 
     public void Invoke(T value)
     {

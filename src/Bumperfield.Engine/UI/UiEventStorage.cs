@@ -29,6 +29,13 @@ internal static class UiEventStorage
         return items;
     }
 
+    public static T[] CopyCallbacks<T>(T[] items, Func<Delegate, Delegate> remap) where T : Delegate
+    {
+        var copy = new T[items.Length];
+        for (int i = 0; i < items.Length; i++) copy[i] = (T)remap(items[i]);
+        return copy;
+    }
+
     public static bool ShouldLog => GameRuntime.Current is { RethrowCallbackErrors: false };
 
     public static void Log(Delegate callback, Exception e) =>

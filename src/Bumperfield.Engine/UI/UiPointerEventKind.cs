@@ -9,4 +9,6 @@ public enum UiPointerEventKind
     Click,
     Enter,
     Exit,
+    /// <summary>The held pointer moved; heard by the element that took the press.</summary>
+    Drag,
 }

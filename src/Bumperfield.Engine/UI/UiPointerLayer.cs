@@ -11,8 +11,9 @@ namespace Bumperfield.Engine.UI;
 /// below, even one without a handler (a panel's backdrop) — except an image marked
 /// <see cref="UiImage.PassThroughWorld"/> (a full-screen tap area): it hears the press and
 /// then lets the world try it too. The element that took a press hears the release
-/// wherever it happens, and a click when the release is over the same element.
-/// Enter and exit follow the pointer as it moves, held or not.
+/// wherever it happens, and a click when the release is over the same element; while held,
+/// each move of the pointer is a drag for that element. Enter and exit follow the pointer as
+/// it moves, held or not.
 /// </summary>
 public sealed class UiPointerLayer : IPointerLayer, IPointerReceiver
 {
@@ -23,6 +24,7 @@ public sealed class UiPointerLayer : IPointerLayer, IPointerReceiver
     private SceneObject _passThroughPressed;
     private SceneObject _hovered;
     private Vector2 _pressPosition;
+    private Vector2 _lastPosition;
     private bool _wasHeld;
 
     internal UiPointerLayer(UiSystem ui) => _ui = ui;
@@ -44,6 +46,13 @@ public sealed class UiPointerLayer : IPointerLayer, IPointerReceiver
             if (left != null) Send(left, UiPointerEventKind.Exit, screenPosition);
             if (over != null) Send(over, UiPointerEventKind.Enter, screenPosition);
         }
+
+        if (held && _wasHeld && screenPosition != _lastPosition)
+        {
+            var dragged = _pressed ?? _passThroughPressed;
+            if (dragged != null) Send(dragged, UiPointerEventKind.Drag, screenPosition);
+        }
+        _lastPosition = screenPosition;
 
         // A pass-through press was handed on to the world, which now owns the release; we
         // still owe our own element its up and click.
@@ -85,8 +94,11 @@ public sealed class UiPointerLayer : IPointerLayer, IPointerReceiver
 
     private void FinishPress(SceneObject target, Vector2 screenPosition)
     {
+        // Where the release landed is decided before anyone hears it: an up handler that
+        // stops its element taking the pointer must not cancel the click it is part of.
+        bool overTarget = HandlerObjectAt(screenPosition) == target;
         Send(target, UiPointerEventKind.Up, screenPosition);
-        if (HandlerObjectAt(screenPosition) == target) Send(target, UiPointerEventKind.Click, screenPosition);
+        if (overTarget) Send(target, UiPointerEventKind.Click, screenPosition);
     }
 
     private SceneObject HandlerObjectAt(Vector2 screenPosition)

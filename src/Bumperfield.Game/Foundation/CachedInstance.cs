@@ -1,7 +1,7 @@
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>When a cached single instance may still be handed out.</summary>
 internal static class CachedInstance

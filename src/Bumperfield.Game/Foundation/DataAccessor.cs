@@ -1,4 +1,4 @@
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>A data value addressed by a plain key instead of a data asset.</summary>
 public abstract class DataAccessor

@@ -1,4 +1,4 @@
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>
 /// A data value of type <typeparamref name="T"/> addressed by <see cref="DataAccessor.dataKey"/>.

@@ -1,4 +1,4 @@
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>
 /// The stored data values of type <typeparamref name="T"/>, per key, with the preprocessors

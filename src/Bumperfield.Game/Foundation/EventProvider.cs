@@ -1,4 +1,4 @@
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>The parameterless events, keyed like the data values (by an event asset's name).</summary>
 public static class EventProvider

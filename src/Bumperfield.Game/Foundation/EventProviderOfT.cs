@@ -1,4 +1,4 @@
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>
 /// Change events of the data values of type <typeparamref name="T"/>, per key. Besides the

@@ -1,4 +1,4 @@
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>A whole-number data value addressed by a plain key.</summary>
 public class IntDataAccessor : DataAccessor<int>

@@ -1,4 +1,4 @@
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>
 /// Objects made by a factory, either handed out (spawned) or waiting (released). A capacity

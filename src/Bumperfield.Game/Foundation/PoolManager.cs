@@ -1,6 +1,6 @@
 using Bumperfield.Engine.Core;
 
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>
 /// Holds the pool of one template. Its clones wait under this holder (when they ask to) and

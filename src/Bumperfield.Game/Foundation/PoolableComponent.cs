@@ -1,6 +1,6 @@
 using Bumperfield.Engine.Core;
 
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>The component through which a pooled scene object hears that it was handed out or taken back.</summary>
 public abstract class PoolableComponent : Component, IPoolable

@@ -2,7 +2,7 @@ using System.Numerics;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>
 /// The game's object pool: hands out copies of templates and takes them back, so play never

@@ -1,4 +1,4 @@
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>
 /// A data asset: made once in scene code and shared by whatever refers to it. Its key

@@ -1,7 +1,7 @@
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>
 /// Base of the single components that a scene must carry. <see cref="Instance"/> only looks:

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>An observable value held in a data asset, seen without knowing its type.</summary>
 public abstract class ScriptableData : ReferenceBase
@@ -22,7 +22,7 @@ public abstract class ScriptableData : ReferenceBase
 
     public abstract object RawValue { get; set; }
 
-    public abstract Type GetValueType();
+    public abstract System.Type GetValueType();
 
     public override string ToString() => Convert.ToString(RawValue, CultureInfo.InvariantCulture) ?? "";
 }

@@ -1,6 +1,6 @@
 using Bumperfield.Engine;
 
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>
 /// An observable value of type <typeparamref name="T"/> held in a data asset. The value itself
@@ -67,5 +67,5 @@ public class ScriptableData<T> : ScriptableData
         }
     }
 
-    public override Type GetValueType() => typeof(T);
+    public override System.Type GetValueType() => typeof(T);
 }

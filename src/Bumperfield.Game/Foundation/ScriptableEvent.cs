@@ -1,4 +1,4 @@
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>A parameterless event held in a data asset; every asset of the same name raises the same event.</summary>
 public class ScriptableEvent : BaseScriptableEvent

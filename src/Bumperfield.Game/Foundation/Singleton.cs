@@ -1,7 +1,7 @@
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>
 /// Base of the managers there is exactly one of. <see cref="Instance"/> never fails: it finds

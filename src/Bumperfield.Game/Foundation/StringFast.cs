@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>
 /// A reusable text buffer for labels that are rebuilt often. Appending never allocates once

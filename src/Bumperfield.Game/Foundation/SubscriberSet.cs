@@ -1,4 +1,4 @@
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>
 /// The callbacks subscribed under one key, each held once. Calls go through a snapshot, so a

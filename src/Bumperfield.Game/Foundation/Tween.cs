@@ -1,7 +1,7 @@
 using System.Collections;
 using Bumperfield.Engine;
 
-namespace Bumperfield.Foundation;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>Small interpolations run as routines, for code that needs no tween on a target.</summary>
 public static class Tween

@@ -60,8 +60,9 @@ internal sealed class HostProcess : IDisposable
 
         var command = new List<string>();
         // A test run started in the background by a script inherits SIGINT ignored, and the host
-        // would inherit that too and never see the Ctrl+C its test sends; start it with the default.
-        if (EnvCanResetSignals) command.AddRange(["env", "--default-signal=INT"]);
+        // would inherit that too and never see the Ctrl+C its test sends (nohup does the same to SIGHUP);
+        // start it with the defaults.
+        if (EnvCanResetSignals) command.AddRange(["env", "--default-signal=INT,HUP,TERM"]);
         command.AddRange([dotnet, HostAssembly]);
         command.AddRange(args);
         display?.Prepare(start, command);
@@ -76,7 +77,7 @@ internal sealed class HostProcess : IDisposable
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            using var probe = Process.Start(new ProcessStartInfo("env", ["--default-signal=INT", "true"])
+            using var probe = Process.Start(new ProcessStartInfo("env", ["--default-signal=INT,HUP,TERM", "true"])
             {
                 UseShellExecute = false,
                 RedirectStandardError = true,
@@ -134,20 +135,36 @@ internal sealed class HostProcess : IDisposable
     public string StandardError { get { lock (_stderr) return _stderr.ToString(); } }
     public string Output => StandardOutput + StandardError;
 
-    /// <summary>Blocks until the child printed a line containing <paramref name="text"/>; false if it ended first.</summary>
+    /// <summary>
+    /// Blocks until the child printed a line containing <paramref name="text"/>; false if it
+    /// ended first. A child still running without it after <see cref="HangGuard"/> fails the test.
+    /// </summary>
     public bool WaitForLine(string text)
     {
         int seen = 0;
+        var waited = Stopwatch.StartNew();
         while (true)
         {
-            lock (_stdout)
+            if (HasPrinted(text, ref seen)) return true;
+            if (_process.HasExited)
             {
-                for (; seen < _stdoutLines.Count; seen++)
-                    if (_stdoutLines[seen].Contains(text, StringComparison.Ordinal)) return true;
+                _process.WaitForExit(); // drains the redirected output
+                return HasPrinted(text, ref seen);
             }
-            if (_process.HasExited && !_lineArrived.Wait(0)) return false;
-            _lineArrived.Wait(HangGuard);
+            var left = HangGuard - waited.Elapsed;
+            if (left <= TimeSpan.Zero || !_lineArrived.Wait(left) && !_process.HasExited)
+                throw new TimeoutException($"The host printed no line with \"{text}\" within {HangGuard.TotalMinutes} minutes.\n" + Output);
         }
+    }
+
+    private bool HasPrinted(string text, ref int seen)
+    {
+        lock (_stdout)
+        {
+            for (; seen < _stdoutLines.Count; seen++)
+                if (_stdoutLines[seen].Contains(text, StringComparison.Ordinal)) return true;
+        }
+        return false;
     }
 
     /// <summary>Waits for the child to end and returns its exit code.</summary>

@@ -23,6 +23,14 @@ internal sealed class TestDisplay
         return null;
     }
 
+    /// <summary>The display a window test runs on; a test that runs without one (on CI) fails here, saying why.</summary>
+    public static TestDisplay Require()
+    {
+        var display = Find(out var whyNot);
+        if (display == null) Assert.Fail(whyNot + (WindowSkip.OnCi ? " On CI (CI=true) a window test fails rather than skip." : ""));
+        return display;
+    }
+
     /// <summary>Puts the virtual server in front of the command when one is needed.</summary>
     public void Prepare(ProcessStartInfo start, List<string> command)
     {

@@ -11,7 +11,7 @@ public class WindowTests
         string shot = folder.File("shots/tmp.png");
         using var host = HostProcess.Start(
             ["--frames", "60", "--screenshot", shot, "--data-dir", folder.File("data")],
-            TestDisplay.Find(out _));
+            TestDisplay.Require());
 
         Assert.True(host.WaitForExit() == 0, "The host failed:\n" + host.Output);
         Assert.True(File.Exists(shot), "No screenshot was written:\n" + host.Output);
@@ -20,11 +20,22 @@ public class WindowTests
         try
         {
             Assert.Equal((540, 960), (image.Width, image.Height));
-            var colours = new HashSet<Color>();
-            for (int y = 0; y < image.Height; y += 16)
-                for (int x = 0; x < image.Width; x += 16)
-                    colours.Add(Raylib.GetImageColor(image, x, y));
-            Assert.True(colours.Count > 1, "The screenshot is one flat colour.");
+            // The corner shows the background; the middle of the screen is the board's tiles,
+            // neutral light checks (greyed under the menu) where the table and the background
+            // are blue. With the 3D world missing it would be background too.
+            var background = Raylib.GetImageColor(image, 2, 2);
+            int samples = 0, unlikeBackground = 0, tiles = 0;
+            for (int y = 340; y <= 600; y += 10)
+                for (int x = 150; x <= 390; x += 10)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    samples++;
+                    if (Distance(c, background) > 60) unlikeBackground++;
+                    int low = Math.Min(c.R, Math.Min(c.G, c.B)), high = Math.Max(c.R, Math.Max(c.G, c.B));
+                    if (low > 80 && high - low < 40) tiles++;
+                }
+            Assert.True(unlikeBackground > samples * 0.95, $"Only {unlikeBackground} of {samples} pixels where the board is drawn differ from the background {background}.");
+            Assert.True(tiles > samples / 2, $"Only {tiles} of {samples} pixels where the board is drawn show its tiles.");
         }
         finally
         {
@@ -34,14 +45,13 @@ public class WindowTests
     }
 
     // A folder that cannot be made, and a file that cannot be written in a folder that exists.
-    [WindowTheory]
+    [WindowTheory(LinuxOnly = true)]
     [InlineData("/proc/bumperfield-shots/shot.png")]
     [InlineData("/proc/shot.png")]
     public void AScreenshotThatCannotBeWrittenIsOneLineAndStatusOneAfterTheQuit(string shot)
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var folder = new TestFolder();
-        using var host = HostProcess.Start(["--frames", "5", "--screenshot", shot, "--data-dir", folder.File("data")], TestDisplay.Find(out _));
+        using var host = HostProcess.Start(["--frames", "5", "--screenshot", shot, "--data-dir", folder.File("data")], TestDisplay.Require());
 
         Assert.True(host.WaitForExit() == 1, host.Output);
         Assert.Contains($"Bumperfield: could not write the screenshot to '{shot}'.", host.StandardError);
@@ -53,19 +63,18 @@ public class WindowTests
     public void DrawingASteadySceneAllocatesNothingAfterWarmUp()
     {
         using var folder = new TestFolder();
-        using var host = HostProcess.Start(["--frames", "120", "--data-dir", folder.File("data")], TestDisplay.Find(out _));
+        using var host = HostProcess.Start(["--frames", "120", "--data-dir", folder.File("data")], TestDisplay.Require());
         Assert.True(host.WaitForExit() == 0, "The host failed:\n" + host.Output);
         var match = System.Text.RegularExpressions.Regex.Match(host.StandardOutput, @"Drawing allocated (\d+) bytes in (\d+) frames");
         Assert.True(match.Success, "The host did not report its drawing allocations:\n" + host.Output);
         Assert.Equal("0", match.Groups[1].Value);
     }
 
-    [WindowFact]
+    [WindowFact(LinuxOnly = true)]
     public void SigtermClosesTheWindowAfterTheQuitCallbacks()
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var folder = new TestFolder();
-        using var host = HostProcess.Start(["--data-dir", folder.File("data")], TestDisplay.Find(out _));
+        using var host = HostProcess.Start(["--data-dir", folder.File("data")], TestDisplay.Require());
         Assert.True(host.WaitForLine("Bumperfield "), "The host did not start:\n" + host.Output);
 
         Assert.Equal(0, HostRunTests.kill(host.GameProcessId(), 15));
@@ -74,6 +83,8 @@ public class WindowTests
         Assert.Equal(1, Occurrences(host.StandardOutput, "Application: quit."));
         Assert.Contains("quit on SIGTERM", host.StandardError);
     }
+
+    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
     internal static int Occurrences(string text, string part)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Engine.UI;
 
 namespace Bumperfield.Engine.Tests.Core;
 
@@ -42,6 +43,10 @@ public sealed class CloneTests : HostedTest
         piece.Callback = () => CallLog.Add("template callback");
         piece.RecordHistory(42);
         piece.Buddy.Enabled = false;
+        // Bound as a designer binds them: to a part of the template and to a part outside it.
+        piece.Hit.Add(piece.Buddy.Heard);
+        piece.Hit.Add(_outside.SceneObject.AddComponent<Ear>().Heard);
+        piece.Hit.Add(static () => CallLog.Add("static listener"));
     }
 
     private sealed class Piece : Component
@@ -60,7 +65,11 @@ public sealed class CloneTests : HostedTest
         public Dictionary<string, int> Counts = new();
         [RuntimeOnly] public int Hits;
         public Action Callback;
+        public UiEvent Hit = new();
         public string SeenAtCreation;
+
+        /// <summary>A listener that says which object heard: the parent's name, then its own.</summary>
+        public void Heard() => CallLog.Add($"{Transform.Parent?.SceneObject.Name ?? "-"}/{Name} heard");
 
         public float Speed => _speed;
         public List<int> History => _history;
@@ -75,6 +84,12 @@ public sealed class CloneTests : HostedTest
         }
 
         protected override void OnFrame() => CallLog.Add(Name + ".frame");
+    }
+
+    /// <summary>A listener outside the template, silent otherwise.</summary>
+    private sealed class Ear : Component
+    {
+        public void Heard() => CallLog.Add(Name + " heard");
     }
 
     private Piece CloneRoot(out SceneObject clone, Transform parent = null)
@@ -178,5 +193,39 @@ public sealed class CloneTests : HostedTest
         Assert.Empty(second.Counts);
         Assert.Equal(2, second.Points.Count);
         Assert.NotSame(a.Transform.GetChild(0), b.Transform.GetChild(0));
+    }
+
+    [Fact]
+    public void A_copy_raises_the_listeners_bound_on_the_template_with_its_own_parts_in_place_of_the_template_parts()
+    {
+        var template = _template.GetComponent<Piece>();
+        var copy = CloneRoot(out var clone);
+        clone.Name = "copy";
+        CallLog.Clear();
+
+        copy.Hit.Invoke();
+
+        Assert.Equal(new[] { "copy/visual heard", "outside heard", "static listener" }, CallLog.Calls);
+        Assert.NotSame(template.Hit, copy.Hit);
+        Assert.Equal(3, template.Hit.Count);
+    }
+
+    [Fact]
+    public void A_listener_added_to_a_copy_reaches_neither_the_template_nor_another_copy()
+    {
+        var template = _template.GetComponent<Piece>();
+        var first = CloneRoot(out _);
+        var second = CloneRoot(out _);
+        int heard = 0;
+
+        first.Hit.Add(() => heard++);
+        second.Hit.Remove(second.Buddy.Heard);
+        template.Hit.Invoke();
+        second.Hit.Invoke();
+
+        Assert.Equal(0, heard);
+        Assert.Equal((3, 4, 2), (template.Hit.Count, first.Hit.Count, second.Hit.Count));
+        first.Hit.Invoke();
+        Assert.Equal(1, heard);
     }
 }

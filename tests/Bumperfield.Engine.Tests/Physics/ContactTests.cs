@@ -63,6 +63,23 @@ public sealed class ContactTests : HostedTest
         }
     }
 
+    [Fact]
+    public void Touches_that_begin_in_the_same_step_are_announced_in_the_order_their_colliders_were_made()
+    {
+        // Zones of shuffled sizes and places, all around the spot where the ball appears, so
+        // it is inside every one at the first step. Which zone hears first must not hang on
+        // the physics library's order of finding them, which can change from one run to the next.
+        float[] sizes = { 3f, 1.2f, 5f, 2f, 4f, 1.5f, 2.5f, 3.5f };
+        var names = sizes.Select((size, i) => Box($"Zone{i}", new Vector3((i % 3 - 1) * 0.3f, 0, 5 + (i % 2) * 0.2f), new Vector3(size, size, size), trigger: true).SceneObject.Name).ToArray();
+        var ball = Ball("Ball", new Vector3(0, 0, 5), radius: 0.3f, gravity: false);
+
+        Host.Frames(10, Step);
+
+        var enters = ball.Recorder().Events.Where(e => e.StartsWith("trigger-enter")).Select(e => e[("trigger-enter:".Length)..e.IndexOf('@')]);
+        Assert.Equal(names, enters);
+        Assert.Single(ball.Recorder().Events.Where(e => e.StartsWith("trigger-enter")).Select(e => e[(e.IndexOf('@') + 1)..]).Distinct());
+    }
+
     public enum Removal { DestroyObject, DestroyCollider, DisableCollider, DeactivateObject }
 
     [Theory]

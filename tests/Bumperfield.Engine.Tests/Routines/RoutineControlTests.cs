@@ -96,7 +96,7 @@ public sealed class RoutineControlTests : HostedTest
         Assert.False(a.IsRunning);
         Assert.False(end.IsRunning);
         Assert.True(b.IsRunning);
-        Assert.All(_log, line => Assert.StartsWith("b@", line));
+        Assert.Equal(new[] { $"b@{Frame - 1}", $"b@{Frame}" }, _log);
         Assert.Equal(1, Runtime.Routines.RunningCount);
     }
 

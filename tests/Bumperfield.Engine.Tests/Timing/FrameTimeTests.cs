@@ -69,11 +69,11 @@ public sealed class FrameTimeTests : HostedTest
     }
 
     [Theory]
-    [InlineData(0.05f, 1f, 2, 0.04f)]       // within the bound: every step, the whole time (and 0.01 s carried)
-    [InlineData(0.1f, 1f, 4, 0.08f)]        // a slow frame runs the bound and loses the rest
-    [InlineData(0.05f, 1.8f, 4, 0.08f)]     // so does a fast one at a high time scale
-    [InlineData(0.333f, 1f, 4, 0.08f)]
-    public void A_bounded_frame_runs_at_most_its_steps_and_game_time_moves_on_only_by_them(float frameTime, float scale, int steps, float stepTime)
+    [InlineData(0.05f, 1f, 2)]       // within the bound: every step the time asks for (and 0.01 s carried)
+    [InlineData(0.1f, 1f, 4)]        // a slow frame runs the bound and the physics gives up the rest
+    [InlineData(0.05f, 1.8f, 4)]     // so does a fast one at a high time scale
+    [InlineData(0.333f, 1f, 4)]
+    public void A_bounded_frame_runs_at_most_its_steps_while_game_time_follows_the_clock(float frameTime, float scale, int steps)
     {
         Time.MaximumPhysicsSteps = 4;
         Time.TimeScale = scale;
@@ -81,13 +81,10 @@ public sealed class FrameTimeTests : HostedTest
         Host.Frame(frameTime);
 
         Assert.Equal(steps, _watcher.Steps);
-        float gameTime = MathF.Min(frameTime * scale, 4 * 0.02f);
-        Assert.Equal(gameTime, Time.Time, 5);
-        Assert.Equal(gameTime, _watcher.FrameDelta, 5);
-        Assert.InRange(gameTime - stepTime, -1e-5f, 0.02f);
+        Assert.Equal(frameTime * scale, Time.Time, 5);
+        Assert.Equal(frameTime * scale, _watcher.FrameDelta, 5);
         Assert.Equal(frameTime, Time.RealTimeSinceStart, 5);
-        Assert.Equal(frameTime, Time.UnscaledDeltaTime, 5);
-        Assert.Equal(gameTime < frameTime * scale - 1e-5f ? 1 : 0, Time.FramesCutShort);
+        Assert.Equal(frameTime * scale > 4 * 0.02f + 1e-5f ? 1 : 0, Time.FramesCutShort);
     }
 
     [Fact]
@@ -96,12 +93,14 @@ public sealed class FrameTimeTests : HostedTest
         Time.MaximumPhysicsSteps = 4;
         Host.Frame(0.333f);
         Assert.Equal(4, _watcher.Steps);
+        Host.Frame(1f / 60f);
+        Assert.InRange(_watcher.Steps, 4, 5);
 
-        Host.Frames(60, 1f / 60f);
+        Host.Frames(59, 1f / 60f);
 
         // One second of ordinary frames after the hitch: 50 steps, as without it.
         Assert.InRange(_watcher.Steps - 4, 49, 51);
-        Assert.Equal(0.08f + 1f, Time.Time, 3);
+        Assert.Equal(0.333f + 1f, Time.Time, 3);
         Assert.Equal(1, Time.FramesCutShort);
     }
 

@@ -52,6 +52,28 @@ public sealed class UiPointerTests : IDisposable
         Assert.Equal(new[] { onBottom, onMain, onTop }, _scene.Ui.DrawOrder);
     }
 
+    [Fact]
+    public void Canvases_of_equal_sort_order_stack_in_the_order_they_were_enabled()
+    {
+        var first = _scene.AddCanvas("First", sortOrder: 0);
+        var second = _scene.AddCanvas("Second", sortOrder: 0);
+        var onMain = Box("OnMain", _scene.Canvas, 500, 500);
+        var onFirst = Box("OnFirst", first, 500, 500);
+        var onSecond = Box("OnSecond", second, 500, 500);
+        _scene.Ui.UpdateLayout();
+
+        Assert.Equal(new[] { onMain, onFirst, onSecond }, _scene.Ui.DrawOrder);
+        Assert.Same(onSecond, _scene.Ui.Raycast(At(500, 500)));
+
+        // Enabled again, the first canvas is now the latest and comes to the front of its order.
+        first.Enabled = false;
+        first.Enabled = true;
+        _scene.Ui.UpdateLayout();
+
+        Assert.Equal(new[] { onMain, onSecond, onFirst }, _scene.Ui.DrawOrder);
+        Assert.Same(onFirst, _scene.Ui.Raycast(At(500, 500)));
+    }
+
     [Theory]
     [InlineData("panel", 0)]                 // any pointer target keeps the press from the world
     [InlineData("panel, no raycast", 1)]
@@ -113,6 +135,20 @@ public sealed class UiPointerTests : IDisposable
 
         _scene.Host.Drag(At(300, 300), At(320, 320), steps: 3);   // moving within A still clicks
         Assert.Equal(new[] { "A:down", "A:up", "A:click" }, _log.Presses);
+    }
+
+    [Fact]
+    public void An_up_handler_that_stops_its_element_taking_the_pointer_still_gets_its_click()
+    {
+        var a = Box("A", _scene.Canvas, 300, 300);
+        var events = a.AddComponent<UiPointerEvents>();
+        var heard = new List<string>();
+        events.OnUp.Add(_ => { heard.Add("up"); a.RaycastTarget = false; });
+        events.OnClick.Add(_ => heard.Add("click"));
+
+        _scene.Host.Click(At(300, 300));
+
+        Assert.Equal(new[] { "up", "click" }, heard);
     }
 
     [Fact]

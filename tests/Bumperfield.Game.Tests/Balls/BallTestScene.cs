@@ -6,7 +6,11 @@ using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Tests.Core;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Balls;
 
@@ -27,21 +31,27 @@ internal sealed class BallTestScene : IDisposable
         GameLayers.Define();
         var canvas = new SceneObject("HUD");
         canvas.AddComponent<UiCanvas>();
-        Feedback = FeedbackSceneBuilder.Build(new FeedbackTuning(), canvas.Transform);
+        Feedback = FeedbackArea.Build(new FeedbackTuning(), canvas.Transform);
         Feedback.Booster.Enabled = false;
 
         Progression.currentBallSpawnIndex = ballsOwned;
         Progression.currentSpawnIndex = bumpersBought;
         Progression.money = money;
 
-        BallTemplate = Scenes.BallTemplate.Create(Tuning);
-        Launcher = LauncherBuilder.Build(Tuning, LauncherPosition, BallTemplate, null);
+        BallTemplate = Scenes.Templates.BallTemplate.Create(Tuning);
+        Launcher = LauncherArea.Build(Tuning, LauncherPosition, BallTemplate);
     }
 
-    public BallsTuning Tuning { get; } = BallsTuning.Default;
+    /// <summary>The balls' numbers these tests were worked out with, apart from the level's.</summary>
+    public BallsTuning Tuning { get; } = new()
+    {
+        BallFriction = 0.05f,
+        BumperGains = new[] { 1, 3, 8, 20, 50, 120, 300, 750 },
+        BumperForce = new Vector2(1.2f, 2.0f),
+    };
     public EconomyScene Economy { get; }
     public HeadlessHost Host => Economy.Host;
-    public FeedbackScene Feedback { get; }
+    public FeedbackAreaParts Feedback { get; }
     public Ball BallTemplate { get; }
     public BallsManager Launcher { get; }
     public SaveContainer.Progression Progression => SaveManager.saveContainer.progression;

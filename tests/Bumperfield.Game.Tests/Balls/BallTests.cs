@@ -3,7 +3,12 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Balls;
 
@@ -159,7 +164,7 @@ public sealed class BallTests : IDisposable
     {
         var scene = Scene();
         var centre = new Vector3(100f, 0f, 0f);
-        BoostAreaFactory.Create("Tilt", centre, new Vector3(40f, 4f, 40f), new Vector3(0.05f, 0f, 0f));
+        BoostAreaShape.Create("Tilt", centre, new Vector3(40f, 4f, 40f), new Vector3(0.05f, 0f, 0f));
         var ball = scene.NewBall(centre);
         ball.BumperHit(BumperWorth(100), 0f);
         scene.Host.Seconds(3f);   // every popup back in its pool, every list at its size

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Balls;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Balls;
 
@@ -18,7 +23,7 @@ public sealed class BoostAreaTests : IDisposable
     public BoostAreaTests()
     {
         // Pushes sideways, so the velocity along X counts the impulses.
-        _area = BoostAreaFactory.Create("Tilt", Centre, new Vector3(20f, 4f, 20f), new Vector3(1f, 0f, 0f));
+        _area = BoostAreaShape.Create("Tilt", Centre, new Vector3(20f, 4f, 20f), new Vector3(1f, 0f, 0f));
     }
 
     public void Dispose() => _scene.Dispose();

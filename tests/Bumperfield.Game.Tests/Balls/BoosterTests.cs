@@ -97,15 +97,20 @@ public sealed class BoosterTests : IDisposable
     public void The_boost_sinks_back_frame_by_frame_in_unscaled_time()
     {
         _booster.OnTap();
-        float power = _booster.currentTapPower;
-        float[] frameTimes = { Frame, 0.1f, 0.05f, 0.2f };
-        foreach (var dt in frameTimes)
+        // Each frame keeps 1 - 0.2 × dt of the boost over 1: 0.2 × 0.99667, × 0.98, × 0.99, × 0.96.
+        (float dt, float power, float fill)[] frames =
+        {
+            (Frame, 1.199333f, 0.249167f),
+            (0.1f, 1.195347f, 0.244183f),
+            (0.05f, 1.193393f, 0.241742f),
+            (0.2f, 1.185657f, 0.232072f),
+        };
+        foreach (var (dt, power, fill) in frames)
         {
             _host.Frame(dt);
-            power += (1f - power) * (0.2f * dt);
             Assert.Equal(power, _booster.currentTapPower, 5);
             Assert.Equal(power, TimeScale, 5);
-            Assert.Equal((power - 1f) / 0.8f, _bar.FillAmount, 5);
+            Assert.Equal(fill, _bar.FillAmount, 5);
         }
     }
 
@@ -127,11 +132,11 @@ public sealed class BoosterTests : IDisposable
     public void Decay_does_not_speed_up_with_the_boost_it_produces()
     {
         TapFrames(5);
-        float atStart = _booster.currentTapPower;
+        Assert.Equal(2.3f, _booster.currentTapPower, 5);
         _host.Frames(60, Frame); // one real second at 1.8 x
 
-        float expected = 1f + (atStart - 1f) * MathF.Pow(1f - 0.2f * Frame, 60);
-        Assert.Equal(expected, _booster.currentTapPower, 3);
+        // 1 + 1.3 × (1 - 0.2 / 60)^60; decaying in game time would have left 1.906.
+        Assert.Equal(2.064f, _booster.currentTapPower, 3);
     }
 
     [Theory]

@@ -4,7 +4,12 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Board;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Balls;
 
@@ -166,7 +171,7 @@ public sealed class BumperTests : IDisposable
     [Fact]
     public void The_bumper_tiers_carry_rising_gains_and_their_copies_flash_and_squash_their_own_body()
     {
-        var group = BumperTemplates.CreateGroup(BoardTuning.Default);
+        var group = BumperTemplate.CreateGroup(LevelTuning.Default.Board, new BallsTuning { BumperGains = new[] { 1, 3, 8, 20, 50, 120, 300, 750 }, BumperForce = new Vector2(1.2f, 2f) });
         var gains = group.gridObjects.Select(t => t.GetComponent<Bumper>().moneyGainOnImpact);
         Assert.Equal(new[] { 1, 3, 8, 20, 50, 120, 300, 750 }, gains);
 

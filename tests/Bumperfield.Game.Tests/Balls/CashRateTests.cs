@@ -44,12 +44,15 @@ public sealed class CashRateTests : IDisposable
     /// <summary>Runs 0.3 s frames up to and including the frame that closes the current window.</summary>
     private void CloseWindow()
     {
-        float before = _rate.timer;
-        do
+        // A one-second window closes on its fifth 0.3 s frame at the latest.
+        const int MostFrames = 6;
+        for (int frame = 0; frame < MostFrames; frame++)
         {
-            before = _rate.timer;
+            float before = _rate.timer;
             _host.Frame(0.3f);
-        } while (_rate.timer > before);
+            if (_rate.timer <= before) return;
+        }
+        Assert.Fail($"The income window did not close within {MostFrames} frames of 0.3 s (timer at {_rate.timer} s).");
     }
 
     [Fact]
@@ -82,16 +85,16 @@ public sealed class CashRateTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "$0/SEC")]
-    [InlineData(200, "$15/SEC")]
-    [InlineData(20_000, "$1.5K/SEC")]
-    [InlineData(40_000_000, "$3M/SEC")]
-    public void The_label_reads_dollar_amount_per_sec(int earned, string expected)
+    [InlineData(0, 0f, "$0/SEC")]
+    [InlineData(200, 15f, "$15/SEC")]
+    [InlineData(20_000, 1500f, "$1.5K/SEC")]
+    [InlineData(40_000_000, 3_000_000f, "$3M/SEC")]
+    public void The_label_reads_dollar_amount_per_sec(int earned, float rate, string expected)
     {
         _rate.MoneyAddedCount(earned);
         _host.Frames(12, Frame);
 
-        Assert.Equal("$" + UnitConversion.ConvertNumber(_rate.cashFlowCount) + "/SEC", _label.Text);
+        Assert.Equal(rate, _rate.cashFlowCount, 0);
         Assert.Equal(expected, _label.Text);
     }
 

@@ -4,7 +4,12 @@ using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Pooling;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Balls;
 
@@ -17,7 +22,7 @@ public sealed class FeedbackPopupTests : IDisposable
     public FeedbackPopupTests()
     {
         _host.Runtime.RethrowCallbackErrors = true;
-        _pools = FeedbackPools.Create(new FeedbackTuning { PayoutPoolSize = 2, BumpPoolSize = 3, ComboPoolSize = 1 });
+        _pools = FeedbackPoolsArea.Build(new FeedbackTuning { PayoutPoolSize = 2, BumpPoolSize = 3, ComboPoolSize = 1 }, new PopupStage());
         _host.Frame(Frame);
     }
 
@@ -168,7 +173,7 @@ public sealed class FeedbackPopupTests : IDisposable
     [Fact]
     public void A_popup_placed_by_hand_animates_and_simply_stays()
     {
-        var obj = _host.Runtime.Clone(PopupTemplates.CreateMoneyPopup("Loose", Color.White, 0.5f));
+        var obj = _host.Runtime.Clone(PopupTemplates.CreateBumpPopup(new FeedbackTuning(), new PopupStage()));
         var popup = obj.GetComponent<GainMoneyFeedback>();
         popup.Spawn(4);
         _host.Frames(60, Frame);

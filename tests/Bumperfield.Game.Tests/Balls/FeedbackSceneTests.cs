@@ -2,21 +2,26 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Balls;
 
 public sealed class FeedbackSceneTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.CreateTemporary();
-    private readonly FeedbackScene _scene;
+    private readonly FeedbackAreaParts _scene;
 
     public FeedbackSceneTests()
     {
         _host.Runtime.RethrowCallbackErrors = true;
         var canvas = new SceneObject("HUD");
         canvas.AddComponent<UiCanvas>();
-        _scene = FeedbackSceneBuilder.Build(new FeedbackTuning(), canvas.Transform);
+        _scene = FeedbackArea.Build(new FeedbackTuning(), canvas.Transform);
     }
 
     public void Dispose() => _host.Dispose();

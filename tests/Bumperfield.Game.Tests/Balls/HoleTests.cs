@@ -2,7 +2,12 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Game.Balls;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Balls;
 
@@ -15,13 +20,13 @@ public sealed class HoleTests : IDisposable
     private readonly BallTestScene _scene = new BallTestScene(ballsOwned: 1).Start();
     private readonly SceneObject _holeTemplate;
 
-    public HoleTests() => _holeTemplate = HoleTemplate.Create(_scene.Tuning);
+    public HoleTests() => _holeTemplate = HoleTemplate.Create(_scene.Tuning, 1.2f, 1.2f);
 
     public void Dispose() => _scene.Dispose();
 
     private Ball FirstLaunchedBall()
     {
-        while (_scene.BallsInPlay.Count == 0) _scene.Host.Frame(Step);
+        FrameWait.Until(_scene.Host, () => _scene.BallsInPlay.Count > 0, maxFrames: 50, "The first ball's launch", Step);
         _scene.Host.Frame(Step);   // the launch push acts on the step after the ball appears
         return _scene.BallsInPlay[0];
     }

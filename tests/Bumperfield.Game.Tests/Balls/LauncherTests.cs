@@ -113,11 +113,27 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void However_many_balls_the_save_names_the_start_holds_one_routine_and_launches_one_ball_a_second()
+    {
+        var scene = Scene(ballsOwned: 1000);
+        int before = scene.Host.Runtime.Routines.RunningCount;
+
+        scene.Host.Frame();
+
+        // The first ball's launch routine and the one that launches the rest, not one per ball.
+        Assert.InRange(scene.Host.Runtime.Routines.RunningCount - before, 1, 3);
+        Assert.Equal(1, scene.Launcher.currentBallSpawned);
+        scene.Host.Seconds(2.05f);
+        Assert.Equal(3, scene.Launcher.currentBallSpawned);
+    }
+
+    [Fact]
     public void A_ball_appears_at_the_launch_point_and_shoots_up_the_lane()
     {
         var scene = Scene(ballsOwned: 1).Start();
 
-        while (scene.BallsInPlay.Count == 0) scene.Host.Frame(0.02f);
+        // The first launch waits 0.1 s: five frames of 0.02 s.
+        FrameWait.Until(scene.Host, () => scene.BallsInPlay.Count > 0, maxFrames: 50, "The first ball's launch", 0.02f);
         var ball = scene.BallsInPlay[0];
         var start = ball.Transform.Position;
         scene.Host.Frame(0.02f);

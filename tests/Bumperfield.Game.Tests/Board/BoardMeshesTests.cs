@@ -1,6 +1,11 @@
 using System.Numerics;
 using Bumperfield.Engine.Rendering;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.BoardTests;
 
@@ -18,8 +23,8 @@ public sealed class BoardMeshesTests
     public void Solids_stand_where_asked_and_face_outward(string kind, Vector3 min, Vector3 max, Vector3 inside)
     {
         var mesh = kind == "box"
-            ? BoardMeshes.Box("Box", new Vector3(1f, 0.1f, 2f), new Vector3(0f, 0f, 2f))
-            : BoardMeshes.Cylinder("Cylinder", 0.3f, 0.8f);
+            ? SceneMeshes.Box("Box", new Vector3(1f, 0.1f, 2f), new Vector3(0f, 0f, 2f))
+            : SceneMeshes.Cylinder("Cylinder", 0.3f, 0.8f);
 
         AssertNear(min, mesh.Bounds.Min);
         AssertNear(max, mesh.Bounds.Max);

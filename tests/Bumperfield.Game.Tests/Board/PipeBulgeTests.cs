@@ -1,8 +1,9 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Diagnostics;
-using Bumperfield.Foundation;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Board;
+using Bumperfield.Scenarios.Board;
 
 namespace Bumperfield.Game.Tests.BoardTests;
 

@@ -1,7 +1,13 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Game.Board;
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
+using Bumperfield.Scenarios.Board;
 
 namespace Bumperfield.Game.Tests.BoardTests;
 

@@ -1,6 +1,8 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Haptics;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Buttons;
 
 namespace Bumperfield.Game.Tests.Buttons;
 
@@ -10,14 +12,16 @@ public sealed class BumperButtonTests
     [Fact]
     public void A_new_save_shows_FREE_on_an_enabled_button_and_a_press_buys_the_bumper()
     {
-        using var scene = new ButtonTestScene().Start();
+        using var folder = new SaveTestFolder();
+        using var s = new FirstBumperPressScenario(folder);
+        var scene = s.Scene;
         var button = scene.BumperButton;
 
         Assert.Equal("FREE", ButtonTestScene.PriceOf(button));
         Assert.True(button.interactable);
         Assert.Equal(scene.Tuning.BumperButtonColor, ButtonTestScene.TintOf(button));
 
-        scene.Press(button);
+        s.RunToEnd();
 
         Assert.NotNull(scene.Board.SlotAt(0).CurrentObject);
         Assert.Equal(1, scene.Board.Progression.currentSpawnIndex);
@@ -48,21 +52,20 @@ public sealed class BumperButtonTests
     [Fact]
     public void With_every_slot_full_the_button_is_disabled_whatever_the_money_and_enabled_as_soon_as_one_frees()
     {
-        using var scene = new ButtonTestScene(money: 1_000_000f).Start();
+        using var folder = new SaveTestFolder();
+        using var s = new FullSlotsScenario(folder);
+        var scene = s.Scene;
         var button = scene.BumperButton;
-        int slots = scene.Board.Spawner.Slots.Count;
-        for (int i = 0; i < slots; i++) scene.Press(button);
-        scene.Host.Frames(15);
+        s.RunThrough(FullSlotsScenario.FillSlots);
 
-        Assert.All(scene.Board.Spawner.Slots, s => Assert.False(s.IsAvailable));
+        Assert.All(scene.Board.Spawner.Slots, slot => Assert.False(slot.IsAvailable));
         Assert.False(button.interactable);
         Assert.Equal(scene.Tuning.ButtonDisabledColor, ButtonTestScene.TintOf(button));
 
-        scene.Toy.AddMoney(1_000_000, true);   // more money changes nothing while the slots are full
+        s.RunThrough(FullSlotsScenario.GiveMoney);   // more money changes nothing while the slots are full
         Assert.False(button.interactable);
 
-        var piece = scene.Board.SlotAt(2).CurrentObject;
-        scene.Board.DragPieceToTile(piece, 1, 2);
+        s.RunToEnd();
 
         Assert.True(scene.Board.SlotAt(2).IsAvailable);
         Assert.True(button.interactable);
@@ -86,22 +89,32 @@ public sealed class BumperButtonTests
     }
 
     [Fact]
-    public void A_press_on_a_disabled_button_buys_nothing_vibrates_nothing_and_does_not_move()
+    public void A_press_on_a_disabled_button_buys_nothing_vibrates_nothing_and_only_shakes_in_place()
     {
         using var scene = new ButtonTestScene(money: 3f, bumpersBought: 1).Start();
         var button = scene.BumperButton;
-        float restY = ButtonTestScene.TopY(button);
+        var rest = button.topPartTransform.Position;
+        int refused = 0;
+        button.onRefused.AddListener(() => refused++);
         Assert.False(button.interactable);
 
         scene.Press(button);
         scene.Host.Frames(3);
 
+        Assert.Equal(1, refused);
         Assert.Equal(1, scene.Board.Progression.currentSpawnIndex);
         Assert.Equal(3f, scene.Board.Progression.money);
         Assert.All(scene.Board.Spawner.Slots, s => Assert.True(s.IsAvailable));
         Assert.Equal(0, scene.Host.Runtime.Haptics.Total);
+        // The answer is a shake from side to side: the top never sinks as a purchase would.
+        Assert.True(ButtonTestScene.IsAnimating(button));
+        Assert.Equal(rest.Y, ButtonTestScene.TopY(button));
+        Assert.NotEqual(rest.X, button.topPartTransform.Position.X);
+
+        scene.Host.Seconds(0.5f);
         Assert.False(ButtonTestScene.IsAnimating(button));
-        Assert.Equal(restY, ButtonTestScene.TopY(button));
+        Assert.Equal(rest.X, button.topPartTransform.Position.X, 4);
+        Assert.Equal(rest.Y, ButtonTestScene.TopY(button));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.UI;
-using Bumperfield.Foundation;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Core;
 

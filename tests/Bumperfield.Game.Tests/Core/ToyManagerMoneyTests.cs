@@ -20,24 +20,41 @@ public sealed class ToyManagerMoneyTests : IDisposable
     private ToyManager Toy => _scene.Toy;
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 4)]
-    [InlineData(2, 10)]
-    [InlineData(3, 20)]
-    [InlineData(4, 34)]
-    [InlineData(5, 52)]
-    [InlineData(6, 75)]
-    [InlineData(7, 103)]
-    [InlineData(8, 137)]
-    [InlineData(9, 176)]
-    [InlineData(10, 222)]
-    [InlineData(20, 1044)]
-    public void Bumper_price_follows_the_number_bought(int bought, int price)
+    [InlineData(0, 0, 6)]
+    [InlineData(1, 4, 12)]
+    [InlineData(2, 10, 18)]
+    [InlineData(3, 20, 24)]
+    [InlineData(4, 34, 30)]
+    [InlineData(5, 52, 36)]
+    [InlineData(6, 75, 42)]
+    [InlineData(7, 103, 48)]
+    [InlineData(8, 137, 54)]
+    [InlineData(9, 176, 60)]
+    [InlineData(10, 222, 66)]
+    [InlineData(20, 1044, 126)]
+    public void Bumper_price_and_ball_combo_follow_the_number_bought(int bought, int price, int comboTrigger)
     {
         _scene.Progression.currentSpawnIndex = bought;
 
         Assert.Equal(price, Toy.GetNextSpawnPrice());
-        Assert.Equal(bought * 6 + 6, Toy.GetBallComboTrigger());
+        Assert.Equal(comboTrigger, Toy.GetBallComboTrigger());
+    }
+
+    [Theory]
+    [InlineData(8967)]
+    [InlineData(8968)]
+    [InlineData(8969)]
+    [InlineData(1_000_000)]
+    [InlineData(int.MaxValue - 1)]
+    [InlineData(int.MaxValue)]
+    public void A_price_past_the_int_range_is_held_there_and_never_wraps_to_free(int bought)
+    {
+        _scene.Progression.currentSpawnIndex = bought;
+
+        double exact = Math.Ceiling(0.699999988079071 * Math.Pow(bought + 1d, 2.4000000953674316));
+        int expected = exact >= int.MaxValue ? int.MaxValue : (int)exact;
+        Assert.Equal(expected, Toy.GetNextSpawnPrice());
+        Assert.True(Toy.GetNextSpawnPrice() > 1_000_000_000);
     }
 
     [Fact]
@@ -92,21 +109,22 @@ public sealed class ToyManagerMoneyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(10.005f, false)]
-    [InlineData(9.995f, false)]
-    [InlineData(10.02f, true)]
-    [InlineData(9.98f, true)]
-    [InlineData(1250f, true)]
-    public void Money_changes_below_a_cent_store_refresh_and_raise_nothing(float newMoney, bool stored)
+    [InlineData(10.005f, false, "$10")]
+    [InlineData(9.995f, false, "$10")]
+    [InlineData(10.02f, true, "$10")]
+    [InlineData(9.98f, true, "$10")]
+    [InlineData(10.3f, true, "$10.3")]
+    [InlineData(1250f, true, "$1.2K")]
+    public void Money_changes_below_a_cent_store_refresh_and_raise_nothing(float newMoney, bool stored, string label)
     {
         Toy.Money = 10f;
-        var label = _scene.MoneyLabel.Text;
+        Assert.Equal("$10", _scene.MoneyLabel.Text);
         int events = _scene.MoneyEvents;
 
         Toy.Money = newMoney;
 
         Assert.Equal(stored ? newMoney : 10f, _scene.Progression.money);
-        Assert.Equal(stored ? "$" + UnitConversion.ConvertNumber(newMoney) : label, _scene.MoneyLabel.Text);
+        Assert.Equal(label, _scene.MoneyLabel.Text);
         Assert.Equal(stored ? events + 1 : events, _scene.MoneyEvents);
     }
 

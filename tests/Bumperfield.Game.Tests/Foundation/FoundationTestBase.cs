@@ -1,5 +1,5 @@
 using Bumperfield.Engine.Hosting;
-using Bumperfield.Foundation;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Tests.Foundation;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Diagnostics;
-using Bumperfield.Foundation;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Tests.Foundation;
 

@@ -1,4 +1,4 @@
-using Bumperfield.Foundation;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Tests.Foundation;
 
@@ -85,8 +85,17 @@ public sealed class ScriptableEventTests : FoundationTestBase
     [Fact]
     public void Invoking_an_event_nobody_listens_to_does_nothing()
     {
+        EventProvider.Subscribe("somebody", () => _calls.Add("somebody"));
+        EventProvider<int>.Subscribe("somebody", v => _calls.Add("somebody " + v));
+        EventProvider<int>.Subscribe("nobody", v => _calls.Add("another type " + v));
+
         new ScriptableEvent { Name = null }.Invoke();
         EventProvider.Invoke("nobody");
-        EventProvider<int>.Invoke("nobody", 1);
+        EventProvider<string>.Invoke("nobody", "1");
+
+        Assert.Empty(_calls);
+        Assert.Empty(Host.Runtime.Log.Entries);
+        EventProvider.Invoke("somebody");
+        Assert.Equal(new[] { "somebody" }, _calls);
     }
 }

@@ -1,6 +1,6 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Diagnostics;
-using Bumperfield.Foundation;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Tests.Foundation;
 

@@ -1,4 +1,9 @@
-using Bumperfield.Scenes;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Scenes.Level;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Level;
 

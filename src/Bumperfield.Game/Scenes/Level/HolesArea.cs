@@ -1,8 +1,10 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Balls;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
 
-namespace Bumperfield.Scenes;
+namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
 /// The gutter of holes between the board's near edge and the near wall, side by side across
@@ -11,8 +13,6 @@ namespace Bumperfield.Scenes;
 /// </summary>
 public static class HolesArea
 {
-    private const float TriggerHeight = 0.6f;
-
     public static List<BallHole> Build(LevelTuning t)
     {
         var root = new SceneObject("Holes");
@@ -20,24 +20,18 @@ public static class HolesArea
 
         float width = t.PlayRightX - t.FieldLeftX;
         float holeWidth = (width - (t.HoleCount - 1) * t.HoleDividerWidth) / t.HoleCount;
-        var template = HoleTemplate.Create(t.Balls with { HoleSize = new Vector3(holeWidth, TriggerHeight, t.HoleDepth) });
+        var template = HoleTemplate.Create(t.Balls, holeWidth, t.HoleDepth);
         float z = t.FieldNearZ + t.HoleDepth * 0.5f;
         for (int i = 0; i < t.HoleCount; i++)
         {
             float x = t.FieldLeftX + holeWidth * 0.5f + i * (holeWidth + t.HoleDividerWidth);
-            holes.Add(Place(template, new Vector3(x, 0f, z), root));
+            holes.Add(HoleTemplate.Place(template, new Vector3(x, 0f, z), root.Transform));
         }
 
         // Behind the launcher: new balls appear ahead of it, so only a returning ball gets here.
-        var drain = HoleTemplate.Create(t.Balls with { HoleSize = new Vector3(t.LaneWidth, TriggerHeight, t.LauncherFromNearWall + t.Balls.LauncherLength * 0.5f) });
-        holes.Add(Place(drain, new Vector3(t.LaneCenterX, 0f, t.FieldNearZ + (t.LauncherFromNearWall + t.Balls.LauncherLength * 0.5f) * 0.5f), root));
+        float drainDepth = t.LauncherFromNearWall + t.Balls.LauncherLength * 0.5f;
+        var drain = HoleTemplate.Create(t.Balls, t.LaneWidth, drainDepth);
+        holes.Add(HoleTemplate.Place(drain, new Vector3(t.LaneCenterX, 0f, t.FieldNearZ + drainDepth * 0.5f), root.Transform));
         return holes;
-    }
-
-    private static BallHole Place(SceneObject template, Vector3 position, SceneObject root)
-    {
-        // Presses go through holes to whatever is behind them.
-        template.Layer = Layers.IgnoreRaycast;
-        return HoleTemplate.Place(template, position, root.Transform);
     }
 }

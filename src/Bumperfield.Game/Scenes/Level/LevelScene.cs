@@ -1,41 +1,55 @@
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
-using Bumperfield.Foundation;
+using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Progression;
+using Bumperfield.Game.Scenes.Levels;
+using Bumperfield.Game.Scenes.Templates;
+using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Shell;
 
-namespace Bumperfield.Scenes;
+namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
-/// The play level: composes the table, the camera, the board and its slots, the buy buttons,
-/// the launcher lane, the holes, the tilt, the screen and the feedback pieces, and wires them
-/// to the economy core. All its numbers come from one <see cref="LevelTuning"/>.
+/// The play level, and the one place its parts are wired to each other: each area and
+/// template builds itself whole from the tuning, and what one part needs from another is
+/// handed to it here. The steps run in the order the objects join the scene, which is also
+/// the order their components run in.
 /// </summary>
 public static class LevelScene
 {
     public const string Name = "Level";
 
     /// <summary>Makes the level loadable by name.</summary>
-    public static void Register(GameRuntime runtime, LevelTuning tuning = null) =>
-        runtime.Scenes.Register(Name, _ => Build(runtime, tuning ?? LevelTuning.Default));
+    public static void Register(GameRuntime runtime, LevelTuning tuning) =>
+        runtime.Scenes.Register(Name, _ => Build(tuning));
 
-    public static void Build(GameRuntime runtime, LevelTuning t)
+    public static void Build(LevelTuning t)
     {
+        var runtime = GameRuntime.Current;
         GameLayers.Define();
+        GameLayers.KeepBallsOffBoardSurfaces(runtime.Physics);
         // Templates of a previous engine or level must not be handed out here.
         QelvoPool.Init();
         // The save record is kept across loads; only the first level load makes its holder.
         if (runtime.FindObjectOfType<SaveManager>() == null) new SceneObject("Save").AddComponent<SaveManager>();
 
-        CameraRig.Build(t);
-        TableArea.Build(t);
+        var camera = CameraArea.Build(t);
+        var table = TableArea.Build(t);
         PinsArea.Build(t);
 
-        var grid = BoardBuilder.Build(t.Board);
-        var spawner = SlotRowBuilder.Build(t.Board, new[] { BumperTiers.Create(t) });
+        var grid = BoardArea.Build(t.Board);
+        var bumpers = BumperTemplate.CreateGroup(t.Board, t.Balls);
+        var spawner = SlotsArea.Build(t.Board, new[] { bumpers });
         var bumperButton = BuyButtonsArea.BuildBumperButton(t);
         var ballButton = BuyButtonsArea.BuildBallButton(t);
 
-        LauncherLane.Build(t, ballButton);
+        var ballTemplate = BallTemplate.Create(t.Balls);
+        // Before the first frame: the slots and the launcher copy the templates only from then on,
+        // so every copy carries its shadow and trail.
+        LookArea.Build(t.Look, t.Board, t.Balls, ballTemplate, bumpers, bumperButton, ballButton);
+        var launcher = LauncherArea.Build(t.Balls, t.LauncherCenter, ballTemplate);
         HolesArea.Build(t);
         TiltArea.Build(t);
 
@@ -44,14 +58,79 @@ public static class LevelScene
         toy.spawnManager = spawner;
         toy.baseCollectSpeed = t.IdleTapSeconds;
 
-        // The canvas comes after the economy core: its tap area looks the core up when it is made.
-        var canvas = LevelHud.BuildCanvas();
-        LevelHud.BuildTapArea(canvas);
+        var gameUi = GameUiArea.Build(t.Flow);
+        var canvas = HudArea.BuildCanvas(t, gameUi);
+        HudArea.BuildTapArea(canvas);
+        var hud = HudArea.BuildPanel(t, canvas);
         var ui = new SceneObject("UI Manager").AddComponent<UIManager>();
-        ui.moneyText = LevelHud.BuildMoneyLabel(t, canvas);
+        ui.moneyText = HudArea.BuildMoneyLabel(t, hud);
+
+        var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
+        var leaderboardControls = HudArea.BuildLeaderboardGroup(t.Onboarding, canvas);
+        // Last on the canvas, so it lies over everything else on the screen.
+        SaveWarningArea.Build(t.SaveWarning, canvas);
+
+        // Each buy button goes to the manager whose purchase it runs, which starts it on its
+        // first frame: the economy core finds the bumper button in the displays and gives it
+        // the slots; the launcher starts the ball button itself. Both sit in the displays,
+        // which every change of the money refreshes.
         ui.spawnButton = bumperButton;
         ui.spawnBallDiegetic = ballButton;
+        launcher._spawnBallDiegetic = ballButton;
+        // A grey button answers a press with a shake and a dull knock, and buys nothing.
+        bumperButton.onRefused.AddListener(GameCues.PressRefused);
+        ballButton.onRefused.AddListener(GameCues.PressRefused);
 
-        FeedbackSceneBuilder.Build(t.Feedback, canvas.Transform);
+        // The shell: sound, the pause, the corner buttons, the total earned and the flashes.
+        var buttonFeel = ShellArea.BuildButtonFeel(t.Shell);
+        SoundArea.Build(t.Sound);
+        var pauseScreen = PauseScreenArea.Build(t.Shell, buttonFeel);
+        var pauseButton = ShellArea.BuildPauseButton(t.Shell, canvas, buttonFeel, pauseScreen);
+        var settingsButton = ShellArea.BuildSettingsButton(t.Shell, canvas, buttonFeel);
+        OptionsWindowArea.Build(t.Shell, gameUi, buttonFeel, t.Sound.ToggleClick);
+        settingsButton.onClickEvent.Add(() => OptionsWindowOpener.Open());
+        toy._intScriptableDataTotalMoneyCount = ShellArea.NewTotalEarnedValue();
+        var totalEarned = ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
+        HitFlashArea.Build(t.Shell);
+
+        // After the economy core: the areas need the board its first frame builds.
+        foreach (var area in ExpandAreasArea.Build(t.Areas, t.Board)) toy.onMoneyChange.Add(area.UpdateButtonVisual);
+
+        var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
+        var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);
+        BillsArea.Build(t.Progression, canvas, ui.moneyText);
+        var experience = new SceneObject("Experience Manager").AddComponent<ExperienceManager>();
+        experience.xpPerMoneyEarn = t.Progression.XpPerMoneyEarn;
+        experience._experienceBarController = experienceBar.Bar;
+        experience.levelText = experienceBar.LevelText;
+        experience._experienceRewardCanvas = rewardPanel;
+
+        // Once the whole HUD stands: the table fills what its elements leave of the window.
+        ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage,
+            new[] { pauseButton.GetComponent<UiRect>(), settingsButton.GetComponent<UiRect>(), totalEarned.GetComponent<UiRect>() },
+            table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
+
+        // After the framing has measured the buy buttons: the onboarding shrinks those a new player has not met yet.
+        var onboarding = OnboardingArea.Build(t.Onboarding, grid, bumperButton, ballButton, leaderboardControls);
+
+        var welcomeBack = WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate, canvas);
+
+        var states = BuildFlow(t.Flow, gameUi, onboarding.Manager);
+        // What the board earned while the game was closed greets the player as play begins.
+        states.PlayStarted.onRaised.Add(welcomeBack.Panel.ShowIfEarned);
+    }
+
+    /// <summary>The menu, play, win and fail states with their screens, and the transition cover.</summary>
+    private static GameStatesParts BuildFlow(FlowTuning flow, GameUI gameUi, OnboardingTutorialManager onboarding)
+    {
+        var levelIndex = new IntScriptableData { Name = "CurrentLevelIndex" };
+        levelIndex.OnEnable();
+        var states = GameStatesArea.Build(GameLevels.All, levelIndex);
+        MenuArea.Build(flow, gameUi, levelIndex);
+        EndScreensArea.Build(flow, gameUi, states.Transitions);
+        TransitionArea.Build(flow, states.Description);
+        // Every entry into play starts the onboarding, which goes on only where it stopped.
+        states.PlayStarted.onRaised.Add(onboarding.GameStart);
+        return states;
     }
 }

@@ -2,8 +2,10 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Tuning;
 
-namespace Bumperfield.Scenes;
+namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
 /// Round posts between the board's far edge and the far wall. A ball coming out of the lane
@@ -15,12 +17,12 @@ public static class PinsArea
     public static SceneObject Build(LevelTuning t)
     {
         var root = new SceneObject("Pins");
-        var mesh = BoardMeshes.Cylinder("Pin", t.PinRadius, t.WallHeight);
+        var mesh = SceneMeshes.Cylinder("Pin", t.PinRadius, t.WallHeight);
         var material = new Material("Pin", t.PinColor);
         foreach (var x in t.PinXs)
         {
             var pin = new SceneObject("Pin", root.Transform);
-            pin.Transform.Position = new Vector3(x, -0.045f, t.PinZ);
+            pin.Transform.Position = new Vector3(x, -t.TableTopDrop, t.PinZ);
             var renderer = pin.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Material = material;

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Tuning;
 
-namespace Bumperfield.Scenes;
+namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
 /// The table: the floor balls roll on, the ledge in front for the slots and buttons, the
@@ -11,10 +14,6 @@ namespace Bumperfield.Scenes;
 /// </summary>
 public static class TableArea
 {
-    private const float FloorDepth = 0.3f;
-    // The visible top sits just under the tiles so the board reads as inlaid; balls roll on y = 0.
-    private const float VisibleTopDrop = 0.045f;
-
     public static SceneObject Build(LevelTuning t)
     {
         var root = new SceneObject("Table");
@@ -28,33 +27,34 @@ public static class TableArea
 
         // Floor: solid at y = 0 under the whole field, drawn a hair lower.
         var floor = new SceneObject("Floor", root.Transform);
-        var floorBox = floor.AddComponent<Bumperfield.Engine.Physics.BoxCollider>();
-        floorBox.Size = new Vector3(right - left + 2f, FloorDepth, far - ledgeNear + 2f);
-        floorBox.Center = new Vector3((left + right) * 0.5f, -FloorDepth * 0.5f, (ledgeNear + far) * 0.5f);
+        var floorBox = floor.AddComponent<BoxCollider>();
+        float depth = t.FloorDepth, overhang = 2f * t.FloorOverhang;
+        floorBox.Size = new Vector3(right - left + overhang, depth, far - ledgeNear + overhang);
+        floorBox.Center = new Vector3((left + right) * 0.5f, -depth * 0.5f, (ledgeNear + far) * 0.5f);
         floorBox.Friction = 0f;   // balls slide (they do not turn), so any friction could pin one against a post
 
-        float top = -VisibleTopDrop;
-        LevelShapes.Block("Field", root.Transform,
-            new Vector3((left + right) * 0.5f, top - FloorDepth * 0.5f, (near + far) * 0.5f),
-            new Vector3(right - left + 2f * t.TableMargin, FloorDepth, far - near), table, solid: false);
-        LevelShapes.Block("Ledge", root.Transform,
-            new Vector3((left + right) * 0.5f, top - FloorDepth * 0.5f - 0.02f, (ledgeNear - t.TableMargin + near) * 0.5f),
-            new Vector3(right - left + 2f * t.TableMargin, FloorDepth, near - ledgeNear + t.TableMargin), ledge, solid: false);
+        float top = -t.TableTopDrop;
+        SceneShapes.Block("Field", root.Transform,
+            new Vector3((left + right) * 0.5f, top - depth * 0.5f, (near + far) * 0.5f),
+            new Vector3(right - left + 2f * t.TableMargin, depth, far - near), table, solid: false);
+        SceneShapes.Block("Ledge", root.Transform,
+            new Vector3((left + right) * 0.5f, top - depth * 0.5f - t.LedgeStep, (ledgeNear - t.TableMargin + near) * 0.5f),
+            new Vector3(right - left + 2f * t.TableMargin, depth, near - ledgeNear + t.TableMargin), ledge, solid: false);
 
-        float h = t.WallHeight, y = h * 0.5f - VisibleTopDrop;
+        float h = t.WallHeight, y = h * 0.5f - t.TableTopDrop;
         float lengthZ = far - near, lengthX = right - left;
-        LevelShapes.Block("Left Wall", root.Transform, new Vector3(t.FieldLeftX - t.WallThickness * 0.5f, y, (near + far) * 0.5f),
+        SceneShapes.Block("Left Wall", root.Transform, new Vector3(t.FieldLeftX - t.WallThickness * 0.5f, y, (near + far) * 0.5f),
             new Vector3(t.WallThickness, h, lengthZ), wall, bounciness: t.WallBounciness);
-        LevelShapes.Block("Right Wall", root.Transform, new Vector3(t.FieldRightX + t.WallThickness * 0.5f, y, (near + far) * 0.5f),
+        SceneShapes.Block("Right Wall", root.Transform, new Vector3(t.FieldRightX + t.WallThickness * 0.5f, y, (near + far) * 0.5f),
             new Vector3(t.WallThickness, h, lengthZ), wall, bounciness: t.WallBounciness);
-        LevelShapes.Block("Far Wall", root.Transform, new Vector3((left + right) * 0.5f, y, t.FieldFarZ + t.WallThickness * 0.5f),
+        SceneShapes.Block("Far Wall", root.Transform, new Vector3((left + right) * 0.5f, y, t.FieldFarZ + t.WallThickness * 0.5f),
             new Vector3(lengthX, h, t.WallThickness), wall, bounciness: t.WallBounciness);
-        LevelShapes.Block("Near Wall", root.Transform, new Vector3((left + right) * 0.5f, y, t.FieldNearZ - t.WallThickness * 0.5f),
+        SceneShapes.Block("Near Wall", root.Transform, new Vector3((left + right) * 0.5f, y, t.FieldNearZ - t.WallThickness * 0.5f),
             new Vector3(lengthX, h, t.WallThickness), wall, bounciness: t.WallBounciness);
 
         // The lane divider stops short of the far wall: that gap is the lane's exit.
         float dividerFar = t.FieldFarZ - t.LaneExitLength;
-        LevelShapes.Block("Lane Divider", root.Transform, new Vector3(t.LaneDividerX, y, (t.FieldNearZ + dividerFar) * 0.5f),
+        SceneShapes.Block("Lane Divider", root.Transform, new Vector3(t.LaneDividerX, y, (t.FieldNearZ + dividerFar) * 0.5f),
             new Vector3(t.LaneDividerThickness, h, dividerFar - t.FieldNearZ), wall, bounciness: t.WallBounciness);
 
         // A board across the far corner turns a ball running up the lane into the field; short of
@@ -64,7 +64,7 @@ public static class TableArea
         float length = span / MathF.Cos(yaw);
         float drop = span * MathF.Tan(yaw);
         var corner = new Vector3(t.FieldRightX - span * 0.5f, y, t.FieldFarZ - drop * 0.5f);
-        LevelShapes.Block("Deflector", root.Transform, corner,
+        SceneShapes.Block("Deflector", root.Transform, corner,
             new Vector3(length + t.WallThickness, h, t.WallThickness), wall, bounciness: t.WallBounciness, yawDegrees: t.DeflectorYawDegrees);
         return root;
     }

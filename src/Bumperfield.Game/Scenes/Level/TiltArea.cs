@@ -1,8 +1,10 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Balls;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Tuning;
 
-namespace Bumperfield.Scenes;
+namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
 /// The table's tilt: a boost area over the whole field and lane pulling every ball back toward
@@ -11,19 +13,17 @@ namespace Bumperfield.Scenes;
 /// </summary>
 public static class TiltArea
 {
-    private const float Height = 1.2f;
-
     public static BoostArea Build(LevelTuning t)
     {
         var root = new SceneObject("Tilt");
-        float left = t.FieldLeftX, right = t.FieldRightX, near = t.FieldNearZ, far = t.FieldFarZ;
-        var tilt = BoostAreaFactory.Create("Tilt", new Vector3((left + right) * 0.5f, Height * 0.5f, (near + far) * 0.5f),
-            new Vector3(right - left, Height, far - near), t.TiltImpulse, root.Transform);
+        float left = t.FieldLeftX, right = t.FieldRightX, near = t.FieldNearZ, far = t.FieldFarZ, height = t.TiltHeight;
+        var tilt = BoostAreaShape.Create("Tilt", new Vector3((left + right) * 0.5f, height * 0.5f, (near + far) * 0.5f),
+            new Vector3(right - left, height, far - near), t.TiltImpulse, root.Transform);
         tilt.SceneObject.Layer = Layers.IgnoreRaycast;
 
         float exitNear = far - t.LaneExitLength;
-        var nudge = BoostAreaFactory.Create("Lane Exit", new Vector3((t.PlayRightX + right) * 0.5f, Height * 0.5f, (exitNear + far) * 0.5f),
-            new Vector3(right - t.PlayRightX, Height, far - exitNear), t.LaneExitImpulse, root.Transform);
+        var nudge = BoostAreaShape.Create("Lane Exit", new Vector3((t.PlayRightX + right) * 0.5f, height * 0.5f, (exitNear + far) * 0.5f),
+            new Vector3(right - t.PlayRightX, height, far - exitNear), t.LaneExitImpulse, root.Transform);
         nudge.SceneObject.Layer = Layers.IgnoreRaycast;
         return tilt;
     }

@@ -1,0 +1,17 @@
+using Bumperfield.Engine.UI;
+using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Buttons;
+
+namespace Bumperfield.Game.Core;
+
+/// <summary>The displays that every change of the money refreshes.</summary>
+public class UIManager : SceneSingleton<UIManager>
+{
+    public UiLabel moneyText;
+    public SpawnButtonDiegetic spawnButton;
+    public SpawnBallDiegetic spawnBallDiegetic;
+
+    public UiLabel MoneyText => moneyText;
+    public SpawnButtonDiegetic SpawnButton => spawnButton;
+    public SpawnBallDiegetic SpawnBallDiegetic => spawnBallDiegetic;
+}

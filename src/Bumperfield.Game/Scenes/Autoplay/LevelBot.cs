@@ -1,0 +1,258 @@
+using System.Collections;
+using System.Numerics;
+using Bumperfield.Engine;
+using Bumperfield.Engine.Rendering;
+using Bumperfield.Game.Board;
+using Bumperfield.Game.Buttons;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Scenes.Tuning;
+using static Bumperfield.Game.Board.GridManager;
+
+namespace Bumperfield.Game.Scenes.Autoplay;
+
+/// <summary>
+/// A bot that plays the level like a person, only through the pointer: it presses the buy
+/// buttons while they are enabled, opens locked areas when they are worth it, collects level-up
+/// rewards and what the board earned while the game was closed, merges twins, puts new bumpers
+/// on free open tiles, and taps the play area in bursts in between. It reads the scene the way a player's eyes would: where
+/// things stand on the screen and what the buttons' tints say.
+/// The pointer is the host's input, read at the start of a frame, so whoever runs the frames
+/// calls <see cref="BeforeFrame"/> just before each one, where a host feeds the mouse.
+/// </summary>
+public sealed partial class LevelBot
+{
+    private const int PressFrames = 2;
+    private const int AfterPressFrames = 6;
+    private const int DragSteps = 8;
+    private const int HoldAtTargetFrames = 14;
+    private const int AfterDropFrames = 24;
+    private const int TapsPerBurst = 6;
+    private const int FramesBetweenTaps = 4;
+    private const int StartFrames = 3;
+    private const float ButtonPressLift = 0.2f;
+    private const int SavingForBallShare = 4;
+    /// <summary>The boot takes about a second; past this the bot looks for the level anyway and says if there is none.</summary>
+    private const int LevelWaitFrames = 60 * 30;
+
+    private readonly GameRuntime _runtime;
+    /// <summary>Where a tap lands: the ledge in front of the slots, where nothing can be picked up.</summary>
+    private readonly Vector3 _tapPoint;
+    private readonly Stack<IEnumerator> _steps = new();
+    private readonly List<Tile> _tilesByPreference = new();
+    private readonly List<GridObject> _pieces = new();
+    private ToyManager _toy;
+    private UIManager _ui;
+
+    public LevelBot(GameRuntime runtime, LevelTuning t)
+    {
+        _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        ArgumentNullException.ThrowIfNull(t);
+        _tapPoint = new Vector3(t.Board.BoardCenter.X, 0f, t.SlotRowZ - t.LedgeDepth * 0.45f);
+        _steps.Push(Play());
+    }
+
+    /// <summary>Buy-button presses, drags and taps made so far, for soak reports and tests.</summary>
+    public int Presses { get; private set; }
+    public int Drags { get; private set; }
+    public int Taps { get; private set; }
+
+    /// <summary>Moves the bot on by one frame: sets the pointer the coming frame will see.</summary>
+    public void BeforeFrame()
+    {
+        // A step that finishes hands on to the step that started it, in the same frame.
+        while (_steps.Count > 0)
+        {
+            var step = _steps.Peek();
+            if (!step.MoveNext()) { _steps.Pop(); continue; }
+            if (step.Current is IEnumerator nested) { _steps.Push(nested); continue; }
+            return;
+        }
+    }
+
+    private IEnumerator Play()
+    {
+        yield return WaitForLevel();
+        // The level builds its board and loads the save in its first frames.
+        for (int i = 0; i < StartFrames; i++) yield return null;
+        yield return MenuPasser.PassMenu(_runtime);
+        _toy = ToyManager.Instance;
+        _ui = UIManager.Instance;
+        if (_toy == null || _ui == null)
+        {
+            _runtime.Log.Error("The bot found no level to play (no economy core or displays); it stops.");
+            yield break;
+        }
+        OrderTiles();
+
+        while (true)
+        {
+            // A panel in the way is collected first, as a player would, even mid-onboarding.
+            if (WelcomeBackIsWaiting()) yield return CollectWelcomeBack();
+            else if (RewardIsWaiting()) yield return CollectReward();
+            else if (TryFollowOnboarding(out var onboardingStep)) yield return onboardingStep;
+            else if (FindAreaWorthBuying(out var areaButton)) yield return PressButton(areaButton);
+            else if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
+            else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
+            else if (FindTwins(out var moving, out var slotPosition)) yield return Drag(moving.Transform.Position, slotPosition);
+            else if (FindPlacement(out var piece, out var tile)) yield return Drag(piece.Transform.Position, TileCentre(tile));
+            else yield return TapBurst();
+            yield return null;   // every decision costs at least a frame
+        }
+    }
+
+    /// <summary>A booting game shows the splash and the loading screen first: wait for the level to be up.</summary>
+    private IEnumerator WaitForLevel()
+    {
+        for (int frame = 0; frame < LevelWaitFrames; frame++)
+        {
+            if (_runtime.FindObjectOfType<ToyManager>() != null && !LoadingManager.IsLoading) yield break;
+            yield return null;
+        }
+    }
+
+    /// <summary>Cheap bumpers are bought at once; dearer ones wait while the money goes toward the next ball.</summary>
+    private bool BumperIsWorthIt()
+    {
+        var launcher = _ui.spawnBallDiegetic?._BallsManager;
+        if (launcher == null) return true;
+        return _toy.GetNextSpawnPrice() * SavingForBallShare <= launcher.GetNextSpawnPrice();
+    }
+
+    private static bool IsEnabled(Diegetic3DButtons button) =>
+        button != null && !button.IsDestroyed && button.SceneObject.ActiveInHierarchy && button.interactable
+        && button.Transform.LossyScale.Y > 0.5f;
+
+    private IEnumerator PressButton(Diegetic3DButtons button)
+    {
+        Presses++;
+        var at = button.topPartTransform != null ? button.topPartTransform.Position : button.Transform.Position;
+        yield return Press(at + new Vector3(0f, ButtonPressLift, 0f));
+        for (int i = 0; i < AfterPressFrames; i++) yield return null;
+    }
+
+    private IEnumerator TapBurst()
+    {
+        for (int i = 0; i < TapsPerBurst; i++)
+        {
+            Taps++;
+            yield return Press(_tapPoint);
+            for (int f = 0; f < FramesBetweenTaps; f++) yield return null;
+        }
+    }
+
+    private IEnumerator Press(Vector3 world)
+    {
+        if (!TryScreen(world, out var screen)) yield break;
+        yield return PressScreen(screen);
+    }
+
+    private IEnumerator PressScreen(Vector2 screen)
+    {
+        // The pointer is set on every frame it is held: a window host feeds its own mouse first.
+        for (int i = 0; i < PressFrames; i++)
+        {
+            _runtime.Input.SetPointer(screen, true);
+            yield return null;
+        }
+        _runtime.Input.SetPointer(screen, false);
+        yield return null;
+    }
+
+    private IEnumerator Drag(Vector3 fromWorld, Vector3 toWorld)
+    {
+        if (!TryScreen(fromWorld, out var from) || !TryScreen(toWorld, out var to)) yield break;
+        yield return DragOnScreen(from, to);
+    }
+
+    private IEnumerator DragOnScreen(Vector2 from, Vector2 to)
+    {
+        Drags++;
+        _runtime.Input.SetPointer(from, true);
+        yield return null;
+        for (int i = 1; i <= DragSteps; i++)
+        {
+            _runtime.Input.SetPointer(Vector2.Lerp(from, to, i / (float)DragSteps), true);
+            yield return null;
+        }
+        for (int i = 0; i < HoldAtTargetFrames; i++)
+        {
+            _runtime.Input.SetPointer(to, true);
+            yield return null;
+        }
+        _runtime.Input.SetPointer(to, false);
+        for (int i = 0; i < AfterDropFrames; i++) yield return null;
+    }
+
+    /// <summary>
+    /// A piece whose twin waits in a slot, below the top tier: dropped on that slot, the two
+    /// merge there. Slots are the only place pieces merge.
+    /// </summary>
+    private bool FindTwins(out GridObject moving, out Vector3 slotPosition)
+    {
+        CollectPieces();
+        int top = _toy.SpawnManager.GetMaxTierByType(Bumperfield.Game.Type.Bumpers);
+        foreach (var slot in _toy.SpawnManager.Slots)
+        {
+            var waiting = slot.CurrentObject;
+            if (waiting == null || waiting.IsDragging || waiting.Tier >= top) continue;
+            foreach (var other in _pieces)
+            {
+                if (other == waiting || other.Type != waiting.Type || other.Tier != waiting.Tier) continue;
+                moving = other;
+                slotPosition = slot.Transform.Position;
+                return true;
+            }
+        }
+        moving = null;
+        slotPosition = default;
+        return false;
+    }
+
+    private bool FindPlacement(out GridObject piece, out Tile tile)
+    {
+        piece = null;
+        tile = null;
+        foreach (var slot in _toy.SpawnManager.Slots)
+            if (slot.CurrentObject != null) { piece = slot.CurrentObject; break; }
+        if (piece == null) return false;
+        foreach (var candidate in _tilesByPreference)
+            if (candidate != null && !candidate.IsDestroyed && candidate.IsAvailable) { tile = candidate; return true; }
+        return false;
+    }
+
+    private void CollectPieces()
+    {
+        _pieces.Clear();
+        foreach (var slot in _toy.SpawnManager.Slots)
+            if (slot.CurrentObject != null && !slot.CurrentObject.IsDragging) _pieces.Add(slot.CurrentObject);
+        foreach (var placed in _toy.GridManager.PlacedObjects)
+            if (!placed.IsDragging) _pieces.Add(placed);
+    }
+
+    /// <summary>Tiles that can hold a piece, middle columns and upper-middle rows first: the balls pass there most.</summary>
+    private void OrderTiles()
+    {
+        var grid = _toy.GridManager;
+        _tilesByPreference.Clear();
+        for (int x = 0; x < grid.ColumnCount; x++)
+            for (int y = 0; y < grid.RowCount; y++)
+                if ((x + y) % 2 == 1 && grid.GetTile(x, y) is { } tile) _tilesByPreference.Add(tile);
+        float middle = (grid.ColumnCount - 1) * 0.5f;
+        float row = (grid.RowCount - 1) * 0.6f;
+        _tilesByPreference.Sort((a, b) => Score(a).CompareTo(Score(b)));
+        float Score(Tile t) => MathF.Abs(t.X - middle) + MathF.Abs(t.Y - row) * 0.7f;
+    }
+
+    private static Vector3 TileCentre(Tile tile) => tile.Transform.Position + tile.GetTileCenter();
+
+    private static bool TryScreen(Vector3 world, out Vector2 screen)
+    {
+        var camera = Camera.Main;
+        screen = default;
+        if (camera == null) return false;
+        var p = camera.WorldToScreenPoint(world);
+        screen = new Vector2(p.X, p.Y);
+        return p.Z > camera.NearClip;
+    }
+}

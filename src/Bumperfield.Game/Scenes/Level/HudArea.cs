@@ -1,0 +1,87 @@
+using System.Numerics;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.UI;
+using Bumperfield.Game.Board;
+using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Progression;
+using Bumperfield.Game.Shell;
+using Bumperfield.Game.Scenes.Shapes;
+using Bumperfield.Game.Scenes.Tuning;
+
+namespace Bumperfield.Game.Scenes.Level;
+
+/// <summary>
+/// The play screen's canvas: the tap area underneath everything, and the HUD panel with the
+/// money; the income and the boost bar join the panel from the feedback pieces. It is the
+/// "GameplayLayer" node of the screen interface, hidden until play begins.
+/// </summary>
+public static class HudArea
+{
+    public static UiCanvas BuildCanvas(LevelTuning t, GameUI gameUi)
+    {
+        var obj = new SceneObject("GameplayLayer", gameUi.Transform);
+        var canvas = ScreenShapes.Canvas(obj, t.Flow.CanvasSize, t.Flow.GameplaySortOrder);
+        obj.AddComponent<UILayer>().m_nodeId = InGameStateBehaviour.GameplayLayerNodeId;
+        obj.SetActive(false);
+        return canvas;
+    }
+
+    public static TapTrigger BuildTapArea(UiCanvas canvas) => TapArea.Build(canvas.Transform);
+
+    public const string LeaderboardControlsName = "LeaderboardControls";
+
+    /// <summary>
+    /// The place of the leaderboard controls at the top right: an opacity group, empty until the
+    /// leaderboard fills it, that the onboarding keeps hidden and inert until it is completed.
+    /// </summary>
+    public static UiGroup BuildLeaderboardGroup(OnboardingTuning t, UiCanvas canvas)
+    {
+        var obj = new SceneObject(LeaderboardControlsName, canvas.Transform);
+        var rect = obj.AddComponent<UiRect>();
+        rect.SetAnchors(Vector2.One, Vector2.One);
+        rect.SizeDelta = t.LeaderboardSize;
+        rect.AnchoredPosition = t.LeaderboardOffsetFromTopRight;
+        return obj.AddComponent<UiGroup>();
+    }
+
+    /// <summary>
+    /// The panel that holds the money, the income and the boost, laid out by its
+    /// <see cref="HudLayout"/> for the window's shape.
+    /// </summary>
+    public static HudLayout BuildPanel(LevelTuning t, UiCanvas canvas)
+    {
+        var obj = new SceneObject("HUD Panel", canvas.Transform);
+        var rect = obj.AddComponent<UiRect>();
+        var layout = obj.AddComponent<HudLayout>();
+        layout.canvas = canvas;
+        layout.panel = rect;
+        layout.bandHeight = t.Screen.HudBandHeight;
+        layout.columnWidth = t.Screen.HudColumnWidth;
+        layout.landscapeFromAspect = t.Screen.LandscapeFromAspect;
+        layout.bandSideMargin = t.Screen.HudBandSideMargin;
+        layout.columnSideMargin = t.Screen.HudColumnSideMargin;
+        layout.ShowBand(t.Screen.HudBandHeight);
+        return layout;
+    }
+
+    public static UiLabel BuildMoneyLabel(LevelTuning t, HudLayout hud)
+    {
+        var obj = new SceneObject("Money", hud.panel.Transform);
+        var rect = obj.AddComponent<UiRect>();
+        // As wide as the panel less its margins, so a long amount shrinks instead of leaving it.
+        rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        rect.SizeDelta = new Vector2(-2f * t.Screen.HudBandSideMargin, t.MoneyBoxHeight);
+        rect.AnchoredPosition = t.Screen.MoneyOffset;
+        hud.stretchedTexts.Add(rect);
+        var label = obj.AddComponent<UiLabel>();
+        label.FontSize = t.MoneyFontSize;
+        label.AutoSize = true;
+        label.MinFontSize = t.MoneyMinFontSize;
+        label.Bold = true;
+        label.Color = t.MoneyColor;
+        label.OutlineWidth = t.MoneyOutlineWidth;
+        label.OutlineColor = t.MoneyOutlineColor;
+        label.Text = "$0";
+        return label;
+    }
+}
