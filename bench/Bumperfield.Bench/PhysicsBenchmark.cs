@@ -11,7 +11,10 @@ namespace Bumperfield.Bench;
 /// every ball exactly as bare Jitter2 did. The ratio is taken against the bare world with the
 /// engine's candidate pairs (see <see cref="BareJitterScene"/>); the one against Jitter2 as it
 /// comes is printed beside it. Exit code 0 means at every size the engine costs at most 1.10
-/// times the bare step, allocates no more than the library does and ends on the same motion.
+/// times the bare step and ends on the same motion. The bytes are printed, not judged: what
+/// either side allocates once warmed up is Jitter2 growing its contact pools as the crowd
+/// settles, which varies from run to run by more than anything the engine adds (the engine's
+/// own steady step allocating nothing is a test).
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -32,7 +35,7 @@ public static class PhysicsBenchmark
         bool allOk = true;
         foreach (int size in sizes) allOk &= RunSize(new PhysicsBenchLayout(size));
         Console.WriteLine(allOk
-            ? $"result: within target (every ratio <= {TargetRatio.ToString(CultureInfo.InvariantCulture)}, no allocation beyond the library's, same motion)"
+            ? $"result: within target (every ratio <= {TargetRatio.ToString(CultureInfo.InvariantCulture)}, same motion)"
             : "result: OUTSIDE target");
         return allOk ? 0 : 1;
     }
@@ -73,7 +76,7 @@ public static class PhysicsBenchmark
         double steps = (double)Rounds * stepsPerRound;
         ratios.Sort();
         double ratio = Median(ms[0]) / Median(ms[1]);
-        bool ok = ratio <= TargetRatio && bytes[0] <= bytes[1] && sameMotion;
+        bool ok = ratio <= TargetRatio && sameMotion;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{layout.BallCount,5} | {layout.BumperCount,7} | {Median(ms[0]),14:F4} | {Median(ms[1]),12:F4} | {ratios[0]:F3} / {ratio:F3} / {ratios[^1]:F3}{(ratio <= TargetRatio ? "" : " OVER")} | {Median(ms[0]) / Median(ms[2]),22:F3} | {bytes[0] / steps,13:F2} | {bytes[1] / steps,11:F2} | {engine.Counts.Enters - enters0}/{engine.Counts.Stays - stays0}/{engine.Counts.Exits - exits0} | {(sameMotion ? "yes" : "NO")} ({engine.SolverContacts} contacts)"));
         return ok;

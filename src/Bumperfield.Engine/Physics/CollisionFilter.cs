@@ -78,7 +78,7 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
             // The solver pushes B along the normal, so A is pushed against it.
             var velocityA = shapeA.RigidBody.Data.Velocity;
             var velocityB = shapeB.RigidBody.Data.Velocity;
-            _tracker.Touch(a, b, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
+            _tracker.Touch(a, b, new ShapePairKey(shapeA.ShapeId, shapeB.ShapeId), trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
         }
         return !trigger;
     }

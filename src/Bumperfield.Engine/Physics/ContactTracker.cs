@@ -54,9 +54,12 @@ internal sealed class ContactTracker
     /// <summary>Records that <paramref name="a"/> and <paramref name="b"/> touch in this step.</summary>
     /// <param name="normalOnA">The way <paramref name="a"/> is pushed.</param>
     /// <param name="velocityOfAMinusB"><paramref name="a"/>'s velocity minus <paramref name="b"/>'s.</param>
-    public void Touch(ColliderRecord a, ColliderRecord b, bool isTrigger, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
+    public void Touch(ColliderRecord a, ColliderRecord b, bool isTrigger, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB) =>
+        Touch(a, b, KeyOf(a, b), isTrigger, point, normalOnA, velocityOfAMinusB);
+
+    /// <summary>As above, with the key of the two shapes the caller holds already.</summary>
+    public void Touch(ColliderRecord a, ColliderRecord b, in ShapePairKey key, bool isTrigger, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
     {
-        var key = KeyOf(a, b);
         int entry = _index.Find(key);
         int slot;
         if (entry < 0) slot = Begin(key, a, b, isTrigger);
