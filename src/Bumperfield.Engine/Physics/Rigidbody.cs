@@ -184,7 +184,8 @@ public sealed class Rigidbody : Component
     internal Vector3 TakePendingAcceleration()
     {
         var a = _pendingAcceleration;
-        _pendingAcceleration = Vector3.Zero;
+        // Written only when there was something: a crowd of untouched bodies is read every step, not rewritten.
+        if (a != Vector3.Zero) _pendingAcceleration = Vector3.Zero;
         return a;
     }
 
@@ -192,7 +193,7 @@ public sealed class Rigidbody : Component
     internal Vector3 TakePendingVelocityChange()
     {
         var change = _pendingVelocityChange;
-        _pendingVelocityChange = Vector3.Zero;
+        if (change != Vector3.Zero) _pendingVelocityChange = Vector3.Zero;
         return change;
     }
 
