@@ -12,6 +12,7 @@ public sealed class InputState
     private readonly bool[] _previousKeys = new bool[(int)Key.Count];
     private bool _pointerHeld;
     private bool _previousPointerHeld;
+    private string _typedText = "";
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld => _pointerHeld;
@@ -21,6 +22,9 @@ public sealed class InputState
     public bool GetKey(Key key) => _keys[(int)key];
     public bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
+
+    /// <summary>The characters typed since the last frame, in order (empty when none); for text fields.</summary>
+    public string TypedText => _typedText;
 
     // ---- fed by the host before each frame -------------------------------------------------
 
@@ -34,10 +38,14 @@ public sealed class InputState
 
     public void SetKey(Key key, bool held) => _keys[(int)key] = held;
 
+    /// <summary>The characters typed for the coming frame; control characters are dropped (Backspace and Enter are keys).</summary>
+    public void SetTypedText(string text) => _typedText = TypedCharacters.Printable(text);
+
     /// <summary>Called at the end of a frame so the next frame's edges compare against this one.</summary>
     internal void EndFrame()
     {
         _previousPointerHeld = _pointerHeld;
         Array.Copy(_keys, _previousKeys, _keys.Length);
+        _typedText = "";
     }
 }

@@ -98,11 +98,75 @@ public sealed class InputRecordingTests
         Assert.Equal(recorded.Frames, Parse(string.Join('\n', lines)).Frames);
     }
 
+    /// <summary>Keeps the text typed in each frame, as a text field would take it.</summary>
+    private sealed class Typist : Component
+    {
+        public readonly StringBuilder Typed = new();
+        protected override void OnFrame()
+        {
+            if (Runtime.Input.TypedText.Length > 0) Typed.Append('[').Append(Runtime.Input.TypedText).Append(']');
+            if (Runtime.Input.GetKeyDown(Key.Backspace)) Typed.Append("<bs>");
+        }
+    }
+
+    [Fact]
+    public void Typed_characters_are_recorded_per_frame_and_typed_again_on_replay()
+    {
+        InputRecording recorded;
+        string typed;
+        using (var host = HeadlessHost.CreateTemporary(seed: 3))
+        {
+            var typist = new SceneObject("Typist").AddComponent<Typist>();
+            host.Recording = InputRecording.Begin(host.Runtime, "Typist", Array.Empty<RecordedFile>());
+            host.Type("-5");
+            host.Frame();
+            host.Type("a b\u00e9");
+            host.PressKey(Key.Backspace);
+            typed = typist.Typed.ToString();
+            recorded = host.Recording;
+        }
+        string text = Text(recorded);
+        var read = Parse(text);
+
+        Assert.Equal("[-5][a b\u00e9]<bs>", typed);
+        Assert.Contains(" 2d.35\n", text);
+        Assert.Contains(" 61.20.62.e9\n", text);
+        Assert.Equal(recorded.Frames, read.Frames);
+        using var replay = HeadlessHost.CreateTemporary(seed: read.Seed);
+        var again = new SceneObject("Typist").AddComponent<Typist>();
+        replay.Replay(read);
+        Assert.Equal(typed, again.Typed.ToString());
+    }
+
+    [Fact]
+    public void A_recording_of_the_first_format_without_typing_is_still_read()
+    {
+        string v2 = Text(RecordSession(out _));
+        // The first format: its magic line, and frames that end after the focus bit.
+        var lines = v2.Split('\n').ToList();
+        lines[0] = "bumperfield input recording 1";
+        int first = lines.FindIndex(l => l.StartsWith("frames ")) + 1;
+        for (int i = first; i < lines.Count && lines[i] != "end"; i++) lines[i] = lines[i][..lines[i].LastIndexOf(' ')];
+
+        var read = Parse(string.Join('\n', lines));
+
+        Assert.Equal(Parse(v2).Frames, read.Frames);
+        Assert.All(read.Frames, f => Assert.Equal("", f.Typed));
+    }
+
+    [Fact]
+    public void Control_characters_never_reach_the_typed_text()
+    {
+        var input = new InputState();
+        input.SetTypedText("1\b2\r\n3\t");
+        Assert.Equal("123", input.TypedText);
+    }
+
     public static TheoryData<string, string, string> Faults => new()
     {
         // what is done to a good file, the text it is replaced by, what the reason says
-        { "bumperfield input recording 1", "a shopping list", "it is not an input recording" },
-        { "bumperfield input recording 1", "bumperfield input recording 9", "format 9" },
+        { "bumperfield input recording 2", "a shopping list", "it is not an input recording" },
+        { "bumperfield input recording 2", "bumperfield input recording 9", "format 9" },
         { "seed 7", "seed seven", "line 3: the seed \"seven\" is not a whole number" },
         { "screen 540 960", "screen 540", "line 5: the screen size needs 2 fields, not 1" },
         { "screen 540 960", "screen 540 99999", "line 5: a screen side of 99999 pixels" },
@@ -110,7 +174,9 @@ public sealed class InputRecordingTests
         { "file Save.s AQID", "file ../Save.s AQID", "\"../Save.s\" is not a plain file name" },
         { "file Save.s AQID", "file Save.s %%%", "not base64" },
         { "frames ", "frames x", "is not a whole number" },
-        { " 0 0 0 1\n", " 0 0 0 2\n", "\"2\" is neither 0 nor 1" },
+        { " 0 0 0 1 -\n", " 0 0 0 2 -\n", "\"2\" is neither 0 nor 1" },
+        { " 0 0 0 1 -\n", " 0 0 0 1 zz\n", "the typed text \"zz\" is not hexadecimal" },
+        { " 0 0 0 1 -\n", " 0 0 0 1\n", "a frame needs 10 fields, not 9" },
         { "0.016666668 540", "-1 540", "a frame cannot last -1 seconds" },
         { "0.016666668 540", "NaN 540", "\"NaN\" is not a finite number" },
         { "\nend", "", "its last line, \"end\", is missing" },
