@@ -9,7 +9,7 @@ namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
 /// The camera above and behind the near edge, framing the table for a portrait window, and the
-/// light. Presses reach everything but the board's own surfaces, the balls and the volumes.
+/// light. Presses reach everything but the board's own surfaces, the balls, the coins and the volumes.
 /// </summary>
 public static class CameraArea
 {
@@ -23,7 +23,8 @@ public static class CameraArea
         camera.LookAt(t.CameraTarget);
 
         var mask = obj.AddComponent<CameraInputLayerMaskSetter>();
-        mask.inputLayerMask = ~(GameLayers.BoardSurfacesMask | Layers.MaskOf(GameLayers.Ball) | Layers.MaskOf(Layers.IgnoreRaycast));
+        mask.inputLayerMask = ~(GameLayers.BoardSurfacesMask | Layers.MaskOf(GameLayers.Ball) | Layers.MaskOf(GameLayers.Coin)
+            | Layers.MaskOf(Layers.IgnoreRaycast));
 
         GameRuntime.Current.Lighting.TowardLight = t.TowardLight;
         return camera;

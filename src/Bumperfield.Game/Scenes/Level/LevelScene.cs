@@ -29,6 +29,7 @@ public static class LevelScene
         var runtime = GameRuntime.Current;
         GameLayers.Define();
         GameLayers.KeepBallsOffBoardSurfaces(runtime.Physics);
+        GameLayers.KeepCoinsToTheTable(runtime.Physics);
         // Templates of a previous engine or level must not be handed out here.
         QelvoPool.Init();
         // The save record is kept across loads; only the first level load makes its holder.
@@ -79,6 +80,8 @@ public static class LevelScene
         toy._intScriptableDataTotalMoneyCount = ShellArea.NewTotalEarnedValue();
         ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
         HitFlashArea.Build(t.Shell);
+
+        var bank = MoneyBankArea.Build(t.Bank, canvas);
 
         BuildFlow(t.Flow, gameUi);
     }

@@ -22,6 +22,8 @@ public sealed record LevelTuning
     public SoundTuning Sound { get; init; } = new();
     /// <summary>The menu, the win and fail screens and the transition cover.</summary>
     public FlowTuning Flow { get; init; } = new();
+    /// <summary>The money bank's balance on the play screen and its flying coins.</summary>
+    public BankTuning Bank { get; init; } = new();
 
     // ---- the table: floor, ledge and walls round the field -----------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
