@@ -16,6 +16,7 @@ internal sealed class InputFeeder
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.C, Key.C),
         (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter),

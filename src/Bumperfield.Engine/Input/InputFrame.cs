@@ -25,7 +25,7 @@ public readonly record struct InputFrame(
         var input = runtime.Input;
         int keys = 0;
         for (int k = 0; k < (int)Key.Count; k++)
-            if (input.GetKey((Key)k)) keys |= 1 << k;
+            if (input.IsKeyHeld((Key)k)) keys |= 1 << k;
         return new InputFrame(deltaTime, runtime.Screen.Width, runtime.Screen.Height, input.PointerPosition, input.PointerHeld,
             keys, runtime.IsPaused, runtime.IsFocused, input.TypedText);
     }

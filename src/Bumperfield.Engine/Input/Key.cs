@@ -8,6 +8,7 @@ public enum Key
     Space,
     Escape,
     Tab,
+    C,
     /// <summary>Deletes the character before the caret of a text field.</summary>
     Backspace,
     /// <summary>Ends the editing of a text field.</summary>

@@ -8,7 +8,8 @@ namespace Bumperfield.Engine.UI;
 /// A box the player types into. A press on it gives it the keyboard (and takes it from any
 /// other field); while it has it, the characters the host reports typed are added at the end,
 /// Backspace takes the last one away and Enter ends the editing. A press anywhere else ends
-/// the editing too. The text is shown in <see cref="TextLabel"/> with a blinking caret at its
+/// the editing too. While it has the keyboard, the keys that type characters are not the
+/// game's shortcuts. The text is shown in <see cref="TextLabel"/> with a blinking caret at its
 /// end; an empty field shows <see cref="Placeholder"/> in <see cref="PlaceholderColor"/>.
 /// </summary>
 [OnePerObject]
@@ -70,6 +71,7 @@ public sealed class UiTextField : Component, IUiPointerHandler
         if (!Interactable || !IsActiveAndEnabled || IsFocused) return;
         Runtime.Ui.FocusedTextField?.EndEdit();
         Runtime.Ui.FocusedTextField = this;
+        Runtime.Input.KeyboardCapturedByText = true;
         _focusedAt = Runtime.Time.RealTimeSinceStart;
         Show();
     }
@@ -79,6 +81,7 @@ public sealed class UiTextField : Component, IUiPointerHandler
     {
         if (!IsFocused) return;
         Runtime.Ui.FocusedTextField = null;
+        Runtime.Input.KeyboardCapturedByText = false;
         Show();
         OnEndEdit.Invoke(_text);
     }
@@ -89,7 +92,9 @@ public sealed class UiTextField : Component, IUiPointerHandler
 
     protected override void OnDestroyed()
     {
-        if (IsFocused) Runtime.Ui.FocusedTextField = null;
+        if (!IsFocused) return;
+        Runtime.Ui.FocusedTextField = null;
+        Runtime.Input.KeyboardCapturedByText = false;
     }
 
     void IUiPointerHandler.HandlePointer(UiPointerEventKind kind, in UiPointerEventData data)

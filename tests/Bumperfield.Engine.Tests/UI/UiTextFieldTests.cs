@@ -126,4 +126,20 @@ public sealed class UiTextFieldTests : IDisposable
         Assert.False(_field.IsFocused);
         Assert.Equal("123", _field.Text);
     }
+
+    [Fact]
+    public void While_the_field_has_the_keyboard_letter_keys_are_not_the_game_s_but_Escape_still_is()
+    {
+        var input = _scene.Runtime.Input;
+        _scene.Host.Click(OnField);
+        input.SetKey(Key.C, true);
+        input.SetKey(Key.Escape, true);
+        _scene.Host.Frame();
+        Assert.False(input.GetKeyDown(Key.C));
+        Assert.False(input.GetKey(Key.C));
+        Assert.True(input.GetKey(Key.Escape));
+
+        _field.EndEdit();
+        Assert.True(input.GetKey(Key.C));
+    }
 }
