@@ -94,11 +94,15 @@ public static class LevelScene
         HitFlashArea.Build(t.Shell);
 
         var bank = MoneyBankArea.Build(t.Bank, canvas);
+        // The player is ranked by the total earned.
+        var leaderboardControls = LeaderboardArea.BuildControlsGroup(t.Leaderboard, canvas);
+        var leaderboard = LeaderboardArea.Build(t.Leaderboard, toy._intScriptableDataTotalMoneyCount, leaderboardControls.Transform, gameUi, buttonFeel);
+        LeaderboardSampleArea.Build(t.Leaderboard, leaderboard.Manager, toy._intScriptableDataTotalMoneyCount, buttonFeel);
 
         // Once the whole HUD stands: the table fills what its elements leave of the window.
         ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage,
             new[] { pauseButton.GetComponent<UiRect>(), settingsButton.GetComponent<UiRect>(), totalEarned.GetComponent<UiRect>(),
-                bank.Display.GetComponent<UiRect>() },
+                bank.Display.GetComponent<UiRect>(), leaderboardControls.GetComponent<UiRect>() },
             table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
 
         BuildFlow(t.Flow, gameUi);

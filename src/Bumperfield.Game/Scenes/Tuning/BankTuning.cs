@@ -17,7 +17,7 @@ public sealed record BankTuning
     // ---- the balance on the play screen: a pill at the left, the coin icon at its left end ------------------
     public Vector2 DisplaySize { get; init; } = new(270, 92);
     /// <summary>The pill's left edge and centre line from the top-left corner of the screen.</summary>
-    public Vector2 DisplayOffsetFromTopLeft { get; init; } = new(40, -340);
+    public Vector2 DisplayOffsetFromTopLeft { get; init; } = new(40, -400);
     public Color DisplayColor { get; init; } = new(0f, 0f, 0f, 0.32f);
     public float DisplayIconSize { get; init; } = 76f;
     public Color IconColor { get; init; } = Color.FromHex("#FFC83D");

@@ -30,6 +30,8 @@ public sealed record LevelTuning
     public SaveWarningTuning SaveWarning { get; init; } = new();
     /// <summary>The money bank's balance on the play screen and its flying coins.</summary>
     public BankTuning Bank { get; init; } = new();
+    /// <summary>The rivals, the rank button, the leaderboard window and the tester's sample panel.</summary>
+    public LeaderboardTuning Leaderboard { get; init; } = new();
 
     // ---- the table: floor, ledge and walls round the field -----------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
