@@ -86,8 +86,9 @@ public sealed class LevelShellTests : IDisposable
         var buttons = Runtime.FindObjectsOfType<ButtonHolding>(includeInactive: true);
         Assert.Equal(new[]
         {
-            "Cancel Button", "Confirm Button", "Done Button", "Music Toggle", "Palette Toggle", "Pause Button", "Reset Progress Button",
-            "Resume Button", "Settings Button", "Sound Toggle",
+            "Cancel Button", "Close Button", "Confirm Button", "Done Button", "Jump Button", "Leaderboard Button", "Music Toggle",
+            "Palette Toggle", "Pause Button", "Refresh Button", "Reset Progress Button", "Resume Button", "Scroll Button", "Set Score Button",
+            "Settings Button", "Sound Toggle",
         }, buttons.Select(b => b.Name).Order());
         Assert.Single(buttons.Select(b => b.data).Distinct());
         Assert.NotNull(buttons[0].data);

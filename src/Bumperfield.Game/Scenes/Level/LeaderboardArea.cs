@@ -65,19 +65,21 @@ public static class LeaderboardArea
     {
         var pill = UiShapes.Rect(ButtonName, controls, new Vector2(0.5f), new Vector2(0.5f), t.ButtonSize);
         UiShapes.Image(pill, t.ButtonColor, UiSprite.RoundedRect, takesPointer: true, cornerRadius: t.ButtonSize.Y * 0.5f);
-        var icon = UiShapes.Rect("Icon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(t.ButtonSize.Y), new Vector2(8f, 0f));
+        float iconWidth = t.ButtonSize.Y * 0.45f;
+        var icon = UiShapes.Rect("Icon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(iconWidth, t.ButtonSize.Y), new Vector2(10f, 0f));
         var iconLabel = icon.AddComponent<UiLabel>();
         iconLabel.Text = t.ButtonIcon;
-        iconLabel.FontSize = t.ButtonFontSize * 1.2f;
+        iconLabel.FontSize = t.ButtonFontSize;
         iconLabel.Color = t.ButtonIconColor;
         var rankRect = UiShapes.Rect("Rank", pill.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f),
-            new Vector2(t.ButtonSize.X - t.ButtonSize.Y - 24f, t.ButtonSize.Y), new Vector2(t.ButtonSize.Y + 8f, 0f));
+            new Vector2(t.ButtonSize.X - iconWidth - 26f, t.ButtonSize.Y), new Vector2(iconWidth + 14f, 0f));
         var rankText = rankRect.AddComponent<UiLabel>();
         rankText.Text = "#";
         rankText.FontSize = t.ButtonFontSize;
         rankText.Color = t.ButtonTextColor;
         rankText.Bold = true;
         rankText.AutoSize = true;
+        rankText.MinFontSize = t.ButtonFontSize * 0.5f;
         rankText.Alignment = UiTextAlignment.Left;
 
         var badge = pill.AddComponent<LeaderboardRankButton>();

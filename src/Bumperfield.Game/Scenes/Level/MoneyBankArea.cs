@@ -61,7 +61,7 @@ public static class MoneyBankArea
 
         float textLeft = inset * 2f + t.DisplayIconSize;
         var textRect = UiShapes.Rect("Value", pill.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f),
-            new Vector2(t.DisplaySize.X - textLeft - inset, t.DisplaySize.Y), new Vector2(textLeft, 0f));
+            new Vector2(t.DisplaySize.X - textLeft - inset * 2f, t.DisplaySize.Y), new Vector2(textLeft, 0f));
         var value = textRect.AddComponent<UiLabel>();
         value.Text = "0";
         value.FontSize = t.ValueFontSize;
@@ -69,6 +69,7 @@ public static class MoneyBankArea
         value.Bold = true;
         value.Alignment = UiTextAlignment.Left;
         value.AutoSize = true;
+        value.MinFontSize = t.ValueFontSize * 0.5f;
 
         var setter = pill.AddComponent<ItemUISetter>();
         setter.itemData = account;

@@ -14,15 +14,16 @@ public sealed record BankTuning
     public bool StartWithInitialMoney { get; init; } = false;
     public int InitialMoney { get; init; } = 1000;
 
-    // ---- the balance on the play screen: a pill at the left, the coin icon at its left end ------------------
-    public Vector2 DisplaySize { get; init; } = new(270, 92);
+    // ---- the balance on the play screen: a pill under the pause button, the coin icon at its left end ----------
+    /// <summary>No wider than the corner buttons' column, so it stays clear of the money and the bars at every window shape.</summary>
+    public Vector2 DisplaySize { get; init; } = new(156, 76);
     /// <summary>The pill's left edge and centre line from the top-left corner of the screen.</summary>
-    public Vector2 DisplayOffsetFromTopLeft { get; init; } = new(40, -400);
+    public Vector2 DisplayOffsetFromTopLeft { get; init; } = new(30, -250);
     public Color DisplayColor { get; init; } = new(0f, 0f, 0f, 0.32f);
-    public float DisplayIconSize { get; init; } = 76f;
+    public float DisplayIconSize { get; init; } = 50f;
     public Color IconColor { get; init; } = Color.FromHex("#FFC83D");
     public Color IconRimColor { get; init; } = Color.FromHex("#E09A00");
-    public float ValueFontSize { get; init; } = 54f;
+    public float ValueFontSize { get; init; } = 42f;
     public Color ValueColor { get; init; } = Color.FromHex("#FFE08A");
     /// <summary>How much the icon swells as a coin lands, and for how long.</summary>
     public float IconBounce { get; init; } = 0.25f;

@@ -17,14 +17,15 @@ public sealed record LeaderboardTuning
     public int HighestRivalScore { get; init; } = 25_000_000;
     public string PlayerName { get; init; } = "You";
 
-    // ---- the rank button: a pill at the right under the settings button ----------------------------------------
-    public Vector2 ButtonSize { get; init; } = new(250, 92);
+    // ---- the rank button: a pill under the settings button ---------------------------------------------------
+    /// <summary>No wider than the corner buttons' column, so it stays clear of the money and the bars at every window shape.</summary>
+    public Vector2 ButtonSize { get; init; } = new(156, 76);
     /// <summary>The pill's right edge and centre line from the top-right corner of the screen.</summary>
-    public Vector2 ButtonOffsetFromTopRight { get; init; } = new(-40, -400);
+    public Vector2 ButtonOffsetFromTopRight { get; init; } = new(-30, -250);
     public Color ButtonColor { get; init; } = new(0f, 0f, 0f, 0.32f);
     public string ButtonIcon { get; init; } = "★";
     public Color ButtonIconColor { get; init; } = Color.FromHex("#FFD166");
-    public float ButtonFontSize { get; init; } = 52f;
+    public float ButtonFontSize { get; init; } = 40f;
     public Color ButtonTextColor { get; init; } = Color.White;
 
     // ---- the window ------------------------------------------------------------------------------------------
