@@ -106,8 +106,8 @@ public sealed class LevelProgressionStructureTests : IDisposable
         Assert.Single(root.GetComponents<UiCanvas>());
         Assert.Single(root.GetComponents<UiGroup>());
         Assert.Single(root.GetComponents<Animator>());
-        var panelBase = Assert.Single(All<UIBehaviourBase>());
-        Assert.Same(root, panelBase.SceneObject);
+        // The end-of-level panel has a base of its own, on its own object.
+        var panelBase = Assert.Single(All<UIBehaviourBase>(), b => b.SceneObject == root);
         Assert.Same(panelBase, panel._uiBehaviourBase);
         Assert.Same(root.GetComponent<Animator>(), panelBase.anim);
         Assert.True(panelBase.useFade && panelBase.useAnim);

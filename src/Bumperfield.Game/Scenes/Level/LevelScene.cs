@@ -98,7 +98,7 @@ public static class LevelScene
 
         var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
         var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);
-        BillsArea.Build(t.Progression, canvas, ui.moneyText);
+        var bills = BillsArea.Build(t.Progression, canvas, ui.moneyText);
         var experience = new SceneObject("Experience Manager").AddComponent<ExperienceManager>();
         experience.xpPerMoneyEarn = t.Progression.XpPerMoneyEarn;
         experience._experienceBarController = experienceBar.Bar;
@@ -110,23 +110,34 @@ public static class LevelScene
         var leaderboardControls = LeaderboardArea.BuildControlsGroup(t.Leaderboard, canvas);
         var leaderboard = LeaderboardArea.Build(t.Leaderboard, toy._intScriptableDataTotalMoneyCount, leaderboardControls.Transform, gameUi, buttonFeel);
         LeaderboardSampleArea.Build(t.Leaderboard, leaderboard.Manager, toy._intScriptableDataTotalMoneyCount, buttonFeel);
+        var (goalCard, levelText) = LevelsArea.BuildGoalCard(t.Levels, canvas);
 
         // Once the whole HUD stands: the table fills what its elements leave of the window.
         ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage,
             new[] { pauseButton.GetComponent<UiRect>(), settingsButton.GetComponent<UiRect>(), totalEarned.GetComponent<UiRect>(),
-                bank.Display.GetComponent<UiRect>(), leaderboardControls.GetComponent<UiRect>() },
+                bank.Display.GetComponent<UiRect>(), leaderboardControls.GetComponent<UiRect>(), goalCard.GetComponent<UiRect>() },
             table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
 
-        BuildFlow(t.Flow, gameUi);
+        BuildFlow(t, gameUi, canvas, goalCard, levelText, bank, bills);
     }
 
-    /// <summary>The menu, play, win and fail states with their screens, and the transition cover.</summary>
-    private static void BuildFlow(FlowTuning flow, GameUI gameUi)
+    /// <summary>
+    /// The menu, play, win and fail states with their screens, the level catalogue whose goals
+    /// lead to the win (its screen is the end-of-level panel), and the transition cover.
+    /// </summary>
+    private static void BuildFlow(LevelTuning t, GameUI gameUi, UiCanvas playScreen, LevelGoalCard goalCard, UiLabel levelText,
+        MoneyBankParts bank, Bills bills)
     {
+        var flow = t.Flow;
         var levelIndex = new IntScriptableData { Name = "CurrentLevelIndex" };
         levelIndex.OnEnable();
         var states = GameStatesArea.Build(GameLevels.All, levelIndex);
-        MenuArea.Build(flow, gameUi, levelIndex);
+        // The menu names the catalogue's level, the one the goal card names; the scene's own
+        // index in the list of scenes stays the menu state's.
+        var levelNumber = LevelsArea.NewLevelNumberValue();
+        var menu = MenuArea.Build(flow, gameUi, levelNumber);
+        var levels = LevelsArea.Build(t.Levels, goalCard, levelText, menu.Menu.Transform, levelNumber);
+        EndingPanelArea.Build(t.Levels, t.Bank, flow, gameUi, playScreen, levels, bank, bills);
         EndScreensArea.Build(flow, gameUi, states.Transitions);
         TransitionArea.Build(flow, states.Description);
         // Play begins with the onboarding.

@@ -34,6 +34,8 @@ public sealed record LevelTuning
     public SaveWarningTuning SaveWarning { get; init; } = new();
     /// <summary>The money bank's balance on the play screen and its flying coins.</summary>
     public BankTuning Bank { get; init; } = new();
+    /// <summary>The level catalogue's milestones, the goal card and the end-of-level panel.</summary>
+    public LevelsTuning Levels { get; init; } = new();
     /// <summary>The rivals, the rank button, the leaderboard window and the tester's sample panel.</summary>
     public LeaderboardTuning Leaderboard { get; init; } = new();
 
