@@ -25,6 +25,7 @@ public static class ScenarioCatalog
             new(RestartScenario.Name, RestartScenario.Description, f => new RestartScenario(f)),
             new(FirstLevelUpScenario.Name, FirstLevelUpScenario.Description, f => new FirstLevelUpScenario(f)),
             new(FirstAreaScenario.Name, FirstAreaScenario.Description, f => new FirstAreaScenario(f)),
+            new(LevelCompleteScenario.Name, LevelCompleteScenario.Description, f => new LevelCompleteScenario(f)),
             new(FirstBumperPressScenario.Name, FirstBumperPressScenario.Description, f => new FirstBumperPressScenario(f)),
             new(FullSlotsScenario.Name, FullSlotsScenario.Description, f => new FullSlotsScenario(f)),
         };

@@ -41,7 +41,7 @@ public static class LevelsArea
 
         var flag = Text("Flag", pill.Transform, t.FlagIcon, t.CardFontSize, t.AccentColor, left, h * 0.6f, UiTextAlignment.Center);
         float levelLeft = left + h * 0.6f + 6f;
-        var level = Text("Level", pill.Transform, LevelLoader.LevelLabelPrefix + "1", t.CardFontSize, t.AccentColor, levelLeft, 170f, UiTextAlignment.Left);
+        var level = Text("Level", pill.Transform, "", t.CardFontSize, t.AccentColor, levelLeft, 170f, UiTextAlignment.Left);
         level.Bold = true;
         float goalLeft = levelLeft + 178f;
         float percentWidth = 110f;
