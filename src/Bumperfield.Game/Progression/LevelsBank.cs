@@ -10,10 +10,12 @@ namespace Bumperfield.Game.Progression;
 /// </summary>
 public class LevelsBank : ReferenceBase
 {
+    public const string DefaultLevelIDKey = "CurrentLevelID";
+
     public ChapterData[] chapters = Array.Empty<ChapterData>();
     /// <summary>Copies of the chapters holding only their looped levels; made by <see cref="Init()"/>.</summary>
     public List<ChapterData> loopedChapters = new();
-    public string levelIDKey = "CurrentLevelID";
+    public string levelIDKey = DefaultLevelIDKey;
     public int currentLevelID;
     /// <summary>Where the level stands: in <see cref="chapters"/> before the loop, in <see cref="loopedChapters"/> in it; -1 when nowhere.</summary>
     public int currentChapterID;
