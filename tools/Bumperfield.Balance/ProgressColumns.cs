@@ -9,6 +9,7 @@ namespace Bumperfield.Balance;
 public static class ProgressColumns
 {
     public const string GameSeconds = "game_s";
+    public const string AwayCredit = "away_credit";
 
     public static readonly IReadOnlyList<ProgressColumn> All =
     [
@@ -26,6 +27,7 @@ public static class ProgressColumns
         new("areas_open", "board areas opened", p => p.AreasOpened, Counts: true),
         new("levels_done", "catalogue levels finished", p => p.LevelsCompleted, Counts: true),
         new("bank", "money bank", p => p.Bank),
+        new(AwayCredit, "paid for time away", p => p.AwayCredit),
     ];
 
     public static string Format(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);

@@ -5,10 +5,10 @@ using Raylib_cs;
 namespace Bumperfield.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI's draw list: images as plain, rounded or round shapes (a partial fill cuts
-/// the shape at the fill's edge) and labels with their alignment, wrapping, auto size and
-/// outline, each held to its clip rectangle when it has one. A label is laid out again only
-/// when its text, box or style changed.
+/// Draws the UI's draw list: images as plain, rounded or round shapes or as their pictures (a
+/// partial fill cuts the shape at the fill's edge) and labels with their alignment, wrapping,
+/// auto size and outline, each held to its clip rectangle when it has one. A label is laid out
+/// again only when its text, box or style changed.
 /// </summary>
 internal sealed class UiPainter
 {
@@ -29,11 +29,16 @@ internal sealed class UiPainter
     private static readonly List<Vector2> CutOutTriangles = new(CutOutSegments * 6 + 24);
 
     private readonly TextPainter _text;
+    private readonly PictureCache _pictures;
     private readonly Dictionary<UiLabel, CachedLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<UiLabel> _stale = new();
     private int _frame;
 
-    public UiPainter(TextPainter text) => _text = text;
+    public UiPainter(TextPainter text, PictureCache pictures)
+    {
+        _text = text;
+        _pictures = pictures;
+    }
 
     public void Draw(in UiDrawItem item)
     {
@@ -69,7 +74,7 @@ internal sealed class UiPainter
 
     // ---- images ----------------------------------------------------------------------------
 
-    private static void DrawImage(in UiDrawItem item)
+    private void DrawImage(in UiDrawItem item)
     {
         var image = item.Image;
         var rect = ToRaylib(item.Rect);
@@ -83,7 +88,7 @@ internal sealed class UiPainter
             return;
         }
 
-        if (image.Sprite == UiSprite.Rect)
+        if (image.Picture == null && image.Sprite == UiSprite.Rect)
         {
             Raylib.DrawRectangleRec(fill, color);
             return;
@@ -93,7 +98,13 @@ internal sealed class UiPainter
         bool clipped = fill.Width < rect.Width - 0.01f || fill.Height < rect.Height - 0.01f;
         if (clipped) BeginInnerScissor(item, new Engine.UI.ScreenRect(MathF.Floor(fill.X), MathF.Floor(fill.Y), Math.Max(1f, MathF.Round(fill.Width)), fill.Height));
 
-        if (image.Sprite == UiSprite.Circle)
+        if (image.Picture != null)
+        {
+            var texture = _pictures.Get(image.Picture);
+            var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+            Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
+        }
+        else if (image.Sprite == UiSprite.Circle)
             DrawEllipse(rect, color);
         else
         {

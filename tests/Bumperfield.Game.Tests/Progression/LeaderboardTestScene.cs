@@ -39,7 +39,7 @@ internal sealed class LeaderboardTestScene : IDisposable
             Hud = UiShapes.Canvas("HUD", 0);
             Score = ShellArea.NewTotalEarnedValue();
             var feel = ShellArea.BuildButtonFeel(LevelTuning.Default.Shell);
-            var controls = LeaderboardArea.BuildControlsGroup(Tuning, Hud);
+            var controls = HudArea.BuildLeaderboardGroup(LevelTuning.Default.Onboarding, Hud);
             Parts = LeaderboardArea.Build(Tuning, Score, controls.Transform, gameUi, feel);
             Sample = LeaderboardSampleArea.Build(Tuning, Parts.Manager, Score, feel);
         });

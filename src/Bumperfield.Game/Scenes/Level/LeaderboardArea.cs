@@ -21,13 +21,12 @@ public sealed record LeaderboardParts(
 
 /// <summary>
 /// The leaderboard: the service ranking the player by <c>score</c> (the total earned) against
-/// its rivals, the rank button on the play screen inside the leaderboard controls group (which
-/// the onboarding keeps hidden until it is done), the window it opens with the scrolling list,
-/// and the listener that reports each new rank.
+/// its rivals, the rank button on the play screen inside the leaderboard controls' group (the
+/// HUD's, which the onboarding keeps hidden until it is done), the window it opens with the
+/// scrolling list, and the listener that reports each new rank.
 /// </summary>
 public static class LeaderboardArea
 {
-    public const string ControlsName = "LeaderboardControls";
     public const string ButtonName = "Leaderboard Button";
     public const string ButtonAnalyticsId = "Leaderboard";
 
@@ -49,16 +48,6 @@ public static class LeaderboardArea
         manager.leaderboards.Add(list);
         var (button, badge) = BuildButton(t, controls, feel, gameUi);
         return new LeaderboardParts(manager, badge, button, window, list, listener);
-    }
-
-    /// <summary>
-    /// The leaderboard controls' place on the play screen, an opacity group the onboarding can
-    /// hide: the top right, under the settings button.
-    /// </summary>
-    public static UiGroup BuildControlsGroup(LeaderboardTuning t, UiCanvas canvas)
-    {
-        var rect = UiShapes.Rect(ControlsName, canvas.Transform, new Vector2(1f, 1f), new Vector2(1f, 0.5f), t.ButtonSize, t.ButtonOffsetFromTopRight);
-        return rect.AddComponent<UiGroup>();
     }
 
     private static (ButtonHolding, LeaderboardRankButton) BuildButton(LeaderboardTuning t, Transform controls, ButtonAnimations feel, GameUI gameUi)

@@ -67,6 +67,7 @@ public static class LevelScene
         ui.moneyText = HudArea.BuildMoneyLabel(t, hud);
 
         var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
+        var leaderboardControls = HudArea.BuildLeaderboardGroup(t.Onboarding, canvas);
         // Last on the canvas, so it lies over everything else on the screen.
         SaveWarningArea.Build(t.SaveWarning, canvas);
 
@@ -106,8 +107,7 @@ public static class LevelScene
         experience._experienceRewardCanvas = rewardPanel;
 
         var bank = MoneyBankArea.Build(t.Bank, canvas);
-        // The player is ranked by the total earned.
-        var leaderboardControls = LeaderboardArea.BuildControlsGroup(t.Leaderboard, canvas);
+        // The player is ranked by the total earned; the rank button fills the leaderboard controls' group.
         var leaderboard = LeaderboardArea.Build(t.Leaderboard, toy._intScriptableDataTotalMoneyCount, leaderboardControls.Transform, gameUi, buttonFeel);
         LeaderboardSampleArea.Build(t.Leaderboard, leaderboard.Manager, toy._intScriptableDataTotalMoneyCount, buttonFeel);
         var (goalCard, levelText) = LevelsArea.BuildGoalCard(t.Levels, canvas);
@@ -118,15 +118,22 @@ public static class LevelScene
                 bank.Display.GetComponent<UiRect>(), leaderboardControls.GetComponent<UiRect>(), goalCard.GetComponent<UiRect>() },
             table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
 
-        BuildFlow(t, gameUi, canvas, goalCard, levelText, bank, bills);
+        // After the framing has measured the buy buttons: the onboarding shrinks those a new player has not met yet.
+        var onboarding = OnboardingArea.Build(t.Onboarding, grid, bumperButton, ballButton, leaderboardControls);
+
+        var welcomeBack = WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate, canvas);
+
+        var states = BuildFlow(t, gameUi, onboarding.Manager, canvas, goalCard, levelText, bank, bills);
+        // What the board earned while the game was closed greets the player as play begins.
+        states.PlayStarted.onRaised.Add(welcomeBack.Panel.ShowIfEarned);
     }
 
     /// <summary>
     /// The menu, play, win and fail states with their screens, the level catalogue whose goals
     /// lead to the win (its screen is the end-of-level panel), and the transition cover.
     /// </summary>
-    private static void BuildFlow(LevelTuning t, GameUI gameUi, UiCanvas playScreen, LevelGoalCard goalCard, UiLabel levelText,
-        MoneyBankParts bank, Bills bills)
+    private static GameStatesParts BuildFlow(LevelTuning t, GameUI gameUi, OnboardingTutorialManager onboarding, UiCanvas playScreen,
+        LevelGoalCard goalCard, UiLabel levelText, MoneyBankParts bank, Bills bills)
     {
         var flow = t.Flow;
         var levelIndex = new IntScriptableData { Name = "CurrentLevelIndex" };
@@ -140,7 +147,8 @@ public static class LevelScene
         EndingPanelArea.Build(t.Levels, t.Bank, flow, gameUi, playScreen, levels, bank, bills);
         EndScreensArea.Build(flow, gameUi, states.Transitions);
         TransitionArea.Build(flow, states.Description);
-        // Play begins with the onboarding.
-        states.PlayStarted.onRaised.Add(() => OnboardingTutorialManager.Instance.GameStart());
+        // Every entry into play starts the onboarding, which goes on only where it stopped.
+        states.PlayStarted.onRaised.Add(onboarding.GameStart);
+        return states;
     }
 }

@@ -16,9 +16,9 @@ public sealed record BankTuning
 
     // ---- the balance on the play screen: a pill under the pause button, the coin icon at its left end ----------
     /// <summary>No wider than the corner buttons' column, so it stays clear of the money and the bars at every window shape.</summary>
-    public Vector2 DisplaySize { get; init; } = new(156, 76);
-    /// <summary>The pill's left edge and centre line from the top-left corner of the screen.</summary>
-    public Vector2 DisplayOffsetFromTopLeft { get; init; } = new(30, -250);
+    public Vector2 DisplaySize { get; init; } = new(150, 76);
+    /// <summary>The pill's left edge and centre line from the top-left corner of the screen: level with the rank button.</summary>
+    public Vector2 DisplayOffsetFromTopLeft { get; init; } = new(29, -250);
     public Color DisplayColor { get; init; } = new(0f, 0f, 0f, 0.32f);
     public float DisplayIconSize { get; init; } = 50f;
     public Color IconColor { get; init; } = Color.FromHex("#FFC83D");

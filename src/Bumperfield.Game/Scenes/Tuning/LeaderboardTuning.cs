@@ -17,11 +17,9 @@ public sealed record LeaderboardTuning
     public int HighestRivalScore { get; init; } = 25_000_000;
     public string PlayerName { get; init; } = "You";
 
-    // ---- the rank button: a pill under the settings button ---------------------------------------------------
+    // ---- the rank button: a pill in the middle of the leaderboard controls' place, under the settings button ----
     /// <summary>No wider than the corner buttons' column, so it stays clear of the money and the bars at every window shape.</summary>
-    public Vector2 ButtonSize { get; init; } = new(156, 76);
-    /// <summary>The pill's right edge and centre line from the top-right corner of the screen.</summary>
-    public Vector2 ButtonOffsetFromTopRight { get; init; } = new(-30, -250);
+    public Vector2 ButtonSize { get; init; } = new(150, 76);
     public Color ButtonColor { get; init; } = new(0f, 0f, 0f, 0.32f);
     public string ButtonIcon { get; init; } = "★";
     public Color ButtonIconColor { get; init; } = Color.FromHex("#FFD166");
