@@ -27,6 +27,7 @@ public static class ScenarioCatalog
             new(FirstLevelUpScenario.Name, FirstLevelUpScenario.Description, f => new FirstLevelUpScenario(f)),
             new(FirstAreaScenario.Name, FirstAreaScenario.Description, f => new FirstAreaScenario(f)),
             new(LevelCompleteScenario.Name, LevelCompleteScenario.Description, f => new LevelCompleteScenario(f)),
+            new(LeaderboardScenario.Name, LeaderboardScenario.Description, f => new LeaderboardScenario(f)),
             new(FirstBumperPressScenario.Name, FirstBumperPressScenario.Description, f => new FirstBumperPressScenario(f)),
             new(FullSlotsScenario.Name, FullSlotsScenario.Description, f => new FullSlotsScenario(f)),
             new(OnboardingScenario.Name, OnboardingScenario.Description, f => new OnboardingScenario(f)),
