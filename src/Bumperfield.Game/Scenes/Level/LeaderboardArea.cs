@@ -143,11 +143,11 @@ public static class LeaderboardArea
         rect.SizeDelta = new Vector2(-2f * t.RowInset, t.RowHeight);
         var background = UiShapes.Image(rect, t.RowColor, UiSprite.RoundedRect, cornerRadius: 20f);
 
-        var rank = RowText("Rank", rect.Transform, 0f, 170f, UiTextAlignment.Left, t);
-        var name = RowText("Name", rect.Transform, 170f, 360f, UiTextAlignment.Left, t);
+        var rank = RowText("Rank", rect.Transform, 0f, 140f, UiTextAlignment.Left, t);
+        var name = RowText("Name", rect.Transform, 150f, 290f, UiTextAlignment.Left, t);
         name.Bold = false;
-        var score = RowText("Score", rect.Transform, 530f, 170f, UiTextAlignment.Right, t);
-        var mark = RowText("You", rect.Transform, 710f, 110f, UiTextAlignment.Center, t);
+        var score = RowText("Score", rect.Transform, 450f, 190f, UiTextAlignment.Right, t);
+        var mark = RowText("You", rect.Transform, 660f, 110f, UiTextAlignment.Center, t);
         mark.Text = t.PlayerMark;
         mark.Color = t.PlayerRowTextColor;
 

@@ -31,13 +31,13 @@ public sealed record BankTuning
 
     // ---- the coins --------------------------------------------------------------------------------------
     public int PoolCount { get; init; } = 20;
-    public float CoinRadius { get; init; } = 0.32f;
+    public float CoinRadius { get; init; } = 0.26f;
     public float CoinThickness { get; init; } = 0.08f;
     public float CoinMass { get; init; } = 0.4f;
     public float CoinBounciness { get; init; } = 0.3f;
     public float CoinDrag { get; init; } = 0.6f;
-    public Color CoinColor { get; init; } = Color.FromHex("#FFC83D");
-    public Color CoinGlow { get; init; } = new(0.35f, 0.25f, 0f);
+    public Color CoinColor { get; init; } = Color.FromHex("#F2B42C");
+    public Color CoinGlow { get; init; } = new(0.12f, 0.08f, 0f);
     /// <summary>How far in front of the camera a coin ends its flight, under the icon.</summary>
     public float CoinTargetDepth { get; init; } = 4f;
 
