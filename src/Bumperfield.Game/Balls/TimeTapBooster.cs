@@ -42,6 +42,9 @@ public class TimeTapBooster : Singleton<TimeTapBooster>
 
     protected override void OnFrame()
     {
+        // While something holds the game still (an ad on screen) the boost is held with it,
+        // so the game comes back at the pace it had; it counts real time and would sink meanwhile.
+        if (Runtime.Time.HeldByFactor) return;
         float k = Math.Clamp(speedBackToNormal * Runtime.Time.UnscaledDeltaTime, 0f, 1f);
         currentTapPower += (1f - currentTapPower) * k;
         Runtime.Time.TimeScale = Math.Clamp(currentTapPower, 1f, Math.Max(1f, clampPower));
