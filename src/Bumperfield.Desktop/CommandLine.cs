@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bumperfield.Scenarios;
 
 namespace Bumperfield.Desktop;
 
@@ -13,7 +14,8 @@ public static class CommandLine
 
     public const string Usage =
         "usage: Bumperfield.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--seed N]\n" +
-        "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--help]\n" +
+        "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--list-scenes]\n" +
+        "                           [--record FILE | --replay FILE] [--help]\n" +
         "  --data-dir DIR         keep the save and the preferences in DIR\n" +
         "  --frames N             quit after N frames\n" +
         "  --screenshot FILE.png  write the last frame to FILE.png\n" +
@@ -21,14 +23,19 @@ public static class CommandLine
         "  --windowed WxH         open the window at W by H pixels (default 540x960)\n" +
         "  --headless             run without a window, 1/60 s per frame, as fast as possible\n" +
         "  --autoplay             let the bot play\n" +
-        "  --scene NAME           open Splash (the game's boot, default), Level (the level at once)\n" +
-        "                         or Demo (what the renderer draws)\n" +
+        "  --scene NAME           open Splash (the game's boot, default), Level (the level at once),\n" +
+        "                         Demo (what the renderer draws) or a test scene (an end-to-end\n" +
+        "                         test's steps, watched)\n" +
+        "  --list-scenes          list the scenes and the test scenes that --scene opens\n" +
+        "  --record FILE          write the session's input, seed, scene and starting data to FILE\n" +
+        "  --replay FILE          play a recorded session back exactly, in an empty data folder\n" +
         "  --help                 show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
         options = new HostOptions();
         error = null;
+        var given = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i] ?? "";
@@ -40,10 +47,12 @@ public static class CommandLine
                 inlineValue = arg[(eq + 1)..];
             }
 
+            given.Add(name);
             switch (name)
             {
                 case "--headless":
                 case "--autoplay":
+                case "--list-scenes":
                 case "--help":
                 case "-h":
                     if (inlineValue != null) return Fail($"{name} takes no value.", out error);
@@ -51,6 +60,7 @@ public static class CommandLine
                     {
                         "--headless" => options with { Headless = true },
                         "--autoplay" => options with { Autoplay = true },
+                        "--list-scenes" => options with { ListScenes = true },
                         _ => options with { ShowHelp = true },
                     };
                     continue;
@@ -93,20 +103,48 @@ public static class CommandLine
                     options = options with { WindowWidth = w, WindowHeight = h };
                     break;
                 case "--scene":
-                    if (!StartupScene.Names.Contains(value))
-                        return Fail($"--scene needs one of {string.Join(", ", StartupScene.Names)}, not '{value}'.", out error);
+                    if (!StartupScene.Names.Contains(value) && ScenarioCatalog.Find(value) == null)
+                        return Fail($"--scene needs one of {string.Join(", ", StartupScene.Names)} or a test scene from --list-scenes, not '{value}'.", out error);
                     options = options with { Scene = value };
+                    break;
+                case "--record":
+                case "--replay":
+                    if (string.IsNullOrWhiteSpace(value)) return Fail($"{name} needs a file name.", out error);
+                    options = name == "--record" ? options with { RecordPath = value } : options with { ReplayPath = value };
                     break;
             }
         }
 
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window and cannot be used with --headless.", out error);
+        if (ScenarioCatalog.Find(options.Scene) != null && (options.RecordPath != null || options.Autoplay))
+            return Fail($"{(options.Autoplay ? "--autoplay" : "--record")} cannot be used with the test scene {options.Scene}: its steps are its input.", out error);
+        if (options.ReplayPath != null && ReplayConflict(given) is { } conflict)
+            return Fail($"--replay plays the recorded session's own {conflict.What}, so {conflict.Flag} cannot be used with it.", out error);
         return true;
     }
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene";
+        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--record" or "--replay";
+
+    /// <summary>The first flag that would change what a replay must reproduce, and what it would change.</summary>
+    private static (string Flag, string What)? ReplayConflict(List<string> given)
+    {
+        foreach (var name in given)
+        {
+            (string, string)? conflict = name switch
+            {
+                "--seed" => (name, "seed"),
+                "--scene" => (name, "scene"),
+                "--windowed" => (name, "window size"),
+                "--autoplay" => (name, "input"),
+                "--record" => (name, "input"),
+                _ => null,
+            };
+            if (conflict != null) return conflict;
+        }
+        return null;
+    }
 
     /// <summary>"540x960", with x, X or × between the sides.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

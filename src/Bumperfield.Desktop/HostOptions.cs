@@ -31,4 +31,13 @@ public sealed record HostOptions
     public string Scene { get; init; } = StartupScene.FirstSceneName;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Print the scenes and the watchable test scenes, then quit.</summary>
+    public bool ListScenes { get; init; }
+
+    /// <summary>Write the session's input, seed, scene and starting files to this file at the end.</summary>
+    public string RecordPath { get; init; }
+
+    /// <summary>Play this recorded session back instead of reading the mouse and keys.</summary>
+    public string ReplayPath { get; init; }
 }

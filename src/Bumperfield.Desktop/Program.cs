@@ -2,7 +2,11 @@ using System.Reflection;
 using Bumperfield.Desktop.Platform;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Diagnostics;
+using Bumperfield.Engine.Hosting;
+using Bumperfield.Engine.Input;
 using Bumperfield.Engine.Storage;
+using Bumperfield.Game.Core;
+using Bumperfield.Scenarios;
 
 namespace Bumperfield.Desktop;
 
@@ -24,10 +28,71 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ListScenes)
+        {
+            Console.WriteLine(SceneListing.Text());
+            return 0;
+        }
 
+        if (ScenarioCatalog.Find(options.Scene) is { } scenario)
+        {
+            using var signals = new QuitSignals();
+            try
+            {
+                return ScenarioLoop.Run(options, scenario, signals);
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine("Bumperfield: stopped by an unexpected error: " + e);
+                return 1;
+            }
+        }
+
+        InputRecording replay = null;
+        string ownFolder = null;
+        if (options.ReplayPath != null)
+        {
+            if (!TryOpenReplay(options.ReplayPath, out replay, out error))
+            {
+                Console.Error.WriteLine("Bumperfield: " + error);
+                return CommandLine.UsageExitCode;
+            }
+            // A replay never runs over the player's own save: it gets a folder of its own.
+            options = options with
+            {
+                Seed = replay.Seed, Scene = replay.Scene,
+                WindowWidth = replay.ScreenWidth, WindowHeight = replay.ScreenHeight,
+                DataDir = options.DataDir ?? (ownFolder = Path.Combine(Path.GetTempPath(), "bumperfield-replay-" + Guid.NewGuid().ToString("N"))),
+            };
+        }
+
+        try
+        {
+            return Run(options, replay);
+        }
+        finally
+        {
+            if (ownFolder != null) TryDeleteFolder(ownFolder);
+        }
+    }
+
+    private static int Run(HostOptions options, InputRecording replay)
+    {
         string dataDir = options.DataDir ?? DataFolder.Default(DataFolderName);
         // Each game plays out its own way unless a seed is asked for; the log names the seed, so any game can be replayed.
         int seed = options.Seed ?? Random.Shared.Next();
+        IReadOnlyList<RecordedFile> startingFiles = null;
+        try
+        {
+            if (replay != null) StartingFiles.PlaceInto(dataDir, replay.StartingFiles);
+            if (options.RecordPath != null) startingFiles = StartingFiles.Capture(dataDir, GameFiles.ReadAtStart);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Bumperfield: cannot {(replay != null ? "replay into" : "record from")} the data folder '{dataDir}': {e.Message}.");
+            return replay != null ? CommandLine.UsageExitCode : 1;
+        }
+
         GameRuntime runtime;
         try
         {
@@ -45,28 +110,81 @@ public static class Program
             runtime.Log.Logged += EchoToConsole;
             runtime.Screen.Width = options.WindowWidth;
             runtime.Screen.Height = options.WindowHeight;
+            var session = new InputSession(
+                options.RecordPath != null ? InputRecording.Begin(runtime, options.Scene, startingFiles) : null,
+                replay);
+            int exitCode = 1;
             try
             {
                 runtime.Log.Info($"Bumperfield {runtime.Application.Version}, data in {runtime.Application.PersistentDataPath}.");
                 runtime.Log.Info($"Random seed {seed} (replay with --seed {seed}).");
+                if (replay != null && replay.AppVersion != runtime.Application.Version)
+                    runtime.Log.Warning($"The recording was made with version {replay.AppVersion}; this is {runtime.Application.Version}, so it may play out differently.");
                 // Each loop loads the first scene once its platform is up: a window that cannot
                 // open ends the run before any game state exists.
-                return options.Headless
-                    ? HeadlessLoop.Run(options, runtime, signals)
-                    : WindowLoop.Run(options, runtime, signals);
+                exitCode = options.Headless
+                    ? HeadlessLoop.Run(options, runtime, signals, session)
+                    : WindowLoop.Run(options, runtime, signals, session);
             }
             catch (Exception e)
             {
                 Console.Error.WriteLine("Bumperfield: stopped by an unexpected error: " + e);
-                return 1;
+                exitCode = 1;
             }
             finally
             {
                 // Every way out, early ones included, runs the quit callbacks (the engine runs them once).
                 runtime.Quit();
                 if (signals.Signal is { } signal) Console.Error.WriteLine($"Bumperfield: quit on {signal}.");
+                if (replay != null) runtime.Log.Info($"Replayed {session.FramesReplayed} of {replay.Frames.Count} recorded frames of {replay.Scene} (seed {replay.Seed}).");
+                // Written last and whatever the way out, so a session that crashed can be replayed up to the crash.
+                if (session.Recording != null && !TrySaveRecording(session.Recording, options.RecordPath, runtime)) exitCode = 1;
             }
+            return exitCode;
         }
+    }
+
+    private static bool TryOpenReplay(string path, out InputRecording replay, out string error)
+    {
+        replay = null;
+        error = null;
+        try
+        {
+            replay = InputRecording.Load(path);
+        }
+        catch (InputRecordingException e)
+        {
+            error = $"cannot replay '{path}': {e.Message}.";
+            return false;
+        }
+        if (!StartupScene.Names.Contains(replay.Scene))
+        {
+            error = $"cannot replay '{path}': it opens the scene '{replay.Scene}', which this build does not have.";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TrySaveRecording(InputRecording recording, string path, GameRuntime runtime)
+    {
+        try
+        {
+            recording.Save(path);
+            runtime.Log.Info($"Recorded {recording.Frames.Count} frames to {path}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Bumperfield: could not write the recording to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static void TryDeleteFolder(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     /// <summary>The version the build stamped on the assembly, without the source-control suffix.</summary>
@@ -82,7 +200,7 @@ public static class Program
         return assembly.GetName().Version?.ToString(3) ?? "1.0.0";
     }
 
-    private static void EchoToConsole(LogEntry entry)
+    internal static void EchoToConsole(LogEntry entry)
     {
         var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
         writer.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}");

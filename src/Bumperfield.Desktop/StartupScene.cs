@@ -6,6 +6,7 @@ using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Levels;
 using Bumperfield.Game.Scenes.Splash;
 using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Desktop;
 
@@ -27,6 +28,7 @@ internal static class StartupScene
         runtime.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(runtime));
         SplashScene.Register(runtime, SplashTuning.Default, GameLevels.All);
         LevelScene.Register(runtime, LevelTuning.Default);
+        GameStartup.Install(runtime);
         runtime.Scenes.LoadSceneNow(sceneName);
         ApplicationEventLog.Install();
         if (!autoplay) return;

@@ -9,11 +9,12 @@ namespace Bumperfield.Desktop;
 /// <summary>
 /// The windowed run: open the portrait window, load the first scene, then per frame read the
 /// window's events and input and run the engine's frame (which draws through the scene
-/// renderer), until a way out.
+/// renderer), until a way out. A replay feeds the recorded frames instead, each with its own
+/// length, and paces them to that length on the wall clock only to be watchable.
 /// </summary>
 internal static class WindowLoop
 {
-    public static int Run(HostOptions options, GameRuntime runtime, QuitSignals signals)
+    public static int Run(HostOptions options, GameRuntime runtime, QuitSignals signals, InputSession session)
     {
         if (!WindowStartup.Open(options.WindowWidth, options.WindowHeight, "Bumperfield", ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint))
             return WindowStartup.FailureExitCode;
@@ -22,12 +23,19 @@ internal static class WindowLoop
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var sound = RaylibSoundPlayer.TryOpen();
-        if (sound != null) runtime.Sound.Player = sound;
+        RaylibMusicPlayer music = null;
+        if (sound != null)
+        {
+            runtime.Sound.Player = sound;
+            music = new RaylibMusicPlayer();
+            runtime.Sound.Music = music;
+            runtime.Log.Info("Audio device open; sounds and music play.");
+        }
         else runtime.Log.Info("No audio device; the game runs silent.");
 
         var renderer = new SceneRenderer(runtime);
         var input = new InputFeeder();
-        var events = new WindowEvents();
+        var pace = new ReplayPace();
         runtime.Renderer = renderer;
         int targetFps = int.MinValue;
         int exitCode = 0;
@@ -38,22 +46,37 @@ internal static class WindowLoop
             double started = Raylib.GetTime();
             while (true)
             {
-                if (runtime.Time.TargetFrameRate != targetFps)
+                // A replay keeps its own pace; the game's wish for a frame rate was recorded with it.
+                int wantedFps = session.Replaying ? 0 : runtime.Time.TargetFrameRate;
+                if (wantedFps != targetFps)
                 {
-                    targetFps = runtime.Time.TargetFrameRate;
+                    targetFps = wantedFps;
                     Raylib.SetTargetFPS(Math.Max(0, targetFps));
                 }
 
-                runtime.Screen.Width = Raylib.GetScreenWidth();
-                runtime.Screen.Height = Raylib.GetScreenHeight();
-                events.Update(runtime, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
-                input.Feed(runtime.Input);
-                Autoplay.BeforeFrame?.Invoke();
                 bool escape = InputFeeder.EscapePressed;
+                float frameTime;
+                if (session.Replaying)
+                {
+                    if (session.ReplayEnded) break;
+                    frameTime = session.ApplyNextRecordedFrame(runtime);
+                    FitWindowTo(runtime.Screen.Width, runtime.Screen.Height);
+                }
+                else
+                {
+                    runtime.Screen.Width = Raylib.GetScreenWidth();
+                    runtime.Screen.Height = Raylib.GetScreenHeight();
+                    runtime.ApplyApplicationState(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
+                    input.Feed(runtime.Input);
+                    Autoplay.BeforeFrame?.Invoke();
+                    // The first frame's measured time is the start-up (shader, fonts), not play.
+                    frameTime = runtime.Time.FrameCount == firstFrame ? 1f / 60f : Raylib.GetFrameTime();
+                }
 
-                // The first frame's measured time is the start-up (shader, fonts), not play.
-                float frameTime = runtime.Time.FrameCount == firstFrame ? 1f / 60f : Raylib.GetFrameTime();
+                session.BeforeFrame(runtime, frameTime);
                 runtime.RunFrame(frameTime);
+                runtime.Sound.Music.Update();
+                if (session.Replaying) pace.Wait(frameTime);
 
                 if (escape || Raylib.WindowShouldClose() || signals.Requested || runtime.Application.QuitRequested) break;
                 if (options.Frames is int frames && runtime.Time.FrameCount >= frames) break;
@@ -86,10 +109,18 @@ internal static class WindowLoop
             if (sound != null)
             {
                 runtime.Sound.Player = new Engine.Audio.SilentSoundPlayer();
+                runtime.Sound.Music = new Engine.Audio.SilentMusicPlayer();
+                music.Dispose();
                 sound.Dispose();
             }
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>A replay draws at the size it was recorded at, so what is seen is where the recorded pointer points.</summary>
+    private static void FitWindowTo(int width, int height)
+    {
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
     }
 }

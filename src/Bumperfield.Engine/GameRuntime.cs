@@ -118,10 +118,36 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>The application was minimised (true) or restored (false).</summary>
-    public void Pause(bool paused) => Lifecycle.BroadcastPause(paused);
+    public void Pause(bool paused)
+    {
+        IsPaused = paused;
+        Lifecycle.BroadcastPause(paused);
+    }
 
     /// <summary>The window lost (false) or gained (true) the focus.</summary>
-    public void Focus(bool focused) => Lifecycle.BroadcastFocus(focused);
+    public void Focus(bool focused)
+    {
+        IsFocused = focused;
+        Lifecycle.BroadcastFocus(focused);
+    }
+
+    /// <summary>Whether the application was last reported minimised.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Whether the application was last reported to have the focus; it starts with it.</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>
+    /// Reports the application's state as the host sees it now, with a callback for each
+    /// change only. Minimising is reported before the focus moves, and restoring after, as a
+    /// phone goes to the background before it loses the focus.
+    /// </summary>
+    public void ApplyApplicationState(bool paused, bool focused)
+    {
+        if (paused && !IsPaused) Pause(true);
+        if (focused != IsFocused) Focus(focused);
+        if (!paused && IsPaused) Pause(false);
+    }
 
     /// <summary>Runs the quit callbacks once, whichever way out asked for it.</summary>
     public void Quit()

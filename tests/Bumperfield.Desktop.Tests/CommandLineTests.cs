@@ -38,6 +38,12 @@ public class CommandLineTests
         { "--scene Demo", new HostOptions { Scene = "Demo" } },
         { "--scene=Level", new HostOptions { Scene = "Level" } },
         { "--scene Splash", new HostOptions { Scene = "Splash" } },
+        { "--list-scenes", new HostOptions { ListScenes = true } },
+        { "--scene Level.BallPaysOff --frames 30", new HostOptions { Scene = "Level.BallPaysOff", Frames = 30 } },
+        { "--scene Board.Drop.free-odd-tile.from-board --headless", new HostOptions { Scene = "Board.Drop.free-odd-tile.from-board", Headless = true } },
+        { "--record run.rec --autoplay", new HostOptions { RecordPath = "run.rec", Autoplay = true } },
+        { "--replay run.rec --headless --frames 5 --data-dir d", new HostOptions { ReplayPath = "run.rec", Headless = true, Frames = 5, DataDir = "d" } },
+        { "--replay=run.rec --screenshot s.png", new HostOptions { ReplayPath = "run.rec", ScreenshotPath = "s.png" } },
         {
             "--data-dir d --frames 3 --screenshot s.png --seed 9 --windowed 300x400 --autoplay",
             new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
@@ -68,9 +74,19 @@ public class CommandLineTests
     [InlineData("--windowed x960", "--windowed needs a size like 540x960 (each side 64 to 16384), not 'x960'.")]
     [InlineData("--windowed 540x-960", "--windowed needs a size like 540x960 (each side 64 to 16384), not '540x-960'.")]
     [InlineData("--headless=yes", "--headless takes no value.")]
-    [InlineData("--scene Menu", "--scene needs one of Splash, Level, Demo, not 'Menu'.")]
+    [InlineData("--scene Menu", "--scene needs one of Splash, Level, Demo or a test scene from --list-scenes, not 'Menu'.")]
     [InlineData("--scene", "--scene needs a value.")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window and cannot be used with --headless.")]
+    [InlineData("--record", "--record needs a value.")]
+    [InlineData("--scene Level.Restart --record r.rec", "--record cannot be used with the test scene Level.Restart: its steps are its input.")]
+    [InlineData("--scene Level.Restart --autoplay", "--autoplay cannot be used with the test scene Level.Restart: its steps are its input.")]
+    [InlineData("--replay=", "--replay needs a file name.")]
+    [InlineData("--list-scenes=all", "--list-scenes takes no value.")]
+    [InlineData("--replay r.rec --seed 3", "--replay plays the recorded session's own seed, so --seed cannot be used with it.")]
+    [InlineData("--scene Demo --replay r.rec", "--replay plays the recorded session's own scene, so --scene cannot be used with it.")]
+    [InlineData("--replay r.rec --windowed 300x400", "--replay plays the recorded session's own window size, so --windowed cannot be used with it.")]
+    [InlineData("--replay r.rec --autoplay", "--replay plays the recorded session's own input, so --autoplay cannot be used with it.")]
+    [InlineData("--record a.rec --replay r.rec", "--replay plays the recorded session's own input, so --record cannot be used with it.")]
     public void BadCommandLinesSayWhatIsWrongInOneLine(string line, string message)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
@@ -89,7 +105,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--windowed", "--headless", "--autoplay" })
+        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--windowed", "--headless", "--autoplay", "--scene", "--list-scenes", "--record", "--replay" })
             Assert.Contains(flag, CommandLine.Usage);
     }
 

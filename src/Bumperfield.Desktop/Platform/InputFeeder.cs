@@ -12,6 +12,7 @@ internal sealed class InputFeeder
         (KeyboardKey.Z, Key.Z),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Tab, Key.Tab),
     };
 
     private readonly PointerButtonTracker _button = new();

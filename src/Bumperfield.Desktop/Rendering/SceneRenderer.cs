@@ -39,6 +39,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         if (!_text.FoundDejaVu) runtime.Log.Warning("DejaVu Sans was not found; texts use raylib's built-in font.");
     }
 
+    /// <summary>A line drawn over the foot of the picture, such as the step a watched scenario is at; null draws none.</summary>
+    public string Caption { get; set; }
+
     /// <summary>Where the next drawn frame is written as a PNG, and whether that worked.</summary>
     public string CapturePath { get; set; }
     public bool LastCaptureSucceeded { get; private set; }
@@ -81,6 +84,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
                 _labels.Draw(camera);
             }
             DrawUi(runtime);
+            if (Caption != null) DrawCaption(width, height);
             if (CapturePath != null) Capture();
         }
         finally
@@ -98,6 +102,17 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         runtime.Ui.CollectDrawList(_uiItems);
         for (int i = 0; i < _uiItems.Count; i++) _ui.Draw(_uiItems[i]);
         _uiItems.Clear();
+    }
+
+    private void DrawCaption(int width, int height)
+    {
+        const float largest = 17f, margin = 10f;
+        // A long caption shrinks to the window's width rather than running off its edge.
+        float wide = _text.Width(Caption, largest, bold: false);
+        float size = wide > width - 2f * margin ? MathF.Max(8f, largest * (width - 2f * margin) / wide) : largest;
+        int band = (int)(largest * 2f);
+        Raylib.DrawRectangle(0, height - band, width, band, new Raylib_cs.Color(0, 0, 0, 170));
+        _text.Draw(Caption, new Vector2(margin, height - band * 0.5f - size * 0.5f), size, Raylib_cs.Color.White);
     }
 
     private void Capture()

@@ -82,7 +82,14 @@ public abstract class Component
     // ---- pointer on colliders ------------------------------------------------------------
 
     protected virtual void OnPointerDown() { }
+    /// <summary>The press that began on this object ended, wherever the pointer is.</summary>
     protected virtual void OnPointerUp() { }
+    /// <summary>The press ended over the same object it began on.</summary>
+    protected virtual void OnPointerClick() { }
+    /// <summary>A held pointer came back over the object it was pressed on.</summary>
+    protected virtual void OnPointerEnter() { }
+    /// <summary>A held pointer moved off the object it was pressed on.</summary>
+    protected virtual void OnPointerExit() { }
 
 
     // ---- how the engine calls them (the callbacks stay protected for every subclass) -------
@@ -105,6 +112,9 @@ public abstract class Component
     internal void InvokeTriggerExit(Physics.Collider other) => OnTriggerExit(other);
     internal void InvokePointerDown() => OnPointerDown();
     internal void InvokePointerUp() => OnPointerUp();
+    internal void InvokePointerClick() => OnPointerClick();
+    internal void InvokePointerEnter() => OnPointerEnter();
+    internal void InvokePointerExit() => OnPointerExit();
 
     /// <summary>Destroys just this component at the end of the frame.</summary>
     public static void Destroy(Component component)

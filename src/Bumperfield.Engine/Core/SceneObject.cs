@@ -78,6 +78,12 @@ public sealed class SceneObject
         RefreshActivation(was);
     }
 
+    /// <summary>
+    /// Holds the start of this object's components until the returned scope ends:
+    /// <c>using (obj.Assemble()) { ... }</c> builds the object whole before anything on it runs.
+    /// </summary>
+    public AssemblyScope Assemble() => new(this);
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     public Component AddComponent(Type type)

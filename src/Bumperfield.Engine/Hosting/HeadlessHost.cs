@@ -35,11 +35,35 @@ public sealed class HeadlessHost : IDisposable
 
     public GameRuntime Runtime { get; }
 
-    public void Frame(float deltaTime = DefaultFrameTime) => Runtime.RunFrame(deltaTime);
+    /// <summary>While set, every frame this host runs is added to it, as the engine sees it just before the frame.</summary>
+    public InputRecording Recording { get; set; }
+
+    /// <summary>
+    /// Runs before every frame this host runs; a window that shows the run keeps its size
+    /// here, and stops the run by throwing when it is closed.
+    /// </summary>
+    public Action BeforeEachFrame { get; set; }
+
+    public void Frame(float deltaTime = DefaultFrameTime)
+    {
+        BeforeEachFrame?.Invoke();
+        Recording?.Capture(Runtime, deltaTime);
+        Runtime.RunFrame(deltaTime);
+    }
 
     public void Frames(int count, float deltaTime = DefaultFrameTime)
     {
-        for (int i = 0; i < count; i++) Runtime.RunFrame(deltaTime);
+        for (int i = 0; i < count; i++) Frame(deltaTime);
+    }
+
+    /// <summary>Runs the recorded frames in order, each with its own input and length.</summary>
+    public void Replay(InputRecording recording)
+    {
+        foreach (var frame in recording.Frames)
+        {
+            frame.ApplyTo(Runtime);
+            Frame(frame.DeltaTime);
+        }
     }
 
     /// <summary>Runs the whole frames that make up <paramref name="seconds"/> of real time, to the nearest frame.</summary>

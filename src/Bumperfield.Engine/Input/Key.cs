@@ -7,5 +7,6 @@ public enum Key
     Z,
     Space,
     Escape,
+    Tab,
     Count,
 }

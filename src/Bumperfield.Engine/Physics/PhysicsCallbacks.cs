@@ -29,8 +29,13 @@ internal sealed class PhysicsCallbacks
         if (host != null && host.SceneObject != owner && self.IsRegistered) SendTo(host.SceneObject, in e);
     }
 
-    public void PointerDown(SceneObject target) => SendPointer(target, down: true);
-    public void PointerUp(SceneObject target) => SendPointer(target, down: false);
+    public void PointerDown(SceneObject target) => SendPointer(target, PointerCallback.Down);
+    public void PointerUp(SceneObject target) => SendPointer(target, PointerCallback.Up);
+    public void PointerClick(SceneObject target) => SendPointer(target, PointerCallback.Click);
+    public void PointerEnter(SceneObject target) => SendPointer(target, PointerCallback.Enter);
+    public void PointerExit(SceneObject target) => SendPointer(target, PointerCallback.Exit);
+
+    private enum PointerCallback { Down, Up, Click, Enter, Exit }
 
     private void SendTo(SceneObject obj, in PhysicsEvent e)
     {
@@ -74,7 +79,7 @@ internal sealed class PhysicsCallbacks
         }
     }
 
-    private void SendPointer(SceneObject target, bool down)
+    private void SendPointer(SceneObject target, PointerCallback kind)
     {
         if (target == null || target.IsDestroyed) return;
         var buffer = Rent(target);
@@ -86,8 +91,14 @@ internal sealed class PhysicsCallbacks
                 if (!c.IsActiveAndEnabled) continue;
                 try
                 {
-                    if (down) c.InvokePointerDown();
-                    else c.InvokePointerUp();
+                    switch (kind)
+                    {
+                        case PointerCallback.Down: c.InvokePointerDown(); break;
+                        case PointerCallback.Up: c.InvokePointerUp(); break;
+                        case PointerCallback.Click: c.InvokePointerClick(); break;
+                        case PointerCallback.Enter: c.InvokePointerEnter(); break;
+                        default: c.InvokePointerExit(); break;
+                    }
                 }
                 catch (Exception ex) when (!_runtime.RethrowCallbackErrors) { LogFailure(c, ex); }
             }

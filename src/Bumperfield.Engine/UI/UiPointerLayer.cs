@@ -94,8 +94,11 @@ public sealed class UiPointerLayer : IPointerLayer, IPointerReceiver
 
     private void FinishPress(SceneObject target, Vector2 screenPosition)
     {
+        // Where the release landed is decided before anyone hears it: an up handler that
+        // stops its element taking the pointer must not cancel the click it is part of.
+        bool overTarget = HandlerObjectAt(screenPosition) == target;
         Send(target, UiPointerEventKind.Up, screenPosition);
-        if (HandlerObjectAt(screenPosition) == target) Send(target, UiPointerEventKind.Click, screenPosition);
+        if (overTarget) Send(target, UiPointerEventKind.Click, screenPosition);
     }
 
     private SceneObject HandlerObjectAt(Vector2 screenPosition)

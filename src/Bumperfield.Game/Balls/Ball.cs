@@ -5,6 +5,7 @@ using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Progression;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Balls;
 
@@ -98,6 +99,7 @@ public class Ball : Component
         if (isCombo || moneyValue < comboValueTrigger) return;
         isCombo = true;
         comboFX?.Emit(comboFX.Capacity);
+        GameCues.ComboStarted();
         var popup = PoolReference.Instance?.comboFeedbackPool?.Spawn(Transform.Position + PopupOffset, Quaternion.Identity);
         popup?.GetComponent<ComboFeedback>()?.Spawn(moneyValue);
         StartRoutine(UpdateRainbow());

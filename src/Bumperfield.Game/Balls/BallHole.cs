@@ -4,6 +4,7 @@ using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Tweening;
 
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Balls;
 
@@ -37,5 +38,6 @@ public class BallHole : Component
             .SetEase(Ease.OutExpo)
             .OnComplete(() => SceneObject.Destroy(ballObject));
         BallsManager.Instance.BallDestroyByHole();
+        GameCues.HolePaid();
     }
 }

@@ -9,6 +9,7 @@ using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Progression;
 using EventHandler = Bumperfield.Game.Monetization.EventHandler;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Balls;
 
@@ -64,6 +65,7 @@ public class BallsManager : Singleton<BallsManager>
     public void SpawnBallOnClick()
     {
         BuyNextBall();
+        GameCues.Purchase();
         BallSpawned?.Invoke();
         LaunchBall();
     }

@@ -3,6 +3,7 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Balls;
 
@@ -64,6 +65,7 @@ public class Bumper : Component
         var popup = PoolReference.Instance?.bumpValueRef?.Spawn(Transform.Position + PopupOffset, Quaternion.Identity);
         popup?.GetComponent<GainMoneyFeedback>()?.Spawn(moneyGainOnImpact);
         if (raiseImpact) onImpact?.Invoke();
+        GameCues.BumperHit();
         Impact();
         currentDelayBump = delayBump;
     }

@@ -2,6 +2,7 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Balls;
 
@@ -42,9 +43,11 @@ public class TimeTapBooster : Singleton<TimeTapBooster>
 
     protected override void OnFrame()
     {
-        // While something holds the game still (an ad on screen) the boost is held with it,
-        // so the game comes back at the pace it had; it counts real time and would sink meanwhile.
-        if (Runtime.Time.HeldByFactor) return;
+        // A paused game keeps its boost: the power neither sinks nor is written while the
+        // pause's own factor holds the clock, and it takes over again when the pause lifts.
+        // The same holds while anything else holds the game still (an ad on screen): the
+        // booster counts real time and would sink meanwhile.
+        if (PauseGameHelper.IsPaused || Runtime.Time.HeldByFactor) return;
         float k = Math.Clamp(speedBackToNormal * Runtime.Time.UnscaledDeltaTime, 0f, 1f);
         currentTapPower += (1f - currentTapPower) * k;
         Runtime.Time.TimeScale = Math.Clamp(currentTapPower, 1f, Math.Max(1f, clampPower));

@@ -9,6 +9,7 @@ using Bumperfield.Game.Core;
 using Bumperfield.Game.Progression;
 using EventHandler = Bumperfield.Game.Monetization.EventHandler;
 using static Bumperfield.Game.Board.GridManager;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Board;
 
@@ -271,6 +272,7 @@ public abstract class GridObject : PoolableObject
         var slot = other.CurrentSlot;
         OnMerge();
         other.OnMerge();
+        GameCues.Merge();
         OnboardingTutorialManager.Instance.Event_MergeBumper();
         EventHandler.Instance.TrackButtonMergeBumpers(tier + 1);
         var toys = Toys;

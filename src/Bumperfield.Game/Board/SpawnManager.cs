@@ -5,6 +5,7 @@ using Bumperfield.Game.Core;
 using Bumperfield.Game.Progression;
 using EventHandler = Bumperfield.Game.Monetization.EventHandler;
 using static Bumperfield.Game.Board.GridManager;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Board;
 
@@ -45,6 +46,7 @@ public partial class SpawnManager : Component
         piece.CurrentSlot = slot;
 
         ToyManager.Instance?.BuyNextObject();
+        GameCues.Purchase();
         OnboardingTutorialManager.Instance.Event_JustBuyBumper(piece.Transform);
         ObjectSpawned?.Invoke();
         EventHandler.Instance.TrackButtonBuyBumpers();

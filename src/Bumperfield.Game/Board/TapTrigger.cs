@@ -5,7 +5,11 @@ using Bumperfield.Game.Core;
 
 namespace Bumperfield.Game.Board;
 
-/// <summary>The screen area whose touch raises the tap signal and feeds the tap booster.</summary>
+/// <summary>
+/// The screen area whose touch raises the tap signal and feeds the tap booster. It takes the
+/// economy core at creation and again at a touch if there was none yet, so it may be built
+/// before or after the core.
+/// </summary>
 [OnePerObject]
 public class TapTrigger : Component
 {

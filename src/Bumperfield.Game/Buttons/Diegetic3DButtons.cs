@@ -3,6 +3,7 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Game.Balls;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Buttons;
 
@@ -60,6 +61,7 @@ public class Diegetic3DButtons : Component
     {
         if (!m_Interactable) return;
         m_OnClick.Invoke();
+        GameCues.ButtonPressed();
         HapticHandler.Instance.Medium();
         AnimationClick();
     }

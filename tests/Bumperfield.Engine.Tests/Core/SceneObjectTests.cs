@@ -6,6 +6,14 @@ public sealed class SceneObjectTests : HostedTest
 {
     private sealed class Part : Component { }
 
+    /// <summary>Takes at its creation what its builder was meant to set first.</summary>
+    private sealed class Reader : Component
+    {
+        public Transform partner;
+        public string seenAtCreation;
+        protected override void OnCreate() => seenAtCreation = partner?.SceneObject.Name ?? "nothing";
+    }
+
     [Fact]
     public void Adding_something_that_is_not_a_component_says_so()
     {
@@ -53,5 +61,37 @@ public sealed class SceneObjectTests : HostedTest
         Assert.Equal(new[] { hiddenPart, deepPart }, root.GetComponentsInChildren<Part>(includeInactive: true));
         Assert.Same(deepPart, deep.GetComponentInParent<Part>());
         Assert.Null(root.GetComponentInParent<Part>());
+    }
+
+    [Fact]
+    public void An_assembled_object_starts_its_components_only_once_its_builder_has_set_them_up()
+    {
+        var root = new SceneObject("root");
+        Reader reader, childReader;
+        using (root.Assemble())
+        {
+            reader = root.AddComponent<Reader>();
+            var child = new SceneObject("child", root.Transform);
+            childReader = child.AddComponent<Reader>();
+            reader.partner = child.Transform;
+            childReader.partner = root.Transform;
+            Assert.Null(reader.seenAtCreation);
+        }
+
+        Assert.True(root.ActiveSelf);
+        Assert.Equal("child", reader.seenAtCreation);
+        Assert.Equal("root", childReader.seenAtCreation);
+    }
+
+    [Fact]
+    public void An_object_switched_off_before_its_assembly_stays_off_after_it()
+    {
+        var root = new SceneObject("root");
+        root.SetActive(false);
+        Reader reader;
+        using (root.Assemble()) reader = root.AddComponent<Reader>();
+
+        Assert.False(root.ActiveSelf);
+        Assert.Null(reader.seenAtCreation);
     }
 }

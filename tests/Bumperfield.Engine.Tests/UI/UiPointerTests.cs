@@ -138,6 +138,20 @@ public sealed class UiPointerTests : IDisposable
     }
 
     [Fact]
+    public void An_up_handler_that_stops_its_element_taking_the_pointer_still_gets_its_click()
+    {
+        var a = Box("A", _scene.Canvas, 300, 300);
+        var events = a.AddComponent<UiPointerEvents>();
+        var heard = new List<string>();
+        events.OnUp.Add(_ => { heard.Add("up"); a.RaycastTarget = false; });
+        events.OnClick.Add(_ => heard.Add("click"));
+
+        _scene.Host.Click(At(300, 300));
+
+        Assert.Equal(new[] { "up", "click" }, heard);
+    }
+
+    [Fact]
     public void Events_go_to_the_nearest_parent_with_a_handler()
     {
         var card = Box("Card", _scene.Canvas, 540, 960, 400);

@@ -6,7 +6,6 @@ using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Tests.Core;
-using Bumperfield.Game.Core;
 using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Templates;
@@ -40,7 +39,7 @@ internal sealed class BallTestScene : IDisposable
         Progression.money = money;
 
         BallTemplate = Scenes.Templates.BallTemplate.Create(Tuning);
-        Launcher = LauncherArea.Build(Tuning, LauncherPosition, BallTemplate, null);
+        Launcher = LauncherArea.Build(Tuning, LauncherPosition, BallTemplate);
     }
 
     /// <summary>The balls' numbers these tests were worked out with, apart from the level's.</summary>

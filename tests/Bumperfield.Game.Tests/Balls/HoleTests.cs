@@ -20,7 +20,7 @@ public sealed class HoleTests : IDisposable
     private readonly BallTestScene _scene = new BallTestScene(ballsOwned: 1).Start();
     private readonly SceneObject _holeTemplate;
 
-    public HoleTests() => _holeTemplate = HoleTemplate.Create(new Vector3(1.2f, 0.6f, 1.2f), _scene.Tuning.HoleColor);
+    public HoleTests() => _holeTemplate = HoleTemplate.Create(_scene.Tuning, 1.2f, 1.2f);
 
     public void Dispose() => _scene.Dispose();
 

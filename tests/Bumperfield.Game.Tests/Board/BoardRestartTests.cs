@@ -1,5 +1,6 @@
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Board;
 
 namespace Bumperfield.Game.Tests.BoardTests;
 

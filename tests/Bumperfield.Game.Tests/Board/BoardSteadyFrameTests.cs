@@ -1,4 +1,6 @@
 using Bumperfield.Engine.Diagnostics;
+using Bumperfield.Scenarios.Board;
+
 namespace Bumperfield.Game.Tests.BoardTests;
 
 public sealed class BoardSteadyFrameTests

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Bumperfield.Game.Board;
+using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Board;
 
 namespace Bumperfield.Game.Tests.BoardTests;
 
-/// <summary>Where a dragged piece ends up, for every kind of place it can be dropped on.</summary>
+/// <summary>Where a dragged piece ends up, for every kind of place it can be dropped on (--scene Board.Drop.…).</summary>
 public sealed class DropOutcomeTests
 {
     public enum Outcome { BackWhereItWas, InFreeSlot, MergedInSlot, OnTile }
@@ -28,54 +30,38 @@ public sealed class DropOutcomeTests
         { "empty ground", true, Outcome.BackWhereItWas },
     };
 
-    private const int FreeSlot = 3, TwinSlot = 1, TargetX = 3, TargetY = 2, StartX = 1, StartY = 0;
+    private const int FreeSlot = DropScenario.FreeSlot, TwinSlot = DropScenario.TwinSlot, TargetX = DropScenario.TargetX, TargetY = DropScenario.TargetY,
+        StartX = DropScenario.StartX, StartY = DropScenario.StartY;
+
+    [Fact]
+    public void Every_drop_case_the_host_can_show_is_checked_here()
+    {
+        var checkedCases = Drops.Select(row => ((string)row[0], (bool)row[1]));
+        Assert.Equal(DropScenario.Cases.OrderBy(c => c.ToString()), checkedCases.OrderBy(c => c.ToString()));
+    }
 
     [Theory]
     [MemberData(nameof(Drops))]
     public void Drop_outcome(string place, bool startsOnBoard, Outcome outcome)
     {
-        using var scene = new BoardTestScene().Start();
-        int tier = place == "twin of the highest tier" ? scene.HighestTier : 0;
-        var piece = startsOnBoard ? scene.SpawnOnTile(StartX, StartY, tier) : scene.SpawnInSlot(0, tier);
+        using var folder = new SaveTestFolder();
+        using var s = new DropScenario(folder, place, startsOnBoard);
+        var scene = s.Scene;
+        int tier = s.Tier;
+        s.RunThrough(DropScenario.PlacePiece);
+        var piece = s.Piece;
         Assert.NotNull(piece);
         var startLocal = piece.Transform.LocalPosition;
         var startParent = piece.Transform.Parent;
 
-        GridObject other = null;
-        Vector3 target;
-        switch (place)
-        {
-            case "free slot": target = scene.SlotCenter(FreeSlot); break;
-            case "own slot": target = scene.SlotCenter(0); break;
-            case "twin in a slot":
-            case "twin of the highest tier":
-                other = scene.SpawnInSlot(TwinSlot, tier);
-                target = scene.SlotCenter(TwinSlot);
-                break;
-            case "other tier in a slot":
-                other = scene.SpawnInSlot(TwinSlot, tier + 1);
-                target = scene.SlotCenter(TwinSlot);
-                break;
-            case "free odd tile": target = scene.TileCenter(TargetX, TargetY); break;
-            case "tile held by another piece":
-                other = scene.SpawnOnTile(TargetX, TargetY, 0);
-                target = scene.TileCenter(TargetX, TargetY);
-                break;
-            case "locked tile":
-                scene.TileAt(TargetX, TargetY).LockPlacement();
-                target = scene.TileCenter(TargetX, TargetY);
-                break;
-            case "even tile": target = scene.TileCenter(2, 2); break;
-            case "empty ground": target = scene.TileCenter(StartX, StartY) + new Vector3(8f, 0f, 0f); break;
-            default: throw new ArgumentException(place);
-        }
-
+        s.RunThrough(DropScenario.PreparePlace);
+        var other = s.Other;
         // Where the other piece stood before the drop: a drop that fails leaves it there.
         var otherSlot = other?.CurrentSlot;
         var otherTile = other?.CurrentTile;
         Assert.True(other == null || (otherSlot == null) != (otherTile == null), "the other piece stands in one place before the drop");
 
-        scene.DragPiece(piece, target);
+        s.RunToEnd();
 
         Assert.False(scene.Toy.IsDraggingObject);
         switch (outcome)

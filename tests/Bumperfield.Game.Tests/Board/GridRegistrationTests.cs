@@ -1,5 +1,6 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Board;
+using Bumperfield.Scenarios.Board;
 
 namespace Bumperfield.Game.Tests.BoardTests;
 

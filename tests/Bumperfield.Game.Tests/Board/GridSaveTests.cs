@@ -3,6 +3,7 @@ using Bumperfield.Engine.Input;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Board;
 
 namespace Bumperfield.Game.Tests.BoardTests;
 

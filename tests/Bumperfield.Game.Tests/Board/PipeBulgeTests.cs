@@ -3,6 +3,7 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Board;
+using Bumperfield.Scenarios.Board;
 
 namespace Bumperfield.Game.Tests.BoardTests;
 

@@ -7,6 +7,7 @@ using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Scenes.Autoplay;
+using Bumperfield.Scenarios.Board;
 
 namespace Bumperfield.Game.Tests.BoardTests;
 

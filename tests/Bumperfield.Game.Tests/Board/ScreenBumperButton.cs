@@ -14,7 +14,7 @@ public static class ScreenBumperButton
 {
     public static readonly Vector2 Size = new(300f, 130f);
     public static readonly Vector2 OffsetFromBottom = new(0f, 60f);
-    private static readonly Color Face = Color.FromHex("#FFB300");
+    private static readonly Color Face = Bumperfield.Game.Scenes.Tuning.LevelTuning.Default.BumperButtonColor;
     private static readonly Color Ink = Color.FromHex("#3E2723");
 
     public static SpawnButton Create(Transform canvas)

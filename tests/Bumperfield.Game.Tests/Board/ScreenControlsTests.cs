@@ -7,6 +7,7 @@ using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Scenes.Autoplay;
+using Bumperfield.Scenarios.Board;
 
 namespace Bumperfield.Game.Tests.BoardTests;
 
@@ -65,7 +66,7 @@ public sealed class ScreenControlsTests
     public void A_touch_on_the_tap_area_is_one_tap_and_one_booster_tap_and_still_reaches_a_piece()
     {
         using var scene = new BoardTestScene().Start();
-        TapArea.Create(scene.Canvas.Transform);
+        TapArea.Build(scene.Canvas.Transform);
         int taps = 0;
         scene.Toy.Tap += () => taps++;
         float power = TimeTapBooster.Instance.currentTapPower;

@@ -1,6 +1,8 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Haptics;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Buttons;
 
 namespace Bumperfield.Game.Tests.Buttons;
 
@@ -10,14 +12,16 @@ public sealed class BumperButtonTests
     [Fact]
     public void A_new_save_shows_FREE_on_an_enabled_button_and_a_press_buys_the_bumper()
     {
-        using var scene = new ButtonTestScene().Start();
+        using var folder = new SaveTestFolder();
+        using var s = new FirstBumperPressScenario(folder);
+        var scene = s.Scene;
         var button = scene.BumperButton;
 
         Assert.Equal("FREE", ButtonTestScene.PriceOf(button));
         Assert.True(button.interactable);
         Assert.Equal(scene.Tuning.BumperButtonColor, ButtonTestScene.TintOf(button));
 
-        scene.Press(button);
+        s.RunToEnd();
 
         Assert.NotNull(scene.Board.SlotAt(0).CurrentObject);
         Assert.Equal(1, scene.Board.Progression.currentSpawnIndex);
@@ -48,21 +52,20 @@ public sealed class BumperButtonTests
     [Fact]
     public void With_every_slot_full_the_button_is_disabled_whatever_the_money_and_enabled_as_soon_as_one_frees()
     {
-        using var scene = new ButtonTestScene(money: 1_000_000f).Start();
+        using var folder = new SaveTestFolder();
+        using var s = new FullSlotsScenario(folder);
+        var scene = s.Scene;
         var button = scene.BumperButton;
-        int slots = scene.Board.Spawner.Slots.Count;
-        for (int i = 0; i < slots; i++) scene.Press(button);
-        scene.Host.Frames(15);
+        s.RunThrough(FullSlotsScenario.FillSlots);
 
-        Assert.All(scene.Board.Spawner.Slots, s => Assert.False(s.IsAvailable));
+        Assert.All(scene.Board.Spawner.Slots, slot => Assert.False(slot.IsAvailable));
         Assert.False(button.interactable);
         Assert.Equal(scene.Tuning.ButtonDisabledColor, ButtonTestScene.TintOf(button));
 
-        scene.Toy.AddMoney(1_000_000, true);   // more money changes nothing while the slots are full
+        s.RunThrough(FullSlotsScenario.GiveMoney);   // more money changes nothing while the slots are full
         Assert.False(button.interactable);
 
-        var piece = scene.Board.SlotAt(2).CurrentObject;
-        scene.Board.DragPieceToTile(piece, 1, 2);
+        s.RunToEnd();
 
         Assert.True(scene.Board.SlotAt(2).IsAvailable);
         Assert.True(button.interactable);

@@ -9,6 +9,7 @@ using Bumperfield.Game.Scenes.Levels;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Shell;
 using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Level;
 
@@ -42,7 +43,7 @@ public sealed class LevelFlowStructureTests : IDisposable
         var listener = Assert.Single(All<TouchAreaEventListener>());
         Assert.Equal("MenuTouchArea", listener.m_uiNode.NodeId);
         Assert.Single(All<StateEventListener>());
-        Assert.Single(All<LevelNumberLabel>());
+        Assert.Single(All<IntDataText>(), t => t.offset == 1);
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public sealed class LevelFlowStructureTests : IDisposable
         var menu = Assert.IsType<MenuStateBehaviour>(Assert.Single(bank.menuState.stateBehaviours));
         Assert.Same(bank.inGameState, menu.m_nextState);
         Assert.Same(GameLevels.All, menu.m_allLevels);
-        Assert.Same(menu.m_currentLevelIndex, Assert.Single(All<LevelNumberLabel>()).levelIndex);
+        Assert.Same(menu.m_currentLevelIndex, Assert.Single(All<IntDataText>(), t => t.offset == 1).data);
         Assert.IsType<InGameStateBehaviour>(Assert.Single(bank.inGameState.stateBehaviours));
     }
 

@@ -8,6 +8,7 @@ using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Level;
 

@@ -10,6 +10,7 @@ using Bumperfield.Game.Tests.Core;
 using Bumperfield.Game.Tests.Level;
 using Bumperfield.Game.Tests.Monetization;
 using Bumperfield.Game.Monetization.Sdk;
+using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Progression;
 

@@ -23,7 +23,7 @@ public sealed class MenuLevelIndexTests : FoundationTestBase
             _index = new IntScriptableData { Name = "Index" };
             _index.OnEnable();
             var ui = GameUiArea.Build(flow);
-            _label = MenuArea.Build(flow, ui, _index).LevelLabel.label;
+            _label = MenuArea.Build(flow, ui, _index).LevelLabel.GetComponent<UiLabel>();
             GameStatesArea.Build(levels, _index);
         });
     }

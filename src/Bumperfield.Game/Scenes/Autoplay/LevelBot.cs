@@ -6,12 +6,8 @@ using Bumperfield.Game.Board;
 using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
-using static Bumperfield.Game.Board.GridManager;
-
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
+using static Bumperfield.Game.Board.GridManager;
 
 namespace Bumperfield.Game.Scenes.Autoplay;
 
@@ -50,7 +46,7 @@ public sealed class LevelBot
     public LevelBot(GameRuntime runtime, LevelTuning t)
     {
         _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
-        t ??= LevelTuning.Default;
+        ArgumentNullException.ThrowIfNull(t);
         _tapPoint = new Vector3(t.Board.BoardCenter.X, 0f, t.SlotRowZ - t.LedgeDepth * 0.45f);
         _steps.Push(Play());
     }

@@ -1,13 +1,9 @@
 using System.Numerics;
-using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Board;
-
 using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
@@ -20,14 +16,8 @@ namespace Bumperfield.Game.Scenes.Level;
 /// </summary>
 public static class BoardArea
 {
-    private const float GroundMargin = 12f;
-    private const float GroundDepth = 0.2f;
-
     public static GridManager Build(BoardTuning tuning)
     {
-        GameLayers.Define();
-        GameLayers.KeepBallsOffBoardSurfaces(GameRuntime.Current.Physics);
-
         // The manager stays at the world origin and the offset places the tiles, so the
         // copies of the tile visual land on their tiles wherever the board is centred.
         var board = new SceneObject("Board");
@@ -36,7 +26,8 @@ public static class BoardArea
         grid.numberOfRows = tuning.Rows;
         grid.tileSize = tuning.TileSize;
         grid.gridOffset = CentringOffset(tuning);
-        grid.tileMaterial = new Material("Tile", new Color(1f, 1f, 1f, 0f)) { Unlit = true };
+        // The tiles are only surfaces for the rays; what the player sees is the tile visual.
+        grid.tileMaterial = new Material("Tile", Color.White.WithAlpha(0f)) { Unlit = true };
         grid.tileVisualTemplate = TileVisualTemplate.Create(tuning);
 
         AddGround(board, tuning);
@@ -60,7 +51,7 @@ public static class BoardArea
         var ground = new SceneObject("Ground", board.Transform) { Layer = GameLayers.Ground };
         var box = ground.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(tuning.Columns * tuning.TileSize + GroundMargin, GroundDepth, tuning.Rows * tuning.TileSize + GroundMargin);
-        box.Center = tuning.BoardCenter - new Vector3(0, GroundDepth * 0.5f, 0);
+        box.Size = new Vector3(tuning.Columns * tuning.TileSize + tuning.GroundMargin, tuning.GroundDepth, tuning.Rows * tuning.TileSize + tuning.GroundMargin);
+        box.Center = tuning.BoardCenter - new Vector3(0, tuning.GroundDepth * 0.5f, 0);
     }
 }

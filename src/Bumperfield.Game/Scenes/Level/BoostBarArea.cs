@@ -1,11 +1,6 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
@@ -14,7 +9,7 @@ namespace Bumperfield.Game.Scenes.Level;
 public static class BoostBarArea
 {
     /// <summary>Builds the bar under <paramref name="canvas"/> and returns its fill image.</summary>
-    public static UiImage Create(FeedbackTuning tuning, Transform canvas)
+    public static UiImage Build(FeedbackTuning tuning, Transform canvas)
     {
         var track = new SceneObject("Boost Bar", canvas);
         var trackRect = track.AddComponent<UiRect>();

@@ -2,11 +2,7 @@ using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Buttons;
-
 using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;

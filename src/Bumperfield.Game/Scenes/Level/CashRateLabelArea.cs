@@ -1,10 +1,5 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
@@ -12,7 +7,7 @@ namespace Bumperfield.Game.Scenes.Level;
 /// <summary>The "$…/SEC" income label standing over the board.</summary>
 public static class CashRateLabelArea
 {
-    public static WorldLabel Create(FeedbackTuning tuning, Transform parent = null)
+    public static WorldLabel Build(FeedbackTuning tuning, Transform parent = null)
     {
         var obj = parent == null ? new SceneObject("Cash Rate Label") : new SceneObject("Cash Rate Label", parent);
         obj.Transform.Position = tuning.CashRatePosition;

@@ -1,10 +1,6 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Pooling;
 using Bumperfield.Game.Balls;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
@@ -13,13 +9,13 @@ namespace Bumperfield.Game.Scenes.Level;
 /// <summary>The scene's popup pools, filled up front, under one holder that callers find as <see cref="PoolReference"/>.</summary>
 public static class FeedbackPoolsArea
 {
-    public static PoolReference Create(FeedbackTuning tuning)
+    public static PoolReference Build(FeedbackTuning tuning)
     {
         var holder = new SceneObject("Feedback Pools");
         var pools = holder.AddComponent<PoolReference>();
 
-        var payout = PopupTemplates.CreateMoneyPopup("Payout Popup", tuning.PayoutPopupColor, tuning.PayoutTextSize);
-        var bump = PopupTemplates.CreateMoneyPopup("Bump Popup", tuning.BumpPopupColor, tuning.BumpTextSize);
+        var payout = PopupTemplates.CreatePayoutPopup(tuning);
+        var bump = PopupTemplates.CreateBumpPopup(tuning);
         var combo = PopupTemplates.CreateComboPopup(tuning);
 
         pools.gainMoneyRef = TemplatePool.Create("Payout Popups", payout, tuning.PayoutPoolSize, holder.Transform);

@@ -1,10 +1,6 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Balls;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
@@ -17,8 +13,6 @@ namespace Bumperfield.Game.Scenes.Level;
 /// </summary>
 public static class HolesArea
 {
-    private const float TriggerHeight = 0.6f;
-
     public static List<BallHole> Build(LevelTuning t)
     {
         var root = new SceneObject("Holes");
@@ -26,24 +20,18 @@ public static class HolesArea
 
         float width = t.PlayRightX - t.FieldLeftX;
         float holeWidth = (width - (t.HoleCount - 1) * t.HoleDividerWidth) / t.HoleCount;
-        var template = HoleTemplate.Create(new Vector3(holeWidth, TriggerHeight, t.HoleDepth), t.Balls.HoleColor);
+        var template = HoleTemplate.Create(t.Balls, holeWidth, t.HoleDepth);
         float z = t.FieldNearZ + t.HoleDepth * 0.5f;
         for (int i = 0; i < t.HoleCount; i++)
         {
             float x = t.FieldLeftX + holeWidth * 0.5f + i * (holeWidth + t.HoleDividerWidth);
-            holes.Add(Place(template, new Vector3(x, 0f, z), root));
+            holes.Add(HoleTemplate.Place(template, new Vector3(x, 0f, z), root.Transform));
         }
 
         // Behind the launcher: new balls appear ahead of it, so only a returning ball gets here.
-        var drain = HoleTemplate.Create(new Vector3(t.LaneWidth, TriggerHeight, t.LauncherFromNearWall + t.Balls.LauncherLength * 0.5f), t.Balls.HoleColor);
-        holes.Add(Place(drain, new Vector3(t.LaneCenterX, 0f, t.FieldNearZ + (t.LauncherFromNearWall + t.Balls.LauncherLength * 0.5f) * 0.5f), root));
+        float drainDepth = t.LauncherFromNearWall + t.Balls.LauncherLength * 0.5f;
+        var drain = HoleTemplate.Create(t.Balls, t.LaneWidth, drainDepth);
+        holes.Add(HoleTemplate.Place(drain, new Vector3(t.LaneCenterX, 0f, t.FieldNearZ + drainDepth * 0.5f), root.Transform));
         return holes;
-    }
-
-    private static BallHole Place(SceneObject template, Vector3 position, SceneObject root)
-    {
-        // Presses go through holes to whatever is behind them.
-        template.Layer = Layers.IgnoreRaycast;
-        return HoleTemplate.Place(template, position, root.Transform);
     }
 }

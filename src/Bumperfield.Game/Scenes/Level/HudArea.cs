@@ -4,11 +4,7 @@ using Bumperfield.Engine.UI;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
@@ -20,19 +16,16 @@ namespace Bumperfield.Game.Scenes.Level;
 /// </summary>
 public static class HudArea
 {
-    public static UiCanvas BuildCanvas(GameUI gameUi)
+    public static UiCanvas BuildCanvas(LevelTuning t, GameUI gameUi)
     {
         var obj = new SceneObject("GameplayLayer", gameUi.Transform);
-        var canvas = obj.AddComponent<UiCanvas>();
-        canvas.ReferenceResolution = new Vector2(1080, 1920);
-        canvas.MatchWidthOrHeight = 0.5f;
+        var canvas = ScreenShapes.Canvas(obj, t.Flow.CanvasSize, t.Flow.GameplaySortOrder);
         obj.AddComponent<UILayer>().m_nodeId = InGameStateBehaviour.GameplayLayerNodeId;
         obj.SetActive(false);
         return canvas;
     }
 
-    /// <summary>Build after the economy core: the tap area finds it when it is created.</summary>
-    public static TapTrigger BuildTapArea(UiCanvas canvas) => TapArea.Create(canvas.Transform);
+    public static TapTrigger BuildTapArea(UiCanvas canvas) => TapArea.Build(canvas.Transform);
 
     public static UiLabel BuildMoneyLabel(LevelTuning t, UiCanvas canvas)
     {
@@ -40,14 +33,14 @@ public static class HudArea
         var rect = obj.AddComponent<UiRect>();
         rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(900f, t.MoneyFontSize * 1.3f);
+        rect.SizeDelta = t.MoneyBoxSize;
         rect.AnchoredPosition = t.MoneyOffsetFromTop;
         var label = obj.AddComponent<UiLabel>();
         label.FontSize = t.MoneyFontSize;
         label.Bold = true;
         label.Color = t.MoneyColor;
-        label.OutlineWidth = 0.06f;
-        label.OutlineColor = new Engine.Rendering.Color(0f, 0f, 0f, 0.5f);
+        label.OutlineWidth = t.MoneyOutlineWidth;
+        label.OutlineColor = t.MoneyOutlineColor;
         label.Text = "$0";
         return label;
     }

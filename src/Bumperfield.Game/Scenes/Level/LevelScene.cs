@@ -6,12 +6,15 @@ using Bumperfield.Game.Progression;
 using Bumperfield.Game.Scenes.Levels;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
+using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
-/// The play level, and the one place its parts are wired to each other: each area builds
-/// itself whole from the tuning, and what one area needs from another is handed to it here.
+/// The play level, and the one place its parts are wired to each other: each area and
+/// template builds itself whole from the tuning, and what one part needs from another is
+/// handed to it here. The steps run in the order the objects join the scene, which is also
+/// the order their components run in.
 /// </summary>
 public static class LevelScene
 {
@@ -23,11 +26,13 @@ public static class LevelScene
 
     public static void Build(LevelTuning t)
     {
+        var runtime = GameRuntime.Current;
         GameLayers.Define();
+        GameLayers.KeepBallsOffBoardSurfaces(runtime.Physics);
         // Templates of a previous engine or level must not be handed out here.
         QelvoPool.Init();
         // The save record is kept across loads; only the first level load makes its holder.
-        if (GameRuntime.Current.FindObjectOfType<SaveManager>() == null) new SceneObject("Save").AddComponent<SaveManager>();
+        if (runtime.FindObjectOfType<SaveManager>() == null) new SceneObject("Save").AddComponent<SaveManager>();
 
         CameraArea.Build(t);
         TableArea.Build(t);
@@ -38,7 +43,7 @@ public static class LevelScene
         var bumperButton = BuyButtonsArea.BuildBumperButton(t);
         var ballButton = BuyButtonsArea.BuildBallButton(t);
 
-        LauncherArea.Build(t.Balls, t.LauncherCenter, BallTemplate.Create(t.Balls), ballButton);
+        var launcher = LauncherArea.Build(t.Balls, t.LauncherCenter, BallTemplate.Create(t.Balls));
         HolesArea.Build(t);
         TiltArea.Build(t);
 
@@ -48,14 +53,32 @@ public static class LevelScene
         toy.baseCollectSpeed = t.IdleTapSeconds;
 
         var gameUi = GameUiArea.Build(t.Flow);
-        var canvas = HudArea.BuildCanvas(gameUi);
+        var canvas = HudArea.BuildCanvas(t, gameUi);
         HudArea.BuildTapArea(canvas);
         var ui = new SceneObject("UI Manager").AddComponent<UIManager>();
         ui.moneyText = HudArea.BuildMoneyLabel(t, canvas);
-        ui.spawnButton = bumperButton;
-        ui.spawnBallDiegetic = ballButton;
 
         FeedbackArea.Build(t.Feedback, canvas.Transform);
+
+        // Each buy button goes to the manager whose purchase it runs, which starts it on its
+        // first frame: the economy core finds the bumper button in the displays and gives it
+        // the slots; the launcher starts the ball button itself. Both sit in the displays,
+        // which every change of the money refreshes.
+        ui.spawnButton = bumperButton;
+        ui.spawnBallDiegetic = ballButton;
+        launcher._spawnBallDiegetic = ballButton;
+
+        // The shell: sound, the pause, the corner buttons, the total earned and the flashes.
+        var buttonFeel = ShellArea.BuildButtonFeel(t.Shell);
+        SoundArea.Build(t.Sound);
+        var pauseScreen = PauseScreenArea.Build(t.Shell, buttonFeel);
+        ShellArea.BuildPauseButton(t.Shell, canvas, buttonFeel, pauseScreen);
+        var settingsButton = ShellArea.BuildSettingsButton(t.Shell, canvas, buttonFeel);
+        OptionsWindowArea.Build(t.Shell, gameUi, buttonFeel, t.Sound.ToggleClick);
+        settingsButton.onClickEvent.Add(() => OptionsWindowOpener.Open());
+        toy._intScriptableDataTotalMoneyCount = ShellArea.NewTotalEarnedValue();
+        ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
+        HitFlashArea.Build(t.Shell);
 
         BuildFlow(t.Flow, gameUi);
     }

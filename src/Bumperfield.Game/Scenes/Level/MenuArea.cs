@@ -11,7 +11,7 @@ using Bumperfield.Game.Shell;
 namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>What <see cref="MenuArea"/> placed, for the level to wire and tests to read.</summary>
-public sealed record MenuParts(UINode Menu, UINode TouchArea, UiLabel Title, UiLabel TapToPlay, LevelNumberLabel LevelLabel);
+public sealed record MenuParts(UINode Menu, UINode TouchArea, UiLabel Title, UiLabel TapToPlay, IntDataText LevelLabel);
 
 /// <summary>
 /// The menu over the level: a dimmed full-screen touch area, and on it the title, the level and
@@ -41,11 +41,13 @@ public static class MenuArea
         var title = ScreenShapes.Label(root.Transform, "Title", GameTitle.Text, top, t.TitleOffsetFromTop,
             t.TitleFontSize, t.TitleColor, t.OutlineWidth, t.OutlineColor);
 
-        var levelText = ScreenShapes.Label(root.Transform, "Level", "", top, t.LevelLabelOffsetFromTop,
+        // The index counts from 0; the player counts levels from 1.
+        var levelText = ScreenShapes.Label(root.Transform, "Level", t.LevelLabelFormat, top, t.LevelLabelOffsetFromTop,
             t.LevelLabelFontSize, t.LevelLabelColor, t.OutlineWidth, t.OutlineColor);
-        var levelLabel = levelText.SceneObject.AddComponent<LevelNumberLabel>();
-        levelLabel.levelIndex = levelIndex;
-        levelLabel.label = levelText;
+        var levelLabel = levelText.SceneObject.AddComponent<IntDataText>();
+        levelLabel.mode = DataMode.Bank;
+        levelLabel.data = levelIndex;
+        levelLabel.offset = 1;
 
         var tap = ScreenShapes.Label(root.Transform, "Tap To Play", TapToPlayText, new Vector2(0.5f, 0f), t.TapToPlayOffsetFromBottom,
             t.TapToPlayFontSize, t.TapToPlayColor, t.OutlineWidth, t.OutlineColor);

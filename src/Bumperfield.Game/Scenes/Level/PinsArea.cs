@@ -2,11 +2,7 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;

@@ -3,11 +3,8 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Board;
-
 using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
@@ -18,41 +15,41 @@ namespace Bumperfield.Game.Scenes.Level;
 /// </summary>
 public static class SlotsArea
 {
-    private const float PadInset = 0.9f;
-    private const float PadDepth = 0.08f;
-
+    /// <param name="groups">The piece templates of the purchase draw, one group per type.</param>
     public static SpawnManager Build(BoardTuning tuning, IEnumerable<SpawnManager.GridObjectList> groups)
     {
-        GameLayers.Define();
-
-        // Built inactive: the manager collects its slots when it is created, so they come first.
         var row = new SceneObject("Slots");
-        row.SetActive(false);
-        row.Transform.Position = new Vector3(tuning.BoardCenter.X, tuning.BoardCenter.Y, tuning.SlotRowZ);
-
-        var padMesh = SceneMeshes.Box("SlotPad", new Vector3(tuning.TileSize * PadInset, PadDepth, tuning.TileSize * PadInset), new Vector3(0, -PadDepth * 0.5f, 0));
-        var padMaterial = new Material("SlotPad", tuning.SlotColor);
-        float first = -(tuning.SlotCount - 1) * tuning.SlotSpacing * 0.5f;
-        for (int i = 0; i < tuning.SlotCount; i++)
+        SpawnManager spawner;
+        // Assembled: the manager collects its slots when it starts.
+        using (row.Assemble())
         {
-            var slotObject = new SceneObject($"Slot {i}", row.Transform) { Layer = GameLayers.Slot };
-            slotObject.Transform.LocalPosition = new Vector3(first + i * tuning.SlotSpacing, 0, 0);
+            row.Transform.Position = new Vector3(tuning.BoardCenter.X, tuning.BoardCenter.Y, tuning.SlotRowZ);
 
-            // The drop rays look for this box; its top is the slot's surface.
-            var box = slotObject.AddComponent<BoxCollider>();
-            box.Size = new Vector3(tuning.TileSize * PadInset, PadDepth, tuning.TileSize * PadInset);
-            box.Center = new Vector3(0, -PadDepth * 0.5f, 0);
-            slotObject.AddComponent<Slot>();
+            var padSize = new Vector3(tuning.TileSize * tuning.SlotPadInset, tuning.SlotPadDepth, tuning.TileSize * tuning.SlotPadInset);
+            var padCenter = new Vector3(0, -tuning.SlotPadDepth * 0.5f, 0);
+            var padMesh = SceneMeshes.Box("SlotPad", padSize, padCenter);
+            var padMaterial = new Material("SlotPad", tuning.SlotColor);
+            float first = -(tuning.SlotCount - 1) * tuning.SlotSpacing * 0.5f;
+            for (int i = 0; i < tuning.SlotCount; i++)
+            {
+                var slotObject = new SceneObject($"Slot {i}", row.Transform) { Layer = GameLayers.Slot };
+                slotObject.Transform.LocalPosition = new Vector3(first + i * tuning.SlotSpacing, 0, 0);
 
-            var pad = new SceneObject("Pad", slotObject.Transform);
-            var renderer = pad.AddComponent<MeshRenderer>();
-            renderer.Mesh = padMesh;
-            renderer.Material = padMaterial;
+                // The drop rays look for this box; its top is the slot's surface.
+                var box = slotObject.AddComponent<BoxCollider>();
+                box.Size = padSize;
+                box.Center = padCenter;
+                slotObject.AddComponent<Slot>();
+
+                var pad = new SceneObject("Pad", slotObject.Transform);
+                var renderer = pad.AddComponent<MeshRenderer>();
+                renderer.Mesh = padMesh;
+                renderer.Material = padMaterial;
+            }
+
+            spawner = row.AddComponent<SpawnManager>();
+            spawner.gridObjects = new List<SpawnManager.GridObjectList>(groups);
         }
-
-        var spawner = row.AddComponent<SpawnManager>();
-        spawner.gridObjects = new List<SpawnManager.GridObjectList>(groups);
-        row.SetActive(true);
         return spawner;
     }
 }

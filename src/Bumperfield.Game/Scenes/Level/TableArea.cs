@@ -1,11 +1,8 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
@@ -17,8 +14,6 @@ namespace Bumperfield.Game.Scenes.Level;
 /// </summary>
 public static class TableArea
 {
-    private const float FloorDepth = 0.3f;
-
     public static SceneObject Build(LevelTuning t)
     {
         var root = new SceneObject("Table");
@@ -32,18 +27,19 @@ public static class TableArea
 
         // Floor: solid at y = 0 under the whole field, drawn a hair lower.
         var floor = new SceneObject("Floor", root.Transform);
-        var floorBox = floor.AddComponent<Bumperfield.Engine.Physics.BoxCollider>();
-        floorBox.Size = new Vector3(right - left + 2f, FloorDepth, far - ledgeNear + 2f);
-        floorBox.Center = new Vector3((left + right) * 0.5f, -FloorDepth * 0.5f, (ledgeNear + far) * 0.5f);
+        var floorBox = floor.AddComponent<BoxCollider>();
+        float depth = t.FloorDepth, overhang = 2f * t.FloorOverhang;
+        floorBox.Size = new Vector3(right - left + overhang, depth, far - ledgeNear + overhang);
+        floorBox.Center = new Vector3((left + right) * 0.5f, -depth * 0.5f, (ledgeNear + far) * 0.5f);
         floorBox.Friction = 0f;   // balls slide (they do not turn), so any friction could pin one against a post
 
         float top = -t.TableTopDrop;
         SceneShapes.Block("Field", root.Transform,
-            new Vector3((left + right) * 0.5f, top - FloorDepth * 0.5f, (near + far) * 0.5f),
-            new Vector3(right - left + 2f * t.TableMargin, FloorDepth, far - near), table, solid: false);
+            new Vector3((left + right) * 0.5f, top - depth * 0.5f, (near + far) * 0.5f),
+            new Vector3(right - left + 2f * t.TableMargin, depth, far - near), table, solid: false);
         SceneShapes.Block("Ledge", root.Transform,
-            new Vector3((left + right) * 0.5f, top - FloorDepth * 0.5f - 0.02f, (ledgeNear - t.TableMargin + near) * 0.5f),
-            new Vector3(right - left + 2f * t.TableMargin, FloorDepth, near - ledgeNear + t.TableMargin), ledge, solid: false);
+            new Vector3((left + right) * 0.5f, top - depth * 0.5f - t.LedgeStep, (ledgeNear - t.TableMargin + near) * 0.5f),
+            new Vector3(right - left + 2f * t.TableMargin, depth, near - ledgeNear + t.TableMargin), ledge, solid: false);
 
         float h = t.WallHeight, y = h * 0.5f - t.TableTopDrop;
         float lengthZ = far - near, lengthX = right - left;

@@ -1,11 +1,7 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Balls;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
@@ -17,19 +13,17 @@ namespace Bumperfield.Game.Scenes.Level;
 /// </summary>
 public static class TiltArea
 {
-    private const float Height = 1.2f;
-
     public static BoostArea Build(LevelTuning t)
     {
         var root = new SceneObject("Tilt");
-        float left = t.FieldLeftX, right = t.FieldRightX, near = t.FieldNearZ, far = t.FieldFarZ;
-        var tilt = BoostAreaShape.Create("Tilt", new Vector3((left + right) * 0.5f, Height * 0.5f, (near + far) * 0.5f),
-            new Vector3(right - left, Height, far - near), t.TiltImpulse, root.Transform);
+        float left = t.FieldLeftX, right = t.FieldRightX, near = t.FieldNearZ, far = t.FieldFarZ, height = t.TiltHeight;
+        var tilt = BoostAreaShape.Create("Tilt", new Vector3((left + right) * 0.5f, height * 0.5f, (near + far) * 0.5f),
+            new Vector3(right - left, height, far - near), t.TiltImpulse, root.Transform);
         tilt.SceneObject.Layer = Layers.IgnoreRaycast;
 
         float exitNear = far - t.LaneExitLength;
-        var nudge = BoostAreaShape.Create("Lane Exit", new Vector3((t.PlayRightX + right) * 0.5f, Height * 0.5f, (exitNear + far) * 0.5f),
-            new Vector3(right - t.PlayRightX, Height, far - exitNear), t.LaneExitImpulse, root.Transform);
+        var nudge = BoostAreaShape.Create("Lane Exit", new Vector3((t.PlayRightX + right) * 0.5f, height * 0.5f, (exitNear + far) * 0.5f),
+            new Vector3(right - t.PlayRightX, height, far - exitNear), t.LaneExitImpulse, root.Transform);
         nudge.SceneObject.Layer = Layers.IgnoreRaycast;
         return tilt;
     }

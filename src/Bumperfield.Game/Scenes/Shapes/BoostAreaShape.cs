@@ -3,12 +3,6 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Game.Balls;
 
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
-using Bumperfield.Game.Scenes.Tuning;
-
 namespace Bumperfield.Game.Scenes.Shapes;
 
 /// <summary>Boost areas: invisible trigger boxes that push the balls inside them every physics step.</summary>

@@ -1,12 +1,6 @@
 using System.Numerics;
 using Bumperfield.Engine.Rendering;
 
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
-using Bumperfield.Game.Scenes.Tuning;
-
 namespace Bumperfield.Game.Scenes.Shapes;
 
 /// <summary>

@@ -3,15 +3,9 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
 
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
-using Bumperfield.Game.Scenes.Tuning;
-
 namespace Bumperfield.Game.Scenes.Shapes;
 
-/// <summary>Small helpers the level's areas share: a visible block with or without its collider.</summary>
+/// <summary>A helper the level's areas share: a visible block with or without its collider.</summary>
 internal static class SceneShapes
 {
     /// <summary>A box drawn and, when <paramref name="solid"/>, collided with, centred at <paramref name="center"/>.</summary>
@@ -32,16 +26,5 @@ internal static class SceneShapes
             box.Friction = 0f;
         }
         return obj;
-    }
-
-    /// <summary>A trigger box without a mesh, on a layer the pointer never picks.</summary>
-    public static BoxCollider Volume(string name, Transform parent, Vector3 center, Vector3 size)
-    {
-        var obj = new SceneObject(name, parent) { Layer = Layers.IgnoreRaycast };
-        obj.Transform.Position = center;
-        var box = obj.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = size;
-        return box;
     }
 }

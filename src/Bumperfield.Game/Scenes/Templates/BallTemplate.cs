@@ -3,11 +3,7 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
-
 using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Templates;
@@ -51,7 +47,7 @@ public static class BallTemplate
         var fxObject = new SceneObject("Combo FX", root.Transform);
         var fx = fxObject.AddComponent<ParticleBurst>();
         fx.Capacity = tuning.ComboBurstSize;
-        fx.SpreadAngle = 180f;
+        fx.SpreadAngle = tuning.ComboBurstSpread;
         fx.StartColor = tuning.ComboBurstColor;
         fx.EndColor = tuning.ComboBurstColor.WithAlpha(0f);
 

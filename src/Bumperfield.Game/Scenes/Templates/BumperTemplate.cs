@@ -18,12 +18,13 @@ namespace Bumperfield.Game.Scenes.Templates;
 /// </summary>
 public static class BumperTemplate
 {
-    private const float UnitFootprint = 0.9f;
-    private const float UnitHeight = 1.2f;
-
     /// <summary>The bumper group of the purchase draw, its templates in tier order.</summary>
     public static SpawnManager.GridObjectList CreateGroup(BoardTuning board, BallsTuning balls)
     {
+        // A tier's look and its gain live in two sections; a tier missing from either is a tuning fault.
+        if (balls.BumperGains.Count != board.BumperTierColors.Count)
+            throw new ArgumentException(
+                $"The bumper tiers need one gain per tier colour: {board.BumperTierColors.Count} colours, {balls.BumperGains.Count} gains.", nameof(balls));
         var templates = new List<GridObject>();
         for (int tier = 0; tier < board.BumperTierColors.Count; tier++) templates.Add(Create(board, balls, tier));
         return new SpawnManager.GridObjectList
@@ -59,12 +60,12 @@ public static class BumperTemplate
         var unitObject = new SceneObject("Unit", root.Transform);
         var unitCollider = unitObject.AddComponent<BoxCollider>();
         unitCollider.IsTrigger = true;
-        unitCollider.Size = new Vector3(board.TileSize * UnitFootprint, UnitHeight, board.TileSize * UnitFootprint);
+        unitCollider.Size = new Vector3(board.TileSize * board.BumperUnitFootprint, board.BumperUnitHeight, board.TileSize * board.BumperUnitFootprint);
         var unit = unitObject.AddComponent<GridObjectUnit>();
 
         // Contacts are told to the collider's object, so the bumper sits with the body collider.
         var bumper = root.AddComponent<Bumper>();
-        bumper.moneyGainOnImpact = balls.GainOfTier(tier);
+        bumper.moneyGainOnImpact = balls.BumperGains[tier];
         bumper.bumperForce = balls.BumperForce;
         bumper.delayBump = balls.BumperRepeatSeconds;
         var flash = body.AddComponent<SkinPropertyBlock>();

@@ -3,33 +3,31 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Templates;
 
-/// <summary>A hole: a dark pit drawn flush with the table and the trigger that collects what falls in.</summary>
+/// <summary>
+/// A hole: a dark pit drawn flush with the table and the trigger that collects what falls in,
+/// on a layer presses go through, to whatever is behind it.
+/// </summary>
 public static class HoleTemplate
 {
-    private const float PitDepth = 0.02f;
-
-    /// <param name="size">The trigger's size; the pit drawn is its footprint.</param>
-    public static SceneObject Create(Vector3 size, Color color)
+    /// <param name="width">The hole's extent along x.</param>
+    /// <param name="depth">Its extent along z.</param>
+    public static SceneObject Create(BallsTuning tuning, float width, float depth)
     {
         var root = SceneObject.CreateTemplate("Hole");
+        root.Layer = Layers.IgnoreRaycast;
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = size;
+        trigger.Size = new Vector3(width, tuning.HoleTriggerHeight, depth);
         root.AddComponent<BallHole>();
 
         var pit = new SceneObject("Pit", root.Transform);
         var renderer = pit.AddComponent<MeshRenderer>();
-        renderer.Mesh = PrimitiveMeshes.Box(new Vector3(size.X, PitDepth, size.Z), "Hole");
-        renderer.Material = new Material("Hole", color) { Unlit = true };
+        renderer.Mesh = PrimitiveMeshes.Box(new Vector3(width, tuning.HolePitDepth, depth), "Hole");
+        renderer.Material = new Material("Hole", tuning.HoleColor) { Unlit = true };
         renderer.CastShadows = false;
         return root;
     }

@@ -2,11 +2,6 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
-
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Templates;
@@ -17,18 +12,13 @@ namespace Bumperfield.Game.Scenes.Templates;
 /// </summary>
 public static class PopupTemplates
 {
-    public static SceneObject CreateMoneyPopup(string name, Color color, float textSize)
-    {
-        var root = SceneObject.CreateTemplate(name);
-        var fader = root.AddComponent<UiGroup>();
-        fader.BlocksPointer = false;
-        var label = AddLabel(root, "0", color, textSize);
+    /// <summary>The amount a ball pays at its hole.</summary>
+    public static SceneObject CreatePayoutPopup(FeedbackTuning tuning) =>
+        CreateMoneyPopup("Payout Popup", tuning.PayoutPopupColor, tuning.PayoutTextSize);
 
-        var popup = root.AddComponent<GainMoneyFeedback>();
-        popup.numberText = label;
-        popup.fader = fader;
-        return root;
-    }
+    /// <summary>The gain a bumper adds to a ball.</summary>
+    public static SceneObject CreateBumpPopup(FeedbackTuning tuning) =>
+        CreateMoneyPopup("Bump Popup", tuning.BumpPopupColor, tuning.BumpTextSize);
 
     public static SceneObject CreateComboPopup(FeedbackTuning tuning)
     {
@@ -38,6 +28,19 @@ public static class PopupTemplates
         AddLabel(root, tuning.ComboText, tuning.ComboPopupColor, tuning.ComboTextSize);
 
         root.AddComponent<ComboFeedback>().fader = fader;
+        return root;
+    }
+
+    private static SceneObject CreateMoneyPopup(string name, Color color, float textSize)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        var fader = root.AddComponent<UiGroup>();
+        fader.BlocksPointer = false;
+        var label = AddLabel(root, "0", color, textSize);
+
+        var popup = root.AddComponent<GainMoneyFeedback>();
+        popup.numberText = label;
+        popup.fader = fader;
         return root;
     }
 

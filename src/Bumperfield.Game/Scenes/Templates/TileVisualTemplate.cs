@@ -3,11 +3,8 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Board;
-
 using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Templates;
@@ -18,31 +15,28 @@ namespace Bumperfield.Game.Scenes.Templates;
 /// </summary>
 public static class TileVisualTemplate
 {
-    private const float Inset = 0.96f;
-    private const float BlockDepth = 0.04f;
-    private const float MarkerSize = 0.42f;
-    private const float MarkerHeight = 0.01f;
-
     public static SceneObject Create(BoardTuning tuning)
     {
         float s = tuning.TileSize;
+        float inset = tuning.TileInset, blockDepth = tuning.TileBlockDepth;
+        float markerSize = tuning.TileMarkerSize, markerHeight = tuning.TileMarkerHeight;
         var root = SceneObject.CreateTemplate("TileVisual");
         root.Layer = GameLayers.TileVisual;
 
         // The hover rays look for this collider; it lies just under the tile's surface.
         var probe = root.AddComponent<BoxCollider>();
         probe.IsTrigger = true;
-        probe.Size = new Vector3(s * Inset, BlockDepth, s * Inset);
-        probe.Center = new Vector3(0, -BlockDepth * 0.5f, 0);
+        probe.Size = new Vector3(s * inset, blockDepth, s * inset);
+        probe.Center = new Vector3(0, -blockDepth * 0.5f, 0);
 
         var block = new SceneObject("Block", root.Transform);
         var blockRenderer = block.AddComponent<MeshRenderer>();
-        blockRenderer.Mesh = SceneMeshes.Box("TileBlock", new Vector3(s * Inset, BlockDepth, s * Inset), new Vector3(0, -BlockDepth * 0.5f, 0));
+        blockRenderer.Mesh = SceneMeshes.Box("TileBlock", new Vector3(s * inset, blockDepth, s * inset), new Vector3(0, -blockDepth * 0.5f, 0));
         blockRenderer.Material = new Material("TileBlock", Color.White);
 
         var marker = new SceneObject("Marker", root.Transform);
         var markerRenderer = marker.AddComponent<MeshRenderer>();
-        markerRenderer.Mesh = SceneMeshes.Box("TileMarker", new Vector3(s * MarkerSize, MarkerHeight, s * MarkerSize), new Vector3(0, MarkerHeight * 0.5f, 0));
+        markerRenderer.Mesh = SceneMeshes.Box("TileMarker", new Vector3(s * markerSize, markerHeight, s * markerSize), new Vector3(0, markerHeight * 0.5f, 0));
         markerRenderer.Material = new Material("TileMarker", tuning.TileMarkerColor);
         markerRenderer.CastShadows = false;
 

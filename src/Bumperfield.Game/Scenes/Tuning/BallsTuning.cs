@@ -1,17 +1,11 @@
 using System.Numerics;
 using Bumperfield.Engine.Rendering;
 
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
-using Bumperfield.Game.Scenes.Tuning;
-
 namespace Bumperfield.Game.Scenes.Tuning;
 
 /// <summary>
-/// The level tuning's balls section: the balls, the holes, the launcher model and the bumper
-/// tiers' gains and knock-back.
+/// The level tuning's balls section: the balls, the holes' look, the launcher model and what
+/// the bumper tiers pay.
 /// </summary>
 public sealed record BallsTuning
 {
@@ -28,10 +22,16 @@ public sealed record BallsTuning
     /// <summary>Height of the value text's centre above the ball's centre.</summary>
     public float ValueTextHeight { get; init; } = 0.55f;
     public int ComboBurstSize { get; init; } = 40;
+    /// <summary>Degrees off straight up the combo burst's sparks may fly.</summary>
+    public float ComboBurstSpread { get; init; } = 180f;
     public Color ComboBurstColor { get; init; } = Color.FromHex("#FF5FD2");
 
     // ---- hole ------------------------------------------------------------------------------------
     public Color HoleColor { get; init; } = Color.FromHex("#1B1B24");
+    /// <summary>Height of the volume that catches a ball over a hole.</summary>
+    public float HoleTriggerHeight { get; init; } = 0.6f;
+    /// <summary>Thickness of the dark pit drawn flush with the table.</summary>
+    public float HolePitDepth { get; init; } = 0.02f;
 
     // ---- launcher model -------------------------------------------------------------------------
     public Color LauncherBodyColor { get; init; } = Color.FromHex("#546E7A");
@@ -39,15 +39,21 @@ public sealed record BallsTuning
     public Color LauncherHandleColor { get; init; } = Color.FromHex("#EF5350");
     public float LauncherLength { get; init; } = 1.6f;
     public float LauncherWidth { get; init; } = 0.6f;
+    public float LauncherHousingHeight { get; init; } = 0.35f;
+    /// <summary>The spring lying on the housing from its back end: thickness, height, length.</summary>
+    public Vector3 LauncherSpringSize { get; init; } = new(0.22f, 0.22f, 0.96f);
+    /// <summary>The handle behind the spring: width, height, depth.</summary>
+    public Vector3 LauncherHandleSize { get; init; } = new(0.48f, 0.308f, 0.12f);
+    /// <summary>Gap between the housing's front and a new ball.</summary>
+    public float LaunchGap { get; init; } = 0.15f;
+    /// <summary>A new ball appears this far above the table, so it never starts inside the floor.</summary>
+    public float LaunchLift { get; init; } = 0.01f;
 
     // ---- bumper tiers ------------------------------------------------------------------------------
-    /// <summary>Money each tier adds to a ball per impact; tiers past the end keep the last gain.</summary>
+    /// <summary>Money each tier adds to a ball per impact, one per tier colour of the board section.</summary>
     public IReadOnlyList<int> BumperGains { get; init; } = new[] { 4, 10, 25, 60, 150, 380, 950, 2400 };
     /// <summary>The knock-back strength range (minimum, maximum) every tier draws from.</summary>
     public Vector2 BumperForce { get; init; } = new(1.5f, 2.4f);
     /// <summary>Seconds between repeated impacts of a ball resting against a bumper.</summary>
     public float BumperRepeatSeconds { get; init; } = 0.05f;
-
-    public int GainOfTier(int tier) =>
-        BumperGains.Count == 0 ? 1 : BumperGains[Math.Clamp(tier, 0, BumperGains.Count - 1)];
 }

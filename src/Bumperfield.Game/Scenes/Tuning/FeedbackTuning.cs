@@ -1,15 +1,9 @@
 using System.Numerics;
 using Bumperfield.Engine.Rendering;
 
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
-using Bumperfield.Game.Scenes.Tuning;
-
 namespace Bumperfield.Game.Scenes.Tuning;
 
-/// <summary>The designer's numbers for the popups, the tap boost and its bar, and the income label.</summary>
+/// <summary>The level tuning's feedback section: the popups, the tap boost and its bar, and the income label.</summary>
 public sealed record FeedbackTuning
 {
     // ---- popups -------------------------------------------------------------------------------
@@ -31,7 +25,7 @@ public sealed record FeedbackTuning
     public float ClampPower { get; init; } = 1.8f;
     public float SpeedBackToNormal { get; init; } = 0.2f;
 
-    /// <summary>The bar under the money, in canvas units of a 1080 × 1920 layout, from the top centre.</summary>
+    /// <summary>The bar under the money, in canvas units, from the top centre.</summary>
     public Vector2 BoostBarSize { get; init; } = new(520, 30);
     public Vector2 BoostBarOffsetFromTop { get; init; } = new(0, -250);
     public Color BoostBarBackColor { get; init; } = new(0f, 0f, 0f, 0.35f);

@@ -5,10 +5,11 @@ namespace Bumperfield.Game.Scenes.Tuning;
 
 /// <summary>
 /// The level tuning's flow section: the menu over the level, the win and fail screens, and the
-/// transition cover. Canvas units on the 1080 × 1920 screen canvas, y up from the bottom.
+/// transition cover. Canvas units on the level's screen canvas, y up from the bottom.
 /// </summary>
 public sealed record FlowTuning
 {
+    /// <summary>The layout every screen of the level is written for, the money and the boost bar too; other windows scale it.</summary>
     public Vector2 CanvasSize { get; init; } = new(1080, 1920);
 
     // ---- menu ---------------------------------------------------------------------------------------
@@ -17,6 +18,8 @@ public sealed record FlowTuning
     public float TitleFontSize { get; init; } = 150f;
     public Vector2 TitleOffsetFromTop { get; init; } = new(0f, -150f);
     public Color TitleColor { get; init; } = Color.FromHex("#FFD166");
+    /// <summary>The label's design text: the level number (the index plus one) goes in for {0}.</summary>
+    public string LevelLabelFormat { get; init; } = "LEVEL {0}";
     public float LevelLabelFontSize { get; init; } = 64f;
     public Vector2 LevelLabelOffsetFromTop { get; init; } = new(0f, -275f);
     public Color LevelLabelColor { get; init; } = Color.White;

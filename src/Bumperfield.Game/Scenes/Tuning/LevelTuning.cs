@@ -1,29 +1,29 @@
 using System.Numerics;
 using Bumperfield.Engine.Rendering;
 
-using Bumperfield.Game.Core;
-using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
-using Bumperfield.Game.Scenes.Tuning;
-
 namespace Bumperfield.Game.Scenes.Tuning;
 
 /// <summary>
-/// The level's numbers in one place, each written once: this record and its sections. World units: x right, y up, z away from the player;
-/// the board's centre is the origin. The board, slots and bumper looks come from
-/// <see cref="Board"/>, the popups and the boost bar from <see cref="Feedback"/>.
+/// Every number and colour of the level, each written once: this record and its sections.
+/// World units: x to the right, y up, z away from the player; one tile is one unit and the
+/// board's centre is the origin. Screen values are canvas units of <see cref="FlowTuning.CanvasSize"/>.
 /// </summary>
 public sealed record LevelTuning
 {
+    /// <summary>The board, its tiles and slots, and how the bumper tiers look.</summary>
     public BoardTuning Board { get; init; } = new();
-    public FeedbackTuning Feedback { get; init; } = new();
-    /// <summary>Balls, holes, the launcher model and the bumper tiers' gains and knock-back.</summary>
+    /// <summary>The balls, the holes' look, the launcher model and what the bumper tiers pay.</summary>
     public BallsTuning Balls { get; init; } = new();
+    /// <summary>The popups, the tap boost and its bar, and the income label.</summary>
+    public FeedbackTuning Feedback { get; init; } = new();
+    /// <summary>The HUD's corner buttons, the pause screen, the flashes and the buttons' press feel.</summary>
+    public ShellTuning Shell { get; init; } = new();
+    /// <summary>The effects and the music loop, made at run time.</summary>
+    public SoundTuning Sound { get; init; } = new();
     /// <summary>The menu, the win and fail screens and the transition cover.</summary>
     public FlowTuning Flow { get; init; } = new();
 
-    // ---- the table ------------------------------------------------------------------------------
+    // ---- the table: floor, ledge and walls round the field -----------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
     public float FieldLeftX { get; init; } = -3.6f;
     public float FieldRightX { get; init; } = 4.7f;
@@ -31,16 +31,22 @@ public sealed record LevelTuning
     public float FieldFarZ { get; init; } = 5.6f;
     public float WallHeight { get; init; } = 0.55f;
     public float WallThickness { get; init; } = 0.3f;
+    public float WallBounciness { get; init; } = 0.8f;
     /// <summary>How far the table top reaches past the near wall, for the slots and the buttons.</summary>
     public float LedgeDepth { get; init; } = 2.1f;
+    /// <summary>How much lower the ledge is drawn than the field, so its edge shows.</summary>
+    public float LedgeStep { get; init; } = 0.02f;
+    /// <summary>How far the drawn table top reaches past the side walls.</summary>
     public float TableMargin { get; init; } = 0.5f;
     /// <summary>The drawn table top sits this far under the tiles so the board reads as inlaid; balls roll on y = 0.</summary>
     public float TableTopDrop { get; init; } = 0.045f;
+    public float FloorDepth { get; init; } = 0.3f;
+    /// <summary>How far the solid floor reaches past the walls on every side, so no ball falls off an edge.</summary>
+    public float FloorOverhang { get; init; } = 1f;
     public Color TableColor { get; init; } = Color.FromHex("#3FA7D6");
     public Color LedgeColor { get; init; } = Color.FromHex("#2E8BC0");
     public Color WallColor { get; init; } = Color.FromHex("#FFFFFF");
     public Color BackgroundColor { get; init; } = Color.FromHex("#1D3557");
-    public float WallBounciness { get; init; } = 0.8f;
 
     // ---- the launcher lane ---------------------------------------------------------------------------
     public float LaneWidth { get; init; } = 0.9f;
@@ -68,11 +74,15 @@ public sealed record LevelTuning
     public Vector3 TiltImpulse { get; init; } = new(0f, 0f, -1.4f);
     /// <summary>Impulse per physics step at the lane's exit, toward the field.</summary>
     public Vector3 LaneExitImpulse { get; init; } = new(-0.8f, 0f, 0f);
+    /// <summary>Height of the invisible volumes that push the balls.</summary>
+    public float TiltHeight { get; init; } = 1.2f;
 
     // ---- buy buttons ----------------------------------------------------------------------------------
     /// <summary>Distance of each button's centre from the middle of the slot row, to its side.</summary>
     public float ButtonOffsetX { get; init; } = 3.3f;
+    /// <summary>The cap's radius; the base under it is a little wider.</summary>
     public float ButtonRadius { get; init; } = 0.5f;
+    public float ButtonBaseRadius { get; init; } = 0.575f;
     public float ButtonBaseHeight { get; init; } = 0.25f;
     public float ButtonTopHeight { get; init; } = 0.3f;
     public float ButtonPressDepth { get; init; } = 0.15f;
@@ -83,6 +93,8 @@ public sealed record LevelTuning
     public Color ButtonDisabledColor { get; init; } = Color.FromHex("#5A6570");
     public Color PriceColor { get; init; } = Color.White;
     public float PriceTextSize { get; init; } = 0.42f;
+    /// <summary>Height of the price above the top of the cap.</summary>
+    public float PriceHeightAboveCap { get; init; } = 0.45f;
 
     // ---- camera and light --------------------------------------------------------------------------
     public Vector3 CameraPosition { get; init; } = new(0.4f, 19.5f, -13.2f);
@@ -92,16 +104,21 @@ public sealed record LevelTuning
 
     // ---- the screen ------------------------------------------------------------------------------------
     public float MoneyFontSize { get; init; } = 110f;
+    public Vector2 MoneyBoxSize { get; init; } = new(900f, 143f);
     public Vector2 MoneyOffsetFromTop { get; init; } = new(0f, -70f);
     public Color MoneyColor { get; init; } = Color.White;
+    /// <summary>Outline width as a share of the font size.</summary>
+    public float MoneyOutlineWidth { get; init; } = 0.06f;
+    public Color MoneyOutlineColor { get; init; } = new(0f, 0f, 0f, 0.5f);
 
     // ---- economy ---------------------------------------------------------------------------------------
     /// <summary>Seconds of game time between two automatic taps.</summary>
     public float IdleTapSeconds { get; init; } = 1f;
 
+    /// <summary>The level as it ships.</summary>
     public static LevelTuning Default { get; } = new();
 
-    // ---- derived places -------------------------------------------------------------------------------
+    // ---- places worked out from the values above ----------------------------------------------------
     public float LaneCenterX => FieldRightX - LaneWidth * 0.5f;
     public float LaneDividerX => FieldRightX - LaneWidth - LaneDividerThickness * 0.5f;
     public float PlayRightX => FieldRightX - LaneWidth - LaneDividerThickness;

@@ -5,7 +5,7 @@ namespace Bumperfield.Game.Scenes.Tuning;
 
 /// <summary>
 /// The splash scene's look and its loading screen: the backdrop, the name, the mark, and the
-/// iris that closes over the splash and opens on the level. Canvas units on 1080 × 1920.
+/// iris that closes over the splash and opens on the level, in canvas units of <see cref="CanvasSize"/>.
 /// </summary>
 public sealed record SplashTuning
 {

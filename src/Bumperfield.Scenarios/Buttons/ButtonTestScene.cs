@@ -5,25 +5,21 @@ using Bumperfield.Engine.Tweening;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Core;
-using Bumperfield.Game.Tests.BoardTests;
-using Bumperfield.Game.Core;
 using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
-using Bumperfield.Game.Scenes.Autoplay;
+using Bumperfield.Scenarios.Board;
 
-namespace Bumperfield.Game.Tests.Buttons;
+namespace Bumperfield.Scenarios.Buttons;
 
 /// <summary>
 /// The small board scene with the level's bumper button beside its slots, wired as the level
 /// wires it, and the haptics gate past its quiet start once <see cref="Start"/> has run.
 /// </summary>
-internal sealed class ButtonTestScene : IDisposable
+public sealed class ButtonTestScene : IDisposable
 {
-    public ButtonTestScene(float money = 0f, int bumpersBought = 0)
+    public ButtonTestScene(float money = 0f, int bumpersBought = 0, ScenarioFolder folder = null)
     {
-        Board = new BoardTestScene(money: money);
+        Board = new BoardTestScene(folder: folder, money: money);
         Board.Progression.currentSpawnIndex = bumpersBought;
         Tuning = LevelTuning.Default with { Board = Board.Tuning };
         new SceneObject("Haptics").AddComponent<HapticHandler>();

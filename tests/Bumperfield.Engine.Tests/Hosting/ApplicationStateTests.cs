@@ -1,10 +1,10 @@
-using Bumperfield.Desktop.Platform;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Hosting;
 
-namespace Bumperfield.Desktop.Tests.Platform;
+namespace Bumperfield.Engine.Tests.Hosting;
 
-public class WindowEventsTests
+/// <summary>The host's window state, polled every frame, reaches the game as one callback per change.</summary>
+public class ApplicationStateTests
 {
     private sealed class Recorder : Component
     {
@@ -27,9 +27,8 @@ public class WindowEventsTests
         var recorder = new SceneObject("Recorder").AddComponent<Recorder>();
         host.Frame();
 
-        var events = new WindowEvents();
         foreach (var poll in polls.Split(' '))
-            events.Update(host.Runtime, minimised: poll.Contains('M'), focused: poll.Contains('F'));
+            host.Runtime.ApplyApplicationState(paused: poll.Contains('M'), focused: poll.Contains('F'));
 
         Assert.Equal(expected, string.Join(' ', recorder.Heard));
     }

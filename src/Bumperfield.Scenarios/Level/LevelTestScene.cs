@@ -1,33 +1,32 @@
 using System.Numerics;
 using Bumperfield.Engine.Hosting;
+using Bumperfield.Engine.Input;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Core;
-using Bumperfield.Game.Tests.Core;
-using Bumperfield.Game.Core;
 using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
-using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Scenes.Autoplay;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
 
-namespace Bumperfield.Game.Tests.Level;
+namespace Bumperfield.Scenarios.Level;
 
 /// <summary>
 /// The real level loaded by name in a headless run over a data folder, and the pointer
 /// gestures a player makes on it.
 /// </summary>
-internal sealed class LevelTestScene : IDisposable
+public sealed class LevelTestScene : IDisposable
 {
     /// <param name="passMenu">Press the menu's touch area, as every test of play needs; menu tests leave it.</param>
-    public LevelTestScene(SaveTestFolder folder, bool passMenu = true)
+    /// <param name="record">Record every frame of the session, from before the level loads, in <see cref="HeadlessHost.Recording"/>.</param>
+    public LevelTestScene(ScenarioFolder folder, bool passMenu = true, bool record = false)
     {
         Host = folder.NewRun();
         LevelScene.Register(Host.Runtime, LevelTuning.Default);
+        if (record) Host.Recording = InputRecording.Begin(Host.Runtime, LevelScene.Name, StartingFiles.Capture(folder.Path, GameFiles.ReadAtStart));
         Host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
         Host.Frames(10);
         if (passMenu) PassMenu();
@@ -63,17 +62,19 @@ internal sealed class LevelTestScene : IDisposable
         Vector2 point = default;
         int frames = 0;
         for (; frames < MenuPasser.WaitFrames && !MenuPasser.TryFindPressPoint(Host.Runtime, out point); frames++) Host.Frame();
-        Assert.True(frames < MenuPasser.WaitFrames, $"the menu's touch area could not be pressed within {MenuPasser.WaitFrames} frames");
+        if (frames >= MenuPasser.WaitFrames)
+            throw new InvalidOperationException($"the menu's touch area could not be pressed within {MenuPasser.WaitFrames} frames");
         Host.Click(point);
         Host.Frames(2);
-        Assert.True(GameplayLayer.IsActive, "a press on the menu did not start play");
+        if (!GameplayLayer.IsActive) throw new InvalidOperationException("a press on the menu did not start play");
     }
 
     public UINode GameplayLayer
     {
         get
         {
-            Assert.True(GameUI.Instance.GetNode(InGameStateBehaviour.GameplayLayerNodeId, out var node));
+            if (!GameUI.Instance.GetNode(InGameStateBehaviour.GameplayLayerNodeId, out var node))
+                throw new InvalidOperationException("the level has no gameplay layer node");
             return node;
         }
     }

@@ -3,38 +3,36 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
-using Bumperfield.Game.Foundation;
+using Bumperfield.Game;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Core;
-using Bumperfield.Game.Tests.Core;
-using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Scenes.Level;
-using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Templates;
 using Bumperfield.Game.Scenes.Tuning;
-using Bumperfield.Game.Scenes.Autoplay;
 using static Bumperfield.Game.Board.GridManager;
+using Type = Bumperfield.Game.Type;
 
-namespace Bumperfield.Game.Tests.BoardTests;
+namespace Bumperfield.Scenarios.Board;
 
 /// <summary>
 /// A small board scene: the save record, a camera over a 5 × 5 board, a row of slots with
 /// the bumper tiers, and the economy core that starts them. Nothing has run its first frame
 /// until <see cref="Start"/>. Pointer helpers drive pieces the way a player does.
 /// </summary>
-internal sealed class BoardTestScene : IDisposable
+public sealed class BoardTestScene : IDisposable
 {
     public static readonly BoardTuning SmallBoard = new BoardTuning { Columns = 5, Rows = 5, SlotCount = 5, SlotSpacing = 1.2f, SlotRowGap = 1.1f };
 
-    private readonly SaveTestFolder _ownFolder;
+    private readonly ScenarioFolder _ownFolder;
 
     /// <summary>The scoring side of the bumpers; the board tests only look at their pieces.</summary>
     public BallsTuning BallsTuning { get; } = new();
 
-    public BoardTestScene(BoardTuning tuning = null, SaveTestFolder folder = null, float money = 0f)
+    public BoardTestScene(BoardTuning tuning = null, ScenarioFolder folder = null, float money = 0f)
     {
         Tuning = tuning ?? SmallBoard;
-        _ownFolder = folder == null ? new SaveTestFolder() : null;
+        _ownFolder = folder == null ? new ScenarioFolder() : null;
         Folder = folder ?? _ownFolder;
 
         QelvoPool.Init();
@@ -48,6 +46,8 @@ internal sealed class BoardTestScene : IDisposable
         Camera.EventMask = ~GameLayers.BoardSurfacesMask;
         Camera.LookAt(new Vector3(0f, 0f, Tuning.SlotRowZ * 0.4f));
 
+        GameLayers.Define();
+        GameLayers.KeepBallsOffBoardSurfaces(Host.Runtime.Physics);
         Grid = BoardArea.Build(Tuning);
         BumperGroup = BumperTemplate.CreateGroup(Tuning, BallsTuning);
         Spawner = SlotsArea.Build(Tuning, new[] { BumperGroup });
@@ -63,7 +63,7 @@ internal sealed class BoardTestScene : IDisposable
         Toy.baseCollectSpeed = 1000f;   // no idle taps unless a test asks for them
     }
 
-    public SaveTestFolder Folder { get; }
+    public ScenarioFolder Folder { get; }
     public BoardTuning Tuning { get; }
     public HeadlessHost Host { get; }
     public Camera Camera { get; }

@@ -1,0 +1,63 @@
+using Bumperfield.Engine.Core;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
+
+namespace Bumperfield.Game.Shell;
+
+/// <summary>
+/// "Reset progress" in the settings: asks first, then takes the developer reset's way out —
+/// behind the transition cover the save record and every preference are cleared and the level
+/// is built again, as at a first start.
+/// </summary>
+[OnePerObject]
+public class ProgressReset : Component
+{
+    /// <summary>The question shown before anything is lost.</summary>
+    public SceneObject confirmPanel;
+    public Reset reset;
+    public OptionsWindow window;
+
+    private readonly Action _wipe;
+
+    public ProgressReset() => _wipe = WipeProgress;
+
+    protected override void OnCreate()
+    {
+        reset?.onFadeOff.Add(_wipe);
+        if (confirmPanel != null) confirmPanel.SetActive(false);
+    }
+
+    protected override void OnDestroyed() => reset?.onFadeOff.Remove(_wipe);
+
+    protected override void OnDisabled()
+    {
+        // A window closed with the question open asks it again next time.
+        if (confirmPanel != null) confirmPanel.SetActive(false);
+    }
+
+    public void AskToConfirm() => confirmPanel?.SetActive(true);
+
+    public void Cancel() => confirmPanel?.SetActive(false);
+
+    public void Confirm()
+    {
+        if (confirmPanel != null) confirmPanel.SetActive(false);
+        window?.Close();
+        reset?.RELOAD_TRANSITION();
+    }
+
+    /// <summary>
+    /// Everything a first start would not have: the save record (written over at once, so a
+    /// crash cannot bring the old one back) and every preference key, the sound switches included.
+    /// </summary>
+    public static void WipeProgress()
+    {
+        var runtime = Engine.GameRuntime.Current;
+        // The switches go back on first, so the keys they write are among those deleted.
+        GameSound.Instance?.ResetSwitches();
+        SaveManager.Clear();
+        SaveManager.Save(true);
+        runtime.Preferences.DeleteAll();
+        runtime.Preferences.Save();
+    }
+}

@@ -1,0 +1,15 @@
+using Bumperfield.Engine.Hosting;
+
+namespace Bumperfield.Scenarios.Level;
+
+/// <summary>A scenario on the real level, loaded over the scenario's folder as a new player starts it.</summary>
+public abstract class LevelScenario : Scenario
+{
+    protected LevelScenario(ScenarioFolder folder) => Level = new LevelTestScene(folder);
+
+    public LevelTestScene Level { get; }
+
+    public override HeadlessHost Host => Level.Host;
+
+    public override void Dispose() => Level.Dispose();
+}
