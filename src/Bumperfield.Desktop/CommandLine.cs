@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bumperfield.Game.Monetization.Sdk;
 using Bumperfield.Scenarios;
 
 namespace Bumperfield.Desktop;
@@ -15,7 +16,7 @@ public static class CommandLine
     public const string Usage =
         "usage: Bumperfield.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--seed N]\n" +
         "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--list-scenes]\n" +
-        "                           [--record FILE | --replay FILE] [--help]\n" +
+        "                           [--record FILE | --replay FILE] [--ads MODE] [--help]\n" +
         "  --data-dir DIR         keep the save and the preferences in DIR\n" +
         "  --frames N             quit after N frames\n" +
         "  --screenshot FILE.png  write the last frame to FILE.png\n" +
@@ -29,6 +30,9 @@ public static class CommandLine
         "  --list-scenes          list the scenes and the test scenes that --scene opens\n" +
         "  --record FILE          write the session's input, seed, scene and starting data to FILE\n" +
         "  --replay FILE          play a recorded session back exactly, in an empty data folder\n" +
+        "  --ads MODE             placeholder ads: off (default), demo (drawn in the window, closed\n" +
+        "                         by you) or instant (none drawn, each succeeds at once); kept in\n" +
+        "                         the data folder's preferences for later runs\n" +
         "  --help                 show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
@@ -112,6 +116,11 @@ public static class CommandLine
                     if (string.IsNullOrWhiteSpace(value)) return Fail($"{name} needs a file name.", out error);
                     options = name == "--record" ? options with { RecordPath = value } : options with { ReplayPath = value };
                     break;
+                case "--ads":
+                    if (!Brimlet.TryParseAdsMode(value, out var adsMode))
+                        return Fail($"--ads needs off, demo or instant, not '{value}'.", out error);
+                    options = options with { AdsMode = adsMode };
+                    break;
             }
         }
 
@@ -125,7 +134,7 @@ public static class CommandLine
     }
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--record" or "--replay";
+        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--record" or "--replay" or "--ads";
 
     /// <summary>The first flag that would change what a replay must reproduce, and what it would change.</summary>
     private static (string Flag, string What)? ReplayConflict(List<string> given)
@@ -139,6 +148,7 @@ public static class CommandLine
                 "--windowed" => (name, "window size"),
                 "--autoplay" => (name, "input"),
                 "--record" => (name, "input"),
+                "--ads" => (name, "ads mode"),
                 _ => null,
             };
             if (conflict != null) return conflict;

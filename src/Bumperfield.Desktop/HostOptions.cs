@@ -1,3 +1,5 @@
+using Bumperfield.Game.Monetization.Sdk;
+
 namespace Bumperfield.Desktop;
 
 /// <summary>What the player (or a script) asked for on the command line.</summary>
@@ -40,4 +42,7 @@ public sealed record HostOptions
 
     /// <summary>Play this recorded session back instead of reading the mouse and keys.</summary>
     public string ReplayPath { get; init; }
+
+    /// <summary>The ads mode to store in the data folder's preferences before the start; null keeps what is there.</summary>
+    public BrimletAdsMode? AdsMode { get; init; }
 }

@@ -52,7 +52,7 @@ internal static class DemoAdStyle
     public static readonly Color VideoBarTrack = Color.FromHex("#DAD7CD");
     public static readonly Color VideoBarFill = Color.FromHex("#FF3D7F");
 
-    public const float BannerHeight = 120f;
+    public const float BannerHeight = 100f;
     public const float BannerEdgeHeight = 6f;
     public static readonly Color BannerEdge = Color.FromHex("#FF3D7F");
     public const string BannerText = "DEMO BANNER  ·  placeholder ad";

@@ -43,7 +43,8 @@ public static class LevelScene
         var bumperButton = BuyButtonsArea.BuildBumperButton(t);
         var ballButton = BuyButtonsArea.BuildBallButton(t);
 
-        var launcher = LauncherArea.Build(t.Balls, t.LauncherCenter, BallTemplate.Create(t.Balls));
+        var ballTemplate = BallTemplate.Create(t.Balls);
+        var launcher = LauncherArea.Build(t.Balls, t.LauncherCenter, ballTemplate);
         HolesArea.Build(t);
         TiltArea.Build(t);
 
@@ -79,6 +80,11 @@ public static class LevelScene
         toy._intScriptableDataTotalMoneyCount = ShellArea.NewTotalEarnedValue();
         ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
         HitFlashArea.Build(t.Shell);
+
+        // Ads and time effects: the gate in front of the ad kit (it loads the banner), and the
+        // slow motion and freeze frames of the moments that call for them.
+        AdsArea.Build(t.Ads);
+        TimeEffectsArea.Build(t.TimeEffects, ballTemplate);
 
         BuildFlow(t.Flow, gameUi);
     }

@@ -20,6 +20,10 @@ public sealed record LevelTuning
     public ShellTuning Shell { get; init; } = new();
     /// <summary>The effects and the music loop, made at run time.</summary>
     public SoundTuning Sound { get; init; } = new();
+    /// <summary>The ads gate's pacing and the places of the level that ask for ads.</summary>
+    public AdsTuning Ads { get; init; } = new();
+    /// <summary>The slow motion when an area opens and the freeze frame of a combo.</summary>
+    public TimeEffectsTuning TimeEffects { get; init; } = new();
     /// <summary>The menu, the win and fail screens and the transition cover.</summary>
     public FlowTuning Flow { get; init; } = new();
 
