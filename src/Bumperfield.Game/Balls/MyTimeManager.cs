@@ -128,8 +128,10 @@ public class MyTimeManager : Singleton<MyTimeManager>
         {
             int steps = _physicsStepsSeen;
             _physicsStepsSeen = 0;
-            // With its own share at 0 no step would ever come, and the game would stay stopped.
-            if (steps == 0 && TimeScale == 0f) steps = 1;
+            // While game time stands still (its own share at 0, an ad, the pause) no step comes:
+            // the way back goes on by frames, so it still lasts its real length and a share of 0
+            // cannot keep the game stopped for good.
+            if (steps == 0 && (TimeScale == 0f || Runtime.Time.EffectiveTimeScale == 0f)) steps = 1;
             for (int i = 0; i < steps && t < easeOut; i++)
             {
                 t += Runtime.Time.UnscaledDeltaTime;
