@@ -5,6 +5,7 @@ using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Input;
 using Bumperfield.Engine.Storage;
+using Bumperfield.Game.Monetization.Sdk;
 using Bumperfield.Game.Core;
 using Bumperfield.Scenarios;
 
@@ -84,7 +85,7 @@ public static class Program
         // Stored before the starting files are read, so a recording carries the mode with them.
         if (options.AdsMode is { } adsMode)
         {
-            try { AdsModeSetting.Store(dataDir, adsMode); }
+            try { Brimlet.StoreAdsMode(dataDir, adsMode); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 Console.Error.WriteLine($"Bumperfield: cannot keep the ads mode in the data folder '{dataDir}': {e.Message}.");

@@ -1,5 +1,7 @@
 using Bumperfield.Engine;
+using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Engine.Storage;
 
 namespace Bumperfield.Game.Monetization.Sdk;
 
@@ -174,6 +176,18 @@ public sealed partial class Brimlet
         }
         if (!IsLive(_banner)) _banner = DemoAdScreens.BuildBanner();
         _banner.Show(_bannerColor);
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="mode"/> in the preferences of the data folder, for the kit to read
+    /// when a run over that folder starts; the host's --ads flag and the tests start runs so.
+    /// </summary>
+    public static void StoreAdsMode(string dataFolder, BrimletAdsMode mode)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var preferences = new PreferenceStore(dataFolder, new EngineLog());
+        preferences.SetString(AdsModePreferenceKey, mode.ToString().ToLowerInvariant());
+        if (!preferences.Save()) throw new IOException($"the preferences file '{preferences.FilePath}' could not be written");
     }
 
     /// <summary>"off", "demo" or "instant", in any case.</summary>
