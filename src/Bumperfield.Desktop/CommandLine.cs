@@ -128,6 +128,8 @@ public static class CommandLine
             return Fail("--screenshot needs a window and cannot be used with --headless.", out error);
         if (ScenarioCatalog.Find(options.Scene) != null && (options.RecordPath != null || options.Autoplay))
             return Fail($"{(options.Autoplay ? "--autoplay" : "--record")} cannot be used with the test scene {options.Scene}: its steps are its input.", out error);
+        if (ScenarioCatalog.Find(options.Scene) != null && options.AdsMode != null)
+            return Fail($"--ads cannot be used with the test scene {options.Scene}: it sets its own ads mode.", out error);
         if (options.ReplayPath != null && ReplayConflict(given) is { } conflict)
             return Fail($"--replay plays the recorded session's own {conflict.What}, so {conflict.Flag} cannot be used with it.", out error);
         return true;

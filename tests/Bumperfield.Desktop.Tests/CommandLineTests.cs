@@ -44,6 +44,9 @@ public class CommandLineTests
         { "--record run.rec --autoplay", new HostOptions { RecordPath = "run.rec", Autoplay = true } },
         { "--replay run.rec --headless --frames 5 --data-dir d", new HostOptions { ReplayPath = "run.rec", Headless = true, Frames = 5, DataDir = "d" } },
         { "--replay=run.rec --screenshot s.png", new HostOptions { ReplayPath = "run.rec", ScreenshotPath = "s.png" } },
+        { "--ads demo", new HostOptions { AdsMode = Game.Monetization.Sdk.BrimletAdsMode.Demo } },
+        { "--ads=Instant --autoplay", new HostOptions { AdsMode = Game.Monetization.Sdk.BrimletAdsMode.Instant, Autoplay = true } },
+        { "--ads off", new HostOptions { AdsMode = Game.Monetization.Sdk.BrimletAdsMode.Off } },
         {
             "--data-dir d --frames 3 --screenshot s.png --seed 9 --windowed 300x400 --autoplay",
             new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
@@ -87,6 +90,10 @@ public class CommandLineTests
     [InlineData("--replay r.rec --windowed 300x400", "--replay plays the recorded session's own window size, so --windowed cannot be used with it.")]
     [InlineData("--replay r.rec --autoplay", "--replay plays the recorded session's own input, so --autoplay cannot be used with it.")]
     [InlineData("--record a.rec --replay r.rec", "--replay plays the recorded session's own input, so --record cannot be used with it.")]
+    [InlineData("--ads", "--ads needs a value.")]
+    [InlineData("--ads loud", "--ads needs off, demo or instant, not 'loud'.")]
+    [InlineData("--replay r.rec --ads demo", "--replay plays the recorded session's own ads mode, so --ads cannot be used with it.")]
+    [InlineData("--scene Level.Restart --ads demo", "--ads cannot be used with the test scene Level.Restart: it sets its own ads mode.")]
     public void BadCommandLinesSayWhatIsWrongInOneLine(string line, string message)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
@@ -105,7 +112,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--windowed", "--headless", "--autoplay", "--scene", "--list-scenes", "--record", "--replay" })
+        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--windowed", "--headless", "--autoplay", "--scene", "--list-scenes", "--record", "--replay", "--ads" })
             Assert.Contains(flag, CommandLine.Usage);
     }
 

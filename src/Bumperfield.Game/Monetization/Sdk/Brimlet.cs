@@ -26,6 +26,8 @@ public sealed partial class Brimlet
         _runtime = runtime;
         DesignEventsPath = Path.Combine(runtime.Application.PersistentDataPath, DesignEventsFileName);
         AdsMode = ReadAdsModePreference(runtime);
+        if (AdsMode != BrimletAdsMode.Off)
+            runtime.Log.Info($"Ad kit: {AdsMode.ToString().ToLowerInvariant()} ads, placeholders only; no ad network is reached.");
     }
 
     /// <summary>The kit of the running engine; a new engine (a new run) gets a new one.</summary>
