@@ -86,7 +86,8 @@ public sealed class LevelBot
 
         while (true)
         {
-            if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
+            if (AdCardCloser.IsCardUp) yield return AdCardCloser.WaitAndClose(_runtime);
+            else if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
             else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
             else if (FindTwins(out var moving, out var slotPosition)) yield return Drag(moving.Transform.Position, slotPosition);
             else if (FindPlacement(out var piece, out var tile)) yield return Drag(piece.Transform.Position, TileCentre(tile));
