@@ -12,11 +12,12 @@ public static class CommandLine
     /// <summary>Window sizes outside this range are typos, not wishes.</summary>
     public const int MinimumWindowSide = 64;
     public const int MaximumWindowSide = 16384;
+    public const int MaximumBenchBalls = 2000;
 
     public const string Usage =
         "usage: Bumperfield.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--seed N]\n" +
         "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--list-scenes]\n" +
-        "                           [--record FILE | --replay FILE] [--ads MODE] [--help]\n" +
+        "                           [--record FILE | --replay FILE] [--balls N] [--ads MODE] [--help]\n" +
         "  --data-dir DIR         keep the save and the preferences in DIR\n" +
         "  --frames N             quit after N frames\n" +
         "  --screenshot FILE.png  write the last frame to FILE.png\n" +
@@ -30,6 +31,7 @@ public static class CommandLine
         "  --list-scenes          list the scenes and the test scenes that --scene opens\n" +
         "  --record FILE          write the session's input, seed, scene and starting data to FILE\n" +
         "  --replay FILE          play a recorded session back exactly, in an empty data folder\n" +
+        "  --balls N              developer bench: keep N balls in play, lift the frame cap, log the frame time\n" +
         "  --ads MODE             placeholder ads: off (default), demo (drawn in the window, closed\n" +
         "                         by you) or instant (none drawn, each succeeds at once); kept in\n" +
         "                         the data folder's preferences for later runs\n" +
@@ -106,6 +108,11 @@ public static class CommandLine
                         return Fail($"--windowed needs a size like 540x960 (each side {MinimumWindowSide} to {MaximumWindowSide}), not '{value}'.", out error);
                     options = options with { WindowWidth = w, WindowHeight = h };
                     break;
+                case "--balls":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int balls) || balls < 1 || balls > MaximumBenchBalls)
+                        return Fail($"--balls needs a whole number from 1 to {MaximumBenchBalls}, not '{value}'.", out error);
+                    options = options with { BenchBalls = balls };
+                    break;
                 case "--scene":
                     if (!StartupScene.Names.Contains(value) && ScenarioCatalog.Find(value) == null)
                         return Fail($"--scene needs one of {string.Join(", ", StartupScene.Names)} or a test scene from --list-scenes, not '{value}'.", out error);
@@ -126,6 +133,10 @@ public static class CommandLine
 
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window and cannot be used with --headless.", out error);
+        if (options.Headless && options.BenchBalls != null)
+            return Fail("--balls times drawn frames and cannot be used with --headless.", out error);
+        if (options.BenchBalls != null && options.RecordPath != null)
+            return Fail("--balls adds balls that no replay would add, so it cannot be used with --record.", out error);
         if (ScenarioCatalog.Find(options.Scene) != null && (options.RecordPath != null || options.Autoplay))
             return Fail($"{(options.Autoplay ? "--autoplay" : "--record")} cannot be used with the test scene {options.Scene}: its steps are its input.", out error);
         if (ScenarioCatalog.Find(options.Scene) != null && options.AdsMode != null)
@@ -136,7 +147,7 @@ public static class CommandLine
     }
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--record" or "--replay" or "--ads";
+        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--record" or "--replay" or "--balls" or "--ads";
 
     /// <summary>The first flag that would change what a replay must reproduce, and what it would change.</summary>
     private static (string Flag, string What)? ReplayConflict(List<string> given)
@@ -150,6 +161,7 @@ public static class CommandLine
                 "--windowed" => (name, "window size"),
                 "--autoplay" => (name, "input"),
                 "--record" => (name, "input"),
+                "--balls" => (name, "input"),
                 "--ads" => (name, "ads mode"),
                 _ => null,
             };

@@ -32,6 +32,9 @@ public sealed record HostOptions
     /// <summary>The scene to open: the splash that boots into the level, the level itself, or the renderer's demo scene.</summary>
     public string Scene { get; init; } = StartupScene.FirstSceneName;
 
+    /// <summary>Developer bench: this many balls kept in play, no frame cap, the frame time logged; null plays normally.</summary>
+    public int? BenchBalls { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Print the scenes and the watchable test scenes, then quit.</summary>

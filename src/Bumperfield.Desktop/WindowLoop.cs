@@ -42,12 +42,14 @@ internal static class WindowLoop
         try
         {
             StartupScene.Load(runtime, options.Scene, options.Autoplay);
+            var bench = options.BenchBalls is int benchBalls ? BallBench.Install(runtime, benchBalls, Game.Scenes.Tuning.LevelTuning.Default) : null;
             int firstFrame = runtime.Time.FrameCount;
             double started = Raylib.GetTime();
             while (true)
             {
                 // A replay keeps its own pace; the game's wish for a frame rate was recorded with it.
-                int wantedFps = session.Replaying ? 0 : runtime.Time.TargetFrameRate;
+                // The bench measures what a frame costs, so it never waits for the display either.
+                int wantedFps = session.Replaying || bench != null ? 0 : runtime.Time.TargetFrameRate;
                 if (wantedFps != targetFps)
                 {
                     targetFps = wantedFps;
@@ -74,7 +76,9 @@ internal static class WindowLoop
                 }
 
                 session.BeforeFrame(runtime, frameTime);
+                bench?.FrameStarted();
                 runtime.RunFrame(frameTime);
+                bench?.FrameEnded();
                 runtime.Sound.Music.Update();
                 if (session.Replaying) pace.Wait(frameTime);
 
@@ -85,6 +89,7 @@ internal static class WindowLoop
             double seconds = Raylib.GetTime() - started;
             int drawn = runtime.Time.FrameCount - firstFrame;
             if (seconds > 0) runtime.Log.Info($"Drew {drawn} frames in {seconds:0.00} s ({drawn / seconds:0.0} per second).");
+            if (bench != null) runtime.Log.Info(bench.Summary());
             if (renderer.FramesCounted > 0)
                 runtime.Log.Info($"Drawing allocated {renderer.BytesAllocatedAfterWarmUp} bytes in {renderer.FramesCounted} frames after warm-up.");
 

@@ -37,6 +37,7 @@ public class CommandLineTests
         { "--frames 5 --frames 9", new HostOptions { Frames = 9 } },
         { "--scene Demo", new HostOptions { Scene = "Demo" } },
         { "--scene=Level", new HostOptions { Scene = "Level" } },
+        { "--balls 100", new HostOptions { BenchBalls = 100 } },
         { "--scene Splash", new HostOptions { Scene = "Splash" } },
         { "--list-scenes", new HostOptions { ListScenes = true } },
         { "--scene Level.BallPaysOff --frames 30", new HostOptions { Scene = "Level.BallPaysOff", Frames = 30 } },
@@ -80,6 +81,10 @@ public class CommandLineTests
     [InlineData("--scene Menu", "--scene needs one of Splash, Level, Demo or a test scene from --list-scenes, not 'Menu'.")]
     [InlineData("--scene", "--scene needs a value.")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window and cannot be used with --headless.")]
+    [InlineData("--balls 0", "--balls needs a whole number from 1 to 2000, not '0'.")]
+    [InlineData("--balls lots", "--balls needs a whole number from 1 to 2000, not 'lots'.")]
+    [InlineData("--balls 5000", "--balls needs a whole number from 1 to 2000, not '5000'.")]
+    [InlineData("--headless --balls 10", "--balls times drawn frames and cannot be used with --headless.")]
     [InlineData("--record", "--record needs a value.")]
     [InlineData("--scene Level.Restart --record r.rec", "--record cannot be used with the test scene Level.Restart: its steps are its input.")]
     [InlineData("--scene Level.Restart --autoplay", "--autoplay cannot be used with the test scene Level.Restart: its steps are its input.")]
@@ -90,6 +95,8 @@ public class CommandLineTests
     [InlineData("--replay r.rec --windowed 300x400", "--replay plays the recorded session's own window size, so --windowed cannot be used with it.")]
     [InlineData("--replay r.rec --autoplay", "--replay plays the recorded session's own input, so --autoplay cannot be used with it.")]
     [InlineData("--record a.rec --replay r.rec", "--replay plays the recorded session's own input, so --record cannot be used with it.")]
+    [InlineData("--replay r.rec --balls 10", "--replay plays the recorded session's own input, so --balls cannot be used with it.")]
+    [InlineData("--record a.rec --balls 10", "--balls adds balls that no replay would add, so it cannot be used with --record.")]
     [InlineData("--ads", "--ads needs a value.")]
     [InlineData("--ads loud", "--ads needs off, demo or instant, not 'loud'.")]
     [InlineData("--replay r.rec --ads demo", "--replay plays the recorded session's own ads mode, so --ads cannot be used with it.")]

@@ -13,6 +13,7 @@ internal sealed class InputFeeder
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.C, Key.C),
     };
 
     private readonly PointerButtonTracker _button = new();

@@ -15,6 +15,10 @@ internal sealed class SceneCollector
     private readonly WorldLabelPass _labels;
     private System.Numerics.Vector3 _cameraPosition, _cameraForward;
 
+    /// <summary>Where blob shadows and motion trails go; none when the renderer draws neither.</summary>
+    public ShadowPass Shadows { get; set; }
+    public TrailPass Trails { get; set; }
+
     public SceneCollector(WorldPass world, ParticlePass particles, WorldLabelPass labels)
     {
         _world = world;
@@ -50,6 +54,8 @@ internal sealed class SceneCollector
                 case MeshRenderer mesh: _world.Add(mesh, _cameraPosition, _cameraForward); break;
                 case ParticleBurst burst: _particles.Add(burst); break;
                 case WorldLabel label: _labels.Add(label); break;
+                case BlobShadow shadow: Shadows?.Add(shadow); break;
+                case MotionTrail trail: Trails?.Add(trail); break;
             }
         }
         var children = obj.Transform.Children;

@@ -23,6 +23,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly WorldLabelPass _labels;
     private readonly SceneCollector _collector;
     private readonly UiPainter _ui;
+    private readonly ShadowPass _shadows = new();
+    private readonly TrailPass _trails = new();
     private readonly List<UiDrawItem> _uiItems = new();
 
     public SceneRenderer(GameRuntime runtime)
@@ -31,7 +33,12 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _text = new TextPainter();
         _particles = new ParticlePass();
         _labels = new WorldLabelPass(_text);
-        _collector = new SceneCollector(_world, _particles, _labels);
+        _collector = new SceneCollector(_world, _particles, _labels) { Shadows = _shadows, Trails = _trails };
+        _world.AfterOpaque = (camera, lighting) =>
+        {
+            _shadows.Draw(lighting.TowardLight);
+            _trails.Draw(camera.Transform.Position);
+        };
         _ui = new UiPainter(_text);
         // A new scene brings meshes to upload and labels to lay out: its own warm-up.
         runtime.Scenes.SceneLoaded += _ => _framesSinceSceneLoad = 0;
@@ -90,6 +97,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         finally
         {
             _world.EndFrame();
+            _shadows.EndFrame();
+            _trails.EndFrame();
             _particles.EndFrame();
             _labels.EndFrame();
             _ui.EndFrame();
@@ -141,6 +150,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _shadows.Dispose();
         _particles.Dispose();
         _text.Dispose();
     }

@@ -13,9 +13,11 @@ internal sealed class WorldLabelPass
     private const float SmallestPixelHeight = 2f;
 
     private readonly TextPainter _text;
-    private readonly List<WorldLabel> _labels = new();
-    private PlacedLabel[] _placed = new PlacedLabel[32];
+    private readonly List<WorldLabel> _labels = new(256);
+    // Room for every ball's value and a burst of popups, so a busy table never grows it mid-play.
+    private PlacedLabel[] _placed = new PlacedLabel[256];
     private int _count;
+    private Camera _camera;
 
     private readonly record struct PlacedLabel(WorldLabel Label, Vector2 Centre, float PixelHeight, float Depth);
 
@@ -31,6 +33,7 @@ internal sealed class WorldLabelPass
 
     public void Draw(Camera camera)
     {
+        _camera = camera;
         _count = 0;
         var position = camera.Transform.Position;
         var forward = camera.Transform.Forward;
@@ -50,16 +53,56 @@ internal sealed class WorldLabelPass
         var colour = label.DrawColor;
         if (colour.A <= 0f) return;
         string text = label.Text;
+        string prefix = label.Prefix ?? "";
         float size = placed.PixelHeight;
-        var fill = colour.ToRaylib();
-        // The outline fades with the text, whether the colour or a group fades it.
-        var outline = label.OutlineColor.WithAlpha(label.OutlineColor.A * colour.A).ToRaylib();
-        float outlinePixels = label.OutlineWidth * size;
 
         int lines = 1;
         foreach (char c in text) if (c == '\n') lines++;
+        if (label.MaxWidth > 0f || label.KeepInside != null)
+        {
+            float widest = WidestLine(text, prefix, size, label.Bold);
+            float limit = label.MaxWidth * placed.PixelHeight / MathF.Max(label.WorldHeight, 1e-6f);
+            if (label.MaxWidth > 0f && widest > limit && widest > 0f)
+            {
+                size *= limit / widest;
+                widest = limit;
+            }
+            if (size < SmallestPixelHeight) return;
+            var half = new Vector2(widest * 0.5f, (size + size * TextLayout.LineSpacing * (lines - 1)) * 0.5f);
+            var centre = label.KeptOnScreen(placed.Centre, half, _camera);
+            DrawLines(label, text, prefix, centre, size, lines, colour);
+            return;
+        }
+        DrawLines(label, text, prefix, placed.Centre, size, lines, colour);
+    }
+
+    private float WidestLine(string text, string prefix, float size, bool bold)
+    {
+        float widest = 0f;
+        int start = 0;
+        for (int line = 0; start <= text.Length; line++)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            float width = _text.Width(text.AsSpan(start, end - start), size, bold);
+            if (line == 0 && prefix.Length > 0) width += _text.Width(prefix, size, bold);
+            widest = MathF.Max(widest, width);
+            start = end + 1;
+        }
+        return widest;
+    }
+
+    private void DrawLines(WorldLabel label, string text, string prefix, Vector2 centre, float size, int lines, Engine.Rendering.Color colour)
+    {
+        var fill = colour.ToRaylib();
+        // The outline fades with the text, whether the colour or a group fades it, and faster:
+        // it is drawn eight times over, so at the text's own opacity a fading label would turn
+        // into a dark smudge.
+        float fade = colour.A * colour.A;
+        var outline = label.OutlineColor.WithAlpha(label.OutlineColor.A * fade * fade).ToRaylib();
+        float outlinePixels = label.OutlineWidth * size;
         float lineStep = size * TextLayout.LineSpacing;
-        float top = placed.Centre.Y - (size + lineStep * (lines - 1)) * 0.5f;
+        float top = centre.Y - (size + lineStep * (lines - 1)) * 0.5f;
 
         int start = 0;
         for (int line = 0; line < lines; line++)
@@ -67,9 +110,11 @@ internal sealed class WorldLabelPass
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
             var span = text.AsSpan(start, end - start);
-            float width = _text.Width(span, size, label.Bold);
-            var at = new Vector2(MathF.Round(placed.Centre.X - width * 0.5f), MathF.Round(top + line * lineStep));
-            _text.DrawOutlined(span, at, size, fill, outline, outlinePixels, label.Bold);
+            float prefixWidth = line == 0 && prefix.Length > 0 ? _text.Width(prefix, size, label.Bold) : 0f;
+            float width = _text.Width(span, size, label.Bold) + prefixWidth;
+            var at = new Vector2(MathF.Round(centre.X - width * 0.5f), MathF.Round(top + line * lineStep));
+            if (prefixWidth > 0f) _text.DrawOutlined(prefix, at, size, fill, outline, outlinePixels, label.Bold);
+            _text.DrawOutlined(span, at + new Vector2(prefixWidth, 0f), size, fill, outline, outlinePixels, label.Bold);
             start = end + 1;
         }
     }

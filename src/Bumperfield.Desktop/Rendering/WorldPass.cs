@@ -21,6 +21,9 @@ internal sealed class WorldPass : IDisposable
 
     public bool ShaderCompiled => _shader.IsValid;
 
+    /// <summary>Run after the opaque meshes, with the camera's matrices in place: what lies on or trails over them (shadows, trails).</summary>
+    public Action<Engine.Rendering.Camera, LightingSettings> AfterOpaque { get; set; }
+
     public void Add(MeshRenderer renderer, Vector3 cameraPosition, Vector3 cameraForward)
     {
         if (renderer.Mesh == null) return;
@@ -44,6 +47,7 @@ internal sealed class WorldPass : IDisposable
 
         _shader.SetScene(lighting, camera.Transform.Position);
         foreach (var renderer in _opaque) DrawOne(renderer);
+        AfterOpaque?.Invoke(camera, lighting);
         particles.Draw(camera.Transform.Right, camera.Transform.Up);
 
         _transparent.AsSpan(0, _transparentCount).Sort(DepthSortedItem.FarFirst);

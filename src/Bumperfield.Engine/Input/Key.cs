@@ -8,5 +8,6 @@ public enum Key
     Space,
     Escape,
     Tab,
+    C,
     Count,
 }

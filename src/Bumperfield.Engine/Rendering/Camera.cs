@@ -20,6 +20,12 @@ public sealed class Camera : Component
     public int EventMask = ~0;
     /// <summary>Cameras draw in increasing depth; the lowest enabled one is the main camera.</summary>
     public int Depth;
+    /// <summary>
+    /// Slides the picture across the screen without turning the camera, in normalised device
+    /// units (2 is the screen's width or height): a view framed for one part of the window keeps
+    /// the look it has from straight ahead.
+    /// </summary>
+    public Vector2 LensShift;
 
     /// <summary>The main camera of the current runtime, or null when none is enabled.</summary>
     public static Camera Main => MainOf(GameRuntime.Current);
@@ -61,7 +67,7 @@ public sealed class Camera : Component
         return new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,
-            0, 0, (fa + n) / (fa - n), 1,
+            LensShift.X, LensShift.Y, (fa + n) / (fa - n), 1,
             0, 0, -2f * fa * n / (fa - n), 0);
     }
 
@@ -70,14 +76,14 @@ public sealed class Camera : Component
         var c = Vector3.Transform(world, WorldToCamera);
         float depth = c.Z;
         float z = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
-        float ndcX = c.X / (z * TanHalf * Screen.Aspect);
-        float ndcY = c.Y / (z * TanHalf);
+        float ndcX = c.X / (z * TanHalf * Screen.Aspect) + LensShift.X;
+        float ndcY = c.Y / (z * TanHalf) + LensShift.Y;
         return new Vector3((ndcX + 1f) * 0.5f, (ndcY + 1f) * 0.5f, depth);
     }
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
-        float ndcX = viewport.X * 2f - 1f, ndcY = viewport.Y * 2f - 1f;
+        float ndcX = viewport.X * 2f - 1f - LensShift.X, ndcY = viewport.Y * 2f - 1f - LensShift.Y;
         var local = new Vector3(ndcX * TanHalf * Screen.Aspect * viewport.Z, ndcY * TanHalf * viewport.Z, viewport.Z);
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }

@@ -21,6 +21,12 @@ public sealed class WorldLabel : Component, ITextLabel
     /// <summary>Outline thickness as a fraction of the letter height; 0 draws none.</summary>
     public float OutlineWidth = 0.08f;
     public Color OutlineColor = new(0, 0, 0, 0.8f);
+    /// <summary>Drawn before the text in the same style ("+$" before an amount); not part of <see cref="Text"/>.</summary>
+    public string Prefix = "";
+    /// <summary>The widest the text may be drawn, in world units at the label's distance; it shrinks to fit. 0 sets no limit.</summary>
+    public float MaxWidth;
+    /// <summary>When set, the text is drawn moved as little as needed to stay whole inside this part of the screen.</summary>
+    public ScreenArea KeepInside;
 
     public int TextVersion { get; private set; }
 
@@ -57,6 +63,17 @@ public sealed class WorldLabel : Component, ITextLabel
 
     /// <summary>The text colour as drawn, group fading included.</summary>
     public Color DrawColor => _color with { A = _color.A * GroupAlpha };
+
+    /// <summary>
+    /// Where text of <paramref name="halfSize"/> pixels round <paramref name="centre"/> is drawn:
+    /// moved into <see cref="KeepInside"/> when it is set, else where it is.
+    /// </summary>
+    public Vector2 KeptOnScreen(Vector2 centre, Vector2 halfSize, Camera camera)
+    {
+        if (KeepInside == null) return centre;
+        var screen = camera.Runtime.Screen;
+        return KeepInside.Keep(centre, halfSize, new Vector2(screen.Width, screen.Height));
+    }
 
     /// <summary>Letter height in world units, the object's scale included.</summary>
     public float WorldHeight => Size * MathF.Abs(Transform.LossyScale.Y);

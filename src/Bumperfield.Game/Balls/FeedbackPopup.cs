@@ -20,6 +20,8 @@ public abstract class FeedbackPopup : Component
     private const float LifeSeconds = 1f;
 
     public UiGroup fader;
+    /// <summary>Shared by all copies; without one a popup rises along world up.</summary>
+    public PopupStage stage;
 
     // Made once per copy: a pooled popup is shown thousands of times.
     private Func<float> _readAlpha;
@@ -31,7 +33,8 @@ public abstract class FeedbackPopup : Component
         Transform.KillTweens();
         Transform.LocalScale = Vector3.One;
         Transform.TweenPunchScale(new Vector3(PunchAmount), PunchSeconds, vibrato: 1, elasticity: 1f);
-        Transform.TweenMoveY(rise, riseSeconds).SetRelative().SetEase(Ease.OutExpo);
+        if (stage == null) Transform.TweenMoveY(rise, riseSeconds).SetRelative().SetEase(Ease.OutExpo);
+        else Transform.TweenMove(Transform.Position + stage.RiseDirection * rise, riseSeconds).SetEase(Ease.OutExpo);
 
         if (fader != null)
         {

@@ -10,12 +10,17 @@ namespace Bumperfield.Game.Buttons;
 /// <summary>
 /// A physical button standing in the scene: a press on its collider runs <see cref="onClick"/>,
 /// vibrates and pushes the top part down and back up. A disabled button is tinted with the
-/// disabled colour and ignores presses altogether.
+/// disabled colour and buys nothing: a press on it only shakes the top part from side to side
+/// and raises <see cref="onRefused"/> (where a dull sound belongs), so the player sees the
+/// press was heard and refused.
 /// </summary>
 [OnePerObject]
 public class Diegetic3DButtons : Component
 {
     private const float PressHalfDuration = 0.1f;
+    private static readonly Vector3 RefusedShake = new(0.07f, 0f, 0f);
+    private const float RefusedShakeSeconds = 0.35f;
+    private const int RefusedShakeVibrato = 9;
 
     /// <summary>How far, in world units, the top part moves down on a press.</summary>
     public float clickAnimationStrength = 0.3f;
@@ -29,6 +34,7 @@ public class Diegetic3DButtons : Component
     private bool m_Interactable = true;
     // Made with the component and never copied from a template, so copies never share listeners.
     private ButtonClickedEvent m_OnClick = new();
+    private ButtonClickedEvent m_OnRefused = new();
     private readonly Action _raiseTopPartBack;
 
     public Diegetic3DButtons() => _raiseTopPartBack = RaiseTopPartBack;
@@ -49,6 +55,13 @@ public class Diegetic3DButtons : Component
         set => m_OnClick = value ?? new ButtonClickedEvent();
     }
 
+    /// <summary>Raised by a press the button refuses because it is disabled; nothing is bought.</summary>
+    public ButtonClickedEvent onRefused
+    {
+        get => m_OnRefused;
+        set => m_OnRefused = value ?? new ButtonClickedEvent();
+    }
+
     protected override void OnCreate()
     {
         _propBlock = new PropertyBlock();
@@ -59,7 +72,12 @@ public class Diegetic3DButtons : Component
 
     protected override void OnPointerDown()
     {
-        if (!m_Interactable) return;
+        if (!m_Interactable)
+        {
+            RefusedShakeAnimation();
+            m_OnRefused.Invoke();
+            return;
+        }
         m_OnClick.Invoke();
         GameCues.ButtonPressed();
         HapticHandler.Instance.Medium();
@@ -74,6 +92,15 @@ public class Diegetic3DButtons : Component
         topPartTransform.Position = m_mTopPartTransformInitialPosition;
         topPartTransform.TweenMoveY(m_mTopPartTransformInitialPosition.Y - clickAnimationStrength, PressHalfDuration)
             .OnComplete(_raiseTopPartBack);
+    }
+
+    private void RefusedShakeAnimation()
+    {
+        if (topPartTransform == null) return;
+        // From the rest position too, so a shake can never leave the top part sunk or aside.
+        topPartTransform.KillTweens();
+        topPartTransform.Position = m_mTopPartTransformInitialPosition;
+        topPartTransform.TweenPunchPosition(RefusedShake, RefusedShakeSeconds, RefusedShakeVibrato, 1f);
     }
 
     private void RaiseTopPartBack() =>

@@ -16,6 +16,9 @@ public static class GameCues
 
     public static void ButtonPressed() => GameSound.Play(GameSoundCue.Button);
 
+    /// <summary>A dull knock: the press was heard, and refused.</summary>
+    public static void PressRefused() => GameSound.Play(GameSoundCue.Refused);
+
     public static void ComboStarted()
     {
         var flashes = HitFlashCues.Instance;

@@ -13,4 +13,6 @@ public enum GameSoundCue
     LevelUp,
     /// <summary>A button press.</summary>
     Button,
+    /// <summary>A press on a buy button that is grey: nothing is bought.</summary>
+    Refused,
 }

@@ -22,7 +22,7 @@ public sealed class FeedbackPopupTests : IDisposable
     public FeedbackPopupTests()
     {
         _host.Runtime.RethrowCallbackErrors = true;
-        _pools = FeedbackPoolsArea.Build(new FeedbackTuning { PayoutPoolSize = 2, BumpPoolSize = 3, ComboPoolSize = 1 });
+        _pools = FeedbackPoolsArea.Build(new FeedbackTuning { PayoutPoolSize = 2, BumpPoolSize = 3, ComboPoolSize = 1 }, new PopupStage());
         _host.Frame(Frame);
     }
 
@@ -173,7 +173,7 @@ public sealed class FeedbackPopupTests : IDisposable
     [Fact]
     public void A_popup_placed_by_hand_animates_and_simply_stays()
     {
-        var obj = _host.Runtime.Clone(PopupTemplates.CreateBumpPopup(new FeedbackTuning()));
+        var obj = _host.Runtime.Clone(PopupTemplates.CreateBumpPopup(new FeedbackTuning(), new PopupStage()));
         var popup = obj.GetComponent<GainMoneyFeedback>();
         popup.Spawn(4);
         _host.Frames(60, Frame);

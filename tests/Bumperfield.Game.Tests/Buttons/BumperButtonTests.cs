@@ -89,22 +89,32 @@ public sealed class BumperButtonTests
     }
 
     [Fact]
-    public void A_press_on_a_disabled_button_buys_nothing_vibrates_nothing_and_does_not_move()
+    public void A_press_on_a_disabled_button_buys_nothing_vibrates_nothing_and_only_shakes_in_place()
     {
         using var scene = new ButtonTestScene(money: 3f, bumpersBought: 1).Start();
         var button = scene.BumperButton;
-        float restY = ButtonTestScene.TopY(button);
+        var rest = button.topPartTransform.Position;
+        int refused = 0;
+        button.onRefused.AddListener(() => refused++);
         Assert.False(button.interactable);
 
         scene.Press(button);
         scene.Host.Frames(3);
 
+        Assert.Equal(1, refused);
         Assert.Equal(1, scene.Board.Progression.currentSpawnIndex);
         Assert.Equal(3f, scene.Board.Progression.money);
         Assert.All(scene.Board.Spawner.Slots, s => Assert.True(s.IsAvailable));
         Assert.Equal(0, scene.Host.Runtime.Haptics.Total);
+        // The answer is a shake from side to side: the top never sinks as a purchase would.
+        Assert.True(ButtonTestScene.IsAnimating(button));
+        Assert.Equal(rest.Y, ButtonTestScene.TopY(button));
+        Assert.NotEqual(rest.X, button.topPartTransform.Position.X);
+
+        scene.Host.Seconds(0.5f);
         Assert.False(ButtonTestScene.IsAnimating(button));
-        Assert.Equal(restY, ButtonTestScene.TopY(button));
+        Assert.Equal(rest.X, button.topPartTransform.Position.X, 4);
+        Assert.Equal(rest.Y, ButtonTestScene.TopY(button));
     }
 
     [Fact]

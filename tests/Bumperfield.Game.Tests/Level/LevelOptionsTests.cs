@@ -55,6 +55,41 @@ public sealed class LevelOptionsTests : IDisposable
     }
 
     [Fact]
+    public void The_colour_blind_switch_recolours_every_tier_shows_what_the_key_chose_and_holds_after_a_restart()
+    {
+        var tuning = Scenes.Tuning.LevelTuning.Default;
+        List<Engine.Rendering.Color> TierColours(LevelTestScene level) =>
+            level.Spawner.gridObjects.Single(g => g.type == Type.Bumpers).gridObjects
+                .Select(p => ((ButtonObject)p).meshRenderer.Material.BaseColor).ToList();
+
+        using (var first = new LevelTestScene(_folder))
+        {
+            OpenSettings(first);
+            var palette = Find<TierPaletteToggle>(first, "Palette Toggle");
+            Assert.False(palette.toggle.IsOn);
+
+            Tap(first, palette.toggle);
+            Assert.True(palette.toggle.IsOn);
+            Assert.Equal(tuning.Look.ColourVisionTierColors, TierColours(first));
+            Tap(first, palette.toggle);
+            Assert.Equal(tuning.Board.BumperTierColors, TierColours(first));
+            Tap(first, Find<ButtonHolding>(first, "Done Button"));
+
+            // The key changes it behind the window's back; the window shows the change when it opens.
+            first.Host.PressKey(Engine.Input.Key.C);
+            OpenSettings(first);
+            Assert.True(palette.toggle.IsOn);
+            Assert.True(palette.onImage.ActiveSelf);
+            Assert.False(palette.offImage.ActiveSelf);
+            first.Host.Quit();
+        }
+
+        ProcessWideValues.ResetForTests();
+        using var second = new LevelTestScene(_folder);
+        Assert.Equal(tuning.Look.ColourVisionTierColors, TierColours(second));
+    }
+
+    [Fact]
     public void Sound_and_music_switched_off_in_the_settings_are_still_off_after_a_restart()
     {
         using (var first = new LevelTestScene(_folder))

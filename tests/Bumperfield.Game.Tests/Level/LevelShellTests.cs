@@ -86,7 +86,7 @@ public sealed class LevelShellTests : IDisposable
         var buttons = Runtime.FindObjectsOfType<ButtonHolding>(includeInactive: true);
         Assert.Equal(new[]
         {
-            "Cancel Button", "Confirm Button", "Done Button", "Music Toggle", "Pause Button", "Reset Progress Button",
+            "Cancel Button", "Confirm Button", "Done Button", "Music Toggle", "Palette Toggle", "Pause Button", "Reset Progress Button",
             "Resume Button", "Settings Button", "Sound Toggle",
         }, buttons.Select(b => b.Name).Order());
         Assert.Single(buttons.Select(b => b.data).Distinct());

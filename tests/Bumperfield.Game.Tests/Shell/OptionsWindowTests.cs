@@ -181,7 +181,7 @@ public sealed class OptionsWindowTests : FoundationTestBase
 
         var buttons = _window.SceneObject.GetComponentsInChildren<ButtonHolding>(includeInactive: true);
 
-        Assert.Equal(new[] { "Cancel Button", "Confirm Button", "Done Button", "Music Toggle", "Reset Progress Button", "Sound Toggle" },
+        Assert.Equal(new[] { "Cancel Button", "Confirm Button", "Done Button", "Music Toggle", "Palette Toggle", "Reset Progress Button", "Sound Toggle" },
             buttons.Select(b => b.Name).Order());
         Assert.Single(buttons.Select(b => b.data).Distinct());
     }

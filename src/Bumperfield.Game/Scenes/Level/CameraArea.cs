@@ -8,8 +8,8 @@ using Bumperfield.Game.Scenes.Tuning;
 namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
-/// The camera above and behind the near edge, framing the table for a portrait window, and the
-/// light. Presses reach everything but the board's own surfaces, the balls and the volumes.
+/// The camera above and behind the near edge, and the light. Where it stands and how steeply it
+/// looks down is set afresh for each window size by the table's framing; this is its start. Presses reach everything but the board's own surfaces, the balls and the volumes.
 /// </summary>
 public static class CameraArea
 {

@@ -1,19 +1,27 @@
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Rendering;
+using Bumperfield.Engine.UI;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
 
-/// <summary>The "$…/SEC" income label standing over the board.</summary>
+/// <summary>The "$…/SEC" income line of the HUD, under the money.</summary>
 public static class CashRateLabelArea
 {
-    public static WorldLabel Build(FeedbackTuning tuning, Transform parent = null)
+    public static UiLabel Build(FeedbackTuning tuning, Transform hud)
     {
-        var obj = parent == null ? new SceneObject("Cash Rate Label") : new SceneObject("Cash Rate Label", parent);
-        obj.Transform.Position = tuning.CashRatePosition;
-        var label = obj.AddComponent<WorldLabel>();
-        label.Size = tuning.CashRateTextSize;
+        var obj = new SceneObject("Cash Rate Label", hud);
+        var rect = obj.AddComponent<UiRect>();
+        rect.SetAnchors(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f));
+        rect.SizeDelta = tuning.CashRateBoxSize;
+        rect.AnchoredPosition = tuning.CashRateOffset;
+        var label = obj.AddComponent<UiLabel>();
+        label.FontSize = tuning.CashRateFontSize;
+        label.AutoSize = true;
+        label.MinFontSize = tuning.CashRateMinFontSize;
+        label.Bold = true;
         label.Color = tuning.CashRateColor;
+        label.OutlineWidth = tuning.HudTextOutlineWidth;
+        label.OutlineColor = tuning.HudTextOutlineColor;
         label.Text = "$0/SEC";
         return label;
     }

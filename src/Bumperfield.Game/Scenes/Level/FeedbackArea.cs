@@ -5,28 +5,30 @@ using Bumperfield.Game.Scenes.Tuning;
 namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
-/// Places the play screen's feel: the haptics gate, the tap booster with its bar, the income
-/// label and the popup pools.
+/// Places the play screen's feel: the haptics gate, the tap booster with its named bar, the
+/// income line and the popup pools with the stage their copies share.
 /// </summary>
 public static class FeedbackArea
 {
-    /// <param name="hudCanvas">The screen canvas the boost bar goes on.</param>
-    public static FeedbackAreaParts Build(FeedbackTuning tuning, Transform hudCanvas)
+    /// <param name="hud">The HUD panel (or a canvas) the boost bar and the income line go on.</param>
+    public static FeedbackAreaParts Build(FeedbackTuning tuning, Transform hud)
     {
         var haptics = new SceneObject("Haptics").AddComponent<HapticHandler>();
 
-        var bar = BoostBarArea.Build(tuning, hudCanvas);
+        var bar = BoostBarArea.Build(tuning, hud, out var readout);
         var booster = new SceneObject("Time Tap Booster").AddComponent<TimeTapBooster>();
         booster.barFillamount = bar;
         booster.powerOnTap = tuning.PowerOnTap;
         booster.clampPower = tuning.ClampPower;
         booster.speedBackToNormal = tuning.SpeedBackToNormal;
+        readout.booster = booster;
 
-        var label = CashRateLabelArea.Build(tuning);
+        var label = CashRateLabelArea.Build(tuning, hud);
         var cashRate = new SceneObject("Cash Per Second").AddComponent<CashPerSecond>();
         cashRate._cashFlowText = label;
 
-        var pools = FeedbackPoolsArea.Build(tuning);
-        return new FeedbackAreaParts(haptics, booster, bar, cashRate, label, pools);
+        var stage = new PopupStage();
+        var pools = FeedbackPoolsArea.Build(tuning, stage);
+        return new FeedbackAreaParts(haptics, booster, bar, cashRate, label, pools, stage);
     }
 }

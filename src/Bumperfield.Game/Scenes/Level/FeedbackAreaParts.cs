@@ -10,5 +10,6 @@ public sealed record FeedbackAreaParts(
     TimeTapBooster Booster,
     UiImage BoostBar,
     CashPerSecond CashRate,
-    WorldLabel CashRateLabel,
-    PoolReference Pools);
+    UiLabel CashRateLabel,
+    PoolReference Pools,
+    PopupStage PopupStage);

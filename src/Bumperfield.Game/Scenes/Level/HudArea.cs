@@ -4,15 +4,16 @@ using Bumperfield.Engine.UI;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
+using Bumperfield.Game.Shell;
 using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
-/// The play screen's canvas: the tap area underneath everything, and the money at the top.
-/// The boost bar joins it from the feedback pieces. It is the "GameplayLayer" node of the
-/// screen interface, hidden until play begins.
+/// The play screen's canvas: the tap area underneath everything, and the HUD panel with the
+/// money; the income and the boost bar join the panel from the feedback pieces. It is the
+/// "GameplayLayer" node of the screen interface, hidden until play begins.
 /// </summary>
 public static class HudArea
 {
@@ -27,16 +28,39 @@ public static class HudArea
 
     public static TapTrigger BuildTapArea(UiCanvas canvas) => TapArea.Build(canvas.Transform);
 
-    public static UiLabel BuildMoneyLabel(LevelTuning t, UiCanvas canvas)
+    /// <summary>
+    /// The panel that holds the money, the income and the boost, laid out by its
+    /// <see cref="HudLayout"/> for the window's shape.
+    /// </summary>
+    public static HudLayout BuildPanel(LevelTuning t, UiCanvas canvas)
     {
-        var obj = new SceneObject("Money", canvas.Transform);
+        var obj = new SceneObject("HUD Panel", canvas.Transform);
         var rect = obj.AddComponent<UiRect>();
-        rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = t.MoneyBoxSize;
-        rect.AnchoredPosition = t.MoneyOffsetFromTop;
+        var layout = obj.AddComponent<HudLayout>();
+        layout.canvas = canvas;
+        layout.panel = rect;
+        layout.bandHeight = t.Screen.HudBandHeight;
+        layout.columnWidth = t.Screen.HudColumnWidth;
+        layout.landscapeFromAspect = t.Screen.LandscapeFromAspect;
+        layout.bandSideMargin = t.Screen.HudBandSideMargin;
+        layout.columnSideMargin = t.Screen.HudColumnSideMargin;
+        layout.ShowBand(t.Screen.HudBandHeight);
+        return layout;
+    }
+
+    public static UiLabel BuildMoneyLabel(LevelTuning t, HudLayout hud)
+    {
+        var obj = new SceneObject("Money", hud.panel.Transform);
+        var rect = obj.AddComponent<UiRect>();
+        // As wide as the panel less its margins, so a long amount shrinks instead of leaving it.
+        rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        rect.SizeDelta = new Vector2(-2f * t.Screen.HudBandSideMargin, t.MoneyBoxHeight);
+        rect.AnchoredPosition = t.Screen.MoneyOffset;
+        hud.stretchedTexts.Add(rect);
         var label = obj.AddComponent<UiLabel>();
         label.FontSize = t.MoneyFontSize;
+        label.AutoSize = true;
+        label.MinFontSize = t.MoneyMinFontSize;
         label.Bold = true;
         label.Color = t.MoneyColor;
         label.OutlineWidth = t.MoneyOutlineWidth;

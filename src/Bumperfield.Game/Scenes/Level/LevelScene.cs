@@ -1,5 +1,6 @@
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
+using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
@@ -34,16 +35,20 @@ public static class LevelScene
         // The save record is kept across loads; only the first level load makes its holder.
         if (runtime.FindObjectOfType<SaveManager>() == null) new SceneObject("Save").AddComponent<SaveManager>();
 
-        CameraArea.Build(t);
-        TableArea.Build(t);
+        var camera = CameraArea.Build(t);
+        var table = TableArea.Build(t);
         PinsArea.Build(t);
 
         var grid = BoardArea.Build(t.Board);
-        var spawner = SlotsArea.Build(t.Board, new[] { BumperTemplate.CreateGroup(t.Board, t.Balls) });
+        var bumpers = BumperTemplate.CreateGroup(t.Board, t.Balls);
+        var spawner = SlotsArea.Build(t.Board, new[] { bumpers });
         var bumperButton = BuyButtonsArea.BuildBumperButton(t);
         var ballButton = BuyButtonsArea.BuildBallButton(t);
 
         var ballTemplate = BallTemplate.Create(t.Balls);
+        // Before the first frame: the slots and the launcher copy the templates only from then on,
+        // so every copy carries its shadow and trail.
+        LookArea.Build(t.Look, t.Board, t.Balls, ballTemplate, bumpers, bumperButton, ballButton);
         var launcher = LauncherArea.Build(t.Balls, t.LauncherCenter, ballTemplate);
         HolesArea.Build(t);
         TiltArea.Build(t);
@@ -56,10 +61,11 @@ public static class LevelScene
         var gameUi = GameUiArea.Build(t.Flow);
         var canvas = HudArea.BuildCanvas(t, gameUi);
         HudArea.BuildTapArea(canvas);
+        var hud = HudArea.BuildPanel(t, canvas);
         var ui = new SceneObject("UI Manager").AddComponent<UIManager>();
-        ui.moneyText = HudArea.BuildMoneyLabel(t, canvas);
+        ui.moneyText = HudArea.BuildMoneyLabel(t, hud);
 
-        FeedbackArea.Build(t.Feedback, canvas.Transform);
+        var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
 
         // Each buy button goes to the manager whose purchase it runs, which starts it on its
         // first frame: the economy core finds the bumper button in the displays and gives it
@@ -68,18 +74,26 @@ public static class LevelScene
         ui.spawnButton = bumperButton;
         ui.spawnBallDiegetic = ballButton;
         launcher._spawnBallDiegetic = ballButton;
+        // A grey button answers a press with a shake and a dull knock, and buys nothing.
+        bumperButton.onRefused.AddListener(GameCues.PressRefused);
+        ballButton.onRefused.AddListener(GameCues.PressRefused);
 
         // The shell: sound, the pause, the corner buttons, the total earned and the flashes.
         var buttonFeel = ShellArea.BuildButtonFeel(t.Shell);
         SoundArea.Build(t.Sound);
         var pauseScreen = PauseScreenArea.Build(t.Shell, buttonFeel);
-        ShellArea.BuildPauseButton(t.Shell, canvas, buttonFeel, pauseScreen);
+        var pauseButton = ShellArea.BuildPauseButton(t.Shell, canvas, buttonFeel, pauseScreen);
         var settingsButton = ShellArea.BuildSettingsButton(t.Shell, canvas, buttonFeel);
         OptionsWindowArea.Build(t.Shell, gameUi, buttonFeel, t.Sound.ToggleClick);
         settingsButton.onClickEvent.Add(() => OptionsWindowOpener.Open());
         toy._intScriptableDataTotalMoneyCount = ShellArea.NewTotalEarnedValue();
-        ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
+        var totalEarned = ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
         HitFlashArea.Build(t.Shell);
+
+        // Once the whole HUD stands: the table fills what its elements leave of the window.
+        ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage,
+            new[] { pauseButton.GetComponent<UiRect>(), settingsButton.GetComponent<UiRect>(), totalEarned.GetComponent<UiRect>() },
+            table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
 
         // Ads and time effects: the gate in front of the ad kit (it loads the banner), and the
         // slow motion and freeze frames of the moments that call for them.

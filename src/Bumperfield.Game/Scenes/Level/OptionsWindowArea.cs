@@ -39,6 +39,12 @@ public static class OptionsWindowArea
         window.m_toggleClickedSound = toggleSound;
         (window.m_soundToggle, window.m_soundOnImage, window.m_soundOffImage) = SwitchRow("Sound", t.SoundRowText, t.SoundRowY, t, panel.Transform, feel);
         (window.m_musicToggle, window.m_musicOnImage, window.m_musicOffImage) = SwitchRow("Music", t.MusicRowText, t.MusicRowY, t, panel.Transform, feel);
+        var (paletteToggle, paletteOn, paletteOff) = SwitchRow("Palette", t.PaletteRowText, t.PaletteRowY, t, panel.Transform, feel);
+        var palette = paletteToggle.SceneObject.AddComponent<TierPaletteToggle>();
+        palette.toggle = paletteToggle;
+        palette.onImage = paletteOn;
+        palette.offImage = paletteOff;
+        palette.clickSound = toggleSound;
 
         var resetButton = Button("Reset Progress Button", panel.Transform, t.ResetText, t.WideButtonSize, t.ResetButtonColor, new Vector2(0f, t.ResetRowY), t, feel);
         var done = Button("Done Button", panel.Transform, t.DoneText, t.WideButtonSize, t.DoneButtonColor, new Vector2(0f, t.DoneRowY), t, feel);
@@ -56,6 +62,9 @@ public static class OptionsWindowArea
     {
         var label = Text(name + " Label", panel, text, t.RowTextSize, new Vector2(-150f, y), 420f);
         label.Alignment = UiTextAlignment.Left;
+        // A long row name shrinks to its box rather than running under the switch.
+        label.AutoSize = true;
+        label.MinFontSize = t.RowTextMinSize;
 
         var rect = UiShapes.Rect(name + " Toggle", panel, new Vector2(0.5f), new Vector2(0.5f), t.SwitchSize, new Vector2(220f, y));
         UiShapes.Image(rect, Color.White with { A = 0.01f }, UiSprite.RoundedRect, takesPointer: true, cornerRadius: t.SwitchSize.Y * 0.5f);

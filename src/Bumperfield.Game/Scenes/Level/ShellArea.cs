@@ -70,7 +70,10 @@ public static class ShellArea
     public static IntDataText BuildTotalEarned(ShellTuning t, UiCanvas canvas, IntScriptableData total)
     {
         var rect = UiShapes.Rect("Total Earned", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
-            new Vector2(960f, t.TotalEarnedFontSize * 1.4f), new Vector2(0f, t.TotalEarnedFromBottom));
+            new Vector2(0f, t.TotalEarnedFontSize * 1.4f), new Vector2(0f, t.TotalEarnedFromBottom));
+        // Across the bottom with the corner buttons' margins, so a narrow window keeps it whole.
+        rect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        rect.SizeDelta = new Vector2(-2f * t.CornerButtonInset.X, t.TotalEarnedFontSize * 1.4f);
         var label = rect.AddComponent<UiLabel>();
         label.Text = t.TotalEarnedFormat;
         label.FontSize = t.TotalEarnedFontSize;

@@ -11,8 +11,8 @@ using Type = Bumperfield.Game.Type;
 namespace Bumperfield.Game.Scenes.Templates;
 
 /// <summary>
-/// One bumper piece template per tier, each built whole here: a round body in the tier's
-/// colour that grows a little with every tier, the body collider balls hit with the
+/// One bumper piece template per tier, each built whole here: a rimmed, capped body in the
+/// tier's colour with its number on the cap, growing a little with every tier, the body collider balls hit with the
 /// <see cref="Bumper"/> that scores on it, the flash on its renderer, and one unit covering
 /// the tile it stands on.
 /// </summary>
@@ -52,7 +52,8 @@ public static class BumperTemplate
 
         var body = new SceneObject("Body", root.Transform);
         var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = SceneMeshes.Cylinder($"Bumper {tier}", radius, height);
+        // The tier's number on the cap, counted from 1 as a player counts.
+        renderer.Mesh = BumperShape.Create($"Bumper {tier}", radius, height, tier + 1);
         renderer.Material = new Material($"Bumper {tier}", board.BumperTierColors[tier]);
 
         // Centred on the piece's origin, so a piece at rest stands with its origin on the

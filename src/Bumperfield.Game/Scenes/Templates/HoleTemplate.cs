@@ -3,13 +3,14 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
+using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Templates;
 
 /// <summary>
-/// A hole: a dark pit drawn flush with the table and the trigger that collects what falls in,
-/// on a layer presses go through, to whatever is behind it.
+/// A hole: a pit drawn flush with the table, shaded so it reads deep, and the trigger that
+/// collects what falls in, on a layer presses go through, to whatever is behind it.
 /// </summary>
 public static class HoleTemplate
 {
@@ -26,8 +27,9 @@ public static class HoleTemplate
 
         var pit = new SceneObject("Pit", root.Transform);
         var renderer = pit.AddComponent<MeshRenderer>();
-        renderer.Mesh = PrimitiveMeshes.Box(new Vector3(width, tuning.HolePitDepth, depth), "Hole");
-        renderer.Material = new Material("Hole", tuning.HoleColor) { Unlit = true };
+        renderer.Mesh = HoleShape.Create("Hole", new Vector2(width, depth), tuning.HolePitLift, tuning.HoleWallColor, tuning.HoleColor, tuning.HoleLipColor);
+        // The shades are the colours: the pit's depth is painted, not lit.
+        renderer.Material = new Material("Hole", Color.White) { Unlit = true };
         renderer.CastShadows = false;
         return root;
     }

@@ -17,21 +17,25 @@ public sealed record BallsTuning
     public float BallBounciness { get; init; } = 0.5f;
     public float BallFriction { get; init; } = 0f;
     public Color BallColor { get; init; } = Color.FromHex("#F5F5F5");
-    public float ValueTextSize { get; init; } = 0.4f;
+    /// <summary>Big enough to read at a glance in a small window; the value is what the ball will pay.</summary>
+    public float ValueTextSize { get; init; } = 0.55f;
     public Color ValueTextColor { get; init; } = Color.White;
     /// <summary>Height of the value text's centre above the ball's centre.</summary>
-    public float ValueTextHeight { get; init; } = 0.55f;
+    public float ValueTextHeight { get; init; } = 0.62f;
     public int ComboBurstSize { get; init; } = 40;
     /// <summary>Degrees off straight up the combo burst's sparks may fly.</summary>
     public float ComboBurstSpread { get; init; } = 180f;
     public Color ComboBurstColor { get; init; } = Color.FromHex("#FF5FD2");
 
     // ---- hole ------------------------------------------------------------------------------------
-    public Color HoleColor { get; init; } = Color.FromHex("#1B1B24");
+    /// <summary>The pit's floor; its walls shade from <see cref="HoleWallColor"/> down to it.</summary>
+    public Color HoleColor { get; init; } = Color.FromHex("#0C0D14");
+    public Color HoleWallColor { get; init; } = Color.FromHex("#56627D");
+    public Color HoleLipColor { get; init; } = Color.FromHex("#DDE7F0");
     /// <summary>Height of the volume that catches a ball over a hole.</summary>
     public float HoleTriggerHeight { get; init; } = 0.6f;
-    /// <summary>Thickness of the dark pit drawn flush with the table.</summary>
-    public float HolePitDepth { get; init; } = 0.02f;
+    /// <summary>How far over the tiles' surface the pit is drawn, so the table never hides it.</summary>
+    public float HolePitLift { get; init; } = 0.004f;
 
     // ---- launcher model -------------------------------------------------------------------------
     public Color LauncherBodyColor { get; init; } = Color.FromHex("#546E7A");

@@ -42,11 +42,14 @@ public sealed record BoardTuning
     public float SlotPadDepth { get; init; } = 0.08f;
 
     // ---- the bumper tiers' looks ------------------------------------------------------------------------
-    /// <summary>One colour per bumper tier; the count of colours is the count of tiers.</summary>
+    /// <summary>
+    /// One colour per bumper tier; the count of colours is the count of tiers. Lightness steps
+    /// as well as hue, so neighbouring tiers stay apart for most colour-vision deficiencies too.
+    /// </summary>
     public IReadOnlyList<Color> BumperTierColors { get; init; } = new[]
     {
-        Color.FromHex("#4FC3F7"), Color.FromHex("#66BB6A"), Color.FromHex("#FFEE58"), Color.FromHex("#FFA726"),
-        Color.FromHex("#EF5350"), Color.FromHex("#EC407A"), Color.FromHex("#AB47BC"), Color.FromHex("#5C6BC0"),
+        Color.FromHex("#81D4FA"), Color.FromHex("#2E7D32"), Color.FromHex("#FFEE58"), Color.FromHex("#FB8C00"),
+        Color.FromHex("#C62828"), Color.FromHex("#F48FB1"), Color.FromHex("#AB47BC"), Color.FromHex("#E0E0E0"),
     };
     public Color DisconnectedBumperColor { get; init; } = Color.FromHex("#9E9E9E");
     public float BumperBounciness { get; init; } = 0.6f;

@@ -11,8 +11,10 @@ public sealed record FeedbackTuning
     public Color BumpPopupColor { get; init; } = Color.White;
     public Color ComboPopupColor { get; init; } = Color.FromHex("#FF5FD2");
     public string ComboText { get; init; } = "COMBO!";
-    public float PayoutTextSize { get; init; } = 0.7f;
+    public float PayoutTextSize { get; init; } = 0.75f;
     public float BumpTextSize { get; init; } = 0.5f;
+    /// <summary>Drawn before every amount a popup shows, so gains and payouts read as money.</summary>
+    public string MoneyPopupPrefix { get; init; } = "+$";
     public float ComboTextSize { get; init; } = 0.8f;
 
     /// <summary>Copies made up front; a burst of impacts within a second needs the most.</summary>
@@ -25,14 +27,30 @@ public sealed record FeedbackTuning
     public float ClampPower { get; init; } = 1.8f;
     public float SpeedBackToNormal { get; init; } = 0.2f;
 
-    /// <summary>The bar under the money, in canvas units, from the top centre.</summary>
+    /// <summary>The bar under the money, in canvas units of a 1080 × 1920 layout; its centre from the HUD panel's centre.</summary>
     public Vector2 BoostBarSize { get; init; } = new(520, 30);
-    public Vector2 BoostBarOffsetFromTop { get; init; } = new(0, -250);
+    public Vector2 BoostBarOffset { get; init; } = new(0, -125);
     public Color BoostBarBackColor { get; init; } = new(0f, 0f, 0f, 0.35f);
     public Color BoostBarFillColor { get; init; } = Color.FromHex("#4DD2FF");
+    /// <summary>Over the bar: what it is on the left, the speed it gives on the right.</summary>
+    public string BoostLabelText { get; init; } = "TAP BOOST";
+    public float BoostLabelFontSize { get; init; } = 40f;
+    public float BoostLabelMinFontSize { get; init; } = 20f;
+    public float BoostLabelBoxHeight { get; init; } = 52f;
+    /// <summary>Share of the bar's width the name takes; the speed figure has the rest.</summary>
+    public float BoostLabelNameShare { get; init; } = 0.55f;
+    /// <summary>Room between the bar's top and its labels.</summary>
+    public float BoostLabelGap { get; init; } = 8f;
+    public Color BoostLabelColor { get; init; } = Color.FromHex("#BFEFFF");
 
     // ---- income label -----------------------------------------------------------------------------
-    public Vector3 CashRatePosition { get; init; } = new(0.55f, 0.9f, 6.6f);
-    public float CashRateTextSize { get; init; } = 0.6f;
+    /// <summary>The "$…/SEC" line between the money and the bar; its centre from the HUD panel's centre.</summary>
+    public Vector2 CashRateOffset { get; init; } = new(0f, 5f);
+    public float CashRateFontSize { get; init; } = 52f;
+    public float CashRateMinFontSize { get; init; } = 26f;
+    public Vector2 CashRateBoxSize { get; init; } = new(520f, 68f);
+    /// <summary>The outline of the HUD's smaller texts (the income, the boost's labels), in canvas units.</summary>
+    public float HudTextOutlineWidth { get; init; } = 3f;
+    public Color HudTextOutlineColor { get; init; } = new(0f, 0f, 0f, 0.45f);
     public Color CashRateColor { get; init; } = Color.FromHex("#9BFF6A");
 }

@@ -16,6 +16,10 @@ public sealed record LevelTuning
     public BallsTuning Balls { get; init; } = new();
     /// <summary>The popups, the tap boost and its bar, and the income label.</summary>
     public FeedbackTuning Feedback { get; init; } = new();
+    /// <summary>How the table and the HUD share the window at every size.</summary>
+    public ScreenTuning Screen { get; init; } = new();
+    /// <summary>Shadows, trails and the second tier palette.</summary>
+    public LookTuning Look { get; init; } = new();
     /// <summary>The HUD's corner buttons, the pause screen, the flashes and the buttons' press feel.</summary>
     public ShellTuning Shell { get; init; } = new();
     /// <summary>The effects and the music loop, made at run time.</summary>
@@ -37,7 +41,7 @@ public sealed record LevelTuning
     public float WallThickness { get; init; } = 0.3f;
     public float WallBounciness { get; init; } = 0.8f;
     /// <summary>How far the table top reaches past the near wall, for the slots and the buttons.</summary>
-    public float LedgeDepth { get; init; } = 2.1f;
+    public float LedgeDepth { get; init; } = 1.6f;
     /// <summary>How much lower the ledge is drawn than the field, so its edge shows.</summary>
     public float LedgeStep { get; init; } = 0.02f;
     /// <summary>How far the drawn table top reaches past the side walls.</summary>
@@ -96,9 +100,16 @@ public sealed record LevelTuning
     /// <summary>Dark and grey, so an unaffordable button sinks into its base beside the bright enabled caps.</summary>
     public Color ButtonDisabledColor { get; init; } = Color.FromHex("#5A6570");
     public Color PriceColor { get; init; } = Color.White;
-    public float PriceTextSize { get; init; } = 0.42f;
-    /// <summary>Height of the price above the top of the cap.</summary>
-    public float PriceHeightAboveCap { get; init; } = 0.45f;
+    /// <summary>The price stands on the cap's front band and shrinks to stay within the cap's width.</summary>
+    public float PriceTextSize { get; init; } = 0.26f;
+    /// <summary>Across the icon on each cap that shows what the button buys (a bumper, a ball).</summary>
+    public float ButtonIconSize { get; init; } = 0.4f;
+    public Color ButtonIconColor { get; init; } = Color.FromHex("#FAFAFA");
+    /// <summary>The bumper icon's height and the ball icon's diameter, as shares of <see cref="ButtonIconSize"/>.</summary>
+    public float ButtonBumperIconHeightShare { get; init; } = 0.4f;
+    public float ButtonBallIconShare { get; init; } = 0.8f;
+    /// <summary>Of the cap's width, the most the price may take.</summary>
+    public float PriceWidthShare { get; init; } = 0.9f;
 
     // ---- camera and light --------------------------------------------------------------------------
     public Vector3 CameraPosition { get; init; } = new(0.4f, 19.5f, -13.2f);
@@ -108,8 +119,10 @@ public sealed record LevelTuning
 
     // ---- the screen ------------------------------------------------------------------------------------
     public float MoneyFontSize { get; init; } = 110f;
-    public Vector2 MoneyBoxSize { get; init; } = new(900f, 143f);
-    public Vector2 MoneyOffsetFromTop { get; init; } = new(0f, -70f);
+    /// <summary>Height of the money's box; its width is the HUD panel's less the side margins.</summary>
+    public float MoneyBoxHeight { get; init; } = 143f;
+    /// <summary>The smallest the money shrinks to when a long amount would not fit its box.</summary>
+    public float MoneyMinFontSize { get; init; } = 44f;
     public Color MoneyColor { get; init; } = Color.White;
     /// <summary>Outline width as a share of the font size.</summary>
     public float MoneyOutlineWidth { get; init; } = 0.06f;

@@ -64,7 +64,7 @@ public sealed record ShellTuning
     // ---- settings window ----------------------------------------------------------------------------
     public int OptionsCanvasOrder { get; init; } = 15;
     public Color OptionsBackdropColor { get; init; } = new(0f, 0f, 0f, 0.55f);
-    public Vector2 OptionsPanelSize { get; init; } = new(880f, 920f);
+    public Vector2 OptionsPanelSize { get; init; } = new(880f, 1080f);
     public Color OptionsPanelColor { get; init; } = Color.FromHex("#1D3557");
     public float OptionsCornerRadius { get; init; } = 56f;
     public string OptionsTitle { get; init; } = "SETTINGS";
@@ -72,10 +72,14 @@ public sealed record ShellTuning
     public string SoundRowText { get; init; } = "SOUND";
     public string MusicRowText { get; init; } = "MUSIC";
     public float RowTextSize { get; init; } = 64f;
-    public float SoundRowY { get; init; } = 230f;
-    public float MusicRowY { get; init; } = 70f;
-    public float ResetRowY { get; init; } = -140f;
-    public float DoneRowY { get; init; } = -330f;
+    public float SoundRowY { get; init; } = 300f;
+    public float MusicRowY { get; init; } = 150f;
+    /// <summary>The colour-blind switch: the tier palette made for colour-vision deficiencies.</summary>
+    public string PaletteRowText { get; init; } = "COLOUR-BLIND";
+    public float PaletteRowY { get; init; } = 0f;
+    public float RowTextMinSize { get; init; } = 36f;
+    public float ResetRowY { get; init; } = -200f;
+    public float DoneRowY { get; init; } = -380f;
     public Vector2 SwitchSize { get; init; } = new(240f, 110f);
     public string SwitchOnText { get; init; } = "ON";
     public string SwitchOffText { get; init; } = "OFF";

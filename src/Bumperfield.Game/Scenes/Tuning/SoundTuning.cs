@@ -62,6 +62,12 @@ public sealed record SoundTuning
             new(Sine, 1250f, 800f, 0.045f, 0.5f),
             new(Noise, 4000f, 4000f, 0.012f, 0.2f),
         }, Volume: 0.45f, MinInterval: 0.03f),
+        // A low, muffled knock that falls: the press was heard and nothing happened.
+        [GameSoundCue.Refused] = new(new SynthVoice[]
+        {
+            new(Sine, 200f, 120f, 0.12f, 0.55f),
+            new(Triangle, 100f, 80f, 0.1f, 0.3f),
+        }, Volume: 0.5f, MinInterval: 0.08f),
     };
 
     /// <summary>The click of a switch in the settings window, played through the screen interface's sound.</summary>

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bumperfield.Engine;
+using Bumperfield.Engine.Core;
+using Bumperfield.Game.Balls;
+using Bumperfield.Game.Scenes.Tuning;
+
+namespace Bumperfield.Desktop;
+
+/// <summary>
+/// The developer bench behind --balls N: keeps N balls in play on the level by dropping free
+/// copies of the ball template over the far half of the field (nothing is bought or saved),
+/// and times every frame so the run can report what a crowded table costs.
+/// </summary>
+internal sealed class BallBench : Component
+{
+    /// <summary>Frames not timed at the start: meshes upload and labels lay out then.</summary>
+    public const int WarmUpFrames = 60;
+    private const int DropsPerFrame = 4;
+    private const int CountEveryFrames = 10;
+    private const float DropHeight = 0.6f;
+
+    public int Target;
+    public LevelTuning Tuning;
+
+    private int _inPlay;
+    private BallsManager _launcher;
+    private int _frame;
+
+    public static BallBench Install(GameRuntime runtime, int count, LevelTuning tuning)
+    {
+        var obj = new SceneObject("Ball Bench");
+        // The game boots through its splash; the bench waits across that load for the level.
+        SceneObject.KeepAcrossLoads(obj);
+        var bench = obj.AddComponent<BallBench>();
+        bench.Target = count;
+        bench.Tuning = tuning;
+        return bench;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_frame++ % CountEveryFrames == 0)
+        {
+            _inPlay = Runtime.FindObjectsOfType<Ball>().Count;
+            // Looked up, not asked for: the launcher's own instance would make one in the splash.
+            _launcher = Runtime.FindObjectOfType<BallsManager>();
+        }
+        var template = _launcher != null && !_launcher.IsDestroyed ? _launcher.ballTemplate : null;
+        if (template == null) return;
+        for (int i = 0; i < DropsPerFrame && _inPlay < Target; i++, _inPlay++)
+        {
+            var ball = Runtime.Clone(template.SceneObject).GetComponent<Ball>();
+            float x = Tuning.FieldLeftX + 0.5f + Runtime.Random.Value * (Tuning.PlayRightX - Tuning.FieldLeftX - 1f);
+            float z = Runtime.Random.Value * (Tuning.FieldFarZ - 1f);
+            ball.Transform.Position = new Vector3(x, DropHeight, z);
+            ball.UnfreezeRigidbody();
+        }
+    }
+
+    // ---- frame timing --------------------------------------------------------------------------
+
+    private readonly List<double> _frameMilliseconds = new(4096);
+    private readonly Stopwatch _clock = new();
+    private int _timedFrames;
+
+    /// <summary>Called by the window loop around each whole frame (update and drawing).</summary>
+    public void FrameStarted() => _clock.Restart();
+
+    public void FrameEnded()
+    {
+        if (_timedFrames++ < WarmUpFrames) return;
+        _frameMilliseconds.Add(_clock.Elapsed.TotalMilliseconds);
+    }
+
+    public string Summary()
+    {
+        if (_frameMilliseconds.Count == 0) return $"Bench: no frames timed after the {WarmUpFrames} warm-up frames.";
+        var sorted = _frameMilliseconds.ToArray();
+        Array.Sort(sorted);
+        double mean = sorted.Average();
+        double p95 = sorted[(int)Math.Min(sorted.Length - 1, Math.Round(sorted.Length * 0.95))];
+        int inPlay = Runtime.FindObjectsOfType<Ball>().Count;
+        return $"Bench: {inPlay} balls in play; frame time over {sorted.Length} frames: mean {mean:0.00} ms, median {sorted[sorted.Length / 2]:0.00} ms, 95th percentile {p95:0.00} ms.";
+    }
+}
