@@ -18,20 +18,33 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        try
+        {
+            return Start(args);
+        }
+        finally
+        {
+            // Every line goes out through one writer that never blocks the game; let the last ones out.
+            HostConsole.Flush();
+        }
+    }
+
+    private static int Start(string[] args)
+    {
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine("Bumperfield: " + error);
-            Console.Error.WriteLine(CommandLine.Usage);
+            HostConsole.Error("Bumperfield: " + error);
+            HostConsole.Error(CommandLine.Usage);
             return CommandLine.UsageExitCode;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            HostConsole.Out(CommandLine.Usage);
             return 0;
         }
         if (options.ListScenes)
         {
-            Console.WriteLine(SceneListing.Text());
+            HostConsole.Out(SceneListing.Text());
             return 0;
         }
 
@@ -44,7 +57,7 @@ public static class Program
             }
             catch (Exception e)
             {
-                Console.Error.WriteLine("Bumperfield: stopped by an unexpected error: " + e);
+                HostConsole.Error("Bumperfield: stopped by an unexpected error: " + e);
                 return 1;
             }
         }
@@ -55,7 +68,7 @@ public static class Program
         {
             if (!TryOpenReplay(options.ReplayPath, out replay, out error))
             {
-                Console.Error.WriteLine("Bumperfield: " + error);
+                HostConsole.Error("Bumperfield: " + error);
                 return CommandLine.UsageExitCode;
             }
             // A replay never runs over the player's own save: it gets a folder of its own.
@@ -100,7 +113,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Bumperfield: cannot {(replay != null ? "replay into" : "record from")} the data folder '{dataDir}': {e.Message}.");
+            HostConsole.Error($"Bumperfield: cannot {(replay != null ? "replay into" : "record from")} the data folder '{dataDir}': {e.Message}.");
             return replay != null ? CommandLine.UsageExitCode : 1;
         }
 
@@ -111,13 +124,15 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Bumperfield: cannot use the data folder '{dataDir}': {e.Message}");
+            HostConsole.Error($"Bumperfield: cannot use the data folder '{dataDir}': {e.Message}");
             return 1;
         }
 
         using (runtime)
         using (var signals = new QuitSignals())
         {
+            // What the engine logged while it started (a preference file moved aside) comes first.
+            foreach (var early in runtime.Log.Entries) EchoToConsole(early);
             runtime.Log.Logged += EchoToConsole;
             runtime.Screen.Width = options.WindowWidth;
             runtime.Screen.Height = options.WindowHeight;
@@ -139,14 +154,14 @@ public static class Program
             }
             catch (Exception e)
             {
-                Console.Error.WriteLine("Bumperfield: stopped by an unexpected error: " + e);
+                HostConsole.Error("Bumperfield: stopped by an unexpected error: " + e);
                 exitCode = 1;
             }
             finally
             {
                 // Every way out, early ones included, runs the quit callbacks (the engine runs them once).
                 runtime.Quit();
-                if (signals.Signal is { } signal) Console.Error.WriteLine($"Bumperfield: quit on {signal}.");
+                if (signals.Signal is { } signal) HostConsole.Error($"Bumperfield: quit on {signal}.");
                 if (replay != null) runtime.Log.Info($"Replayed {session.FramesReplayed} of {replay.Frames.Count} recorded frames of {replay.Scene} (seed {replay.Seed}).");
                 // Written last and whatever the way out, so a session that crashed can be replayed up to the crash.
                 if (session.Recording != null && !TrySaveRecording(session.Recording, options.RecordPath, runtime)) exitCode = 1;
@@ -186,7 +201,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Bumperfield: could not write the recording to '{path}': {e.Message}");
+            HostConsole.Error($"Bumperfield: could not write the recording to '{path}': {e.Message}");
             return false;
         }
     }
@@ -213,7 +228,8 @@ public static class Program
 
     internal static void EchoToConsole(LogEntry entry)
     {
-        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}");
+        var line = $"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}";
+        if (entry.Level == LogLevel.Info) HostConsole.Out(line);
+        else HostConsole.Error(line);
     }
 }

@@ -27,7 +27,7 @@ internal static class ScenarioLoop
         {
             if (!ownFolder && Directory.Exists(path) && Directory.EnumerateFileSystemEntries(path).Any())
             {
-                Console.Error.WriteLine($"Bumperfield: '{path}' already holds files; a scenario starts in an empty folder of its own.");
+                HostConsole.Error($"Bumperfield: '{path}' already holds files; a scenario starts in an empty folder of its own.");
                 return CommandLine.UsageExitCode;
             }
             using var folder = new ScenarioFolder(path, removeAfterwards: ownFolder);
@@ -35,7 +35,7 @@ internal static class ScenarioLoop
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Bumperfield: cannot use the data folder '{path}': {e.Message}");
+            HostConsole.Error($"Bumperfield: cannot use the data folder '{path}': {e.Message}");
             return 1;
         }
     }
@@ -67,12 +67,12 @@ internal static class ScenarioLoop
         }
         catch (Stopped)
         {
-            Console.WriteLine($"Scenario {entry.Name}: stopped after {frames} frames, in step {scenario?.StepsDone ?? 0}.");
+            HostConsole.Out($"Scenario {entry.Name}: stopped after {frames} frames, in step {scenario?.StepsDone ?? 0}.");
             return 0;
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Bumperfield: the scenario {entry.Name} failed in step {scenario?.StepsDone ?? 0}: {e.Message}");
+            HostConsole.Error($"Bumperfield: the scenario {entry.Name} failed in step {scenario?.StepsDone ?? 0}: {e.Message}");
             return 1;
         }
         finally
@@ -119,7 +119,7 @@ internal static class ScenarioLoop
         {
             caption = text;
             if (renderer != null) renderer.Caption = text;
-            Console.WriteLine(text);
+            HostConsole.Out(text);
         }
 
         Scenario scenario = null;
@@ -137,7 +137,7 @@ internal static class ScenarioLoop
             catch (Exception e) when (e is not Stopped)
             {
                 // The scene stays up where the scenario stopped, which is what there is to look at.
-                Console.Error.WriteLine($"Bumperfield: the scenario {entry.Name} failed in step {scenario?.StepsDone ?? 0}: {e.Message}");
+                HostConsole.Error($"Bumperfield: the scenario {entry.Name} failed in step {scenario?.StepsDone ?? 0}: {e.Message}");
                 Show($"{entry.Name} failed in step {scenario?.StepsDone ?? 0}: {e.Message}");
                 exitCode = 1;
                 if (scenario == null) throw new Stopped();
@@ -173,7 +173,7 @@ internal static class ScenarioLoop
         renderer.CapturePath = path;
         renderer.Render(runtime);
         if (renderer.LastCaptureSucceeded) return true;
-        Console.Error.WriteLine($"Bumperfield: could not write the screenshot to '{path}'.");
+        HostConsole.Error($"Bumperfield: could not write the screenshot to '{path}'.");
         return false;
     }
 }

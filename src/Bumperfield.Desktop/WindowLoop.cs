@@ -100,7 +100,7 @@ internal static class WindowLoop
                 renderer.Render(runtime);
                 if (!renderer.LastCaptureSucceeded)
                 {
-                    Console.Error.WriteLine($"Bumperfield: could not write the screenshot to '{options.ScreenshotPath}'.");
+                    HostConsole.Error($"Bumperfield: could not write the screenshot to '{options.ScreenshotPath}'.");
                     exitCode = 1;
                 }
             }

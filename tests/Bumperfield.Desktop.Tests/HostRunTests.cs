@@ -58,17 +58,59 @@ public class HostRunTests
     [PlatformTheory(linuxOnly: false)]
     [InlineData(2, "SIGINT")]
     [InlineData(15, "SIGTERM")]
+    [InlineData(1, "SIGHUP")]
     public void ASignalEndsTheRunCleanlyAfterTheQuitCallbacks(int signal, string name)
     {
         using var folder = new TestFolder();
         using var host = HostProcess.Start(["--headless", "--data-dir", folder.Path]);
-        Assert.True(host.WaitForLine("Bumperfield "), "The host did not start:\n" + host.Output);
+        // The launch event comes in the level's first frame, once there is a board to save.
+        Assert.True(host.WaitForLine("Others:Event:GameLaunch"), "The level did not start:\n" + host.Output);
 
         Assert.Equal(0, kill(host.Id, signal));
 
         Assert.True(host.WaitForExit() == 0, host.Output);
         Assert.Equal(1, WindowTests.Occurrences(host.StandardOutput, "Application: quit."));
         Assert.Contains($"quit on {name}", host.StandardError);
+        Assert.True(File.Exists(folder.File("Save.s")), "The quit step did not save.");
+    }
+
+    [Theory]
+    [InlineData("closed", ">&-")]
+    [InlineData("on a full device", ">/dev/full")]
+    [InlineData("a pipe nobody reads", "| true")]
+    public void A_standard_output_that_fails_does_not_stop_the_game_or_its_save(string kind, string redirect)
+    {
+        _ = kind;
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TestFolder();
+        string dotnet = Environment.ProcessPath ?? "dotnet";
+        if (!Path.GetFileNameWithoutExtension(dotnet).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) dotnet = "dotnet";
+        var line = $"\"{dotnet}\" \"{HostProcess.HostAssembly}\" --headless --autoplay --frames 900 --data-dir \"{folder.Path}\" {redirect}";
+        var start = new System.Diagnostics.ProcessStartInfo("bash", ["-o", "pipefail", "-c", line])
+        {
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = System.Diagnostics.Process.Start(start)!;
+        string error = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(HostProcess.HangGuard), "The game did not end.");
+
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {error}");
+        Assert.DoesNotContain("Unhandled", error);
+        Assert.DoesNotContain("unexpected error", error);
+        Assert.True(File.Exists(folder.File("Save.s")), "The quit step did not save.");
+    }
+
+    [Fact]
+    public void What_the_engine_logs_before_the_console_is_attached_still_reaches_it()
+    {
+        using var folder = new TestFolder();
+        File.WriteAllText(folder.File("prefs.json"), "{ not json");
+        using var host = HostProcess.Start(["--headless", "--frames", "5", "--data-dir", folder.Path]);
+
+        Assert.True(host.WaitForExit() == 0, host.Output);
+        Assert.Contains("[warning] Preferences", host.StandardError);
+        Assert.Contains("prefs.json.unreadable-1", host.StandardError);
     }
 
     [PlatformFact(linuxOnly: true)]

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Bumperfield.Desktop.Platform;
 
 /// <summary>
-/// Turns SIGINT and SIGTERM into a request the main loop sees at the next frame, so the quit
-/// callbacks (and the save) run on the game's own thread and the process ends normally.
+/// Turns SIGINT, SIGTERM and SIGHUP (the terminal was closed) into a request the main loop
+/// sees at the next frame, so the quit callbacks (and the save) run on the game's own thread
+/// and the process ends normally.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class QuitSignals : IDisposable
     {
         Register(PosixSignal.SIGINT);
         Register(PosixSignal.SIGTERM);
+        Register(PosixSignal.SIGHUP);
     }
 
     public bool Requested => _requested;

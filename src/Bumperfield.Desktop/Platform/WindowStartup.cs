@@ -32,7 +32,7 @@ internal static unsafe class WindowStartup
             _opening = false;
         }
         if (Raylib.IsWindowReady()) return true;
-        Console.Error.WriteLine(CannotOpen("the platform gave no window"));
+        HostConsole.Error(CannotOpen("the platform gave no window"));
         return false;
     }
 
@@ -48,11 +48,16 @@ internal static unsafe class WindowStartup
         string reason = _opening ? WindowFailure.Reason(line) : null;
         if (reason != null)
         {
-            Console.Error.WriteLine(CannotOpen(reason));
+            HostConsole.Error(CannotOpen(reason));
+            HostConsole.Flush();
             Environment.Exit(FailureExitCode);
         }
-        Console.WriteLine($"{kind.ToString().ToUpperInvariant()}: {line}");
+        HostConsole.Out($"{kind.ToString().ToUpperInvariant()}: {line}");
         // raylib ends the program itself on a fatal line only when it writes the log itself.
-        if (kind == TraceLogLevel.Fatal) Environment.Exit(FailureExitCode);
+        if (kind == TraceLogLevel.Fatal)
+        {
+            HostConsole.Flush();
+            Environment.Exit(FailureExitCode);
+        }
     }
 }

@@ -32,6 +32,12 @@ public sealed class SceneManager
     /// <summary>Raised after a scene finished loading and its objects were created.</summary>
     public event Action<Scene> SceneLoaded;
 
+    /// <summary>
+    /// Raised when the active scene is about to be left, while all its objects still stand:
+    /// the moment to keep what only they hold (a board's pieces) before they are destroyed.
+    /// </summary>
+    public event Action<Scene> SceneUnloading;
+
     public void Register(string name, Action<Scene> build) => _builders[name] = build;
 
     public bool HasScene(string name) => _builders.ContainsKey(name);
@@ -88,6 +94,7 @@ public sealed class SceneManager
 
     private void UnloadActive()
     {
+        SceneUnloading?.Invoke(ActiveScene);
         MoveKeptObjects();
         var old = ActiveScene;
         // Destruction callbacks may make objects in the scene being left; they go with it

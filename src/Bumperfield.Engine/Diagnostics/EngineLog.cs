@@ -12,7 +12,11 @@ public sealed class EngineLog
 
     public EngineLog(Func<int> frame = null) => _frame = frame ?? (() => 0);
 
-    /// <summary>Raised for every entry; the desktop host echoes entries to the console.</summary>
+    /// <summary>
+    /// Raised for every entry; the desktop host echoes entries to the console. A listener
+    /// that throws is dropped after that one attempt: writing a line must never break the
+    /// game in the middle of what it was doing.
+    /// </summary>
     public event Action<LogEntry> Logged;
 
     public IReadOnlyCollection<LogEntry> Entries => _entries;
@@ -26,8 +30,27 @@ public sealed class EngineLog
         var entry = new LogEntry(level, message, _frame());
         if (_entries.Count == MaxKeptEntries) _entries.Dequeue();
         _entries.Enqueue(entry);
-        Logged?.Invoke(entry);
+        var listeners = Logged;
+        if (listeners == null) return;
+        if (listeners.HasSingleTarget) Tell(listeners, entry);
+        else foreach (var listener in listeners.GetInvocationList()) Tell((Action<LogEntry>)listener, entry);
     }
+
+    private void Tell(Action<LogEntry> listener, LogEntry entry)
+    {
+        try
+        {
+            listener(entry);
+        }
+        catch (Exception)
+        {
+            Logged -= listener;
+            DroppedListeners++;
+        }
+    }
+
+    /// <summary>Listeners removed because they threw.</summary>
+    public int DroppedListeners { get; private set; }
 
     public bool Contains(LogLevel level, string message)
     {

@@ -1,11 +1,19 @@
 using Bumperfield.Engine.Input;
+using Bumperfield.Engine.Storage;
 
 namespace Bumperfield.Engine.Hosting;
 
 /// <summary>The data files a session starts from: taken before a recorded session starts, put back before its replay.</summary>
 public static class StartingFiles
 {
-    /// <summary>Each named file of <paramref name="folder"/> as it stands now, or its absence.</summary>
+    /// <summary>Larger than any data file the game reads at start.</summary>
+    public const long MaxCapturedBytes = 32 * 1024 * 1024;
+
+    /// <summary>
+    /// Each named file of <paramref name="folder"/> as it stands now, or its absence. Only plain
+    /// files of a sane size are read: anything else (a pipe, a device, a folder) the game itself
+    /// sets aside unread, so it is kept as absent and the replay starts as that game did.
+    /// </summary>
     public static IReadOnlyList<RecordedFile> Capture(string folder, IEnumerable<string> names)
     {
         var files = new List<RecordedFile>();
@@ -13,7 +21,9 @@ public static class StartingFiles
         {
             if (!RecordedFile.IsPlainName(name)) throw new ArgumentException($"\"{name}\" is not a plain file name.", nameof(names));
             var path = Path.Combine(folder, name);
-            files.Add(new RecordedFile(name, File.Exists(path) ? File.ReadAllBytes(path) : null));
+            var facts = StoredFile.Inspect(path);
+            bool readable = facts.Kind == FileKind.Regular && facts.Length <= MaxCapturedBytes;
+            files.Add(new RecordedFile(name, readable ? StoredFile.ReadAllBytes(path, MaxCapturedBytes) : null));
         }
         return files;
     }

@@ -12,6 +12,9 @@ namespace Bumperfield.Engine.Storage;
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
+    /// <summary>A handful of keys fits in kilobytes; a file far larger is not one we wrote.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+    private const string UnreadableSuffix = ".unreadable-";
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
@@ -71,7 +74,7 @@ public sealed class PreferenceStore
         {
             AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(document, WriteOptions));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _log?.Error($"Preferences could not be saved to {_path} ({e.Message}); the file on disk keeps its previous values.");
             return false;
@@ -82,24 +85,34 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(_path)) return;
-        try
+        StaleTemporaries.Remove(_path, removed => _log?.Info($"Removed \"{Path.GetFileName(removed)}\", left by a write of the preferences that was cut short."));
+
+        var facts = StoredFile.Inspect(_path);
+        if (!facts.Exists) return;
+        string problem = facts.ProblemForReading(MaxFileBytes);
+        if (problem == null)
         {
-            var document = JsonSerializer.Deserialize<StoredPreferences>(File.ReadAllText(_path));
-            if (document == null) return;
-            foreach (var (k, v) in document.Ints ?? new Dictionary<string, int>()) _ints[k] = v;
-            foreach (var (k, v) in document.Floats ?? new Dictionary<string, string>())
-                if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) _floats[k] = f;
-            foreach (var (k, v) in document.Strings ?? new Dictionary<string, string>()) _strings[k] = v ?? "";
+            try
+            {
+                var document = JsonSerializer.Deserialize<StoredPreferences>(StoredFile.ReadAllBytes(_path, MaxFileBytes));
+                if (document == null) return;
+                foreach (var (k, v) in document.Ints ?? new Dictionary<string, int>()) _ints[k] = v;
+                foreach (var (k, v) in document.Floats ?? new Dictionary<string, string>())
+                    if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) _floats[k] = f;
+                foreach (var (k, v) in document.Strings ?? new Dictionary<string, string>()) _strings[k] = v ?? "";
+                return;
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                problem = e.Message;
+            }
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
-        {
-            _ints.Clear(); _floats.Clear(); _strings.Clear();
-            var aside = UnreadableFile.MoveAside(_path, ".unreadable-");
-            _log?.Warning(aside != null
-                ? $"Preferences could not be read ({e.Message}); starting empty, old file kept as {Path.GetFileName(aside)}."
-                : $"Preferences could not be read ({e.Message}); starting empty, the old file could not be moved aside.");
-        }
+
+        _ints.Clear(); _floats.Clear(); _strings.Clear();
+        var aside = UnreadableFile.MoveAside(_path, UnreadableSuffix);
+        _log?.Warning(aside != null
+            ? $"Preferences \"{_path}\" could not be read ({problem}); starting empty, the old file is kept as \"{Path.GetFileName(aside)}\"."
+            : $"Preferences \"{_path}\" could not be read ({problem}); starting empty, the old file could not be moved aside.");
     }
 
     private sealed class StoredPreferences

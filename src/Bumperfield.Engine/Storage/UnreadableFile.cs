@@ -3,6 +3,7 @@ namespace Bumperfield.Engine.Storage;
 /// <summary>
 /// Moves a file that could not be read out of the way under a fresh numbered name, so a new
 /// one can be written without destroying what the player had, and never over an earlier one.
+/// A folder, a link or a pipe standing where the file should be is moved the same way.
 /// </summary>
 public static class UnreadableFile
 {
@@ -15,10 +16,12 @@ public static class UnreadableFile
             if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {
-                File.Move(path, aside, overwrite: false);
+                // A folder (or a link to one) is renamed as a folder; File.Move refuses those.
+                if (Directory.Exists(path)) Directory.Move(path, aside);
+                else File.Move(path, aside, overwrite: false);
                 return aside;
             }
-            catch (IOException) when (File.Exists(aside)) { /* taken meanwhile: try the next name */ }
+            catch (IOException) when (File.Exists(aside) || Directory.Exists(aside)) { /* taken meanwhile: try the next name */ }
             catch (IOException) { return null; }
             catch (UnauthorizedAccessException) { return null; }
         }

@@ -52,7 +52,7 @@ public class BallsManager : Singleton<BallsManager>
         ReportMissingReferences();
         _spawnBallDiegetic?.Initialize(this);
         int owned = CurrentBallSpawnIndex;
-        for (int index = 0; index < owned; index++) StartRoutine(InitBallLaunch(index));
+        if (owned > 0) StartRoutine(LaunchOwnedBalls(owned));
     }
 
     protected override void OnFrame()
@@ -74,6 +74,7 @@ public class BallsManager : Singleton<BallsManager>
     {
         ToyManager.Instance.SpendMoney(GetNextSpawnPrice());
         CurrentBallSpawnIndex += 1;
+        SaveManager.SaveSoon();
         EventHandler.Instance.TrackButtonBuyBalls();
         EventHandler.Instance.TrackButtonBuyBallsLevel(CurrentBallSpawnIndex - 1);
         OnboardingTutorialManager.Instance.Event_BuyBall();
@@ -106,10 +107,20 @@ public class BallsManager : Singleton<BallsManager>
         LaunchBall();
     }
 
-    private IEnumerator InitBallLaunch(int index)
+    /// <summary>
+    /// One ball owned per second of game time from the first frame, ball i at i seconds. One
+    /// routine for them all: a routine per ball would cost its memory up front for every ball
+    /// the save names.
+    /// </summary>
+    private IEnumerator LaunchOwnedBalls(int owned)
     {
-        if (index > 0) yield return Wait.GameSeconds(index * StartStaggerSeconds);
-        LaunchBall();
+        double start = Runtime.Time.TimeAsDouble;
+        for (int index = 0; index < owned; index++)
+        {
+            float due = (float)(start + index * (double)StartStaggerSeconds - Runtime.Time.TimeAsDouble);
+            if (index > 0 && due > 0f) yield return Wait.GameSeconds(due);
+            LaunchBall();
+        }
     }
 
     private IEnumerator LaunchBallCorountine()

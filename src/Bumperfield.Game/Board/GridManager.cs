@@ -127,6 +127,7 @@ public partial class GridManager : Component
         _settlingObject.Remove(gridObject);
         _placedObject.Add(gridObject);
         RefreshConnections();
+        SaveManager.SaveSoon();
     }
 
     public void UnregisterObject(GridObject gridObject)
@@ -136,6 +137,7 @@ public partial class GridManager : Component
         _placedObject.Remove(gridObject);
         _connectedGridObject.Remove(gridObject);
         RefreshConnections();
+        SaveManager.SaveSoon();
     }
 
     protected override void OnDestroyed()

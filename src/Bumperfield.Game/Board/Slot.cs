@@ -31,6 +31,7 @@ public partial class Slot : Component
             {
                 _data.Type = value != null ? value.Type : Type.None;
                 _data.Tier = value != null ? value.Tier : -1;
+                SaveManager.SaveSoon();
             }
             OnSlotAvailable?.Invoke();
         }

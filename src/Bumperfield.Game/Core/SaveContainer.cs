@@ -1,3 +1,5 @@
+using Bumperfield.Engine.Storage;
+
 namespace Bumperfield.Game.Core;
 
 /// <summary>
@@ -14,20 +16,25 @@ public partial class SaveContainer
     public Settings settings = new();
     public Progression progression = new();
 
+    /// <summary>Far above any record a run writes (a full board is a few kilobytes); a larger file is not ours.</summary>
+    internal const long MaxFileBytes = 32 * 1024 * 1024;
+
     /// <summary>
     /// Reads the record in the file at <paramref name="path"/>; null when the document's root is
-    /// not a record. Read and parse errors leave the call.
+    /// not a record. Read and parse errors leave the call; so does anything at the path that is
+    /// not a plain file of a sane size (a pipe would block, a device never end), before it is opened.
     /// </summary>
     public static SaveContainer Load(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = new MemoryStream(StoredFile.ReadAllBytes(path, MaxFileBytes), writable: false);
         return SaveFileFormat.Read(stream);
     }
 
     /// <summary>Writes the whole record to <paramref name="path"/>, replacing what was there.</summary>
     public void Save(string path)
     {
-        // Through a temporary file and a rename: a crash mid-write keeps the previous save.
-        Bumperfield.Engine.Storage.AtomicFile.Write(path, stream => SaveFileFormat.Write(stream, this));
+        // The XML is made in memory first, so a failing disk surfaces as the disk's own error,
+        // and goes through a temporary file and a rename: a crash mid-write keeps the previous save.
+        AtomicFile.WriteAllBytes(path, SaveFileFormat.ToBytes(this));
     }
 }

@@ -35,6 +35,13 @@ internal static class SaveFileFormat
         return (SaveContainer)Serializer.Deserialize(reader);
     }
 
+    public static byte[] ToBytes(SaveContainer record)
+    {
+        var stream = new MemoryStream();
+        Write(stream, record);
+        return stream.ToArray();
+    }
+
     public static void Write(Stream stream, SaveContainer record)
     {
         using var writer = XmlWriter.Create(stream, WriterSettings);

@@ -25,9 +25,32 @@ public class SaveManager : Component
     // a second SaveManager in the same run keeps the record in play so no progress is lost.
     private static GameRuntime _run;
     private static SaveManager _clock;
+    private static bool _saveRequested;
 
     /// <summary>Where the record of the current run is written; null before any SaveManager exists.</summary>
     public static string FilePath => _run == null ? null : Path.Combine(_run.Application.PersistentDataPath, filename);
+
+    /// <summary>Progress changed since the record was last written whole.</summary>
+    public static bool SaveRequested => _saveRequested;
+
+    /// <summary>Writes that failed in this run, counted up; the on-screen warning shows each new one.</summary>
+    public static int FailedWrites { get; private set; }
+
+    /// <summary>Why the last write failed, or null when the last write (or none yet) succeeded.</summary>
+    public static string LastWriteProblem { get; private set; }
+
+    /// <summary>
+    /// Progress changed (a purchase, a merge, a placement, an area or level change): the
+    /// economy core's save step, board list included, runs at the end of the first frame the
+    /// ten-second throttle allows. Calls in between cost nothing and are merged into that one
+    /// write. Kept across scene loads, so a request made just before a level change is
+    /// written by the next level's save step.
+    /// </summary>
+    public static void SaveSoon() => _saveRequested = true;
+
+    /// <summary>True once <paramref name="windows"/> whole throttle delays have passed since the last write.</summary>
+    public static bool ThrottlePassed(int windows = 1) =>
+        _run != null && _run.Time.RealTimeSinceStart > lastTimeSaved + windows * delayBetweenSaves;
 
     protected override void OnCreate()
     {
@@ -41,7 +64,16 @@ public class SaveManager : Component
         _run = Runtime;
         _clock = this;
         lastTimeSaved = 0f;
+        _saveRequested = false;
+        FailedWrites = 0;
+        LastWriteProblem = null;
+        StaleTemporaries.Remove(FilePath, removed =>
+            _run.Log.Info($"Removed \"{Path.GetFileName(removed)}\", left by a save that was cut short."));
         saveContainer = LoadOrStartRecord(FilePath);
+        // The serializer is built on first use (tens of milliseconds): pay for it while the
+        // level loads, not in the frame of the first save.
+        try { SaveFileFormat.ToBytes(saveContainer); }
+        catch (InvalidOperationException) { /* the first real save reports it */ }
     }
 
     protected override void OnFrame()
@@ -53,7 +85,8 @@ public class SaveManager : Component
 
     /// <summary>
     /// Writes the record. Unforced writes are throttled to one per ten seconds of real time,
-    /// counted from the application's start.
+    /// counted from the application's start. A write that fails keeps the record in memory
+    /// and the previous file whole; the request stays, so the next save step tries again.
     /// </summary>
     public static void Save(bool forceSave)
     {
@@ -62,15 +95,33 @@ public class SaveManager : Component
         if (!forceSave && !(now > lastTimeSaved + delayBetweenSaves)) return;
 
         lastTimeSaved = now;
+        string path = FilePath;
         try
         {
-            saveContainer.Save(FilePath);
+            saveContainer.Save(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
-            // The record stays in memory and the previous file stays whole; the next save retries.
-            _run.Log.Error($"Save file \"{FilePath}\" could not be written: {e.Message}");
+            var problem = Reason(e is InvalidOperationException && e.InnerException != null ? e.InnerException : e);
+            FailedWrites++;
+            LastWriteProblem = problem;
+            _saveRequested = true;
+            _run.Log.Error($"Save file \"{path}\" could not be written: {problem}");
+            return;
         }
+
+        _saveRequested = false;
+        if (LastWriteProblem == null) return;
+        LastWriteProblem = null;
+        _run.Log.Info($"Save file \"{path}\" written again after {FailedWrites} failed attempt(s).");
+    }
+
+    /// <summary>The system's reason without the temporary file's name it ends with: the player is told the save file's own path.</summary>
+    private static string Reason(Exception e)
+    {
+        var message = e.Message;
+        int pathStart = message.LastIndexOf(" : '", StringComparison.Ordinal);
+        return pathStart > 0 && message.EndsWith('\'') ? message[..pathStart] : message;
     }
 
     /// <summary>Starts over with a new record in memory; the file changes at the next save.</summary>
@@ -80,7 +131,7 @@ public class SaveManager : Component
 
     private static SaveContainer LoadOrStartRecord(string path)
     {
-        if (!File.Exists(path)) return NewRecord();
+        if (!StoredFile.Inspect(path).Exists) return NewRecord();
 
         var record = TryLoad(path, out var problem);
         if (record == null)
@@ -94,6 +145,8 @@ public class SaveManager : Component
         else
         {
             SaveRecordRepair.FillMissingParts(record);
+            foreach (var change in SaveRecordRepair.BringToSoundValues(record))
+                _run.Log.Warning($"Save file \"{path}\" holds a value no game can reach: {change}.");
         }
 
         record.appVersion = _run.Application.Version;

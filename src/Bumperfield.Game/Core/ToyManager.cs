@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Input;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Foundation;
@@ -34,6 +35,7 @@ public class ToyManager : SceneSingleton<ToyManager>
 
     private float _lastIdleCollectTime;
     private bool gridGenerated;
+    private Action<Scene> _saveBeforeUnload;
 
     /// <summary>The tap signal; the board passes it on to its pieces.</summary>
     public Action Tap;
@@ -62,6 +64,7 @@ public class ToyManager : SceneSingleton<ToyManager>
             var p = progression;
             if (MathF.Abs(p.money - value) < SmallestMoneyChange) return;
             p.money = value;
+            SaveManager.SaveSoon();
 
             var ui = UIManager.Instance;
             if (ui != null)
@@ -82,7 +85,7 @@ public class ToyManager : SceneSingleton<ToyManager>
             var p = progression;
             if (MathF.Abs(p.totalMoneyEarned - value) < SmallestMoneyChange) return;
             p.totalMoneyEarned = value;
-            if (_intScriptableDataTotalMoneyCount != null) _intScriptableDataTotalMoneyCount.Value = (int)value;
+            if (_intScriptableDataTotalMoneyCount != null) _intScriptableDataTotalMoneyCount.Value = HeldToIntRange(value);
         }
     }
 
@@ -96,12 +99,14 @@ public class ToyManager : SceneSingleton<ToyManager>
 
     public bool CanBuyAnObject() => Money >= GetNextSpawnPrice();
 
-    /// <summary>The first bumper is free; then ⌈0.7 × (n + 1)^2.4⌉ for the n bought so far.</summary>
+    /// <summary>The first bumper is free; then ⌈0.7 × (n + 1)^2.4⌉ for the n bought so far, held at the int range.</summary>
     public int GetNextSpawnPrice()
     {
         int bought = CurrentSpawnIndex;
         if (bought == 0) return 0;
-        return (int)Math.Ceiling((double)BaseObjectPrice * Math.Pow(bought + 1, (double)ObjectPriceCoefficient));
+        // n + 1 in double: at the int limit it would wrap, and the price with it, to nothing.
+        double price = Math.Ceiling((double)BaseObjectPrice * Math.Pow((double)bought + 1, (double)ObjectPriceCoefficient));
+        return price < int.MaxValue ? (int)price : int.MaxValue;
     }
 
     /// <summary>Charges the next bumper. Callers have made sure it is affordable.</summary>
@@ -110,6 +115,7 @@ public class ToyManager : SceneSingleton<ToyManager>
         int price = GetNextSpawnPrice();
         Money = Money - price;
         CurrentSpawnIndex += 1;
+        SaveManager.SaveSoon();
     }
 
     public void SpendMoney(int value) => Money = Money - value;
@@ -166,11 +172,21 @@ public class ToyManager : SceneSingleton<ToyManager>
         if (ui != null)
         {
             // Plain digits until the first change of the money brings the short form.
-            if (ui.MoneyText != null) ui.MoneyText.Text = string.Format(CultureInfo.InvariantCulture, StartMoneyFormat, (int)Money);
+            if (ui.MoneyText != null) ui.MoneyText.Text = string.Format(CultureInfo.InvariantCulture, StartMoneyFormat, WholeDigits(Money));
             ui.SpawnButton?.Initialize(spawnManager);
         }
-        if (_intScriptableDataTotalMoneyCount != null) _intScriptableDataTotalMoneyCount.Value = (int)progression.totalMoneyEarned;
+        if (_intScriptableDataTotalMoneyCount != null) _intScriptableDataTotalMoneyCount.Value = HeldToIntRange(progression.totalMoneyEarned);
     }
+
+    /// <summary>The amount truncated toward zero, in plain digits however large (an int would cut it off past two billion).</summary>
+    private static string WholeDigits(float amount)
+    {
+        double whole = Math.Truncate((double)amount);
+        return whole == 0d ? "0" : whole.ToString("F0", CultureInfo.InvariantCulture);
+    }
+
+    private static int HeldToIntRange(float amount) =>
+        amount >= int.MaxValue ? int.MaxValue : amount <= int.MinValue ? int.MinValue : float.IsNaN(amount) ? 0 : (int)amount;
 
     protected override void OnFrame()
     {
@@ -184,23 +200,46 @@ public class ToyManager : SceneSingleton<ToyManager>
         }
     }
 
-    protected override void OnApplicationQuit() => SaveData();
+    /// <summary>
+    /// The save during play: once progress has changed, at the end of the first frame the
+    /// throttle allows, after everything of that frame is in the record. A piece on its way
+    /// somewhere would be snapped to its end by the save step, so the write waits while the
+    /// player moves a piece, but never longer than one more throttle window.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (!gridGenerated || !SaveManager.SaveRequested) return;
+        if (!SaveManager.ThrottlePassed(IsDraggingObject ? 2 : 1)) return;
+        SaveData(false);
+    }
+
+    protected override void OnCreate()
+    {
+        // A level change or reload destroys the board, and the board list is only rewritten by
+        // the save step: without one here the next level would put back the pieces of the last save.
+        _saveBeforeUnload ??= _ => SaveData(true);
+        Runtime.Scenes.SceneUnloading += _saveBeforeUnload;
+    }
+
+    protected override void OnDestroyed() => Runtime.Scenes.SceneUnloading -= _saveBeforeUnload;
+
+    protected override void OnApplicationQuit() => SaveData(true);
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused) SaveData();
+        if (!focused) SaveData(true);
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) SaveData();
+        if (paused) SaveData(true);
     }
 
-    private void SaveData()
+    private void SaveData(bool forceSave)
     {
         if (!gridGenerated) return;
         Save?.Invoke();
         gridManager.SaveGrid();
-        SaveManager.Save(true);
+        SaveManager.Save(forceSave);
     }
 }

@@ -60,8 +60,9 @@ internal sealed class HostProcess : IDisposable
 
         var command = new List<string>();
         // A test run started in the background by a script inherits SIGINT ignored, and the host
-        // would inherit that too and never see the Ctrl+C its test sends; start it with the default.
-        if (EnvCanResetSignals) command.AddRange(["env", "--default-signal=INT"]);
+        // would inherit that too and never see the Ctrl+C its test sends (nohup does the same to SIGHUP);
+        // start it with the defaults.
+        if (EnvCanResetSignals) command.AddRange(["env", "--default-signal=INT,HUP,TERM"]);
         command.AddRange([dotnet, HostAssembly]);
         command.AddRange(args);
         display?.Prepare(start, command);
@@ -76,7 +77,7 @@ internal sealed class HostProcess : IDisposable
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            using var probe = Process.Start(new ProcessStartInfo("env", ["--default-signal=INT", "true"])
+            using var probe = Process.Start(new ProcessStartInfo("env", ["--default-signal=INT,HUP,TERM", "true"])
             {
                 UseShellExecute = false,
                 RedirectStandardError = true,

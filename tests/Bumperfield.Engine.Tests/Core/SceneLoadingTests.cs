@@ -101,6 +101,20 @@ public sealed class SceneLoadingTests : HostedTest
     }
 
     [Fact]
+    public void Leaving_a_scene_is_announced_once_while_its_objects_still_stand()
+    {
+        var menu = Runtime.Scenes.LoadSceneNow("menu");
+        var item = Runtime.FindObjectOfType<RecordingComponent>()!.SceneObject;
+        var heard = new List<(Scene scene, bool itemStands)>();
+        Runtime.Scenes.SceneUnloading += scene => heard.Add((scene, !item.IsDestroyed && scene.IsLoaded));
+
+        Runtime.Scenes.LoadSceneNow("level");
+
+        Assert.Equal(new[] { (menu, true) }, heard);
+        Assert.True(item.IsDestroyed);
+    }
+
+    [Fact]
     public void Loading_an_unknown_scene_names_it()
     {
         var e = Assert.Throws<ArgumentException>(() => Runtime.Scenes.LoadScene("nowhere"));

@@ -9,6 +9,7 @@ public sealed class AtomicFileTests : IDisposable
     public void Dispose()
     {
         AtomicFile.BeforeRename = null;
+        AtomicFile.WrapTemporaryStream = null;
         _folder.Dispose();
     }
 
@@ -60,5 +61,62 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("old content", File.ReadAllText(path));
         Assert.Equal(new[] { path }, Directory.GetFiles(_folder.Path));
         if (temporary != null) Assert.False(File.Exists(temporary));
+    }
+
+    [Fact]
+    public void A_disk_that_fills_up_mid_write_fails_the_write_with_the_disk_s_error_and_keeps_the_old_file()
+    {
+        var path = _folder.File("Save.s");
+        AtomicFile.WriteAllText(path, "old content");
+        AtomicFile.WrapTemporaryStream = stream => new FullDiskStream(stream, roomBytes: 5);
+
+        var error = Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "new content, longer than the room left"));
+
+        Assert.Contains("No space left", error.Message);
+        Assert.Equal("old content", File.ReadAllText(path));
+        Assert.Equal(new[] { path }, Directory.GetFiles(_folder.Path));
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to an endless device")]
+    [InlineData("looping link")]
+    public void Whatever_stands_under_the_temporary_name_is_replaced_never_opened(string kind)
+    {
+        if (!HostileFiles.Supported) return;
+        var path = _folder.File("Save.s");
+        HostileFiles.Make(kind, AtomicFile.TemporaryPathFor(path));
+
+        HostileFiles.WithHangGuard(() => { AtomicFile.WriteAllText(path, "written"); return 0; });
+
+        Assert.Equal("written", File.ReadAllText(path));
+        Assert.False(File.Exists(AtomicFile.TemporaryPathFor(path)));
+    }
+
+    [Fact]
+    public void A_link_under_the_temporary_name_is_not_followed_so_its_target_stays_as_it_was()
+    {
+        var path = _folder.File("Save.s");
+        var elsewhere = _folder.File("elsewhere.txt");
+        File.WriteAllText(elsewhere, "untouched");
+        File.CreateSymbolicLink(AtomicFile.TemporaryPathFor(path), elsewhere);
+
+        AtomicFile.WriteAllText(path, "written");
+
+        Assert.Equal("untouched", File.ReadAllText(elsewhere));
+        Assert.Equal("written", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_folder_under_the_temporary_name_fails_the_write_and_keeps_the_old_file()
+    {
+        var path = _folder.File("Save.s");
+        AtomicFile.WriteAllText(path, "old content");
+        Directory.CreateDirectory(AtomicFile.TemporaryPathFor(path));
+
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(path, "new"));
+
+        Assert.Equal("old content", File.ReadAllText(path));
+        Assert.True(Directory.Exists(AtomicFile.TemporaryPathFor(path)));
     }
 }

@@ -177,4 +177,41 @@ public sealed class PreferenceStoreTests : IDisposable
         var kept = Directory.GetFiles(_folder.Path, PreferenceStore.FileName + ".unreadable-*").Select(File.ReadAllText).Order();
         Assert.Equal(new[] { "first bad", "second bad" }, kept);
     }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to an endless device")]
+    [InlineData("folder")]
+    [InlineData("looping link")]
+    [InlineData("huge file")]
+    public void Anything_but_a_plain_file_of_a_sane_size_is_set_aside_unread_with_a_warning(string kind)
+    {
+        if (!HostileFiles.Supported) return;
+        var path = Path.Combine(_folder.Path, PreferenceStore.FileName);
+        HostileFiles.Make(kind, path);
+
+        var store = HostileFiles.WithHangGuard(Open);
+
+        Assert.False(store.HasKey("a"));
+        var aside = path + ".unreadable-1";
+        Assert.True(File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget != null);
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be read") && e.Message.Contains("unreadable-1"));
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, Open().GetInt("a"));
+    }
+
+    [Fact]
+    public void Temporaries_left_by_an_interrupted_write_are_removed_when_the_store_opens()
+    {
+        var path = Path.Combine(_folder.Path, PreferenceStore.FileName);
+        File.WriteAllText(path, "{\"Ints\": {\"a\": 7}}");
+        File.WriteAllText($"{path}.{Environment.ProcessId}.tmp", "{\"Ints\": {\"a\"");
+
+        var store = Open();
+
+        Assert.Equal(7, store.GetInt("a"));
+        Assert.Equal(new[] { path }, Directory.GetFiles(_folder.Path));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Info && e.Message.Contains(".tmp"));
+    }
 }

@@ -113,6 +113,21 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void However_many_balls_the_save_names_the_start_holds_one_routine_and_launches_one_ball_a_second()
+    {
+        var scene = Scene(ballsOwned: 1000);
+        int before = scene.Host.Runtime.Routines.RunningCount;
+
+        scene.Host.Frame();
+
+        // The first ball's launch routine and the one that launches the rest, not one per ball.
+        Assert.InRange(scene.Host.Runtime.Routines.RunningCount - before, 1, 3);
+        Assert.Equal(1, scene.Launcher.currentBallSpawned);
+        scene.Host.Seconds(2.05f);
+        Assert.Equal(3, scene.Launcher.currentBallSpawned);
+    }
+
+    [Fact]
     public void A_ball_appears_at_the_launch_point_and_shoots_up_the_lane()
     {
         var scene = Scene(ballsOwned: 1).Start();

@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Diagnostics;
+using Bumperfield.Engine.Storage;
 using Bumperfield.Game.Core;
 
 namespace Bumperfield.Game.Tests.Core;
@@ -198,8 +199,9 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void A_write_that_fails_is_logged_and_the_record_stays_in_memory()
     {
-        Directory.CreateDirectory(_folder.SaveFile);   // a folder where the file should be
         using var host = _folder.StartRun();
+        // A folder where the write's temporary file goes: the write cannot even start.
+        Directory.CreateDirectory(AtomicFile.TemporaryPathFor(_folder.SaveFile));
         Record.progression.money = 12f;
 
         SaveManager.Save(true);
@@ -281,5 +283,114 @@ public sealed class SaveManagerTests : IDisposable
         Assert.True(Record.settings.isSoundsOn);
         Assert.Empty(Record.progression.gridData.GridObjectDatas);
         Assert.Equal(new[] { -1, 1 }, Record.progression.slotDatas.Select(s => s.Tier));
+    }
+
+    // ---- hostile files and leftovers ------------------------------------------------------
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to an endless device")]
+    [InlineData("folder")]
+    [InlineData("link to a folder")]
+    [InlineData("looping link")]
+    [InlineData("huge file")]
+    public void Anything_but_a_plain_file_of_a_sane_size_is_set_aside_unread_and_the_run_starts_new(string kind)
+    {
+        if (!Engine.Tests.Storage.HostileFiles.Supported) return;
+        Engine.Tests.Storage.HostileFiles.Make(kind, _folder.SaveFile);
+
+        using var host = Engine.Tests.Storage.HostileFiles.WithHangGuard(() => _folder.StartRun());
+
+        Assert.Equal(1f, Record.progression.money);
+        Assert.Contains(host.Runtime.Log.Entries, e => e.Level == LogLevel.Warning
+            && e.Message.Contains("could not be read") && e.Message.Contains("Save.s.corrupt-1"));
+        var aside = _folder.SaveFile + ".corrupt-1";
+        Assert.True(File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget != null);
+
+        SaveManager.Save(true);
+        Assert.Equal(1f, SavedMoney());
+    }
+
+    [Fact]
+    public void A_link_that_leads_nowhere_is_a_first_launch_and_the_first_save_replaces_the_link()
+    {
+        File.CreateSymbolicLink(_folder.SaveFile, System.IO.Path.Combine(_folder.Path, "gone", "Save.s"));
+        using var host = _folder.StartRun();
+
+        Assert.True(Record.isFirstLaunch);
+        SaveManager.Save(true);
+
+        Assert.Null(new FileInfo(_folder.SaveFile).LinkTarget);
+        Assert.Equal(1f, SavedMoney());
+    }
+
+    [Fact]
+    public void Temporaries_of_writes_cut_short_are_removed_at_start_and_a_live_instance_s_is_kept()
+    {
+        const int liveOtherInstance = 515151;
+        StaleTemporaries.IsRunning = pid => pid == liveOtherInstance;
+        try
+        {
+            _folder.WriteSave(ValidSave);
+            string own = $"{_folder.SaveFile}.{Environment.ProcessId}.tmp", dead = $"{_folder.SaveFile}.31337.tmp", live = $"{_folder.SaveFile}.{liveOtherInstance}.tmp";
+            foreach (var temp in new[] { own, dead, live }) File.WriteAllText(temp, "<SaveContainer><progre");
+
+            using var host = _folder.StartRun();
+
+            Assert.False(File.Exists(own));
+            Assert.False(File.Exists(dead));
+            Assert.True(File.Exists(live));
+            Assert.Equal(2, host.Runtime.Log.Entries.Count(e => e.Level == LogLevel.Info && e.Message.Contains(".tmp") && e.Message.Contains("cut short")));
+            Assert.Equal(55.5f, Record.progression.money);
+        }
+        finally
+        {
+            StaleTemporaries.IsRunning = null;
+        }
+    }
+
+    [Fact]
+    public void A_disk_that_fills_up_mid_write_is_reported_with_its_own_reason_and_the_old_file_stays()
+    {
+        _folder.WriteSave(ValidSave);
+        using var host = _folder.StartRun();
+        var before = File.ReadAllBytes(_folder.SaveFile);
+        AtomicFile.WrapTemporaryStream = stream => new Engine.Tests.Storage.FullDiskStream(stream, roomBytes: 100);
+        try
+        {
+            SaveManager.Save(true);
+        }
+        finally
+        {
+            AtomicFile.WrapTemporaryStream = null;
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(_folder.SaveFile));
+        Assert.Equal(new[] { _folder.SaveFile }, Directory.GetFiles(_folder.Path));
+        var error = Assert.Single(host.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal($"Save file \"{_folder.SaveFile}\" could not be written: No space left on device", error.Message);
+        Assert.Equal("No space left on device", SaveManager.LastWriteProblem);
+        Assert.Equal(1, SaveManager.FailedWrites);
+        Assert.True(SaveManager.SaveRequested);
+    }
+
+    [Fact]
+    public void After_a_failure_the_next_write_that_works_clears_the_problem_and_says_so_once()
+    {
+        using var host = _folder.StartRun();
+        var blocker = AtomicFile.TemporaryPathFor(_folder.SaveFile);
+        Directory.CreateDirectory(blocker);
+        SaveManager.Save(true);
+        SaveManager.Save(true);
+        Assert.Equal(2, SaveManager.FailedWrites);
+        Assert.NotNull(SaveManager.LastWriteProblem);
+
+        Directory.Delete(blocker);
+        SaveManager.Save(true);
+        SaveManager.Save(true);
+
+        Assert.Null(SaveManager.LastWriteProblem);
+        Assert.False(SaveManager.SaveRequested);
+        Assert.Single(host.Runtime.Log.Entries, e => e.Level == LogLevel.Info && e.Message.Contains("written again after 2 failed"));
     }
 }

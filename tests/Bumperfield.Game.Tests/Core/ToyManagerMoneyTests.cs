@@ -40,6 +40,23 @@ public sealed class ToyManagerMoneyTests : IDisposable
         Assert.Equal(comboTrigger, Toy.GetBallComboTrigger());
     }
 
+    [Theory]
+    [InlineData(8967)]
+    [InlineData(8968)]
+    [InlineData(8969)]
+    [InlineData(1_000_000)]
+    [InlineData(int.MaxValue - 1)]
+    [InlineData(int.MaxValue)]
+    public void A_price_past_the_int_range_is_held_there_and_never_wraps_to_free(int bought)
+    {
+        _scene.Progression.currentSpawnIndex = bought;
+
+        double exact = Math.Ceiling(0.699999988079071 * Math.Pow(bought + 1d, 2.4000000953674316));
+        int expected = exact >= int.MaxValue ? int.MaxValue : (int)exact;
+        Assert.Equal(expected, Toy.GetNextSpawnPrice());
+        Assert.True(Toy.GetNextSpawnPrice() > 1_000_000_000);
+    }
+
     [Fact]
     public void On_a_new_save_the_first_bumper_is_free_and_the_next_ones_cost_more()
     {

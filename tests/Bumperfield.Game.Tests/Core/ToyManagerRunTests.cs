@@ -38,6 +38,19 @@ public sealed class ToyManagerRunTests : IDisposable
         Assert.Equal("$1.2K", scene.MoneyLabel.Text);
     }
 
+    [Theory]
+    [InlineData(3e9f, 3e9f, "$3000000000", int.MaxValue)]
+    [InlineData(0.5f, 7.5f, "$0", 7)]
+    [InlineData(3.4028235e38f, 1f, "$340282346638528859811704183484516925440", 1)]
+    public void Start_money_past_the_int_range_shows_all_its_digits_and_the_total_value_is_held_at_the_int_range(float money, float total, string label, int totalValue)
+    {
+        _folder.WriteSave(Save(money, total));
+        using var scene = new EconomyScene(_folder).Start();
+
+        Assert.Equal(label, scene.MoneyLabel.Text);
+        Assert.Equal(totalValue, scene.TotalMoneyValue.Value);
+    }
+
     [Fact]
     public void Missing_slot_entries_are_added_empty_and_each_slot_binds_its_own_entry()
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Bumperfield.Engine;
+using Bumperfield.Engine.Storage;
 
 namespace Bumperfield.Game.Monetization.Sdk;
 
@@ -81,6 +82,7 @@ public sealed partial class Brimlet
         {
             if (_file == null)
             {
+                if (!MakeRoomForTheFile()) return;
                 _file = new FileStream(DesignEventsPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 _json = new Utf8JsonWriter(_file);
             }
@@ -103,6 +105,18 @@ public sealed partial class Brimlet
             _json = null;
             _file = null;
         }
+    }
+
+    /// <summary>
+    /// Appends only to a plain file: opening a pipe for writing blocks until someone reads it,
+    /// and a device or a folder is no place for the events. They then stay in the log only.
+    /// </summary>
+    private bool MakeRoomForTheFile()
+    {
+        var kind = StoredFile.Inspect(DesignEventsPath).Kind;
+        if (kind is FileKind.Missing or FileKind.Regular) return true;
+        ReportWriteFailure(new IOException(kind == FileKind.Directory ? "it is a folder, not a file" : "it is not a regular file"));
+        return false;
     }
 
     private void ReportWriteFailure(Exception e)

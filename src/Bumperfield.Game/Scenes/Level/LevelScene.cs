@@ -66,6 +66,8 @@ public static class LevelScene
         ui.moneyText = HudArea.BuildMoneyLabel(t, hud);
 
         var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
+        // Last on the canvas, so it lies over everything else on the screen.
+        SaveWarningArea.Build(t.SaveWarning, canvas);
 
         // Each buy button goes to the manager whose purchase it runs, which starts it on its
         // first frame: the economy core finds the bumper button in the displays and gives it

@@ -30,6 +30,8 @@ public sealed record LevelTuning
     public TimeEffectsTuning TimeEffects { get; init; } = new();
     /// <summary>The menu, the win and fail screens and the transition cover.</summary>
     public FlowTuning Flow { get; init; } = new();
+    /// <summary>The on-screen warning that a save failed.</summary>
+    public SaveWarningTuning SaveWarning { get; init; } = new();
 
     // ---- the table: floor, ledge and walls round the field -----------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>
