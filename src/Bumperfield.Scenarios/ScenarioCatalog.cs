@@ -23,6 +23,8 @@ public static class ScenarioCatalog
             new(BallButtonScenario.Name, BallButtonScenario.Description, f => new BallButtonScenario(f)),
             new(BallSpreadScenario.Name, BallSpreadScenario.Description, f => new BallSpreadScenario(f)),
             new(RestartScenario.Name, RestartScenario.Description, f => new RestartScenario(f)),
+            new(FirstLevelUpScenario.Name, FirstLevelUpScenario.Description, f => new FirstLevelUpScenario(f)),
+            new(FirstAreaScenario.Name, FirstAreaScenario.Description, f => new FirstAreaScenario(f)),
             new(FirstBumperPressScenario.Name, FirstBumperPressScenario.Description, f => new FirstBumperPressScenario(f)),
             new(FullSlotsScenario.Name, FullSlotsScenario.Description, f => new FullSlotsScenario(f)),
         };

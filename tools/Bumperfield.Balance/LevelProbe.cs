@@ -1,5 +1,6 @@
 using Bumperfield.Engine;
 using Bumperfield.Game.Balls;
+using Bumperfield.Game.Board;
 using Bumperfield.Game.Core;
 
 namespace Bumperfield.Balance;
@@ -43,6 +44,20 @@ public sealed class LevelProbe
             return XpLevel - _startXpLevel.Value;
         }
     }
+    /// <summary>Locked board areas the player has opened.</summary>
+    public int AreasOpened
+    {
+        get
+        {
+            int open = 0;
+            foreach (var area in _runtime.FindObjectsOfType<ExpandTileArea>()) if (area.unlocked) open++;
+            return open;
+        }
+    }
+
+    /// <summary>Locked board areas the level has, open or not.</summary>
+    public int AreaCount => _runtime.FindObjectsOfType<ExpandTileArea>(includeInactive: true).Count;
+
     public int BallsInPlay => BallsManager.Instance?.currentBallSpawned ?? 0;
 
     public int BumpersOnBoard => ToyManager.Instance?.GridManager?.PlacedObjects.Count ?? 0;

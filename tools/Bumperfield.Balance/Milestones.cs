@@ -22,5 +22,7 @@ public static class Milestones
         new("tier 7 bumper", p => p.HighestTier >= 7),
         new("1st level-up", p => p.LevelUps >= 1),
         new("5th level-up", p => p.LevelUps >= 5),
+        new("1st area", p => p.AreasOpened >= 1),
+        new("every area", p => p.AreaCount > 0 && p.AreasOpened >= p.AreaCount),
     ];
 }

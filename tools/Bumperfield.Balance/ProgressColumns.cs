@@ -23,6 +23,7 @@ public static class ProgressColumns
         new("bumpers_on_board", "bumpers on the board", p => p.BumpersOnBoard, Chart: false),
         new("highest_tier", "highest bumper tier", p => p.HighestTier, Counts: true),
         new("xp_level", "experience level", p => p.XpLevel, Counts: true),
+        new("areas_open", "board areas opened", p => p.AreasOpened, Counts: true),
     ];
 
     public static string Format(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);

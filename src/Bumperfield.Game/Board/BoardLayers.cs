@@ -16,7 +16,7 @@ internal static class BoardLayers
     private const string Ground = GameLayers.GroundName;
     private const string TileVisual = GameLayers.TileVisualName;
 
-    private static int _tileLayer = -1, _groundMask, _tileVisualMask, _tileOrSlotMask;
+    private static int _tileLayer = -1, _tileMask, _groundMask, _tileVisualMask, _tileOrSlotMask;
     private static readonly HashSet<string> Reported = new();
 
     /// <summary>The index of "Tile", or the default layer when the scene has not named it.</summary>
@@ -25,6 +25,8 @@ internal static class BoardLayers
         if (_tileLayer < 0) _tileLayer = Resolve(runtime, Tile);
         return _tileLayer < 0 ? Layers.Default : _tileLayer;
     }
+
+    public static int TileMask(GameRuntime runtime) => _tileMask != 0 ? _tileMask : _tileMask = MaskOf(runtime, Tile);
 
     public static int GroundMask(GameRuntime runtime) => _groundMask != 0 ? _groundMask : _groundMask = MaskOf(runtime, Ground);
 

@@ -22,10 +22,13 @@ public sealed class LevelTestScene : IDisposable
 {
     /// <param name="passMenu">Press the menu's touch area, as every test of play needs; menu tests leave it.</param>
     /// <param name="record">Record every frame of the session, from before the level loads, in <see cref="HeadlessHost.Recording"/>.</param>
-    public LevelTestScene(ScenarioFolder folder, bool passMenu = true, bool record = false)
+    public LevelTestScene(ScenarioFolder folder, bool passMenu = true, bool record = false) : this(folder, LevelTuning.Default, passMenu, record) { }
+
+    /// <param name="tuning">The level's numbers, for a test that needs a level other than the game's own.</param>
+    public LevelTestScene(ScenarioFolder folder, LevelTuning tuning, bool passMenu = true, bool record = false)
     {
         Host = folder.NewRun();
-        LevelScene.Register(Host.Runtime, LevelTuning.Default);
+        LevelScene.Register(Host.Runtime, tuning);
         if (record) Host.Recording = InputRecording.Begin(Host.Runtime, LevelScene.Name, StartingFiles.Capture(folder.Path, GameFiles.ReadAtStart));
         Host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
         Host.Frames(10);

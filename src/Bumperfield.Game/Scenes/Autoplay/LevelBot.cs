@@ -13,13 +13,14 @@ namespace Bumperfield.Game.Scenes.Autoplay;
 
 /// <summary>
 /// A bot that plays the level like a person, only through the pointer: it presses the buy
-/// buttons while they are enabled, merges twins, puts new bumpers on free tiles, and taps the
-/// play area in bursts in between. It reads the scene the way a player's eyes would: where
+/// buttons while they are enabled, opens locked areas when they are worth it, collects level-up
+/// rewards, merges twins, puts new bumpers on free open tiles, and taps the play area in bursts
+/// in between. It reads the scene the way a player's eyes would: where
 /// things stand on the screen and what the buttons' tints say.
 /// The pointer is the host's input, read at the start of a frame, so whoever runs the frames
 /// calls <see cref="BeforeFrame"/> just before each one, where a host feeds the mouse.
 /// </summary>
-public sealed class LevelBot
+public sealed partial class LevelBot
 {
     private const int PressFrames = 2;
     private const int AfterPressFrames = 6;
@@ -87,6 +88,8 @@ public sealed class LevelBot
         while (true)
         {
             if (AdCardCloser.IsCardUp) yield return AdCardCloser.WaitAndClose(_runtime);
+            else if (RewardIsWaiting()) yield return CollectReward();
+            else if (FindAreaWorthBuying(out var areaButton)) yield return PressButton(areaButton);
             else if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
             else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
             else if (FindTwins(out var moving, out var slotPosition)) yield return Drag(moving.Transform.Position, slotPosition);
@@ -139,8 +142,12 @@ public sealed class LevelBot
     private IEnumerator Press(Vector3 world)
     {
         if (!TryScreen(world, out var screen)) yield break;
-        _runtime.Input.SetPointer(screen, true);
-        for (int i = 0; i < PressFrames; i++) yield return null;
+        // The pointer is set on every frame it is held: a window host feeds its own mouse first.
+        for (int i = 0; i < PressFrames; i++)
+        {
+            _runtime.Input.SetPointer(screen, true);
+            yield return null;
+        }
         _runtime.Input.SetPointer(screen, false);
         yield return null;
     }
@@ -156,7 +163,11 @@ public sealed class LevelBot
             _runtime.Input.SetPointer(Vector2.Lerp(from, to, i / (float)DragSteps), true);
             yield return null;
         }
-        for (int i = 0; i < HoldAtTargetFrames; i++) yield return null;
+        for (int i = 0; i < HoldAtTargetFrames; i++)
+        {
+            _runtime.Input.SetPointer(to, true);
+            yield return null;
+        }
         _runtime.Input.SetPointer(to, false);
         for (int i = 0; i < AfterDropFrames; i++) yield return null;
     }

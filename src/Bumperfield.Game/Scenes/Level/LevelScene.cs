@@ -92,6 +92,18 @@ public static class LevelScene
         var totalEarned = ShellArea.BuildTotalEarned(t.Shell, canvas, toy._intScriptableDataTotalMoneyCount);
         HitFlashArea.Build(t.Shell);
 
+        // After the economy core: the areas need the board its first frame builds.
+        foreach (var area in ExpandAreasArea.Build(t.Areas, t.Board)) toy.onMoneyChange.Add(area.UpdateButtonVisual);
+
+        var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
+        var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);
+        BillsArea.Build(t.Progression, canvas, ui.moneyText);
+        var experience = new SceneObject("Experience Manager").AddComponent<ExperienceManager>();
+        experience.xpPerMoneyEarn = t.Progression.XpPerMoneyEarn;
+        experience._experienceBarController = experienceBar.Bar;
+        experience.levelText = experienceBar.LevelText;
+        experience._experienceRewardCanvas = rewardPanel;
+
         // Once the whole HUD stands: the table fills what its elements leave of the window.
         ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage,
             new[] { pauseButton.GetComponent<UiRect>(), settingsButton.GetComponent<UiRect>(), totalEarned.GetComponent<UiRect>() },

@@ -68,4 +68,55 @@ internal static class ScreenShapes
         Place(obj, new Vector2(0.5f), new Vector2(size), offsetFromCentre);
         return Fill(obj, color, UiSprite.Circle);
     }
+
+    public static readonly Vector2 Centre = new(0.5f);
+
+    /// <summary>A canvas drawn in the same layout as <paramref name="like"/>, so world positions agree between the two.</summary>
+    public static UiCanvas CanvasLike(SceneObject obj, UiCanvas like, int sortOrder)
+    {
+        var canvas = Canvas(obj, like.ReferenceResolution, sortOrder);
+        canvas.MatchWidthOrHeight = like.MatchWidthOrHeight;
+        return canvas;
+    }
+
+    /// <summary>A new fixed-size rectangle whose pivot sits <paramref name="offset"/> from the point <paramref name="anchor"/> of its parent.</summary>
+    public static UiRect Rect(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 size, Vector2 offset)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<UiRect>();
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = offset;
+        return rect;
+    }
+
+    /// <summary>A new rectangle that fills its parent, less <paramref name="inset"/> on every side.</summary>
+    public static UiRect Inset(string name, Transform parent, float inset = 0f)
+    {
+        var rect = Stretch(new SceneObject(name, parent));
+        rect.SizeDelta = new Vector2(-2f * inset);
+        return rect;
+    }
+
+    /// <summary>Puts a shape that the pointer passes through on <paramref name="rect"/>'s object.</summary>
+    public static UiImage Shape(UiRect rect, UiSprite sprite, Color color, float cornerRadius = 0f)
+    {
+        var image = Fill(rect.SceneObject, color, sprite);
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    /// <summary>Puts a bold label with a soft outline on <paramref name="rect"/>'s object.</summary>
+    public static UiLabel LabelOn(UiRect rect, string text, float fontSize, Color color)
+    {
+        var label = rect.AddComponent<UiLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Bold = true;
+        label.Color = color;
+        label.OutlineWidth = 0.06f;
+        label.OutlineColor = new Color(0f, 0f, 0f, 0.5f);
+        return label;
+    }
 }

@@ -24,6 +24,10 @@ public sealed record LevelTuning
     public ShellTuning Shell { get; init; } = new();
     /// <summary>The effects and the music loop, made at run time.</summary>
     public SoundTuning Sound { get; init; } = new();
+    /// <summary>The locked areas of the board: their tiles, keys, prices, chains and looks.</summary>
+    public AreasTuning Areas { get; init; } = new();
+    /// <summary>The experience bar, the level badge, the reward panel and its bills.</summary>
+    public ProgressionTuning Progression { get; init; } = new();
     /// <summary>The ads gate's pacing and the places of the level that ask for ads.</summary>
     public AdsTuning Ads { get; init; } = new();
     /// <summary>The slow motion when an area opens and the freeze frame of a combo.</summary>

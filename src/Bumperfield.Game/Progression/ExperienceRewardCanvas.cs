@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Numerics;
+using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Routines;
+using Bumperfield.Engine.Tweening;
+using Bumperfield.Engine.UI;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Shell;
+
+namespace Bumperfield.Game.Progression;
+
+/// <summary>
+/// The level-up reward panel: shows "+ $" and the amount, pops its parts in, and on the
+/// collect press runs the callback it was handed, credits the amount as bonus money and closes
+/// with a burst of bills flying to the money. The game keeps running behind it.
+/// </summary>
+public class ExperienceRewardCanvas : Singleton<ExperienceRewardCanvas>
+{
+    private const string RewardPrefix = "+ $";
+    private const float PopSeconds = 0.8f;
+    private const float PopInDelayMax = 0.1f;
+    private const float PopOutDelayMin = 0.1f;
+    private const float PopOutDelayMax = 0.2f;
+    private const float CloseAfterSeconds = 0.6f;
+
+    public UIBehaviourBase _uiBehaviourBase;
+    public UiLabel rewardText;
+    /// <summary>Parts of the panel that pop in and out one by one.</summary>
+    public Transform[] animatedDisplayElements = Array.Empty<Transform>();
+
+    /// <summary>The amount on display, credited at the collect.</summary>
+    [RuntimeOnly] public int currentReward;
+    /// <summary>What the collect runs; handed over with each display.</summary>
+    [RuntimeOnly] public Action onClickMethod;
+
+    /// <summary>
+    /// Raised after each collect, once the money is credited and the panel has begun to close:
+    /// the place for whatever follows a level-up.
+    /// </summary>
+    public Action RewardCollected;
+
+    private bool _onDisplay;
+    private Routine _closing;
+
+    /// <summary>True from a display until its collect.</summary>
+    public bool IsOnDisplay => _onDisplay;
+
+    public void DisplayReward(int value, Action methodOnceClicked)
+    {
+        // A reward that follows a collect at once must not be closed by that collect's routine.
+        if (_closing != null) StopRoutine(_closing);
+        _closing = null;
+
+        currentReward = value;
+        if (rewardText != null) rewardText.Text = RewardPrefix + UnitConversion.ConvertNumber(value);
+        _uiBehaviourBase?.Open();
+        onClickMethod = methodOnceClicked;
+        _onDisplay = true;
+
+        var random = Runtime.Random;
+        foreach (var element in animatedDisplayElements)
+        {
+            if (element == null) continue;
+            element.KillTweens();
+            element.LocalScale = Vector3.Zero;
+            element.TweenScale(Vector3.One, PopSeconds).SetDelay(random.Range(0f, PopInDelayMax)).SetEase(Ease.OutBack);
+        }
+    }
+
+    /// <summary>The collect button's action.</summary>
+    public void Collect()
+    {
+        // Only a reward on display can be collected, and only once: a second press while the
+        // panel closes would raise the level and pay again.
+        if (!_onDisplay) return;
+        _onDisplay = false;
+
+        onClickMethod?.Invoke();
+        ToyManager.Instance?.AddMoney(currentReward, true);
+        _closing = StartRoutine(CloseAnimation());
+        RewardCollected?.Invoke();
+    }
+
+    /// <summary>Bills fly, the parts shrink, and the panel fades out while they are still shrinking.</summary>
+    public IEnumerator CloseAnimation()
+    {
+        Bills.Instance?.MoneyBurst();
+        var random = Runtime.Random;
+        foreach (var element in animatedDisplayElements)
+        {
+            if (element == null) continue;
+            element.KillTweens();
+            element.TweenScale(Vector3.Zero, PopSeconds).SetDelay(random.Range(PopOutDelayMin, PopOutDelayMax)).SetEase(Ease.InBack);
+        }
+        yield return new WaitForGameSeconds(CloseAfterSeconds);
+        _closing = null;
+        _uiBehaviourBase?.Close();
+    }
+}

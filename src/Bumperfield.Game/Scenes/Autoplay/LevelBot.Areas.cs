@@ -1,0 +1,58 @@
+using Bumperfield.Game.Board;
+using Bumperfield.Game.Buttons;
+
+namespace Bumperfield.Game.Scenes.Autoplay;
+
+public sealed partial class LevelBot
+{
+    private readonly List<ExpandTileArea> _areas = new();
+    private bool _areasFound;
+
+    /// <summary>Locked areas bought so far, for soak reports and tests.</summary>
+    public int AreasBought { get; private set; }
+
+    /// <summary>
+    /// An area whose button shows its can-buy look and that is worth its price: it costs no more
+    /// than the next ball, so it never holds the bigger upgrade back for long, or a piece waits
+    /// and no open tile is free for it.
+    /// </summary>
+    private bool FindAreaWorthBuying(out Diegetic3DButtons button)
+    {
+        button = null;
+        if (!_areasFound)
+        {
+            _areas.AddRange(_runtime.FindObjectsOfType<ExpandTileArea>());
+            _areasFound = true;
+        }
+        int ballPrice = _ui.spawnBallDiegetic?._BallsManager?.GetNextSpawnPrice() ?? int.MaxValue;
+        bool crowded = PieceWaitsWithoutTile();
+        foreach (var area in _areas)
+        {
+            if (area == null || area.IsDestroyed || !ShowsCanBuy(area)) continue;
+            if (area.priceUnlock > ballPrice && !crowded) continue;
+            button = area.buyButton.GetComponent<Diegetic3DButtons>();
+            if (button == null) continue;
+            AreasBought++;
+            return true;
+        }
+        return false;
+    }
+
+    private static bool ShowsCanBuy(ExpandTileArea area)
+    {
+        var shown = area.buyButton;
+        return shown != null && shown.ActiveInHierarchy && shown.Transform.LossyScale.Y > 0.5f
+            && area.buttonImage != null && area.buttonImage.Material == area.buttonCanBuySprite;
+    }
+
+    private bool PieceWaitsWithoutTile()
+    {
+        bool pieceWaits = false;
+        foreach (var slot in _toy.SpawnManager.Slots)
+            if (slot.CurrentObject != null) { pieceWaits = true; break; }
+        if (!pieceWaits) return false;
+        foreach (var tile in _tilesByPreference)
+            if (tile != null && !tile.IsDestroyed && tile.IsAvailable) return false;
+        return true;
+    }
+}
