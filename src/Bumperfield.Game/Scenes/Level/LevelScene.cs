@@ -93,7 +93,8 @@ public static class LevelScene
         HitFlashArea.Build(t.Shell);
 
         // After the economy core: the areas need the board its first frame builds.
-        foreach (var area in ExpandAreasArea.Build(t.Areas, t.Board)) toy.onMoneyChange.Add(area.UpdateButtonVisual);
+        var areas = ExpandAreasArea.Build(t.Areas, t.Board);
+        foreach (var area in areas) toy.onMoneyChange.Add(area.UpdateButtonVisual);
 
         var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
         var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);
@@ -112,7 +113,8 @@ public static class LevelScene
         // Ads and time effects: the gate in front of the ad kit (it loads the banner), and the
         // slow motion and freeze frames of the moments that call for them.
         AdsArea.Build(t.Ads);
-        TimeEffectsArea.Build(t.TimeEffects, ballTemplate);
+        RewardBonusArea.Build(t.Ads, rewardPanel);
+        TimeEffectsArea.Build(t.TimeEffects, ballTemplate, areas);
 
         BuildFlow(t.Flow, gameUi);
     }

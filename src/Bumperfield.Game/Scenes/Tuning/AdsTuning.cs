@@ -1,3 +1,6 @@
+using System.Numerics;
+using Bumperfield.Engine.Rendering;
+
 namespace Bumperfield.Game.Scenes.Tuning;
 
 /// <summary>
@@ -19,4 +22,15 @@ public sealed record AdsTuning
 
     public string LevelUpInterstitialPlacement { get; init; } = "LevelUpReward";
     public string LevelUpBonusPlacement { get; init; } = "LevelUpBonus";
+
+    // ---- the offer on the reward panel (canvas units of the 1080 × 1920 layout) -------------------
+    /// <summary>A watched video collects the reward times this.</summary>
+    public int LevelUpBonusMultiplier { get; init; } = 3;
+    /// <summary>Under the panel's window, so it never covers the plain collect.</summary>
+    public Vector2 BonusButtonOffset { get; init; } = new(0, -490);
+    public Vector2 BonusButtonSize { get; init; } = new(600, 120);
+    public Color BonusButtonColor { get; init; } = Color.FromHex("#FF3D7F");
+    /// <summary>{0} is the multiplier.</summary>
+    public string BonusButtonFormat { get; init; } = "WATCH AN AD: ×{0}";
+    public float BonusButtonFontSize { get; init; } = 50f;
 }
