@@ -128,4 +128,35 @@ public sealed class LevelAdsTests : IDisposable
         float lasted = Runtime.Time.RealTimeSinceStart - started;
         Assert.InRange(lasted, Tuning.TimeEffects.ComboFreezeSeconds, Tuning.TimeEffects.ComboFreezeSeconds + 2f / 60f);
     }
+
+    [Fact]
+    public void Buying_an_area_through_its_button_plays_a_short_slow_motion_that_lasts_its_real_length()
+    {
+        Start();
+        var area = FirstAreaScenario.AreaOf(_level, FirstAreaScenario.AreaKey);
+        var time = MyTimeManager.Instance;
+        var each = Tuning.TimeEffects;
+        _level.Toy.AddMoney(area.priceUnlock, true);
+        Assert.Equal(1, area.onUnlocked.Count);
+
+        _level.Press(area.buyButton.GetComponent<Game.Buttons.Diegetic3DButtons>());
+        Assert.True(area.unlocked);
+        Assert.True(time.slowmo);
+        float started = Runtime.Time.RealTimeSinceStart - 3f / 60f;   // the press's own frames
+
+        _level.Host.Seconds(each.AreaOpenEaseInSeconds + each.AreaOpenHoldSeconds * 0.5f);
+        Assert.Equal(each.AreaOpenScale, time.TimeScale, 2);
+        Assert.Equal(Runtime.Time.TimeScale * each.AreaOpenScale, Runtime.Time.EffectiveTimeScale, 2);
+        Assert.Equal(each.AreaOpenScale * each.FixedTimestep, Runtime.Time.FixedDeltaTime, 4);
+
+        // The ease down and the hold are counted in real time; the way back steps with the physics.
+        FrameWait.Until(_level.Host, () => !time.slowmo, 5 * 60, "the hold ending");
+        float held = Runtime.Time.RealTimeSinceStart - started;
+        Assert.InRange(held, each.AreaOpenEaseInSeconds + each.AreaOpenHoldSeconds - 2f / 60f, each.AreaOpenEaseInSeconds + each.AreaOpenHoldSeconds + 3f / 60f);
+        FrameWait.Until(_level.Host, () => time.TimeScale == 1f, 5 * 60, "the slow motion ending");
+        float lasted = Runtime.Time.RealTimeSinceStart - started;
+        Assert.InRange(lasted, held + each.AreaOpenEaseOutSeconds * 0.5f, held + each.AreaOpenEaseOutSeconds * 1.5f);
+        Assert.False(time.slowmo);
+        Assert.Equal(each.FixedTimestep, Runtime.Time.FixedDeltaTime);
+    }
 }
