@@ -194,4 +194,28 @@ public sealed class LevelDemoAdsTests : IDisposable
         Assert.True(a.Y >= b.Y + b.Height || b.Y >= a.Y + a.Height, "the offer overlaps the collect button");
         Assert.Same(offer.TargetImage, level.Host.Runtime.Ui.Raycast(a.Center));
     }
+
+    [Fact]
+    public void The_bot_waits_out_a_placeholder_card_and_presses_its_close_once_it_shows()
+    {
+        Brimlet.StoreAdsMode(_folder.Path, BrimletAdsMode.Demo);
+        var level = _level = new LevelTestScene(_folder, passMenu: false);
+        var bot = new Scenes.Autoplay.LevelBot(level.Host.Runtime, LevelTuning.Default);
+        level.Host.BeforeEachFrame = bot.BeforeFrame;
+        FrameWait.Until(level.Host, () => level.GameplayLayer.IsActive, 600, "the bot passing the menu");
+        level.Host.Seconds(Ads.InterstitialAdsDelayFromAwake);
+        var kit = Brimlet.Instance;
+        var experience = ExperienceManager.Instance;
+
+        experience.AddXP((int)MathF.Ceiling(experience.xpNeededLevelUp / experience.xpPerMoneyEarn));
+        FrameWait.Until(level.Host, () => kit.IsFullScreenAdShowing, 10 * 60, "the bot collecting the reward and the card opening");
+        float opened = level.Host.Runtime.Time.RealTimeSinceStart;
+        FrameWait.Until(level.Host, () => !kit.IsFullScreenAdShowing, 10 * 60, "the bot closing the card");
+
+        float shown = level.Host.Runtime.Time.RealTimeSinceStart - opened;
+        Assert.InRange(shown, 3f, 3.5f);
+        Assert.Equal(1, kit.InterstitialShowRequests);
+        level.Host.Seconds(1f);
+        Assert.True(level.Host.Runtime.Time.EffectiveTimeScale >= 1f);
+    }
 }
