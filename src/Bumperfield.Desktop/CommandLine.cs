@@ -14,10 +14,13 @@ public static class CommandLine
     public const int MaximumWindowSide = 16384;
     public const int MaximumBenchBalls = 2000;
 
+    /// <summary>A hundred years: further ahead is a typo, and the calendar ends not much later.</summary>
+    public const double MaximumPretendAwaySeconds = 100 * 365.25 * 24 * 3600;
+
     public const string Usage =
         "usage: Bumperfield.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--seed N]\n" +
         "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--list-scenes]\n" +
-        "                           [--record FILE | --replay FILE] [--balls N] [--ads MODE] [--help]\n" +
+        "                           [--record FILE | --replay FILE] [--balls N] [--pretend-away SECONDS] [--ads MODE] [--help]\n" +
         "  --data-dir DIR         keep the save and the preferences in DIR\n" +
         "  --frames N             quit after N frames\n" +
         "  --screenshot FILE.png  write the last frame to FILE.png\n" +
@@ -32,6 +35,8 @@ public static class CommandLine
         "  --record FILE          write the session's input, seed, scene and starting data to FILE\n" +
         "  --replay FILE          play a recorded session back exactly, in an empty data folder\n" +
         "  --balls N              developer bench: keep N balls in play, lift the frame cap, log the frame time\n" +
+        "  --pretend-away SECONDS start the window's clock SECONDS ahead, as if the game had been\n" +
+        "                         closed that much longer (to see the welcome back)\n" +
         "  --ads MODE             placeholder ads: off (default), demo (drawn in the window, closed\n" +
         "                         by you) or instant (none drawn, each succeeds at once); kept in\n" +
         "                         the data folder's preferences for later runs\n" +
@@ -118,6 +123,12 @@ public static class CommandLine
                         return Fail($"--scene needs one of {string.Join(", ", StartupScene.Names)} or a test scene from --list-scenes, not '{value}'.", out error);
                     options = options with { Scene = value };
                     break;
+                case "--pretend-away":
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double away) || !double.IsFinite(away)
+                        || away < 0 || away > MaximumPretendAwaySeconds)
+                        return Fail($"--pretend-away needs a number of seconds from 0 to {MaximumPretendAwaySeconds.ToString("0", CultureInfo.InvariantCulture)}, not '{value}'.", out error);
+                    options = options with { PretendAwaySeconds = away };
+                    break;
                 case "--record":
                 case "--replay":
                     if (string.IsNullOrWhiteSpace(value)) return Fail($"{name} needs a file name.", out error);
@@ -139,6 +150,8 @@ public static class CommandLine
             return Fail("--balls adds balls that no replay would add, so it cannot be used with --record.", out error);
         if (ScenarioCatalog.Find(options.Scene) != null && (options.RecordPath != null || options.Autoplay))
             return Fail($"{(options.Autoplay ? "--autoplay" : "--record")} cannot be used with the test scene {options.Scene}: its steps are its input.", out error);
+        if (options.PretendAwaySeconds != null && options.Headless && options.ReplayPath == null)
+            return Fail("--pretend-away moves the window's clock; a --headless run has no wall clock.", out error);
         if (ScenarioCatalog.Find(options.Scene) != null && options.AdsMode != null)
             return Fail($"--ads cannot be used with the test scene {options.Scene}: it sets its own ads mode.", out error);
         if (options.ReplayPath != null && ReplayConflict(given) is { } conflict)
@@ -147,7 +160,8 @@ public static class CommandLine
     }
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--record" or "--replay" or "--balls" or "--ads";
+        name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--record" or "--replay" or "--balls"
+            or "--pretend-away" or "--ads";
 
     /// <summary>The first flag that would change what a replay must reproduce, and what it would change.</summary>
     private static (string Flag, string What)? ReplayConflict(List<string> given)
@@ -162,6 +176,7 @@ public static class CommandLine
                 "--autoplay" => (name, "input"),
                 "--record" => (name, "input"),
                 "--balls" => (name, "input"),
+                "--pretend-away" => (name, "clock"),
                 "--ads" => (name, "ads mode"),
                 _ => null,
             };

@@ -46,6 +46,12 @@ public sealed record HostOptions
     /// <summary>Play this recorded session back instead of reading the mouse and keys.</summary>
     public string ReplayPath { get; init; }
 
+    /// <summary>
+    /// A developer's seam: the window's clock starts this many seconds ahead of the system
+    /// clock, as if the game had been closed that much longer.
+    /// </summary>
+    public double? PretendAwaySeconds { get; init; }
+
     /// <summary>The ads mode to store in the data folder's preferences before the start; null keeps what is there.</summary>
     public BrimletAdsMode? AdsMode { get; init; }
 }

@@ -134,6 +134,7 @@ public static class Program
             // What the engine logged while it started (a preference file moved aside) comes first.
             foreach (var early in runtime.Log.Entries) EchoToConsole(early);
             runtime.Log.Logged += EchoToConsole;
+            runtime.WallClock = HostClock.For(options, runtime, replay);
             runtime.Screen.Width = options.WindowWidth;
             runtime.Screen.Height = options.WindowHeight;
             var session = new InputSession(

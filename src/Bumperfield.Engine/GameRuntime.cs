@@ -64,6 +64,12 @@ public sealed class GameRuntime : IDisposable
     public LightingSettings Lighting { get; } = new();
     public IFrameRenderer Renderer { get; set; }
 
+    /// <summary>
+    /// The time of day, the only way the game reads the wall clock; null when the host gives
+    /// none (a headless run unless it sets one), and then nothing that needs it happens.
+    /// </summary>
+    public IWallClock WallClock { get; set; }
+
     /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
     public bool RethrowCallbackErrors { get; set; }
 

@@ -23,10 +23,12 @@ public static class ScenarioCatalog
             new(BallButtonScenario.Name, BallButtonScenario.Description, f => new BallButtonScenario(f)),
             new(BallSpreadScenario.Name, BallSpreadScenario.Description, f => new BallSpreadScenario(f)),
             new(RestartScenario.Name, RestartScenario.Description, f => new RestartScenario(f)),
+            new(WelcomeBackScenario.Name, WelcomeBackScenario.Description, f => new WelcomeBackScenario(f)),
             new(FirstLevelUpScenario.Name, FirstLevelUpScenario.Description, f => new FirstLevelUpScenario(f)),
             new(FirstAreaScenario.Name, FirstAreaScenario.Description, f => new FirstAreaScenario(f)),
             new(FirstBumperPressScenario.Name, FirstBumperPressScenario.Description, f => new FirstBumperPressScenario(f)),
             new(FullSlotsScenario.Name, FullSlotsScenario.Description, f => new FullSlotsScenario(f)),
+            new(OnboardingScenario.Name, OnboardingScenario.Description, f => new OnboardingScenario(f)),
             new(DemoInterstitialScenario.Name, DemoInterstitialScenario.Description, f => new DemoInterstitialScenario(f)),
         };
         foreach (var (place, startsOnBoard) in DropScenario.Cases)

@@ -1,6 +1,7 @@
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Hosting;
+using Bumperfield.Engine.Timing;
 using Bumperfield.Game.Core;
 
 namespace Bumperfield.Scenarios;
@@ -32,9 +33,19 @@ public class ScenarioFolder : IDisposable
     /// <summary>The host the last run was started with.</summary>
     public HeadlessHost CurrentRun { get; private set; }
 
+    /// <summary>
+    /// The wall clock every new run over this folder gets; null (the default) gives none, as a
+    /// headless run has none. A test that restarts the game moves it on between the runs.
+    /// </summary>
+    public IWallClock WallClock { get; set; }
+
     /// <summary>A new application run over this folder, not yet holding a SaveManager.</summary>
-    public HeadlessHost NewRun(string version = "1.0.0", int seed = 1) =>
+    public HeadlessHost NewRun(string version = "1.0.0", int seed = 1)
+    {
         CurrentRun = StartHost(new RuntimeOptions(Path, version, seed));
+        CurrentRun.Runtime.WallClock = WallClock;
+        return CurrentRun;
+    }
 
     /// <summary>A headless run in which a failing callback fails the caller instead of being logged.</summary>
     public static HeadlessHost Headless(RuntimeOptions options)

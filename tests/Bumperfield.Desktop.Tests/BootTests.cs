@@ -112,6 +112,7 @@ public sealed class BootTests(ITestOutputHelper output) : IDisposable
         Assert.False(run.Node("Menu").IsActive);
         Assert.True(UIManager.Instance.moneyText.IsLaidOut, "the money shows once play begins");
         Assert.True(OnboardingTutorialManager.Instance.GameStarted);
+        Assert.True(OnboardingTutorialManager.Instance.IsRunning, "a first start does not lead the new player");
     }
 
     [Fact]
@@ -185,6 +186,8 @@ public sealed class BootTests(ITestOutputHelper output) : IDisposable
         run.Host.Frames(3);
         var toy = ToyManager.Instance;
         var button = UIManager.Instance.spawnButton;
+        // A new player's bumper button grows in as the onboarding starts.
+        run.FramesUntil(() => button.Transform.LocalScale == Vector3.One, "the bumper button scaling in");
         run.Host.Click(run.ScreenOf(button.topPartTransform.Position + new Vector3(0f, 0.2f, 0f)));
         run.Host.Frames(3);
         var piece = toy.SpawnManager.Slots[0].CurrentObject;

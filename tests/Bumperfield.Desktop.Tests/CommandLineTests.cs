@@ -45,6 +45,8 @@ public class CommandLineTests
         { "--record run.rec --autoplay", new HostOptions { RecordPath = "run.rec", Autoplay = true } },
         { "--replay run.rec --headless --frames 5 --data-dir d", new HostOptions { ReplayPath = "run.rec", Headless = true, Frames = 5, DataDir = "d" } },
         { "--replay=run.rec --screenshot s.png", new HostOptions { ReplayPath = "run.rec", ScreenshotPath = "s.png" } },
+        { "--pretend-away 3600", new HostOptions { PretendAwaySeconds = 3600 } },
+        { "--pretend-away=0.5 --record r.rec", new HostOptions { PretendAwaySeconds = 0.5, RecordPath = "r.rec" } },
         { "--ads demo", new HostOptions { AdsMode = Game.Monetization.Sdk.BrimletAdsMode.Demo } },
         { "--ads=Instant --autoplay", new HostOptions { AdsMode = Game.Monetization.Sdk.BrimletAdsMode.Instant, Autoplay = true } },
         { "--ads off", new HostOptions { AdsMode = Game.Monetization.Sdk.BrimletAdsMode.Off } },
@@ -97,6 +99,13 @@ public class CommandLineTests
     [InlineData("--record a.rec --replay r.rec", "--replay plays the recorded session's own input, so --record cannot be used with it.")]
     [InlineData("--replay r.rec --balls 10", "--replay plays the recorded session's own input, so --balls cannot be used with it.")]
     [InlineData("--record a.rec --balls 10", "--balls adds balls that no replay would add, so it cannot be used with --record.")]
+    [InlineData("--pretend-away", "--pretend-away needs a value.")]
+    [InlineData("--pretend-away soon", "--pretend-away needs a number of seconds from 0 to 3155760000, not 'soon'.")]
+    [InlineData("--pretend-away -60", "--pretend-away needs a number of seconds from 0 to 3155760000, not '-60'.")]
+    [InlineData("--pretend-away 1e12", "--pretend-away needs a number of seconds from 0 to 3155760000, not '1e12'.")]
+    [InlineData("--pretend-away NaN", "--pretend-away needs a number of seconds from 0 to 3155760000, not 'NaN'.")]
+    [InlineData("--headless --pretend-away 600", "--pretend-away moves the window's clock; a --headless run has no wall clock.")]
+    [InlineData("--replay r.rec --pretend-away 600", "--replay plays the recorded session's own clock, so --pretend-away cannot be used with it.")]
     [InlineData("--ads", "--ads needs a value.")]
     [InlineData("--ads loud", "--ads needs off, demo or instant, not 'loud'.")]
     [InlineData("--replay r.rec --ads demo", "--replay plays the recorded session's own ads mode, so --ads cannot be used with it.")]
@@ -119,7 +128,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--windowed", "--headless", "--autoplay", "--scene", "--list-scenes", "--record", "--replay", "--ads" })
+        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--windowed", "--headless", "--autoplay", "--scene", "--list-scenes", "--record", "--replay", "--pretend-away", "--ads" })
             Assert.Contains(flag, CommandLine.Usage);
     }
 

@@ -12,19 +12,37 @@ namespace Bumperfield.Balance;
 /// </summary>
 public sealed class LevelProbe
 {
-    private readonly GameRuntime _runtime;
+    private GameRuntime _runtime;
     private int? _startXpLevel;
     private int _highestTier = -1;
+    private double _earlierGameSeconds;
+    private double _earlierRealSeconds;
+    private double _earlierAwayCredit;
 
     public LevelProbe(GameRuntime runtime) => _runtime = runtime;
 
     public GameRuntime Runtime => _runtime;
 
-    /// <summary>Seconds of game time (scaled by the tap boost) since the run began.</summary>
-    public double GameSeconds => _runtime.Time.TimeAsDouble;
+    /// <summary>
+    /// The player closed the game and started it again: the sessions' times add up, and
+    /// what they collected on coming back is kept.
+    /// </summary>
+    public void NextSession(GameRuntime runtime)
+    {
+        _earlierGameSeconds = GameSeconds;
+        _earlierRealSeconds = RealSeconds;
+        _earlierAwayCredit = AwayCredit;
+        _runtime = runtime;
+    }
 
-    /// <summary>Seconds of the player's own time: the frames fed so far.</summary>
-    public double RealSeconds => _runtime.Time.RealTimeSinceStartAsDouble;
+    /// <summary>Seconds of game time (scaled by the tap boost) played since the run began, over every session.</summary>
+    public double GameSeconds => _earlierGameSeconds + _runtime.Time.TimeAsDouble;
+
+    /// <summary>Seconds of the player's own time in the game: the frames fed so far, over every session.</summary>
+    public double RealSeconds => _earlierRealSeconds + _runtime.Time.RealTimeSinceStartAsDouble;
+
+    /// <summary>Money the welcome back has paid so far, for the time the game was closed.</summary>
+    public double AwayCredit => _earlierAwayCredit + (_runtime.FindObjectOfType<AwayEarnings>()?.CollectedAmount ?? 0);
 
     private static SaveContainer.Progression Progression => SaveManager.saveContainer?.progression;
 

@@ -21,7 +21,7 @@ public static class Program
             return 0;
         }
         if (options.OneSeed is int seed)
-            return SeedRun.Run(seed, options.Minutes * 60, options.SampleSeconds, options.ProgressFile, options.MilestonesFile);
+            return SeedRun.Run(seed, options);
         return BalanceReport.Run(options);
     }
 }

@@ -9,6 +9,7 @@ namespace Bumperfield.Balance;
 public static class ProgressColumns
 {
     public const string GameSeconds = "game_s";
+    public const string AwayCredit = "away_credit";
 
     public static readonly IReadOnlyList<ProgressColumn> All =
     [
@@ -24,6 +25,7 @@ public static class ProgressColumns
         new("highest_tier", "highest bumper tier", p => p.HighestTier, Counts: true),
         new("xp_level", "experience level", p => p.XpLevel, Counts: true),
         new("areas_open", "board areas opened", p => p.AreasOpened, Counts: true),
+        new(AwayCredit, "paid for time away", p => p.AwayCredit),
     ];
 
     public static string Format(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);

@@ -34,7 +34,7 @@ public static class SeedProcesses
                      "--sample", options.SampleSeconds.ToString(CultureInfo.InvariantCulture),
                      "--progress-file", progress,
                      "--milestones-file", milestones,
-                 })
+                 }.Concat(options.BreakArguments()))
             start.ArgumentList.Add(arg);
         start.UseShellExecute = false;
         start.RedirectStandardOutput = true;

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Engine.Hosting;
+using Bumperfield.Engine.Timing;
 using Bumperfield.Game.Scenes.Autoplay;
 using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Tuning;
@@ -12,6 +12,8 @@ namespace Bumperfield.Balance;
 /// exactly as the host's --headless --autoplay runs it, for a span of game time. Writes the
 /// sampled progression and the milestones to two CSV files. The engine keeps one current
 /// runtime and the game keeps process-wide values, so each seed runs in its own process.
+/// With a break, the player quits at the break, the clock moves on by the time away, and the
+/// level starts again from its save: the bot collects the welcome back and plays on.
 /// </summary>
 public static class SeedRun
 {
@@ -24,67 +26,133 @@ public static class SeedRun
     /// <summary>The run finished but the game logged errors: its numbers are suspect.</summary>
     public const int ErrorsLoggedExitCode = 3;
 
-    public static int Run(int seed, double gameSeconds, double sampleSeconds, string progressPath, string milestonesPath)
+    /// <summary>The player's clock when a seed starts: any fixed day, so every run of a seed reads the same times.</summary>
+    private static readonly DateTimeOffset FirstDay = new(2025, 1, 1, 9, 0, 0, TimeSpan.Zero);
+
+    public static int Run(int seed, BalanceOptions options)
     {
-        using var host = HeadlessHost.CreateTemporary(seed);
-        var runtime = host.Runtime;
-        var tuning = LevelTuning.Default;
-        LevelScene.Register(runtime, tuning);
-        runtime.Scenes.LoadSceneNow(LevelScene.Name);
-        var bot = new LevelBot(runtime, tuning);
-        var probe = new LevelProbe(runtime);
+        double gameSeconds = options.Minutes * 60;
+        double? closeAt = options.CloseAfterMinutes * 60;
+        var tuning = TuningFor(options);
+        string folder = Path.Combine(Path.GetTempPath(), $"bumperfield-balance-{seed}-{Guid.NewGuid():N}");
         int errors = 0;
-        runtime.Log.Logged += entry =>
+        void CountErrors(LogEntry entry)
         {
             if (entry.Level != LogLevel.Error) return;
             // The first few say what went wrong; the rest would only repeat it.
             if (++errors <= 5) Console.Error.WriteLine($"seed {seed}: frame {entry.Frame}: {entry.Message}");
-        };
+        }
 
+        var session = Session.Start(seed, folder, tuning, FirstDay, CountErrors);
+        var probe = new LevelProbe(session.Host.Runtime);
         var columns = ProgressColumns.All;
         var milestones = Milestones.All;
         var reachedAt = new double?[milestones.Count];
-        long frameLimit = (long)Math.Ceiling(gameSeconds * MaximumFramesPerGameSecond) + 600;
+        long frameLimit = (long)Math.Ceiling(gameSeconds * MaximumFramesPerGameSecond) + 1200;
 
-        using (var progress = new StreamWriter(progressPath))
+        try
         {
-            progress.WriteLine(string.Join(',', columns.Select(c => c.Name)));
-            double nextSample = 0;
-            for (long frame = 0; ; frame++)
+            using (var progress = new StreamWriter(options.ProgressFile))
             {
-                if (probe.GameSeconds >= nextSample)
+                progress.WriteLine(string.Join(',', columns.Select(c => c.Name)));
+                double nextSample = 0;
+                for (long frame = 0; ; frame++)
                 {
-                    progress.WriteLine(string.Join(',', columns.Select(c => ProgressColumns.Format(c.Read(probe)))));
-                    nextSample += sampleSeconds;
+                    if (probe.GameSeconds >= nextSample)
+                    {
+                        progress.WriteLine(string.Join(',', columns.Select(c => ProgressColumns.Format(c.Read(probe)))));
+                        nextSample += options.SampleSeconds;
+                    }
+                    if (frame % MilestoneCheckFrames == 0) CheckMilestones(probe, milestones, reachedAt);
+                    if (probe.GameSeconds >= gameSeconds) break;
+                    if (frame >= frameLimit)
+                    {
+                        Console.Error.WriteLine($"seed {seed}: game time stopped at {probe.GameSeconds:0} s after {frame} frames; the run ends there.");
+                        break;
+                    }
+                    if (closeAt is { } close && probe.GameSeconds >= close)
+                    {
+                        closeAt = null;
+                        var cameBackAt = session.Clock.Now + TimeSpan.FromHours(options.AwayHours);
+                        session.Close();
+                        session = Session.Start(seed, folder, tuning, cameBackAt, CountErrors);
+                        probe.NextSession(session.Host.Runtime);
+                    }
+                    session.Bot.BeforeFrame();
+                    session.Host.Frame();
                 }
-                if (frame % MilestoneCheckFrames == 0) CheckMilestones(probe, milestones, reachedAt);
-                if (probe.GameSeconds >= gameSeconds) break;
-                if (frame >= frameLimit)
-                {
-                    Console.Error.WriteLine($"seed {seed}: game time stopped at {probe.GameSeconds:0} s after {frame} frames; the run ends there.");
-                    break;
-                }
-                bot.BeforeFrame();
-                host.Frame();
+                CheckMilestones(probe, milestones, reachedAt);
             }
-            CheckMilestones(probe, milestones, reachedAt);
-        }
 
-        using (var file = new StreamWriter(milestonesPath))
+            using (var file = new StreamWriter(options.MilestonesFile))
+            {
+                file.WriteLine("milestone,game_s");
+                for (int i = 0; i < milestones.Count; i++)
+                    file.WriteLine($"{milestones[i].Name},{(reachedAt[i] is { } t ? ProgressColumns.Format(t) : "")}");
+            }
+        }
+        finally
         {
-            file.WriteLine("milestone,game_s");
-            for (int i = 0; i < milestones.Count; i++)
-                file.WriteLine($"{milestones[i].Name},{(reachedAt[i] is { } t ? ProgressColumns.Format(t) : "")}");
+            session.Close();
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
 
-        host.Quit();
         if (errors > 0) Console.Error.WriteLine($"seed {seed}: the game logged {errors} error(s).");
         return errors == 0 ? 0 : ErrorsLoggedExitCode;
+    }
+
+    /// <summary>The level as it ships, with the welcome back's share and cap the designer asked to try.</summary>
+    public static LevelTuning TuningFor(BalanceOptions options)
+    {
+        var level = LevelTuning.Default;
+        var welcome = level.WelcomeBack;
+        if (options.AwayShare is { } share) welcome = welcome with { Share = (float)share };
+        if (options.AwayCapHours is { } cap) welcome = welcome with { CapSeconds = (float)(cap * 3600) };
+        return level with { WelcomeBack = welcome };
     }
 
     private static void CheckMilestones(LevelProbe probe, IReadOnlyList<Milestone> milestones, double?[] reachedAt)
     {
         for (int i = 0; i < milestones.Count; i++)
             if (reachedAt[i] == null && milestones[i].Reached(probe)) reachedAt[i] = probe.GameSeconds;
+    }
+
+    /// <summary>One start of the game over the seed's data folder, on a clock that starts at a set time of day.</summary>
+    private sealed class Session
+    {
+        private bool _closed;
+
+        private Session(HeadlessHost host, RunningWallClock clock, LevelBot bot)
+        {
+            Host = host;
+            Clock = clock;
+            Bot = bot;
+        }
+
+        public HeadlessHost Host { get; }
+        public RunningWallClock Clock { get; }
+        public LevelBot Bot { get; }
+
+        public static Session Start(int seed, string folder, LevelTuning tuning, DateTimeOffset startsAt, Action<LogEntry> onLog)
+        {
+            var host = HeadlessHost.CreateTemporary(seed, folder);
+            var runtime = host.Runtime;
+            var clock = new RunningWallClock(startsAt, runtime.Time);
+            runtime.WallClock = clock;
+            runtime.Log.Logged += onLog;
+            LevelScene.Register(runtime, tuning);
+            runtime.Scenes.LoadSceneNow(LevelScene.Name);
+            return new Session(host, clock, new LevelBot(runtime, tuning));
+        }
+
+        /// <summary>The player quits: the save step runs, and the game is gone.</summary>
+        public void Close()
+        {
+            if (_closed) return;
+            _closed = true;
+            Host.Quit();
+            Host.Dispose();
+            Bumperfield.Game.Foundation.QelvoPool.Init();
+        }
     }
 }

@@ -30,6 +30,8 @@ public static class SummaryTable
             text.AppendLine($"{milestone.Name,-16} {Clock(spread.Median),8} {Clock(spread.Min),8} {Clock(spread.Max),8} {reached + "/" + n,8} {goal,8}  {verdict}");
         }
 
+        if (options.CloseAfterMinutes is { } close) AppendBreak(text, seeds, close * 60, options);
+
         text.AppendLine();
         text.AppendLine("median at");
         text.Append($"{"game time",-10}");
@@ -43,6 +45,32 @@ public static class SummaryTable
             text.AppendLine();
         }
         return text.ToString();
+    }
+
+    /// <summary>What the welcome back paid the player who closed the game, beside what they had and earned at the close.</summary>
+    private static void AppendBreak(StringBuilder text, IReadOnlyList<SeedResult> seeds, double closeSeconds, BalanceOptions options)
+    {
+        var welcome = SeedRun.TuningFor(options).WelcomeBack;
+        var paid = new List<double>();
+        var incomeSeconds = new List<double>();
+        var ofMoney = new List<double>();
+        foreach (var seed in seeds)
+        {
+            int credit = seed.ColumnIndex(ProgressColumns.AwayCredit), income = seed.ColumnIndex("income_per_s"), money = seed.ColumnIndex("money");
+            if (credit < 0 || seed.Rows.Count == 0) continue;
+            int time = seed.ColumnIndex(ProgressColumns.GameSeconds);
+            var atClose = seed.Rows.LastOrDefault(r => r[time] <= closeSeconds + 1e-6) ?? seed.Rows[0];
+            double amount = seed.Rows[^1][credit];
+            paid.Add(amount);
+            if (atClose[income] > 0) incomeSeconds.Add(amount / atClose[income]);
+            if (atClose[money] > 0) ofMoney.Add(amount / atClose[money]);
+        }
+        var p = Spread.Of(paid);
+        text.AppendLine();
+        text.AppendLine(Invariant($"closed at {Clock(closeSeconds)} of play for {options.AwayHours:0.##} h; the welcome back pays {welcome.Share:0.##} of the kept income per second for at most {welcome.CapSeconds / 3600:0.##} h:"));
+        text.AppendLine(Invariant($"  paid on coming back: median {Number(p.Median)}, fewest {Number(p.Min)}, most {Number(p.Max)} ({paid.Count(v => v > 0)}/{seeds.Count} seeds paid)"));
+        if (incomeSeconds.Count > 0)
+            text.AppendLine(Invariant($"  that is the income of {Clock(Spread.Of(incomeSeconds).Median)} of play at the close's rate, and {Spread.Of(ofMoney).Median:0.##} × the money held at the close (medians)"));
     }
 
     public static string Clock(double seconds)

@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly WorldLabelPass _labels;
     private readonly SceneCollector _collector;
     private readonly UiPainter _ui;
+    private readonly PictureCache _pictures = new();
     private readonly ShadowPass _shadows = new();
     private readonly TrailPass _trails = new();
     private readonly List<UiDrawItem> _uiItems = new();
@@ -39,7 +40,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             _shadows.Draw(lighting.TowardLight);
             _trails.Draw(camera.Transform.Position);
         };
-        _ui = new UiPainter(_text);
+        _ui = new UiPainter(_text, _pictures);
         // A new scene brings meshes to upload and labels to lay out: its own warm-up.
         runtime.Scenes.SceneLoaded += _ => _framesSinceSceneLoad = 0;
         if (!_world.ShaderCompiled) runtime.Log.Warning("The lit shader did not compile; meshes are drawn unlit.");
@@ -102,6 +103,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             _particles.EndFrame();
             _labels.EndFrame();
             _ui.EndFrame();
+            _pictures.EndFrame();
             Raylib.EndDrawing();
         }
     }
@@ -153,5 +155,6 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _shadows.Dispose();
         _particles.Dispose();
         _text.Dispose();
+        _pictures.Dispose();
     }
 }

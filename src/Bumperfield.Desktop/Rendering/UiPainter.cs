@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Bumperfield.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI's draw list: images as plain, rounded or round shapes (a partial fill cuts
-/// the shape at the fill's edge) and labels with their alignment, wrapping, auto size and
+/// Draws the UI's draw list: images as plain, rounded or round shapes or as their pictures (a
+/// partial fill cuts the shape at the fill's edge) and labels with their alignment, wrapping, auto size and
 /// outline. A label is laid out again only when its text, box or style changed.
 /// </summary>
 internal sealed class UiPainter
@@ -28,11 +28,16 @@ internal sealed class UiPainter
     private static readonly List<Vector2> CutOutTriangles = new(CutOutSegments * 6 + 24);
 
     private readonly TextPainter _text;
+    private readonly PictureCache _pictures;
     private readonly Dictionary<UiLabel, CachedLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<UiLabel> _stale = new();
     private int _frame;
 
-    public UiPainter(TextPainter text) => _text = text;
+    public UiPainter(TextPainter text, PictureCache pictures)
+    {
+        _text = text;
+        _pictures = pictures;
+    }
 
     public void Draw(in UiDrawItem item)
     {
@@ -53,7 +58,7 @@ internal sealed class UiPainter
 
     // ---- images ----------------------------------------------------------------------------
 
-    private static void DrawImage(in UiDrawItem item)
+    private void DrawImage(in UiDrawItem item)
     {
         var image = item.Image;
         var rect = ToRaylib(item.Rect);
@@ -67,7 +72,7 @@ internal sealed class UiPainter
             return;
         }
 
-        if (image.Sprite == UiSprite.Rect)
+        if (image.Picture == null && image.Sprite == UiSprite.Rect)
         {
             Raylib.DrawRectangleRec(fill, color);
             return;
@@ -79,7 +84,13 @@ internal sealed class UiPainter
             Raylib.BeginScissorMode((int)MathF.Floor(fill.X), (int)MathF.Floor(fill.Y),
                 Math.Max(1, (int)MathF.Round(fill.Width)), Math.Max(1, (int)MathF.Ceiling(fill.Height)));
 
-        if (image.Sprite == UiSprite.Circle)
+        if (image.Picture != null)
+        {
+            var texture = _pictures.Get(image.Picture);
+            var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+            Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
+        }
+        else if (image.Sprite == UiSprite.Circle)
             DrawEllipse(rect, color);
         else
         {

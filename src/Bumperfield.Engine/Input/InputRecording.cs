@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Bumperfield.Engine.Storage;
+using Bumperfield.Engine.Timing;
 
 namespace Bumperfield.Engine.Input;
 
@@ -11,12 +12,13 @@ namespace Bumperfield.Engine.Input;
 /// the same build it makes the same game, to the byte of the save file.
 /// The file is plain text, one frame a line, so a bug report can be read and cut by hand:
 /// <code>
-/// bumperfield input recording 1
+/// bumperfield input recording 2
 /// version 1.0.0
 /// seed 1
 /// scene Level
 /// screen 540 960
 /// keys P Z Space Escape
+/// clock 1735689600000      (the wall clock at the start, in Unix milliseconds; - when the run had none)
 /// file Save.s -            (absent; else the content in base64)
 /// frames 2
 /// 0.016666668 540 960 270 480 0 0 0 1   (seconds, width, height, x, y, held, keys, minimised, focused)
@@ -26,7 +28,9 @@ namespace Bumperfield.Engine.Input;
 /// </summary>
 public sealed class InputRecording
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
+    /// <summary>Recordings from before the wall clock was kept: they replay without one.</summary>
+    private const int FormatWithoutClock = 1;
     private const string Magic = "bumperfield input recording";
     private const string AbsentMark = "-";
     private const string EndMark = "end";
@@ -42,6 +46,16 @@ public sealed class InputRecording
     public IReadOnlyList<RecordedFile> StartingFiles { get; init; } = Array.Empty<RecordedFile>();
     public List<InputFrame> Frames { get; } = new();
 
+    /// <summary>
+    /// The time of day when the session started, or null when it ran without a wall clock.
+    /// A replay's clock starts here and moves with the recorded frame times, so the game reads
+    /// the same times of day it read when it was recorded.
+    /// </summary>
+    public DateTimeOffset? ClockStart { get; init; }
+
+    /// <summary>The clock a replay of this session runs on over <paramref name="time"/>; null when the session had none.</summary>
+    public IWallClock ReplayClock(GameClock time) => ClockStart is { } start ? new RunningWallClock(start, time) : null;
+
     /// <summary>A new recording of a session about to start on <paramref name="runtime"/> with <paramref name="scene"/>.</summary>
     public static InputRecording Begin(GameRuntime runtime, string scene, IReadOnlyList<RecordedFile> startingFiles) => new()
     {
@@ -51,7 +65,12 @@ public sealed class InputRecording
         ScreenWidth = runtime.Screen.Width,
         ScreenHeight = runtime.Screen.Height,
         StartingFiles = startingFiles ?? Array.Empty<RecordedFile>(),
+        // Taken back to the run's start: a replay's clock moves on from there with the frame times.
+        ClockStart = runtime.WallClock is { } clock ? TruncatedToMilliseconds(clock.Now - TimeSpan.FromSeconds(runtime.Time.RealTimeSinceStartAsDouble)) : null,
     };
+
+    private static DateTimeOffset TruncatedToMilliseconds(DateTimeOffset t) =>
+        DateTimeOffset.FromUnixTimeMilliseconds(t.ToUnixTimeMilliseconds());
 
     /// <summary>Adds the frame the engine is about to run.</summary>
     public void Capture(GameRuntime runtime, float deltaTime) => Frames.Add(InputFrame.Capture(runtime, deltaTime));
@@ -73,6 +92,7 @@ public sealed class InputRecording
         w.WriteLine($"scene {Scene}");
         w.WriteLine($"screen {Int(ScreenWidth)} {Int(ScreenHeight)}");
         w.WriteLine("keys " + string.Join(' ', Enumerable.Range(0, (int)Key.Count).Select(k => ((Key)k).ToString())));
+        w.WriteLine($"clock {(ClockStart is { } start ? start.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture) : AbsentMark)}");
         foreach (var file in StartingFiles)
             w.WriteLine($"file {file.Name} {(file.Existed ? Convert.ToBase64String(file.Content) : AbsentMark)}");
         w.WriteLine($"frames {Int(Frames.Count)}");
@@ -104,8 +124,9 @@ public sealed class InputRecording
         string magic = r.Next("the first line");
         if (!magic.StartsWith(Magic + " ", StringComparison.Ordinal))
             throw new InputRecordingException("it is not an input recording (its first line is not \"" + Magic + " N\")");
-        if (magic[(Magic.Length + 1)..] != Int(FormatVersion))
-            throw new InputRecordingException($"it is a recording of format {magic[(Magic.Length + 1)..]}; this build reads format {FormatVersion}");
+        string format = magic[(Magic.Length + 1)..];
+        if (format != Int(FormatVersion) && format != Int(FormatWithoutClock))
+            throw new InputRecordingException($"it is a recording of format {format}; this build reads formats {FormatWithoutClock} and {FormatVersion}");
 
         string version = r.Value("version");
         int seed = r.ParseInt(r.Value("seed"), "the seed");
@@ -114,6 +135,7 @@ public sealed class InputRecording
         var screen = r.Fields(r.Value("screen"), 2, "the screen size");
         int width = r.ParseSize(screen[0]), height = r.ParseSize(screen[1]);
         var keyMap = KeyMap(r, r.Value("keys"));
+        DateTimeOffset? clockStart = format == Int(FormatWithoutClock) ? null : ParseClock(r, r.Value("clock"));
 
         var files = new List<RecordedFile>();
         string line = r.Next("the frame count");
@@ -129,6 +151,7 @@ public sealed class InputRecording
         var recording = new InputRecording
         {
             AppVersion = version, Seed = seed, Scene = scene, ScreenWidth = width, ScreenHeight = height, StartingFiles = files,
+            ClockStart = clockStart,
         };
         for (int i = 0; i < count; i++)
         {
@@ -140,6 +163,15 @@ public sealed class InputRecording
         string end = r.TryNext();
         if (end != EndMark) throw end == null ? new InputRecordingException("its last line, \"end\", is missing") : r.Fault("expected \"end\" after the last frame");
         return recording;
+    }
+
+    private static DateTimeOffset? ParseClock(LineReader r, string text)
+    {
+        if (text == AbsentMark) return null;
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long ms))
+            throw r.Fault($"the clock \"{text}\" is not a whole number of milliseconds");
+        try { return DateTimeOffset.FromUnixTimeMilliseconds(ms); }
+        catch (ArgumentOutOfRangeException) { throw r.Fault($"the clock {text} is outside the calendar"); }
     }
 
     private static RecordedFile ParseFile(LineReader r, string line)

@@ -6,12 +6,13 @@ namespace Bumperfield.Engine.Rendering;
 /// <summary>
 /// A soft round shadow on the ground under its object: cheap enough for every ball and piece
 /// at once. It falls a little away from the light, and grows fainter and smaller as the object
-/// rises; an object below the ground casts none.
+/// rises; an object below the ground casts none. It grows and shrinks with the object's
+/// scale across the ground, so an object scaled to nothing (waiting to pop in) casts none.
 /// </summary>
 [OnePerObject]
 public sealed class BlobShadow : Component
 {
-    /// <summary>Radius of the shadow in world units while the object stands on the ground.</summary>
+    /// <summary>Radius of the shadow in world units while the object stands on the ground at scale 1.</summary>
     public float Radius = 0.3f;
     /// <summary>Darkness at the middle while the object stands on the ground, 0 to 1.</summary>
     public float Opacity = 0.45f;
@@ -39,7 +40,8 @@ public sealed class BlobShadow : Component
         // Cast away from the light, from the object's middle height.
         float height = MathF.Max(p.Y - GroundY, 0f) * 0.5f;
         if (towardLight.Y > 0.05f) centre -= new Vector3(towardLight.X, 0f, towardLight.Z) / towardLight.Y * height;
-        radius = Radius * (1f - 0.35f * t);
+        var scale = Transform.LossyScale;
+        radius = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * (1f - 0.35f * t);
         opacity = Opacity * (1f - t);
         return opacity > 0.004f && radius > 0f;
     }

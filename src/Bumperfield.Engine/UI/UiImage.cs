@@ -2,12 +2,18 @@ using Bumperfield.Engine.Core;
 
 namespace Bumperfield.Engine.UI;
 
-/// <summary>A filled shape: a plain, rounded or round rectangle in its object's rectangle, optionally filled only partway from the left.</summary>
+/// <summary>
+/// A filled shape: a plain, rounded or round rectangle in its object's rectangle, optionally
+/// filled only partway from the left; or, when it holds a <see cref="Picture"/>, that picture
+/// stretched over the rectangle and tinted by the colour.
+/// </summary>
 public sealed class UiImage : UiGraphic
 {
     [Setting] private float _fillAmount = 1f;
 
     public UiSprite Sprite = UiSprite.Rect;
+    /// <summary>Drawn instead of <see cref="Sprite"/> when set.</summary>
+    public UiPicture Picture;
     /// <summary>Corner radius of <see cref="UiSprite.RoundedRect"/>, in the image's own units.</summary>
     public float CornerRadius = 16f;
     /// <summary>

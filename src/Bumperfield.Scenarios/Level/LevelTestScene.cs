@@ -22,12 +22,24 @@ public sealed class LevelTestScene : IDisposable
 {
     /// <param name="passMenu">Press the menu's touch area, as every test of play needs; menu tests leave it.</param>
     /// <param name="record">Record every frame of the session, from before the level loads, in <see cref="HeadlessHost.Recording"/>.</param>
-    public LevelTestScene(ScenarioFolder folder, bool passMenu = true, bool record = false) : this(folder, LevelTuning.Default, passMenu, record) { }
+    /// <param name="newPlayer">
+    /// Start as someone who never finished the onboarding (whatever the folder's preferences
+    /// say of its steps). Otherwise the run is a returning player's: the onboarding is marked
+    /// completed on disk before the level loads, so both buy buttons stand ready (and a
+    /// recording of the session starts from that file).
+    /// </param>
+    public LevelTestScene(ScenarioFolder folder, bool passMenu = true, bool record = false, bool newPlayer = false)
+        : this(folder, LevelTuning.Default, passMenu, record, newPlayer) { }
 
     /// <param name="tuning">The level's numbers, for a test that needs a level other than the game's own.</param>
-    public LevelTestScene(ScenarioFolder folder, LevelTuning tuning, bool passMenu = true, bool record = false)
+    public LevelTestScene(ScenarioFolder folder, LevelTuning tuning, bool passMenu = true, bool record = false, bool newPlayer = false)
     {
         Host = folder.NewRun();
+        if (!newPlayer)
+        {
+            Host.Runtime.Preferences.SetInt(OnboardingTutorialManager.OnboardingCompletedKey, 1);
+            Host.Runtime.Preferences.Save();
+        }
         LevelScene.Register(Host.Runtime, tuning);
         if (record) Host.Recording = InputRecording.Begin(Host.Runtime, LevelScene.Name, StartingFiles.Capture(folder.Path, GameFiles.ReadAtStart));
         Host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);

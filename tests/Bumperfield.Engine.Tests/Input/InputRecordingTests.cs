@@ -3,6 +3,7 @@ using System.Text;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Input;
+using Bumperfield.Engine.Timing;
 using Bumperfield.Engine.Tests.Storage;
 
 namespace Bumperfield.Engine.Tests.Input;
@@ -79,6 +80,64 @@ public sealed class InputRecordingTests
         Assert.Equal(story, Replay(read));
     }
 
+    /// <summary>Reads the wall clock on the frames the Z key goes down.</summary>
+    private sealed class ClockReader : Component
+    {
+        public readonly List<DateTimeOffset> Readings = new();
+        protected override void OnFrame()
+        {
+            if (Runtime.Input.GetKeyDown(Key.Z)) Readings.Add(Runtime.WallClock.Now);
+        }
+    }
+
+    [Fact]
+    public void The_wall_clock_at_the_start_is_kept_and_a_replay_reads_the_same_times_of_day()
+    {
+        var start = new DateTimeOffset(2025, 3, 4, 5, 6, 7, 890, TimeSpan.Zero);
+        InputRecording recorded;
+        List<DateTimeOffset> readings;
+        using (var host = HeadlessHost.CreateTemporary(seed: 3))
+        {
+            host.Runtime.WallClock = new RunningWallClock(start, host.Runtime.Time);
+            var reader = new SceneObject("Reader").AddComponent<ClockReader>();
+            host.Recording = InputRecording.Begin(host.Runtime, "Reader", null);
+            host.Frame(0.5f);
+            host.PressKey(Key.Z);
+            host.Frame(1f / 7f);
+            host.PressKey(Key.Z);
+            recorded = host.Recording;
+            readings = reader.Readings;
+        }
+
+        string text = Text(recorded);
+        Assert.Contains("\nclock 1741064767890\n", text);
+        var read = Parse(text);
+        Assert.Equal(start, read.ClockStart);
+        using var replay = HeadlessHost.CreateTemporary(seed: read.Seed);
+        replay.Runtime.WallClock = read.ReplayClock(replay.Runtime.Time);
+        var replayed = new SceneObject("Reader").AddComponent<ClockReader>();
+        replay.Replay(read);
+
+        Assert.Equal(2, readings.Count);
+        Assert.Equal(start.AddSeconds(0.5 + 1 / 60.0), readings[0], TimeSpan.FromMilliseconds(1));
+        Assert.Equal(readings, replayed.Readings);
+    }
+
+    [Fact]
+    public void A_session_without_a_wall_clock_replays_without_one_and_old_recordings_still_read()
+    {
+        var recorded = RecordSession(out _);
+        string text = Text(recorded);
+        Assert.Contains("\nclock -\n", text);
+        Assert.Null(Parse(text).ClockStart);
+
+        string older = text.Replace("bumperfield input recording 2", "bumperfield input recording 1").Replace("clock -\n", "");
+        var read = Parse(older);
+        Assert.Null(read.ClockStart);
+        Assert.Null(read.ReplayClock(new Bumperfield.Engine.Timing.GameClock()));
+        Assert.Equal(recorded.Frames, read.Frames);
+    }
+
     [Fact]
     public void Keys_are_matched_by_name_so_a_build_that_orders_them_otherwise_still_reads_the_file()
     {
@@ -101,8 +160,11 @@ public sealed class InputRecordingTests
     public static TheoryData<string, string, string> Faults => new()
     {
         // what is done to a good file, the text it is replaced by, what the reason says
-        { "bumperfield input recording 1", "a shopping list", "it is not an input recording" },
-        { "bumperfield input recording 1", "bumperfield input recording 9", "format 9" },
+        { "bumperfield input recording 2", "a shopping list", "it is not an input recording" },
+        { "bumperfield input recording 2", "bumperfield input recording 9", "format 9" },
+        { "clock -", "clock soon", "line 7: the clock \"soon\" is not a whole number of milliseconds" },
+        { "clock -", "clock 99999999999999999", "line 7: the clock 99999999999999999 is outside the calendar" },
+        { "clock -\n", "", "expected \"clock …\"" },
         { "seed 7", "seed seven", "line 3: the seed \"seven\" is not a whole number" },
         { "screen 540 960", "screen 540", "line 5: the screen size needs 2 fields, not 1" },
         { "screen 540 960", "screen 540 99999", "line 5: a screen side of 99999 pixels" },

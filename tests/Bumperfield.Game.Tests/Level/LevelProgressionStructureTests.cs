@@ -106,8 +106,9 @@ public sealed class LevelProgressionStructureTests : IDisposable
         Assert.Single(root.GetComponents<UiCanvas>());
         Assert.Single(root.GetComponents<UiGroup>());
         Assert.Single(root.GetComponents<Animator>());
-        var panelBase = Assert.Single(All<UIBehaviourBase>());
-        Assert.Same(root, panelBase.SceneObject);
+        // One panel base on the panel's own object; the welcome back has a base of its own.
+        var panelBase = Assert.Single(root.GetComponents<UIBehaviourBase>());
+        Assert.Single(All<UIBehaviourBase>(), b => b.SceneObject == root);
         Assert.Same(panelBase, panel._uiBehaviourBase);
         Assert.Same(root.GetComponent<Animator>(), panelBase.anim);
         Assert.True(panelBase.useFade && panelBase.useAnim);

@@ -14,8 +14,8 @@ namespace Bumperfield.Game.Scenes.Autoplay;
 /// <summary>
 /// A bot that plays the level like a person, only through the pointer: it presses the buy
 /// buttons while they are enabled, opens locked areas when they are worth it, collects level-up
-/// rewards, merges twins, puts new bumpers on free open tiles, and taps the play area in bursts
-/// in between. It reads the scene the way a player's eyes would: where
+/// rewards and what the board earned while the game was closed, merges twins, puts new bumpers
+/// on free open tiles, and taps the play area in bursts in between. It reads the scene the way a player's eyes would: where
 /// things stand on the screen and what the buttons' tints say.
 /// The pointer is the host's input, read at the start of a frame, so whoever runs the frames
 /// calls <see cref="BeforeFrame"/> just before each one, where a host feeds the mouse.
@@ -88,7 +88,10 @@ public sealed partial class LevelBot
         while (true)
         {
             if (AdCardCloser.IsCardUp) yield return AdCardCloser.WaitAndClose(_runtime);
+            // A panel in the way is collected first, as a player would, even mid-onboarding.
+            else if (WelcomeBackIsWaiting()) yield return CollectWelcomeBack();
             else if (RewardIsWaiting()) yield return CollectReward();
+            else if (TryFollowOnboarding(out var onboardingStep)) yield return onboardingStep;
             else if (FindAreaWorthBuying(out var areaButton)) yield return PressButton(areaButton);
             else if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
             else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
@@ -142,6 +145,11 @@ public sealed partial class LevelBot
     private IEnumerator Press(Vector3 world)
     {
         if (!TryScreen(world, out var screen)) yield break;
+        yield return PressScreen(screen);
+    }
+
+    private IEnumerator PressScreen(Vector2 screen)
+    {
         // The pointer is set on every frame it is held: a window host feeds its own mouse first.
         for (int i = 0; i < PressFrames; i++)
         {
@@ -155,6 +163,11 @@ public sealed partial class LevelBot
     private IEnumerator Drag(Vector3 fromWorld, Vector3 toWorld)
     {
         if (!TryScreen(fromWorld, out var from) || !TryScreen(toWorld, out var to)) yield break;
+        yield return DragOnScreen(from, to);
+    }
+
+    private IEnumerator DragOnScreen(Vector2 from, Vector2 to)
+    {
         Drags++;
         _runtime.Input.SetPointer(from, true);
         yield return null;

@@ -28,6 +28,22 @@ public static class HudArea
 
     public static TapTrigger BuildTapArea(UiCanvas canvas) => TapArea.Build(canvas.Transform);
 
+    public const string LeaderboardControlsName = "LeaderboardControls";
+
+    /// <summary>
+    /// The place of the leaderboard controls at the top right: an opacity group, empty until the
+    /// leaderboard fills it, that the onboarding keeps hidden and inert until it is completed.
+    /// </summary>
+    public static UiGroup BuildLeaderboardGroup(OnboardingTuning t, UiCanvas canvas)
+    {
+        var obj = new SceneObject(LeaderboardControlsName, canvas.Transform);
+        var rect = obj.AddComponent<UiRect>();
+        rect.SetAnchors(Vector2.One, Vector2.One);
+        rect.SizeDelta = t.LeaderboardSize;
+        rect.AnchoredPosition = t.LeaderboardOffsetFromTopRight;
+        return obj.AddComponent<UiGroup>();
+    }
+
     /// <summary>
     /// The panel that holds the money, the income and the boost, laid out by its
     /// <see cref="HudLayout"/> for the window's shape.

@@ -66,6 +66,7 @@ public static class LevelScene
         ui.moneyText = HudArea.BuildMoneyLabel(t, hud);
 
         var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
+        var leaderboardControls = HudArea.BuildLeaderboardGroup(t.Onboarding, canvas);
         // Last on the canvas, so it lies over everything else on the screen.
         SaveWarningArea.Build(t.SaveWarning, canvas);
 
@@ -116,11 +117,18 @@ public static class LevelScene
         RewardBonusArea.Build(t.Ads, rewardPanel);
         TimeEffectsArea.Build(t.TimeEffects, ballTemplate, areas);
 
-        BuildFlow(t.Flow, gameUi);
+        // After the framing has measured the buy buttons: the onboarding shrinks those a new player has not met yet.
+        var onboarding = OnboardingArea.Build(t.Onboarding, grid, bumperButton, ballButton, leaderboardControls);
+
+        var welcomeBack = WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate, canvas);
+
+        var states = BuildFlow(t.Flow, gameUi, onboarding.Manager);
+        // What the board earned while the game was closed greets the player as play begins.
+        states.PlayStarted.onRaised.Add(welcomeBack.Panel.ShowIfEarned);
     }
 
     /// <summary>The menu, play, win and fail states with their screens, and the transition cover.</summary>
-    private static void BuildFlow(FlowTuning flow, GameUI gameUi)
+    private static GameStatesParts BuildFlow(FlowTuning flow, GameUI gameUi, OnboardingTutorialManager onboarding)
     {
         var levelIndex = new IntScriptableData { Name = "CurrentLevelIndex" };
         levelIndex.OnEnable();
@@ -128,7 +136,8 @@ public static class LevelScene
         MenuArea.Build(flow, gameUi, levelIndex);
         EndScreensArea.Build(flow, gameUi, states.Transitions);
         TransitionArea.Build(flow, states.Description);
-        // Play begins with the onboarding.
-        states.PlayStarted.onRaised.Add(() => OnboardingTutorialManager.Instance.GameStart());
+        // Every entry into play starts the onboarding, which goes on only where it stopped.
+        states.PlayStarted.onRaised.Add(onboarding.GameStart);
+        return states;
     }
 }

@@ -34,6 +34,10 @@ public sealed record LevelTuning
     public TimeEffectsTuning TimeEffects { get; init; } = new();
     /// <summary>The menu, the win and fail screens and the transition cover.</summary>
     public FlowTuning Flow { get; init; } = new();
+    /// <summary>The first-time player's steps, the gesture overlay, the pointing hand and the leaderboard controls' place.</summary>
+    public OnboardingTuning Onboarding { get; init; } = new();
+    /// <summary>What the board earns while the game is closed, and the welcome back that hands it over.</summary>
+    public WelcomeBackTuning WelcomeBack { get; init; } = new();
     /// <summary>The on-screen warning that a save failed.</summary>
     public SaveWarningTuning SaveWarning { get; init; } = new();
 

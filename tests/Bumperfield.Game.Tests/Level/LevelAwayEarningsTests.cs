@@ -1,0 +1,149 @@
+using System.Globalization;
+using Bumperfield.Engine.Diagnostics;
+using Bumperfield.Engine.Storage;
+using Bumperfield.Engine.Timing;
+using Bumperfield.Game.Balls;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Level;
+
+namespace Bumperfield.Game.Tests.Level;
+
+/// <summary>
+/// Earnings while the game was closed, on the real level with a clock the test sets
+/// (the first steps of --scene Level.WelcomeBack): what the save step keeps, what the next
+/// start makes of it, and where the money goes. The panel through the pointer is in
+/// <see cref="LevelWelcomeBackTests"/>.
+/// </summary>
+public sealed class LevelAwayEarningsTests
+{
+    public static TheoryData<string, double, AwayVerdict, int, LogLevel> Absences => new()
+    {
+        // case, seconds away, verdict, dollars, how the log says it
+        { "30 s", 30, AwayVerdict.TooShort, 0, LogLevel.Info },
+        { "10 min", 600, AwayVerdict.Credit, 1800, LogLevel.Info },
+        { "5 h, held at the cap", 5 * 3600, AwayVerdict.Credit, 21600, LogLevel.Info },
+        { "the clock set back an hour", -3600, AwayVerdict.ClockBehind, 0, LogLevel.Warning },
+    };
+
+    [Theory]
+    [MemberData(nameof(Absences))]
+    public void The_next_start_credits_a_quarter_of_the_kept_income_for_the_time_away_up_to_two_hours(string @case, double away, AwayVerdict verdict, int amount, LogLevel level)
+    {
+        using var folder = new SaveTestFolder();
+        using var s = new WelcomeBackScenario(folder, away);
+        s.RunThrough(WelcomeBackScenario.StartAgain);
+
+        var credit = s.Earnings.credit;
+        Assert.True(verdict == credit.Verdict, $"{@case}: {credit.Message}");
+        Assert.Equal(amount, credit.Amount);
+        Assert.Equal(amount > 0, s.Earnings.HasCreditToCollect);
+        Assert.True(s.Host.Runtime.Log.Contains(level, credit.Message), $"{@case}: the log does not say \"{credit.Message}\" as {level}");
+    }
+
+    [Fact]
+    public void A_damaged_stored_time_credits_nothing_and_the_log_warns()
+    {
+        using var folder = new SaveTestFolder();
+        using var s = new WelcomeBackScenario(folder, awaySeconds: 3 * 3600, betweenRuns: f =>
+        {
+            var store = new PreferenceStore(f.Path, null);
+            store.SetString(AwayStamp.SavedAtKey, "2025-06-01T12:00:00.0000000+0");
+            store.Save();
+        });
+        s.RunThrough(WelcomeBackScenario.StartAgain);
+
+        Assert.Equal(AwayVerdict.DamagedTime, s.Earnings.credit.Verdict);
+        Assert.False(s.Earnings.HasCreditToCollect);
+        Assert.False(s.Earnings.Collect());
+        Assert.True(s.Host.Runtime.Log.Contains(LogLevel.Warning,
+            "Welcome back: the kept time of the last save, \"2025-06-01T12:00:00.0000000+0\", cannot be read, so nothing is credited for the time away."));
+    }
+
+    [Fact]
+    public void The_credit_goes_to_the_money_once_and_not_to_the_total_earned_the_income_or_the_experience()
+    {
+        using var folder = new SaveTestFolder();
+        using var s = new WelcomeBackScenario(folder, awaySeconds: 600);
+        s.RunThrough(WelcomeBackScenario.StartAgain);
+        var level = s.Second;
+        var rate = level.Host.Runtime.FindObjectOfType<CashPerSecond>();
+        float money = level.Progression.money, total = level.Progression.totalMoneyEarned, windowEarned = rate.currentSecondMoneyEarned;
+        int xp = level.Progression.currentXPUnit, xpLevel = level.Progression.currentXPLevel;
+
+        Assert.True(s.Earnings.Collect());
+        Assert.False(s.Earnings.Collect());
+
+        Assert.Equal(money + 1800f, level.Progression.money);
+        Assert.Equal(total, level.Progression.totalMoneyEarned);
+        Assert.Equal(windowEarned, rate.currentSecondMoneyEarned);
+        Assert.Equal(xp, level.Progression.currentXPUnit);
+        Assert.Equal(xpLevel, level.Progression.currentXPLevel);
+        Assert.Equal("$" + UnitConversion.ConvertNumber(money + 1800f), level.Ui.MoneyText.Text);
+        Assert.False(s.Earnings.HasCreditToCollect);
+    }
+
+    [Fact]
+    public void The_save_step_keeps_the_time_and_the_income_beside_the_save_file_and_leaves_the_file_as_it_was()
+    {
+        using var folder = new SaveTestFolder();
+        using var s = new WelcomeBackScenario(folder);
+        s.RunThrough(WelcomeBackScenario.Quit);
+
+        var stamp = AwayStamp.Read(new PreferenceStore(folder.Path, null));
+        Assert.Equal("2025-06-01T12:00:00.0000000Z", stamp.SavedAt);
+        // The rate has run one window's smoothing since it was set; the stamp keeps what the label showed.
+        Assert.Equal(s.First.Host.Runtime.FindObjectOfType<CashPerSecond>().cashFlowCount, stamp.IncomePerSecond);
+        Assert.InRange(stamp.IncomePerSecond ?? 0f, 11f, 12f);
+        string save = folder.ReadSave();
+        Assert.DoesNotContain("LastSave", save);
+        Assert.DoesNotContain("2025", save);
+    }
+
+    [Fact]
+    public void The_save_during_play_keeps_the_stamp_too_so_a_crash_keeps_the_time_of_the_last_save()
+    {
+        using var folder = new SaveTestFolder();
+        var clock = new SetWallClock(WelcomeBackScenario.FirstSessionAt);
+        folder.WallClock = clock;
+        using var level = new LevelTestScene(folder);
+        clock.Advance(TimeSpan.FromHours(1));
+
+        level.Press(level.BumperButton);
+        FrameWait.Until(level.Host, () => AwayStamp.Read(new PreferenceStore(folder.Path, null)).SavedAt != null, 60 * 15,
+            "the save during play after a purchase");
+
+        var stamp = AwayStamp.Read(new PreferenceStore(folder.Path, null));
+        Assert.Equal("2025-06-01T13:00:00.0000000Z", stamp.SavedAt);
+        Assert.True(File.Exists(folder.SaveFile), "the stamp was written without the save it stands beside");
+    }
+
+    [Fact]
+    public void A_quit_with_the_credit_still_waiting_puts_it_into_the_save_rather_than_losing_it()
+    {
+        using var folder = new SaveTestFolder();
+        using var s = new WelcomeBackScenario(folder, awaySeconds: 600);
+        s.RunThrough(WelcomeBackScenario.StartAgain);
+        float money = s.Second.Progression.money;
+
+        s.Second.Host.Quit();
+
+        Assert.False(s.Earnings.HasCreditToCollect);
+        Assert.Contains("<money>" + (money + 1800f).ToString("R", CultureInfo.InvariantCulture) + "</money>", folder.ReadSave());
+    }
+
+    [Fact]
+    public void A_run_without_a_wall_clock_credits_nothing_and_forgets_the_time_of_the_last_save()
+    {
+        using var folder = new SaveTestFolder();
+        using var s = new WelcomeBackScenario(folder, awaySeconds: 600, betweenRuns: f => f.WallClock = null);
+        s.RunThrough(WelcomeBackScenario.StartAgain);
+
+        Assert.Equal(AwayVerdict.NoClock, s.Earnings.credit.Verdict);
+        Assert.False(s.Earnings.HasCreditToCollect);
+        Assert.True(s.Host.Runtime.Log.Contains(LogLevel.Info, "Welcome back: this run has no wall clock, so nothing is credited for the time away."));
+
+        s.Second.Host.Quit();
+        Assert.True(AwayStamp.Read(new PreferenceStore(folder.Path, null)).IsMissing, "a save made without a clock left the old time behind");
+    }
+}
