@@ -20,6 +20,7 @@ public sealed class DemoInterstitialScenario : FirstBumperAndBallScenario
     public const string Collect = "press COLLECT";
     public const string HoldWithCard = "let 2 s pass with the card up";
     public const string WaitForClose = "wait up to 10 s for the card's CLOSE button";
+    public const string LookAtClose = "let 1 s pass with CLOSE on show";
     public const string Close = "press CLOSE";
     public const string PlayOn = "let the game run for 1 s";
     public const string FillBarAgain = "a payout fills the bar again at once";
@@ -40,6 +41,7 @@ public sealed class DemoInterstitialScenario : FirstBumperAndBallScenario
         Step(HoldWithCard, () => Level.Host.Seconds(2f));
         WaitUntil(WaitForClose, 10 * 60, () => Kit.Card is { CanClose: true } card && card.closeButton.SceneObject.ActiveInHierarchy
             && card.closeButton.TargetImage.IsLaidOut);
+        Step(LookAtClose, () => Level.Host.Seconds(1f));
         Step(Close, () => Level.Host.Click(Kit.Card.closeButton.TargetImage.ScreenRect.Center));
         Step(PlayOn, () => Level.Host.Seconds(1f));
         // What a ball's payout does, in one go: the bar fills, and the panel opens.

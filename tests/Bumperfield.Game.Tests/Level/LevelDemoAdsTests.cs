@@ -67,6 +67,12 @@ public sealed class LevelDemoAdsTests : IDisposable
         Assert.True(clock.TimeScale >= 1f, "the booster still writes its base");
         Assert.True(card.IsOpen);
 
+        // With its close button showing, the card still holds the game until the press.
+        s.RunThrough(DemoInterstitialScenario.LookAtClose);
+        Assert.True(card.CanClose && card.closeButton.SceneObject.ActiveInHierarchy);
+        Assert.Equal(held, Positions(level));
+        Assert.Equal(gameTime, clock.Time);
+
         s.RunThrough(DemoInterstitialScenario.Close);
         Assert.False(card.IsOpen);
         Assert.Equal(clock.TimeScale, paceAfterClose);
