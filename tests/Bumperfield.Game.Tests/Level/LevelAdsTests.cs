@@ -137,7 +137,7 @@ public sealed class LevelAdsTests : IDisposable
         var time = MyTimeManager.Instance;
         var each = Tuning.TimeEffects;
         _level.Toy.AddMoney(area.priceUnlock, true);
-        Assert.Equal(1, area.onUnlocked.Count);
+        Assert.Equal(2, area.onUnlocked.Count);   // the slow motion, and the unlock's sound and flash
 
         _level.Press(area.buyButton.GetComponent<Game.Buttons.Diegetic3DButtons>());
         Assert.True(area.unlocked);

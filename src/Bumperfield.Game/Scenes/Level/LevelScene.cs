@@ -95,7 +95,11 @@ public static class LevelScene
 
         // After the economy core: the areas need the board its first frame builds.
         var areas = ExpandAreasArea.Build(t.Areas, t.Board);
-        foreach (var area in areas) toy.onMoneyChange.Add(area.UpdateButtonVisual);
+        foreach (var area in areas)
+        {
+            toy.onMoneyChange.Add(area.UpdateButtonVisual);
+            area.onUnlocked.Add(GameCues.AreaUnlocked);
+        }
 
         var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
         var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);
@@ -105,6 +109,7 @@ public static class LevelScene
         experience._experienceBarController = experienceBar.Bar;
         experience.levelText = experienceBar.LevelText;
         experience._experienceRewardCanvas = rewardPanel;
+        rewardPanel.RewardCollected += GameCues.LevelUp;
 
         // Once the whole HUD stands: the table fills what its elements leave of the window.
         ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage,
