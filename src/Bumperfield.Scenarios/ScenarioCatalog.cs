@@ -31,6 +31,7 @@ public static class ScenarioCatalog
             new(FirstBumperPressScenario.Name, FirstBumperPressScenario.Description, f => new FirstBumperPressScenario(f)),
             new(FullSlotsScenario.Name, FullSlotsScenario.Description, f => new FullSlotsScenario(f)),
             new(OnboardingScenario.Name, OnboardingScenario.Description, f => new OnboardingScenario(f)),
+            new(DemoInterstitialScenario.Name, DemoInterstitialScenario.Description, f => new DemoInterstitialScenario(f)),
         };
         foreach (var (place, startsOnBoard) in DropScenario.Cases)
             all.Add(new(DropScenario.NameOf(place, startsOnBoard),

@@ -85,10 +85,22 @@ public class LeaderboardManager : Singleton<LeaderboardManager>
     private void Listen(bool listen)
     {
         if (playerScore == null || listen == _listening) return;
-        _onScore ??= Place;
+        _onScore ??= OnScore;
         _listening = listen;
         if (listen) playerScore.OnValueChange += _onScore;
         else playerScore.OnValueChange -= _onScore;
+    }
+
+    // The score is a process-wide value: a manager whose run has ended (without its scene being
+    // unloaded, as when an engine is shut down) must not rank, or tell, for the run that follows.
+    private void OnScore(int score)
+    {
+        if (IsDestroyed || Runtime != Engine.GameRuntime.Current)
+        {
+            Listen(false);
+            return;
+        }
+        Place(score);
     }
 
     /// <summary>Moves the player's line to where <paramref name="score"/> puts it; the lines it passes move one place.</summary>

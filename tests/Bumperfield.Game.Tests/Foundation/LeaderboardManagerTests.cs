@@ -119,4 +119,38 @@ public sealed class LeaderboardManagerTests : IDisposable
         manager.currentLeaderboardIndex.Value = -1;
         Assert.Same(scene.List, manager.Current);
     }
+
+    [Fact]
+    public void A_manager_whose_run_has_ended_neither_ranks_nor_tells_for_the_run_that_follows()
+    {
+        // Both runs share the process-wide total earned, as the level's runs do.
+        LeaderboardManager Run(Engine.Hosting.HeadlessHost host)
+        {
+            LeaderboardManager manager = null;
+            host.Runtime.Scenes.Register("Board", _ =>
+            {
+                manager = new Engine.Core.SceneObject("Leaderboard").AddComponent<LeaderboardManager>();
+                manager.playerScore = Scenes.Level.ShellArea.NewTotalEarnedValue();
+            });
+            host.Runtime.Scenes.LoadSceneNow("Board");
+            return manager;
+        }
+        ProcessWideValues.ResetForTests();
+        var firstHost = _folder.NewRun();
+        var first = Run(firstHost);
+        var toldByFirst = new List<int>();
+        first.onNewRank += toldByFirst.Add;
+        firstHost.Dispose();   // the engine goes; its scene is never unloaded
+
+        using var secondHost = _folder.NewRun();
+        var second = Run(secondHost);
+        var told = new List<int>();
+        second.onNewRank += told.Add;
+        second.playerScore.Value = second.Rankings.Where(e => !e.isPlayer).ElementAt(29).score;
+
+        Assert.Empty(toldByFirst);
+        Assert.Equal(new[] { 30 }, told);
+        Assert.Equal(30, secondHost.Runtime.Preferences.GetInt(LeaderboardManager.LAST_RANK_KEY, -1));
+        ProcessWideValues.ResetForTests();
+    }
 }

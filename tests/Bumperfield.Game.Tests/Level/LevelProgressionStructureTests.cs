@@ -117,7 +117,8 @@ public sealed class LevelProgressionStructureTests : IDisposable
         Assert.NotEmpty(panel.animatedDisplayElements);
         Assert.All(panel.animatedDisplayElements, e => Assert.True(IsBelow(e, root.Transform)));
         Assert.True(IsBelow(panel.rewardText.Transform, root.Transform));
-        var collect = Assert.Single(root.GetComponentsInChildren<UiButton>(true));
+        // The panel's own button; the ads' offer beside it has a structural test of its own.
+        var collect = Assert.Single(root.GetComponentsInChildren<UiButton>(true), b => b.Name != Bumperfield.Game.Scenes.Level.RewardBonusArea.ButtonName);
         Assert.Equal(1, collect.OnClick.Count);
         Assert.Contains(collect.Transform, panel.animatedDisplayElements);
     }

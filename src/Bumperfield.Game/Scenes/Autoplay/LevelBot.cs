@@ -77,8 +77,9 @@ public sealed partial class LevelBot
 
         while (true)
         {
+            if (AdCardCloser.IsCardUp) yield return AdCardCloser.WaitAndClose(_runtime);
             // A panel in the way is collected first, as a player would, even mid-onboarding.
-            if (LevelWasBuiltAgain()) yield return Join();
+            else if (LevelWasBuiltAgain()) yield return Join();
             else if (LevelGainIsWaiting()) yield return CollectLevelGain();
             else if (WelcomeBackIsWaiting()) yield return CollectWelcomeBack();
             else if (RewardIsWaiting()) yield return CollectReward();

@@ -95,7 +95,12 @@ public static class LevelScene
         HitFlashArea.Build(t.Shell);
 
         // After the economy core: the areas need the board its first frame builds.
-        foreach (var area in ExpandAreasArea.Build(t.Areas, t.Board)) toy.onMoneyChange.Add(area.UpdateButtonVisual);
+        var areas = ExpandAreasArea.Build(t.Areas, t.Board);
+        foreach (var area in areas)
+        {
+            toy.onMoneyChange.Add(area.UpdateButtonVisual);
+            area.onUnlocked.Add(GameCues.AreaUnlocked);
+        }
 
         var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
         var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);
@@ -105,18 +110,25 @@ public static class LevelScene
         experience._experienceBarController = experienceBar.Bar;
         experience.levelText = experienceBar.LevelText;
         experience._experienceRewardCanvas = rewardPanel;
+        rewardPanel.RewardCollected += GameCues.LevelUp;
 
         var bank = MoneyBankArea.Build(t.Bank, canvas);
         // The player is ranked by the total earned; the rank button fills the leaderboard controls' group.
         var leaderboard = LeaderboardArea.Build(t.Leaderboard, toy._intScriptableDataTotalMoneyCount, leaderboardControls.Transform, gameUi, buttonFeel);
         LeaderboardSampleArea.Build(t.Leaderboard, leaderboard.Manager, toy._intScriptableDataTotalMoneyCount, buttonFeel);
-        var (goalCard, levelText) = LevelsArea.BuildGoalCard(t.Levels, canvas);
+        var (goalCard, levelText) = LevelsArea.BuildGoalCard(t.Levels, canvas, totalEarned.GetComponent<UiRect>());
 
         // Once the whole HUD stands: the table fills what its elements leave of the window.
         ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage,
             new[] { pauseButton.GetComponent<UiRect>(), settingsButton.GetComponent<UiRect>(), totalEarned.GetComponent<UiRect>(),
                 bank.Display.GetComponent<UiRect>(), leaderboardControls.GetComponent<UiRect>(), goalCard.GetComponent<UiRect>() },
             table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
+
+        // Ads and time effects: the gate in front of the ad kit (it loads the banner), and the
+        // slow motion and freeze frames of the moments that call for them.
+        AdsArea.Build(t.Ads);
+        RewardBonusArea.Build(t.Ads, rewardPanel);
+        TimeEffectsArea.Build(t.TimeEffects, ballTemplate, areas);
 
         // After the framing has measured the buy buttons: the onboarding shrinks those a new player has not met yet.
         var onboarding = OnboardingArea.Build(t.Onboarding, grid, bumperButton, ballButton, leaderboardControls);

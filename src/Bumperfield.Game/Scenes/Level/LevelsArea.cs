@@ -33,9 +33,11 @@ public static class LevelsArea
     }
 
     /// <summary>The goal card, built with the rest of the play screen so the table keeps clear of it.</summary>
-    public static (LevelGoalCard Card, UiLabel LevelText) BuildGoalCard(LevelsTuning t, UiCanvas hud)
+    /// <param name="totalEarned">The total earned along the bottom: the card stands over it.</param>
+    public static (LevelGoalCard Card, UiLabel LevelText) BuildGoalCard(LevelsTuning t, UiCanvas hud, UiRect totalEarned)
     {
-        var pill = UiShapes.Rect(CardName, hud.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), t.CardSize, new Vector2(0f, t.CardFromBottom));
+        float above = totalEarned.AnchoredPosition.Y + totalEarned.SizeDelta.Y * (1f - totalEarned.Pivot.Y) + t.CardGapAboveTotal;
+        var pill = UiShapes.Rect(CardName, hud.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), t.CardSize, new Vector2(0f, above));
         UiShapes.Image(pill, t.CardColor, UiSprite.RoundedRect, cornerRadius: t.CardSize.Y * 0.5f);
         float h = t.CardSize.Y, left = h * 0.4f;
 

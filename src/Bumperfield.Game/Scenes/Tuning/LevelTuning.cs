@@ -28,6 +28,10 @@ public sealed record LevelTuning
     public AreasTuning Areas { get; init; } = new();
     /// <summary>The experience bar, the level badge, the reward panel and its bills.</summary>
     public ProgressionTuning Progression { get; init; } = new();
+    /// <summary>The ads gate's pacing and the places of the level that ask for ads.</summary>
+    public AdsTuning Ads { get; init; } = new();
+    /// <summary>The slow motion when an area opens and the freeze frame of a combo.</summary>
+    public TimeEffectsTuning TimeEffects { get; init; } = new();
     /// <summary>The menu, the win and fail screens and the transition cover.</summary>
     public FlowTuning Flow { get; init; } = new();
     /// <summary>The first-time player's steps, the gesture overlay, the pointing hand and the leaderboard controls' place.</summary>

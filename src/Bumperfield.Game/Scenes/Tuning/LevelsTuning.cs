@@ -57,7 +57,8 @@ public sealed record LevelsTuning
 
     // ---- the goal card along the bottom of the play screen, over the total earned -------------------------------
     public Vector2 CardSize { get; init; } = new(840, 84);
-    public float CardFromBottom { get; init; } = 124f;
+    /// <summary>The card stands this far over the top of the total earned, wherever that is.</summary>
+    public float CardGapAboveTotal { get; init; } = 18f;
     public Color CardColor { get; init; } = new(0f, 0f, 0f, 0.3f);
     /// <summary>Teal, apart from the experience level's pink badge and yellow bar.</summary>
     public Color AccentColor { get; init; } = Color.FromHex("#2EC4B6");
