@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bumperfield.Game.Monetization.Sdk;
 using Bumperfield.Scenarios;
 
 namespace Bumperfield.Desktop;
@@ -20,7 +21,7 @@ public static class CommandLine
         "usage: Bumperfield.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--seed N]\n" +
         "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--list-scenes]\n" +
         "                           [--record FILE | --replay FILE] [--balls N] [--uncapped] [--msaa auto|on|off]\n" +
-        "                           [--pretend-away SECONDS] [--help]\n" +
+        "                           [--pretend-away SECONDS] [--ads MODE] [--help]\n" +
         "  --data-dir DIR         keep the save and the preferences in DIR\n" +
         "  --frames N             quit after N frames\n" +
         "  --screenshot FILE.png  write the last frame to FILE.png\n" +
@@ -39,6 +40,9 @@ public static class CommandLine
         "  --msaa MODE            4x multisampling: auto (default: off where OpenGL is software), on, off\n" +
         "  --pretend-away SECONDS start the window's clock SECONDS ahead, as if the game had been\n" +
         "                         closed that much longer (to see the welcome back)\n" +
+        "  --ads MODE             placeholder ads: off (default), demo (drawn in the window, closed\n" +
+        "                         by you) or instant (none drawn, each succeeds at once); kept in\n" +
+        "                         the data folder's preferences for later runs\n" +
         "  --help                 show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
@@ -140,6 +144,11 @@ public static class CommandLine
                     if (string.IsNullOrWhiteSpace(value)) return Fail($"{name} needs a file name.", out error);
                     options = name == "--record" ? options with { RecordPath = value } : options with { ReplayPath = value };
                     break;
+                case "--ads":
+                    if (!Brimlet.TryParseAdsMode(value, out var adsMode))
+                        return Fail($"--ads needs off, demo or instant, not '{value}'.", out error);
+                    options = options with { AdsMode = adsMode };
+                    break;
             }
         }
 
@@ -153,6 +162,8 @@ public static class CommandLine
             return Fail($"{(options.Autoplay ? "--autoplay" : "--record")} cannot be used with the test scene {options.Scene}: its steps are its input.", out error);
         if (options.PretendAwaySeconds != null && options.Headless && options.ReplayPath == null)
             return Fail("--pretend-away moves the window's clock; a --headless run has no wall clock.", out error);
+        if (ScenarioCatalog.Find(options.Scene) != null && options.AdsMode != null)
+            return Fail($"--ads cannot be used with the test scene {options.Scene}: it sets its own ads mode.", out error);
         if (options.ReplayPath != null && ReplayConflict(given) is { } conflict)
             return Fail($"--replay plays the recorded session's own {conflict.What}, so {conflict.Flag} cannot be used with it.", out error);
         return true;
@@ -160,7 +171,7 @@ public static class CommandLine
 
     private static bool TakesValue(string name) =>
         name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--record" or "--replay" or "--balls"
-            or "--pretend-away" or "--msaa";
+            or "--pretend-away" or "--msaa" or "--ads";
 
     /// <summary>The first flag that would change what a replay must reproduce, and what it would change.</summary>
     private static (string Flag, string What)? ReplayConflict(List<string> given)
@@ -176,6 +187,7 @@ public static class CommandLine
                 "--record" => (name, "input"),
                 "--balls" => (name, "input"),
                 "--pretend-away" => (name, "clock"),
+                "--ads" => (name, "ads mode"),
                 _ => null,
             };
             if (conflict != null) return conflict;

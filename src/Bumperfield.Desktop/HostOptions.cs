@@ -1,3 +1,5 @@
+using Bumperfield.Game.Monetization.Sdk;
+
 namespace Bumperfield.Desktop;
 
 /// <summary>What the player (or a script) asked for on the command line.</summary>
@@ -55,4 +57,7 @@ public sealed record HostOptions
     /// clock, as if the game had been closed that much longer.
     /// </summary>
     public double? PretendAwaySeconds { get; init; }
+
+    /// <summary>The ads mode to store in the data folder's preferences before the start; null keeps what is there.</summary>
+    public BrimletAdsMode? AdsMode { get; init; }
 }

@@ -5,6 +5,7 @@ using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Input;
 using Bumperfield.Engine.Storage;
+using Bumperfield.Game.Monetization.Sdk;
 using Bumperfield.Game.Core;
 using Bumperfield.Scenarios;
 
@@ -96,6 +97,16 @@ public static class Program
         string dataDir = options.DataDir ?? DataFolder.Default(DataFolderName);
         // Each game plays out its own way unless a seed is asked for; the log names the seed, so any game can be replayed.
         int seed = options.Seed ?? Random.Shared.Next();
+        // Stored before the starting files are read, so a recording carries the mode with them.
+        if (options.AdsMode is { } adsMode)
+        {
+            try { Brimlet.StoreAdsMode(dataDir, adsMode); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Bumperfield: cannot keep the ads mode in the data folder '{dataDir}': {e.Message}.");
+                return 1;
+            }
+        }
         IReadOnlyList<RecordedFile> startingFiles = null;
         try
         {

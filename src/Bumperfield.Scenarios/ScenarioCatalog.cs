@@ -26,9 +26,12 @@ public static class ScenarioCatalog
             new(WelcomeBackScenario.Name, WelcomeBackScenario.Description, f => new WelcomeBackScenario(f)),
             new(FirstLevelUpScenario.Name, FirstLevelUpScenario.Description, f => new FirstLevelUpScenario(f)),
             new(FirstAreaScenario.Name, FirstAreaScenario.Description, f => new FirstAreaScenario(f)),
+            new(LevelCompleteScenario.Name, LevelCompleteScenario.Description, f => new LevelCompleteScenario(f)),
+            new(LeaderboardScenario.Name, LeaderboardScenario.Description, f => new LeaderboardScenario(f)),
             new(FirstBumperPressScenario.Name, FirstBumperPressScenario.Description, f => new FirstBumperPressScenario(f)),
             new(FullSlotsScenario.Name, FullSlotsScenario.Description, f => new FullSlotsScenario(f)),
             new(OnboardingScenario.Name, OnboardingScenario.Description, f => new OnboardingScenario(f)),
+            new(DemoInterstitialScenario.Name, DemoInterstitialScenario.Description, f => new DemoInterstitialScenario(f)),
         };
         foreach (var (place, startsOnBoard) in DropScenario.Cases)
             all.Add(new(DropScenario.NameOf(place, startsOnBoard),

@@ -51,6 +51,9 @@ public class CommandLineTests
         { "--replay=run.rec --screenshot s.png", new HostOptions { ReplayPath = "run.rec", ScreenshotPath = "s.png" } },
         { "--pretend-away 3600", new HostOptions { PretendAwaySeconds = 3600 } },
         { "--pretend-away=0.5 --record r.rec", new HostOptions { PretendAwaySeconds = 0.5, RecordPath = "r.rec" } },
+        { "--ads demo", new HostOptions { AdsMode = Game.Monetization.Sdk.BrimletAdsMode.Demo } },
+        { "--ads=Instant --autoplay", new HostOptions { AdsMode = Game.Monetization.Sdk.BrimletAdsMode.Instant, Autoplay = true } },
+        { "--ads off", new HostOptions { AdsMode = Game.Monetization.Sdk.BrimletAdsMode.Off } },
         {
             "--data-dir d --frames 3 --screenshot s.png --seed 9 --windowed 300x400 --autoplay",
             new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
@@ -109,6 +112,10 @@ public class CommandLineTests
     [InlineData("--pretend-away NaN", "--pretend-away needs a number of seconds from 0 to 3155760000, not 'NaN'.")]
     [InlineData("--headless --pretend-away 600", "--pretend-away moves the window's clock; a --headless run has no wall clock.")]
     [InlineData("--replay r.rec --pretend-away 600", "--replay plays the recorded session's own clock, so --pretend-away cannot be used with it.")]
+    [InlineData("--ads", "--ads needs a value.")]
+    [InlineData("--ads loud", "--ads needs off, demo or instant, not 'loud'.")]
+    [InlineData("--replay r.rec --ads demo", "--replay plays the recorded session's own ads mode, so --ads cannot be used with it.")]
+    [InlineData("--scene Level.Restart --ads demo", "--ads cannot be used with the test scene Level.Restart: it sets its own ads mode.")]
     public void BadCommandLinesSayWhatIsWrongInOneLine(string line, string message)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
@@ -127,7 +134,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--windowed", "--headless", "--autoplay", "--scene", "--list-scenes", "--record", "--replay", "--pretend-away", "--balls", "--uncapped", "--msaa" })
+        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--windowed", "--headless", "--autoplay", "--scene", "--list-scenes", "--record", "--replay", "--pretend-away", "--ads", "--balls", "--uncapped", "--msaa" })
             Assert.Contains(flag, CommandLine.Usage);
     }
 

@@ -30,6 +30,31 @@ public class HostRunTests
         Assert.Contains(folder.Path, host.StandardOutput);
     }
 
+    [Fact]
+    public void TheAdsFlagIsKeptInTheDataFolderUntilAnotherTurnsItOff()
+    {
+        const string DemoLine = "Ad kit: demo ads, placeholders only";
+        using var folder = new TestFolder();
+        string[] Run(params string[] extra) => ["--headless", "--scene", "Level", "--frames", "30", "--data-dir", folder.Path, .. extra];
+
+        using (var first = HostProcess.Start(Run("--ads", "demo")))
+        {
+            Assert.True(first.WaitForExit() == 0, first.Output);
+            Assert.Contains(DemoLine, first.StandardOutput);
+        }
+        Assert.Contains("\"Brimlet_AdsMode\": \"demo\"", File.ReadAllText(Path.Combine(folder.Path, "prefs.json")));
+        using (var second = HostProcess.Start(Run()))
+        {
+            Assert.True(second.WaitForExit() == 0, second.Output);
+            Assert.Contains(DemoLine, second.StandardOutput);
+        }
+        using (var third = HostProcess.Start(Run("--ads", "off")))
+        {
+            Assert.True(third.WaitForExit() == 0, third.Output);
+            Assert.DoesNotContain("Ad kit:", third.StandardOutput);
+        }
+    }
+
     [PlatformTheory(linuxOnly: false)]
     [InlineData(2, "SIGINT")]
     [InlineData(15, "SIGTERM")]

@@ -2,6 +2,7 @@ using Bumperfield.Engine;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Progression;
 
 namespace Bumperfield.Balance;
 
@@ -75,6 +76,12 @@ public sealed class LevelProbe
 
     /// <summary>Locked board areas the level has, open or not.</summary>
     public int AreaCount => _runtime.FindObjectsOfType<ExpandTileArea>(includeInactive: true).Count;
+
+    /// <summary>The catalogue levels finished: the stored level number, from 0.</summary>
+    public int LevelsCompleted => _runtime.Preferences.GetInt(LevelsBank.DefaultLevelIDKey, 0);
+
+    /// <summary>The money bank's balance, which the end of each catalogue level pays into.</summary>
+    public int Bank => _runtime.Preferences.GetInt(MoneyManager.MONEY_KEY, 0);
 
     public int BallsInPlay => BallsManager.Instance?.currentBallSpawned ?? 0;
 

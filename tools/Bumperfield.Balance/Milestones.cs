@@ -24,5 +24,9 @@ public static class Milestones
         new("5th level-up", p => p.LevelUps >= 5),
         new("1st area", p => p.AreasOpened >= 1),
         new("every area", p => p.AreaCount > 0 && p.AreasOpened >= p.AreaCount),
+        new("Level 2", p => p.LevelsCompleted >= 1, GoalSeconds: 3 * 60),
+        new("Level 4", p => p.LevelsCompleted >= 3),
+        new("Level 7", p => p.LevelsCompleted >= 6),
+        new("the loop", p => p.LevelsCompleted >= 9),
     ];
 }

@@ -25,6 +25,8 @@ public static class ProgressColumns
         new("highest_tier", "highest bumper tier", p => p.HighestTier, Counts: true),
         new("xp_level", "experience level", p => p.XpLevel, Counts: true),
         new("areas_open", "board areas opened", p => p.AreasOpened, Counts: true),
+        new("levels_done", "catalogue levels finished", p => p.LevelsCompleted, Counts: true),
+        new("bank", "money bank", p => p.Bank),
         new(AwayCredit, "paid for time away", p => p.AwayCredit),
     ];
 

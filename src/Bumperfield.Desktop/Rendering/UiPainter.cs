@@ -6,8 +6,9 @@ namespace Bumperfield.Desktop.Rendering;
 
 /// <summary>
 /// Draws the UI's draw list: images as plain, rounded or round shapes or as their pictures (a
-/// partial fill cuts the shape at the fill's edge) and labels with their alignment, wrapping, auto size and
-/// outline. A label is laid out again only when its text, box or style changed.
+/// partial fill cuts the shape at the fill's edge) and labels with their alignment, wrapping,
+/// auto size and outline, each held to its clip rectangle when it has one. A label is laid out
+/// again only when its text, box or style changed.
 /// </summary>
 internal sealed class UiPainter
 {
@@ -42,8 +43,23 @@ internal sealed class UiPainter
     public void Draw(in UiDrawItem item)
     {
         if (item.Color.A <= 0f && item.Kind == UiDrawKind.Image) return;
+        if (item.Clipped) BeginScissor(item.Clip);
         if (item.Kind == UiDrawKind.Image && item.Image != null) DrawImage(item);
         else if (item.Kind == UiDrawKind.Label && item.Label != null) DrawLabel(item);
+        if (item.Clipped) Raylib.EndScissorMode();
+    }
+
+    private static void BeginScissor(in Engine.UI.ScreenRect r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y),
+            Math.Max(1, (int)MathF.Ceiling(r.Width)), Math.Max(1, (int)MathF.Ceiling(r.Height)));
+
+    /// <summary>Narrows the scissor to <paramref name="r"/> within the item's clip; <see cref="EndInnerScissor"/> restores it.</summary>
+    private static void BeginInnerScissor(in UiDrawItem item, Engine.UI.ScreenRect r) => BeginScissor(item.Clipped ? r.Intersect(item.Clip) : r);
+
+    private static void EndInnerScissor(in UiDrawItem item)
+    {
+        if (item.Clipped) BeginScissor(item.Clip);
+        else Raylib.EndScissorMode();
     }
 
     public void EndFrame()
@@ -68,7 +84,7 @@ internal sealed class UiPainter
 
         if (image.CutOut != null && image.CutOut.IsLaidOut)
         {
-            DrawCutOut(item.Rect, image.CutOut.ScreenRect, color);
+            DrawCutOut(item, image.CutOut.ScreenRect, color);
             return;
         }
 
@@ -80,9 +96,7 @@ internal sealed class UiPainter
 
         // A part-filled shape keeps the whole shape's outline: draw it all, clipped to the fill.
         bool clipped = fill.Width < rect.Width - 0.01f || fill.Height < rect.Height - 0.01f;
-        if (clipped)
-            Raylib.BeginScissorMode((int)MathF.Floor(fill.X), (int)MathF.Floor(fill.Y),
-                Math.Max(1, (int)MathF.Round(fill.Width)), Math.Max(1, (int)MathF.Ceiling(fill.Height)));
+        if (clipped) BeginInnerScissor(item, new Engine.UI.ScreenRect(MathF.Floor(fill.X), MathF.Floor(fill.Y), Math.Max(1f, MathF.Round(fill.Width)), fill.Height));
 
         if (image.Picture != null)
         {
@@ -100,20 +114,20 @@ internal sealed class UiPainter
             Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, color);
         }
 
-        if (clipped) Raylib.EndScissorMode();
+        if (clipped) EndInnerScissor(item);
     }
 
     /// <summary>The image's rectangle with the cut-out's ellipse left open, clipped to the rectangle.</summary>
-    private static void DrawCutOut(Engine.UI.ScreenRect rect, Engine.UI.ScreenRect hole, Raylib_cs.Color color)
+    private static void DrawCutOut(in UiDrawItem item, Engine.UI.ScreenRect hole, Raylib_cs.Color color)
     {
+        var rect = item.Rect;
         CutOutShape.Build(rect, hole, CutOutSegments, CutOutTriangles);
-        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y),
-            Math.Max(1, (int)MathF.Ceiling(rect.Width)), Math.Max(1, (int)MathF.Ceiling(rect.Height)));
+        BeginInnerScissor(item, rect);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < CutOutTriangles.Count; i++) Rlgl.Vertex2f(CutOutTriangles[i].X, CutOutTriangles[i].Y);
         Rlgl.End();
-        Raylib.EndScissorMode();
+        EndInnerScissor(item);
     }
 
     private static void DrawEllipse(Rectangle rect, Raylib_cs.Color color)

@@ -98,6 +98,13 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Input.SetKey(key, false); Frame();
     }
 
+    /// <summary>Types <paramref name="text"/> in one frame, as a keyboard would hand it over between two frames.</summary>
+    public void Type(string text)
+    {
+        Runtime.Input.SetTypedText(text);
+        Frame();
+    }
+
     public void Quit() => Runtime.Quit();
 
     public void Dispose()

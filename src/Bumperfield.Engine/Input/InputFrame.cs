@@ -4,9 +4,9 @@ namespace Bumperfield.Engine.Input;
 
 /// <summary>
 /// Everything a host hands the engine for one frame: how long the frame is, the size of the
-/// drawing surface, the pointer, the keys held (one bit per <see cref="Key"/>) and whether the
-/// application is minimised or has the focus. Given the same seed and starting files, the
-/// same frames make the same game.
+/// drawing surface, the pointer, the keys held (one bit per <see cref="Key"/>), whether the
+/// application is minimised or has the focus, and the characters typed. Given the same seed
+/// and starting files, the same frames make the same game.
 /// </summary>
 public readonly record struct InputFrame(
     float DeltaTime,
@@ -16,7 +16,8 @@ public readonly record struct InputFrame(
     bool PointerHeld,
     int Keys,
     bool Paused,
-    bool Focused)
+    bool Focused,
+    string Typed = "")
 {
     /// <summary>What the engine is about to run its next frame with.</summary>
     public static InputFrame Capture(GameRuntime runtime, float deltaTime)
@@ -24,9 +25,9 @@ public readonly record struct InputFrame(
         var input = runtime.Input;
         int keys = 0;
         for (int k = 0; k < (int)Key.Count; k++)
-            if (input.GetKey((Key)k)) keys |= 1 << k;
+            if (input.IsKeyHeld((Key)k)) keys |= 1 << k;
         return new InputFrame(deltaTime, runtime.Screen.Width, runtime.Screen.Height, input.PointerPosition, input.PointerHeld,
-            keys, runtime.IsPaused, runtime.IsFocused);
+            keys, runtime.IsPaused, runtime.IsFocused, input.TypedText);
     }
 
     /// <summary>Hands this frame's surface, application state, pointer and keys to the engine; the caller then runs the frame.</summary>
@@ -37,5 +38,6 @@ public readonly record struct InputFrame(
         runtime.ApplyApplicationState(Paused, Focused);
         runtime.Input.SetPointer(Pointer, PointerHeld);
         for (int k = 0; k < (int)Key.Count; k++) runtime.Input.SetKey((Key)k, (Keys & (1 << k)) != 0);
+        runtime.Input.SetTypedText(Typed);
     }
 }

@@ -21,20 +21,26 @@ namespace Bumperfield.Engine.Input;
 /// clock 1735689600000      (the wall clock at the start, in Unix milliseconds; - when the run had none)
 /// file Save.s -            (absent; else the content in base64)
 /// frames 2
-/// 0.016666668 540 960 270 480 0 0 0 1   (seconds, width, height, x, y, held, keys, minimised, focused)
-/// 0.016666668 540 960 270 480 1 0 0 1
+/// 0.016666668 540 960 270 480 0 0 0 1 -       (seconds, width, height, x, y, held, keys, minimised, focused, typed)
+/// 0.016666668 540 960 270 480 1 0 0 1 2d.35   (the characters typed, as hexadecimal UTF-16 units; - for none)
 /// end
 /// </code>
+/// Recordings of formats 1 and 2, made before typing was recorded, have no typed field and are
+/// read too (format 1 has no clock either).
 /// </summary>
 public sealed class InputRecording
 {
-    public const int FormatVersion = 2;
+    public const int FormatVersion = 3;
     /// <summary>Recordings from before the wall clock was kept: they replay without one.</summary>
     private const int FormatWithoutClock = 1;
+    /// <summary>Recordings from before typed characters were kept: their frames have no typed field.</summary>
+    private const int FormatWithoutTyping = 2;
     private const string Magic = "bumperfield input recording";
     private const string AbsentMark = "-";
     private const string EndMark = "end";
-    private const int FrameFields = 9;
+    private const int FrameFieldsWithoutTyping = 9;
+    private const int FrameFields = 10;
+    private const char TypedSeparator = '.';
     /// <summary>No screen is wider or taller than this; a larger side is a damaged file.</summary>
     private const int MaxScreenSide = 16384;
 
@@ -99,7 +105,7 @@ public sealed class InputRecording
         foreach (var f in Frames)
         {
             w.WriteLine(string.Join(' ', Float(f.DeltaTime), Int(f.ScreenWidth), Int(f.ScreenHeight), Float(f.Pointer.X), Float(f.Pointer.Y),
-                Bit(f.PointerHeld), Int(f.Keys), Bit(f.Paused), Bit(f.Focused)));
+                Bit(f.PointerHeld), Int(f.Keys), Bit(f.Paused), Bit(f.Focused), Typed(f.Typed)));
         }
         w.WriteLine(EndMark);
     }
@@ -125,8 +131,9 @@ public sealed class InputRecording
         if (!magic.StartsWith(Magic + " ", StringComparison.Ordinal))
             throw new InputRecordingException("it is not an input recording (its first line is not \"" + Magic + " N\")");
         string format = magic[(Magic.Length + 1)..];
-        if (format != Int(FormatVersion) && format != Int(FormatWithoutClock))
-            throw new InputRecordingException($"it is a recording of format {format}; this build reads formats {FormatWithoutClock} and {FormatVersion}");
+        if (!int.TryParse(format, NumberStyles.None, CultureInfo.InvariantCulture, out int formatVersion) || formatVersion < FormatWithoutClock || formatVersion > FormatVersion)
+            throw new InputRecordingException($"it is a recording of format {format}; this build reads formats {FormatWithoutClock} to {FormatVersion}");
+        int frameFields = formatVersion <= FormatWithoutTyping ? FrameFieldsWithoutTyping : FrameFields;
 
         string version = r.Value("version");
         int seed = r.ParseInt(r.Value("seed"), "the seed");
@@ -135,7 +142,7 @@ public sealed class InputRecording
         var screen = r.Fields(r.Value("screen"), 2, "the screen size");
         int width = r.ParseSize(screen[0]), height = r.ParseSize(screen[1]);
         var keyMap = KeyMap(r, r.Value("keys"));
-        DateTimeOffset? clockStart = format == Int(FormatWithoutClock) ? null : ParseClock(r, r.Value("clock"));
+        DateTimeOffset? clockStart = formatVersion == FormatWithoutClock ? null : ParseClock(r, r.Value("clock"));
 
         var files = new List<RecordedFile>();
         string line = r.Next("the frame count");
@@ -158,7 +165,7 @@ public sealed class InputRecording
             string frame = r.TryNext();
             if (frame == null || frame == EndMark)
                 throw new InputRecordingException($"it stops after {i} of the {count} frames it announces");
-            recording.Frames.Add(ParseFrame(r, frame, keyMap));
+            recording.Frames.Add(ParseFrame(r, frame, keyMap, frameFields));
         }
         string end = r.TryNext();
         if (end != EndMark) throw end == null ? new InputRecordingException("its last line, \"end\", is missing") : r.Fault("expected \"end\" after the last frame");
@@ -198,9 +205,9 @@ public sealed class InputRecording
         return map;
     }
 
-    private static InputFrame ParseFrame(LineReader r, string line, int[] keyMap)
+    private static InputFrame ParseFrame(LineReader r, string line, int[] keyMap, int frameFields)
     {
-        var f = r.Fields(line, FrameFields, "a frame");
+        var f = r.Fields(line, frameFields, "a frame");
         float dt = r.ParseFloat(f[0]);
         if (dt < 0f) throw r.Fault($"a frame cannot last {f[0]} seconds");
         int recordedKeys = r.ParseInt(f[6], "the keys");
@@ -209,7 +216,29 @@ public sealed class InputRecording
         for (int i = 0; i < keyMap.Length; i++)
             if ((recordedKeys & (1 << i)) != 0) keys |= 1 << keyMap[i];
         return new InputFrame(dt, r.ParseSize(f[1]), r.ParseSize(f[2]), new Vector2(r.ParseFloat(f[3]), r.ParseFloat(f[4])),
-            r.ParseBit(f[5]), keys, r.ParseBit(f[7]), r.ParseBit(f[8]));
+            r.ParseBit(f[5]), keys, r.ParseBit(f[7]), r.ParseBit(f[8]), frameFields > FrameFieldsWithoutTyping ? ParseTyped(r, f[9]) : "");
+    }
+
+    private static string Typed(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return AbsentMark;
+        var units = new string[text.Length];
+        for (int i = 0; i < text.Length; i++) units[i] = ((int)text[i]).ToString("x", CultureInfo.InvariantCulture);
+        return string.Join(TypedSeparator, units);
+    }
+
+    private static string ParseTyped(LineReader r, string field)
+    {
+        if (field == AbsentMark) return "";
+        var units = field.Split(TypedSeparator);
+        var text = new char[units.Length];
+        for (int i = 0; i < units.Length; i++)
+        {
+            if (units[i].Length is 0 or > 4 || !int.TryParse(units[i], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int unit))
+                throw r.Fault($"the typed text \"{field}\" is not hexadecimal characters joined by '{TypedSeparator}'");
+            text[i] = (char)unit;
+        }
+        return TypedCharacters.Printable(new string(text));
     }
 
     private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);

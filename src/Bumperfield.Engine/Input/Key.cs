@@ -9,5 +9,11 @@ public enum Key
     Escape,
     Tab,
     C,
+    /// <summary>Deletes the character before the caret of a text field.</summary>
+    Backspace,
+    /// <summary>Ends the editing of a text field.</summary>
+    Enter,
+    /// <summary>A developer key: shows or hides the leaderboard's sample panel.</summary>
+    F2,
     Count,
 }

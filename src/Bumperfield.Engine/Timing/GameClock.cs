@@ -12,12 +12,16 @@ public sealed class GameClock
     /// <summary>Keeps a runaway time scale from asking for millions of physics steps in one frame.</summary>
     public const float MaximumTimeScale = 100f;
 
+    /// <summary>The physics step a new clock starts with, in game seconds.</summary>
+    public const float DefaultFixedDeltaTime = 0.02f;
+
     private float _timeScale = 1f;
     private float _effectiveTimeScale = 1f;
+    private float _factorsProduct = 1f;
     private readonly List<TimeScaleFactor> _factors = new();
     private float _frameDelta;
     private int _maximumPhysicsSteps = int.MaxValue;
-    private float _fixedDeltaTime = 0.02f;
+    private float _fixedDeltaTime = DefaultFixedDeltaTime;
     private bool _inPhysicsStep;
     // Sums are kept in double: a float clock drifts by whole frames within minutes and
     // loses frame resolution within hours of play.
@@ -86,6 +90,12 @@ public sealed class GameClock
     /// <summary>The pace game time actually runs at: the base scale times every factor.</summary>
     public float EffectiveTimeScale => _effectiveTimeScale;
 
+    /// <summary>
+    /// True while some factor holds game time at 0 (a pause, an ad on screen), whatever the
+    /// base says: writers of the base can tell that the game is held and wait with it.
+    /// </summary>
+    public bool HeldByFactor => _factorsProduct == 0f;
+
     /// <summary>A new factor of the time scale, at 1 until its owner sets it.</summary>
     public TimeScaleFactor CreateScaleFactor(string name)
     {
@@ -102,9 +112,10 @@ public sealed class GameClock
 
     internal void RecomputeEffectiveScale()
     {
-        float scale = _timeScale;
-        foreach (var factor in _factors) scale *= factor.Value;
-        _effectiveTimeScale = MathF.Min(scale, MaximumTimeScale);
+        float product = 1f;
+        foreach (var factor in _factors) product *= factor.Value;
+        _factorsProduct = product;
+        _effectiveTimeScale = MathF.Min(_timeScale * product, MaximumTimeScale);
     }
 
     internal void BeginFrame(float rawDelta)

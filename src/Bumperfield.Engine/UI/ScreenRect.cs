@@ -16,5 +16,15 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
     /// <summary>Edges count as inside, so a press on the border of a button still lands on it.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X <= XMax && point.Y >= Y && point.Y <= YMax;
 
+    public bool Overlaps(in ScreenRect other) => X < other.XMax && other.X < XMax && Y < other.YMax && other.Y < YMax;
+
+    /// <summary>The part both rectangles cover; empty (zero size) where they do not meet.</summary>
+    public ScreenRect Intersect(in ScreenRect other)
+    {
+        float x = MathF.Max(X, other.X), y = MathF.Max(Y, other.Y);
+        float xMax = MathF.Min(XMax, other.XMax), yMax = MathF.Min(YMax, other.YMax);
+        return new ScreenRect(x, y, MathF.Max(0f, xMax - x), MathF.Max(0f, yMax - y));
+    }
+
     public override string ToString() => $"({X:0.##}, {Y:0.##}, {Width:0.##}×{Height:0.##})";
 }

@@ -6,7 +6,8 @@ namespace Bumperfield.Engine.UI;
 /// One thing for the host to draw, in screen pixels (top-left, y down); items come back to
 /// front. <see cref="Color"/> already carries tint and group alpha; an image's
 /// <see cref="FillRect"/> is the part to fill; <see cref="PixelScale"/> turns the graphic's own
-/// units (corner radius, font size, outline) into pixels.
+/// units (corner radius, font size, outline) into pixels. A <see cref="Clipped"/> item is
+/// drawn only inside <see cref="Clip"/>.
 /// </summary>
 public readonly record struct UiDrawItem(
     UiDrawKind Kind,
@@ -16,7 +17,9 @@ public readonly record struct UiDrawItem(
     Color Color,
     float Alpha,
     float PixelScale,
-    int SortOrder)
+    int SortOrder,
+    bool Clipped = false,
+    ScreenRect Clip = default)
 {
     public UiImage Image => Graphic as UiImage;
     public UiLabel Label => Graphic as UiLabel;

@@ -5,12 +5,16 @@ namespace Bumperfield.Engine.UI;
 /// <summary>
 /// What the layout pass hands from a parent to its children: the parent's rectangle (its
 /// unscaled size, pivot and where the pivot sits on the canvas), the scale accumulated down
-/// the tree, and the opacity-group state in force.
+/// the tree, the opacity-group state in force and the clip rectangle of the nearest
+/// <see cref="UiClip"/> above (intersected with the ones above it).
 /// </summary>
 internal readonly struct UiFrame
 {
-    public UiFrame(UiCanvas canvas, Vector2 size, Vector2 pivot, Vector2 pivotPosition, Vector2 scale, float alpha, bool interactable, bool blocksPointer)
+    public UiFrame(UiCanvas canvas, Vector2 size, Vector2 pivot, Vector2 pivotPosition, Vector2 scale, float alpha, bool interactable, bool blocksPointer,
+        bool clipped = false, CanvasRect clip = default)
     {
+        Clipped = clipped;
+        Clip = clip;
         Canvas = canvas;
         Size = size;
         Pivot = pivot;
@@ -32,6 +36,9 @@ internal readonly struct UiFrame
     public float Alpha { get; }
     public bool Interactable { get; }
     public bool BlocksPointer { get; }
+    /// <summary>Drawing and the pointer are held to <see cref="Clip"/> (canvas units).</summary>
+    public bool Clipped { get; }
+    public CanvasRect Clip { get; }
 
     public static UiFrame ForCanvas(UiCanvas canvas) =>
         new(canvas, canvas.Size, new Vector2(0.5f), canvas.Size * 0.5f, Vector2.One, 1f, true, true);
@@ -49,11 +56,19 @@ internal readonly struct UiFrame
 
     /// <summary>An object without a rectangle of its own fills its parent, moved and scaled by its transform.</summary>
     public UiFrame Offset(Vector2 localPosition, Vector2 localScale) =>
-        new(Canvas, Size, Pivot, PivotPosition + Scale * localPosition, Scale * localScale, Alpha, Interactable, BlocksPointer);
+        new(Canvas, Size, Pivot, PivotPosition + Scale * localPosition, Scale * localScale, Alpha, Interactable, BlocksPointer, Clipped, Clip);
 
     public UiFrame WithRect(Vector2 size, Vector2 pivot, Vector2 pivotPosition, Vector2 scale) =>
-        new(Canvas, size, pivot, pivotPosition, scale, Alpha, Interactable, BlocksPointer);
+        new(Canvas, size, pivot, pivotPosition, scale, Alpha, Interactable, BlocksPointer, Clipped, Clip);
 
     public UiFrame WithGroup(float alpha, bool interactable, bool blocksPointer) =>
-        new(Canvas, Size, Pivot, PivotPosition, Scale, Alpha * Math.Clamp(alpha, 0f, 1f), Interactable && interactable, BlocksPointer && blocksPointer);
+        new(Canvas, Size, Pivot, PivotPosition, Scale, Alpha * Math.Clamp(alpha, 0f, 1f), Interactable && interactable, BlocksPointer && blocksPointer,
+            Clipped, Clip);
+
+    /// <summary>Holds everything from here down to this frame's own rectangle, within any clip already in force.</summary>
+    public UiFrame ClippedToSelf()
+    {
+        var own = CanvasRect;
+        return new(Canvas, Size, Pivot, PivotPosition, Scale, Alpha, Interactable, BlocksPointer, true, Clipped ? Clip.Intersect(own) : own);
+    }
 }

@@ -29,6 +29,9 @@ public abstract class UiGraphic : Component
     /// <summary>Screen pixels per unit of this graphic's own size (canvas scale times transform scale).</summary>
     public Vector2 PixelScale { get; private set; } = Vector2.One;
     internal bool GroupsBlockPointer { get; private set; } = true;
+    /// <summary>Held to <see cref="ClipRect"/> by a <see cref="UiClip"/> above it: drawn and pressed only inside.</summary>
+    public bool IsClipped { get; private set; }
+    public ScreenRect ClipRect { get; private set; }
     internal int LayoutStamp { get; private set; }
 
     /// <summary>The colour as drawn: own colour, tint and group alpha.</summary>
@@ -46,7 +49,8 @@ public abstract class UiGraphic : Component
 
     /// <summary>Would a press at this screen point land on it (ignoring what lies on top)?</summary>
     public bool AcceptsPointerAt(Vector2 screenPosition) =>
-        RaycastTarget && GroupsBlockPointer && IsLaidOut && ScreenRect.Contains(screenPosition);
+        RaycastTarget && GroupsBlockPointer && IsLaidOut && ScreenRect.Contains(screenPosition)
+        && (!IsClipped || ClipRect.Contains(screenPosition));
 
     internal void Place(in UiFrame frame, int stamp)
     {
@@ -55,6 +59,8 @@ public abstract class UiGraphic : Component
         ScreenRect = frame.Canvas.CanvasToScreen(CanvasRect);
         GroupAlpha = frame.Alpha;
         GroupsBlockPointer = frame.BlocksPointer;
+        IsClipped = frame.Clipped;
+        ClipRect = frame.Clipped ? frame.Canvas.CanvasToScreen(frame.Clip) : default;
         PixelScale = Vector2.Abs(frame.Scale) * frame.Canvas.ScaleFactor;
         LayoutStamp = stamp;
     }

@@ -29,6 +29,9 @@ public sealed class UiSystem
 
     public UiPointerLayer PointerLayer { get; }
 
+    /// <summary>The text field the keyboard goes to, if any (set by the fields themselves).</summary>
+    public UiTextField FocusedTextField { get; internal set; }
+
     /// <summary>The enabled root canvases in draw order, as of the last layout.</summary>
     public IReadOnlyList<UiCanvas> Canvases => _sorted;
 
@@ -108,8 +111,11 @@ public sealed class UiSystem
         }
 
         for (int i = 0; i < components.Count; i++)
+        {
             if (components[i] is UiGroup { Enabled: true, IsDestroyed: false } group)
                 frame = frame.WithGroup(group.Alpha, group.Interactable, group.BlocksPointer);
+            else if (components[i] is UiClip { Enabled: true, IsDestroyed: false }) frame = frame.ClippedToSelf();
+        }
 
         if (isCanvasObject && rect != null) rect.Place(frame, LayoutStamp);
 
@@ -142,7 +148,7 @@ public sealed class UiSystem
 
     /// <summary>
     /// Fills <paramref name="items"/> (cleared first) with what the last layout placed, back to
-    /// front; fully transparent graphics are left out.
+    /// front; fully transparent graphics and those wholly outside their clip are left out.
     /// </summary>
     public void CollectDrawList(List<UiDrawItem> items)
     {
@@ -154,9 +160,11 @@ public sealed class UiSystem
             var color = graphic.DrawColor;
             if (color.A <= 0f) continue;
             var rect = graphic.ScreenRect;
+            if (graphic.IsClipped && !rect.Overlaps(graphic.ClipRect)) continue;
             var fill = graphic is UiImage image ? image.FillScreenRect : rect;
             var kind = graphic is UiLabel ? UiDrawKind.Label : UiDrawKind.Image;
-            items.Add(new UiDrawItem(kind, graphic, rect, fill, color, graphic.GroupAlpha, graphic.PixelScale.Y, graphic.Canvas.SortOrder));
+            items.Add(new UiDrawItem(kind, graphic, rect, fill, color, graphic.GroupAlpha, graphic.PixelScale.Y, graphic.Canvas.SortOrder,
+                graphic.IsClipped, graphic.ClipRect));
         }
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
+using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Progression;
 using Bumperfield.Game.Shell;
@@ -28,6 +29,8 @@ public class Ball : Component
     public ParticleBurst comboFX;
     public Rigidbody _rigidbody;
     public WorldLabel valueText;
+    /// <summary>Raised once, when the ball turns combo; bound on the template, so each launched ball carries it.</summary>
+    public UiEvent onCombo = new();
 
     [RuntimeOnly] public int moneyValue;
     [RuntimeOnly] public bool collected;
@@ -103,6 +106,7 @@ public class Ball : Component
         var popup = PoolReference.Instance?.comboFeedbackPool?.Spawn(Transform.Position + PopupOffset, Quaternion.Identity);
         popup?.GetComponent<ComboFeedback>()?.Spawn(moneyValue);
         StartRoutine(UpdateRainbow());
+        onCombo.Invoke();
     }
 
     private void ShowValue()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
+using Bumperfield.Engine.Timing;
 
 namespace Bumperfield.Game.Balls;
 
@@ -10,7 +11,11 @@ namespace Bumperfield.Game.Balls;
 [OnePerObject]
 public class BoostArea : Component
 {
-    /// <summary>The impulse each ball inside gets every physics step.</summary>
+    /// <summary>
+    /// The impulse each ball inside gets every physics step of the clock's default length. A
+    /// shorter step (a slow motion shortens it) pushes in proportion, so the tilt pulls as hard
+    /// per second of game time whatever the step, and balls do not race to the holes in slow motion.
+    /// </summary>
     public Vector3 boostDirection;
 
     private readonly List<Ball> _ballsIn = new();
@@ -32,6 +37,7 @@ public class BoostArea : Component
 
     protected override void OnPhysicsStep()
     {
+        var push = boostDirection * (Runtime.Time.FixedDeltaTime / GameClock.DefaultFixedDeltaTime);
         for (int i = 0; i < _ballsIn.Count; i++)
         {
             var ball = _ballsIn[i];
@@ -41,7 +47,7 @@ public class BoostArea : Component
                 _ballsIn.RemoveAt(i--);
                 continue;
             }
-            ball.SetVelocity(boostDirection);
+            ball.SetVelocity(push);
         }
     }
 }

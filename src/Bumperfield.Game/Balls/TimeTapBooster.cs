@@ -45,7 +45,9 @@ public class TimeTapBooster : Singleton<TimeTapBooster>
     {
         // A paused game keeps its boost: the power neither sinks nor is written while the
         // pause's own factor holds the clock, and it takes over again when the pause lifts.
-        if (PauseGameHelper.IsPaused) return;
+        // The same holds while anything else holds the game still (an ad on screen): the
+        // booster counts real time and would sink meanwhile.
+        if (PauseGameHelper.IsPaused || Runtime.Time.HeldByFactor) return;
         float k = Math.Clamp(speedBackToNormal * Runtime.Time.UnscaledDeltaTime, 0f, 1f);
         currentTapPower += (1f - currentTapPower) * k;
         Runtime.Time.TimeScale = Math.Clamp(currentTapPower, 1f, Math.Max(1f, clampPower));

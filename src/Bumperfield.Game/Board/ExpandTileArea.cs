@@ -2,6 +2,7 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.Tweening;
+using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
 using EventHandler = Bumperfield.Game.Monetization.EventHandler;
 
@@ -42,6 +43,8 @@ public class ExpandTileArea : Component
     public ParticleBurst confettiUnlockFX;
 
     [RuntimeOnly] public bool unlocked;
+    /// <summary>Raised when the player buys the area, after its tiles have opened; not when a saved area opens at start.</summary>
+    public UiEvent onUnlocked = new();
 
     protected override void OnFirstFrame()
     {
@@ -65,6 +68,7 @@ public class ExpandTileArea : Component
         // The money it cost goes to the save file with the next save step.
         SaveManager.SaveSoon();
         EventHandler.Instance.TrackExpandPartBought(expandAreaKey);
+        onUnlocked.Invoke();
     }
 
     /// <summary>Finds the tiles and sets the area up from the preference store.</summary>

@@ -15,12 +15,14 @@ public static class GameLayers
     public const int Ground = 10;
     public const int TileVisual = 11;
     public const int Ball = 12;
+    public const int Coin = 13;
 
     public const string TileName = "Tile";
     public const string SlotName = "Slot";
     public const string GroundName = "Ground";
     public const string TileVisualName = "TileVisual";
     public const string BallName = "Ball";
+    public const string CoinName = "Coin";
 
     /// <summary>Names the layers; safe to call again (every scene build and test does).</summary>
     public static void Define()
@@ -30,6 +32,7 @@ public static class GameLayers
         Layers.Define(Ground, GroundName);
         Layers.Define(TileVisual, TileVisualName);
         Layers.Define(Ball, BallName);
+        Layers.Define(Coin, CoinName);
     }
 
     /// <summary>Balls roll on the table, never on the board's placement surfaces.</summary>
@@ -39,6 +42,17 @@ public static class GameLayers
         physics.SetLayerCollision(Ball, Slot, false);
         physics.SetLayerCollision(Ball, Ground, false);
         physics.SetLayerCollision(Ball, TileVisual, false);
+    }
+
+    /// <summary>
+    /// The bank's coins bounce on the table, its walls and the bumpers (the default layer) and on
+    /// each other: never on the balls, whose play they would upset, nor on the board's surfaces,
+    /// the holes or the tilt volumes.
+    /// </summary>
+    public static void KeepCoinsToTheTable(PhysicsWorld physics)
+    {
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != Layers.Default && layer != Coin) physics.SetLayerCollision(Coin, layer, false);
     }
 
     /// <summary>

@@ -26,4 +26,15 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
             return m_instance;
         }
     }
+
+    /// <summary>
+    /// For a class that must stay single: makes this component the instance unless the static
+    /// already holds another live one, in which case this one is the duplicate (false).
+    /// </summary>
+    protected bool TryBecomeInstance()
+    {
+        if (CachedInstance.IsLive(m_instance) && !ReferenceEquals(m_instance, this)) return false;
+        m_instance = (T)this;
+        return true;
+    }
 }

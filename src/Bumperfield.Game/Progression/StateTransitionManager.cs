@@ -37,6 +37,13 @@ public class StateTransitionManager : Singleton<StateTransitionManager>
 
     public void SetState(States newState, float delay) => SetState(StateFor(newState), delay);
 
+    /// <summary>Whether the game's flow is in <paramref name="state"/> now; false while no machine runs.</summary>
+    public bool IsCurrent(States state)
+    {
+        var current = stateMachineManager?._runner?.CurrentState;
+        return current != null && current == StateFor(state);
+    }
+
     private State StateFor(States newState) => newState switch
     {
         States.Menu => statesBank.menuState,

@@ -44,9 +44,9 @@ public class WelcomeBackWindowTests
 
         Assert.True(second.WaitForExit() == 0, "The second run failed:\n" + second.Output);
         // Ten minutes pretended, plus the few seconds between the two runs.
-        var offered = Regex.Match(second.StandardOutput, @"Welcome back: away 1[01] min; 1[01] min at 50 % of the \$12/SEC earned at the last save: \$(\d+) to collect\.");
+        var offered = Regex.Match(second.StandardOutput, @"Welcome back: away 1[01] min; 1[01] min at 25 % of the \$12/SEC earned at the last save: \$(\d+) to collect\.");
         Assert.True(offered.Success, "No welcome back was offered:\n" + second.Output);
-        Assert.InRange(int.Parse(offered.Groups[1].Value), 3600, 3960);
+        Assert.InRange(int.Parse(offered.Groups[1].Value), 1800, 1980);
         Assert.Contains($"Welcome back: ${offered.Groups[1].Value} collected.", second.StandardOutput);
         Assert.DoesNotContain("quits before the credit was collected", second.StandardOutput);
     }

@@ -131,8 +131,7 @@ public sealed class InputRecordingTests
         Assert.Contains("\nclock -\n", text);
         Assert.Null(Parse(text).ClockStart);
 
-        string older = text.Replace("bumperfield input recording 2", "bumperfield input recording 1").Replace("clock -\n", "");
-        var read = Parse(older);
+        var read = Parse(OlderFormat(text, 1));
         Assert.Null(read.ClockStart);
         Assert.Null(read.ReplayClock(new Bumperfield.Engine.Timing.GameClock()));
         Assert.Equal(recorded.Frames, read.Frames);
@@ -157,11 +156,84 @@ public sealed class InputRecordingTests
         Assert.Equal(recorded.Frames, Parse(string.Join('\n', lines)).Frames);
     }
 
+    /// <summary>Keeps the text typed in each frame, as a text field would take it.</summary>
+    private sealed class Typist : Component
+    {
+        public readonly StringBuilder Typed = new();
+        protected override void OnFrame()
+        {
+            if (Runtime.Input.TypedText.Length > 0) Typed.Append('[').Append(Runtime.Input.TypedText).Append(']');
+            if (Runtime.Input.GetKeyDown(Key.Backspace)) Typed.Append("<bs>");
+        }
+    }
+
+    [Fact]
+    public void Typed_characters_are_recorded_per_frame_and_typed_again_on_replay()
+    {
+        InputRecording recorded;
+        string typed;
+        using (var host = HeadlessHost.CreateTemporary(seed: 3))
+        {
+            var typist = new SceneObject("Typist").AddComponent<Typist>();
+            host.Recording = InputRecording.Begin(host.Runtime, "Typist", Array.Empty<RecordedFile>());
+            host.Type("-5");
+            host.Frame();
+            host.Type("a b\u00e9");
+            host.PressKey(Key.Backspace);
+            typed = typist.Typed.ToString();
+            recorded = host.Recording;
+        }
+        string text = Text(recorded);
+        var read = Parse(text);
+
+        Assert.Equal("[-5][a b\u00e9]<bs>", typed);
+        Assert.Contains(" 2d.35\n", text);
+        Assert.Contains(" 61.20.62.e9\n", text);
+        Assert.Equal(recorded.Frames, read.Frames);
+        using var replay = HeadlessHost.CreateTemporary(seed: read.Seed);
+        var again = new SceneObject("Typist").AddComponent<Typist>();
+        replay.Replay(read);
+        Assert.Equal(typed, again.Typed.ToString());
+    }
+
+    /// <summary>A recording as an older build wrote it: format 2 had no typed field, format 1 no clock line either.</summary>
+    private static string OlderFormat(string text, int format)
+    {
+        var lines = text.Split('\n').ToList();
+        lines[0] = "bumperfield input recording " + format;
+        int first = lines.FindIndex(l => l.StartsWith("frames ")) + 1;
+        for (int i = first; i < lines.Count && lines[i] != "end"; i++) lines[i] = lines[i][..lines[i].LastIndexOf(' ')];
+        if (format == 1) lines.RemoveAll(l => l.StartsWith("clock "));
+        return string.Join('\n', lines);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_recording_of_a_format_without_typing_is_still_read(int format)
+    {
+        string current = Text(RecordSession(out _));
+
+        var read = Parse(OlderFormat(current, format));
+
+        Assert.Equal(Parse(current).Frames, read.Frames);
+        Assert.All(read.Frames, f => Assert.Equal("", f.Typed));
+    }
+
+    [Fact]
+    public void Control_characters_never_reach_the_typed_text()
+    {
+        var input = new InputState();
+        input.SetTypedText("1\b2\r\n3\t");
+        Assert.Equal("123", input.TypedText);
+    }
+
     public static TheoryData<string, string, string> Faults => new()
     {
         // what is done to a good file, the text it is replaced by, what the reason says
-        { "bumperfield input recording 2", "a shopping list", "it is not an input recording" },
-        { "bumperfield input recording 2", "bumperfield input recording 9", "format 9" },
+        { "bumperfield input recording 3", "a shopping list", "it is not an input recording" },
+        { "bumperfield input recording 3", "bumperfield input recording 9", "format 9" },
+        { "bumperfield input recording 3", "bumperfield input recording 0", "format 0" },
         { "clock -", "clock soon", "line 7: the clock \"soon\" is not a whole number of milliseconds" },
         { "clock -", "clock 99999999999999999", "line 7: the clock 99999999999999999 is outside the calendar" },
         { "clock -\n", "", "expected \"clock …\"" },
@@ -172,7 +244,9 @@ public sealed class InputRecordingTests
         { "file Save.s AQID", "file ../Save.s AQID", "\"../Save.s\" is not a plain file name" },
         { "file Save.s AQID", "file Save.s %%%", "not base64" },
         { "frames ", "frames x", "is not a whole number" },
-        { " 0 0 0 1\n", " 0 0 0 2\n", "\"2\" is neither 0 nor 1" },
+        { " 0 0 0 1 -\n", " 0 0 0 2 -\n", "\"2\" is neither 0 nor 1" },
+        { " 0 0 0 1 -\n", " 0 0 0 1 zz\n", "the typed text \"zz\" is not hexadecimal" },
+        { " 0 0 0 1 -\n", " 0 0 0 1\n", "a frame needs 10 fields, not 9" },
         { "0.016666668 540", "-1 540", "a frame cannot last -1 seconds" },
         { "0.016666668 540", "NaN 540", "\"NaN\" is not a finite number" },
         { "\nend", "", "its last line, \"end\", is missing" },

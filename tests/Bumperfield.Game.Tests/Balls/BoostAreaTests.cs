@@ -59,6 +59,23 @@ public sealed class BoostAreaTests : IDisposable
         Assert.Equal(left, Impulses(ball), 4);
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.01f)]
+    [InlineData(0.004f)]   // the step of a slow motion to a fifth
+    public void The_push_per_second_of_game_time_is_the_same_whatever_the_physics_step(float step)
+    {
+        var ball = BallInside();
+        float before = Impulses(ball);
+        _scene.Host.Runtime.Time.FixedDeltaTime = step;
+
+        _scene.Host.Frames(10, 0.05f);   // half a second of game time
+
+        // 25 impulses of the default step; what the earlier frames left in the step's
+        // accumulator may add up to one default step more.
+        Assert.InRange(Impulses(ball) - before, 0.5f / Step - 0.01f, 0.5f / Step + 1.01f);
+    }
+
     [Fact]
     public void Two_balls_inside_are_pushed_alike()
     {

@@ -39,6 +39,13 @@ public sealed class ExpandAreaTests : IDisposable
     private static void PressBuy(LevelTestScene level, ExpandTileArea area) =>
         level.Press(area.buyButton.GetComponent<Diegetic3DButtons>());
 
+    private static void GameSeconds(LevelTestScene level, float seconds)
+    {
+        var clock = level.Host.Runtime.Time;
+        double until = clock.TimeAsDouble + seconds;
+        FrameWait.Until(level.Host, () => clock.TimeAsDouble >= until - 1e-6, 600, $"{seconds} s of game time passing");
+    }
+
     private static int ConfettiAlive(ExpandTileArea area) =>
         area.confettiUnlockFX.SceneObject.GetComponentsInChildren<ParticleBurst>().Sum(b => b.LiveCount);
 
@@ -125,12 +132,13 @@ public sealed class ExpandAreaTests : IDisposable
         Assert.Equal(1, prefs.GetInt("AreaLeft1"));
         Assert.Equal(new[] { "money", "stored, then Others:ExpandArea:AreaLeft1Bought", "stored, then Others:ExpandArea:AreaLeft1Bought_Playtime" }, order);
 
-        // The button shrinks away over 0.3 s and is then switched off.
+        // The button shrinks away over 0.3 s of game time (the opening's slow motion stretches
+        // that in real time) and is then switched off.
         Assert.True(area.buyButton.ActiveInHierarchy);
-        level.Host.Seconds(0.22f);
+        GameSeconds(level, 0.22f);
         Assert.True(area.buyButton.ActiveInHierarchy);
         Assert.InRange(area.buyButton.Transform.LocalScale.X, 0.01f, 0.99f);
-        level.Host.Seconds(0.1f);
+        GameSeconds(level, 0.1f);
         Assert.False(area.buyButton.ActiveInHierarchy);
         Assert.Equal(0f, area.buyButton.Transform.LocalScale.X, 3);
     }

@@ -82,7 +82,10 @@ public sealed class LevelFlowStructureTests : IDisposable
         var menu = Assert.IsType<MenuStateBehaviour>(Assert.Single(bank.menuState.stateBehaviours));
         Assert.Same(bank.inGameState, menu.m_nextState);
         Assert.Same(GameLevels.All, menu.m_allLevels);
-        Assert.Same(menu.m_currentLevelIndex, Assert.Single(All<IntDataText>(), t => t.offset == 1).data);
+        // The menu names the catalogue's level; the scene's index in the list of scenes is the menu state's alone.
+        var menuLevel = Assert.Single(All<IntDataText>(), t => t.offset == 1).data;
+        Assert.Same(LevelLoader.Instance.levelID, menuLevel);
+        Assert.NotSame(menu.m_currentLevelIndex, menuLevel);
         Assert.IsType<InGameStateBehaviour>(Assert.Single(bank.inGameState.stateBehaviours));
     }
 

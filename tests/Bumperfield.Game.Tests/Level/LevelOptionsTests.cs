@@ -129,7 +129,8 @@ public sealed class LevelOptionsTests : IDisposable
         using var level = new LevelTestScene(_folder);
         level.Press(level.BumperButton);
         level.Drag(level.Spawner.Slots[0].CurrentObject, level.TileCenter(3, 4));
-        level.Toy.AddMoney(500, false);
+        // A bonus: earned money would reach the first level's goal, whose panel would stand over the settings button.
+        level.Toy.AddMoney(500, true);
         level.Press(level.BumperButton);
         var prefs = level.Host.Runtime.Preferences;
         foreach (var key in new[] { "onboardingCompleted", "tutorialFirstBumperDone", "tutorialFirstBallDone", "tutorialMergeBumpersDone", "tutorialTapToSpeedUp", "MoneyData_Value" })

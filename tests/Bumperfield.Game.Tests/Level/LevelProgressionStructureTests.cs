@@ -106,7 +106,7 @@ public sealed class LevelProgressionStructureTests : IDisposable
         Assert.Single(root.GetComponents<UiCanvas>());
         Assert.Single(root.GetComponents<UiGroup>());
         Assert.Single(root.GetComponents<Animator>());
-        // One panel base on the panel's own object; the welcome back has a base of its own.
+        // One panel base on the panel's own object; the welcome back and the end of a level have bases of their own.
         var panelBase = Assert.Single(root.GetComponents<UIBehaviourBase>());
         Assert.Single(All<UIBehaviourBase>(), b => b.SceneObject == root);
         Assert.Same(panelBase, panel._uiBehaviourBase);
@@ -117,7 +117,8 @@ public sealed class LevelProgressionStructureTests : IDisposable
         Assert.NotEmpty(panel.animatedDisplayElements);
         Assert.All(panel.animatedDisplayElements, e => Assert.True(IsBelow(e, root.Transform)));
         Assert.True(IsBelow(panel.rewardText.Transform, root.Transform));
-        var collect = Assert.Single(root.GetComponentsInChildren<UiButton>(true));
+        // The panel's own button; the ads' offer beside it has a structural test of its own.
+        var collect = Assert.Single(root.GetComponentsInChildren<UiButton>(true), b => b.Name != Bumperfield.Game.Scenes.Level.RewardBonusArea.ButtonName);
         Assert.Equal(1, collect.OnClick.Count);
         Assert.Contains(collect.Transform, panel.animatedDisplayElements);
     }

@@ -9,6 +9,7 @@ using Bumperfield.Engine.Tweening;
 using Bumperfield.Game.Shell;
 using Bumperfield.Game.Tests.Core;
 using Bumperfield.Scenarios.Level;
+using Bumperfield.Game.Board;
 
 namespace Bumperfield.Game.Tests.Level;
 
@@ -86,8 +87,9 @@ public sealed class LevelShellTests : IDisposable
         var buttons = Runtime.FindObjectsOfType<ButtonHolding>(includeInactive: true);
         Assert.Equal(new[]
         {
-            "Cancel Button", "Confirm Button", "Done Button", "Music Toggle", "Palette Toggle", "Pause Button", "Reset Progress Button",
-            "Resume Button", "Settings Button", "Sound Toggle",
+            "Cancel Button", "Close Button", "Confirm Button", "Done Button", "Jump Button", "Leaderboard Button", "Music Toggle",
+            "Palette Toggle", "Pause Button", "Refresh Button", "Reset Progress Button", "Resume Button", "Scroll Button", "Set Score Button",
+            "Settings Button", "Sound Toggle",
         }, buttons.Select(b => b.Name).Order());
         Assert.Single(buttons.Select(b => b.data).Distinct());
         Assert.NotNull(buttons[0].data);
@@ -252,5 +254,39 @@ public sealed class LevelShellTests : IDisposable
         Assert.True(fader.Alpha > 0.5f, $"alpha {fader.Alpha}");
         _level.Host.Seconds(1f);
         Assert.Equal(0f, fader.Alpha);
+    }
+
+    [Fact]
+    public void Opening_an_area_and_collecting_a_level_up_each_play_their_own_sound_and_flash()
+    {
+        var effects = new ClipLog();
+        Runtime.Sound.Player = effects;
+        var sound = GameSound.Instance;
+        var flash = HitFlashCues.Instance.canvas.myFader;
+
+        var area = FirstAreaScenario.AreaOf(_level, FirstAreaScenario.AreaKey);
+        _level.Toy.AddMoney(area.priceUnlock, true);
+        _level.Press(area.buyButton.GetComponent<Diegetic3DButtons>());
+        Assert.True(area.unlocked);
+        Assert.Contains(sound.ClipOf(GameSoundCue.AreaUnlock), effects.Played);
+        Assert.True(flash.Alpha > 0f, "the area's flash");
+        _level.Host.Seconds(2f);
+
+        var experience = Runtime.FindObjectOfType<Bumperfield.Game.Progression.ExperienceManager>();
+        var reward = Runtime.FindObjectOfType<Bumperfield.Game.Progression.ExperienceRewardCanvas>(includeInactive: true);
+        experience.AddXP(experience.xpNeededLevelUp * 2);
+        Assert.True(experience.waitingForLevelup);
+        _level.Host.Seconds(1f);
+        effects.Played.Clear();
+        reward.Collect();
+        _level.Host.Frames(2);
+        Assert.Contains(sound.ClipOf(GameSoundCue.LevelUp), effects.Played);
+        Assert.True(flash.Alpha > 0f, "the level-up's flash");
+    }
+
+    private sealed class ClipLog : ISoundPlayer
+    {
+        public readonly List<SoundClip> Played = new();
+        public void PlayOneShot(SoundClip clip, float volume = 1f) => Played.Add(clip);
     }
 }

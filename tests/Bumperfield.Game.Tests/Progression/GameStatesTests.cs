@@ -57,7 +57,7 @@ public sealed class GameStatesTests : IDisposable
         Assert.True(menu.IsActive);
         Assert.False(_level.GameplayLayer.IsActive);
         var texts = menu.SceneObject.GetComponentsInChildren<UiLabel>().Select(l => l.Text).ToList();
-        Assert.Equal(new[] { "BUMPERFIELD", "LEVEL 1", MenuArea.TapToPlayText }, texts);
+        Assert.Equal(new[] { "BUMPERFIELD", "LEVEL 1", MenuArea.TapToPlayText, "Earn $150 in total" }, texts);
     }
 
     [Fact]
@@ -162,7 +162,6 @@ public sealed class GameStatesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(StateTransitionManager.States.Win, GameStatesArea.WinScreenNodeId, EndScreensArea.WinText)]
     [InlineData(StateTransitionManager.States.Fail, GameStatesArea.LoseScreenNodeId, EndScreensArea.FailText)]
     public void Win_and_fail_show_their_screens_whose_button_leads_back_to_the_menu(StateTransitionManager.States state, string nodeId, string headline)
     {
@@ -184,6 +183,21 @@ public sealed class GameStatesTests : IDisposable
         Assert.True(Node("Menu").IsActive);
         var events = DesignEventFile.Read(Brimlet.Instance.DesignEventsPath).Select(e => e.Name);
         Assert.Contains($"ButtonClickedEvent:{EndScreensArea.ContinueAnalyticsId}:{nodeId}", events);
+    }
+
+    [Fact]
+    public void Win_shows_the_end_of_level_panel_over_the_play_screen_and_takes_presses_off_the_game()
+    {
+        _level.PassMenu();
+        StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);
+        _level.Host.Frames(2);
+
+        var screen = Node(GameStatesArea.WinScreenNodeId);
+        Assert.True(screen.IsActive);
+        Assert.True(_level.GameplayLayer.IsActive, "the bank the coins fly to is on the play screen");
+        Assert.Contains("Level 1 complete!", screen.SceneObject.GetComponentsInChildren<UiLabel>().Select(l => l.Text));
+        var centre = new Vector2(270, 480);
+        Assert.True(_level.Host.Runtime.Ui.Raycast(centre)?.Transform.IsChildOf(screen.Transform) ?? false, "a press in the middle misses the panel");
     }
 
     [Fact]

@@ -8,9 +8,10 @@ namespace Bumperfield.Game.Monetization.Sdk;
 /// Stand-in for the publisher's advertising and analytics kit. A desktop build has no
 /// analytics service, so design events are written to the engine log and appended, one JSON
 /// object per line, to "design-events.jsonl" in the data folder, where a session can be read
-/// back. Writing is best effort: the game never waits on it or fails because of it.
+/// back. Writing is best effort: the game never waits on it or fails because of it. Its ad
+/// side is in the other half of this class.
 /// </summary>
-public sealed class Brimlet
+public sealed partial class Brimlet
 {
     public const string DesignEventsFileName = "design-events.jsonl";
 
@@ -25,6 +26,9 @@ public sealed class Brimlet
     {
         _runtime = runtime;
         DesignEventsPath = Path.Combine(runtime.Application.PersistentDataPath, DesignEventsFileName);
+        AdsMode = ReadAdsModePreference(runtime);
+        if (AdsMode != BrimletAdsMode.Off)
+            runtime.Log.Info($"Ad kit: {AdsMode.ToString().ToLowerInvariant()} ads, placeholders only; no ad network is reached.");
     }
 
     /// <summary>The kit of the running engine; a new engine (a new run) gets a new one.</summary>

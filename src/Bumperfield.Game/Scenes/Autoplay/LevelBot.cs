@@ -72,23 +72,16 @@ public sealed partial class LevelBot
 
     private IEnumerator Play()
     {
-        yield return WaitForLevel();
-        // The level builds its board and loads the save in its first frames.
-        for (int i = 0; i < StartFrames; i++) yield return null;
-        yield return MenuPasser.PassMenu(_runtime);
-        _toy = ToyManager.Instance;
-        _ui = UIManager.Instance;
-        if (_toy == null || _ui == null)
-        {
-            _runtime.Log.Error("The bot found no level to play (no economy core or displays); it stops.");
-            yield break;
-        }
-        OrderTiles();
+        yield return Join();
+        if (_toy == null) yield break;
 
         while (true)
         {
+            if (AdCardCloser.IsCardUp) yield return AdCardCloser.WaitAndClose(_runtime);
             // A panel in the way is collected first, as a player would, even mid-onboarding.
-            if (WelcomeBackIsWaiting()) yield return CollectWelcomeBack();
+            else if (LevelWasBuiltAgain()) yield return Join();
+            else if (LevelGainIsWaiting()) yield return CollectLevelGain();
+            else if (WelcomeBackIsWaiting()) yield return CollectWelcomeBack();
             else if (RewardIsWaiting()) yield return CollectReward();
             else if (TryFollowOnboarding(out var onboardingStep)) yield return onboardingStep;
             else if (FindAreaWorthBuying(out var areaButton)) yield return PressButton(areaButton);

@@ -9,7 +9,8 @@ namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
 /// The camera above and behind the near edge, and the light. Where it stands and how steeply it
-/// looks down is set afresh for each window size by the table's framing; this is its start. Presses reach everything but the board's own surfaces, the balls and the volumes.
+/// looks down is set afresh for each window size by the table's framing; this is its start.
+/// Presses reach everything but the board's own surfaces, the balls, the coins and the volumes.
 /// </summary>
 public static class CameraArea
 {
@@ -23,7 +24,8 @@ public static class CameraArea
         camera.LookAt(t.CameraTarget);
 
         var mask = obj.AddComponent<CameraInputLayerMaskSetter>();
-        mask.inputLayerMask = ~(GameLayers.BoardSurfacesMask | Layers.MaskOf(GameLayers.Ball) | Layers.MaskOf(Layers.IgnoreRaycast));
+        mask.inputLayerMask = ~(GameLayers.BoardSurfacesMask | Layers.MaskOf(GameLayers.Ball) | Layers.MaskOf(GameLayers.Coin)
+            | Layers.MaskOf(Layers.IgnoreRaycast));
 
         GameRuntime.Current.Lighting.TowardLight = t.TowardLight;
         return camera;

@@ -9,25 +9,23 @@ using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
 
-/// <summary>What <see cref="EndScreensArea"/> placed: the two screens and their buttons.</summary>
-public sealed record EndScreensParts(UINode WinScreen, UINode LoseScreen, UiButton WinContinue, UiButton LoseContinue);
+/// <summary>What <see cref="EndScreensArea"/> placed: the fail screen and its button.</summary>
+public sealed record EndScreensParts(UINode LoseScreen, UiButton LoseContinue);
 
 /// <summary>
-/// The screens of the win and fail states: a headline over the dimmed level and a button back
-/// to the menu. Both are hidden until their state shows them.
+/// The screen of the fail state: a headline over the dimmed level and a button back to the
+/// menu, hidden until its state shows it. (The win state's screen is the end-of-level panel.)
 /// </summary>
 public static class EndScreensArea
 {
-    public const string WinText = "LEVEL COMPLETE";
     public const string FailText = "LEVEL FAILED";
     public const string ContinueText = "CONTINUE";
     public const string ContinueAnalyticsId = "Continue";
 
     public static EndScreensParts Build(FlowTuning t, GameUI gameUi, StateTransitionManager transitions)
     {
-        var (win, winButton) = Screen(t, gameUi, transitions, GameStatesArea.WinScreenNodeId, WinText, t.WinHeadlineColor);
         var (lose, loseButton) = Screen(t, gameUi, transitions, GameStatesArea.LoseScreenNodeId, FailText, t.FailHeadlineColor);
-        return new EndScreensParts(win, lose, winButton, loseButton);
+        return new EndScreensParts(lose, loseButton);
     }
 
     private static (UINode, UiButton) Screen(FlowTuning t, GameUI gameUi, StateTransitionManager transitions,

@@ -15,8 +15,8 @@ public sealed record GameStatesParts(
 
 /// <summary>
 /// The game's flow as a state machine asset: it starts in the menu, a touch there leads to
-/// play, and play can end in a win or a fail, each of which leads back to the menu or to play
-/// again. Every transition is manual; the menu is the default state, reachable from anywhere.
+/// play, and play can end in a win (a catalogue level's goal reached: the end-of-level panel
+/// over the play screen) or a fail, each of which leads back to the menu or to play again. Every transition is manual; the menu is the default state, reachable from anywhere.
 /// </summary>
 public static class GameStatesArea
 {
@@ -32,7 +32,16 @@ public static class GameStatesArea
             Name = "Menu",
             stateBehaviours = { new MenuStateBehaviour { m_nextState = inGame, m_currentLevelIndex = levelIndex, m_allLevels = levels } },
         };
-        var win = new State { Name = "Win", stateBehaviours = { new NodeStateBehaviour { m_nodeId = WinScreenNodeId } } };
+        // The end-of-level panel stands over the play screen, whose bank the panel's coins fly to.
+        var win = new State
+        {
+            Name = "Win",
+            stateBehaviours =
+            {
+                new NodeStateBehaviour { m_nodeId = WinScreenNodeId },
+                new NodeStateBehaviour { m_nodeId = InGameStateBehaviour.GameplayLayerNodeId },
+            },
+        };
         var fail = new State { Name = "Fail", stateBehaviours = { new NodeStateBehaviour { m_nodeId = LoseScreenNodeId } } };
 
         var description = new StateMachineDescription

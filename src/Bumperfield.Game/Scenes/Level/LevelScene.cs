@@ -30,6 +30,7 @@ public static class LevelScene
         var runtime = GameRuntime.Current;
         GameLayers.Define();
         GameLayers.KeepBallsOffBoardSurfaces(runtime.Physics);
+        GameLayers.KeepCoinsToTheTable(runtime.Physics);
         // Templates of a previous engine or level must not be handed out here.
         QelvoPool.Init();
         // The save record is kept across loads; only the first level load makes its holder.
@@ -94,39 +95,68 @@ public static class LevelScene
         HitFlashArea.Build(t.Shell);
 
         // After the economy core: the areas need the board its first frame builds.
-        foreach (var area in ExpandAreasArea.Build(t.Areas, t.Board)) toy.onMoneyChange.Add(area.UpdateButtonVisual);
+        var areas = ExpandAreasArea.Build(t.Areas, t.Board);
+        foreach (var area in areas)
+        {
+            toy.onMoneyChange.Add(area.UpdateButtonVisual);
+            area.onUnlocked.Add(GameCues.AreaUnlocked);
+        }
 
         var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
         var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);
-        BillsArea.Build(t.Progression, canvas, ui.moneyText);
+        var bills = BillsArea.Build(t.Progression, canvas, ui.moneyText);
         var experience = new SceneObject("Experience Manager").AddComponent<ExperienceManager>();
         experience.xpPerMoneyEarn = t.Progression.XpPerMoneyEarn;
         experience._experienceBarController = experienceBar.Bar;
         experience.levelText = experienceBar.LevelText;
         experience._experienceRewardCanvas = rewardPanel;
+        rewardPanel.RewardCollected += GameCues.LevelUp;
+
+        var bank = MoneyBankArea.Build(t.Bank, canvas);
+        // The player is ranked by the total earned; the rank button fills the leaderboard controls' group.
+        var leaderboard = LeaderboardArea.Build(t.Leaderboard, toy._intScriptableDataTotalMoneyCount, leaderboardControls.Transform, gameUi, buttonFeel);
+        LeaderboardSampleArea.Build(t.Leaderboard, leaderboard.Manager, toy._intScriptableDataTotalMoneyCount, buttonFeel);
+        var (goalCard, levelText) = LevelsArea.BuildGoalCard(t.Levels, canvas, totalEarned.GetComponent<UiRect>());
 
         // Once the whole HUD stands: the table fills what its elements leave of the window.
         ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage,
-            new[] { pauseButton.GetComponent<UiRect>(), settingsButton.GetComponent<UiRect>(), totalEarned.GetComponent<UiRect>() },
+            new[] { pauseButton.GetComponent<UiRect>(), settingsButton.GetComponent<UiRect>(), totalEarned.GetComponent<UiRect>(),
+                bank.Display.GetComponent<UiRect>(), leaderboardControls.GetComponent<UiRect>(), goalCard.GetComponent<UiRect>() },
             table, bumperButton.SceneObject, ballButton.SceneObject, spawner.SceneObject);
+
+        // Ads and time effects: the gate in front of the ad kit (it loads the banner), and the
+        // slow motion and freeze frames of the moments that call for them.
+        AdsArea.Build(t.Ads);
+        RewardBonusArea.Build(t.Ads, rewardPanel);
+        TimeEffectsArea.Build(t.TimeEffects, ballTemplate, areas);
 
         // After the framing has measured the buy buttons: the onboarding shrinks those a new player has not met yet.
         var onboarding = OnboardingArea.Build(t.Onboarding, grid, bumperButton, ballButton, leaderboardControls);
 
         var welcomeBack = WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate, canvas);
 
-        var states = BuildFlow(t.Flow, gameUi, onboarding.Manager);
+        var states = BuildFlow(t, gameUi, onboarding.Manager, canvas, goalCard, levelText, bank, bills);
         // What the board earned while the game was closed greets the player as play begins.
         states.PlayStarted.onRaised.Add(welcomeBack.Panel.ShowIfEarned);
     }
 
-    /// <summary>The menu, play, win and fail states with their screens, and the transition cover.</summary>
-    private static GameStatesParts BuildFlow(FlowTuning flow, GameUI gameUi, OnboardingTutorialManager onboarding)
+    /// <summary>
+    /// The menu, play, win and fail states with their screens, the level catalogue whose goals
+    /// lead to the win (its screen is the end-of-level panel), and the transition cover.
+    /// </summary>
+    private static GameStatesParts BuildFlow(LevelTuning t, GameUI gameUi, OnboardingTutorialManager onboarding, UiCanvas playScreen,
+        LevelGoalCard goalCard, UiLabel levelText, MoneyBankParts bank, Bills bills)
     {
+        var flow = t.Flow;
         var levelIndex = new IntScriptableData { Name = "CurrentLevelIndex" };
         levelIndex.OnEnable();
         var states = GameStatesArea.Build(GameLevels.All, levelIndex);
-        MenuArea.Build(flow, gameUi, levelIndex);
+        // The menu names the catalogue's level, the one the goal card names; the scene's own
+        // index in the list of scenes stays the menu state's.
+        var levelNumber = LevelsArea.NewLevelNumberValue();
+        var menu = MenuArea.Build(flow, gameUi, levelNumber);
+        var levels = LevelsArea.Build(t.Levels, goalCard, levelText, menu.Menu.Transform, levelNumber);
+        EndingPanelArea.Build(t.Levels, t.Bank, flow, gameUi, playScreen, levels, bank, bills);
         EndScreensArea.Build(flow, gameUi, states.Transitions);
         TransitionArea.Build(flow, states.Description);
         // Every entry into play starts the onboarding, which goes on only where it stopped.

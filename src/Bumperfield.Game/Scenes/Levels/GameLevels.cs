@@ -1,4 +1,5 @@
 using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Progression;
 using Bumperfield.Game.Scenes.Level;
 
 namespace Bumperfield.Game.Scenes.Levels;
@@ -13,7 +14,7 @@ public static class GameLevels
 
     private static LevelCollection Create()
     {
-        var first = new LevelInfo { Name = "Level 1", m_sceneName = LevelScene.Name };
+        var first = new GameLevelInfo { Name = "Level 1", m_sceneName = LevelScene.Name };
         return new LevelCollection { Name = "Levels", m_levels = { first } };
     }
 }

@@ -35,7 +35,6 @@ public sealed record FlowTuning
     // ---- win and fail screens -------------------------------------------------------------------------
     public Color EndScreenBackdropColor { get; init; } = new(0.04f, 0.08f, 0.16f, 0.75f);
     public float EndHeadlineFontSize { get; init; } = 120f;
-    public Color WinHeadlineColor { get; init; } = Color.FromHex("#43D17A");
     public Color FailHeadlineColor { get; init; } = Color.FromHex("#EF476F");
     public Vector2 EndButtonSize { get; init; } = new(520f, 150f);
     public Vector2 EndButtonOffsetFromCentre { get; init; } = new(0f, -260f);

@@ -28,6 +28,10 @@ public sealed record LevelTuning
     public AreasTuning Areas { get; init; } = new();
     /// <summary>The experience bar, the level badge, the reward panel and its bills.</summary>
     public ProgressionTuning Progression { get; init; } = new();
+    /// <summary>The ads gate's pacing and the places of the level that ask for ads.</summary>
+    public AdsTuning Ads { get; init; } = new();
+    /// <summary>The slow motion when an area opens and the freeze frame of a combo.</summary>
+    public TimeEffectsTuning TimeEffects { get; init; } = new();
     /// <summary>The menu, the win and fail screens and the transition cover.</summary>
     public FlowTuning Flow { get; init; } = new();
     /// <summary>The first-time player's steps, the gesture overlay, the pointing hand and the leaderboard controls' place.</summary>
@@ -36,6 +40,12 @@ public sealed record LevelTuning
     public WelcomeBackTuning WelcomeBack { get; init; } = new();
     /// <summary>The on-screen warning that a save failed.</summary>
     public SaveWarningTuning SaveWarning { get; init; } = new();
+    /// <summary>The money bank's balance on the play screen and its flying coins.</summary>
+    public BankTuning Bank { get; init; } = new();
+    /// <summary>The level catalogue's milestones, the goal card and the end-of-level panel.</summary>
+    public LevelsTuning Levels { get; init; } = new();
+    /// <summary>The rivals, the rank button, the leaderboard window and the tester's sample panel.</summary>
+    public LeaderboardTuning Leaderboard { get; init; } = new();
 
     // ---- the table: floor, ledge and walls round the field -----------------------------------------
     /// <summary>Inner faces of the field's walls; the lane runs inside the right wall.</summary>

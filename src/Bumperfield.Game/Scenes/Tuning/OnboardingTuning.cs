@@ -55,7 +55,8 @@ public sealed record OnboardingTuning
     public Vector3 CaptureHandOffset { get; init; } = Vector3.Zero;
 
     // ---- the leaderboard controls' place in the play screen ----------------------------------------------------
-    public Vector2 LeaderboardSize { get; init; } = new(150f, 150f);
+    /// <summary>As tall as the rank button it holds, so it stays clear of the experience bar in narrow windows.</summary>
+    public Vector2 LeaderboardSize { get; init; } = new(150f, 76f);
     /// <summary>From the play screen's top-right corner to the group's centre: under the settings button.</summary>
-    public Vector2 LeaderboardOffsetFromTopRight { get; init; } = new(-104f, -300f);
+    public Vector2 LeaderboardOffsetFromTopRight { get; init; } = new(-104f, -250f);
 }

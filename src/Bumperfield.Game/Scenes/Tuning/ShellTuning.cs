@@ -34,7 +34,8 @@ public sealed record ShellTuning
     // ---- total earned ---------------------------------------------------------------------------
     public string TotalEarnedFormat { get; init; } = "TOTAL EARNED ${0:N0}";
     public float TotalEarnedFontSize { get; init; } = 44f;
-    public float TotalEarnedFromBottom { get; init; } = 44f;
+    /// <summary>Clear of the strip along the bottom where an ad banner shows.</summary>
+    public float TotalEarnedFromBottom { get; init; } = 116f;
     public Color TotalEarnedColor { get; init; } = new(1f, 1f, 1f, 0.75f);
     public float TotalEarnedCountSeconds { get; init; } = 0.6f;
 

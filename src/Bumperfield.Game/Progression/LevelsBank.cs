@@ -1,0 +1,165 @@
+using Bumperfield.Game.Foundation;
+
+namespace Bumperfield.Game.Progression;
+
+/// <summary>
+/// The level catalogue, held in a data asset: chapters of levels played in order, then, once all
+/// have been played, a loop over the levels marked as looped, for ever. The level number (from
+/// 0, growing without bound) is kept in the preference store under <see cref="levelIDKey"/>;
+/// the chapter and the level inside it are worked out from it whenever it is set.
+/// </summary>
+public class LevelsBank : ReferenceBase
+{
+    public const string DefaultLevelIDKey = "CurrentLevelID";
+
+    public ChapterData[] chapters = Array.Empty<ChapterData>();
+    /// <summary>Copies of the chapters holding only their looped levels; made by <see cref="Init()"/>.</summary>
+    public List<ChapterData> loopedChapters = new();
+    public string levelIDKey = DefaultLevelIDKey;
+    public int currentLevelID;
+    /// <summary>Where the level stands: in <see cref="chapters"/> before the loop, in <see cref="loopedChapters"/> in it; -1 when nowhere.</summary>
+    public int currentChapterID;
+    public int currentSubLevelID;
+
+    public void Init(string idKey)
+    {
+        levelIDKey = idKey;
+        Init();
+    }
+
+    public void Init()
+    {
+        loopedChapters.Clear();
+        foreach (var chapter in chapters)
+        {
+            if (chapter == null) continue;
+            var copy = new ChapterData { Name = chapter.Name, subLevels = new List<LevelData>(chapter.subLevels) };
+            copy.subLevels.RemoveAll(level => level == null || !level.isLooped);
+            if (copy.subLevels.Count > 0) loopedChapters.Add(copy);
+        }
+        CurrentLevelID = Utils.SaveData.GetInt(levelIDKey, 0);
+    }
+
+    /// <summary>The stored level number; setting it stores it and finds its place.</summary>
+    public int CurrentLevelID
+    {
+        get => Utils.SaveData.GetInt(levelIDKey, 0);
+        set
+        {
+            currentLevelID = value;
+            Utils.SaveData.SetInt(levelIDKey, value);
+            int n = GetTotalLevelsCountNoLooped();
+            if (value < n) Locate(chapters, Math.Max(0, value), out currentChapterID, out currentSubLevelID);
+            else
+            {
+                int looped = GetTotalLevelsCountLooped();
+                if (looped > 0) Locate(loopedChapters, (value - n) % looped, out currentChapterID, out currentSubLevelID);
+                else currentChapterID = currentSubLevelID = -1;   // past the last level with nothing to loop over
+            }
+        }
+    }
+
+    /// <summary>True once every level has been played and the loop is running.</summary>
+    public bool IsLooping => currentLevelID >= GetTotalLevelsCountNoLooped();
+
+    public int GetTotalLevelsCountNoLooped() => Count(chapters);
+
+    public int GetTotalLevelsCountLooped() => Count(loopedChapters);
+
+    public ChapterData GetCurrentChapter()
+    {
+        var list = ActiveList;
+        return currentChapterID >= 0 && currentChapterID < list.Count ? list[currentChapterID] : null;
+    }
+
+    /// <summary>The level the stored number stands for; null when there is none (an empty catalogue, or an empty loop).</summary>
+    public LevelData GetCurrentSubLevel()
+    {
+        var chapter = GetCurrentChapter();
+        return chapter != null && currentSubLevelID >= 0 && currentSubLevelID < chapter.subLevels.Count ? chapter.subLevels[currentSubLevelID] : null;
+    }
+
+    /// <summary>The level <paramref name="rawID"/> levels from the start of the list in play, counted round it.</summary>
+    public LevelData GetSubLevel(int rawID) => Find(rawID, out var chapter, out int index) ? chapter.subLevels[index] : null;
+
+    public ChapterData GetChapter(int rawID) => Find(rawID, out var chapter, out _) ? chapter : null;
+
+    /// <summary>The level after the stored one in the chapters' order; after the last non-looped level, the very first.</summary>
+    public LevelData GetNextSubLevel()
+    {
+        int n = GetTotalLevelsCountNoLooped();
+        if (n == 0) return null;
+        int position = Modulo(CurrentLevelID, n);
+        if (position == n - 1) return chapters[0].subLevels[0];
+        Locate(chapters, position, out int chapterIndex, out int subIndex);
+        var chapter = chapters[chapterIndex];
+        if (subIndex + 1 < chapter.subLevels.Count) return chapter.subLevels[subIndex + 1];
+        for (int c = chapterIndex + 1; c < chapters.Length; c++)
+            if (chapters[c] != null && chapters[c].subLevels.Count > 0) return chapters[c].subLevels[0];
+        return chapters[0].subLevels[0];
+    }
+
+    /// <summary>The chapter after the current one in the list in play, round to the first.</summary>
+    public ChapterData GetNextChapter()
+    {
+        var list = ActiveList;
+        if (list.Count == 0) return null;
+        return list[Modulo(currentChapterID + 1, list.Count)];
+    }
+
+    /// <summary>Marks the current chapter's levels: those before the current one done, it current, the rest not done.</summary>
+    public void UpdateSubLevelsState()
+    {
+        var chapter = GetCurrentChapter();
+        if (chapter == null) return;
+        for (int i = 0; i < chapter.subLevels.Count; i++)
+        {
+            var state = i < currentSubLevelID ? LevelData.LevelState.Done
+                : i == currentSubLevelID ? LevelData.LevelState.Current
+                : LevelData.LevelState.NotDone;
+            chapter.subLevels[i].CurrentState = state;
+        }
+    }
+
+    private IReadOnlyList<ChapterData> ActiveList => IsLooping ? loopedChapters : chapters;
+
+    // Counted round the list in play, so a number past its end comes back to its start
+    // (the loop is shorter than the chapters: counting it round the chapters' length would run off it).
+    private bool Find(int rawID, out ChapterData chapter, out int index)
+    {
+        var list = ActiveList;
+        int count = Count(list);
+        chapter = null;
+        index = -1;
+        if (count == 0) return false;
+        Locate(list, Modulo(rawID, count), out int c, out index);
+        chapter = list[c];
+        return true;
+    }
+
+    private static void Locate(IReadOnlyList<ChapterData> list, int levelIndex, out int chapterIndex, out int subIndex)
+    {
+        int left = levelIndex;
+        for (int c = 0; c < list.Count; c++)
+        {
+            int size = list[c]?.subLevels.Count ?? 0;
+            if (left < size)
+            {
+                chapterIndex = c;
+                subIndex = left;
+                return;
+            }
+            left -= size;
+        }
+        chapterIndex = subIndex = -1;
+    }
+
+    private static int Count(IReadOnlyList<ChapterData> list)
+    {
+        int total = 0;
+        foreach (var chapter in list) total += chapter?.subLevels.Count ?? 0;
+        return total;
+    }
+
+    private static int Modulo(int value, int count) => ((value % count) + count) % count;
+}

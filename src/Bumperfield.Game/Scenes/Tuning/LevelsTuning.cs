@@ -1,0 +1,103 @@
+using System.Numerics;
+using Bumperfield.Engine.Rendering;
+using Bumperfield.Game.Progression;
+
+namespace Bumperfield.Game.Scenes.Tuning;
+
+/// <summary>
+/// The level tuning's catalogue section: the milestones of the endless board in their chapters,
+/// the loop, the goal card on the play screen and the end-of-level panel. Screen values are
+/// canvas units of the 1080 × 1920 layout.
+/// </summary>
+public sealed record LevelsTuning
+{
+    /// <summary>
+    /// Paced by the balance runs: the first level in about two minutes, the first area at about
+    /// four, the second chapter's end at about half an hour. The last chapter's two total-earned
+    /// levels are looped: once everything has been played they come round again, for ever.
+    /// </summary>
+    public IReadOnlyList<ChapterTuning> Chapters { get; init; } = new[]
+    {
+        new ChapterTuning
+        {
+            Name = "FirstSteps",
+            Levels = new[]
+            {
+                new MilestoneTuning { Name = "FirstSteps_Earn150", Goal = LevelGoal.TotalEarned, Target = 150, Reward = 100 },
+                new MilestoneTuning { Name = "FirstSteps_OneArea", Goal = LevelGoal.AreasOpened, Target = 1, Reward = 250 },
+                new MilestoneTuning { Name = "FirstSteps_Earn2500", Goal = LevelGoal.TotalEarned, Target = 2_500, Reward = 500 },
+            },
+        },
+        new ChapterTuning
+        {
+            Name = "Growing",
+            Levels = new[]
+            {
+                new MilestoneTuning { Name = "Growing_TwoAreas", Goal = LevelGoal.AreasOpened, Target = 2, Reward = 1_000 },
+                new MilestoneTuning { Name = "Growing_Earn25K", Goal = LevelGoal.TotalEarned, Target = 25_000, Reward = 2_000 },
+                new MilestoneTuning { Name = "Growing_Earn60K", Goal = LevelGoal.TotalEarned, Target = 60_000, Reward = 3_000 },
+            },
+        },
+        new ChapterTuning
+        {
+            Name = "Tycoon",
+            Levels = new[]
+            {
+                new MilestoneTuning { Name = "Tycoon_ThreeAreas", Goal = LevelGoal.AreasOpened, Target = 3, Reward = 5_000 },
+                new MilestoneTuning { Name = "Tycoon_Earn150K", Goal = LevelGoal.TotalEarned, Target = 150_000, Reward = 7_500, Looped = true },
+                new MilestoneTuning { Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 10_000, Looped = true },
+            },
+        },
+    };
+
+    /// <summary>Each round of the loop asks and pays this many times the last.</summary>
+    public float LoopGrowth { get; init; } = 2.5f;
+    /// <summary>The end-of-level gain is the level's reward times this (nothing raises it yet).</summary>
+    public float GainMultiplier { get; init; } = 1f;
+
+    // ---- the goal card along the bottom of the play screen, over the total earned -------------------------------
+    public Vector2 CardSize { get; init; } = new(840, 84);
+    /// <summary>The card stands this far over the top of the total earned, wherever that is.</summary>
+    public float CardGapAboveTotal { get; init; } = 18f;
+    public Color CardColor { get; init; } = new(0f, 0f, 0f, 0.3f);
+    /// <summary>Teal, apart from the experience level's pink badge and yellow bar.</summary>
+    public Color AccentColor { get; init; } = Color.FromHex("#2EC4B6");
+    public string FlagIcon { get; init; } = "⚑";
+    public float CardFontSize { get; init; } = 40f;
+    public Color GoalColor { get; init; } = Color.White;
+    public float ProgressBarHeight { get; init; } = 10f;
+    public Color ProgressTrackColor { get; init; } = new(1f, 1f, 1f, 0.15f);
+
+    // ---- the goal in the menu, under the level's number -------------------------------------------------------
+    public float MenuGoalFontSize { get; init; } = 48f;
+    public Vector2 MenuGoalOffsetFromTop { get; init; } = new(0f, -365f);
+
+    // ---- the end-of-level panel -----------------------------------------------------------------------------
+    public Color ShadeColor { get; init; } = new(0.04f, 0.08f, 0.16f, 0.6f);
+    public Vector2 WindowSize { get; init; } = new(860, 900);
+    public Color WindowColor { get; init; } = Color.FromHex("#1D3557");
+    public Color WindowEdgeColor { get; init; } = Color.FromHex("#2EC4B6");
+    public float WindowEdgeWidth { get; init; } = 10f;
+    public float WindowCornerRadius { get; init; } = 48f;
+    public float TitleFontSize { get; init; } = 84f;
+    public Vector2 TitleOffset { get; init; } = new(0, 320);
+    public Color TitleColor { get; init; } = Color.FromHex("#2EC4B6");
+    public float GoalFontSize { get; init; } = 44f;
+    public Vector2 GoalOffset { get; init; } = new(0, 215);
+    public float CoinIconSize { get; init; } = 150f;
+    public Vector2 CoinIconOffset { get; init; } = new(0, 60);
+    public float GainFontSize { get; init; } = 120f;
+    public Vector2 GainOffset { get; init; } = new(0, -110);
+    public Color GainColor { get; init; } = Color.FromHex("#FFD166");
+    public Vector2 ButtonSize { get; init; } = new(480, 140);
+    public Vector2 ButtonOffset { get; init; } = new(0, -310);
+    public float ButtonFontSize { get; init; } = 64f;
+    public Color KeepColor { get; init; } = Color.FromHex("#43D17A");
+    public string KeepText { get; init; } = "COLLECT";
+    public Color FakeKeepColor { get; init; } = Color.FromHex("#5A6570");
+    public string FakeKeepText { get; init; } = "COLLECTING…";
+    public Color ReplaceColor { get; init; } = Color.FromHex("#FFB300");
+    public string ReplaceText { get; init; } = "CONTINUE";
+    public float FadeSeconds { get; init; } = 0.25f;
+    public float ContentFadeSeconds { get; init; } = 0.3f;
+}

@@ -1,0 +1,96 @@
+using Bumperfield.Engine.Storage;
+using Bumperfield.Engine.UI;
+using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Progression;
+using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Level;
+
+namespace Bumperfield.Game.Tests.Level;
+
+/// <summary>The game's own catalogue on the real level: each milestone's goal and reward, the loop's growth, and an areas goal reached through the pointer.</summary>
+public sealed class LevelCatalogueTests
+{
+    public static TheoryData<int, string, int> Milestones => new()
+    {
+        // level number (from 0), the goal shown, the gain's base
+        { 0, "Earn $150 in total", 100 },
+        { 1, "Open a locked area", 250 },
+        { 2, "Earn $2.5K in total", 500 },
+        { 3, "Open 2 locked areas", 1_000 },
+        { 4, "Earn $25K in total", 2_000 },
+        { 5, "Earn $60K in total", 3_000 },
+        { 6, "Open 3 locked areas", 5_000 },
+        { 7, "Earn $150K in total", 7_500 },
+        { 8, "Earn $300K in total", 10_000 },
+        // The loop: the last chapter's two earning levels again, asking and paying 2.5 times more each round.
+        { 9, "Earn $375K in total", 18_750 },
+        { 10, "Earn $750K in total", 25_000 },
+        { 11, "Earn $937.5K in total", 46_875 },
+        { 12, "Earn $1.9M in total", 62_500 },
+    };
+
+    [Fact]
+    public void Each_level_shows_its_goal_and_pays_its_reward_and_the_loop_asks_more_each_round()
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        var loader = LevelLoader.Instance;
+        var card = level.Host.Runtime.FindObjectOfType<LevelGoalCard>();
+        foreach (var row in Milestones)
+        {
+            int number = (int)row[0];
+            loader.levelID.Value = number;
+            loader.SetLevel();
+            level.Host.Frame();
+            Assert.Equal($"Level {number + 1}", loader._currentLevelTexts[0].Text);
+            Assert.All(card.goalTexts, t => Assert.Equal((string)row[1], t.Text));
+            Assert.Equal((int)row[2], ((MilestoneLevel)loader.GetCurrentLevel()).rewardData.Value);
+            Assert.Single(loader.SceneObject.GetComponentsInChildren<Game.Progression.Level>());
+        }
+    }
+
+    [Theory]
+    [InlineData(LevelGoal.TotalEarned, 150, "Earn $150 in total")]
+    [InlineData(LevelGoal.TotalEarned, 2_500, "Earn $2.5K in total")]
+    [InlineData(LevelGoal.AreasOpened, 1, "Open a locked area")]
+    [InlineData(LevelGoal.AreasOpened, 3, "Open 3 locked areas")]
+    public void A_goal_reads_as_the_player_would_say_it(LevelGoal goal, int target, string text) =>
+        Assert.Equal(text, MilestoneLevel.GoalText(goal, target));
+
+    [Fact]
+    public void At_Level_2_buying_the_first_area_through_its_button_completes_the_level()
+    {
+        using var folder = new SaveTestFolder();
+        var prefs = new PreferenceStore(folder.Path, null);
+        prefs.SetInt(LevelsBank.DefaultLevelIDKey, 1);
+        prefs.Save();
+        using var s = new FirstAreaScenario(folder);
+        var card = s.First.Host.Runtime.FindObjectOfType<LevelGoalCard>();
+        Assert.Equal("0%", card.progressText.Text);
+
+        s.RunThrough(FirstAreaScenario.BuyArea);
+        s.First.Host.Frames(30);
+
+        Assert.Equal("100%", card.progressText.Text);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.Win));
+        var panel = s.First.Host.Runtime.FindObjectOfType<EndOfLevelPanel>();
+        var labels = panel.SceneObject.GetComponentsInChildren<UiLabel>().Select(l => l.Text).ToList();
+        Assert.Contains("Level 2 complete!", labels);
+        Assert.Contains("✓ Open a locked area", labels);
+        Assert.Contains("+250$", labels);
+    }
+
+    [Fact]
+    public void A_goal_met_in_the_menu_waits_for_play_before_the_level_is_won()
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder, passMenu: false);
+        level.Toy.AddMoney(1_000, false);
+        level.Host.Frames(30);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.Menu));
+
+        level.PassMenu();
+        level.Host.Frames(2);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.Win));
+    }
+}
