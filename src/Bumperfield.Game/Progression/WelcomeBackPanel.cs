@@ -19,10 +19,6 @@ namespace Bumperfield.Game.Progression;
 public class WelcomeBackPanel : Component
 {
     private const string AmountPrefix = "+ $";
-    private const float PopSeconds = 0.8f;
-    private const float PopInDelayMax = 0.1f;
-    private const float PopOutDelayMin = 0.1f;
-    private const float PopOutDelayMax = 0.2f;
     private const float CloseAfterSeconds = 0.6f;
 
     public UIBehaviourBase _uiBehaviourBase;
@@ -59,14 +55,7 @@ public class WelcomeBackPanel : Component
         }
         _uiBehaviourBase?.Open();
 
-        var random = Runtime.Random;
-        foreach (var element in animatedDisplayElements)
-        {
-            if (element == null) continue;
-            element.KillTweens();
-            element.LocalScale = Vector3.Zero;
-            element.TweenScale(Vector3.One, PopSeconds).SetDelay(random.Range(0f, PopInDelayMax)).SetEase(Ease.OutBack);
-        }
+        PanelPop.In(animatedDisplayElements, Runtime.Random);
     }
 
     /// <summary>The collect button's action: the money is credited on the press itself; the bills are decoration.</summary>
@@ -82,13 +71,7 @@ public class WelcomeBackPanel : Component
     private IEnumerator CloseAnimation()
     {
         Bills.Instance?.MoneyBurst();
-        var random = Runtime.Random;
-        foreach (var element in animatedDisplayElements)
-        {
-            if (element == null) continue;
-            element.KillTweens();
-            element.TweenScale(Vector3.Zero, PopSeconds).SetDelay(random.Range(PopOutDelayMin, PopOutDelayMax)).SetEase(Ease.InBack);
-        }
+        PanelPop.Out(animatedDisplayElements, Runtime.Random);
         yield return new WaitForGameSeconds(CloseAfterSeconds);
         _uiBehaviourBase?.Close();
     }

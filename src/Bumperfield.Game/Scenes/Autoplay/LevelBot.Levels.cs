@@ -56,13 +56,7 @@ public sealed partial class LevelBot
         if (!LevelGainIsWaiting()) yield break;
         LevelsCompleted++;
         var centre = KeepButtonImage().ScreenRect.Center;
-        // Held on every frame: a window host feeds its own mouse before the bot.
-        for (int i = 0; i < PressFrames; i++)
-        {
-            _runtime.Input.SetPointer(centre, true);
-            yield return null;
-        }
-        _runtime.Input.SetPointer(centre, false);
+        yield return PressScreen(centre);
         for (int i = 0; i < LevelWaitFrames && !LevelWasBuiltAgain(); i++) yield return null;
     }
 

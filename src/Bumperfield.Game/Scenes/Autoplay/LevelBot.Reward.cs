@@ -33,14 +33,7 @@ public sealed partial class LevelBot
         Collects++;
         var rect = button.TargetImage.ScreenRect;
         var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-        // Held on every frame: a window host feeds its own mouse before the bot, and a screen
-        // button clicks only when the release comes over it.
-        for (int i = 0; i < PressFrames; i++)
-        {
-            _runtime.Input.SetPointer(centre, true);
-            yield return null;
-        }
-        _runtime.Input.SetPointer(centre, false);
+        yield return PressScreen(centre);
         for (int i = 0; i < AfterPressFrames; i++) yield return null;
     }
 
