@@ -57,7 +57,8 @@ internal sealed unsafe class InstancedLitShader : IDisposable
         }
         """;
 
-    private readonly int _viewProjection, _unlit, _towardLight, _lightColor, _ambientSky, _ambientGround, _cameraPosition;
+    private readonly int _viewProjection, _unlit;
+    private readonly SceneLightUniforms _light;
 
     public InstancedLitShader()
     {
@@ -65,11 +66,7 @@ internal sealed unsafe class InstancedLitShader : IDisposable
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        _towardLight = Raylib.GetShaderLocation(Shader, "towardLight");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
-        _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
-        _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        _light = new SceneLightUniforms(Shader);
         VertexColorLocation = Raylib.GetShaderLocationAttrib(Shader, "vertexColor");
     }
 
@@ -90,12 +87,8 @@ internal sealed unsafe class InstancedLitShader : IDisposable
         Rlgl.EnableShader(Shader.Id);
         // The camera's matrices are for row vectors; the shader works in column vectors.
         Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
-        var toward = lighting.TowardLight.LengthSquared() > 0 ? Vector3.Normalize(lighting.TowardLight) : Vector3.UnitY;
-        SetVector(_towardLight, toward);
-        SetVector(_lightColor, Rgb(lighting.LightColor));
-        SetVector(_ambientSky, Rgb(lighting.AmbientSky));
-        SetVector(_ambientGround, Rgb(lighting.AmbientGround));
-        SetVector(_cameraPosition, cameraPosition);
+        // Setting a value keeps this shader the current one.
+        _light.Set(Shader, lighting, cameraPosition);
     }
 
     public void SetUnlit(bool unlit)
@@ -139,10 +132,6 @@ internal sealed unsafe class InstancedLitShader : IDisposable
         to[25] = color.R; to[26] = color.G; to[27] = color.B; to[28] = color.A;
         to[29] = emission.R; to[30] = emission.G; to[31] = emission.B; to[32] = saturationOffset;
     }
-
-    private void SetVector(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
-
-    private static Vector3 Rgb(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -98,7 +98,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _baseColor, _emission, _saturation, _unlit, _towardLight, _lightColor, _ambientSky, _ambientGround, _cameraPosition;
+    private readonly int _baseColor, _emission, _saturation, _unlit;
+    private readonly SceneLightUniforms _light;
 
     public LitShader()
     {
@@ -108,11 +109,7 @@ internal sealed class LitShader : IDisposable
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _saturation = Raylib.GetShaderLocation(Shader, "saturationOffset");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        _towardLight = Raylib.GetShaderLocation(Shader, "towardLight");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
-        _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
-        _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        _light = new SceneLightUniforms(Shader);
         var material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         Material = material;
@@ -124,17 +121,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>False when the GL driver refused the shader; raylib then draws with its default one.</summary>
     public bool IsValid { get; }
 
-    public void SetScene(LightingSettings lighting, Vector3 cameraPosition)
-    {
-        var toward = lighting.TowardLight.LengthSquared() > 0 ? Vector3.Normalize(lighting.TowardLight) : Vector3.UnitY;
-        Raylib.SetShaderValue(Shader, _towardLight, toward, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, Rgb(lighting.LightColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientSky, Rgb(lighting.AmbientSky), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientGround, Rgb(lighting.AmbientGround), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
-    }
-
-    private static Vector3 Rgb(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
+    public void SetScene(LightingSettings lighting, Vector3 cameraPosition) => _light.Set(Shader, lighting, cameraPosition);
 
     public void SetSurface(Engine.Rendering.Color baseColor, Engine.Rendering.Color emission, float saturationOffset, bool unlit)
     {

@@ -19,7 +19,6 @@ public sealed record ScreenTuning
     /// <summary>Room kept between the money and the panel's sides: in the band it stands between the corner buttons.</summary>
     public float HudBandSideMargin { get; init; } = 190f;
     public float HudColumnSideMargin { get; init; } = 40f;
-    public Color HudPanelColor { get; init; } = new(0.05f, 0.1f, 0.2f, 0.35f);
 
     /// <summary>The money's centre from the panel's centre; the income and the boost stack under it (their offsets are in the feedback section).</summary>
     public Vector2 MoneyOffset { get; init; } = new(0f, 115f);
