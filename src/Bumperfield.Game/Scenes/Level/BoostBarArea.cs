@@ -2,6 +2,7 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
+using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
@@ -57,15 +58,9 @@ public static class BoostBarArea
         float centreX = tuning.BoostBarOffset.X + tuning.BoostBarSize.X * ((from + to) * 0.5f - 0.5f);
         float centreY = tuning.BoostBarOffset.Y + tuning.BoostBarSize.Y * 0.5f + tuning.BoostLabelGap + height * 0.5f;
         rect.AnchoredPosition = new Vector2(centreX, centreY);
-        var label = obj.AddComponent<UiLabel>();
-        label.FontSize = tuning.BoostLabelFontSize;
-        label.AutoSize = true;
-        label.MinFontSize = tuning.BoostLabelMinFontSize;
-        label.Bold = true;
+        var label = ScreenShapes.HudText(obj, tuning.BoostLabelFontSize, tuning.BoostLabelMinFontSize, tuning.BoostLabelColor,
+            tuning.HudTextOutlineWidth, tuning.HudTextOutlineColor);
         label.Alignment = alignment;
-        label.Color = tuning.BoostLabelColor;
-        label.OutlineWidth = tuning.HudTextOutlineWidth;
-        label.OutlineColor = tuning.HudTextOutlineColor;
         return label;
     }
 }

@@ -1,5 +1,6 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
+using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
@@ -14,14 +15,8 @@ public static class CashRateLabelArea
         rect.SetAnchors(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f));
         rect.SizeDelta = tuning.CashRateBoxSize;
         rect.AnchoredPosition = tuning.CashRateOffset;
-        var label = obj.AddComponent<UiLabel>();
-        label.FontSize = tuning.CashRateFontSize;
-        label.AutoSize = true;
-        label.MinFontSize = tuning.CashRateMinFontSize;
-        label.Bold = true;
-        label.Color = tuning.CashRateColor;
-        label.OutlineWidth = tuning.HudTextOutlineWidth;
-        label.OutlineColor = tuning.HudTextOutlineColor;
+        var label = ScreenShapes.HudText(obj, tuning.CashRateFontSize, tuning.CashRateMinFontSize, tuning.CashRateColor,
+            tuning.HudTextOutlineWidth, tuning.HudTextOutlineColor);
         label.Text = "$0/SEC";
         return label;
     }

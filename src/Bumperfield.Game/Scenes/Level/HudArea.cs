@@ -73,14 +73,7 @@ public static class HudArea
         rect.SizeDelta = new Vector2(-2f * t.Screen.HudBandSideMargin, t.MoneyBoxHeight);
         rect.AnchoredPosition = t.Screen.MoneyOffset;
         hud.stretchedTexts.Add(rect);
-        var label = obj.AddComponent<UiLabel>();
-        label.FontSize = t.MoneyFontSize;
-        label.AutoSize = true;
-        label.MinFontSize = t.MoneyMinFontSize;
-        label.Bold = true;
-        label.Color = t.MoneyColor;
-        label.OutlineWidth = t.MoneyOutlineWidth;
-        label.OutlineColor = t.MoneyOutlineColor;
+        var label = ScreenShapes.HudText(obj, t.MoneyFontSize, t.MoneyMinFontSize, t.MoneyColor, t.MoneyOutlineWidth, t.MoneyOutlineColor);
         label.Text = "$0";
         return label;
     }

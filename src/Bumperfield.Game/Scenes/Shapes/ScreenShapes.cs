@@ -62,6 +62,20 @@ internal static class ScreenShapes
         return label;
     }
 
+    /// <summary>The HUD's bold outlined text on <paramref name="obj"/>, shrinking down to <paramref name="minFontSize"/> to fit its box.</summary>
+    public static UiLabel HudText(SceneObject obj, float fontSize, float minFontSize, Color color, float outlineWidth, Color outlineColor)
+    {
+        var label = obj.AddComponent<UiLabel>();
+        label.FontSize = fontSize;
+        label.AutoSize = true;
+        label.MinFontSize = minFontSize;
+        label.Bold = true;
+        label.Color = color;
+        label.OutlineWidth = outlineWidth;
+        label.OutlineColor = outlineColor;
+        return label;
+    }
+
     public static UiImage Circle(Transform parent, string name, Vector2 offsetFromCentre, float size, Color color)
     {
         var obj = new SceneObject(name, parent);
