@@ -103,7 +103,7 @@ internal static class ScenarioLoop
             if (sound != null) runtime.Sound.Player = sound;
             // A scenario that restarts the game starts a new run: it gets a renderer of its own.
             renderer?.Dispose();
-            renderer = new SceneRenderer(runtime) { Caption = caption };
+            renderer = new SceneRenderer(runtime, multisampled: true) { Caption = caption };
             runtime.Renderer = renderer;
             host.BeforeEachFrame = () =>
             {

@@ -23,7 +23,7 @@ internal static class WindowLoop
 
     public static int Run(HostOptions options, GameRuntime runtime, QuitSignals signals, InputSession session)
     {
-        if (!OpenWindow(options, runtime)) return WindowStartup.FailureExitCode;
+        if (!OpenWindow(options, runtime, out bool multisampled)) return WindowStartup.FailureExitCode;
         runtime.Time.MaximumPhysicsSteps = MaximumPhysicsStepsPerFrame;
         Raylib.SetWindowMinSize(CommandLine.MinimumWindowSide * 3, CommandLine.MinimumWindowSide * 4);
         // Esc is the game's key: it reaches the engine first, and the loop ends after that frame.
@@ -40,7 +40,7 @@ internal static class WindowLoop
         }
         else runtime.Log.Info("No audio device; the game runs silent.");
 
-        var renderer = new SceneRenderer(runtime);
+        var renderer = new SceneRenderer(runtime, multisampled);
         var input = new InputFeeder();
         var pace = new ReplayPace();
         runtime.Renderer = renderer;
@@ -145,9 +145,9 @@ internal static class WindowLoop
     /// GL is a software one, where multisampling halves the frame rate: guessed before the
     /// window opens, and checked against the renderer GL names once it is open.
     /// </summary>
-    private static bool OpenWindow(HostOptions options, GameRuntime runtime)
+    private static bool OpenWindow(HostOptions options, GameRuntime runtime, out bool msaa)
     {
-        bool msaa = options.Msaa ?? !SoftwareGl.LikelyHere();
+        msaa = options.Msaa ?? !SoftwareGl.LikelyHere();
         var flags = ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0);
         if (!WindowStartup.Open(options.WindowWidth, options.WindowHeight, "Bumperfield", flags)) return false;
         if (msaa && options.Msaa == null && SoftwareGl.IsSoftware(WindowStartup.GlRenderer))

@@ -6,7 +6,7 @@ namespace Bumperfield.Desktop.Rendering;
 internal sealed class DrawTimings
 {
     public long Collect, World, Labels, Ui, Present;
-    public long DrawCalls, Instances;
+    public long DrawCalls, Instances, Spheres;
 
     /// <summary>Adds the time since <paramref name="since"/> to <paramref name="part"/> and gives the time now.</summary>
     public static long Lap(ref long part, long since)

@@ -17,7 +17,7 @@ internal sealed class FrameReport
     private readonly GameRuntime _runtime;
     private readonly SceneRenderer _renderer;
     private long _frameStart, _frames, _total, _physicsAtStart;
-    private long _physics, _collect, _world, _labels, _ui, _present, _drawCalls, _instances;
+    private long _physics, _collect, _world, _labels, _ui, _present, _drawCalls, _instances, _spheres;
     private DrawTimings _drawAtStart;
 
     public FrameReport(GameRuntime runtime, SceneRenderer renderer)
@@ -34,7 +34,7 @@ internal sealed class FrameReport
         _drawAtStart = new DrawTimings
         {
             Collect = t.Collect, World = t.World, Labels = t.Labels, Ui = t.Ui, Present = t.Present,
-            DrawCalls = t.DrawCalls, Instances = t.Instances,
+            DrawCalls = t.DrawCalls, Instances = t.Instances, Spheres = t.Spheres,
         };
     }
 
@@ -52,6 +52,7 @@ internal sealed class FrameReport
         _present += t.Present - _drawAtStart.Present;
         _drawCalls += t.DrawCalls - _drawAtStart.DrawCalls;
         _instances += t.Instances - _drawAtStart.Instances;
+        _spheres += t.Spheres - _drawAtStart.Spheres;
     }
 
     public void Log()
@@ -62,7 +63,7 @@ internal sealed class FrameReport
         long update = _total - drawing - _physics;
         _runtime.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Frame time over {_frames} frames: {Ms(_total):0.00} ms = physics {Ms(_physics):0.00} + other updates {Ms(update):0.00}"
-            + $" + scene walk {Ms(_collect):0.00} + world {Ms(_world):0.00} ({(double)_drawCalls / _frames:0.0} draw calls, {(double)_instances / _frames:0} meshes)"
+            + $" + scene walk {Ms(_collect):0.00} + world {Ms(_world):0.00} ({(double)_drawCalls / _frames:0.0} draw calls, {(double)_instances / _frames:0} meshes, {(double)_spheres / _frames:0} of them true spheres)"
             + $" + world text {Ms(_labels):0.00} + screen UI {Ms(_ui):0.00} + present {Ms(_present):0.00}."));
     }
 }

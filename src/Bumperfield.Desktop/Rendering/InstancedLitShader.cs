@@ -7,7 +7,7 @@ namespace Bumperfield.Desktop.Rendering;
 /// <summary>
 /// The lit shader for drawing many copies of one mesh in one call: each copy's transform,
 /// normal matrix, colour, emission and saturation offset come with it as instance attributes
-/// instead of uniforms. The lighting is <see cref="LitShader"/>'s own fragment code, so a copy
+/// instead of uniforms. The lighting is the same <see cref="LitShading"/> code, so a copy
 /// drawn this way looks exactly as one drawn alone.
 /// </summary>
 internal sealed unsafe class InstancedLitShader : IDisposable
@@ -76,10 +76,7 @@ internal sealed unsafe class InstancedLitShader : IDisposable
     public int VertexColorLocation { get; }
 
     /// <summary>The lit fragment code with the surface taken from the copy instead of from uniforms.</summary>
-    private static string FragmentSource() => LitShader.FragmentCode
-        .Replace("uniform vec4 baseColor;", "flat in vec4 baseColor;")
-        .Replace("uniform vec3 emission;", "flat in vec3 emission;")
-        .Replace("uniform float saturationOffset;", "flat in float saturationOffset;");
+    private static string FragmentSource() => LitShading.MeshFragmentSource("flat in");
 
     /// <summary>Makes the shader current and gives it the camera and the lights.</summary>
     public void Begin(Matrix4x4 viewProjection, LightingSettings lighting, Vector3 cameraPosition)

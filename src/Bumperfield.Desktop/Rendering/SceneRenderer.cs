@@ -28,9 +28,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly TrailPass _trails = new();
     private readonly List<UiDrawItem> _uiItems = new();
 
-    public SceneRenderer(GameRuntime runtime)
+    /// <param name="multisampled">Whether the window was opened with multisampling, which spheres worked out per pixel would not get.</param>
+    public SceneRenderer(GameRuntime runtime, bool multisampled)
     {
-        _world = new WorldPass(runtime);
+        _world = new WorldPass(runtime, spheresAsImpostors: !multisampled);
         _text = new TextPainter();
         _particles = new ParticlePass();
         _labels = new WorldLabelPass(_text);
@@ -44,6 +45,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         // A new scene brings meshes to upload and labels to lay out: its own warm-up.
         runtime.Scenes.SceneLoaded += _ => _framesSinceSceneLoad = 0;
         if (!_world.ShaderCompiled) runtime.Log.Warning("The lit shader did not compile; meshes are drawn unlit.");
+        else if (!multisampled && !_world.SpheresAsImpostors) runtime.Log.Warning("The sphere shader did not compile; spheres are drawn as meshes.");
         if (!_text.FoundDejaVu) runtime.Log.Warning("DejaVu Sans was not found; texts use raylib's built-in font.");
     }
 
@@ -108,6 +110,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         {
             timings.DrawCalls += _world.DrawCalls;
             timings.Instances += _world.Instances;
+            timings.Spheres += _world.Spheres;
             _world.EndFrame();
             _shadows.EndFrame();
             _trails.EndFrame();

@@ -10,7 +10,8 @@ namespace Bumperfield.Desktop.Rendering;
 /// first, copies of one mesh together in one instanced call (a crowd of balls, a board of
 /// pieces, a row of tiles), then see-through ones one by one from far to near so they blend
 /// over what is behind. Renderers wholly outside the camera's view are not drawn. Where the
-/// instanced shader is refused, each mesh is drawn on its own as before.
+/// instanced shader is refused, each mesh is drawn on its own as before. Opaque spheres may be
+/// drawn as true spheres, all in one call (<see cref="SphereImpostors"/>).
 /// </summary>
 internal sealed unsafe class WorldPass : IDisposable
 {
@@ -22,27 +23,39 @@ internal sealed unsafe class WorldPass : IDisposable
     private DepthSortedItem[] _transparent = new DepthSortedItem[64];
     private int _transparentCount;
     private float[] _instanceData = new float[256 * InstancedLitShader.FloatsPerInstance];
-    // A few instance buffers taken in turn: writing the one the GL may still be drawing from
-    // (a software GL draws the last frame while this one is built) would wait for it.
-    private const int InstanceBufferCount = 3;
-    private readonly uint[] _instanceBuffers = new uint[InstanceBufferCount];
-    private readonly int[] _instanceBufferBytes = new int[InstanceBufferCount];
-    private int _bufferTurn;
-    private uint _instanceBuffer;
+    private readonly InstanceBufferRing _instanceBuffers = new();
+    private readonly SphereImpostors _spheres = new();
+    private float _nearClip;
 
-    public WorldPass(GameRuntime runtime) => _meshes = new GpuMeshCache(runtime.Log);
+    public WorldPass(GameRuntime runtime, bool spheresAsImpostors)
+    {
+        _meshes = new GpuMeshCache(runtime.Log);
+        SpheresAsImpostors = spheresAsImpostors && _instanced.IsValid && _spheres.IsValid;
+    }
 
     public bool ShaderCompiled => _shader.IsValid;
+
+    /// <summary>
+    /// Whether opaque sphere meshes are drawn as true spheres (<see cref="SphereImpostors"/>).
+    /// Not with multisampling: a sphere worked out per pixel has no multisampled edge, and a GL
+    /// fast enough to multisample draws the meshes at no cost worth saving.
+    /// </summary>
+    public bool SpheresAsImpostors { get; }
 
     /// <summary>Run after the opaque meshes, with the camera's matrices in place: what lies on or trails over them (shadows, trails).</summary>
     public Action<Engine.Rendering.Camera, LightingSettings> AfterOpaque { get; set; }
 
-    /// <summary>Draw calls and mesh copies of the last frame drawn.</summary>
+    /// <summary>Draw calls and mesh copies of the last frame drawn, and how many of the copies were true spheres.</summary>
     public int DrawCalls { get; private set; }
     public int Instances { get; private set; }
+    public int Spheres { get; private set; }
 
     /// <summary>Where the camera looks this frame; renderers outside are skipped as they come in.</summary>
-    public void BeginFrame(Engine.Rendering.Camera camera, float aspect) => _view.Set(camera.WorldToCamera * camera.Projection(aspect));
+    public void BeginFrame(Engine.Rendering.Camera camera, float aspect)
+    {
+        _view.Set(camera.WorldToCamera * camera.Projection(aspect));
+        _nearClip = camera.NearClip;
+    }
 
     public void Add(MeshRenderer renderer, Vector3 cameraPosition, Vector3 cameraForward)
     {
@@ -50,7 +63,16 @@ internal sealed unsafe class WorldPass : IDisposable
         if (mesh == null) return;
         var localToWorld = renderer.Transform.LocalToWorld;
         if (!_view.MaySee(mesh.Bounds, localToWorld)) return;
-        if (renderer.EffectiveBaseColor.A >= 0.999f) { _batches.Add(renderer, localToWorld); return; }
+        if (renderer.EffectiveBaseColor.A >= 0.999f)
+        {
+            if (SpheresAsImpostors && !(renderer.Material?.Unlit ?? false)
+                && SphereImpostors.TryPlace(mesh, localToWorld, out var centre, out float radius)
+                // The square drawn for a sphere must stay well in front of the eye.
+                && Vector3.Dot(centre - cameraPosition, cameraForward) - 3f * radius > _nearClip)
+                _spheres.Add(renderer, centre, radius);
+            else _batches.Add(renderer, localToWorld);
+            return;
+        }
         if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparentCount * 2);
         float depth = Vector3.Dot(localToWorld.Translation - cameraPosition, cameraForward);
         _transparent[_transparentCount++] = new DepthSortedItem(renderer, depth);
@@ -74,11 +96,18 @@ internal sealed unsafe class WorldPass : IDisposable
         if (_instanced.IsValid)
         {
             int copies = Pack();
-            Upload(copies);
+            _instanceBuffers.Upload(_instanceData, copies * InstancedLitShader.FloatsPerInstance);
+            _spheres.Upload();
             _instanced.Begin(camera.WorldToCamera * projection, lighting, eye);
             DrawBatches();
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
+            if (_spheres.Draw(camera.WorldToCamera * projection, lighting, eye))
+            {
+                DrawCalls++;
+                Instances += _spheres.Count;
+                Spheres += _spheres.Count;
+            }
             AfterOpaque?.Invoke(camera, lighting);
             particles.Draw(camera.Transform.Right, camera.Transform.Up);
             Rlgl.DisableDepthMask();
@@ -131,24 +160,6 @@ internal sealed unsafe class WorldPass : IDisposable
         InstancedLitShader.Write(data.Slice(index * InstancedLitShader.FloatsPerInstance, InstancedLitShader.FloatsPerInstance),
             localToWorld, renderer.EffectiveBaseColor, renderer.EffectiveEmission, renderer.EffectiveSaturationOffset);
 
-    private void Upload(int copies)
-    {
-        int bytes = copies * InstancedLitShader.BytesPerInstance;
-        if (bytes == 0) return;
-        _bufferTurn = (_bufferTurn + 1) % InstanceBufferCount;
-        fixed (float* data = _instanceData)
-        {
-            if (bytes > _instanceBufferBytes[_bufferTurn])
-            {
-                if (_instanceBuffers[_bufferTurn] != 0) Rlgl.UnloadVertexBuffer(_instanceBuffers[_bufferTurn]);
-                _instanceBufferBytes[_bufferTurn] = Math.Max(bytes, _instanceData.Length * sizeof(float));
-                _instanceBuffers[_bufferTurn] = Rlgl.LoadVertexBuffer(null, _instanceBufferBytes[_bufferTurn], true);
-            }
-            _instanceBuffer = _instanceBuffers[_bufferTurn];
-            Rlgl.UpdateVertexBuffer(_instanceBuffer, data, bytes, 0);
-        }
-    }
-
     private void DrawBatches()
     {
         int first = 0;
@@ -173,7 +184,7 @@ internal sealed unsafe class WorldPass : IDisposable
         if (count == 0 || !_meshes.TryGet(mesh, out var gpu)) return;
         _instanced.SetUnlit(unlit);
         Rlgl.EnableVertexArray(gpu.VaoId);
-        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        Rlgl.EnableVertexBuffer(_instanceBuffers.Current);
         InstancedLitShader.PointInstanceSlots(first * InstancedLitShader.BytesPerInstance);
         // A mesh without colours is drawn white under its colour, as raylib does for one drawn alone.
         if (gpu.Colors == null && _instanced.VertexColorLocation >= 0)
@@ -190,11 +201,13 @@ internal sealed unsafe class WorldPass : IDisposable
     public void EndFrame()
     {
         _batches.Clear();
+        _spheres.EndFrame();
         Array.Clear(_transparent, 0, _transparentCount);
         _transparentCount = 0;
         _meshes.EndFrame();
         DrawCalls = 0;
         Instances = 0;
+        Spheres = 0;
     }
 
     private void DrawOne(MeshRenderer renderer)
@@ -208,7 +221,8 @@ internal sealed unsafe class WorldPass : IDisposable
 
     public void Dispose()
     {
-        foreach (var buffer in _instanceBuffers) if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
+        _instanceBuffers.Dispose();
+        _spheres.Dispose();
         _meshes.Dispose();
         _instanced.Dispose();
         _shader.Dispose();

@@ -20,10 +20,17 @@ public sealed class Mesh
     public Bounds Bounds { get; private set; }
     public int Version { get; private set; }
 
+    /// <summary>
+    /// The radius of the sphere about the origin that this mesh was built to stand for, or 0
+    /// for any other shape. A host may draw such a mesh as the true sphere instead of its
+    /// triangles. New vertices or triangles make it an ordinary mesh again.
+    /// </summary>
+    public float SphereRadius { get; set; }
+
     public Vector3[] Vertices
     {
         get => _vertices;
-        set { _vertices = value ?? Array.Empty<Vector3>(); Version++; }
+        set { _vertices = value ?? Array.Empty<Vector3>(); SphereRadius = 0f; Version++; }
     }
 
     /// <summary>Indices into the vertices, three per triangle, clockwise seen from the front.</summary>
@@ -37,6 +44,7 @@ public sealed class Mesh
             foreach (var i in value)
                 if (i < 0 || i >= _vertices.Length) throw new ArgumentException($"Triangle index {i} is outside the {_vertices.Length} vertices.");
             _triangles = value;
+            SphereRadius = 0f;
             Version++;
         }
     }

@@ -55,7 +55,9 @@ public static class PrimitiveMeshes
                 int a = r * stride + s;
                 b.QuadFromCentre(a, a + 1, a + 1 + stride, a + stride);
             }
-        return b.Build("Sphere");
+        var mesh = b.Build("Sphere");
+        mesh.SphereRadius = radius;
+        return mesh;
     }
 
     public static Mesh Cylinder(int segments = 24)

@@ -97,5 +97,33 @@ public sealed class PrimitiveMeshTests
         }
     }
 
+    [Theory]
+    [InlineData("Sphere", 0.5f)]
+    [InlineData("Cube", 0f)]
+    [InlineData("Cylinder", 0f)]
+    [InlineData("Capsule", 0f)]
+    [InlineData("Plane", 0f)]
+    [InlineData("Quad", 0f)]
+    public void Only_the_sphere_says_it_stands_for_a_sphere_and_every_vertex_lies_on_it(string name, float radius)
+    {
+        var mesh = Build(name);
+
+        Assert.Equal(radius, mesh.SphereRadius);
+        if (radius > 0f) Assert.All(mesh.Vertices, v => Assert.Equal(radius, v.Length(), 4));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sphere_given_new_vertices_or_triangles_is_no_longer_taken_for_one(bool newVertices)
+    {
+        var mesh = PrimitiveMeshes.Sphere(8, 6);
+
+        if (newVertices) mesh.Vertices = (Vector3[])mesh.Vertices.Clone();
+        else mesh.Triangles = mesh.Triangles[..3];
+
+        Assert.Equal(0f, mesh.SphereRadius);
+    }
+
     private static Vector3 Round(Vector3 p) => new(MathF.Round(p.X, 4), MathF.Round(p.Y, 4), MathF.Round(p.Z, 4));
 }
