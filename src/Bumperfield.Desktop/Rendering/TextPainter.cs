@@ -14,11 +14,11 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
     private const int AtlasSize = 64;
 
     /// <summary>An outline is the text drawn shifted these ways under the fill.</summary>
-    private static readonly Vector2[] OutlineDirections =
-    {
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    };
+    private static readonly Vector2[] OutlineDirections = Array.ConvertAll(GlyphOutlines.Directions, d => new Vector2(d.X, d.Y));
+
+    /// <summary>Outline atlases kept at most: one for each weight and outline share in use.</summary>
+    private const int MostOutlineFonts = 8;
+    private readonly List<(bool Bold, float Share, OutlineFont Font)> _outlineFonts = new(MostOutlineFonts);
 
     private byte[] _utf8 = new byte[256];
     private readonly bool _ownsRegular, _ownsBold;
@@ -85,6 +85,46 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
         Draw(text, topLeft, size, color, bold);
     }
 
+    /// <summary>
+    /// Draws one line with an outline <paramref name="share"/> of the letter height thick, the
+    /// outline first and in one pass from an outline atlas (made on first use); the same
+    /// picture as <see cref="DrawOutlined"/> at a ninth of the glyphs, which a crowd of labels pays for.
+    /// </summary>
+    public void DrawOutlinedByShare(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color,
+        Raylib_cs.Color outline, float share, bool bold)
+    {
+        if (text.IsEmpty || size <= 0f) return;
+        if (share * size > 0.25f && outline.A > 0)
+        {
+            var outlineFont = OutlineFontFor(bold, share);
+            if (outlineFont == null)
+            {
+                DrawOutlined(text, topLeft, size, color, outline, share * size, bold);
+                return;
+            }
+            // Eight stamps of one colour darken where they all cover as 1 - (1 - a)^8 does; one stamp must match that.
+            outline.A = Colors.ToByte(1f - MathF.Pow(1f - outline.A / 255f, OutlineDirections.Length));
+            fixed (byte* p = Encode(text))
+            {
+                if (outline.A > 0) Raylib.DrawTextEx(outlineFont.Outline, (sbyte*)p, topLeft, size, Spacing(size), outline);
+                if (color.A > 0) Raylib.DrawTextEx(outlineFont.Fill, (sbyte*)p, topLeft, size, Spacing(size), color);
+            }
+            return;
+        }
+        Draw(text, topLeft, size, color, bold);
+    }
+
+    private OutlineFont OutlineFontFor(bool bold, float share)
+    {
+        foreach (var entry in _outlineFonts)
+            if (entry.Bold == bold && MathF.Abs(entry.Share - share) < 1e-4f) return entry.Font;
+        if (_outlineFonts.Count == MostOutlineFonts) return null;
+        var font = OutlineFont.Build(bold ? Bold : Regular, share);
+        // A font whose atlas cannot be read keeps its place here, so it is not tried again every frame.
+        _outlineFonts.Add((bold, share, font));
+        return font;
+    }
+
     private static float Spacing(float size) => size * 0.02f;
 
     private byte[] Encode(ReadOnlySpan<char> text)
@@ -98,6 +138,8 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        foreach (var entry in _outlineFonts) entry.Font?.Dispose();
+        _outlineFonts.Clear();
         // raylib's own font is raylib's to unload.
         if (_ownsRegular) Raylib.UnloadFont(Regular);
         if (_ownsBold) Raylib.UnloadFont(Bold);

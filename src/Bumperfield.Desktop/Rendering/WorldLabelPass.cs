@@ -112,7 +112,6 @@ internal sealed class WorldLabelPass
         // into a dark smudge.
         float fade = colour.A * colour.A;
         var outline = label.OutlineColor.WithAlpha(label.OutlineColor.A * fade * fade).ToRaylib();
-        float outlinePixels = label.OutlineWidth * size;
         float lineStep = size * TextLayout.LineSpacing;
         float top = centre.Y - (size + lineStep * (lines - 1)) * 0.5f;
 
@@ -124,8 +123,8 @@ internal sealed class WorldLabelPass
             float prefixWidth = line == 0 && prefix.Length > 0 ? _text.Width(prefix, size, label.Bold) : 0f;
             float width = _text.Width(span, size, label.Bold) + prefixWidth;
             var at = new Vector2(MathF.Round(centre.X - width * 0.5f), MathF.Round(top + line * lineStep));
-            if (prefixWidth > 0f) _text.DrawOutlined(prefix, at, size, fill, outline, outlinePixels, label.Bold);
-            _text.DrawOutlined(span, at + new Vector2(prefixWidth, 0f), size, fill, outline, outlinePixels, label.Bold);
+            if (prefixWidth > 0f) _text.DrawOutlinedByShare(prefix, at, size, fill, outline, label.OutlineWidth, label.Bold);
+            _text.DrawOutlinedByShare(span, at + new Vector2(prefixWidth, 0f), size, fill, outline, label.OutlineWidth, label.Bold);
             start = end + 1;
         }
     }

@@ -1,0 +1,115 @@
+namespace Bumperfield.Desktop.Rendering;
+
+/// <summary>
+/// A font atlas of outlines: each glyph's outline (the glyph stamped at eight points around
+/// it, as text outlines are drawn) worked out once, so an outlined text costs one quad per
+/// glyph for its outline instead of eight. The outline's thickness is a share of the letter
+/// height, so one atlas serves every size the text is drawn at. The glyphs themselves are
+/// copied in beside their outlines: outline and fill then come from one texture, and a crowd
+/// of labels, each its outline then its fill, stays one batch instead of a draw call a label.
+/// </summary>
+internal static class GlyphOutlines
+{
+    /// <summary>The eight directions an outline stamps the glyph in; the text painter's own.</summary>
+    public static readonly (float X, float Y)[] Directions =
+    {
+        (1, 0), (-1, 0), (0, 1), (0, -1),
+        (0.7071f, 0.7071f), (-0.7071f, 0.7071f), (0.7071f, -0.7071f), (-0.7071f, -0.7071f),
+    };
+
+    /// <summary>Empty pixels kept between two glyphs' blocks, so smaller mipmap levels do not bleed one into the next.</summary>
+    private const int Gap = 2;
+
+    public readonly record struct GlyphRect(int X, int Y, int Width, int Height);
+
+    /// <summary>
+    /// The atlas: its coverage (one byte a pixel) and size, each glyph's outline and its copy
+    /// of the glyph (rectangles of the glyph's own size), and the padding drawn round each.
+    /// </summary>
+    public sealed record Atlas(byte[] Coverage, int Width, int Height, GlyphRect[] Outlines, int OutlinePadding, GlyphRect[] Fills, int FillPadding);
+
+    /// <summary>
+    /// Builds the outlines of <paramref name="glyphs"/> (rectangles in <paramref name="coverage"/>,
+    /// each drawn with <paramref name="padding"/> pixels around it) at <paramref name="radius"/>
+    /// atlas pixels out. Every glyph keeps its rectangle's size and gets a larger padding, so
+    /// drawing the outline atlas where the glyph is drawn lays each outline round its glyph.
+    /// </summary>
+    public static Atlas Build(byte[] coverage, int width, int height, IReadOnlyList<GlyphRect> glyphs, int padding, float radius, int atlasWidth)
+    {
+        int outlinePadding = padding + (int)MathF.Ceiling(radius) + 1;
+        var outlines = new GlyphRect[glyphs.Count];
+        var fills = new GlyphRect[glyphs.Count];
+        // Shelves from left to right, a new one when a block does not fit the row.
+        int x = 0, y = 0, shelf = 0;
+        GlyphRect Place(GlyphRect glyph, int around)
+        {
+            int blockWidth = glyph.Width + 2 * around, blockHeight = glyph.Height + 2 * around;
+            if (blockWidth > atlasWidth) throw new ArgumentException($"A glyph {blockWidth} pixels wide with its padding does not fit an atlas {atlasWidth} wide.");
+            if (x + blockWidth > atlasWidth)
+            {
+                x = 0;
+                y += shelf + Gap;
+                shelf = 0;
+            }
+            var placed = new GlyphRect(x + around, y + around, glyph.Width, glyph.Height);
+            x += blockWidth + Gap;
+            shelf = Math.Max(shelf, blockHeight);
+            return placed;
+        }
+        for (int i = 0; i < glyphs.Count; i++) outlines[i] = Place(glyphs[i], outlinePadding);
+        for (int i = 0; i < glyphs.Count; i++) fills[i] = Place(glyphs[i], padding);
+        int atlasHeight = 1;
+        while (atlasHeight < y + shelf) atlasHeight *= 2;
+
+        var atlas = new byte[atlasWidth * atlasHeight];
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            Stamp(coverage, width, height, glyphs[i], padding, radius, atlas, atlasWidth, outlines[i], outlinePadding);
+            Copy(coverage, width, height, glyphs[i], padding, atlas, atlasWidth, fills[i]);
+        }
+        return new Atlas(atlas, atlasWidth, atlasHeight, outlines, outlinePadding, fills, padding);
+    }
+
+    /// <summary>One glyph and its padding as they are in the source.</summary>
+    private static void Copy(byte[] coverage, int width, int height, GlyphRect glyph, int padding, byte[] atlas, int atlasWidth, GlyphRect to)
+    {
+        for (int by = -padding; by < glyph.Height + padding; by++)
+            for (int bx = -padding; bx < glyph.Width + padding; bx++)
+            {
+                int sx = glyph.X + bx, sy = glyph.Y + by;
+                if (sx < 0 || sy < 0 || sx >= width || sy >= height) continue;
+                atlas[(to.Y + by) * atlasWidth + to.X + bx] = coverage[sy * width + sx];
+            }
+    }
+
+    /// <summary>One glyph's outline into its block: what eight copies shifted by the radius cover together.</summary>
+    private static void Stamp(byte[] coverage, int width, int height, GlyphRect glyph, int padding, float radius,
+        byte[] outlines, int atlasWidth, GlyphRect to, int outlinePadding)
+    {
+        // The part of the source a glyph is drawn from: its rectangle and its padding, nothing of its neighbours.
+        int left = Math.Max(0, glyph.X - padding), top = Math.Max(0, glyph.Y - padding);
+        int right = Math.Min(width, glyph.X + glyph.Width + padding), bottom = Math.Min(height, glyph.Y + glyph.Height + padding);
+        for (int by = -outlinePadding; by < glyph.Height + outlinePadding; by++)
+            for (int bx = -outlinePadding; bx < glyph.Width + outlinePadding; bx++)
+            {
+                // Pixel centres in source coordinates.
+                float sx = glyph.X + bx + 0.5f, sy = glyph.Y + by + 0.5f;
+                float uncovered = 1f;
+                foreach (var (dx, dy) in Directions)
+                    uncovered *= 1f - Sample(coverage, width, left, top, right, bottom, sx - dx * radius, sy - dy * radius);
+                outlines[(to.Y + by) * atlasWidth + to.X + bx] = (byte)MathF.Round((1f - uncovered) * 255f);
+            }
+    }
+
+    /// <summary>Coverage at a point between pixel centres, as a bilinear texture read gives it; nothing outside the glyph's part.</summary>
+    private static float Sample(byte[] coverage, int width, int left, int top, int right, int bottom, float x, float y)
+    {
+        float fx = x - 0.5f, fy = y - 0.5f;
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        float tx = fx - x0, ty = fy - y0;
+        float At(int px, int py) => px < left || px >= right || py < top || py >= bottom ? 0f : coverage[py * width + px] / 255f;
+        float upper = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * tx;
+        float lower = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * tx;
+        return upper + (lower - upper) * ty;
+    }
+}
