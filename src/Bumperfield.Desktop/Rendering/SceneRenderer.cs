@@ -24,8 +24,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly SceneCollector _collector;
     private readonly UiPainter _ui;
     private readonly PictureCache _pictures = new();
-    private readonly ShadowPass _shadows = new();
-    private readonly TrailPass _trails = new();
+    private readonly ShadowPass _shadows;
+    private readonly TrailPass _trails;
     private readonly List<UiDrawItem> _uiItems = new();
 
     /// <param name="multisampled">Whether the window was opened with multisampling, which spheres worked out per pixel would not get.</param>
@@ -35,11 +35,13 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _text = new TextPainter();
         _particles = new ParticlePass();
         _labels = new WorldLabelPass(_text);
+        _shadows = new ShadowPass(_world.View);
+        _trails = new TrailPass(_world.View);
         _collector = new SceneCollector(_world, _particles, _labels) { Shadows = _shadows, Trails = _trails };
         _world.AfterOpaque = (camera, lighting) =>
         {
-            _shadows.Draw(lighting.TowardLight);
-            _trails.Draw(camera.Transform.Position);
+            _shadows.Draw(lighting.TowardLight, _world.ViewProjection);
+            _trails.Draw(camera.Transform.Position, _world.ViewProjection);
         };
         _ui = new UiPainter(_text, _pictures);
         // A new scene brings meshes to upload and labels to lay out: its own warm-up.
@@ -169,6 +171,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         _world.Dispose();
         _shadows.Dispose();
+        _trails.Dispose();
         _particles.Dispose();
         _text.Dispose();
         _pictures.Dispose();

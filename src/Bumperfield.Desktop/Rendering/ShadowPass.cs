@@ -7,7 +7,8 @@ namespace Bumperfield.Desktop.Rendering;
 /// <summary>
 /// Draws the blob shadows as soft dark discs lying on the ground, after the opaque meshes and
 /// before anything see-through: depth-tested, so a piece hides the part of its shadow under
-/// it, but writing no depth, so shadows overlap softly. All of them go out in one batch.
+/// it, but writing no depth, so shadows overlap softly. All of them go out in one call; those
+/// the camera cannot see are left out.
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
@@ -16,11 +17,15 @@ internal sealed class ShadowPass : IDisposable
     private const float Lift = 0.012f;
 
     // Sized for a crowded table up front, so growing the list never shows up as drawing allocating.
-    private readonly List<BlobShadow> _shadows = new(512);
+    private readonly List<BlobShadow> _shadows = new(1024);
     private readonly Texture2D _disc;
+    private readonly QuadBatch _quads = new(1024);
+    private readonly ViewVolume _view;
 
-    public ShadowPass()
+    /// <param name="view">What the camera sees this frame (the world pass sets it).</param>
+    public ShadowPass(ViewVolume view)
     {
+        _view = view;
         _disc = MakeDisc();
         Raylib.SetTextureFilter(_disc, TextureFilter.Bilinear);
     }
@@ -47,40 +52,39 @@ internal sealed class ShadowPass : IDisposable
 
     public void Add(BlobShadow shadow) => _shadows.Add(shadow);
 
-    /// <summary>Draws inside the world pass, with the camera's matrices in place.</summary>
-    public void Draw(Vector3 towardLight)
+    /// <summary>Draws inside the world pass, after the opaque meshes.</summary>
+    public void Draw(Vector3 towardLight, Matrix4x4 viewProjection)
     {
         if (_shadows.Count == 0) return;
         var toward = towardLight.LengthSquared() > 0f ? Vector3.Normalize(towardLight) : Vector3.UnitY;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(_disc.Id);
-        Rlgl.Begin(DrawMode.Quads);
         foreach (var shadow in _shadows)
         {
             if (!shadow.TryGetPlacement(toward, out var c, out float r, out float opacity)) continue;
-            Rlgl.Color4ub(255, 255, 255, Colors.ToByte(opacity));
             float y = c.Y + Lift;
-            Corner(c.X - r, y, c.Z + r, 0f, 0f);
-            Corner(c.X - r, y, c.Z - r, 0f, 1f);
-            Corner(c.X + r, y, c.Z - r, 1f, 1f);
-            Corner(c.X + r, y, c.Z + r, 1f, 0f);
+            if (!_view.MaySee(new Vector3(c.X, y, c.Z), r * 1.4143f)) continue;
+            uint colour = QuadBatch.Pack(255, 255, 255, Colors.ToByte(opacity));
+            _quads.Add(
+                new Vector3(c.X - r, y, c.Z + r), new Vector2(0f, 0f), colour,
+                new Vector3(c.X - r, y, c.Z - r), new Vector2(0f, 1f), colour,
+                new Vector3(c.X + r, y, c.Z - r), new Vector2(1f, 1f), colour,
+                new Vector3(c.X + r, y, c.Z + r), new Vector2(1f, 0f), colour);
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        _quads.Draw(viewProjection, _disc.Id);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Corner(float x, float y, float z, float u, float v)
+    public void EndFrame()
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(x, y, z);
+        _shadows.Clear();
+        _quads.Clear();
     }
 
-    public void EndFrame() => _shadows.Clear();
-
-    public void Dispose() => Raylib.UnloadTexture(_disc);
+    public void Dispose()
+    {
+        _quads.Dispose();
+        Raylib.UnloadTexture(_disc);
+    }
 }

@@ -14,7 +14,7 @@ internal sealed class SphereImpostors : IDisposable
     private const float RoundTolerance = 1e-3f;
 
     private readonly SphereImpostorShader _shader = new();
-    private readonly InstanceBufferRing _buffers = new();
+    private readonly StreamBufferRing _buffers = new();
     private readonly List<MeshRenderer> _renderers = new(1024);
     private readonly List<Vector4> _spheres = new(1024);
     private float[] _data = new float[1024 * SphereImpostorShader.FloatsPerInstance];

@@ -36,7 +36,12 @@ internal sealed class ViewVolume
             new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).LengthSquared(),
             MathF.Max(new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).LengthSquared(),
                 new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).LengthSquared())));
-        float radius = localBounds.Extents.Length() * scale;
+        return MaySee(centre, localBounds.Extents.Length() * scale);
+    }
+
+    /// <summary>Whether any of the ball of <paramref name="radius"/> round <paramref name="centre"/> (world space) may be seen.</summary>
+    public bool MaySee(Vector3 centre, float radius)
+    {
         for (int i = 0; i < _planes.Length; i++)
         {
             var p = _planes[i];

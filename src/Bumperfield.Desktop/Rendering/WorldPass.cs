@@ -23,7 +23,7 @@ internal sealed unsafe class WorldPass : IDisposable
     private DepthSortedItem[] _transparent = new DepthSortedItem[64];
     private int _transparentCount;
     private float[] _instanceData = new float[256 * InstancedLitShader.FloatsPerInstance];
-    private readonly InstanceBufferRing _instanceBuffers = new();
+    private readonly StreamBufferRing _instanceBuffers = new();
     private readonly SphereImpostors _spheres = new();
     private float _nearClip;
 
@@ -34,6 +34,12 @@ internal sealed unsafe class WorldPass : IDisposable
     }
 
     public bool ShaderCompiled => _shader.IsValid;
+
+    /// <summary>What the camera sees this frame, from <see cref="BeginFrame"/> on.</summary>
+    public ViewVolume View => _view;
+
+    /// <summary>This frame's world-to-clip matrix for row vectors, from <see cref="BeginFrame"/> on.</summary>
+    public Matrix4x4 ViewProjection { get; private set; }
 
     /// <summary>
     /// Whether opaque sphere meshes are drawn as true spheres (<see cref="SphereImpostors"/>).
@@ -53,7 +59,8 @@ internal sealed unsafe class WorldPass : IDisposable
     /// <summary>Where the camera looks this frame; renderers outside are skipped as they come in.</summary>
     public void BeginFrame(Engine.Rendering.Camera camera, float aspect)
     {
-        _view.Set(camera.WorldToCamera * camera.Projection(aspect));
+        ViewProjection = camera.WorldToCamera * camera.Projection(aspect);
+        _view.Set(ViewProjection);
         _nearClip = camera.NearClip;
     }
 
