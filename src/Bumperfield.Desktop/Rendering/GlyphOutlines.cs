@@ -86,30 +86,46 @@ internal static class GlyphOutlines
     private static void Stamp(byte[] coverage, int width, int height, GlyphRect glyph, int padding, float radius,
         byte[] outlines, int atlasWidth, GlyphRect to, int outlinePadding)
     {
-        // The part of the source a glyph is drawn from: its rectangle and its padding, nothing of its neighbours.
-        int left = Math.Max(0, glyph.X - padding), top = Math.Max(0, glyph.Y - padding);
-        int right = Math.Min(width, glyph.X + glyph.Width + padding), bottom = Math.Min(height, glyph.Y + glyph.Height + padding);
-        for (int by = -outlinePadding; by < glyph.Height + outlinePadding; by++)
-            for (int bx = -outlinePadding; bx < glyph.Width + outlinePadding; bx++)
+        // The part of the source a glyph is drawn from (its rectangle and padding, nothing of its
+        // neighbours) on a field of nothing wide enough for every shift, so reads need no checks.
+        int margin = outlinePadding - padding + (int)MathF.Ceiling(radius) + 2;
+        int partWidth = glyph.Width + 2 * padding, partHeight = glyph.Height + 2 * padding;
+        int fieldWidth = partWidth + 2 * margin, fieldHeight = partHeight + 2 * margin;
+        var field = new float[fieldWidth * fieldHeight];
+        for (int y = 0; y < partHeight; y++)
+            for (int x = 0; x < partWidth; x++)
             {
-                // Pixel centres in source coordinates.
-                float sx = glyph.X + bx + 0.5f, sy = glyph.Y + by + 0.5f;
-                float uncovered = 1f;
-                foreach (var (dx, dy) in Directions)
-                    uncovered *= 1f - Sample(coverage, width, left, top, right, bottom, sx - dx * radius, sy - dy * radius);
-                outlines[(to.Y + by) * atlasWidth + to.X + bx] = (byte)MathF.Round((1f - uncovered) * 255f);
+                int sx = glyph.X - padding + x, sy = glyph.Y - padding + y;
+                if (sx >= 0 && sy >= 0 && sx < width && sy < height)
+                    field[(y + margin) * fieldWidth + x + margin] = coverage[sy * width + sx] / 255f;
             }
-    }
 
-    /// <summary>Coverage at a point between pixel centres, as a bilinear texture read gives it; nothing outside the glyph's part.</summary>
-    private static float Sample(byte[] coverage, int width, int left, int top, int right, int bottom, float x, float y)
-    {
-        float fx = x - 0.5f, fy = y - 0.5f;
-        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
-        float tx = fx - x0, ty = fy - y0;
-        float At(int px, int py) => px < left || px >= right || py < top || py >= bottom ? 0f : coverage[py * width + px] / 255f;
-        float upper = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * tx;
-        float lower = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * tx;
-        return upper + (lower - upper) * ty;
+        int blockWidth = glyph.Width + 2 * outlinePadding, blockHeight = glyph.Height + 2 * outlinePadding;
+        var uncovered = new float[blockWidth * blockHeight];
+        Array.Fill(uncovered, 1f);
+        foreach (var (dx, dy) in Directions)
+        {
+            // A copy shifted by d reads the source at p - d: the same whole-pixel step and the same
+            // bilinear weights for every pixel.
+            float fx = -dx * radius, fy = -dy * radius;
+            int ox = (int)MathF.Floor(fx), oy = (int)MathF.Floor(fy);
+            float tx = fx - ox, ty = fy - oy;
+            float w00 = (1f - tx) * (1f - ty), w10 = tx * (1f - ty), w01 = (1f - tx) * ty, w11 = tx * ty;
+            for (int by = 0; by < blockHeight; by++)
+            {
+                // Block pixel (bx, by) is glyph pixel (bx - outlinePadding, by - outlinePadding).
+                int row = (by - outlinePadding + padding + margin + oy) * fieldWidth + padding + margin + ox - outlinePadding;
+                int at = by * blockWidth;
+                for (int bx = 0; bx < blockWidth; bx++)
+                {
+                    int i = row + bx;
+                    float a = w00 * field[i] + w10 * field[i + 1] + w01 * field[i + fieldWidth] + w11 * field[i + fieldWidth + 1];
+                    uncovered[at + bx] *= 1f - a;
+                }
+            }
+        }
+        for (int by = 0; by < blockHeight; by++)
+            for (int bx = 0; bx < blockWidth; bx++)
+                outlines[(to.Y - outlinePadding + by) * atlasWidth + to.X - outlinePadding + bx] = (byte)MathF.Round((1f - uncovered[by * blockWidth + bx]) * 255f);
     }
 }

@@ -23,7 +23,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _stale = new();
+    // A sweep's usual harvest fits without growing the list mid-play.
+    private readonly List<EngineMesh> _stale = new(64);
     private readonly EngineLog _log;
     private int _frame;
 

@@ -47,15 +47,24 @@ internal sealed unsafe class OutlineFont : IDisposable
         float radius = share * source.BaseSize;
         var atlas = GlyphOutlines.Build(coverage, width, height, glyphs, source.GlyphPadding, radius, AtlasWidth);
 
-        var pixels = new Color[atlas.Width * atlas.Height];
-        for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color((byte)255, (byte)255, (byte)255, atlas.Coverage[i]);
-        Texture2D texture;
-        fixed (Color* data = pixels)
+        // Grey and alpha, as raylib keeps a font's own atlas, and its smaller levels made here.
+        var chain = MipChain.Build(atlas.Coverage, atlas.Width, atlas.Height);
+        var pixels = new byte[chain.Length * 2];
+        for (int i = 0; i < chain.Length; i++)
         {
-            var outlineImage = new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            pixels[2 * i] = 255;
+            pixels[2 * i + 1] = chain[i];
+        }
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var outlineImage = new Image
+            {
+                Data = data, Width = atlas.Width, Height = atlas.Height,
+                Mipmaps = MipChain.Levels(atlas.Width, atlas.Height), Format = PixelFormat.UncompressedGrayAlpha,
+            };
             texture = Raylib.LoadTextureFromImage(outlineImage);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
         int count = source.GlyphCount;

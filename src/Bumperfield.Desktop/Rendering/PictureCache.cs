@@ -19,7 +19,8 @@ internal sealed unsafe class PictureCache : IDisposable
     }
 
     private readonly Dictionary<UiPicture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<UiPicture> _stale = new();
+    // A sweep's usual harvest fits without growing the list mid-play.
+    private readonly List<UiPicture> _stale = new(64);
     private int _frame;
 
     public Texture2D Get(UiPicture picture)

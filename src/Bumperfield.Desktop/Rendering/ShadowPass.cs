@@ -16,10 +16,9 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>Lifted off the ground so the disc never fights the surface it lies on.</summary>
     private const float Lift = 0.012f;
 
-    // Sized for a crowded table up front, so growing the list never shows up as drawing allocating.
-    private readonly List<BlobShadow> _shadows = new(1024);
+    private readonly List<BlobShadow> _shadows = new(FrameCapacity.Crowd);
     private readonly Texture2D _disc;
-    private readonly QuadBatch _quads = new(1024);
+    private readonly QuadBatch _quads = new(FrameCapacity.Crowd);
     private readonly ViewVolume _view;
 
     /// <param name="view">What the camera sees this frame (the world pass sets it).</param>

@@ -15,9 +15,9 @@ internal sealed class SphereImpostors : IDisposable
 
     private readonly SphereImpostorShader _shader = new();
     private readonly StreamBufferRing _buffers = new();
-    private readonly List<MeshRenderer> _renderers = new(1024);
-    private readonly List<Vector4> _spheres = new(1024);
-    private float[] _data = new float[1024 * SphereImpostorShader.FloatsPerInstance];
+    private readonly List<MeshRenderer> _renderers = new(FrameCapacity.Crowd);
+    private readonly List<Vector4> _spheres = new(FrameCapacity.Crowd);
+    private float[] _data = new float[FrameCapacity.Crowd * SphereImpostorShader.FloatsPerInstance];
 
     public bool IsValid => _shader.IsValid;
     public int Count => _renderers.Count;

@@ -11,8 +11,8 @@ namespace Bumperfield.Desktop.Rendering;
 /// </summary>
 internal sealed class TrailPass : IDisposable
 {
-    private readonly List<MotionTrail> _trails = new(1024);
-    private readonly QuadBatch _quads = new(4096);
+    private readonly List<MotionTrail> _trails = new(FrameCapacity.Crowd);
+    private readonly QuadBatch _quads = new(FrameCapacity.TrailSegments);
     private readonly ViewVolume _view;
 
     /// <param name="view">What the camera sees this frame (the world pass sets it).</param>

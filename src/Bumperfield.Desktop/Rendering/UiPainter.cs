@@ -31,7 +31,8 @@ internal sealed class UiPainter
     private readonly TextPainter _text;
     private readonly PictureCache _pictures;
     private readonly Dictionary<UiLabel, CachedLayout> _layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<UiLabel> _stale = new();
+    // A sweep's usual harvest fits without growing the list mid-play.
+    private readonly List<UiLabel> _stale = new(64);
     private int _frame;
 
     public UiPainter(TextPainter text, PictureCache pictures)

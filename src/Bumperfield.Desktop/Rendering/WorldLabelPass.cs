@@ -15,9 +15,8 @@ internal sealed class WorldLabelPass
     private const float OffScreenMargin = 0.25f;
 
     private readonly TextPainter _text;
-    private readonly List<WorldLabel> _labels = new(256);
-    // Room for every ball's value and a burst of popups, so a busy table never grows it mid-play.
-    private PlacedLabel[] _placed = new PlacedLabel[256];
+    private readonly List<WorldLabel> _labels = new(FrameCapacity.Crowd);
+    private PlacedLabel[] _placed = new PlacedLabel[FrameCapacity.Crowd];
     private int _count;
     private Camera _camera;
 
