@@ -30,8 +30,9 @@ public static class CommandLine
         "  --headless             run without a window, 1/60 s per frame, as fast as possible\n" +
         "  --autoplay             let the bot play\n" +
         "  --scene NAME           open Splash (the game's boot, default), Level (the level at once),\n" +
-        "                         Demo (what the renderer draws) or a test scene (an end-to-end\n" +
-        "                         test's steps, watched)\n" +
+        "                         Demo (what the renderer draws), Demo.Spheres (spheres drawn\n" +
+        "                         both ways, mirrored) or a test scene (an end-to-end test's\n" +
+        "                         steps, watched)\n" +
         "  --list-scenes          list the scenes and the test scenes that --scene opens\n" +
         "  --record FILE          write the session's input, seed, scene and starting data to FILE\n" +
         "  --replay FILE          play a recorded session back exactly, in an empty data folder\n" +

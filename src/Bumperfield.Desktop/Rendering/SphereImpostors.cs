@@ -4,23 +4,24 @@ using Bumperfield.Engine.Rendering;
 namespace Bumperfield.Desktop.Rendering;
 
 /// <summary>
-/// This frame's opaque spheres drawn as true spheres (<see cref="SphereImpostorShader"/>) in
+/// This frame's opaque spheres to draw as true spheres (<see cref="SphereImpostorShader"/>) in
 /// one call: the meshes that say they stand for a sphere, under a transform that keeps them
-/// round. Everything is kept from frame to frame, so a steady crowd allocates nothing.
+/// round, and their data as the shader takes it. Everything is kept from frame to frame, so a
+/// steady crowd allocates nothing.
 /// </summary>
-internal sealed class SphereImpostors : IDisposable
+internal sealed class SphereImpostors
 {
     /// <summary>How much the transform's axes may differ in length, or lean together, and still leave a sphere round.</summary>
     private const float RoundTolerance = 1e-3f;
 
-    private readonly SphereImpostorShader _shader = new();
-    private readonly StreamBufferRing _buffers = new();
     private readonly List<MeshRenderer> _renderers = new(FrameCapacity.Crowd);
     private readonly List<Vector4> _spheres = new(FrameCapacity.Crowd);
     private float[] _data = new float[FrameCapacity.Crowd * SphereImpostorShader.FloatsPerInstance];
 
-    public bool IsValid => _shader.IsValid;
     public int Count => _renderers.Count;
+
+    /// <summary>What <see cref="Pack"/> wrote: <see cref="SphereImpostorShader.FloatsPerInstance"/> floats a sphere, in the order they came.</summary>
+    public float[] Data => _data;
 
     /// <summary>
     /// Where and how large the sphere that <paramref name="mesh"/> stands for lies under
@@ -48,17 +49,27 @@ internal sealed class SphereImpostors : IDisposable
         return true;
     }
 
-    public void Add(MeshRenderer renderer, Vector3 centre, float radius)
+    /// <summary>
+    /// Takes an opaque renderer if it can be drawn as a true sphere: a lit sphere mesh kept
+    /// round by its transform, whose square stays well in front of the eye (at
+    /// <paramref name="eye"/> looking along <paramref name="forward"/>, nothing nearer than
+    /// <paramref name="nearClip"/> drawn). False leaves it to be drawn as a mesh.
+    /// </summary>
+    public bool TryAdd(MeshRenderer renderer, in Matrix4x4 localToWorld, Vector3 eye, Vector3 forward, float nearClip)
     {
+        if (renderer.Mesh == null || (renderer.Material?.Unlit ?? false)) return false;
+        if (!TryPlace(renderer.Mesh, localToWorld, out var centre, out float radius)) return false;
+        // The square reaches a little past the sphere; none of it may come near the eye.
+        if (Vector3.Dot(centre - eye, forward) - 3f * radius <= nearClip) return false;
         _renderers.Add(renderer);
         _spheres.Add(new Vector4(centre, radius));
+        return true;
     }
 
-    /// <summary>Sends this frame's spheres to the GL; before <see cref="Draw"/>, outside any vertex array.</summary>
-    public void Upload()
+    /// <summary>Writes this frame's spheres into <see cref="Data"/>, each once, and gives the floats written.</summary>
+    public int Pack()
     {
         int count = _renderers.Count;
-        if (count == 0) return;
         int floats = count * SphereImpostorShader.FloatsPerInstance;
         if (_data.Length < floats) Array.Resize(ref _data, Math.Max(floats, _data.Length * 2));
         var data = _data.AsSpan();
@@ -70,26 +81,12 @@ internal sealed class SphereImpostors : IDisposable
                 new Vector3(sphere.X, sphere.Y, sphere.Z), sphere.W,
                 renderer.EffectiveBaseColor, renderer.EffectiveEmission, renderer.EffectiveSaturationOffset);
         }
-        _buffers.Upload(_data, floats);
-    }
-
-    /// <summary>Draws the uploaded spheres in one call; false when there were none.</summary>
-    public bool Draw(Matrix4x4 viewProjection, LightingSettings lighting, Vector3 cameraPosition)
-    {
-        if (_renderers.Count == 0) return false;
-        _shader.Draw(viewProjection, lighting, cameraPosition, _buffers.Current, _renderers.Count);
-        return true;
+        return floats;
     }
 
     public void EndFrame()
     {
         _renderers.Clear();
         _spheres.Clear();
-    }
-
-    public void Dispose()
-    {
-        _buffers.Dispose();
-        _shader.Dispose();
     }
 }

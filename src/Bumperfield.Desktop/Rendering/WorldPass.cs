@@ -25,12 +25,14 @@ internal sealed unsafe class WorldPass : IDisposable
     private float[] _instanceData = new float[256 * InstancedLitShader.FloatsPerInstance];
     private readonly StreamBufferRing _instanceBuffers = new();
     private readonly SphereImpostors _spheres = new();
+    private readonly SphereImpostorShader _sphereShader = new();
+    private readonly StreamBufferRing _sphereBuffers = new();
     private float _nearClip;
 
     public WorldPass(GameRuntime runtime, bool spheresAsImpostors)
     {
         _meshes = new GpuMeshCache(runtime.Log);
-        SpheresAsImpostors = spheresAsImpostors && _instanced.IsValid && _spheres.IsValid;
+        SpheresAsImpostors = spheresAsImpostors && _instanced.IsValid && _sphereShader.IsValid;
     }
 
     public bool ShaderCompiled => _shader.IsValid;
@@ -72,12 +74,8 @@ internal sealed unsafe class WorldPass : IDisposable
         if (!_view.MaySee(mesh.Bounds, localToWorld)) return;
         if (renderer.EffectiveBaseColor.A >= 0.999f)
         {
-            if (SpheresAsImpostors && !(renderer.Material?.Unlit ?? false)
-                && SphereImpostors.TryPlace(mesh, localToWorld, out var centre, out float radius)
-                // The square drawn for a sphere must stay well in front of the eye.
-                && Vector3.Dot(centre - cameraPosition, cameraForward) - 3f * radius > _nearClip)
-                _spheres.Add(renderer, centre, radius);
-            else _batches.Add(renderer, localToWorld);
+            if (!(SpheresAsImpostors && _spheres.TryAdd(renderer, localToWorld, cameraPosition, cameraForward, _nearClip)))
+                _batches.Add(renderer, localToWorld);
             return;
         }
         if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparentCount * 2);
@@ -104,13 +102,14 @@ internal sealed unsafe class WorldPass : IDisposable
         {
             int copies = Pack();
             _instanceBuffers.Upload(_instanceData, copies * InstancedLitShader.FloatsPerInstance);
-            _spheres.Upload();
+            _sphereBuffers.Upload(_spheres.Data, _spheres.Pack());
             _instanced.Begin(camera.WorldToCamera * projection, lighting, eye);
             DrawBatches();
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
-            if (_spheres.Draw(camera.WorldToCamera * projection, lighting, eye))
+            if (_spheres.Count > 0)
             {
+                _sphereShader.Draw(camera.WorldToCamera * projection, lighting, eye, _sphereBuffers.Current, _spheres.Count);
                 DrawCalls++;
                 Instances += _spheres.Count;
                 Spheres += _spheres.Count;
@@ -229,7 +228,8 @@ internal sealed unsafe class WorldPass : IDisposable
     public void Dispose()
     {
         _instanceBuffers.Dispose();
-        _spheres.Dispose();
+        _sphereBuffers.Dispose();
+        _sphereShader.Dispose();
         _meshes.Dispose();
         _instanced.Dispose();
         _shader.Dispose();
