@@ -62,9 +62,19 @@ internal static class GlyphOutlines
         while (atlasHeight < y + shelf) atlasHeight *= 2;
 
         var atlas = new byte[atlasWidth * atlasHeight];
+        // One field and one block, as large as the largest glyph's, serve every glyph in turn.
+        int margin = outlinePadding - padding + (int)MathF.Ceiling(radius) + 2;
+        int largestField = 0, largestBlock = 0;
+        foreach (var g in glyphs)
+        {
+            largestField = Math.Max(largestField, (g.Width + 2 * padding + 2 * margin) * (g.Height + 2 * padding + 2 * margin));
+            largestBlock = Math.Max(largestBlock, (g.Width + 2 * outlinePadding) * (g.Height + 2 * outlinePadding));
+        }
+        var field = new float[largestField];
+        var uncovered = new float[largestBlock];
         for (int i = 0; i < glyphs.Count; i++)
         {
-            Stamp(coverage, width, height, glyphs[i], padding, radius, atlas, atlasWidth, outlines[i], outlinePadding);
+            Stamp(coverage, width, height, glyphs[i], padding, radius, atlas, atlasWidth, outlines[i], outlinePadding, margin, field, uncovered);
             Copy(coverage, width, height, glyphs[i], padding, atlas, atlasWidth, fills[i]);
         }
         return new Atlas(atlas, atlasWidth, atlasHeight, outlines, outlinePadding, fills, padding);
@@ -84,14 +94,13 @@ internal static class GlyphOutlines
 
     /// <summary>One glyph's outline into its block: what eight copies shifted by the radius cover together.</summary>
     private static void Stamp(byte[] coverage, int width, int height, GlyphRect glyph, int padding, float radius,
-        byte[] outlines, int atlasWidth, GlyphRect to, int outlinePadding)
+        byte[] outlines, int atlasWidth, GlyphRect to, int outlinePadding, int margin, float[] field, float[] uncovered)
     {
         // The part of the source a glyph is drawn from (its rectangle and padding, nothing of its
         // neighbours) on a field of nothing wide enough for every shift, so reads need no checks.
-        int margin = outlinePadding - padding + (int)MathF.Ceiling(radius) + 2;
         int partWidth = glyph.Width + 2 * padding, partHeight = glyph.Height + 2 * padding;
         int fieldWidth = partWidth + 2 * margin, fieldHeight = partHeight + 2 * margin;
-        var field = new float[fieldWidth * fieldHeight];
+        Array.Clear(field, 0, fieldWidth * fieldHeight);
         for (int y = 0; y < partHeight; y++)
             for (int x = 0; x < partWidth; x++)
             {
@@ -101,8 +110,7 @@ internal static class GlyphOutlines
             }
 
         int blockWidth = glyph.Width + 2 * outlinePadding, blockHeight = glyph.Height + 2 * outlinePadding;
-        var uncovered = new float[blockWidth * blockHeight];
-        Array.Fill(uncovered, 1f);
+        Array.Fill(uncovered, 1f, 0, blockWidth * blockHeight);
         foreach (var (dx, dy) in Directions)
         {
             // A copy shifted by d reads the source at p - d: the same whole-pixel step and the same

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Bumperfield.Engine.UI;
 using Raylib_cs;
 
@@ -12,24 +13,22 @@ internal sealed unsafe class PictureCache : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
 
-    private sealed class Entry
+    private struct Entry
     {
         public Texture2D Texture;
         public int LastUsedFrame;
     }
 
-    private readonly Dictionary<UiPicture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // Entries held in place and room for a level's pictures, so a picture shown the first time allocates nothing.
+    private readonly Dictionary<UiPicture, Entry> _entries = new(64, ReferenceEqualityComparer.Instance);
     // A sweep's usual harvest fits without growing the list mid-play.
     private readonly List<UiPicture> _stale = new(64);
     private int _frame;
 
     public Texture2D Get(UiPicture picture)
     {
-        if (!_entries.TryGetValue(picture, out var entry))
-        {
-            entry = new Entry { Texture = Upload(picture) };
-            _entries.Add(picture, entry);
-        }
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, picture, out bool known);
+        if (!known) entry.Texture = Upload(picture);
         entry.LastUsedFrame = _frame;
         return entry.Texture;
     }

@@ -26,7 +26,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly PictureCache _pictures = new();
     private readonly ShadowPass _shadows;
     private readonly TrailPass _trails;
-    private readonly List<UiDrawItem> _uiItems = new();
+    // Room for every screen of the level at once, so a panel opening does not grow the list.
+    private readonly List<UiDrawItem> _uiItems = new(512);
 
     /// <param name="multisampled">Whether the window was opened with multisampling, which spheres worked out per pixel would not get.</param>
     public SceneRenderer(GameRuntime runtime, bool multisampled)

@@ -13,7 +13,8 @@ public sealed class TextLayout
 
     public const float LineSpacing = 1.15f;
 
-    private readonly List<TextLine> _lines = new();
+    // Room for the lines of most labels, so laying one out the first time does not grow the list.
+    private readonly List<TextLine> _lines = new(4);
 
     public IReadOnlyList<TextLine> Lines => _lines;
     public float FontSize { get; private set; }

@@ -30,7 +30,11 @@ internal sealed class UiPainter
 
     private readonly TextPainter _text;
     private readonly PictureCache _pictures;
-    private readonly Dictionary<UiLabel, CachedLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Layouts made up front, about as many as a level's screens have labels: one opening for the first time then allocates none.</summary>
+    private const int SpareLayouts = 128;
+
+    private readonly Dictionary<UiLabel, CachedLayout> _layouts = new(2 * SpareLayouts, ReferenceEqualityComparer.Instance);
+    private readonly Stack<CachedLayout> _spareLayouts = new(2 * SpareLayouts);
     // A sweep's usual harvest fits without growing the list mid-play.
     private readonly List<UiLabel> _stale = new(64);
     private int _frame;
@@ -39,6 +43,7 @@ internal sealed class UiPainter
     {
         _text = text;
         _pictures = pictures;
+        for (int i = 0; i < SpareLayouts; i++) _spareLayouts.Push(new CachedLayout());
     }
 
     public void Draw(in UiDrawItem item)
@@ -69,7 +74,12 @@ internal sealed class UiPainter
         if (_frame % UnusedFramesBeforeRelease != 0) return;
         foreach (var (label, cached) in _layouts)
             if (_frame - cached.LastUsedFrame >= UnusedFramesBeforeRelease) _stale.Add(label);
-        foreach (var label in _stale) _layouts.Remove(label);
+        foreach (var label in _stale)
+        {
+            _layouts.Remove(label, out var cached);
+            cached.TextVersion = -1;
+            _spareLayouts.Push(cached);
+        }
         _stale.Clear();
     }
 
@@ -183,7 +193,7 @@ internal sealed class UiPainter
     {
         if (!_layouts.TryGetValue(label, out var cached))
         {
-            cached = new CachedLayout();
+            cached = _spareLayouts.Count > 0 ? _spareLayouts.Pop() : new CachedLayout();
             _layouts.Add(label, cached);
         }
         cached.LastUsedFrame = _frame;
