@@ -56,6 +56,24 @@ public class SphereWindowTests
         }
     }
 
+    [WindowFact]
+    public void ACrowdOfBallsIsDrawnAsTrueSpheresWithoutAllocatingInSteadyPlay()
+    {
+        using var folder = new TestFolder();
+        using var host = HostProcess.Start(
+            ["--scene", "Level", "--balls", "200", "--frames", "300", "--uncapped", "--msaa", "off", "--data-dir", folder.File("data")],
+            TestDisplay.Require());
+        Assert.True(host.WaitForExit() == 0, "The host failed:\n" + host.Output);
+
+        var report = Regex.Match(host.StandardOutput, @"\(([\d.]+) draw calls, (\d+) meshes, (\d+) of them true spheres\)");
+        Assert.True(report.Success, "The host did not report what it drew:\n" + host.Output);
+        // The crowd is whole before the report's first frame; a few balls may be out of the picture.
+        Assert.True(int.Parse(report.Groups[3].Value, CultureInfo.InvariantCulture) > 150, "Too few balls were drawn as true spheres:\n" + host.StandardOutput);
+        var drawing = Regex.Match(host.StandardOutput, @"Drawing allocated (\d+) bytes in (\d+) frames");
+        Assert.True(drawing.Success, "The host did not report its drawing allocations:\n" + host.Output);
+        Assert.Equal("0", drawing.Groups[1].Value);
+    }
+
     /// <summary>Each sphere's centre, projected with the scene's own camera, shows that sphere's colour on both sides.</summary>
     private static void AssertEachSphereShowsAtItsCentre(Raylib_cs.Image image)
     {
