@@ -24,9 +24,9 @@ public sealed class SphereCheckSceneTests
             Assert.True(centre.X + radius < 0f, $"The sphere at {centre} reaches over the middle.");
             var left = Assert.Single(renderers, r => r.Transform.Position == centre);
             var right = Assert.Single(renderers, r => r.Transform.Position == centre with { X = -centre.X });
-            Assert.True(SphereImpostorsTestsPlace(left, out float leftRadius), "The left sphere is not drawn as a true sphere.");
+            Assert.True(DrawnAsTrueSphere(left, out float leftRadius), "The left sphere is not drawn as a true sphere.");
             Assert.Equal(radius, leftRadius, 5);
-            Assert.False(SphereImpostorsTestsPlace(right, out _), "The right sphere would be drawn as a true sphere too.");
+            Assert.False(DrawnAsTrueSphere(right, out _), "The right sphere would be drawn as a true sphere too.");
             Assert.Equal(left.Mesh.Vertices, right.Mesh.Vertices);
             Assert.Equal(left.Mesh.Triangles, right.Mesh.Triangles);
             Assert.Equal(left.Transform.LocalScale, right.Transform.LocalScale);
@@ -35,6 +35,6 @@ public sealed class SphereCheckSceneTests
         }
     }
 
-    private static bool SphereImpostorsTestsPlace(MeshRenderer renderer, out float radius) =>
+    private static bool DrawnAsTrueSphere(MeshRenderer renderer, out float radius) =>
         Bumperfield.Desktop.Rendering.SphereImpostors.TryPlace(renderer.Mesh, renderer.Transform.LocalToWorld, out _, out radius);
 }
