@@ -9,7 +9,8 @@ namespace Bumperfield.Engine.Physics;
 /// Sits in the solver's collision pipeline: keeps pairs that cannot collide (same body, two
 /// static bodies, layers that do not collide) out of the candidate pairs, records every touch
 /// for the callbacks, and keeps triggers from pushing. It reads what each collider's record
-/// caches, never the scene objects.
+/// caches, never the scene objects. In a multithreaded step the solver calls it from several
+/// threads at once: it then only reads, and sets its touches aside (see <see cref="Deferred"/>).
 /// </summary>
 internal sealed class CollisionFilter : INarrowPhaseFilter
 {
@@ -42,6 +43,12 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
     /// </summary>
     public bool WalkingCandidates;
 
+    /// <summary>
+    /// Where touches go while the solver runs its narrow phase on worker threads; null when it
+    /// runs on the stepping thread and touches go straight to the tracker.
+    /// </summary>
+    public DeferredTouches Deferred;
+
     /// <summary>Bodies the solver sweeps this step; with none, no sweep asks in the stretch above.</summary>
     public int SweptBodies;
 
@@ -73,13 +80,27 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
         if (a == null || b == null) return true;
 
         bool trigger = a.IsTrigger || b.IsTrigger;
-        if (trigger ? penetration >= 0f : penetration > -ContactOffset)
-        {
-            // The solver pushes B along the normal, so A is pushed against it.
-            var velocityA = shapeA.RigidBody.Data.Velocity;
-            var velocityB = shapeB.RigidBody.Data.Velocity;
-            _tracker.Touch(a, b, new ShapePairKey(shapeA.ShapeId, shapeB.ShapeId), trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
-        }
+        if (!Touches(shapeA, shapeB, trigger, penetration)) return !trigger;
+        // The solver pushes B along the normal, so A is pushed against it.
+        var velocityA = shapeA.RigidBody.Data.Velocity;
+        var velocityB = shapeB.RigidBody.Data.Velocity;
+        var key = new ShapePairKey(shapeA.ShapeId, shapeB.ShapeId);
+        if (Deferred != null) Deferred.Add(key, a, b, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
+        else _tracker.Touch(a, b, key, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
         return !trigger;
+    }
+
+    /// <summary>
+    /// Triggers touch when they overlap; solid shapes also a hair apart. In a multithreaded step
+    /// a swept body's near misses do not count: the solver's parallel sweep offers a set of
+    /// them that depends on how the work fell to the threads, and a touch must not. Such a body
+    /// is moving fast by then, so it never rests a hair from anything, and one it pushes against
+    /// is still heard from the solver's contacts after the step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Touches(RigidBodyShape shapeA, RigidBodyShape shapeB, bool trigger, float penetration)
+    {
+        if (trigger || (Deferred != null && (shapeA.RigidBody.EnableCcd || shapeB.RigidBody.EnableCcd))) return penetration >= 0f;
+        return penetration > -ContactOffset;
     }
 }

@@ -8,7 +8,31 @@ namespace Bumperfield.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<PhysicsEvent> _events = new();
+    private readonly DeferredTouches _deferred = new();
     private const float SweepFromShare = 1f / 8f;
+
+    /// <summary>Rigid bodies from which a step runs on the solver's worker threads (see <see cref="MultiThreadFromBodies"/>).</summary>
+    public const int DefaultMultiThreadFromBodies = 256;
+
+    /// <summary>
+    /// From this many rigid bodies on, a step runs on the solver's worker threads; below, the
+    /// hand-off costs more than it saves. The solver orders its work the same however many
+    /// threads it has and the touches found on them are handed over in a fixed order, so a
+    /// seeded run plays out alike on any machine (such a step hears no near misses of swept
+    /// bodies, see <see cref="CollisionFilter"/>). <see cref="int.MaxValue"/> keeps every step
+    /// on the calling thread.
+    /// </summary>
+    public int MultiThreadFromBodies
+    {
+        get => _multiThreadFromBodies;
+        set => _multiThreadFromBodies = value >= 1
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(MultiThreadFromBodies), value, "Give at least 1 body, or int.MaxValue for never.");
+    }
+    private int _multiThreadFromBodies = DefaultMultiThreadFromBodies;
+
+    /// <summary>Whether the last step ran on the worker threads.</summary>
+    internal bool LastStepMultiThreaded { get; private set; }
 
     /// <summary>Moves bodies whose transforms were changed by code, tweens or re-parenting since the last step.</summary>
     internal void SyncTransformsToBodies() => SyncMovedColliders();
@@ -24,8 +48,16 @@ public sealed partial class PhysicsWorld
 
     private void StepSolver(float dt)
     {
-        try { _world.Step(dt, multiThread: false); }
-        finally { _filter.WalkingCandidates = false; }
+        bool parallel = _bodies.Count >= _multiThreadFromBodies;
+        LastStepMultiThreaded = parallel;
+        _filter.Deferred = parallel ? _deferred : null;
+        try { _world.Step(dt, parallel); }
+        finally
+        {
+            _filter.WalkingCandidates = false;
+            _filter.Deferred = null;
+            if (parallel) _deferred.ApplyTo(_tracker);
+        }
     }
 
     internal void DispatchContacts()
