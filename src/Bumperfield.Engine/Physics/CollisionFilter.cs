@@ -30,8 +30,7 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
         proxy is RigidBodyShape shape ? RecordOf(shape) : null;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static ColliderRecord RecordOf(RigidBodyShape shape) =>
-        shape.RigidBody?.Tag is BodyRecord owner ? owner.Single ?? owner.Find(shape) : null;
+    public static ColliderRecord RecordOf(RigidBodyShape shape) => (shape as ITrackedShape)?.Record;
 
     /// <summary>
     /// Set while the solver walks its candidate pairs. The tree asks <see cref="PairsInTree"/>
@@ -63,8 +62,8 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
         if (WalkingCandidates && !bodyA.EnableCcd && !bodyB.EnableCcd) return true;
         if (bodyA.Tag is not BodyRecord ownerA || bodyB.Tag is not BodyRecord ownerB) return true;
         if (ownerA.IsStatic && ownerB.IsStatic) return false;
-        var a = ownerA.Single ?? ownerA.Find(shapeA);
-        var b = ownerB.Single ?? ownerB.Find(shapeB);
+        var a = RecordOf(shapeA);
+        var b = RecordOf(shapeB);
         return a == null || b == null || LayersCollide(a, b);
     }
 

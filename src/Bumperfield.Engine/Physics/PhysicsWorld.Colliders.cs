@@ -67,6 +67,8 @@ public sealed partial class PhysicsWorld
         if (host == null)
         {
             var owner = new BodyRecord(_world.CreateRigidBody(), null);
+            // Filed before it goes in: the tree asks the filters about its pairs as it does.
+            ((ITrackedShape)shape).Record = c;
             c.Shape = shape;
             c.Owner = owner;
             owner.Add(c);
@@ -81,7 +83,8 @@ public sealed partial class PhysicsWorld
             c.BuiltOffset = offset;
             c.BuiltRotation = rotation;
             if (offset != Vector3.Zero || rotation != Quaternion.Identity)
-                shape = new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(rotation));
+                shape = new TrackedTransformedShape(shape, offset, JMatrix.CreateFromQuaternion(rotation));
+            ((ITrackedShape)shape).Record = c;
             c.Shape = shape;
             c.Owner = host;
             host.Add(c);
@@ -98,6 +101,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.Shape == null) return;
         _shapeOwners.Remove(c.Shape.ShapeId);
+        ((ITrackedShape)c.Shape).Record = null;
         var owner = c.Owner;
         if (owner.IsStatic) _world.Remove(owner.Body);
         else
