@@ -74,11 +74,13 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        var a = RecordOf(shapeA);
-        var b = RecordOf(shapeB);
+        if (shapeA is not ITrackedShape trackedA || shapeB is not ITrackedShape trackedB) return true;
+        var a = trackedA.Record;
+        var b = trackedB.Record;
         if (a == null || b == null) return true;
 
-        bool trigger = a.IsTrigger || b.IsTrigger;
+        // Read off the shapes, as the records are: the filter looks into no record on the way.
+        bool trigger = trackedA.IsTrigger || trackedB.IsTrigger;
         if (!Touches(shapeA, shapeB, trigger, penetration)) return !trigger;
         // The solver pushes B along the normal, so A is pushed against it.
         var velocityA = shapeA.RigidBody.Data.Velocity;

@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
         {
             var owner = new BodyRecord(_world.CreateRigidBody(), null);
             // Filed before it goes in: the tree asks the filters about its pairs as it does.
-            ((ITrackedShape)shape).Record = c;
+            Track(shape, c);
             c.Shape = shape;
             c.Owner = owner;
             owner.Add(c);
@@ -84,7 +84,7 @@ public sealed partial class PhysicsWorld
             c.BuiltRotation = rotation;
             if (offset != Vector3.Zero || rotation != Quaternion.Identity)
                 shape = new TrackedTransformedShape(shape, offset, JMatrix.CreateFromQuaternion(rotation));
-            ((ITrackedShape)shape).Record = c;
+            Track(shape, c);
             c.Shape = shape;
             c.Owner = host;
             host.Add(c);
@@ -95,6 +95,13 @@ public sealed partial class PhysicsWorld
         _shapeOwners.Set(shape.ShapeId, c);
         ApplyMaterial(c);
         _tracker.ShapeReplaced(c);
+    }
+
+    private static void Track(RigidBodyShape shape, ColliderRecord c)
+    {
+        var tracked = (ITrackedShape)shape;
+        tracked.Record = c;
+        tracked.IsTrigger = c.IsTrigger;
     }
 
     private void DetachShape(ColliderRecord c)

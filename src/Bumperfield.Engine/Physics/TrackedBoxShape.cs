@@ -6,4 +6,5 @@ namespace Bumperfield.Engine.Physics;
 internal sealed class TrackedBoxShape(float width, float height, float length) : BoxShape(width, height, length), ITrackedShape
 {
     public ColliderRecord Record { get; set; }
+    public bool IsTrigger { get; set; }
 }

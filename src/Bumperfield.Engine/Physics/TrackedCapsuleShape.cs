@@ -6,4 +6,5 @@ namespace Bumperfield.Engine.Physics;
 internal sealed class TrackedCapsuleShape(float radius, float length) : CapsuleShape(radius, length), ITrackedShape
 {
     public ColliderRecord Record { get; set; }
+    public bool IsTrigger { get; set; }
 }

@@ -6,4 +6,5 @@ namespace Bumperfield.Engine.Physics;
 internal sealed class TrackedCylinderShape(float height, float radius) : CylinderShape(height, radius), ITrackedShape
 {
     public ColliderRecord Record { get; set; }
+    public bool IsTrigger { get; set; }
 }

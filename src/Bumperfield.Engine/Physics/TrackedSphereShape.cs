@@ -6,4 +6,5 @@ namespace Bumperfield.Engine.Physics;
 internal sealed class TrackedSphereShape(float radius) : SphereShape(radius), ITrackedShape
 {
     public ColliderRecord Record { get; set; }
+    public bool IsTrigger { get; set; }
 }

@@ -8,4 +8,5 @@ internal sealed class TrackedTransformedShape(RigidBodyShape shape, JVector tran
     : TransformedShape(shape, translation, transform), ITrackedShape
 {
     public ColliderRecord Record { get; set; }
+    public bool IsTrigger { get; set; }
 }
