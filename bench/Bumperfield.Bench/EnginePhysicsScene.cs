@@ -19,6 +19,8 @@ public sealed class EnginePhysicsScene : IPhysicsBenchScene
         _host = new HeadlessHost(new RuntimeOptions(Path.Combine(Path.GetTempPath(), "bumperfield-bench-" + Environment.ProcessId)));
         var physics = _host.Runtime.Physics;
         physics.Gravity = PhysicsBenchLayout.Gravity;
+        // The adapter's cost is measured against bare Jitter2 on one thread.
+        physics.MultiThreadFromBodies = int.MaxValue;
 
         foreach (var (center, size) in layout.Boxes())
         {

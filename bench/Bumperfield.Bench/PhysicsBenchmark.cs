@@ -30,7 +30,7 @@ public static class PhysicsBenchmark
     public static int Run(string[] args)
     {
         var sizes = args.Length == 0 ? DefaultSizes : args.Select(ParseSize).ToArray();
-        Console.WriteLine($"physics: engine vs bare Jitter2, step {PhysicsBenchLayout.Step} s, single thread, {Rounds} interleaved rounds per size");
+        Console.WriteLine($"physics: engine vs bare Jitter2, step {PhysicsBenchLayout.Step} s, single thread, {Rounds} interleaved rounds per size, timed by {ThreadCpuClock.Kind}");
         Console.WriteLine("balls | bumpers | engine ms/step | bare ms/step | ratio min / median / max | vs Jitter2 as it comes | engine B/step | bare B/step | bumper callbacks enter/stay/exit | same motion");
         bool allOk = true;
         foreach (int size in sizes) allOk &= RunSize(new PhysicsBenchLayout(size));
@@ -85,11 +85,11 @@ public static class PhysicsBenchmark
     private static (double msPerStep, long bytes) Measure(IPhysicsBenchScene scene, int steps)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        double started = ThreadCpuClock.NowMilliseconds();
         for (int i = 0; i < steps; i++) scene.Step();
-        watch.Stop();
+        double spent = ThreadCpuClock.NowMilliseconds() - started;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (watch.Elapsed.TotalMilliseconds / steps, bytes);
+        return (spent / steps, bytes);
     }
 
     private static double Median(List<double> values)

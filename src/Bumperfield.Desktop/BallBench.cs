@@ -61,6 +61,8 @@ internal sealed class BallBench : Component
         for (int i = 0; i < DropsPerFrame && _inPlay < Target; i++, _inPlay++)
         {
             var ball = Runtime.Clone(template.SceneObject).GetComponent<Ball>();
+            // The bench lifts its own copies back; the launcher must not replace one it never sent.
+            ball.GetComponent<OffTableReturn>().Enabled = false;
             ball.Transform.Position = DropPoint();
             ball.UnfreezeRigidbody();
             _copies.Add(ball);
@@ -74,11 +76,14 @@ internal sealed class BallBench : Component
             var ball = _copies[i];
             if (ball.IsDestroyed || ball.collected) { _copies.RemoveAt(i); continue; }
             var at = ball.Transform.Position;
-            if (at.Y > FallenBelow && at.Z > Tuning.FieldNearZ + BeforeHoles) continue;
+            if (at.Y > FallenBelow && at.Z > Tuning.FieldNearZ + BeforeHoles && OnTable(at)) continue;
             ball.Transform.Position = DropPoint();
             ball.ResetVelocity();
         }
     }
+
+    private bool OnTable(Vector3 at) =>
+        at.X >= Tuning.TableMin.X && at.X <= Tuning.TableMax.X && at.Z <= Tuning.TableMax.Z;
 
     private Vector3 DropPoint() => new(
         Tuning.FieldLeftX + 0.5f + (float)_random.NextDouble() * (Tuning.PlayRightX - Tuning.FieldLeftX - 1f),

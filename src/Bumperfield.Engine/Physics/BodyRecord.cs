@@ -27,8 +27,6 @@ internal sealed class BodyRecord
     public Rigidbody Component { get; }
     public bool IsStatic => Component == null;
     public IReadOnlyList<ColliderRecord> Colliders => _colliders;
-    /// <summary>The body's collider when it has exactly one, the case the filters meet on nearly every pair.</summary>
-    public ColliderRecord Single { get; private set; }
 
     /// <summary>Position in the world's list of rigid bodies, or -1.</summary>
     public int ListIndex = -1;
@@ -47,14 +45,12 @@ internal sealed class BodyRecord
     public void Add(ColliderRecord c)
     {
         _colliders.Add(c);
-        Single = _colliders.Count == 1 ? c : null;
         SmallestHalfSize = MathF.Min(SmallestHalfSize, c.HalfSize);
     }
 
     public void Remove(ColliderRecord c)
     {
         _colliders.Remove(c);
-        Single = _colliders.Count == 1 ? _colliders[0] : null;
         SmallestHalfSize = float.MaxValue;
         foreach (var other in _colliders) SmallestHalfSize = MathF.Min(SmallestHalfSize, other.HalfSize);
     }
@@ -64,16 +60,6 @@ internal sealed class BodyRecord
     {
         for (int i = 0; i < _colliders.Count; i++)
             if (_colliders[i].Shape?.ShapeId == shapeId) return _colliders[i];
-        return null;
-    }
-
-    /// <summary>The collider that owns <paramref name="shape"/> on this body.</summary>
-    public ColliderRecord Find(Jitter2.Collision.Shapes.RigidBodyShape shape)
-    {
-        var single = Single;
-        if (single != null) return single.Shape == shape ? single : null;
-        for (int i = 0; i < _colliders.Count; i++)
-            if (_colliders[i].Shape == shape) return _colliders[i];
         return null;
     }
 }

@@ -16,7 +16,7 @@ public sealed class BoxCollider : Collider
     }
 
     internal override RigidBodyShape CreateShape(Vector3 absoluteScale) =>
-        new BoxShape(Scaled(_size.X, absoluteScale.X), Scaled(_size.Y, absoluteScale.Y), Scaled(_size.Z, absoluteScale.Z));
+        new TrackedBoxShape(Scaled(_size.X, absoluteScale.X), Scaled(_size.Y, absoluteScale.Y), Scaled(_size.Z, absoluteScale.Z));
 
     internal override Vector3 ScaledHalfExtents(Vector3 absoluteScale) => _size * absoluteScale * 0.5f;
 }

@@ -14,7 +14,7 @@ public sealed class CapsuleCollider : UprightCollider
     internal override RigidBodyShape CreateShape(Vector3 absoluteScale)
     {
         float radius = MathF.Max(ScaledRadius(absoluteScale), MinimumSize);
-        return new CapsuleShape(radius, MathF.Max(ScaledHeight(absoluteScale) - 2f * radius, MinimumSize));
+        return new TrackedCapsuleShape(radius, MathF.Max(ScaledHeight(absoluteScale) - 2f * radius, MinimumSize));
     }
 
     internal override Vector3 ScaledHalfExtents(Vector3 absoluteScale)

@@ -78,7 +78,7 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Builds the shape at its size under <paramref name="absoluteScale"/>, centred on its own origin.</summary>
+    /// <summary>Builds the shape at its size under <paramref name="absoluteScale"/>, centred on its own origin: one that can carry its record (<see cref="ITrackedShape"/>).</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 absoluteScale);
 
     /// <summary>Half the size of the shape's local box under <paramref name="absoluteScale"/>.</summary>

@@ -49,6 +49,8 @@ internal sealed class ColliderRecord
     public int ListenerEpoch;
     /// <summary>The collider sits on its rigid body's own object, so it moves exactly with the body.</summary>
     public bool OnHostObject;
+    /// <summary>Position in the world's list of colliders whose transforms are checked one by one, or -1 (see <see cref="OnHostObject"/>).</summary>
+    public int LooseIndex = -1;
 
     public bool InWorld => Shape != null;
     /// <summary>The rigid body that carries the shape, or null for a static collider.</summary>

@@ -9,7 +9,8 @@ namespace Bumperfield.Engine.Physics;
 /// Sits in the solver's collision pipeline: keeps pairs that cannot collide (same body, two
 /// static bodies, layers that do not collide) out of the candidate pairs, records every touch
 /// for the callbacks, and keeps triggers from pushing. It reads what each collider's record
-/// caches, never the scene objects.
+/// caches, never the scene objects. In a multithreaded step the solver calls it from several
+/// threads at once: it then only reads, and sets its touches aside (see <see cref="Deferred"/>).
 /// </summary>
 internal sealed class CollisionFilter : INarrowPhaseFilter
 {
@@ -29,8 +30,7 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
         proxy is RigidBodyShape shape ? RecordOf(shape) : null;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static ColliderRecord RecordOf(RigidBodyShape shape) =>
-        shape.RigidBody?.Tag is BodyRecord owner ? owner.Single ?? owner.Find(shape) : null;
+    public static ColliderRecord RecordOf(RigidBodyShape shape) => (shape as ITrackedShape)?.Record;
 
     /// <summary>
     /// Set while the solver walks its candidate pairs. The tree asks <see cref="PairsInTree"/>
@@ -41,6 +41,12 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
     /// always for a body that sweeps, so a pair with such a body is always looked at.
     /// </summary>
     public bool WalkingCandidates;
+
+    /// <summary>
+    /// Where touches go while the solver runs its narrow phase on worker threads; null when it
+    /// runs on the stepping thread and touches go straight to the tracker.
+    /// </summary>
+    public DeferredTouches Deferred;
 
     /// <summary>Bodies the solver sweeps this step; with none, no sweep asks in the stretch above.</summary>
     public int SweptBodies;
@@ -56,8 +62,8 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
         if (WalkingCandidates && !bodyA.EnableCcd && !bodyB.EnableCcd) return true;
         if (bodyA.Tag is not BodyRecord ownerA || bodyB.Tag is not BodyRecord ownerB) return true;
         if (ownerA.IsStatic && ownerB.IsStatic) return false;
-        var a = ownerA.Single ?? ownerA.Find(shapeA);
-        var b = ownerB.Single ?? ownerB.Find(shapeB);
+        var a = RecordOf(shapeA);
+        var b = RecordOf(shapeB);
         return a == null || b == null || LayersCollide(a, b);
     }
 
@@ -68,18 +74,34 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        var a = RecordOf(shapeA);
-        var b = RecordOf(shapeB);
+        if (shapeA is not ITrackedShape trackedA || shapeB is not ITrackedShape trackedB) return true;
+        var a = trackedA.Record;
+        var b = trackedB.Record;
         if (a == null || b == null) return true;
 
-        bool trigger = a.IsTrigger || b.IsTrigger;
-        if (trigger ? penetration >= 0f : penetration > -ContactOffset)
-        {
-            // The solver pushes B along the normal, so A is pushed against it.
-            var velocityA = shapeA.RigidBody.Data.Velocity;
-            var velocityB = shapeB.RigidBody.Data.Velocity;
-            _tracker.Touch(a, b, new ShapePairKey(shapeA.ShapeId, shapeB.ShapeId), trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
-        }
+        // Read off the shapes, as the records are: the filter looks into no record on the way.
+        bool trigger = trackedA.IsTrigger || trackedB.IsTrigger;
+        if (!Touches(shapeA, shapeB, trigger, penetration)) return !trigger;
+        // The solver pushes B along the normal, so A is pushed against it.
+        var velocityA = shapeA.RigidBody.Data.Velocity;
+        var velocityB = shapeB.RigidBody.Data.Velocity;
+        var key = new ShapePairKey(shapeA.ShapeId, shapeB.ShapeId);
+        if (Deferred != null) Deferred.Add(key, a, b, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
+        else _tracker.Touch(a, b, key, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
         return !trigger;
+    }
+
+    /// <summary>
+    /// Triggers touch when they overlap; solid shapes also a hair apart. In a multithreaded step
+    /// a swept body's near misses do not count: the solver's parallel sweep offers a set of
+    /// them that depends on how the work fell to the threads, and a touch must not. Such a body
+    /// is moving fast by then, so it never rests a hair from anything, and one it pushes against
+    /// is still heard from the solver's contacts after the step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Touches(RigidBodyShape shapeA, RigidBodyShape shapeB, bool trigger, float penetration)
+    {
+        if (trigger || (Deferred != null && (shapeA.RigidBody.EnableCcd || shapeB.RigidBody.EnableCcd))) return penetration >= 0f;
+        return penetration > -ContactOffset;
     }
 }

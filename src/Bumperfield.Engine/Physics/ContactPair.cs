@@ -27,7 +27,20 @@ internal struct ContactPair
     public Vector3 FirstNormal;
     /// <summary><see cref="First"/>'s velocity minus <see cref="Second"/>'s.</summary>
     public Vector3 FirstRelativeVelocity;
-    /// <summary>The pairs before and after this one in the order they began, or -1; the next free slot while free.</summary>
-    public int Previous;
-    public int Next;
+    /// <summary>The next free slot while this one is free, or -1.</summary>
+    public int NextFree;
+
+    /// <summary>Whether the slot holds a pair (a free slot has no colliders).</summary>
+    public readonly bool InUse => First != null;
+
+    /// <summary>
+    /// The order pairs are heard in: the step they began, then their colliders, since the
+    /// physics library finds the pairs of one step in an order that can change between runs.
+    /// </summary>
+    public static int CompareBegun(in ContactPair a, in ContactPair b)
+    {
+        int c = a.BeganStep.CompareTo(b.BeganStep);
+        if (c == 0) c = a.First.Id.CompareTo(b.First.Id);
+        return c != 0 ? c : a.Second.Id.CompareTo(b.Second.Id);
+    }
 }

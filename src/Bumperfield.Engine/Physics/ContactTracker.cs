@@ -8,15 +8,19 @@ namespace Bumperfield.Engine.Physics;
 /// Turns the touches each physics step reports into enter, stay and exit callbacks. A pair
 /// seen in a step is new (enter) or lasting (stay); a pair not seen again has ended (exit).
 /// <para>
-/// Pairs sit in slots of one array, chained in the order they began, and an index finds a
-/// pair's slot from the two shapes the solver files its contact under, so the narrow phase and
-/// the scan of the solver's contacts each need one lookup, and a pair that ends frees its slot
-/// without moving the others. Nothing is allocated once the arrays have grown to the crowd.
+/// Pairs sit in slots of one array, and an index finds a pair's slot from the two shapes the
+/// solver files its contact under, so the narrow phase and the scan of the solver's contacts
+/// each need one lookup, and a pair that ends frees its slot without moving the others. Each
+/// step the slots are read front to back (a crowd's pairs are thousands, and reading them in
+/// memory order is several times quicker than following a chain through them); the pairs that
+/// someone hears are then put in the order they began. Nothing is allocated once the arrays
+/// have grown to the crowd.
 /// </para>
 /// <para>
-/// Pairs that begin in the same step are ordered by their colliders: the physics library finds
-/// them in an order that can change from one run to the next, and the callbacks' order decides
-/// things (which of two holes a ball drops into), so a seeded run must not hang on it.
+/// Pairs are heard in the order they began, and those that began in the same step in the order
+/// of their colliders: the physics library finds them in an order that can change from one run
+/// to the next, and the callbacks' order decides things (which of two holes a ball drops into),
+/// so a seeded run must not hang on it.
 /// </para>
 /// <para>
 /// Callbacks are made only for the sides whose objects take them (each collider caches which
@@ -31,15 +35,14 @@ internal sealed class ContactTracker
     private ContactPair[] _slots = new ContactPair[256];
     private int _used;
     private int _free = -1;
-    private int _head = -1;
-    private int _tail = -1;
     private int _count;
     private int _step;
     private int _listenerEpoch = 1;
-    private int[] _begun = new int[16];
-    private readonly Comparison<int> _byColliders;
+    private int[] _heard = new int[64];
+    private int[] _leaving = new int[16];
+    private readonly Comparison<int> _byBegun;
 
-    public ContactTracker() => _byColliders = (a, b) => CompareColliders(in _slots[a], in _slots[b]);
+    public ContactTracker() => _byBegun = (a, b) => ContactPair.CompareBegun(in _slots[a], in _slots[b]);
 
     public int Count => _count;
 
@@ -105,7 +108,7 @@ internal sealed class ContactTracker
         if (_free >= 0)
         {
             slot = _free;
-            _free = _slots[slot].Next;
+            _free = _slots[slot].NextFree;
         }
         else
         {
@@ -120,12 +123,8 @@ internal sealed class ContactTracker
             Second = aFirst ? b : a,
             IsTrigger = isTrigger,
             BeganStep = _step,
-            Previous = _tail,
-            Next = -1,
+            NextFree = -1,
         };
-        if (_tail >= 0) _slots[_tail].Next = slot;
-        else _head = slot;
-        _tail = slot;
         _index.Set(key, slot, _step);
         a.PairCount++;
         b.PairCount++;
@@ -136,69 +135,49 @@ internal sealed class ContactTracker
     /// <summary>
     /// Appends this step's callbacks to <paramref name="events"/>: first the exits owed for
     /// colliders that left since the last step, then one event per listening side of every
-    /// pair, in the order the pairs began.
+    /// pair, in the order the pairs began. Pairs that ended are let go.
     /// </summary>
     public void CollectEvents(List<PhysicsEvent> events)
     {
-        OrderPairsBegunThisStep();
         events.AddRange(_ownedExits);
         _ownedExits.Clear();
 
-        for (int slot = _head; slot >= 0;)
+        int heard = 0;
+        for (int slot = 0; slot < _used; slot++)
         {
             ref var pair = ref _slots[slot];
-            int next = pair.Next;
-            bool seen = pair.LastSeenStep == _step;
-            if (seen || pair.Announced)
+            if (!pair.InUse) continue;
+            if (pair.ListenerEpoch != _listenerEpoch)
             {
-                var kind = !seen ? PhysicsEventKind.Exit : pair.Announced ? PhysicsEventKind.Stay : PhysicsEventKind.Enter;
-                var wanted = PhysicsEvent.CallbackFor(kind, pair.IsTrigger);
-                if (pair.ListenerEpoch != _listenerEpoch)
-                {
-                    pair.FirstListeners = ListenersOf(pair.First);
-                    pair.SecondListeners = ListenersOf(pair.Second);
-                    pair.ListenerEpoch = _listenerEpoch;
-                }
-                if ((pair.FirstListeners & wanted) != 0)
-                    events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.First, pair.Second, pair.Point, pair.FirstNormal, pair.FirstRelativeVelocity, otherMayBeGone: false));
-                if ((pair.SecondListeners & wanted) != 0)
-                    events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.Second, pair.First, pair.Point, -pair.FirstNormal, -pair.FirstRelativeVelocity, otherMayBeGone: false));
-                pair.Announced = true;
+                pair.FirstListeners = ListenersOf(pair.First);
+                pair.SecondListeners = ListenersOf(pair.Second);
+                pair.ListenerEpoch = _listenerEpoch;
             }
+            bool seen = pair.LastSeenStep == _step;
+            if ((pair.FirstListeners | pair.SecondListeners) != 0 && (seen || pair.Announced))
+            {
+                if (heard == _heard.Length) Array.Resize(ref _heard, heard * 2);
+                _heard[heard++] = slot;
+            }
+            else if (seen) pair.Announced = true;
+            else End(slot);
+        }
+        if (heard > 1) _heard.AsSpan(0, heard).Sort(_byBegun);
+
+        for (int i = 0; i < heard; i++)
+        {
+            int slot = _heard[i];
+            ref var pair = ref _slots[slot];
+            bool seen = pair.LastSeenStep == _step;
+            var kind = !seen ? PhysicsEventKind.Exit : pair.Announced ? PhysicsEventKind.Stay : PhysicsEventKind.Enter;
+            var wanted = PhysicsEvent.CallbackFor(kind, pair.IsTrigger);
+            if ((pair.FirstListeners & wanted) != 0)
+                events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.First, pair.Second, pair.Point, pair.FirstNormal, pair.FirstRelativeVelocity, otherMayBeGone: false));
+            if ((pair.SecondListeners & wanted) != 0)
+                events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.Second, pair.First, pair.Point, -pair.FirstNormal, -pair.FirstRelativeVelocity, otherMayBeGone: false));
+            pair.Announced = true;
             if (!seen) End(slot);
-            slot = next;
         }
-    }
-
-    /// <summary>The pairs begun in this step stand together at the end of the chain, in the order found; put them in collider order.</summary>
-    private void OrderPairsBegunThisStep()
-    {
-        int count = 0;
-        for (int slot = _tail; slot >= 0 && _slots[slot].BeganStep == _step; slot = _slots[slot].Previous)
-        {
-            if (count == _begun.Length) Array.Resize(ref _begun, count * 2);
-            _begun[count++] = slot;
-        }
-        if (count < 2) return;
-        int before = _slots[_begun[count - 1]].Previous;
-        _begun.AsSpan(0, count).Sort(_byColliders);
-        int previous = before;
-        for (int i = 0; i < count; i++)
-        {
-            int slot = _begun[i];
-            _slots[slot].Previous = previous;
-            if (previous >= 0) _slots[previous].Next = slot;
-            else _head = slot;
-            previous = slot;
-        }
-        _slots[previous].Next = -1;
-        _tail = previous;
-    }
-
-    private static int CompareColliders(in ContactPair a, in ContactPair b)
-    {
-        int first = a.First.Id.CompareTo(b.First.Id);
-        return first != 0 ? first : a.Second.Id.CompareTo(b.Second.Id);
     }
 
     /// <summary>The physics callbacks a component on the collider's object, or on its rigid body's, takes.</summary>
@@ -221,25 +200,31 @@ internal sealed class ContactTracker
     public void EndPairsOf(ColliderRecord leaving)
     {
         if (leaving.PairCount == 0) return;
-        for (int slot = _head; slot >= 0 && leaving.PairCount > 0;)
+        // Its pairs, in the order they began, so the owed exits go out in the order of any other's.
+        int count = 0;
+        for (int slot = 0; slot < _used && count < leaving.PairCount; slot++)
         {
             ref var pair = ref _slots[slot];
-            int next = pair.Next;
-            if (pair.First == leaving || pair.Second == leaving)
+            if (pair.First != leaving && pair.Second != leaving) continue;
+            if (count == _leaving.Length) Array.Resize(ref _leaving, count * 2);
+            _leaving[count++] = slot;
+        }
+        if (count > 1) _leaving.AsSpan(0, count).Sort(_byBegun);
+        for (int i = 0; i < count; i++)
+        {
+            int slot = _leaving[i];
+            ref var pair = ref _slots[slot];
+            if (pair.Announced)
             {
-                if (pair.Announced)
-                {
-                    bool survivorIsFirst = pair.Second == leaving;
-                    var survivor = survivorIsFirst ? pair.First : pair.Second;
-                    if ((ListenersOf(survivor) & PhysicsEvent.CallbackFor(PhysicsEventKind.Exit, pair.IsTrigger)) != 0)
-                        _ownedExits.Add(new PhysicsEvent(PhysicsEventKind.Exit, pair.IsTrigger, survivor, leaving, pair.Point,
-                            survivorIsFirst ? pair.FirstNormal : -pair.FirstNormal,
-                            survivorIsFirst ? pair.FirstRelativeVelocity : -pair.FirstRelativeVelocity,
-                            otherMayBeGone: true));
-                }
-                End(slot);
+                bool survivorIsFirst = pair.Second == leaving;
+                var survivor = survivorIsFirst ? pair.First : pair.Second;
+                if ((ListenersOf(survivor) & PhysicsEvent.CallbackFor(PhysicsEventKind.Exit, pair.IsTrigger)) != 0)
+                    _ownedExits.Add(new PhysicsEvent(PhysicsEventKind.Exit, pair.IsTrigger, survivor, leaving, pair.Point,
+                        survivorIsFirst ? pair.FirstNormal : -pair.FirstNormal,
+                        survivorIsFirst ? pair.FirstRelativeVelocity : -pair.FirstRelativeVelocity,
+                        otherMayBeGone: true));
             }
-            slot = next;
+            End(slot);
         }
     }
 
@@ -254,7 +239,7 @@ internal sealed class ContactTracker
         if (c.PairCount == 0) return;
         _listenerEpoch++;
         int left = c.PairCount;
-        for (int slot = _head; slot >= 0 && left > 0; slot = _slots[slot].Next)
+        for (int slot = 0; slot < _used && left > 0; slot++)
         {
             ref var pair = ref _slots[slot];
             if (pair.First != c && pair.Second != c) continue;
@@ -278,12 +263,8 @@ internal sealed class ContactTracker
         if (!pair.Key.IsEmpty) _index.Remove(pair.Key);
         pair.First.PairCount--;
         pair.Second.PairCount--;
-        if (pair.Previous >= 0) _slots[pair.Previous].Next = pair.Next;
-        else _head = pair.Next;
-        if (pair.Next >= 0) _slots[pair.Next].Previous = pair.Previous;
-        else _tail = pair.Previous;
         pair = default;
-        pair.Next = _free;
+        pair.NextFree = _free;
         _free = slot;
         _count--;
     }

@@ -9,7 +9,7 @@ public sealed class CylinderCollider : UprightCollider
     public CylinderCollider() : base(defaultHeight: 1f) { }
 
     internal override RigidBodyShape CreateShape(Vector3 absoluteScale) =>
-        new CylinderShape(MathF.Max(ScaledHeight(absoluteScale), MinimumSize), MathF.Max(ScaledRadius(absoluteScale), MinimumSize));
+        new TrackedCylinderShape(MathF.Max(ScaledHeight(absoluteScale), MinimumSize), MathF.Max(ScaledRadius(absoluteScale), MinimumSize));
 
     internal override Vector3 ScaledHalfExtents(Vector3 absoluteScale)
     {

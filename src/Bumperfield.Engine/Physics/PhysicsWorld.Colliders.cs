@@ -10,6 +10,10 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<ColliderRecord> _colliders = new();
     private readonly IdTable<ColliderRecord> _shapeOwners = new(1024);
+    // The colliders whose transforms the sync checks one by one: all but those on their rigid
+    // body's own object, which move with the body and are looked at when it is (a crowd of balls
+    // is thousands of them).
+    private readonly List<ColliderRecord> _looseColliders = new();
     private int _nextColliderId;
 
     internal void Register(Collider c)
@@ -51,6 +55,7 @@ public sealed partial class PhysicsWorld
             RemoveAt(_colliders, c.ListIndex, static (x, i) => x.ListIndex = i);
             c.ListIndex = -1;
         }
+        SetLoose(c, false);
         _tracker.EndPairsOf(c);
     }
 
@@ -67,6 +72,8 @@ public sealed partial class PhysicsWorld
         if (host == null)
         {
             var owner = new BodyRecord(_world.CreateRigidBody(), null);
+            // Filed before it goes in: the tree asks the filters about its pairs as it does.
+            Track(shape, c);
             c.Shape = shape;
             c.Owner = owner;
             owner.Add(c);
@@ -81,7 +88,8 @@ public sealed partial class PhysicsWorld
             c.BuiltOffset = offset;
             c.BuiltRotation = rotation;
             if (offset != Vector3.Zero || rotation != Quaternion.Identity)
-                shape = new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(rotation));
+                shape = new TrackedTransformedShape(shape, offset, JMatrix.CreateFromQuaternion(rotation));
+            Track(shape, c);
             c.Shape = shape;
             c.Owner = host;
             host.Add(c);
@@ -89,15 +97,24 @@ public sealed partial class PhysicsWorld
             ApplyMass(host);
         }
         c.OnHostObject = host != null && t == host.Component.Transform;
+        SetLoose(c, !c.OnHostObject);
         _shapeOwners.Set(shape.ShapeId, c);
         ApplyMaterial(c);
         _tracker.ShapeReplaced(c);
+    }
+
+    private static void Track(RigidBodyShape shape, ColliderRecord c)
+    {
+        var tracked = (ITrackedShape)shape;
+        tracked.Record = c;
+        tracked.IsTrigger = c.IsTrigger;
     }
 
     private void DetachShape(ColliderRecord c)
     {
         if (c.Shape == null) return;
         _shapeOwners.Remove(c.Shape.ShapeId);
+        ((ITrackedShape)c.Shape).Record = null;
         var owner = c.Owner;
         if (owner.IsStatic) _world.Remove(owner.Body);
         else
@@ -108,6 +125,24 @@ public sealed partial class PhysicsWorld
         owner.Remove(c);
         c.Shape = null;
         c.Owner = null;
+        // Without a shape it is checked one by one until it has one again.
+        c.OnHostObject = false;
+        if (c.ListIndex >= 0) SetLoose(c, true);
+    }
+
+    private void SetLoose(ColliderRecord c, bool loose)
+    {
+        if (loose == c.LooseIndex >= 0) return;
+        if (loose)
+        {
+            c.LooseIndex = _looseColliders.Count;
+            _looseColliders.Add(c);
+        }
+        else
+        {
+            RemoveAt(_looseColliders, c.LooseIndex, static (x, i) => x.LooseIndex = i);
+            c.LooseIndex = -1;
+        }
     }
 
     private static void PlaceStaticBody(ColliderRecord c)

@@ -54,7 +54,11 @@ public sealed partial class PhysicsWorld
     {
         int layer = c.Collider.SceneObject.Layer;
         int bit = 1 << layer, mask = _layerMasks[layer];
+        bool becameTrigger = c.Collider.IsTrigger && !c.IsTrigger;
         c.IsTrigger = c.Collider.IsTrigger;
+        if (c.Shape is ITrackedShape tracked) tracked.IsTrigger = c.IsTrigger;
+        // A contact the solver holds would go on pushing what now only passes through.
+        if (becameTrigger && c.InWorld) PartNonColliding(c.Shape.RigidBody, c);
         if (c.LayerBit == bit && c.CollidesWith == mask) return;
         // The tree keeps the candidate pairs the layers allowed when the shape went in, and
         // trusts them while it steps: take the shape out under the old layers, back in under the new.
@@ -69,8 +73,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Drops the solver's contacts of <paramref name="body"/> (of one collider's shape, if given)
-    /// whose layers no longer collide: a contact the solver holds would otherwise keep a body
-    /// resting on what it should now fall through.
+    /// whose layers no longer collide or that touch a trigger: a contact the solver holds would
+    /// otherwise keep a body resting on what it should now fall through.
     /// </summary>
     private void PartNonColliding(RigidBody body, ColliderRecord only)
     {
@@ -81,7 +85,7 @@ public sealed partial class PhysicsWorld
             if (only != null && key.Key1 != only.Shape.ShapeId && key.Key2 != only.Shape.ShapeId) continue;
             var a = ShapeOwner(arbiter.Body1, key.Key1);
             var b = ShapeOwner(arbiter.Body2, key.Key2);
-            if (a != null && b != null && !CollisionFilter.LayersCollide(a, b)) _parted.Add(arbiter);
+            if (a != null && b != null && (a.IsTrigger || b.IsTrigger || !CollisionFilter.LayersCollide(a, b))) _parted.Add(arbiter);
         }
         foreach (var arbiter in _parted) _world.Remove(arbiter);
         _parted.Clear();

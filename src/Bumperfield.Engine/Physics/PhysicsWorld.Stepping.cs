@@ -8,7 +8,32 @@ namespace Bumperfield.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<PhysicsEvent> _events = new();
+    private readonly DeferredTouches _deferred = new();
+    private readonly List<ColliderRecord> _grown = new();
     private const float SweepFromShare = 1f / 8f;
+
+    /// <summary>Rigid bodies from which a step runs on the solver's worker threads (see <see cref="MultiThreadFromBodies"/>).</summary>
+    public const int DefaultMultiThreadFromBodies = 256;
+
+    /// <summary>
+    /// From this many rigid bodies on, a step runs on the solver's worker threads; below, the
+    /// hand-off costs more than it saves. The solver orders its work the same however many
+    /// threads it has and the touches found on them are handed over in a fixed order, so a
+    /// seeded run plays out alike on any machine (such a step hears no near misses of swept
+    /// bodies, see <see cref="CollisionFilter"/>). <see cref="int.MaxValue"/> keeps every step
+    /// on the calling thread.
+    /// </summary>
+    public int MultiThreadFromBodies
+    {
+        get => _multiThreadFromBodies;
+        set => _multiThreadFromBodies = value >= 1
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(MultiThreadFromBodies), value, "Give at least 1 body, or int.MaxValue for never.");
+    }
+    private int _multiThreadFromBodies = DefaultMultiThreadFromBodies;
+
+    /// <summary>Whether the last step ran on the worker threads.</summary>
+    internal bool LastStepMultiThreaded { get; private set; }
 
     /// <summary>Moves bodies whose transforms were changed by code, tweens or re-parenting since the last step.</summary>
     internal void SyncTransformsToBodies() => SyncMovedColliders();
@@ -24,8 +49,16 @@ public sealed partial class PhysicsWorld
 
     private void StepSolver(float dt)
     {
-        try { _world.Step(dt, multiThread: false); }
-        finally { _filter.WalkingCandidates = false; }
+        bool parallel = _bodies.Count >= _multiThreadFromBodies;
+        LastStepMultiThreaded = parallel;
+        _filter.Deferred = parallel ? _deferred : null;
+        try { _world.Step(dt, parallel); }
+        finally
+        {
+            _filter.WalkingCandidates = false;
+            _filter.Deferred = null;
+            if (parallel) _deferred.ApplyTo(_tracker);
+        }
     }
 
     internal void DispatchContacts()
@@ -166,19 +199,13 @@ public sealed partial class PhysicsWorld
         }
         else transform.SetWorldPose(body.Position, body.Orientation);
 
-        int version = transform.Version;
-        record.SyncedVersion = version;
         // Colliders on the body's own object moved with it; children are checked next sync.
-        var colliders = record.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c.OnHostObject) c.SyncedVersion = version;
-        }
+        record.SyncedVersion = transform.Version;
     }
 
     private void SyncMovedColliders()
     {
+        _grown.Clear();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var record = _bodies[i];
@@ -188,10 +215,18 @@ public sealed partial class PhysicsWorld
             record.SyncedVersion = version;
             record.Body.Position = t.Position;
             record.Body.Orientation = t.Rotation;
+            // Its own object's colliders move with it; only a new scale builds one again.
+            var colliders = record.Colliders;
+            for (int k = 0; k < colliders.Count; k++)
+                if (colliders[k].OnHostObject && Vector3.Abs(t.LossyScale) != colliders[k].BuiltScale) _grown.Add(colliders[k]);
         }
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _grown.Count; i++) Rebuild(_grown[i]);
+        _grown.Clear();
+        // From the back: a collider that gets its shape here leaves the list, and the one moved into its place was seen.
+        for (int i = _looseColliders.Count - 1; i >= 0; i--)
         {
-            var c = _colliders[i];
+            if (i >= _looseColliders.Count) continue;
+            var c = _looseColliders[i];
             var t = c.Transform;
             int version = t.Version;
             if (version == c.SyncedVersion) continue;
@@ -206,7 +241,7 @@ public sealed partial class PhysicsWorld
             }
             if (Vector3.Abs(t.LossyScale) != c.BuiltScale) { Rebuild(c); continue; }
             if (c.Owner.IsStatic) PlaceStaticBody(c);
-            else if (t != c.Owner.Component.Transform)
+            else
             {
                 RelativePose(c, c.Owner, out var offset, out var rotation);
                 if (offset != c.BuiltOffset || rotation != c.BuiltRotation) Rebuild(c);

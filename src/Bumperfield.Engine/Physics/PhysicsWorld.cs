@@ -8,7 +8,8 @@ namespace Bumperfield.Engine.Physics;
 /// <summary>
 /// The simulation the frame loop steps: rigid bodies and colliders kept in step with their
 /// transforms, contact and trigger callbacks, the layer collision matrix and ray casts.
-/// Each physics step runs on the main thread, so callbacks and filters need no locks.
+/// Callbacks and step events run on the thread that steps; only the solver's own collision
+/// filters may run on its worker threads, in a step with many bodies (see <see cref="MultiThreadFromBodies"/>).
 /// <para>
 /// Contacts and trigger overlaps report enter once, stay on every physics step while they
 /// last and exit once, to the components of both objects that take them. A collider that is
@@ -106,5 +107,6 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         _runtime.Pointer.RemoveLayer(PointerLayer);
         if (!_world.IsDisposed) _world.Dispose();
+        _deferred.Dispose();
     }
 }

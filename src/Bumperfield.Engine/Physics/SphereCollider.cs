@@ -16,7 +16,7 @@ public sealed class SphereCollider : Collider
     }
 
     internal override RigidBodyShape CreateShape(Vector3 absoluteScale) =>
-        new SphereShape(Scaled(_radius, MaxAxis(absoluteScale)));
+        new TrackedSphereShape(Scaled(_radius, MaxAxis(absoluteScale)));
 
     internal override Vector3 ScaledHalfExtents(Vector3 absoluteScale) => new(_radius * MaxAxis(absoluteScale));
 

@@ -41,6 +41,22 @@ public sealed class ContactTests : HostedTest
     }
 
     [Fact]
+    public void A_floor_turned_into_a_trigger_under_a_resting_ball_lets_it_fall_through()
+    {
+        var floor = Floor();
+        var ball = Ball("Ball", new Vector3(0, 0.6f, 0));
+        Host.Frames(60, Step);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.02f);
+
+        floor.IsTrigger = true;
+        Host.Frames(60, Step);
+
+        // The contact the solver held must not go on pushing.
+        Assert.True(ball.Transform.Position.Y < -1.5f, $"the ball is held at {ball.Transform.Position} by a trigger");
+        Assert.Equal(1, ball.Recorder().CountOf("exit", "Floor"));
+    }
+
+    [Fact]
     public void Sphere_passing_through_a_trigger_gets_one_enter_and_one_exit_and_is_not_pushed()
     {
         var trigger = Box("Zone", new Vector3(0, 0, 5), new Vector3(4, 4, 2), trigger: true);

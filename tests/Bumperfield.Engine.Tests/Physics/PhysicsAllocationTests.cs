@@ -21,9 +21,13 @@ public sealed class PhysicsAllocationTests : HostedTest
         }
     }
 
-    [Fact]
-    public void Steady_physics_frames_allocate_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Steady_physics_frames_allocate_nothing(bool onWorkerThreads)
     {
+        // On the worker threads the touches are set aside and handed over after each step.
+        if (onWorkerThreads) Runtime.Physics.MultiThreadFromBodies = 1;
         Solid("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), trigger: false);
         Solid("Zone", new Vector3(0, 0.5f, 0), new Vector3(10, 1, 10), trigger: true);
         var listeners = new List<BusyListener>();
@@ -41,6 +45,7 @@ public sealed class PhysicsAllocationTests : HostedTest
 
         Assert.Equal(0, allocated.Bytes);
         Assert.True(listeners[0].Calls > 100);
+        Assert.Equal(onWorkerThreads, Runtime.Physics.LastStepMultiThreaded);
     }
 
     private static void Solid(string name, Vector3 position, Vector3 size, bool trigger)

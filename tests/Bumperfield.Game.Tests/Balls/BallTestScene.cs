@@ -38,7 +38,8 @@ internal sealed class BallTestScene : IDisposable
         Progression.currentSpawnIndex = bumpersBought;
         Progression.money = money;
 
-        BallTemplate = Scenes.Templates.BallTemplate.Create(Tuning);
+        // No table here: these balls never count as off it.
+        BallTemplate = Scenes.Templates.BallTemplate.Create(Tuning, new Vector3(float.NegativeInfinity), new Vector3(float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity));
         Launcher = LauncherArea.Build(Tuning, LauncherPosition, BallTemplate);
     }
 

@@ -46,7 +46,7 @@ public static class LevelScene
         var bumperButton = BuyButtonsArea.BuildBumperButton(t);
         var ballButton = BuyButtonsArea.BuildBallButton(t);
 
-        var ballTemplate = BallTemplate.Create(t.Balls);
+        var ballTemplate = BallTemplate.Create(t.Balls, t.TableMin, t.TableMax);
         // Before the first frame: the slots and the launcher copy the templates only from then on,
         // so every copy carries its shadow and trail.
         LookArea.Build(t.Look, t.Board, t.Balls, ballTemplate, bumpers, bumperButton, ballButton);

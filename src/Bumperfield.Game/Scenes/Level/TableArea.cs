@@ -28,9 +28,9 @@ public static class TableArea
         // Floor: solid at y = 0 under the whole field, drawn a hair lower.
         var floor = new SceneObject("Floor", root.Transform);
         var floorBox = floor.AddComponent<BoxCollider>();
-        float depth = t.FloorDepth, overhang = 2f * t.FloorOverhang;
-        floorBox.Size = new Vector3(right - left + overhang, depth, far - ledgeNear + overhang);
-        floorBox.Center = new Vector3((left + right) * 0.5f, -depth * 0.5f, (ledgeNear + far) * 0.5f);
+        float depth = t.FloorDepth, solidDepth = t.FloorColliderDepth, overhang = 2f * t.FloorOverhang;
+        floorBox.Size = new Vector3(right - left + overhang, solidDepth, far - ledgeNear + overhang);
+        floorBox.Center = new Vector3((left + right) * 0.5f, -solidDepth * 0.5f, (ledgeNear + far) * 0.5f);
         floorBox.Friction = 0f;   // balls slide (they do not turn), so any friction could pin one against a post
 
         float top = -t.TableTopDrop;

@@ -10,14 +10,16 @@ namespace Bumperfield.Game.Scenes.Templates;
 
 /// <summary>
 /// The ball the launcher copies: a sphere body on the balls' layer, its carried value written
-/// above it, and the burst it throws when it turns combo.
+/// above it, the burst it throws when it turns combo, and the watch that returns it if it
+/// leaves the table.
 /// </summary>
 public static class BallTemplate
 {
     private const int BallSegments = 16;
     private const int BallRings = 10;
 
-    public static Ball Create(BallsTuning tuning)
+    /// <param name="tableMin">With <paramref name="tableMax"/>, the extent of the table a ball must stay on.</param>
+    public static Ball Create(BallsTuning tuning, Vector3 tableMin, Vector3 tableMax)
     {
         var root = SceneObject.CreateTemplate("Ball");
         root.Layer = GameLayers.Ball;
@@ -61,6 +63,10 @@ public static class BallTemplate
         ball._rigidbody = body;
         ball.valueText = text;
         ball.comboFX = fx;
+
+        var keeper = root.AddComponent<OffTableReturn>();
+        keeper.tableMin = tableMin;
+        keeper.tableMax = tableMax;
         return ball;
     }
 }

@@ -65,6 +65,11 @@ public sealed record LevelTuning
     /// <summary>The drawn table top sits this far under the tiles so the board reads as inlaid; balls roll on y = 0.</summary>
     public float TableTopDrop { get; init; } = 0.045f;
     public float FloorDepth { get; init; } = 0.3f;
+    /// <summary>
+    /// The solid floor reaches this far down, far more than a ball is across: a ball squeezed
+    /// into a thin floor (by a piece dropped on it) came out under it once past its middle.
+    /// </summary>
+    public float FloorColliderDepth { get; init; } = 2f;
     /// <summary>How far the solid floor reaches past the walls on every side, so no ball falls off an edge.</summary>
     public float FloorOverhang { get; init; } = 1f;
     public Color TableColor { get; init; } = Color.FromHex("#3FA7D6");
@@ -155,6 +160,9 @@ public sealed record LevelTuning
     public float LaneCenterX => FieldRightX - LaneWidth * 0.5f;
     public float LaneDividerX => FieldRightX - LaneWidth - LaneDividerThickness * 0.5f;
     public float PlayRightX => FieldRightX - LaneWidth - LaneDividerThickness;
+    /// <summary>The field a ball stays over: inside the walls' outer faces, from a ball's size under the floor's top to the walls' top.</summary>
+    public Vector3 TableMin => new(FieldLeftX - WallThickness, -2f * Balls.BallRadius, FieldNearZ - WallThickness);
+    public Vector3 TableMax => new(FieldRightX + WallThickness, WallHeight - TableTopDrop, FieldFarZ + WallThickness);
     public float GutterFarZ => FieldNearZ + HoleDepth;
     public Vector3 LauncherCenter => new(LaneCenterX, 0f, FieldNearZ + LauncherFromNearWall + Balls.LauncherLength * 0.5f);
     public float SlotRowZ => Board.SlotRowZ;
