@@ -84,7 +84,7 @@ public class CommandLineTests
     [InlineData("--windowed x960", "--windowed needs a size like 540x960 (each side 64 to 16384), not 'x960'.")]
     [InlineData("--windowed 540x-960", "--windowed needs a size like 540x960 (each side 64 to 16384), not '540x-960'.")]
     [InlineData("--headless=yes", "--headless takes no value.")]
-    [InlineData("--scene Menu", "--scene needs one of Splash, Level, Demo or a test scene from --list-scenes, not 'Menu'.")]
+    [InlineData("--scene Menu", "--scene needs one of Splash, Level, Demo, Demo.Spheres or a test scene from --list-scenes, not 'Menu'.")]
     [InlineData("--scene", "--scene needs a value.")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window and cannot be used with --headless.")]
     [InlineData("--balls 0", "--balls needs a whole number from 1 to 2000, not '0'.")]

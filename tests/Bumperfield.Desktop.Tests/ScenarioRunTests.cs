@@ -12,7 +12,7 @@ public class ScenarioRunTests
         using var host = HostProcess.Start(["--list-scenes"]);
         Assert.True(host.WaitForExit() == 0, host.Output);
 
-        Assert.Contains("Scenes: Splash, Level, Demo", host.StandardOutput);
+        Assert.Contains("Scenes: Splash, Level, Demo, Demo.Spheres", host.StandardOutput);
         foreach (var entry in ScenarioCatalog.All)
             Assert.Contains($"{entry.Name}", host.StandardOutput);
         Assert.Contains(ScenarioCatalog.Find("Level.Restart").Description, host.StandardOutput);
