@@ -20,6 +20,9 @@ internal static class GlyphOutlines
     /// <summary>Empty pixels kept between two glyphs' blocks, so smaller mipmap levels do not bleed one into the next.</summary>
     private const int Gap = 2;
 
+    /// <summary>A texture height every GL 3.3 driver takes.</summary>
+    public const int TallestAtlas = 8192;
+
     public readonly record struct GlyphRect(int X, int Y, int Width, int Height);
 
     /// <summary>
@@ -60,6 +63,7 @@ internal static class GlyphOutlines
         for (int i = 0; i < glyphs.Count; i++) fills[i] = Place(glyphs[i], padding);
         int atlasHeight = 1;
         while (atlasHeight < y + shelf) atlasHeight *= 2;
+        if (atlasHeight > TallestAtlas) throw new ArgumentException($"The outlines would need an atlas {atlasHeight} pixels tall; the most is {TallestAtlas}.");
 
         var atlas = new byte[atlasWidth * atlasHeight];
         // One field and one block, as large as the largest glyph's, serve every glyph in turn.

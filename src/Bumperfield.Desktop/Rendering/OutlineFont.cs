@@ -25,7 +25,7 @@ internal sealed unsafe class OutlineFont : IDisposable
     public Font Outline { get; }
     public Font Fill { get; }
 
-    /// <summary>The outlines of <paramref name="source"/>'s glyphs at <paramref name="share"/> of the letter height, and the glyphs; null when the atlas cannot be read.</summary>
+    /// <summary>The outlines of <paramref name="source"/>'s glyphs at <paramref name="share"/> of the letter height, and the glyphs; null when the font's atlas cannot be read or the outlines do not fit one.</summary>
     public static OutlineFont Build(Font source, float share)
     {
         var image = Raylib.LoadImageFromTexture(source.Texture);
@@ -45,7 +45,16 @@ internal sealed unsafe class OutlineFont : IDisposable
         }
         // The outline is drawn that far out at the size the atlas was made at.
         float radius = share * source.BaseSize;
-        var atlas = GlyphOutlines.Build(coverage, width, height, glyphs, source.GlyphPadding, radius, AtlasWidth);
+        GlyphOutlines.Atlas atlas;
+        try
+        {
+            atlas = GlyphOutlines.Build(coverage, width, height, glyphs, source.GlyphPadding, radius, AtlasWidth);
+        }
+        catch (ArgumentException)
+        {
+            // An outline too thick for the atlas: the text painter stamps such outlines as they come.
+            return null;
+        }
 
         // Grey and alpha, as raylib keeps a font's own atlas, and its smaller levels made here.
         var chain = MipChain.Build(atlas.Coverage, atlas.Width, atlas.Height);

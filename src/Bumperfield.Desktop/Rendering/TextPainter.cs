@@ -88,7 +88,8 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
     /// <summary>
     /// Draws one line with an outline <paramref name="share"/> of the letter height thick, the
     /// outline first and in one pass from an outline atlas (made on first use); the same
-    /// picture as <see cref="DrawOutlined"/> at a ninth of the glyphs, which a crowd of labels pays for.
+    /// picture as <see cref="DrawOutlined"/> at two quads a glyph instead of nine, which a
+    /// crowd of labels pays for on every pixel.
     /// </summary>
     public void DrawOutlinedByShare(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color,
         Raylib_cs.Color outline, float share, bool bold)
@@ -120,7 +121,7 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
             if (entry.Bold == bold && MathF.Abs(entry.Share - share) < 1e-4f) return entry.Font;
         if (_outlineFonts.Count == MostOutlineFonts) return null;
         var font = OutlineFont.Build(bold ? Bold : Regular, share);
-        // A font whose atlas cannot be read keeps its place here, so it is not tried again every frame.
+        // A font whose atlas cannot be made keeps its place here, so it is not tried again every frame.
         _outlineFonts.Add((bold, share, font));
         return font;
     }

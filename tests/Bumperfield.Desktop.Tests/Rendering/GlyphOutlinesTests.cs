@@ -99,6 +99,15 @@ public sealed class GlyphOutlinesTests
         Assert.Contains("does not fit an atlas 8 wide", error.Message);
     }
 
+    [Fact]
+    public void OutlinesThatWouldNeedAnAtlasTallerThanAGlTakesAreRefusedSayingSo()
+    {
+        // An atlas so narrow that each outline takes a row of its own, 15 pixels tall: thousands of them.
+        var glyphs = Enumerable.Repeat(Dot, 2500).ToArray();
+        var error = Assert.Throws<ArgumentException>(() => GlyphOutlines.Build(Source(), SourceWidth, SourceHeight, glyphs, Padding, Radius, atlasWidth: 14));
+        Assert.Contains($"the most is {GlyphOutlines.TallestAtlas}", error.Message);
+    }
+
     private static GlyphRect Grow(GlyphRect g, int by) => new(g.X - by, g.Y - by, g.Width + 2 * by, g.Height + 2 * by);
 
     private static bool Overlap(GlyphRect a, GlyphRect b) =>
