@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Bumperfield.Bench;
@@ -20,12 +19,13 @@ public static class PhysicsBenchmark
 {
     public static readonly int[] DefaultSizes = { 100, 300, 1000, 3000 };
     private const double TargetRatio = 1.10;
-    private const int Rounds = 9;
+    private const int Rounds = 15;
     // Twenty seconds of game time: the dropped block has landed and spread, and Jitter2 has
     // grown its contact pools, so a step allocates nothing more on any side.
     private const int WarmupSteps = 1000;
-    // Rounds long enough to outlast timer noise, short enough that nine of them stay quick at 3000 balls.
-    private const int BallStepsPerRound = 150_000;
+    // Rounds long enough to outlast timer noise, short enough that fifteen of them stay quick at
+    // 3000 balls: many short rounds let the median step over the ones a busy machine spoilt.
+    private const int BallStepsPerRound = 90_000;
 
     public static int Run(string[] args)
     {
@@ -53,7 +53,7 @@ public static class PhysicsBenchmark
         IPhysicsBenchScene[] sides = { engine, bare, stock };
         for (int i = 0; i < WarmupSteps; i++) foreach (var side in sides) side.Step();
 
-        int stepsPerRound = Math.Max(50, BallStepsPerRound / layout.BallCount);
+        int stepsPerRound = Math.Max(30, BallStepsPerRound / layout.BallCount);
         var ms = new[] { new List<double>(), new List<double>(), new List<double>() };
         var bytes = new long[3];
         var ratios = new List<double>();
@@ -74,8 +74,10 @@ public static class PhysicsBenchmark
 
         bool sameMotion = engine.Checksum().Equals(bare.Checksum()) && engine.SolverContacts == bare.SolverContacts;
         double steps = (double)Rounds * stepsPerRound;
+        // Each round's two sides ran back to back on the same machine state: the median of those
+        // pairs' ratios is steadier on a shared machine than a ratio of two medians.
         ratios.Sort();
-        double ratio = Median(ms[0]) / Median(ms[1]);
+        double ratio = ratios[ratios.Count / 2];
         bool ok = ratio <= TargetRatio && sameMotion;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{layout.BallCount,5} | {layout.BumperCount,7} | {Median(ms[0]),14:F4} | {Median(ms[1]),12:F4} | {ratios[0]:F3} / {ratio:F3} / {ratios[^1]:F3}{(ratio <= TargetRatio ? "" : " OVER")} | {Median(ms[0]) / Median(ms[2]),22:F3} | {bytes[0] / steps,13:F2} | {bytes[1] / steps,11:F2} | {engine.Counts.Enters - enters0}/{engine.Counts.Stays - stays0}/{engine.Counts.Exits - exits0} | {(sameMotion ? "yes" : "NO")} ({engine.SolverContacts} contacts)"));

@@ -13,15 +13,11 @@ internal struct ContactPair
     public ColliderRecord First;
     public ColliderRecord Second;
     public bool IsTrigger;
-    /// <summary>The enter callback went out, so an exit is owed when the pair ends.</summary>
-    public bool Announced;
-    public int LastSeenStep;
-    /// <summary>The step in which the two began to touch.</summary>
+    /// <summary>The step in which the two began to touch (when it was seen last is kept in its <see cref="PairState"/>).</summary>
     public int BeganStep;
-    /// <summary>The callbacks each side's objects take, as of <see cref="ListenerEpoch"/>.</summary>
+    /// <summary>The callbacks each side's objects take, as of its <see cref="PairState.ListenerEpoch"/>.</summary>
     public Core.CallbackSet FirstListeners;
     public Core.CallbackSet SecondListeners;
-    public int ListenerEpoch;
     public Vector3 Point;
     /// <summary>The way <see cref="First"/> is pushed.</summary>
     public Vector3 FirstNormal;
@@ -29,9 +25,6 @@ internal struct ContactPair
     public Vector3 FirstRelativeVelocity;
     /// <summary>The next free slot while this one is free, or -1.</summary>
     public int NextFree;
-
-    /// <summary>Whether the slot holds a pair (a free slot has no colliders).</summary>
-    public readonly bool InUse => First != null;
 
     /// <summary>
     /// The order pairs are heard in: the step they began, then their colliders, since the

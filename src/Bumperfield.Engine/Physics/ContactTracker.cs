@@ -33,6 +33,9 @@ internal sealed class ContactTracker
     private readonly PairTable _index = new(1024);
     private readonly List<PhysicsEvent> _ownedExits = new();
     private ContactPair[] _slots = new ContactPair[256];
+    private PairState[] _states = new PairState[256];
+    // The step whose callbacks were last collected: a pair that began by then has been announced.
+    private int _collectedStep;
     private int _used;
     private int _free = -1;
     private int _count;
@@ -64,14 +67,38 @@ internal sealed class ContactTracker
     public void Touch(ColliderRecord a, ColliderRecord b, in ShapePairKey key, bool isTrigger, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
     {
         int entry = _index.Find(key);
-        int slot;
-        if (entry < 0) slot = Begin(key, a, b, isTrigger);
-        else
+        if (entry < 0)
         {
-            slot = _index.SlotAt(entry);
-            _index.SeenStepAt(entry) = _step;
+            int slot = Begin(key, a, b, isTrigger);
+            Write(slot, a, point, normalOnA, velocityOfAMinusB);
+            return;
         }
-        Write(slot, a, point, normalOnA, velocityOfAMinusB);
+        _index.SeenStepAt(entry) = _step;
+        Seen(_index.SlotAt(entry), a, point, normalOnA, velocityOfAMinusB);
+    }
+
+    /// <summary>
+    /// A followed pair touches again. Only a pair someone hears keeps its touch data: that is
+    /// what the callbacks carry, and writing it for the thousands nobody hears would load every
+    /// pair's full record on every step. A pair that gains a listener is written from then on.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Seen(int slot, ColliderRecord a, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
+    {
+        ref var state = ref _states[slot];
+        state.SeenStep = _step;
+        if (state.ListenerEpoch != _listenerEpoch) RefreshListeners(slot);
+        if (state.Heard) Write(slot, a, point, normalOnA, velocityOfAMinusB);
+    }
+
+    private void RefreshListeners(int slot)
+    {
+        ref var pair = ref _slots[slot];
+        pair.FirstListeners = ListenersOf(pair.First);
+        pair.SecondListeners = ListenersOf(pair.Second);
+        ref var state = ref _states[slot];
+        state.Heard = (pair.FirstListeners | pair.SecondListeners) != 0;
+        state.ListenerEpoch = _listenerEpoch;
     }
 
     /// <summary>The index entry of the pair the solver files under <paramref name="key"/>, or -1.</summary>
@@ -88,7 +115,7 @@ internal sealed class ContactTracker
         _index.SeenStepAt(entry) = _step;
         ref var pair = ref _slots[slot];
         var a = pair.First.Shape.ShapeId == shapeOfA ? pair.First : pair.Second;
-        Write(slot, a, point, normalOnA, velocityOfAMinusB);
+        Seen(slot, a, point, normalOnA, velocityOfAMinusB);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -96,7 +123,6 @@ internal sealed class ContactTracker
     {
         ref var pair = ref _slots[slot];
         bool aFirst = pair.First == a;
-        pair.LastSeenStep = _step;
         pair.Point = point;
         pair.FirstNormal = aFirst ? normalOnA : -normalOnA;
         pair.FirstRelativeVelocity = aFirst ? velocityOfAMinusB : -velocityOfAMinusB;
@@ -112,7 +138,11 @@ internal sealed class ContactTracker
         }
         else
         {
-            if (_used == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+            if (_used == _slots.Length)
+            {
+                Array.Resize(ref _slots, _slots.Length * 2);
+                Array.Resize(ref _states, _slots.Length);
+            }
             slot = _used++;
         }
         bool aFirst = a.Id < b.Id;
@@ -125,6 +155,8 @@ internal sealed class ContactTracker
             BeganStep = _step,
             NextFree = -1,
         };
+        _states[slot] = new PairState { SeenStep = _step };
+        RefreshListeners(slot);
         _index.Set(key, slot, _step);
         a.PairCount++;
         b.PairCount++;
@@ -145,22 +177,16 @@ internal sealed class ContactTracker
         int heard = 0;
         for (int slot = 0; slot < _used; slot++)
         {
-            ref var pair = ref _slots[slot];
-            if (!pair.InUse) continue;
-            if (pair.ListenerEpoch != _listenerEpoch)
-            {
-                pair.FirstListeners = ListenersOf(pair.First);
-                pair.SecondListeners = ListenersOf(pair.Second);
-                pair.ListenerEpoch = _listenerEpoch;
-            }
-            bool seen = pair.LastSeenStep == _step;
-            if ((pair.FirstListeners | pair.SecondListeners) != 0 && (seen || pair.Announced))
+            ref var state = ref _states[slot];
+            if (!state.InUse) continue;
+            if (state.ListenerEpoch != _listenerEpoch) RefreshListeners(slot);
+            bool seen = state.SeenStep == _step;
+            if (state.Heard && (seen || Announced(in _slots[slot])))
             {
                 if (heard == _heard.Length) Array.Resize(ref _heard, heard * 2);
                 _heard[heard++] = slot;
             }
-            else if (seen) pair.Announced = true;
-            else End(slot);
+            else if (!seen) End(slot);
         }
         if (heard > 1) _heard.AsSpan(0, heard).Sort(_byBegun);
 
@@ -168,17 +194,21 @@ internal sealed class ContactTracker
         {
             int slot = _heard[i];
             ref var pair = ref _slots[slot];
-            bool seen = pair.LastSeenStep == _step;
-            var kind = !seen ? PhysicsEventKind.Exit : pair.Announced ? PhysicsEventKind.Stay : PhysicsEventKind.Enter;
+            bool seen = _states[slot].SeenStep == _step;
+            var kind = !seen ? PhysicsEventKind.Exit : Announced(in pair) ? PhysicsEventKind.Stay : PhysicsEventKind.Enter;
             var wanted = PhysicsEvent.CallbackFor(kind, pair.IsTrigger);
             if ((pair.FirstListeners & wanted) != 0)
                 events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.First, pair.Second, pair.Point, pair.FirstNormal, pair.FirstRelativeVelocity, otherMayBeGone: false));
             if ((pair.SecondListeners & wanted) != 0)
                 events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.Second, pair.First, pair.Point, -pair.FirstNormal, -pair.FirstRelativeVelocity, otherMayBeGone: false));
-            pair.Announced = true;
             if (!seen) End(slot);
         }
+        _collectedStep = _step;
     }
+
+    /// <summary>The enter callback went out (or, for a pair nobody heard, would have), so a stay or an exit follows.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Announced(in ContactPair pair) => pair.BeganStep <= _collectedStep;
 
     /// <summary>The physics callbacks a component on the collider's object, or on its rigid body's, takes.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -214,7 +244,7 @@ internal sealed class ContactTracker
         {
             int slot = _leaving[i];
             ref var pair = ref _slots[slot];
-            if (pair.Announced)
+            if (Announced(in pair))
             {
                 bool survivorIsFirst = pair.Second == leaving;
                 var survivor = survivorIsFirst ? pair.First : pair.Second;
@@ -250,7 +280,7 @@ internal sealed class ContactTracker
             if (pair.First.InWorld && pair.Second.InWorld)
             {
                 pair.Key = KeyOf(pair.First, pair.Second);
-                _index.Set(pair.Key, slot, pair.LastSeenStep);
+                _index.Set(pair.Key, slot, _states[slot].SeenStep);
             }
         }
     }
@@ -264,6 +294,7 @@ internal sealed class ContactTracker
         pair.First.PairCount--;
         pair.Second.PairCount--;
         pair = default;
+        _states[slot] = default;
         pair.NextFree = _free;
         _free = slot;
         _count--;

@@ -41,6 +41,30 @@ public sealed class ContactTests : HostedTest
     }
 
     [Fact]
+    public void A_listener_added_to_a_ball_resting_unheard_on_the_floor_hears_a_stay_with_the_touch_as_it_is_now()
+    {
+        var floorObject = new SceneObject("Floor");
+        floorObject.Transform.Position = new Vector3(0, -0.5f, 0);
+        floorObject.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var ballObject = new SceneObject("Ball");
+        ballObject.Transform.Position = new Vector3(3f, 0.6f, 0);
+        ballObject.AddComponent<SphereCollider>().Radius = 0.5f;
+        var ball = ballObject.AddComponent<Rigidbody>();
+        // It comes to rest unheard, then is pushed along, still unheard, to a new place.
+        Host.Frames(60, Step);
+        ball.Velocity = new Vector3(-3f, 0, 0);
+        Host.Frames(20, Step);
+
+        var recorder = ballObject.AddComponent<PhysicsEventRecorder>();
+        Host.Frames(1, Step);
+
+        Assert.Equal($"stay:Floor@{Runtime.Time.FrameCount}", Assert.Single(recorder.Events));
+        var contact = Assert.Single(recorder.Contacts);
+        Assert.Equal(ball.Transform.Position.X, contact.Point.X, 0.05f);
+        Assert.True(Vector3.Distance(Vector3.UnitY, contact.Normal) < 0.01f, $"pushed along {contact.Normal}");
+    }
+
+    [Fact]
     public void A_floor_turned_into_a_trigger_under_a_resting_ball_lets_it_fall_through()
     {
         var floor = Floor();

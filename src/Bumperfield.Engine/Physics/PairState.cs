@@ -1,0 +1,18 @@
+namespace Bumperfield.Engine.Physics;
+
+/// <summary>
+/// The little of a pair that every step reads and writes, kept apart from the rest in a small
+/// array of its own: a crowd's pairs are thousands and most are heard by nobody, so the step
+/// marks them seen and looks them over there without loading their full records.
+/// </summary>
+internal struct PairState
+{
+    /// <summary>The step the pair was last seen in; 0 marks a free slot (steps count from 1).</summary>
+    public int SeenStep;
+    /// <summary>The listener epoch <see cref="Heard"/> was worked out in.</summary>
+    public int ListenerEpoch;
+    /// <summary>Some component on either side takes physics callbacks.</summary>
+    public bool Heard;
+
+    public readonly bool InUse => SeenStep != 0;
+}
