@@ -8,8 +8,8 @@ namespace Bumperfield.Engine.Physics;
 /// <summary>
 /// Sits in the solver's collision pipeline: keeps pairs that cannot collide (same body, two
 /// static bodies, layers that do not collide) out of the candidate pairs, records every touch
-/// for the callbacks, and keeps triggers from pushing. It reads what each collider's record
-/// caches, never the scene objects. In a multithreaded step the solver calls it from several
+/// for the callbacks, and keeps triggers from pushing. It reads what each shape carries of its
+/// collider's record (<see cref="ITrackedShape"/>), never the scene objects. In a multithreaded step the solver calls it from several
 /// threads at once: it then only reads, and sets its touches aside (see <see cref="Deferred"/>).
 /// </summary>
 internal sealed class CollisionFilter : INarrowPhaseFilter

@@ -10,11 +10,12 @@ namespace Bumperfield.Engine.Physics;
 /// <para>
 /// Pairs sit in slots of one array, and an index finds a pair's slot from the two shapes the
 /// solver files its contact under, so the narrow phase and the scan of the solver's contacts
-/// each need one lookup, and a pair that ends frees its slot without moving the others. Each
-/// step the slots are read front to back (a crowd's pairs are thousands, and reading them in
-/// memory order is several times quicker than following a chain through them); the pairs that
-/// someone hears are then put in the order they began. Nothing is allocated once the arrays
-/// have grown to the crowd.
+/// each need one lookup, and a pair that ends frees its slot without moving the others. What
+/// every step reads and writes of a pair (when it was seen, whether anyone hears it) sits in a
+/// small array of its own beside the slots (<see cref="PairState"/>), read front to back each
+/// step: a crowd's pairs are thousands, most heard by nobody, and those are never loaded whole.
+/// The pairs that someone hears are then put in the order they began. Nothing is allocated once
+/// the arrays have grown to the crowd.
 /// </para>
 /// <para>
 /// Pairs are heard in the order they began, and those that began in the same step in the order
@@ -25,7 +26,8 @@ namespace Bumperfield.Engine.Physics;
 /// <para>
 /// Callbacks are made only for the sides whose objects take them (each collider caches which
 /// its object and its rigid body's object take); the pairs themselves are followed whoever
-/// listens, so a listener added later hears a lasting pair as a stay.
+/// listens, so a listener added later hears a lasting pair as a stay, carrying the touch of
+/// the step it is heard in.
 /// </para>
 /// </summary>
 internal sealed class ContactTracker
