@@ -47,6 +47,33 @@ public sealed class BallOffTableTests
         Assert.Equal(1, level.Progression.currentBallSpawnIndex);
     }
 
+    // As high as the crowded launches threw them, about 2.7 units.
+    public static TheoryData<string, Vector3, Vector3> Throws => new()
+    {
+        { "out of the lane over the right wall", new Vector3(4.2f, 0.3f, 0f), new Vector3(6f, 7f, 0f) },
+        { "up the lane over the far wall", new Vector3(4.2f, 0.3f, 4.5f), new Vector3(0f, 7f, 7f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Throws))]
+    public void A_ball_thrown_high_from_a_crowded_lane_comes_down_on_the_table(string throwName, Vector3 from, Vector3 velocity)
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        level.Press(level.BallButton);
+        FrameWait.Until(level.Host, () => level.BallsInPlay.Count == 1, 120, "the free ball's launch");
+        var ball = level.BallsInPlay[0];
+
+        ball.Transform.Position = from;
+        ball.Rigidbody.Velocity = velocity;
+        level.Host.Frames(120);
+
+        Assert.False(ball.IsDestroyed, $"a ball thrown {throwName} left the table: {string.Join(" ", level.Host.Runtime.Log.Entries.Where(e => e.Message.Contains("left the table")).Select(e => e.Message))}");
+        var t = Scenes.Tuning.LevelTuning.Default;
+        Assert.InRange(ball.Transform.Position.X, t.FieldLeftX, t.FieldRightX);
+        Assert.InRange(ball.Transform.Position.Z, t.FieldNearZ, t.FieldFarZ);
+    }
+
     [Fact]
     public void The_ball_template_carries_one_watch_whose_table_holds_the_launcher_and_every_hole()
     {

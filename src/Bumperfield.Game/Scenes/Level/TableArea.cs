@@ -47,6 +47,17 @@ public static class TableArea
             new Vector3(t.WallThickness, h, lengthZ), wall, bounciness: t.WallBounciness);
         SceneShapes.Block("Right Wall", root.Transform, new Vector3(t.FieldRightX + t.WallThickness * 0.5f, y, (near + far) * 0.5f),
             new Vector3(t.WallThickness, h, lengthZ), wall, bounciness: t.WallBounciness);
+        // Unseen panes above the side and far walls: a launch into a crowded lane throws balls
+        // a few units high (the corner board sends some across the whole field), and they came
+        // down outside the table. Not over the near wall: the camera looks at the board across
+        // it, and a pane there would take the presses.
+        float paneY = h - t.TableTopDrop + t.WallPaneHeight * 0.5f;
+        Pane("Left Pane", root, new Vector3(t.FieldLeftX - t.WallThickness * 0.5f, paneY, (near + far) * 0.5f),
+            new Vector3(t.WallThickness, t.WallPaneHeight, lengthZ), t.WallBounciness);
+        Pane("Right Pane", root, new Vector3(t.FieldRightX + t.WallThickness * 0.5f, paneY, (near + far) * 0.5f),
+            new Vector3(t.WallThickness, t.WallPaneHeight, lengthZ), t.WallBounciness);
+        Pane("Far Pane", root, new Vector3((left + right) * 0.5f, paneY, t.FieldFarZ + t.WallThickness * 0.5f),
+            new Vector3(lengthX, t.WallPaneHeight, t.WallThickness), t.WallBounciness);
         SceneShapes.Block("Far Wall", root.Transform, new Vector3((left + right) * 0.5f, y, t.FieldFarZ + t.WallThickness * 0.5f),
             new Vector3(lengthX, h, t.WallThickness), wall, bounciness: t.WallBounciness);
         SceneShapes.Block("Near Wall", root.Transform, new Vector3((left + right) * 0.5f, y, t.FieldNearZ - t.WallThickness * 0.5f),
@@ -67,5 +78,15 @@ public static class TableArea
         SceneShapes.Block("Deflector", root.Transform, corner,
             new Vector3(length + t.WallThickness, h, t.WallThickness), wall, bounciness: t.WallBounciness, yawDegrees: t.DeflectorYawDegrees);
         return root;
+    }
+
+    private static void Pane(string name, SceneObject root, Vector3 center, Vector3 size, float bounciness)
+    {
+        var pane = new SceneObject(name, root.Transform);
+        pane.Transform.Position = center;
+        var box = pane.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Bounciness = bounciness;
+        box.Friction = 0f;
     }
 }

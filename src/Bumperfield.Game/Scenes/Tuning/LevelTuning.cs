@@ -80,6 +80,8 @@ public sealed record LevelTuning
     // ---- the launcher lane ---------------------------------------------------------------------------
     public float LaneWidth { get; init; } = 0.9f;
     public float LaneDividerThickness { get; init; } = 0.2f;
+    /// <summary>How high the unseen panes over the side and far walls reach above them.</summary>
+    public float WallPaneHeight { get; init; } = 4f;
     /// <summary>The open stretch at the far end where the ball leaves the lane.</summary>
     public float LaneExitLength { get; init; } = 1.4f;
     /// <summary>Angle of the board at the lane's far end; below 45° the ball leaves it heading down into the field.</summary>
