@@ -75,7 +75,6 @@ internal sealed class ContactTracker
             Write(slot, a, point, normalOnA, velocityOfAMinusB);
             return;
         }
-        _index.SeenStepAt(entry) = _step;
         Seen(_index.SlotAt(entry), a, point, normalOnA, velocityOfAMinusB);
     }
 
@@ -108,13 +107,12 @@ internal sealed class ContactTracker
     public int Find(in ShapePairKey key) => _index.Find(key);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool SeenThisStep(int entry) => _index.SeenStepAt(entry) == _step;
+    public bool SeenThisStep(int entry) => _states[_index.SlotAt(entry)].SeenStep == _step;
 
     /// <summary>A pair already followed touches in this step; <paramref name="shapeOfA"/> says which side the data is from.</summary>
     public void TouchEntry(int entry, ulong shapeOfA, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
     {
         int slot = _index.SlotAt(entry);
-        _index.SeenStepAt(entry) = _step;
         ref var pair = ref _slots[slot];
         var a = pair.First.Shape.ShapeId == shapeOfA ? pair.First : pair.Second;
         Seen(slot, a, point, normalOnA, velocityOfAMinusB);
@@ -159,7 +157,7 @@ internal sealed class ContactTracker
         };
         _states[slot] = new PairState { SeenStep = _step };
         RefreshListeners(slot);
-        _index.Set(key, slot, _step);
+        _index.Set(key, slot);
         a.PairCount++;
         b.PairCount++;
         _count++;
@@ -282,7 +280,7 @@ internal sealed class ContactTracker
             if (pair.First.InWorld && pair.Second.InWorld)
             {
                 pair.Key = KeyOf(pair.First, pair.Second);
-                _index.Set(pair.Key, slot, _states[slot].SeenStep);
+                _index.Set(pair.Key, slot);
             }
         }
     }

@@ -6,8 +6,8 @@ namespace Bumperfield.Engine.Physics;
 /// The contact tracker's index from a shape pair to its pair slot, looked up on every contact
 /// of every step. Open addressing over a mixed key, key and slot side by side: a lookup stays
 /// one or two probes long in one cache line, a removal shifts the entries after it back, and
-/// nothing is allocated once the table has grown to its crowd. Each entry also carries the
-/// step its pair was last seen in, which is all the scan of the solver's contacts asks.
+/// nothing is allocated once the table has grown to its crowd. When a pair was last seen is
+/// kept with the tracker's small per-pair state, not here.
 /// </summary>
 internal sealed class PairTable
 {
@@ -15,7 +15,6 @@ internal sealed class PairTable
     {
         public ShapePairKey Key;
         public int Slot;
-        public int SeenStep;
     }
 
     private Entry[] _entries;
@@ -48,21 +47,20 @@ internal sealed class PairTable
     }
 
     public int SlotAt(int entry) => _entries[entry].Slot;
-    public ref int SeenStepAt(int entry) => ref _entries[entry].SeenStep;
 
     /// <summary>Adds the key with its slot (or moves it to that slot); gives the entry.</summary>
-    public int Set(in ShapePairKey key, int slot, int seenStep)
+    public int Set(in ShapePairKey key, int slot)
     {
         if (key.IsEmpty) throw new ArgumentOutOfRangeException(nameof(key), "The empty key marks a free entry.");
         int i = Home(key);
         while (true)
         {
             ref var e = ref _entries[i];
-            if (e.Key.Equals(key)) { e.Slot = slot; e.SeenStep = seenStep; return i; }
+            if (e.Key.Equals(key)) { e.Slot = slot; return i; }
             if (e.Key.IsEmpty) break;
             i = (i + 1) & _mask;
         }
-        _entries[i] = new Entry { Key = key, Slot = slot, SeenStep = seenStep };
+        _entries[i] = new Entry { Key = key, Slot = slot };
         // Half full at most keeps the rows of taken entries short.
         if (++_count * 2 > _entries.Length)
         {
@@ -111,6 +109,6 @@ internal sealed class PairTable
         Allocate(old.Length * 2);
         _count = 0;
         for (int i = 0; i < old.Length; i++)
-            if (!old[i].Key.IsEmpty) Set(old[i].Key, old[i].Slot, old[i].SeenStep);
+            if (!old[i].Key.IsEmpty) Set(old[i].Key, old[i].Slot);
     }
 }

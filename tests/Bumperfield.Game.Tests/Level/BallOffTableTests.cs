@@ -26,9 +26,7 @@ public sealed class BallOffTableTests
     {
         using var folder = new SaveTestFolder();
         using var level = new LevelTestScene(folder);
-        level.Press(level.BallButton);
-        FrameWait.Until(level.Host, () => level.BallsInPlay.Count == 1, 120, "the free ball's launch");
-        var ball = level.BallsInPlay[0];
+        var ball = LaunchFreeBall(level);
         float money = level.Progression.money;
         float earned = level.Progression.totalMoneyEarned;
 
@@ -60,9 +58,7 @@ public sealed class BallOffTableTests
     {
         using var folder = new SaveTestFolder();
         using var level = new LevelTestScene(folder);
-        level.Press(level.BallButton);
-        FrameWait.Until(level.Host, () => level.BallsInPlay.Count == 1, 120, "the free ball's launch");
-        var ball = level.BallsInPlay[0];
+        var ball = LaunchFreeBall(level);
 
         ball.Transform.Position = from;
         ball.Rigidbody.Velocity = velocity;
@@ -89,5 +85,13 @@ public sealed class BallOffTableTests
             Assert.InRange(p.Z, watch.tableMin.Z, watch.tableMax.Z);
             Assert.True(p.Y >= watch.tableMin.Y, $"{p} lies under the table's floor");
         }
+    }
+
+    /// <summary>Buys the free ball through the pointer and gives it once it is in play.</summary>
+    private static Ball LaunchFreeBall(LevelTestScene level)
+    {
+        level.Press(level.BallButton);
+        FrameWait.Until(level.Host, () => level.BallsInPlay.Count == 1, 120, "the free ball's launch");
+        return level.BallsInPlay[0];
     }
 }

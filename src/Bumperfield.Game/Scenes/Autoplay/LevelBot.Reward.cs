@@ -23,17 +23,21 @@ public sealed partial class LevelBot
     }
 
     /// <summary>Waits a moment until the button has popped in, then presses it.</summary>
-    private IEnumerator CollectReward()
-    {
-        var button = CollectButton();
-        for (int i = 0; i < RewardReadingFrames; i++) yield return null;
-        for (int i = 0; i < RewardWaitFramesMax && button.Transform.LossyScale.Y < GrownScale; i++) yield return null;
-        if (!RewardIsWaiting()) yield break;
+    private IEnumerator CollectReward() =>
+        PressPanelButton(CollectButton(), RewardReadingFrames, RewardIsWaiting, () => Collects++);
 
-        Collects++;
-        var rect = button.TargetImage.ScreenRect;
-        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-        yield return PressScreen(centre);
+    /// <summary>
+    /// Reads a panel for <paramref name="readingFrames"/>, waits for its button to pop in and,
+    /// if the panel still waits, counts the press and presses the button's centre.
+    /// </summary>
+    private IEnumerator PressPanelButton(UiButton button, int readingFrames, Func<bool> stillWaiting, Action count)
+    {
+        for (int i = 0; i < readingFrames; i++) yield return null;
+        for (int i = 0; i < RewardWaitFramesMax && button.Transform.LossyScale.Y < GrownScale; i++) yield return null;
+        if (!stillWaiting()) yield break;
+
+        count();
+        yield return PressScreen(button.TargetImage.ScreenRect.Center);
         for (int i = 0; i < AfterPressFrames; i++) yield return null;
     }
 

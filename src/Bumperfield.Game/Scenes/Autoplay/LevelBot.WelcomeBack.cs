@@ -24,19 +24,8 @@ public sealed partial class LevelBot
     }
 
     /// <summary>Reads the panel a moment, waits for the button to pop in, then presses it.</summary>
-    private IEnumerator CollectWelcomeBack()
-    {
-        var button = WelcomeBackButton();
-        for (int i = 0; i < WelcomeBackReadingFrames; i++) yield return null;
-        for (int i = 0; i < RewardWaitFramesMax && button.Transform.LossyScale.Y < GrownScale; i++) yield return null;
-        if (!WelcomeBackIsWaiting()) yield break;
-
-        WelcomeBacksCollected++;
-        var rect = button.TargetImage.ScreenRect;
-        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-        yield return PressScreen(centre);
-        for (int i = 0; i < AfterPressFrames; i++) yield return null;
-    }
+    private IEnumerator CollectWelcomeBack() =>
+        PressPanelButton(WelcomeBackButton(), WelcomeBackReadingFrames, WelcomeBackIsWaiting, () => WelcomeBacksCollected++);
 
     private UiButton WelcomeBackButton()
     {

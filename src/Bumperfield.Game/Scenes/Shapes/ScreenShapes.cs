@@ -51,25 +51,25 @@ internal static class ScreenShapes
     {
         var obj = new SceneObject(name, parent);
         Place(obj, anchor, new Vector2(width, fontSize * 1.4f), offset);
-        var label = obj.AddComponent<UiLabel>();
+        var label = BoldOutlined(obj, fontSize, color, outlineWidth, outlineColor);
         label.Text = text;
-        label.FontSize = fontSize;
-        label.Bold = true;
-        label.AutoSize = true;
-        label.Color = color;
-        label.OutlineWidth = outlineWidth;
-        label.OutlineColor = outlineColor;
         return label;
     }
 
     /// <summary>The HUD's bold outlined text on <paramref name="obj"/>, shrinking down to <paramref name="minFontSize"/> to fit its box.</summary>
     public static UiLabel HudText(SceneObject obj, float fontSize, float minFontSize, Color color, float outlineWidth, Color outlineColor)
     {
+        var label = BoldOutlined(obj, fontSize, color, outlineWidth, outlineColor);
+        label.MinFontSize = minFontSize;
+        return label;
+    }
+
+    private static UiLabel BoldOutlined(SceneObject obj, float fontSize, Color color, float outlineWidth, Color outlineColor)
+    {
         var label = obj.AddComponent<UiLabel>();
         label.FontSize = fontSize;
-        label.AutoSize = true;
-        label.MinFontSize = minFontSize;
         label.Bold = true;
+        label.AutoSize = true;
         label.Color = color;
         label.OutlineWidth = outlineWidth;
         label.OutlineColor = outlineColor;
