@@ -176,12 +176,12 @@ public sealed class SaveFileFormatTests : IDisposable
     }
 
     [Fact]
-    public void A_serializer_built_in_the_background_writes_and_reads_the_same_document()
+    public async Task A_serializer_built_in_the_background_writes_and_reads_the_same_document()
     {
         var warming = SaveFormatWarmUp.Start();
         var again = SaveFormatWarmUp.Start();
 
-        Assert.True(Task.WhenAll(warming, again).Wait(TimeSpan.FromSeconds(30)), "the serializer was not built in 30 s");
+        await Task.WhenAll(warming, again).WaitAsync(TimeSpan.FromSeconds(30));
         Assert.True(SaveFormatWarmUp.Start().IsCompleted);
         var read = WriteAndRead(FullRecord());
         read.Save(_folder.SaveFile);

@@ -8,24 +8,24 @@ public sealed class SingletonTests : FoundationTestBase
 {
     private sealed class Counter : Singleton<Counter>
     {
-        public static int Created;
-        protected override void OnCreate() => Created++;
+        public static int CreatedCount;
+        protected override void OnCreate() => CreatedCount++;
     }
 
     private sealed class Board : SceneSingleton<Board> { }
 
-    public SingletonTests() => Counter.Created = 0;
+    public SingletonTests() => Counter.CreatedCount = 0;
 
     [Fact]
     public void Instance_creates_one_named_after_the_type_and_runs_its_creation_at_once()
     {
         var instance = Counter.Instance;
 
-        Assert.Equal(1, Counter.Created);
+        Assert.Equal(1, Counter.CreatedCount);
         Assert.Equal(typeof(Counter).FullName, instance.SceneObject.Name);
         Assert.True(instance.IsActiveAndEnabled);
         Assert.Same(instance, Counter.Instance);
-        Assert.Equal(1, Counter.Created);
+        Assert.Equal(1, Counter.CreatedCount);
         Assert.Single(Host.Runtime.FindObjectsOfType<Counter>());
     }
 
@@ -35,7 +35,7 @@ public sealed class SingletonTests : FoundationTestBase
         var placed = new SceneObject("Placed").AddComponent<Counter>();
 
         Assert.Same(placed, Counter.Instance);
-        Assert.Equal(1, Counter.Created);
+        Assert.Equal(1, Counter.CreatedCount);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class SingletonTests : FoundationTestBase
 
         Assert.NotSame(first, second);
         Assert.False(second.SceneObject.IsDestroyed);
-        Assert.Equal(2, Counter.Created);
+        Assert.Equal(2, Counter.CreatedCount);
     }
 
     [Fact]

@@ -12,8 +12,8 @@ public sealed class UtilitiesTests : FoundationTestBase
 {
     private sealed class Jukebox : ComponentSingleton<Jukebox>
     {
-        public int Started;
-        protected override void OnInstanceCreated() => Started++;
+        public int StartedCount;
+        protected override void OnInstanceCreated() => StartedCount++;
     }
 
     private sealed class Settings : AssetSingleton<Settings>
@@ -63,8 +63,8 @@ public sealed class UtilitiesTests : FoundationTestBase
 
         Assert.Same(first, Jukebox.Instance);
         Assert.True(secondObject.IsDestroyed);
-        Assert.Equal(1, first.Started);
-        Assert.Equal(0, second.Started);
+        Assert.Equal(1, first.StartedCount);
+        Assert.Equal(0, second.StartedCount);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class UtilitiesTests : FoundationTestBase
         Assert.False(Jukebox.HasInstance);
         var next = new SceneObject("Jukebox 2").AddComponent<Jukebox>();
         Assert.Same(next, Jukebox.Instance);
-        Assert.Equal(1, next.Started);
+        Assert.Equal(1, next.StartedCount);
     }
 
     [Fact]
