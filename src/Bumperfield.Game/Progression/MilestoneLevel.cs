@@ -1,7 +1,4 @@
-using System.Globalization;
 using Bumperfield.Engine.Core;
-using Bumperfield.Game.Board;
-using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
 using EventHandler = Bumperfield.Game.Monetization.EventHandler;
 
@@ -9,38 +6,53 @@ namespace Bumperfield.Game.Progression;
 
 /// <summary>
 /// A level of the endless board: a milestone the player reaches by playing on (so much earned in
-/// total, so many areas opened). It shows its goal, follows the player's progress, and when the
-/// goal is reached during play it moves the game to the win state. In the loop, each round asks
-/// (and pays) <see cref="loopGrowth"/> times more than the last.
+/// total, so many balls owned, a tier reached, …). It shows its goal, follows the player's
+/// progress, and when the goal is reached during play it moves the game to the win state. In the
+/// loop, each round asks more than the last (<see cref="loopStep"/> more, then
+/// <see cref="loopGrowth"/> times as much) and pays <see cref="rewardGrowth"/> times more.
+/// Goals are compared in doubles: a total earned past the int range still has a target beyond it.
 /// </summary>
 public class MilestoneLevel : Level
 {
     public LevelGoal goal;
     /// <summary>The goal's figure on the level's first appearance.</summary>
-    public int target;
+    public double target;
     /// <summary>The base of the end-of-level gain on the level's first appearance.</summary>
     public int reward;
+    /// <summary>Each round of the loop multiplies the target by this.</summary>
     public float loopGrowth = 1f;
+    /// <summary>Each round of the loop adds this to the target before it grows (balls, bumpers: a few more each time).</summary>
+    public double loopStep;
+    /// <summary>Each round of the loop multiplies the gain's base by this.</summary>
+    public float rewardGrowth = 1f;
+    /// <summary>Seconds of play a goal must wait after a board area opened, so the opening is seen before the panel covers it.</summary>
+    public float afterAreaOpenedSeconds = 1.5f;
     public LevelsBank levelsBank;
-    /// <summary>Where the level publishes its gain's base for the end-of-level panel.</summary>
+    /// <summary>Where the level publishes its gain's base for the end-of-level panel (held at the int limit).</summary>
     public IntScriptableData rewardData;
     public LevelGoalCard goalCard;
 
-    [RuntimeOnly] public int goalTarget;
+    [RuntimeOnly] public double goalTarget;
     [RuntimeOnly] public int goalReward;
     [RuntimeOnly] public bool completed;
 
-    private List<ExpandTileArea> _areas;
+    private GoalKind _kind;
+    private GoalBoard _board;
+    private double _areasSeen = -1;
+    private float _areaOpenedAt = float.NegativeInfinity;
+
+    private GoalKind Kind => _kind ??= GoalKinds.Require(goal);
+    private GoalBoard Board => _board ??= new GoalBoard(Runtime);
 
     public override void Init(int levelNumber, LevelData levelData, ChapterData chapterData)
     {
         base.Init(levelNumber, levelData, chapterData);
         int round = LoopRound(levelNumber);
-        goalTarget = Grown(target, round);
-        goalReward = Grown(reward, round);
+        goalTarget = GrownTarget(round);
+        goalReward = HeldToInt(reward * Math.Pow(Math.Max(1f, rewardGrowth), round));
         if (rewardData != null) rewardData.Value = goalReward;
         goalCard?.ShowGoal(GoalText(goal, goalTarget));
-        goalCard?.ShowProgress(Progress / (float)Math.Max(1, goalTarget));
+        goalCard?.ShowProgress((float)(Progress / Math.Max(1d, goalTarget)));
     }
 
     /// <summary>0 for a level met in its chapter, then 1, 2, … for each time round the loop.</summary>
@@ -52,31 +64,35 @@ public class MilestoneLevel : Level
         return (levelNumber - n) / looped + 1;
     }
 
-    /// <summary>"Earn $2.5K in total", "Open a locked area", "Open 2 locked areas".</summary>
-    public static string GoalText(LevelGoal goal, int target) => goal switch
-    {
-        LevelGoal.AreasOpened when target == 1 => "Open a locked area",
-        LevelGoal.AreasOpened => "Open " + target.ToString(CultureInfo.InvariantCulture) + " locked areas",
-        _ => "Earn $" + UnitConversion.ConvertNumber(target) + " in total",
-    };
+    /// <summary>"Earn $2.5K in total", "Open a locked area", "Own 12 balls", … as the card shows it.</summary>
+    public static string GoalText(LevelGoal goal, double target) => GoalKinds.Require(goal).Label(target);
 
     /// <summary>How far the player has come toward the goal, in the goal's own unit.</summary>
-    public float Progress => goal switch
-    {
-        LevelGoal.AreasOpened => AreasOpened(),
-        _ => ToyManager.Instance is { } toy ? toy.TotalMoneyEarned : 0f,
-    };
+    public double Progress => Kind.Read(Board);
 
     public bool GoalReached => Progress >= goalTarget;
 
     protected override void OnFrame()
     {
-        float progress = Progress;
-        if (goal == LevelGoal.TotalEarned) moneyEarned = (int)Math.Min(progress, int.MaxValue);
-        goalCard?.ShowProgress(progress / Math.Max(1, goalTarget));
-        // A goal met in the menu or on a screen over play waits for play to come back.
+        double progress = Progress;
+        bool areaJustOpened = AreaOpenedLately();
+        if (goal == LevelGoal.TotalEarned) moneyEarned = HeldToInt(progress);
+        goalCard?.ShowProgress((float)(progress / Math.Max(1d, goalTarget)));
         if (completed || progress < goalTarget || !StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame)) return;
+        // A goal met in the menu or on a screen over play waits for play to come back; one met
+        // as an area opens waits until the opening has been seen.
+        if (areaJustOpened) return;
         Complete();
+    }
+
+    /// <summary>True for a short while after a board area opened (counted from the frame the level first saw it open).</summary>
+    private bool AreaOpenedLately()
+    {
+        double areas = Board.AreasOpened;
+        float now = Runtime.Time.Time;
+        if (_areasSeen >= 0 && areas > _areasSeen) _areaOpenedAt = now;
+        _areasSeen = areas;
+        return now - _areaOpenedAt < afterAreaOpenedSeconds;
     }
 
     private void Complete()
@@ -87,18 +103,12 @@ public class MilestoneLevel : Level
         StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);
     }
 
-    private int AreasOpened()
+    private double GrownTarget(int round)
     {
-        _areas ??= Runtime.FindObjectsOfType<ExpandTileArea>(includeInactive: true);
-        int opened = 0;
-        foreach (var area in _areas)
-            if (area != null && !area.IsDestroyed && area.unlocked) opened++;
-        return opened;
+        double grown = (target + loopStep * round) * Math.Pow(Math.Max(1f, loopGrowth), round);
+        return double.IsFinite(grown) ? Math.Round(grown) : double.MaxValue;
     }
 
-    private int Grown(int value, int round)
-    {
-        double grown = value * Math.Pow(Math.Max(1f, loopGrowth), round);
-        return grown >= int.MaxValue ? int.MaxValue : (int)Math.Round(grown);
-    }
+    private static int HeldToInt(double value) =>
+        value >= int.MaxValue ? int.MaxValue : value <= int.MinValue ? int.MinValue : double.IsNaN(value) ? 0 : (int)Math.Round(value);
 }

@@ -24,7 +24,7 @@ public static class LevelCatalogue
             {
                 Name = level.Name,
                 isLooped = level.Looped,
-                levelTemplate = MilestoneLevelTemplate.Create(level, t.LoopGrowth, bank, rewardData, card),
+                levelTemplate = MilestoneLevelTemplate.Create(level, t, bank, rewardData, card),
             }).ToList(),
         }).ToArray();
         return bank;

@@ -13,8 +13,10 @@ public sealed record LevelsTuning
 {
     /// <summary>
     /// Paced by the balance runs: the first level in about two minutes, the first area at about
-    /// four, the second chapter's end at about half an hour. The last chapter's two total-earned
-    /// levels are looped: once everything has been played they come round again, for ever.
+    /// four, a goal of another kind every few minutes through the first hour. The last chapter's
+    /// levels are looped: once everything has been played they come round again, for ever, each
+    /// of another kind than the one before (money in total, balls owned, income per second,
+    /// bumpers on the board), asking more each round.
     /// </summary>
     public IReadOnlyList<ChapterTuning> Chapters { get; init; } = new[]
     {
@@ -26,6 +28,7 @@ public sealed record LevelsTuning
                 new MilestoneTuning { Name = "FirstSteps_Earn150", Goal = LevelGoal.TotalEarned, Target = 150, Reward = 100 },
                 new MilestoneTuning { Name = "FirstSteps_OneArea", Goal = LevelGoal.AreasOpened, Target = 1, Reward = 250 },
                 new MilestoneTuning { Name = "FirstSteps_Earn2500", Goal = LevelGoal.TotalEarned, Target = 2_500, Reward = 500 },
+                new MilestoneTuning { Name = "FirstSteps_Tier4", Goal = LevelGoal.TierReached, Target = 4, Reward = 600 },
             },
         },
         new ChapterTuning
@@ -34,8 +37,11 @@ public sealed record LevelsTuning
             Levels = new[]
             {
                 new MilestoneTuning { Name = "Growing_TwoAreas", Goal = LevelGoal.AreasOpened, Target = 2, Reward = 1_000 },
+                new MilestoneTuning { Name = "Growing_FiveBalls", Goal = LevelGoal.BallsOwned, Target = 5, Reward = 1_500 },
                 new MilestoneTuning { Name = "Growing_Earn25K", Goal = LevelGoal.TotalEarned, Target = 25_000, Reward = 2_000 },
+                new MilestoneTuning { Name = "Growing_EightOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 8, Reward = 2_500 },
                 new MilestoneTuning { Name = "Growing_Earn60K", Goal = LevelGoal.TotalEarned, Target = 60_000, Reward = 3_000 },
+                new MilestoneTuning { Name = "Growing_Income150", Goal = LevelGoal.IncomePerSecond, Target = 150, Reward = 3_500 },
             },
         },
         new ChapterTuning
@@ -44,14 +50,22 @@ public sealed record LevelsTuning
             Levels = new[]
             {
                 new MilestoneTuning { Name = "Tycoon_ThreeAreas", Goal = LevelGoal.AreasOpened, Target = 3, Reward = 5_000 },
-                new MilestoneTuning { Name = "Tycoon_Earn150K", Goal = LevelGoal.TotalEarned, Target = 150_000, Reward = 7_500, Looped = true },
-                new MilestoneTuning { Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 10_000, Looped = true },
+                new MilestoneTuning { Name = "Tycoon_Tier6", Goal = LevelGoal.TierReached, Target = 6, Reward = 6_000 },
+                new MilestoneTuning { Name = "Tycoon_EveryArea", Goal = LevelGoal.AreasOpened, Target = 4, Reward = 7_000 },
+                new MilestoneTuning { Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 7_500, Looped = true },
+                new MilestoneTuning { Name = "Tycoon_NineBalls", Goal = LevelGoal.BallsOwned, Target = 9, Reward = 8_500, Looped = true, LoopGrowth = 1f, LoopStep = 2 },
+                new MilestoneTuning { Name = "Tycoon_Income600", Goal = LevelGoal.IncomePerSecond, Target = 600, Reward = 9_000, Looped = true, LoopGrowth = 1.8f },
+                new MilestoneTuning { Name = "Tycoon_TenOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 10, Reward = 10_000, Looped = true, LoopGrowth = 1f, LoopStep = 1 },
             },
         },
     };
 
-    /// <summary>Each round of the loop asks and pays this many times the last.</summary>
+    /// <summary>Each round of the loop asks this many times the last, unless a level says otherwise.</summary>
     public float LoopGrowth { get; init; } = 2.5f;
+    /// <summary>Each round of the loop pays this many times the last.</summary>
+    public float RewardGrowth { get; init; } = 2.5f;
+    /// <summary>Seconds of play a met goal waits after an area opened, so the opening is seen before the panel covers it.</summary>
+    public float AfterAreaOpenedSeconds { get; init; } = 1.5f;
     /// <summary>The end-of-level gain is the level's reward times this (nothing raises it yet).</summary>
     public float GainMultiplier { get; init; } = 1f;
 
