@@ -133,9 +133,18 @@ public static class LevelScene
         // After the framing has measured the buy buttons: the onboarding shrinks those a new player has not met yet.
         var onboarding = OnboardingArea.Build(t.Onboarding, grid, bumperButton, ballButton, leaderboardControls);
 
-        var welcomeBack = WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate, canvas);
+        // The shop's welcome-back upgrades are read from the preferences before the credit is worked out.
+        var away = t.WelcomeBack with
+        {
+            CapSeconds = t.WelcomeBack.CapSeconds + UpgradeShop.StoredExtra(t.Upgrades.Offers, UpgradeKind.AwayCap),
+            Share = t.WelcomeBack.Share + UpgradeShop.StoredExtra(t.Upgrades.Offers, UpgradeKind.AwayShare),
+        };
+        var welcomeBack = WelcomeBackArea.Build(away, toy, feedback.CashRate, canvas);
 
-        var states = BuildFlow(t, gameUi, onboarding.Manager, canvas, goalCard, levelText, bank, bills);
+        var (states, ending) = BuildFlow(t, gameUi, onboarding.Manager, canvas, goalCard, levelText, bank, bills);
+        var upgrades = UpgradesShopArea.Build(t.Upgrades, canvas, buttonFeel, bank, ending.Multiplier);
+        foreach (var template in bumpers.gridObjects)
+            if (template.GetComponent<Balls.Bumper>() is { } bumper) bumper.gainBoost = upgrades.BumperGainBoost;
         // What the board earned while the game was closed greets the player as play begins.
         states.PlayStarted.onRaised.Add(welcomeBack.Panel.ShowIfEarned);
     }
@@ -144,7 +153,7 @@ public static class LevelScene
     /// The menu, play, win and fail states with their screens, the level catalogue whose goals
     /// lead to the win (its screen is the end-of-level panel), and the transition cover.
     /// </summary>
-    private static GameStatesParts BuildFlow(LevelTuning t, GameUI gameUi, OnboardingTutorialManager onboarding, UiCanvas playScreen,
+    private static (GameStatesParts, EndingPanelParts) BuildFlow(LevelTuning t, GameUI gameUi, OnboardingTutorialManager onboarding, UiCanvas playScreen,
         LevelGoalCard goalCard, UiLabel levelText, MoneyBankParts bank, Bills bills)
     {
         var flow = t.Flow;
@@ -156,11 +165,11 @@ public static class LevelScene
         var levelNumber = LevelsArea.NewLevelNumberValue();
         var menu = MenuArea.Build(flow, gameUi, levelNumber);
         var levels = LevelsArea.Build(t.Levels, goalCard, levelText, menu.Menu.Transform, levelNumber);
-        EndingPanelArea.Build(t.Levels, t.Bank, flow, gameUi, playScreen, levels, bank, bills);
+        var ending = EndingPanelArea.Build(t.Levels, t.Bank, flow, gameUi, playScreen, levels, bank, bills);
         EndScreensArea.Build(flow, gameUi, states.Transitions);
         TransitionArea.Build(flow, states.Description);
         // Every entry into play starts the onboarding, which goes on only where it stopped.
         states.PlayStarted.onRaised.Add(onboarding.GameStart);
-        return states;
+        return (states, ending);
     }
 }
