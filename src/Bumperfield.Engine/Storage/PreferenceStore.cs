@@ -22,9 +22,9 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, string> _strings = new();
     private readonly string _path;
-    private readonly EngineLog _log;
+    private readonly EngineLog? _log;
 
-    public PreferenceStore(string folder, EngineLog log)
+    public PreferenceStore(string folder, EngineLog? log)
     {
         _path = Path.Combine(folder, FileName);
         _log = log;
