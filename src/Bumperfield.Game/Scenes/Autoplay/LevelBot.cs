@@ -14,7 +14,8 @@ namespace Bumperfield.Game.Scenes.Autoplay;
 /// <summary>
 /// A bot that plays the level like a person, only through the pointer: it presses the buy
 /// buttons while they are enabled, opens locked areas when they are worth it, collects level-up
-/// rewards and what the board earned while the game was closed, merges twins, puts new bumpers
+/// rewards and what the board earned while the game was closed, spends the coin bank in the
+/// upgrades shop, merges twins, puts new bumpers
 /// on free open tiles, and taps the play area in bursts in between. It reads the scene the way a player's eyes would: where
 /// things stand on the screen and what the buttons' tints say.
 /// The pointer is the host's input, read at the start of a frame, so whoever runs the frames
@@ -84,6 +85,7 @@ public sealed partial class LevelBot
             else if (WelcomeBackIsWaiting()) yield return CollectWelcomeBack();
             else if (RewardIsWaiting()) yield return CollectReward();
             else if (TryFollowOnboarding(out var onboardingStep)) yield return onboardingStep;
+            else if (UpgradeIsAffordable()) yield return VisitShop();
             else if (FindAreaWorthBuying(out var areaButton)) yield return PressButton(areaButton);
             else if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
             else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
