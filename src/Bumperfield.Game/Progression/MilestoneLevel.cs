@@ -31,6 +31,8 @@ public class MilestoneLevel : Level
     /// <summary>Where the level publishes its gain's base for the end-of-level panel (held at the int limit).</summary>
     public IntScriptableData rewardData;
     public LevelGoalCard goalCard;
+    /// <summary>When the level-complete panel may open; none: as soon as the goal is met in play.</summary>
+    public PanelPacer pacer;
 
     [RuntimeOnly] public double goalTarget;
     [RuntimeOnly] public int goalReward;
@@ -80,8 +82,10 @@ public class MilestoneLevel : Level
         goalCard?.ShowProgress((float)(progress / Math.Max(1d, goalTarget)));
         if (completed || progress < goalTarget || !StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame)) return;
         // A goal met in the menu or on a screen over play waits for play to come back; one met
-        // as an area opens waits until the opening has been seen.
-        if (areaJustOpened) return;
+        // as an area opens waits until the opening has been seen; and the panel waits for the
+        // pointer to lift and for the last panel to be long enough ago.
+        if (areaJustOpened || (pacer != null && !pacer.MayOpen)) return;
+        pacer?.Opened();
         Complete();
     }
 

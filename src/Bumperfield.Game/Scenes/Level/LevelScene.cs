@@ -110,6 +110,10 @@ public static class LevelScene
         experience._experienceBarController = experienceBar.Bar;
         experience.levelText = experienceBar.LevelText;
         experience._experienceRewardCanvas = rewardPanel;
+        // Panels that stop play keep their distance, and never open under a press or a drag.
+        var pacer = new SceneObject("Panel Pacer").AddComponent<PanelPacer>();
+        pacer.minimumSecondsBetween = t.Levels.SecondsBetweenPanels;
+        experience.pacer = pacer;
         rewardPanel.RewardCollected += GameCues.LevelUp;
 
         var bank = MoneyBankArea.Build(t.Bank, canvas);
@@ -117,6 +121,7 @@ public static class LevelScene
         var leaderboard = LeaderboardArea.Build(t.Leaderboard, toy._intScriptableDataTotalMoneyCount, leaderboardControls.Transform, gameUi, buttonFeel);
         LeaderboardSampleArea.Build(t.Leaderboard, leaderboard.Manager, toy._intScriptableDataTotalMoneyCount, buttonFeel);
         var (goalCard, levelText) = LevelsArea.BuildGoalCard(t.Levels, canvas, totalEarned.GetComponent<UiRect>());
+        MergeHintsArea.Build(t.Levels, toy, goalCard);
 
         // Once the whole HUD stands: the table fills what its elements leave of the window.
         ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage,
@@ -141,7 +146,7 @@ public static class LevelScene
         };
         var welcomeBack = WelcomeBackArea.Build(away, toy, feedback.CashRate, canvas);
 
-        var (states, ending) = BuildFlow(t, gameUi, onboarding.Manager, canvas, goalCard, levelText, bank, bills);
+        var (states, ending) = BuildFlow(t, gameUi, onboarding.Manager, canvas, goalCard, levelText, bank, bills, pacer);
         var upgrades = UpgradesShopArea.Build(t.Upgrades, canvas, buttonFeel, bank, ending.Multiplier);
         foreach (var template in bumpers.gridObjects)
             if (template.GetComponent<Balls.Bumper>() is { } bumper) bumper.gainBoost = upgrades.BumperGainBoost;
@@ -154,7 +159,7 @@ public static class LevelScene
     /// lead to the win (its screen is the end-of-level panel), and the transition cover.
     /// </summary>
     private static (GameStatesParts, EndingPanelParts) BuildFlow(LevelTuning t, GameUI gameUi, OnboardingTutorialManager onboarding, UiCanvas playScreen,
-        LevelGoalCard goalCard, UiLabel levelText, MoneyBankParts bank, Bills bills)
+        LevelGoalCard goalCard, UiLabel levelText, MoneyBankParts bank, Bills bills, PanelPacer pacer)
     {
         var flow = t.Flow;
         var levelIndex = new IntScriptableData { Name = "CurrentLevelIndex" };
@@ -164,7 +169,7 @@ public static class LevelScene
         // index in the list of scenes stays the menu state's.
         var levelNumber = LevelsArea.NewLevelNumberValue();
         var menu = MenuArea.Build(flow, gameUi, levelNumber);
-        var levels = LevelsArea.Build(t.Levels, goalCard, levelText, menu.Menu.Transform, levelNumber);
+        var levels = LevelsArea.Build(t.Levels, goalCard, levelText, menu.Menu.Transform, levelNumber, pacer);
         var ending = EndingPanelArea.Build(t.Levels, t.Bank, flow, gameUi, playScreen, levels, bank, bills);
         EndScreensArea.Build(flow, gameUi, states.Transitions);
         TransitionArea.Build(flow, states.Description);

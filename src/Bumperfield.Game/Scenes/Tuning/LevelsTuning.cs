@@ -64,6 +64,8 @@ public sealed record LevelsTuning
     public float LoopGrowth { get; init; } = 2.5f;
     /// <summary>Each round of the loop pays this many times the last.</summary>
     public float RewardGrowth { get; init; } = 2.5f;
+    /// <summary>Real seconds between two panels that stop play (a level-up, a level complete): one in three minutes at most.</summary>
+    public float SecondsBetweenPanels { get; init; } = 180f;
     /// <summary>Seconds of play a met goal waits after an area opened, so the opening is seen before the panel covers it.</summary>
     public float AfterAreaOpenedSeconds { get; init; } = 1.5f;
     /// <summary>The end-of-level gain is the level's reward times this (nothing raises it yet).</summary>
@@ -81,6 +83,13 @@ public sealed record LevelsTuning
     public Color GoalColor { get; init; } = Color.White;
     public float ProgressBarHeight { get; init; } = 10f;
     public Color ProgressTrackColor { get; init; } = new(1f, 1f, 1f, 0.15f);
+
+    // ---- the merge hints, over the goal card -------------------------------------------------------------
+    public float HintFontSize { get; init; } = 40f;
+    public float HintGapAboveCard { get; init; } = 14f;
+    public Color HintColor { get; init; } = Color.FromHex("#FFD166");
+    public string SlotsFullHint { get; init; } = "Two twins! Drop one on the other to merge";
+    public string BoardTwinHint { get; init; } = "Merges happen in the slots";
 
     // ---- the goal in the menu, under the level's number -------------------------------------------------------
     public float MenuGoalFontSize { get; init; } = 48f;

@@ -1,0 +1,27 @@
+using Bumperfield.Engine.Core;
+
+namespace Bumperfield.Game.Progression;
+
+/// <summary>
+/// Keeps the panels that stop play (a level-up reward, a level complete) from crowding the
+/// player: one may open only while the pointer is up (never under a press or a drag in
+/// progress) and, after the first, only once <see cref="minimumSecondsBetween"/> of the
+/// player's own time has passed since the last one opened. A panel that may not open yet waits
+/// and opens as soon as it may.
+/// </summary>
+[OnePerObject]
+public class PanelPacer : Component
+{
+    /// <summary>Real seconds between two panels that stop play.</summary>
+    public float minimumSecondsBetween = 180f;
+
+    private double _lastOpenedAt = double.NegativeInfinity;
+
+    /// <summary>A panel that stops play may open now.</summary>
+    public bool MayOpen => !Runtime.Input.PointerHeld && SecondsSinceLast >= minimumSecondsBetween;
+
+    public double SecondsSinceLast => Runtime.Time.RealTimeSinceStartAsDouble - _lastOpenedAt;
+
+    /// <summary>A panel that stops play has just opened.</summary>
+    public void Opened() => _lastOpenedAt = Runtime.Time.RealTimeSinceStartAsDouble;
+}
