@@ -27,6 +27,7 @@ public class MergeHints : Component
     public Vector3 nudgePunch = new(0.25f, 0.25f, 0.25f);
     public float nudgeSeconds = 0.35f;
 
+    private string _shownText;
     private float _boardHintUntil = float.NegativeInfinity;
     private float _nextNudgeAt;
     private Action<GridObject> _onDroppedOntoTwin;
@@ -108,6 +109,8 @@ public class MergeHints : Component
         if (hintText == null) return;
         bool shown = text != null;
         if (hintText.SceneObject.ActiveSelf != shown) hintText.SceneObject.SetActive(shown);
-        if (shown && !ReferenceEquals(hintText.Text, text)) hintText.Text = text;
+        if (!shown || ReferenceEquals(_shownText, text)) return;
+        _shownText = text;
+        hintText.Text = text;
     }
 }

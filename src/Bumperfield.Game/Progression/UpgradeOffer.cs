@@ -3,7 +3,7 @@ namespace Bumperfield.Game.Progression;
 /// <summary>
 /// One permanent upgrade on sale in the shop: its stable name (which names its preference key and
 /// its analytics event), what it raises, how far, and its price curve in coins:
-/// <see cref="BasePrice"/> × <see cref="PriceGrowth"/>^level, rounded up, for the next level.
+/// <see cref="BasePrice"/> × <see cref="PriceGrowth"/>^level, to the nearest coin, for the next level.
 /// </summary>
 public sealed record UpgradeOffer
 {
@@ -24,7 +24,7 @@ public sealed record UpgradeOffer
     /// <summary>The coins the next level costs at <paramref name="level"/>, held at the int limit.</summary>
     public int PriceAt(int level)
     {
-        double price = Math.Ceiling(BasePrice * Math.Pow(PriceGrowth, Math.Max(0, level)));
+        double price = Math.Round(BasePrice * Math.Pow(PriceGrowth, Math.Max(0, level)), MidpointRounding.AwayFromZero);
         return price >= int.MaxValue ? int.MaxValue : (int)price;
     }
 }

@@ -38,7 +38,7 @@ public sealed partial class LevelBot
             UpgradesBought++;
         }
 
-        var close = panel.SceneObject.GetComponentsInChildren<UiImage>().FirstOrDefault(i => i.SceneObject.Name == "Close Button");
+        var close = panel.SceneObject.GetComponentsInChildren<UiImage>().FirstOrDefault(i => i.SceneObject.Name == Level.UpgradesShopArea.CloseButtonName);
         if (close != null) yield return PressScreen(close.ScreenRect.Center);
         for (int i = 0; i < AfterPressFrames; i++) yield return null;
     }

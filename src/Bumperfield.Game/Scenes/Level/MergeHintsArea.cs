@@ -27,11 +27,15 @@ public static class MergeHintsArea
         label.AutoSize = true;
         label.MinFontSize = t.HintFontSize * 0.6f;
 
-        var hints = new SceneObject("Merge Hints").AddComponent<MergeHints>();
+        // Built inactive: the hints listen to the economy core from their creation.
+        var holder = new SceneObject("Merge Hints");
+        holder.SetActive(false);
+        var hints = holder.AddComponent<MergeHints>();
         hints.toy = toy;
         hints.hintText = label;
         hints.slotsFullText = t.SlotsFullHint;
         hints.boardTwinText = t.BoardTwinHint;
+        holder.SetActive(true);
         return hints;
     }
 }

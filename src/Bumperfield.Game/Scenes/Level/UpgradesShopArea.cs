@@ -23,6 +23,7 @@ public sealed record UpgradesShopParts(UpgradeShop Shop, UpgradesPanel Panel, Bu
 public static class UpgradesShopArea
 {
     public const string WindowName = "Upgrades Shop";
+    public const string CloseButtonName = "Shop Close Button";
 
     public static UpgradesShopParts Build(UpgradesTuning t, UiCanvas playScreen, ButtonAnimations feel, MoneyBankParts bank,
         FloatScriptableData levelGainMultiplier)
@@ -74,7 +75,7 @@ public static class UpgradesShopArea
             buyButtons.Add(buy);
         }
 
-        var close = Button("Close Button", window.Transform, t.CloseText, t.CloseButtonSize, t.CloseColor, t.CloseFontSize,
+        var close = Button(CloseButtonName, window.Transform, t.CloseText, t.CloseButtonSize, t.CloseColor, t.CloseFontSize,
             new Vector2(0f, t.CloseY), feel, out _);
         close.onClickEvent.Add(GameCues.ButtonPressed);
         close.onClickEvent.Add(panel.Close);
