@@ -186,6 +186,7 @@ public sealed partial class LevelBot
     private bool FindTwins(out GridObject moving, out Vector3 slotPosition)
     {
         CollectPieces();
+        bool keepBoard = GoalAsksForBumpersOnBoard();
         int top = _toy.SpawnManager.GetMaxTierByType(Bumperfield.Game.Type.Bumpers);
         foreach (var slot in _toy.SpawnManager.Slots)
         {
@@ -194,6 +195,8 @@ public sealed partial class LevelBot
             foreach (var other in _pieces)
             {
                 if (other == waiting || other.Type != waiting.Type || other.Tier != waiting.Tier) continue;
+                // While the level asks for bumpers on the board, the board's pieces stay where they are.
+                if (keepBoard && other.CurrentTile != null) continue;
                 moving = other;
                 slotPosition = slot.Transform.Position;
                 return true;
@@ -203,6 +206,11 @@ public sealed partial class LevelBot
         slotPosition = default;
         return false;
     }
+
+    /// <summary>The goal card asks for more bumpers on the board than stand there.</summary>
+    private bool GoalAsksForBumpersOnBoard() =>
+        Progression.LevelLoader.Instance?.GetCurrentLevel() is Progression.MilestoneLevel { goal: Progression.LevelGoal.BumpersOnBoard } level
+        && !level.GoalReached;
 
     private bool FindPlacement(out GridObject piece, out Tile tile)
     {
