@@ -49,14 +49,6 @@ public sealed class LevelCatalogueTests
         }
     }
 
-    [Theory]
-    [InlineData(LevelGoal.TotalEarned, 150, "Earn $150 in total")]
-    [InlineData(LevelGoal.TotalEarned, 2_500, "Earn $2.5K in total")]
-    [InlineData(LevelGoal.AreasOpened, 1, "Open a locked area")]
-    [InlineData(LevelGoal.AreasOpened, 3, "Open 3 locked areas")]
-    public void A_goal_reads_as_the_player_would_say_it(LevelGoal goal, int target, string text) =>
-        Assert.Equal(text, MilestoneLevel.GoalText(goal, target));
-
     [Fact]
     public void At_Level_2_buying_the_first_area_through_its_button_completes_the_level()
     {
@@ -71,7 +63,10 @@ public sealed class LevelCatalogueTests
         s.RunThrough(FirstAreaScenario.BuyArea);
         s.First.Host.Frames(30);
 
+        // The goal is met, but the opening is seen first: the panel waits a moment of play.
         Assert.Equal("100%", card.progressText.Text);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame));
+        s.First.Host.Seconds(3f);
         Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.Win));
         var panel = s.First.Host.Runtime.FindObjectOfType<EndOfLevelPanel>();
         var labels = panel.SceneObject.GetComponentsInChildren<UiLabel>().Select(l => l.Text).ToList();

@@ -73,7 +73,7 @@ public sealed class LevelUpgradesShopTests : IDisposable
 
             // Felt at once: a tier-2 bumper (10 a hit) now adds 11; the level pays a quarter more.
             Assert.Equal(11, TierTwoBumperGain(level));
-            Assert.Equal(1.25f, EndingGainManager.Instance.moneyBoostUpgrade.Value, 3);
+            Assert.Equal(1.25f, LevelGainMultiplier(level), 3);
 
             Tap(level, panel.SceneObject.GetComponentsInChildren<UiImage>().Single(i => i.Name == Scenes.Level.UpgradesShopArea.CloseButtonName));
             Assert.False(panel.IsOpen);
@@ -84,7 +84,7 @@ public sealed class LevelUpgradesShopTests : IDisposable
         Assert.Equal(1, UpgradeShop.Instance.LevelOf(Row(again, "BumperGain").Offer));
         Assert.Equal(1, UpgradeShop.Instance.LevelOf(Row(again, "LevelGain").Offer));
         Assert.Equal(11, TierTwoBumperGain(again));
-        Assert.Equal(1.25f, EndingGainManager.Instance.moneyBoostUpgrade.Value, 3);
+        Assert.Equal(1.25f, LevelGainMultiplier(again), 3);
     }
 
     [Fact]
@@ -101,6 +101,9 @@ public sealed class LevelUpgradesShopTests : IDisposable
         Assert.Equal(999_999_999, MoneyManager.Instance.Balance);
         Assert.Equal(5, level.Host.Runtime.Preferences.GetInt("Upgrade_AwayShare_Level", 0));
     }
+
+    private static float LevelGainMultiplier(LevelTestScene level) =>
+        level.Host.Runtime.FindObjectOfType<EndingGainManager>(includeInactive: true).moneyBoostUpgrade.Value;
 
     private static int TierTwoBumperGain(LevelTestScene level)
     {
