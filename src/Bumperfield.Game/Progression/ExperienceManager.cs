@@ -96,7 +96,7 @@ public class ExperienceManager : Singleton<ExperienceManager>
 
     private void OpenPendingReward()
     {
-        if (pacer != null && !pacer.MayOpen) return;
+        if (pacer != null && !pacer.MayOpenReward) return;
         _rewardPending = false;
         pacer?.Opened();
         _collectedRewardCallback ??= CollectedRewardCallback;

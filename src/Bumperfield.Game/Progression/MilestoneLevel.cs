@@ -49,6 +49,8 @@ public class MilestoneLevel : Level
     public override void Init(int levelNumber, LevelData levelData, ChapterData chapterData)
     {
         base.Init(levelNumber, levelData, chapterData);
+        // A goal left waiting by the level before (a reset, a reload) no longer holds the level-ups back.
+        if (pacer != null) pacer.LevelCompleteWaiting = false;
         int round = LoopRound(levelNumber);
         goalTarget = GrownTarget(round);
         goalReward = HeldToInt(reward * Math.Pow(Math.Max(1f, rewardGrowth), round));
@@ -81,11 +83,16 @@ public class MilestoneLevel : Level
         if (goal == LevelGoal.TotalEarned) moneyEarned = HeldToInt(progress);
         goalCard?.ShowProgress((float)(progress / Math.Max(1d, goalTarget)));
         if (completed || progress < goalTarget || !StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame)) return;
+        if (pacer != null) pacer.LevelCompleteWaiting = true;
         // A goal met in the menu or on a screen over play waits for play to come back; one met
         // as an area opens waits until the opening has been seen; and the panel waits for the
         // pointer to lift and for the last panel to be long enough ago.
         if (areaJustOpened || (pacer != null && !pacer.MayOpen)) return;
-        pacer?.Opened();
+        if (pacer != null)
+        {
+            pacer.LevelCompleteWaiting = false;
+            pacer.Opened();
+        }
         Complete();
     }
 

@@ -20,6 +20,15 @@ public class PanelPacer : Component
     /// <summary>A panel that stops play may open now.</summary>
     public bool MayOpen => !Runtime.Input.PointerHeld && SecondsSinceLast >= minimumSecondsBetween;
 
+    /// <summary>
+    /// A met level goal waits for its panel: it goes first, so a level-up that waits too (its bar
+    /// full) cannot take every opening and hold the level back for good.
+    /// </summary>
+    public bool LevelCompleteWaiting { get; set; }
+
+    /// <summary>A level-up's panel may open now: as <see cref="MayOpen"/>, after any waiting level goal.</summary>
+    public bool MayOpenReward => MayOpen && !LevelCompleteWaiting;
+
     public double SecondsSinceLast => Runtime.Time.RealTimeSinceStartAsDouble - _lastOpenedAt;
 
     /// <summary>A panel that stops play has just opened.</summary>

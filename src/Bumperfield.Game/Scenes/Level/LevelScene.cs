@@ -111,7 +111,14 @@ public static class LevelScene
         experience.levelText = experienceBar.LevelText;
         experience._experienceRewardCanvas = rewardPanel;
         // Panels that stop play keep their distance, and never open under a press or a drag.
-        var pacer = new SceneObject("Panel Pacer").AddComponent<PanelPacer>();
+        // Kept across loads, like the save: the level built again for the next catalogue level
+        // must not open a level-up the moment it stands.
+        var pacer = runtime.FindObjectOfType<PanelPacer>();
+        if (pacer == null)
+        {
+            pacer = new SceneObject("Panel Pacer").AddComponent<PanelPacer>();
+            SceneObject.KeepAcrossLoads(pacer.SceneObject);
+        }
         pacer.minimumSecondsBetween = t.Levels.SecondsBetweenPanels;
         experience.pacer = pacer;
         rewardPanel.RewardCollected += GameCues.LevelUp;
