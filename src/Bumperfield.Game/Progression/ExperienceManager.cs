@@ -88,6 +88,7 @@ public class ExperienceManager : Singleton<ExperienceManager>
         if (waitingForLevelup || CurrentXP < xpNeededLevelUp) return;
         waitingForLevelup = true;
         _rewardPending = true;
+        if (pacer != null) pacer.RewardWaiting = true;
         OpenPendingReward();
     }
 
@@ -98,7 +99,7 @@ public class ExperienceManager : Singleton<ExperienceManager>
     {
         if (pacer != null && !pacer.MayOpenReward) return;
         _rewardPending = false;
-        pacer?.Opened();
+        pacer?.Opened(levelComplete: false);
         _collectedRewardCallback ??= CollectedRewardCallback;
         _experienceRewardCanvas?.DisplayReward(GetRewardValue(), _collectedRewardCallback);
     }
@@ -151,6 +152,8 @@ public class ExperienceManager : Singleton<ExperienceManager>
 
     protected override void OnFirstFrame()
     {
+        // The pacer outlives the level's rebuilds; a level-up it heard of before is this manager's no more.
+        if (pacer != null) pacer.RewardWaiting = _rewardPending;
         xpNeededLevelUp = GetXPNeeded();
         var bar = _experienceBarController;
         if (bar != null)

@@ -53,4 +53,33 @@ public sealed class GoalBoard
     public double BumpersOnBoard => ToyManager.Instance?.GridManager?.PlacedObjects.Count ?? 0;
 
     public double IncomePerSecond => CashPerSecond.Instance?.cashFlowCount ?? 0d;
+
+    /// <summary>
+    /// The income per second as the player knows it: the label's rate, or the rate kept at the
+    /// last save when the label has only just started counting (a level built again starts it at 0).
+    /// </summary>
+    public double KnownIncomePerSecond
+    {
+        get
+        {
+            double kept = _runtime != null ? AwayStamp.Read(_runtime.Preferences).IncomePerSecond ?? 0f : 0d;
+            if (!double.IsFinite(kept) || kept < 0) kept = 0;
+            return Math.Max(IncomePerSecond, kept);
+        }
+    }
+
+    /// <summary>Tiles of the open board that can hold a piece: the most bumpers it can stand.</summary>
+    public double OpenPlaces
+    {
+        get
+        {
+            var grid = ToyManager.Instance?.GridManager;
+            if (grid == null) return 0d;
+            int places = 0;
+            for (int x = 0; x < grid.ColumnCount; x++)
+                for (int y = 0; y < grid.RowCount; y++)
+                    if ((x + y) % 2 == 1 && grid.GetTile(x, y) is { lockedTile: false }) places++;
+            return places;
+        }
+    }
 }

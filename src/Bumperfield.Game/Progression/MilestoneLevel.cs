@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Foundation;
 using EventHandler = Bumperfield.Game.Monetization.EventHandler;
@@ -14,6 +15,10 @@ namespace Bumperfield.Game.Progression;
 /// </summary>
 public class MilestoneLevel : Level
 {
+    /// <summary>The target a level set ahead of the player, kept so a restart asks the same, and the level number it belongs to.</summary>
+    public const string TargetKey = "LevelGoalTarget";
+    public const string TargetLevelKey = "LevelGoalTargetLevel";
+
     public LevelGoal goal;
     /// <summary>The goal's figure on the level's first appearance.</summary>
     public double target;
@@ -23,6 +28,10 @@ public class MilestoneLevel : Level
     public float loopGrowth = 1f;
     /// <summary>Each round of the loop adds this to the target before it grows (balls, bumpers: a few more each time).</summary>
     public double loopStep;
+    /// <summary>When above 0, the target is at least this share more than the player has when the level starts.</summary>
+    public double aheadShare;
+    /// <summary>When above 0, the target is at least this many more than the player has when the level starts.</summary>
+    public double aheadStep;
     /// <summary>Each round of the loop multiplies the gain's base by this.</summary>
     public float rewardGrowth = 1f;
     /// <summary>Seconds of play a goal must wait after a board area opened, so the opening is seen before the panel covers it.</summary>
@@ -52,7 +61,7 @@ public class MilestoneLevel : Level
         // A goal left waiting by the level before (a reset, a reload) no longer holds the level-ups back.
         if (pacer != null) pacer.LevelCompleteWaiting = false;
         int round = LoopRound(levelNumber);
-        goalTarget = GrownTarget(round);
+        goalTarget = KeptOrAheadTarget(levelNumber, GrownTarget(round));
         goalReward = HeldToInt(reward * Math.Pow(Math.Max(1f, rewardGrowth), round));
         if (rewardData != null) rewardData.Value = goalReward;
         goalCard?.ShowGoal(GoalText(goal, goalTarget));
@@ -87,12 +96,8 @@ public class MilestoneLevel : Level
         // A goal met in the menu or on a screen over play waits for play to come back; one met
         // as an area opens waits until the opening has been seen; and the panel waits for the
         // pointer to lift and for the last panel to be long enough ago.
-        if (areaJustOpened || (pacer != null && !pacer.MayOpen)) return;
-        if (pacer != null)
-        {
-            pacer.LevelCompleteWaiting = false;
-            pacer.Opened();
-        }
+        if (areaJustOpened || (pacer != null && !pacer.MayOpenLevelComplete)) return;
+        pacer?.Opened(levelComplete: true);
         Complete();
     }
 
@@ -112,6 +117,28 @@ public class MilestoneLevel : Level
         EventHandler.Instance.Event_LevelCompleted(currentLevelNumber);
         EventHandler.Instance.TrackLevelDuration(currentLevelNumber, EventHandler.Status.End);
         StateTransitionManager.Instance.SetState(StateTransitionManager.States.Win);
+    }
+
+    /// <summary>
+    /// A level set ahead of the player asks a little more than they have as it starts (so it is
+    /// never met at once, however far the player got), never less than its grown target, and no
+    /// more than the board can hold. The target is kept in the preferences: a restart asks the same.
+    /// </summary>
+    private double KeptOrAheadTarget(int levelNumber, double grown)
+    {
+        if (aheadShare <= 0 && aheadStep <= 0) return grown;
+        if (Utils.SaveData.GetInt(TargetLevelKey, -1) == levelNumber
+            && double.TryParse(Utils.SaveData.GetString(TargetKey, ""), NumberStyles.Float, CultureInfo.InvariantCulture, out double kept)
+            && double.IsFinite(kept) && kept > 0)
+            return kept;
+
+        double baseline = (Kind.Baseline ?? Kind.Read)(Board);
+        double ahead = Math.Max(grown, Math.Max(baseline * (1 + aheadShare), baseline + aheadStep));
+        if (Kind.Most != null) ahead = Math.Min(ahead, Math.Max(1d, Kind.Most(Board)));
+        ahead = Math.Ceiling(ahead);
+        Utils.SaveData.SetString(TargetKey, ahead.ToString("R", CultureInfo.InvariantCulture));
+        Utils.SaveData.SetInt(TargetLevelKey, levelNumber);
+        return ahead;
     }
 
     private double GrownTarget(int round)

@@ -20,17 +20,31 @@ public class PanelPacer : Component
     /// <summary>A panel that stops play may open now.</summary>
     public bool MayOpen => !Runtime.Input.PointerHeld && SecondsSinceLast >= minimumSecondsBetween;
 
-    /// <summary>
-    /// A met level goal waits for its panel: it goes first, so a level-up that waits too (its bar
-    /// full) cannot take every opening and hold the level back for good.
-    /// </summary>
+    /// <summary>A met level goal waits for its panel.</summary>
     public bool LevelCompleteWaiting { get; set; }
 
-    /// <summary>A level-up's panel may open now: as <see cref="MayOpen"/>, after any waiting level goal.</summary>
-    public bool MayOpenReward => MayOpen && !LevelCompleteWaiting;
+    /// <summary>A full experience bar waits for its panel.</summary>
+    public bool RewardWaiting { get; set; }
+
+    private bool _lastWasLevelComplete;
+
+    /// <summary>
+    /// When both wait, they take turns: a level goal goes first unless the last panel was a level
+    /// complete, so neither can take every opening and hold the other back for good.
+    /// </summary>
+    public bool MayOpenLevelComplete => MayOpen && (!RewardWaiting || !_lastWasLevelComplete);
+
+    /// <summary>A level-up's panel may open now: see <see cref="MayOpenLevelComplete"/>.</summary>
+    public bool MayOpenReward => MayOpen && (!LevelCompleteWaiting || _lastWasLevelComplete);
 
     public double SecondsSinceLast => Runtime.Time.RealTimeSinceStartAsDouble - _lastOpenedAt;
 
-    /// <summary>A panel that stops play has just opened.</summary>
-    public void Opened() => _lastOpenedAt = Runtime.Time.RealTimeSinceStartAsDouble;
+    /// <summary>A panel that stops play has just opened: a level complete's, or a level-up's.</summary>
+    public void Opened(bool levelComplete)
+    {
+        _lastOpenedAt = Runtime.Time.RealTimeSinceStartAsDouble;
+        _lastWasLevelComplete = levelComplete;
+        if (levelComplete) LevelCompleteWaiting = false;
+        else RewardWaiting = false;
+    }
 }

@@ -13,20 +13,25 @@ public sealed class LevelCatalogueTests
     public static TheoryData<int, string, int> Milestones => new()
     {
         // level number (from 0), the goal shown, the gain's base
-        { 0, "Earn $150 in total", 100 },
+        { 0, "Earn $50 in total", 100 },
         { 1, "Open a locked area", 250 },
         { 2, "Earn $2.5K in total", 500 },
-        { 3, "Open 2 locked areas", 1_000 },
-        { 4, "Earn $25K in total", 2_000 },
-        { 5, "Earn $60K in total", 3_000 },
-        { 6, "Open 3 locked areas", 5_000 },
-        { 7, "Earn $150K in total", 7_500 },
-        { 8, "Earn $300K in total", 10_000 },
-        // The loop: the last chapter's two earning levels again, asking and paying 2.5 times more each round.
-        { 9, "Earn $375K in total", 18_750 },
-        { 10, "Earn $750K in total", 25_000 },
-        { 11, "Earn $937.5K in total", 46_875 },
-        { 12, "Earn $1.9M in total", 62_500 },
+        { 3, "Make a tier 4 bumper", 600 },
+        { 4, "Open 2 locked areas", 1_000 },
+        { 5, "Own 5 balls", 1_500 },
+        { 6, "Earn $25K in total", 2_000 },
+        { 7, "Have 8 bumpers on the board", 2_500 },
+        { 8, "Earn $60K in total", 3_000 },
+        { 9, "Earn $150 per second", 3_500 },
+        { 10, "Open 3 locked areas", 5_000 },
+        { 11, "Make a tier 6 bumper", 6_000 },
+        { 12, "Open 4 locked areas", 7_000 },
+        // The loop: money in total, income, bumpers on the board, round and round; each asks at
+        // least its grown target (a new board is far behind it) and pays 2.5 times more a round.
+        { 13, "Earn $360K in total", 18_750 },
+        { 14, "Earn $660 per second", 22_500 },
+        { 15, "Have 10 bumpers on the board", 25_000 },
+        { 16, "Earn $432K in total", 46_875 },
     };
 
     [Fact]

@@ -75,4 +75,33 @@ public sealed class LevelGoalKindsTests
         level.Host.Seconds(1f);
         Assert.True(goal.completed);
     }
+
+    [Fact]
+    public void A_looped_level_asks_a_little_more_than_the_player_has_as_it_starts_and_a_restart_asks_the_same()
+    {
+        using var folder = new SaveTestFolder();
+        int loopStart;
+        double asked;
+        using (var level = new LevelTestScene(folder))
+        {
+            var loader = LevelLoader.Instance;
+            loopStart = loader.levelsBank.GetTotalLevelsCountNoLooped();
+            level.Progression.totalMoneyEarned = 1e9f;
+            loader.levelID.Value = loopStart;
+            loader.SetLevel();
+            level.Host.Frame();
+            var goal = (MilestoneLevel)loader.GetCurrentLevel();
+            Assert.Equal(LevelGoal.TotalEarned, goal.goal);
+            asked = goal.goalTarget;
+            Assert.InRange(asked, 1.11e9, 1.13e9);
+            Assert.Equal("Earn $1.1B in total", level.Host.Runtime.FindObjectOfType<LevelGoalCard>().goalTexts[0].Text);
+            level.Host.Quit();
+        }
+
+        using var again = new LevelTestScene(folder);
+        again.Progression.totalMoneyEarned = 1.05e9f;
+        var kept = (MilestoneLevel)LevelLoader.Instance.GetCurrentLevel();
+        Assert.Equal(loopStart, kept.currentLevelNumber);
+        Assert.Equal(asked, kept.goalTarget);
+    }
 }

@@ -19,6 +19,8 @@ public static class MilestoneLevelTemplate
         level.reward = t.Reward;
         level.loopGrowth = t.LoopGrowth ?? catalogue.LoopGrowth;
         level.loopStep = t.LoopStep;
+        level.aheadShare = t.AheadShare;
+        level.aheadStep = t.AheadStep;
         level.rewardGrowth = catalogue.RewardGrowth;
         level.afterAreaOpenedSeconds = catalogue.AfterAreaOpenedSeconds;
         level.levelsBank = bank;

@@ -15,8 +15,9 @@ public sealed record LevelsTuning
     /// Paced by the balance runs: the first level in about two minutes, the first area at about
     /// four, a goal of another kind every few minutes through the first hour. The last chapter's
     /// levels are looped: once everything has been played they come round again, for ever, each
-    /// of another kind than the one before (money in total, balls owned, income per second,
-    /// bumpers on the board), asking more each round.
+    /// of another kind than the one before (money in total, income per second, bumpers on the
+    /// board). Each asks a little more than the player has as it starts (so it takes a few
+    /// minutes however far they got, and is never met at once), and at least its grown target.
     /// </summary>
     public IReadOnlyList<ChapterTuning> Chapters { get; init; } = new[]
     {
@@ -25,7 +26,8 @@ public sealed record LevelsTuning
             Name = "FirstSteps",
             Levels = new[]
             {
-                new MilestoneTuning { Name = "FirstSteps_Earn150", Goal = LevelGoal.TotalEarned, Target = 150, Reward = 100 },
+                // Named for its first figure: a level keeps its name, which players' files know it by.
+                new MilestoneTuning { Name = "FirstSteps_Earn150", Goal = LevelGoal.TotalEarned, Target = 50, Reward = 100 },
                 new MilestoneTuning { Name = "FirstSteps_OneArea", Goal = LevelGoal.AreasOpened, Target = 1, Reward = 250 },
                 new MilestoneTuning { Name = "FirstSteps_Earn2500", Goal = LevelGoal.TotalEarned, Target = 2_500, Reward = 500 },
                 new MilestoneTuning { Name = "FirstSteps_Tier4", Goal = LevelGoal.TierReached, Target = 4, Reward = 600 },
@@ -52,10 +54,21 @@ public sealed record LevelsTuning
                 new MilestoneTuning { Name = "Tycoon_ThreeAreas", Goal = LevelGoal.AreasOpened, Target = 3, Reward = 5_000 },
                 new MilestoneTuning { Name = "Tycoon_Tier6", Goal = LevelGoal.TierReached, Target = 6, Reward = 6_000 },
                 new MilestoneTuning { Name = "Tycoon_EveryArea", Goal = LevelGoal.AreasOpened, Target = 4, Reward = 7_000 },
-                new MilestoneTuning { Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 7_500, Looped = true },
-                new MilestoneTuning { Name = "Tycoon_NineBalls", Goal = LevelGoal.BallsOwned, Target = 9, Reward = 8_500, Looped = true, LoopGrowth = 1f, LoopStep = 2 },
-                new MilestoneTuning { Name = "Tycoon_Income600", Goal = LevelGoal.IncomePerSecond, Target = 600, Reward = 9_000, Looped = true, LoopGrowth = 1.8f },
-                new MilestoneTuning { Name = "Tycoon_TenOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 10, Reward = 10_000, Looped = true, LoopGrowth = 1f, LoopStep = 1 },
+                new MilestoneTuning
+                {
+                    Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 7_500, Looped = true,
+                    LoopGrowth = 1.2f, AheadShare = 0.12,
+                },
+                new MilestoneTuning
+                {
+                    Name = "Tycoon_Income600", Goal = LevelGoal.IncomePerSecond, Target = 600, Reward = 9_000, Looped = true,
+                    LoopGrowth = 1.1f, AheadShare = 0.08,
+                },
+                new MilestoneTuning
+                {
+                    Name = "Tycoon_TenOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 10, Reward = 10_000, Looped = true,
+                    LoopGrowth = 1f, AheadStep = 2,
+                },
             },
         },
     };
@@ -63,7 +76,7 @@ public sealed record LevelsTuning
     /// <summary>Each round of the loop asks this many times the last, unless a level says otherwise.</summary>
     public float LoopGrowth { get; init; } = 2.5f;
     /// <summary>Each round of the loop pays this many times the last.</summary>
-    public float RewardGrowth { get; init; } = 2.5f;
+    public float RewardGrowth { get; init; } = 1.15f;
     /// <summary>Real seconds between two panels that stop play (a level-up, a level complete): one in three minutes at most.</summary>
     public float SecondsBetweenPanels { get; init; } = 180f;
     /// <summary>Seconds of play a met goal waits after an area opened, so the opening is seen before the panel covers it.</summary>

@@ -18,4 +18,8 @@ public sealed record MilestoneTuning
     public float? LoopGrowth { get; init; }
     /// <summary>Each round of the loop adds this to the target first (counts such as balls grow by steps).</summary>
     public double LoopStep { get; init; }
+    /// <summary>When above 0: the target is at least this share more than the player has as the level starts.</summary>
+    public double AheadShare { get; init; }
+    /// <summary>When above 0: the target is at least this many more than the player has as the level starts.</summary>
+    public double AheadStep { get; init; }
 }
