@@ -8,8 +8,8 @@ namespace Bumperfield.Balance;
 /// </summary>
 public static class Milestones
 {
-    /// <summary>The catalogue's levels before the loop: finishing them all starts it.</summary>
-    private static readonly int LoopStart = new LevelsTuning().Chapters.Sum(c => c.Levels.Count(l => !l.Looped));
+    /// <summary>The catalogue's levels, each played once in order: finishing them all starts the loop.</summary>
+    private static readonly int LoopStart = new LevelsTuning().Chapters.Sum(c => c.Levels.Count);
 
     public static readonly IReadOnlyList<Milestone> All =
     [

@@ -87,6 +87,8 @@ public class MilestoneLevel : Level
 
     protected override void OnFrame()
     {
+        // A level replaced this frame (its object goes at the frame's end) no longer plays.
+        if (myLevelData != null && myLevelData.levelInstance != this) return;
         double progress = Progress;
         bool areaJustOpened = AreaOpenedLately();
         if (goal == LevelGoal.TotalEarned) moneyEarned = HeldToInt(progress);

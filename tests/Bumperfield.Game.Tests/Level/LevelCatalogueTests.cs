@@ -26,12 +26,15 @@ public sealed class LevelCatalogueTests
         { 10, "Open 3 locked areas", 5_000 },
         { 11, "Make a tier 6 bumper", 6_000 },
         { 12, "Open 4 locked areas", 7_000 },
+        { 13, "Earn $300K in total", 7_500 },
+        { 14, "Earn $600 per second", 9_000 },
+        { 15, "Have 10 bumpers on the board", 10_000 },
         // The loop: money in total, income, bumpers on the board, round and round; each asks at
-        // least its grown target (a new board is far behind it) and pays 2.5 times more a round.
-        { 13, "Earn $360K in total", 18_750 },
-        { 14, "Earn $660 per second", 22_500 },
-        { 15, "Have 10 bumpers on the board", 25_000 },
-        { 16, "Earn $432K in total", 46_875 },
+        // least its grown target (a new board is far behind it) and pays 1.15 times more a round.
+        { 16, "Earn $360K in total", 8_625 },
+        { 17, "Earn $660 per second", 10_350 },
+        { 18, "Have 10 bumpers on the board", 11_500 },
+        { 19, "Earn $432K in total", 9_919 },
     };
 
     [Fact]

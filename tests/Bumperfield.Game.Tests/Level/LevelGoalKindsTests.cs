@@ -57,13 +57,15 @@ public sealed class LevelGoalKindsTests
         using var level = new LevelTestScene(folder);
         var loader = LevelLoader.Instance;
         int first = loader.levelsBank.GetTotalLevelsCountNoLooped();
-        // Far round the loop: the first looped level, which asks for money in total, ten rounds on.
+        // Far round the loop, with more earned than an int holds: the money level must not be met as it loads.
+        level.Progression.totalMoneyEarned = 3e9f;
         loader.levelID.Value = first + 10 * loader.levelsBank.GetTotalLevelsCountLooped();
         loader.SetLevel();
-        level.Host.Frame();
+        level.Host.Seconds(1f);
         var goal = (MilestoneLevel)loader.GetCurrentLevel();
         Assert.Equal(LevelGoal.TotalEarned, goal.goal);
-        Assert.True(goal.goalTarget > int.MaxValue, $"the target {goal.goalTarget} is held in the int range");
+        Assert.True(goal.goalTarget > 3e9, $"the target {goal.goalTarget} is not above what was earned");
+        Assert.False(goal.completed, "a level completed the moment it loaded");
         Assert.True(goal.goalReward > 0);
 
         level.Progression.totalMoneyEarned = (float)(goal.goalTarget * 0.9);
