@@ -32,6 +32,8 @@ public class MilestoneLevel : Level
     public double aheadShare;
     /// <summary>When above 0, the target is at least this many more than the player has when the level starts.</summary>
     public double aheadStep;
+    /// <summary>When above 0, a money target is at least this many seconds of the income per second more than the player has when the level starts.</summary>
+    public double aheadSeconds;
     /// <summary>Each round of the loop multiplies the gain's base by this.</summary>
     public float rewardGrowth = 1f;
     /// <summary>Seconds of play a goal must wait after a board area opened, so the opening is seen before the panel covers it.</summary>
@@ -128,7 +130,7 @@ public class MilestoneLevel : Level
     /// </summary>
     private double KeptOrAheadTarget(int levelNumber, double grown)
     {
-        if (aheadShare <= 0 && aheadStep <= 0) return grown;
+        if (aheadShare <= 0 && aheadStep <= 0 && aheadSeconds <= 0) return grown;
         if (Utils.SaveData.GetInt(TargetLevelKey, -1) == levelNumber
             && double.TryParse(Utils.SaveData.GetString(TargetKey, ""), NumberStyles.Float, CultureInfo.InvariantCulture, out double kept)
             && double.IsFinite(kept) && kept > 0)
@@ -136,6 +138,7 @@ public class MilestoneLevel : Level
 
         double baseline = (Kind.Baseline ?? Kind.Read)(Board);
         double ahead = Math.Max(grown, Math.Max(baseline * (1 + aheadShare), baseline + aheadStep));
+        if (aheadSeconds > 0) ahead = Math.Max(ahead, baseline + Board.KnownIncomePerSecond * aheadSeconds);
         if (Kind.Most != null) ahead = Math.Min(ahead, Math.Max(1d, Kind.Most(Board)));
         ahead = Math.Ceiling(ahead);
         Utils.SaveData.SetString(TargetKey, ahead.ToString("R", CultureInfo.InvariantCulture));

@@ -26,16 +26,11 @@ public class PanelPacer : Component
     /// <summary>A full experience bar waits for its panel.</summary>
     public bool RewardWaiting { get; set; }
 
-    private bool _lastWasLevelComplete;
+    /// <summary>A met level goal goes first: the level is what the player is playing for.</summary>
+    public bool MayOpenLevelComplete => MayOpen;
 
-    /// <summary>
-    /// When both wait, they take turns: a level goal goes first unless the last panel was a level
-    /// complete, so neither can take every opening and hold the other back for good.
-    /// </summary>
-    public bool MayOpenLevelComplete => MayOpen && (!RewardWaiting || !_lastWasLevelComplete);
-
-    /// <summary>A level-up's panel may open now: see <see cref="MayOpenLevelComplete"/>.</summary>
-    public bool MayOpenReward => MayOpen && (!LevelCompleteWaiting || _lastWasLevelComplete);
+    /// <summary>A level-up's panel may open now: as <see cref="MayOpen"/>, once no met level goal waits.</summary>
+    public bool MayOpenReward => MayOpen && !LevelCompleteWaiting;
 
     public double SecondsSinceLast => Runtime.Time.RealTimeSinceStartAsDouble - _lastOpenedAt;
 
@@ -43,7 +38,6 @@ public class PanelPacer : Component
     public void Opened(bool levelComplete)
     {
         _lastOpenedAt = Runtime.Time.RealTimeSinceStartAsDouble;
-        _lastWasLevelComplete = levelComplete;
         if (levelComplete) LevelCompleteWaiting = false;
         else RewardWaiting = false;
     }

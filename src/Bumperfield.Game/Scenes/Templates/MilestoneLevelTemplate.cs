@@ -21,6 +21,7 @@ public static class MilestoneLevelTemplate
         level.loopStep = t.LoopStep;
         level.aheadShare = t.AheadShare;
         level.aheadStep = t.AheadStep;
+        level.aheadSeconds = t.AheadSeconds;
         level.rewardGrowth = catalogue.RewardGrowth;
         level.afterAreaOpenedSeconds = catalogue.AfterAreaOpenedSeconds;
         level.levelsBank = bank;

@@ -27,7 +27,7 @@ public sealed record LevelsTuning
             Levels = new[]
             {
                 // Named for its first figure: a level keeps its name, which players' files know it by.
-                new MilestoneTuning { Name = "FirstSteps_Earn150", Goal = LevelGoal.TotalEarned, Target = 50, Reward = 100 },
+                new MilestoneTuning { Name = "FirstSteps_Earn150", Goal = LevelGoal.TotalEarned, Target = 30, Reward = 100 },
                 new MilestoneTuning { Name = "FirstSteps_OneArea", Goal = LevelGoal.AreasOpened, Target = 1, Reward = 250 },
                 new MilestoneTuning { Name = "FirstSteps_Earn2500", Goal = LevelGoal.TotalEarned, Target = 2_500, Reward = 500 },
                 new MilestoneTuning { Name = "FirstSteps_Tier4", Goal = LevelGoal.TierReached, Target = 4, Reward = 600 },
@@ -57,12 +57,12 @@ public sealed record LevelsTuning
                 new MilestoneTuning
                 {
                     Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 7_500, Looped = true,
-                    LoopGrowth = 1.2f, AheadShare = 0.12,
+                    LoopGrowth = 1.2f, AheadSeconds = 240,
                 },
                 new MilestoneTuning
                 {
                     Name = "Tycoon_Income600", Goal = LevelGoal.IncomePerSecond, Target = 600, Reward = 9_000, Looped = true,
-                    LoopGrowth = 1.1f, AheadShare = 0.08,
+                    LoopGrowth = 1.1f, AheadShare = 0.05,
                 },
                 new MilestoneTuning
                 {

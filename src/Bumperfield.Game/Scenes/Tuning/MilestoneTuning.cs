@@ -22,4 +22,6 @@ public sealed record MilestoneTuning
     public double AheadShare { get; init; }
     /// <summary>When above 0: the target is at least this many more than the player has as the level starts.</summary>
     public double AheadStep { get; init; }
+    /// <summary>When above 0: a money target is at least this many seconds of income more than the player has as the level starts.</summary>
+    public double AheadSeconds { get; init; }
 }
