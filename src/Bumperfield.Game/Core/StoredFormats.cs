@@ -24,9 +24,9 @@ public static class StoredFormats
         if (saveNewer || preferencesNewer)
         {
             preferences.LeaveFileUntouched();
-            var which = saveNewer && preferencesNewer ? $"\"{savePath}\" (format {saveVersion}) and \"{preferences.FilePath}\" (format {preferencesVersion}) were"
-                : saveNewer ? $"\"{savePath}\" (format {saveVersion}) was"
-                : $"\"{preferences.FilePath}\" (format {preferencesVersion}) was";
+            var which = saveNewer && preferencesNewer ? $"Save file \"{savePath}\" (format {saveVersion}) and preferences \"{preferences.FilePath}\" (format {preferencesVersion}) were"
+                : saveNewer ? $"Save file \"{savePath}\" (format {saveVersion}) was"
+                : $"Preferences \"{preferences.FilePath}\" (format {preferencesVersion}) were";
             run.Log.Warning($"{which} written by a newer version of the game; this build ({run.Application.Version}) reads save format {SaveFormatVersion.Current} and preferences format {PreferencesFormat.Current}. " +
                 "Both files are left as they are: this run plays on a copy of what it could read and saves nothing.");
             return false;

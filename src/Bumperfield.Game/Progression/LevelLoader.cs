@@ -62,6 +62,7 @@ public class LevelLoader : SceneSingleton<LevelLoader>
         levelsBank.UpdateSubLevelsState();
         level.Init(GetLevelNumber(), lastLevelData, levelsBank.GetCurrentChapter());
         UpdateLevelDisplay();
+        ResumeReport.LogOnce(Runtime, GetLevelNumber(), lastLevelData, level, levelsBank);
     }
 
     public void UpdateLevelDisplay()
