@@ -121,14 +121,28 @@ public class LevelsBank : ReferenceBase
         if (TryFindLevelNumber(name, round, out long found))
         {
             if (found <= int.MaxValue) return (int)found;
-            // So many rounds that the level number would pass the int range: the last round that fits.
-            int looped = GetTotalLevelsCountLooped();
-            long held = found - (found - int.MaxValue + looped - 1) / looped * looped;
-            Warn($"Loop round {round} of level \"{name}\" is past the last level number; round {LoopRound((int)held)} is played.");
-            return (int)held;
+            int held = HeldInRange(found);
+            Warn($"Loop round {round} of level \"{name}\" is past the last level number; round {LoopRound(held)} is played.");
+            return held;
         }
-        Warn($"The stored level \"{name}\" (loop round {round}) is not in the catalogue; level number {number} is played instead.");
+        int looped = GetTotalLevelsCountLooped();
+        if (round > 0 && looped > 0)
+        {
+            // A level taken out of the loop since: the player stays in the same round of it.
+            int first = HeldInRange(GetTotalLevelsCountNoLooped() + (long)(round - 1) * looped);
+            Warn($"The stored level \"{name}\" is no longer in the catalogue's loop; round {LoopRound(first)} of the loop goes on from its first level.");
+            return first;
+        }
+        Warn($"The stored level \"{name}\" is not in the catalogue; level number {number} is played instead.");
         return number;
+    }
+
+    /// <summary>So many rounds that the number passes the int range: the same place in the last round that fits.</summary>
+    private int HeldInRange(long number)
+    {
+        if (number <= int.MaxValue) return (int)number;
+        int looped = Math.Max(1, GetTotalLevelsCountLooped());
+        return (int)(number - (number - int.MaxValue + looped - 1) / looped * looped);
     }
 
     private bool TryFindLevelNumber(string name, int round, out long number)

@@ -26,11 +26,8 @@ public static class ResumeReport
         foreach (var area in run.FindObjectsOfType<ExpandTileArea>(includeInactive: true))
             if (area != null && area.IsStoredAsBought) areasOpen++;
 
-        string progress = null;
-        if (level is MilestoneLevel milestone)
-            progress = milestone.goal == LevelGoal.AreasOpened
-                ? Count(areasOpen) + " of " + Count(milestone.goalTarget)
-                : UnitConversion.ConvertNumber(record.progression.totalMoneyEarned) + " of " + UnitConversion.ConvertNumber((float)milestone.goalTarget);
+        // In the goal's own unit (money, areas, balls, a tier, …), short as the money labels are.
+        string progress = level is MilestoneLevel milestone ? Amount(milestone.Progress) + " of " + Amount(milestone.goalTarget) : null;
 
         run.Log.Info(Describe(record.isFirstLaunch, levelNumber, levelData.Name, bank?.LoopRound(levelNumber) ?? 0, progress,
             areasOpen, record.progression.currentBallSpawnIndex, record.progression.currentSpawnIndex));
@@ -47,6 +44,8 @@ public static class ResumeReport
             + Plural(areasOpen, "area") + " open, " + Plural(balls, "ball") + ", " + Plural(bumpers, "bumper") + " bought.";
         return (newGame ? "Starting a new game at " : "Resuming ") + level + ": " + facts;
     }
+
+    private static string Amount(double value) => UnitConversion.ConvertNumber((float)Math.Clamp(value, 0d, float.MaxValue));
 
     private static string Plural(int count, string noun) => Count(count) + " " + noun + (count == 1 ? "" : "s");
 

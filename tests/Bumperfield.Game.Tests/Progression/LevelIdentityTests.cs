@@ -98,8 +98,9 @@ public sealed class LevelIdentityTests
         // stored number, name and loop round; the level played, its number; the warning
         { null, int.MinValue, null, "FirstSteps_Earn150", 0, "Level number -2147483648 is out of the catalogue; the first level is played instead." },
         { null, -1, null, "FirstSteps_Earn150", 0, "Level number -1 is out of the catalogue; the first level is played instead." },
-        { "Removed_Level", 4, 0, "Growing_Earn25K", 4, "The stored level \"Removed_Level\" (loop round 0) is not in the catalogue; level number 4 is played instead." },
-        { "FirstSteps_Earn150", 0, 3, "FirstSteps_Earn150", 0, "The stored level \"FirstSteps_Earn150\" (loop round 3) is not in the catalogue; level number 0 is played instead." },
+        { "Removed_Level", 4, 0, "Growing_Earn25K", 4, "The stored level \"Removed_Level\" is not in the catalogue; level number 4 is played instead." },
+        { "Removed_Looped_Level", 12, 3, "Tycoon_Earn150K", 13, "The stored level \"Removed_Looped_Level\" is no longer in the catalogue's loop; round 3 of the loop goes on from its first level." },
+        { "FirstSteps_Earn150", 0, 3, "Tycoon_Earn150K", 13, "The stored level \"FirstSteps_Earn150\" is no longer in the catalogue's loop; round 3 of the loop goes on from its first level." },
         { "Tycoon_Earn300K", 12, -3, "Tycoon_Earn300K", 8, "Loop round -3 of level \"Tycoon_Earn300K\" is out of range; its first round is played." },
         { "Tycoon_Earn300K", 12, int.MaxValue, "Tycoon_Earn300K", 2_147_483_646, "Loop round 2147483647 of level \"Tycoon_Earn300K\" is past the last level number; round 1073741819 is played." },
     };
