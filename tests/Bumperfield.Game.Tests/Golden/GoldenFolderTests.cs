@@ -54,13 +54,11 @@ public sealed class GoldenFolderTests
             "Tycoon_Earn300K", 2, "2 2 1 2 2 1 2 2 1",
             119975, "1 1 1 1 1", "sound 1, music 1, palette -, ads -, rank 21",
             "(Tycoon_Earn300K, loop round 2): 1.8M of 1.9M, 4 areas open, 12 balls, 136 bumpers bought."), null },
-        // Tycoon_Earn150K has left the catalogue since: the player goes on in the same round of the loop.
         { "v0/allprefs", new Progress(400942f, 11865770f, 1551, 96, 17, 250,
             "2,5:4 3,2:3 3,4:7 3,6:6 3,8:1 4,5:5", "- - - - -", "AreaLeft1 AreaLeft2 AreaRight1 AreaRight2",
-            "Tycoon_Earn300K", 5, "2 2 1 2 2 1 2 1 1",
+            "Tycoon_Earn150K", 5, "2 2 1 2 2 1 2 1 0",
             1139507, "1 1 1 1 1", "sound 0, music 0, palette 1, ads demo, rank 6",
-            "(Tycoon_Earn300K, loop round 5): 11.9M of 29.3M, 4 areas open, 17 balls, 250 bumpers bought."),
-            "The stored level \"Tycoon_Earn150K\" is no longer in the catalogue's loop; round 5 of the loop goes on from its first level." },
+            "(Tycoon_Earn150K, loop round 5): 11.9M of 14.6M, 4 areas open, 17 balls, 250 bumpers bought."), null },
     };
 
     private static readonly string[] FirstCatalogue =
