@@ -13,7 +13,7 @@ public sealed class LevelCatalogueTests
     public static TheoryData<int, string, int> Milestones => new()
     {
         // level number (from 0), the goal shown, the gain's base
-        { 0, "Earn $50 in total", 100 },
+        { 0, "Earn $30 in total", 100 },
         { 1, "Open a locked area", 250 },
         { 2, "Earn $2.5K in total", 500 },
         { 3, "Make a tier 4 bumper", 600 },
@@ -26,15 +26,17 @@ public sealed class LevelCatalogueTests
         { 10, "Open 3 locked areas", 5_000 },
         { 11, "Make a tier 6 bumper", 6_000 },
         { 12, "Open 4 locked areas", 7_000 },
-        { 13, "Earn $300K in total", 7_500 },
+        { 13, "Earn $150K in total", 7_000 },
         { 14, "Earn $600 per second", 9_000 },
-        { 15, "Have 10 bumpers on the board", 10_000 },
-        // The loop: money in total, income, bumpers on the board, round and round; each asks at
-        // least its grown target (a new board is far behind it) and pays 1.15 times more a round.
-        { 16, "Earn $360K in total", 8_625 },
-        { 17, "Earn $660 per second", 10_350 },
-        { 18, "Have 10 bumpers on the board", 11_500 },
-        { 19, "Earn $432K in total", 9_919 },
+        { 15, "Earn $300K in total", 7_500 },
+        { 16, "Have 10 bumpers on the board", 10_000 },
+        // The loop: money in total, income, money, bumpers on the board, round and round; each asks
+        // at least its grown target (a new board is far behind it) and pays 1.15 times more a round.
+        { 17, "Earn $180K in total", 8_050 },
+        { 18, "Earn $660 per second", 10_350 },
+        { 19, "Earn $360K in total", 8_625 },
+        { 20, "Have 10 bumpers on the board", 11_500 },
+        { 21, "Earn $216K in total", 9_257 },
     };
 
     [Fact]

@@ -95,8 +95,9 @@ public sealed class LevelGoalKindsTests
             var goal = (MilestoneLevel)loader.GetCurrentLevel();
             Assert.Equal(LevelGoal.TotalEarned, goal.goal);
             asked = goal.goalTarget;
-            Assert.InRange(asked, 1.11e9, 1.13e9);
-            Assert.Equal("Earn $1.1B in total", level.Host.Runtime.FindObjectOfType<LevelGoalCard>().goalTexts[0].Text);
+            // 3 % more, or four minutes of the income, whichever asks more (a board just built knows no income yet).
+            Assert.Equal(1.03e9, asked);
+            Assert.Equal("Earn $1B in total", level.Host.Runtime.FindObjectOfType<LevelGoalCard>().goalTexts[0].Text);
             level.Host.Quit();
         }
 

@@ -15,8 +15,8 @@ public sealed record LevelsTuning
     /// Paced by the balance runs: the first level in about two minutes, the first area at about
     /// four, a goal of another kind every few minutes through the first hour. The last chapter's
     /// levels are looped: once everything has been played they come round again, for ever, each
-    /// of another kind than the one before (money in total, income per second, bumpers on the
-    /// board). Each asks a little more than the player has as it starts (so it takes a few
+    /// of another kind than the one before (money in total, income per second, money in total,
+    /// bumpers on the board). Each asks a little more than the player has as it starts (so it takes a few
     /// minutes however far they got, and is never met at once), and at least its grown target.
     /// </summary>
     public IReadOnlyList<ChapterTuning> Chapters { get; init; } = new[]
@@ -54,15 +54,21 @@ public sealed record LevelsTuning
                 new MilestoneTuning { Name = "Tycoon_ThreeAreas", Goal = LevelGoal.AreasOpened, Target = 3, Reward = 5_000 },
                 new MilestoneTuning { Name = "Tycoon_Tier6", Goal = LevelGoal.TierReached, Target = 6, Reward = 6_000 },
                 new MilestoneTuning { Name = "Tycoon_EveryArea", Goal = LevelGoal.AreasOpened, Target = 4, Reward = 7_000 },
+                // Every level a player may be on stays in the catalogue under its name (the current level is kept by it).
                 new MilestoneTuning
                 {
-                    Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 7_500, Looped = true,
-                    LoopGrowth = 1.2f, AheadSeconds = 240,
+                    Name = "Tycoon_Earn150K", Goal = LevelGoal.TotalEarned, Target = 150_000, Reward = 7_000, Looped = true,
+                    LoopGrowth = 1.2f, AheadSeconds = 240, AheadShare = 0.03,
                 },
                 new MilestoneTuning
                 {
                     Name = "Tycoon_Income600", Goal = LevelGoal.IncomePerSecond, Target = 600, Reward = 9_000, Looped = true,
                     LoopGrowth = 1.1f, AheadShare = 0.05,
+                },
+                new MilestoneTuning
+                {
+                    Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 7_500, Looped = true,
+                    LoopGrowth = 1.2f, AheadSeconds = 240, AheadShare = 0.03,
                 },
                 new MilestoneTuning
                 {
