@@ -106,9 +106,13 @@ public sealed partial class LevelBot
         }
     }
 
-    /// <summary>Cheap bumpers are bought at once; dearer ones wait while the money goes toward the next ball.</summary>
+    /// <summary>
+    /// Cheap bumpers are bought at once; dearer ones wait while the money goes toward the next
+    /// ball, unless the level asks for bumpers on the board.
+    /// </summary>
     private bool BumperIsWorthIt()
     {
+        if (GoalAsksForBumpersOnBoard()) return true;
         var launcher = _ui.spawnBallDiegetic?._BallsManager;
         if (launcher == null) return true;
         return _toy.GetNextSpawnPrice() * SavingForBallShare <= launcher.GetNextSpawnPrice();
