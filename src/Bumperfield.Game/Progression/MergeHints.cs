@@ -24,12 +24,17 @@ public class MergeHints : Component
     public float boardHintSeconds = 2.5f;
     /// <summary>Real seconds between two swells of the twins in full slots.</summary>
     public float nudgeEverySeconds = 1.6f;
-    public Vector3 nudgePunch = new(0.25f, 0.25f, 0.25f);
+    /// <summary>How much a twin swells, and for how long of each period.</summary>
+    public float nudgeSwell = 0.25f;
     public float nudgeSeconds = 0.35f;
+    /// <summary>The board twin's shake after a drop onto it.</summary>
+    public Vector3 shakePunch = new(0.25f, 0.25f, 0.25f);
+    public float shakeSeconds = 0.35f;
 
     private string _shownText;
     private float _boardHintUntil = float.NegativeInfinity;
-    private float _nextNudgeAt;
+    private float _nudgeStartedAt;
+    private Transform _swellingA, _swellingB;
     private Action<GridObject> _onDroppedOntoTwin;
     private ToyManager _listeningTo;
 
@@ -54,7 +59,7 @@ public class MergeHints : Component
     /// <summary>The twin a piece was dropped onto on the board shakes, and the hint says where merges happen.</summary>
     public void DroppedOntoTwin(GridObject twin)
     {
-        Punch(twin);
+        Shake(twin);
         _boardHintUntil = Runtime.Time.RealTimeSinceStart + boardHintSeconds;
         Show(boardTwinText);
     }
@@ -63,13 +68,9 @@ public class MergeHints : Component
     {
         float now = Runtime.Time.RealTimeSinceStart;
         bool twins = FindTwinsInFullSlots(out var a, out var b);
+        if (twins && !NudgeShown) _nudgeStartedAt = now;
         NudgeShown = twins;
-        if (twins && now >= _nextNudgeAt)
-        {
-            Punch(a);
-            Punch(b);
-            _nextNudgeAt = now + nudgeEverySeconds;
-        }
+        Swell(twins ? Visual(a) : null, twins ? Visual(b) : null, now);
         Show(now < _boardHintUntil ? boardTwinText : twins ? slotsFullText : null);
     }
 
@@ -94,14 +95,34 @@ public class MergeHints : Component
         return false;
     }
 
-    private void Punch(GridObject piece)
+    private static Transform Visual(GridObject piece) => piece?.GetComponent<Bumper>()?.visualMesh;
+
+    /// <summary>
+    /// The twins swell once a period, set frame by frame (a pair that waits in the slots can wait
+    /// long, and nothing in steady play may allocate); a twin that stops being one is put back at rest.
+    /// </summary>
+    private void Swell(Transform a, Transform b, float now)
     {
-        var visual = piece?.GetComponent<Bumper>()?.visualMesh;
+        if (_swellingA != null && _swellingA != a && _swellingA != b && !_swellingA.SceneObject.IsDestroyed) _swellingA.LocalScale = Vector3.One;
+        if (_swellingB != null && _swellingB != a && _swellingB != b && !_swellingB.SceneObject.IsDestroyed) _swellingB.LocalScale = Vector3.One;
+        _swellingA = a;
+        _swellingB = b;
+        if (a == null) return;
+        float intoPeriod = (now - _nudgeStartedAt) % nudgeEverySeconds;
+        float swell = intoPeriod < nudgeSeconds ? MathF.Sin(intoPeriod / nudgeSeconds * MathF.PI) * nudgeSwell : 0f;
+        var scale = Vector3.One * (1f + swell);
+        a.LocalScale = scale;
+        if (b != null) b.LocalScale = scale;
+    }
+
+    private void Shake(GridObject piece)
+    {
+        var visual = Visual(piece);
         if (visual == null) return;
         // The bumper's own hit squash starts from the rest scale too, so the two never fight.
         visual.KillTweens();
         visual.LocalScale = Vector3.One;
-        visual.TweenPunchScale(nudgePunch, nudgeSeconds);
+        visual.TweenPunchScale(shakePunch, shakeSeconds);
     }
 
     private void Show(string text)
