@@ -58,7 +58,7 @@ public sealed record LevelsTuning
                 new MilestoneTuning
                 {
                     Name = "Tycoon_Earn150K", Goal = LevelGoal.TotalEarned, Target = 150_000, Reward = 7_000, Looped = true,
-                    LoopGrowth = 1.2f, AheadSeconds = 240, AheadShare = 0.03,
+                    LoopGrowth = 1.2f, AheadSeconds = 150, AheadShare = 0.03,
                 },
                 new MilestoneTuning
                 {
@@ -68,11 +68,12 @@ public sealed record LevelsTuning
                 new MilestoneTuning
                 {
                     Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 7_500, Looped = true,
-                    LoopGrowth = 1.2f, AheadSeconds = 240, AheadShare = 0.03,
+                    LoopGrowth = 1.2f, AheadSeconds = 150, AheadShare = 0.03,
                 },
                 new MilestoneTuning
                 {
-                    Name = "Tycoon_TenOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 10, Reward = 10_000, Looped = true,
+                    // Named for its first figure, like every level: the name is how players' files know it.
+                    Name = "Tycoon_TenOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 6, Reward = 10_000, Looped = true,
                     LoopGrowth = 1f, AheadStep = 2,
                 },
             },
