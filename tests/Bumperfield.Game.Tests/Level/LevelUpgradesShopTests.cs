@@ -68,11 +68,11 @@ public sealed class LevelUpgradesShopTests : IDisposable
             Assert.Equal(0, level.Host.Runtime.Preferences.GetInt("Upgrade_AwayCap_Level", 0));
             Assert.Equal(new[] { "Others:Upgrades:BumperGain_Level_1", "Others:Upgrades:LevelGain_Level_1" }, events);
             Assert.Equal("Lv 1/15", Row(level, "BumperGain").Level.Text);
-            Assert.Equal("+10% per hit", Row(level, "BumperGain").Effect.Text);
+            Assert.Equal("+15% per hit", Row(level, "BumperGain").Effect.Text);
             Assert.Equal("Coins: 1K", panel.balanceText.Text);
 
-            // Felt at once: a tier-2 bumper (10 a hit) now adds 11; the level pays a quarter more.
-            Assert.Equal(11, TierTwoBumperGain(level));
+            // Felt at once: a tier-3 bumper (21 a hit) now adds 24; the level pays a quarter more.
+            Assert.Equal(24, TierThreeBumperGain(level));
             Assert.Equal(1.25f, LevelGainMultiplier(level), 3);
 
             Tap(level, panel.SceneObject.GetComponentsInChildren<UiImage>().Single(i => i.Name == Scenes.Level.UpgradesShopArea.CloseButtonName));
@@ -83,7 +83,7 @@ public sealed class LevelUpgradesShopTests : IDisposable
         using var again = new LevelTestScene(_folder);
         Assert.Equal(1, UpgradeShop.Instance.LevelOf(Row(again, "BumperGain").Offer));
         Assert.Equal(1, UpgradeShop.Instance.LevelOf(Row(again, "LevelGain").Offer));
-        Assert.Equal(11, TierTwoBumperGain(again));
+        Assert.Equal(24, TierThreeBumperGain(again));
         Assert.Equal(1.25f, LevelGainMultiplier(again), 3);
     }
 
@@ -105,10 +105,10 @@ public sealed class LevelUpgradesShopTests : IDisposable
     private static float LevelGainMultiplier(LevelTestScene level) =>
         level.Host.Runtime.FindObjectOfType<EndingGainManager>(includeInactive: true).moneyBoostUpgrade.Value;
 
-    private static int TierTwoBumperGain(LevelTestScene level)
+    private static int TierThreeBumperGain(LevelTestScene level)
     {
         var slot = level.Spawner.Slots.Last(s => s.IsAvailable);
-        level.Spawner.SpawnObjectByTier(Type.Bumpers, 1, slot);
+        level.Spawner.SpawnObjectByTier(Type.Bumpers, 2, slot);
         return slot.CurrentObject.GetComponent<Bumper>().GetMoneyGainOnImpact();
     }
 
@@ -116,8 +116,8 @@ public sealed class LevelUpgradesShopTests : IDisposable
     {
         // upgrade, level held, coins for the next level: base × growth^level, to the nearest coin
         { "BumperGain", 0, 1_500 },
-        { "BumperGain", 1, 2_850 },
-        { "BumperGain", 14, 11_985_098 },
+        { "BumperGain", 1, 2_700 },
+        { "BumperGain", 14, 5_622_198 },
         { "LevelGain", 0, 2_500 },
         { "LevelGain", 9, 3_018_174 },
         { "AwayCap", 5, 390_625 },
