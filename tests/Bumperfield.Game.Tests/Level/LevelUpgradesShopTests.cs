@@ -68,11 +68,11 @@ public sealed class LevelUpgradesShopTests : IDisposable
             Assert.Equal(0, level.Host.Runtime.Preferences.GetInt("Upgrade_AwayCap_Level", 0));
             Assert.Equal(new[] { "Others:Upgrades:BumperGain_Level_1", "Others:Upgrades:LevelGain_Level_1" }, events);
             Assert.Equal("Lv 1/15", Row(level, "BumperGain").Level.Text);
-            Assert.Equal("+15% per hit", Row(level, "BumperGain").Effect.Text);
+            Assert.Equal("+10% per hit", Row(level, "BumperGain").Effect.Text);
             Assert.Equal("Coins: 1K", panel.balanceText.Text);
 
-            // Felt at once: a tier-3 bumper (21 a hit) now adds 24; the level pays a quarter more.
-            Assert.Equal(24, TierThreeBumperGain(level));
+            // Felt at once: a tier-3 bumper (21 a hit) now adds 23; the level pays a quarter more.
+            Assert.Equal(23, TierThreeBumperGain(level));
             Assert.Equal(1.25f, LevelGainMultiplier(level), 3);
 
             Tap(level, panel.SceneObject.GetComponentsInChildren<UiImage>().Single(i => i.Name == Scenes.Level.UpgradesShopArea.CloseButtonName));
@@ -83,7 +83,7 @@ public sealed class LevelUpgradesShopTests : IDisposable
         using var again = new LevelTestScene(_folder);
         Assert.Equal(1, UpgradeShop.Instance.LevelOf(Row(again, "BumperGain").Offer));
         Assert.Equal(1, UpgradeShop.Instance.LevelOf(Row(again, "LevelGain").Offer));
-        Assert.Equal(24, TierThreeBumperGain(again));
+        Assert.Equal(23, TierThreeBumperGain(again));
         Assert.Equal(1.25f, LevelGainMultiplier(again), 3);
     }
 
@@ -116,8 +116,8 @@ public sealed class LevelUpgradesShopTests : IDisposable
     {
         // upgrade, level held, coins for the next level: base × growth^level, to the nearest coin
         { "BumperGain", 0, 1_500 },
-        { "BumperGain", 1, 2_700 },
-        { "BumperGain", 14, 5_622_198 },
+        { "BumperGain", 1, 2_850 },
+        { "BumperGain", 14, 11_985_098 },
         { "LevelGain", 0, 2_500 },
         { "LevelGain", 9, 3_018_174 },
         { "AwayCap", 5, 390_625 },

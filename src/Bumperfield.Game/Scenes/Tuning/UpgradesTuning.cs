@@ -19,7 +19,7 @@ public sealed record UpgradesTuning
         new UpgradeOffer
         {
             Name = "BumperGain", Kind = UpgradeKind.BumperGain, Title = "Bumper power",
-            MaxLevel = 15, BasePrice = 1_500, PriceGrowth = 1.8f, EffectPerLevel = 0.15f,
+            MaxLevel = 15, BasePrice = 1_500, PriceGrowth = 1.9f, EffectPerLevel = 0.1f,
             EffectFormat = "+{0}% per hit", EffectShownScale = 100f,
         },
         new UpgradeOffer
