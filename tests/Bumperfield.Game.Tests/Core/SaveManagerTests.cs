@@ -287,7 +287,7 @@ public sealed class SaveManagerTests : IDisposable
 
     // ---- hostile files and leftovers ------------------------------------------------------
 
-    [Theory]
+    [Engine.Tests.Storage.HostileFilesTheory]
     [InlineData("pipe")]
     [InlineData("link to an endless device")]
     [InlineData("folder")]
@@ -296,7 +296,6 @@ public sealed class SaveManagerTests : IDisposable
     [InlineData("huge file")]
     public void Anything_but_a_plain_file_of_a_sane_size_is_set_aside_unread_and_the_run_starts_new(string kind)
     {
-        if (!Engine.Tests.Storage.HostileFiles.Supported) return;
         Engine.Tests.Storage.HostileFiles.Make(kind, _folder.SaveFile);
 
         using var host = Engine.Tests.Storage.HostileFiles.WithHangGuard(() => _folder.StartRun());
