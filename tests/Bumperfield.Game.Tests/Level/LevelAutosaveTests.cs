@@ -17,10 +17,12 @@ public sealed class LevelAutosaveTests
 
     private static XElement SavedProgression(SaveTestFolder folder) => XDocument.Parse(folder.ReadSave()).Root!.Element("progression")!;
 
-    [Fact]
-    public void A_bumper_bought_and_placed_reaches_the_file_during_play_and_survives_a_crash()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bumper_bought_and_placed_reaches_the_file_during_play_and_survives_a_crash(bool writesInBackground)
     {
-        using var folder = new SaveTestFolder();
+        using var folder = new SaveTestFolder { WritesInBackground = writesInBackground };
         using (var first = new LevelTestScene(folder))
         {
             first.Press(first.BumperButton);
@@ -40,10 +42,12 @@ public sealed class LevelAutosaveTests
         Assert.Equal(1, second.Progression.currentSpawnIndex);
     }
 
-    [Fact]
-    public void A_failed_save_is_shown_with_where_and_why_a_press_hides_it_and_a_later_save_clears_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_save_is_shown_with_where_and_why_a_press_hides_it_and_a_later_save_clears_it(bool writesInBackground)
     {
-        using var folder = new SaveTestFolder();
+        using var folder = new SaveTestFolder { WritesInBackground = writesInBackground };
         using var level = new LevelTestScene(folder);
         var warning = level.Host.Runtime.FindObjectOfType<SaveWarning>()!;
         var blocker = AtomicFile.TemporaryPathFor(folder.SaveFile);
