@@ -31,6 +31,16 @@ public class SaveManager : Component
 
     private static readonly ConditionalWeakTable<GameRuntime, SaveSession> Sessions = new();
 
+    /// <summary>The code of a save step on the game thread, compiled while the level loads rather than in the frame of the first save.</summary>
+    private static readonly System.Reflection.MethodInfo[] StepMethods =
+    [
+        typeof(SaveManager).GetMethod(nameof(Save), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static, [typeof(SaveSession), typeof(bool)])!,
+        typeof(SaveManager).GetMethod(nameof(TakeOutcomes), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!,
+        typeof(ToyManager).GetMethod(nameof(ToyManager.SaveStep), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!,
+        typeof(Board.GridManager).GetMethod(nameof(Board.GridManager.SaveGrid))!,
+        typeof(BackgroundWriter).GetMethod(nameof(BackgroundWriter.Submit))!,
+    ];
+
     /// <summary>The save of <paramref name="runtime"/>; made on first use.</summary>
     public static SaveSession For(GameRuntime runtime) => Sessions.GetValue(runtime, r => new SaveSession(r));
 
@@ -116,6 +126,10 @@ public class SaveManager : Component
         // level loads, not in the frame of the first save.
         try { SaveFileFormat.ToBytes(session.Record); }
         catch (InvalidOperationException) { /* the first real save reports it */ }
+        // So is the first copy of the record and of the preferences: the save step's own work on the game thread.
+        session.Record.Snapshot();
+        Runtime.Preferences.ToFileBytes();
+        foreach (var method in StepMethods) RuntimeHelpers.PrepareMethod(method.MethodHandle);
     }
 
     protected override void OnFrame()
