@@ -137,6 +137,7 @@ public static class Program
             foreach (var early in runtime.Log.Entries) EchoToConsole(early);
             runtime.Log.Logged += EchoToConsole;
             runtime.WallClock = HostClock.For(options, runtime, replay);
+            FaultSeams.Apply(runtime);
             runtime.Screen.Width = options.WindowWidth;
             runtime.Screen.Height = options.WindowHeight;
             var session = new InputSession(

@@ -20,7 +20,8 @@ public static class PreferenceFile
     /// <summary>Far longer than any value the game writes; a longer one is not ours.</summary>
     public const int MaxStringLength = 64 * 1024;
 
-    private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    // Strict JSON, as the file is written: a file in any looser form is not one of ours.
+    private static readonly JsonDocumentOptions ReadOptions = new();
 
     /// <summary>The values read; <see cref="Problems"/> holds one line per value left out (or fixed).</summary>
     public sealed class Contents
