@@ -11,17 +11,17 @@ namespace Bumperfield.Engine.Storage;
 public sealed class AtomicFile
 {
     /// <summary>Test seam: runs after the temporary file is complete, before the rename.</summary>
-    public Action<string> BeforeRename { get; set; }
+    public Action<string>? BeforeRename { get; set; }
 
     /// <summary>Test seam: wraps the temporary file's stream, so a test can make the disk fill up mid-write.</summary>
-    public Func<Stream, Stream> WrapTemporaryStream { get; set; }
+    public Func<Stream, Stream>? WrapTemporaryStream { get; set; }
 
     /// <summary>The temporary file a write of <paramref name="path"/> goes through in this process.</summary>
     public static string TemporaryPathFor(string path) => $"{path}.{Environment.ProcessId}.tmp";
 
     public void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
 
-    public void WriteAllBytes(string path, byte[] content, string keepOldAs = null) =>
+    public void WriteAllBytes(string path, byte[] content, string? keepOldAs = null) =>
         Write(path, stream => stream.Write(content, 0, content.Length), keepOldAs);
 
     /// <summary>
@@ -30,7 +30,7 @@ public sealed class AtomicFile
     /// (both renames are single steps: a crash between them leaves the old content under the
     /// kept name and no file under <paramref name="path"/>).
     /// </summary>
-    public void Write(string path, Action<Stream> writeContent, string keepOldAs = null)
+    public void Write(string path, Action<Stream> writeContent, string? keepOldAs = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);

@@ -11,8 +11,8 @@ namespace Bumperfield.Engine.Storage;
 public sealed class BackgroundWriter : IDisposable
 {
     private readonly object _lock = new();
-    private readonly Thread _thread;
-    private Action _waiting;
+    private readonly Thread? _thread;
+    private Action? _waiting;
     private bool _writing;
     private bool _stopping;
 
@@ -78,7 +78,7 @@ public sealed class BackgroundWriter : IDisposable
     {
         while (true)
         {
-            Action write;
+            Action? write;
             lock (_lock)
             {
                 while (_waiting == null && !_stopping) Monitor.Wait(_lock);
@@ -112,6 +112,6 @@ public sealed class BackgroundWriter : IDisposable
             _stopping = true;
             Monitor.PulseAll(_lock);
         }
-        _thread.Join();
+        _thread?.Join();
     }
 }

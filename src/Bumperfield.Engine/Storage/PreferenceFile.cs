@@ -17,6 +17,8 @@ public static class PreferenceFile
     public const string IntsGroup = "Ints";
     public const string FloatsGroup = "Floats";
     public const string StringsGroup = "Strings";
+    /// <summary>The format of the values, as their owner numbers it; absent (0) in files written before it was kept.</summary>
+    public const string FormatVersionKey = "FormatVersion";
     /// <summary>Far longer than any value the game writes; a longer one is not ours.</summary>
     public const int MaxStringLength = 64 * 1024;
 
@@ -31,7 +33,9 @@ public static class PreferenceFile
         public Dictionary<string, string> Strings { get; } = new();
         public List<string> Problems { get; } = new();
         /// <summary>Set when nothing could be read at all: the file is not JSON, or its root is not an object.</summary>
-        public string Unreadable { get; set; }
+        public string? Unreadable { get; set; }
+        /// <summary>The file's format number (<see cref="FormatVersionKey"/>), 0 when it has none.</summary>
+        public int FormatVersion { get; set; }
         /// <summary>The file was written flat, one value per key; its values are kept.</summary>
         public bool WasFlat { get; set; }
 
@@ -76,6 +80,12 @@ public static class PreferenceFile
                     case IntsGroup or FloatsGroup or StringsGroup:
                         contents.Problems.Add($"the group \"{member.Name}\" is {Kind(member.Value)}, not an object of values; its values are lost");
                         break;
+                    case FormatVersionKey when member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out int format):
+                        contents.FormatVersion = format;
+                        break;
+                    case FormatVersionKey:
+                        contents.Problems.Add($"\"{FormatVersionKey}\" is {Kind(member.Value)}, not a whole number; the file is read as of format 0");
+                        break;
                     default:
                         ReadFlat(member, contents);
                         break;
@@ -107,7 +117,7 @@ public static class PreferenceFile
                 contents.Problems.Add($"\"{entry.Name}\" is given more than once; the first value is kept");
                 continue;
             }
-            string problem = group switch
+            string? problem = group switch
             {
                 IntsGroup => TryInt(entry.Value, out int i) ? Keep(contents.Ints, entry.Name, i) : IntProblem(entry.Value),
                 FloatsGroup => TryFloat(entry.Value, out float f) ? Keep(contents.Floats, entry.Name, f) : $"is {Kind(entry.Value)}, not a number",
@@ -127,7 +137,7 @@ public static class PreferenceFile
             return;
         }
         var value = entry.Value;
-        string problem =
+        string? problem =
             value.ValueKind == JsonValueKind.Number && TryInt(value, out int i) ? Keep(contents.Ints, entry.Name, i)
             : value.ValueKind == JsonValueKind.Number && TryFloat(value, out float f) ? Keep(contents.Floats, entry.Name, f)
             : value.ValueKind == JsonValueKind.String && TryString(value, out string s) ? Keep(contents.Strings, entry.Name, s)
@@ -136,7 +146,7 @@ public static class PreferenceFile
         if (problem != null) contents.Problems.Add($"\"{entry.Name}\" {problem}; it is left out");
     }
 
-    private static string Keep<T>(Dictionary<string, T> into, string key, T value)
+    private static string? Keep<T>(Dictionary<string, T> into, string key, T value)
     {
         into[key] = value;
         return null;
@@ -166,8 +176,8 @@ public static class PreferenceFile
 
     private static bool TryString(JsonElement value, out string result)
     {
-        result = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-        return result != null && result.Length <= MaxStringLength;
+        result = (value.ValueKind == JsonValueKind.String ? value.GetString() : null) ?? "";
+        return value.ValueKind == JsonValueKind.String && result.Length <= MaxStringLength;
     }
 
     private static string StringProblem(JsonElement value) =>
@@ -187,12 +197,13 @@ public static class PreferenceFile
     };
 
     /// <summary>The file's bytes for these values, in key order; floats as round-trip text.</summary>
-    public static byte[] Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats, IReadOnlyDictionary<string, string> strings)
+    public static byte[] Write(int formatVersion, IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats, IReadOnlyDictionary<string, string> strings)
     {
         var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartObject();
+            json.WriteNumber(FormatVersionKey, formatVersion);
             json.WriteStartObject(IntsGroup);
             foreach (var key in Sorted(ints.Keys)) json.WriteNumber(key, ints[key]);
             json.WriteEndObject();

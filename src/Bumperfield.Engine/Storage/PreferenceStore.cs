@@ -23,13 +23,14 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, string> _strings = new();
     private readonly string _path;
-    private readonly EngineLog _log;
-    private readonly RuntimeStorage _storage;
-    private string _lastLoggedProblem;
+    private readonly EngineLog? _log;
+    private readonly RuntimeStorage? _storage;
+    private string? _lastLoggedProblem;
+    private int _formatVersion;
 
-    public PreferenceStore(string folder, EngineLog log) : this(folder, log, null) { }
+    public PreferenceStore(string folder, EngineLog? log) : this(folder, log, null) { }
 
-    public PreferenceStore(string folder, EngineLog log, RuntimeStorage storage)
+    public PreferenceStore(string folder, EngineLog? log, RuntimeStorage? storage)
     {
         _path = Path.Combine(folder, FileName);
         _log = log;
@@ -44,7 +45,27 @@ public sealed class PreferenceStore
     /// Set by a game that writes this file together with its own files: <see cref="Save"/> then
     /// runs it (which writes everything as one step) instead of writing the file alone.
     /// </summary>
-    public Func<bool> SaveThrough { get; set; }
+    public Func<bool>? SaveThrough { get; set; }
+
+    /// <summary>
+    /// The format of the values, as their owner numbers it: kept in the file beside them
+    /// ("FormatVersion"), 0 for a file written before it was. Setting it marks the store for
+    /// writing; deleting every key keeps it.
+    /// </summary>
+    public int FormatVersion
+    {
+        get => _formatVersion;
+        set { if (_formatVersion != value) { _formatVersion = value; IsDirty = true; } }
+    }
+
+    /// <summary>True once <see cref="LeaveFileUntouched"/> was called: nothing is written to the file again.</summary>
+    public bool LeavesFileUntouched { get; private set; }
+
+    /// <summary>
+    /// The file is not ours to write (a later build wrote it): the values read from it stay
+    /// usable in memory, but no save of this store replaces it.
+    /// </summary>
+    public void LeaveFileUntouched() => LeavesFileUntouched = true;
 
     public int GetInt(string key, int fallback = 0) => _ints.TryGetValue(key, out var v) ? v : fallback;
     public float GetFloat(string key, float fallback = 0f) => _floats.TryGetValue(key, out var v) ? v : fallback;
@@ -92,6 +113,11 @@ public sealed class PreferenceStore
     /// </summary>
     public bool Save()
     {
+        if (LeavesFileUntouched)
+        {
+            IsDirty = false;
+            return true;
+        }
         if (SaveThrough is { } through) return through();
         try
         {
@@ -110,7 +136,7 @@ public sealed class PreferenceStore
     }
 
     /// <summary>The file's content for the values held now; built on the caller's thread, so a write elsewhere may take it.</summary>
-    public byte[] ToFileBytes() => PreferenceFile.Write(_ints, _floats, _strings);
+    public byte[] ToFileBytes() => PreferenceFile.Write(_formatVersion, _ints, _floats, _strings);
 
     /// <summary>The values are in a file written by someone else (the game's own save step): nothing is left to write.</summary>
     public void MarkWritten() => IsDirty = false;
@@ -127,7 +153,7 @@ public sealed class PreferenceStore
     }
 
     /// <summary>The values of a preference file without taking them (to compare an earlier copy); null when it is missing or cannot be read.</summary>
-    public static PreferenceFile.Contents TryRead(string path, out string problem)
+    public static PreferenceFile.Contents? TryRead(string path, out string? problem)
     {
         problem = null;
         var facts = StoredFile.Inspect(path);
@@ -149,6 +175,7 @@ public sealed class PreferenceStore
 
     private void Take(PreferenceFile.Contents contents)
     {
+        _formatVersion = contents.FormatVersion;
         foreach (var (k, v) in contents.Ints) _ints[k] = v;
         foreach (var (k, v) in contents.Floats) _floats[k] = v;
         foreach (var (k, v) in contents.Strings) _strings[k] = v;
@@ -174,6 +201,7 @@ public sealed class PreferenceStore
             return;
         }
 
+        _formatVersion = 0;
         var aside = UnreadableFile.MoveAside(_path, UnreadableSuffix);
         _log?.Warning(aside != null
             ? $"Preferences \"{_path}\" could not be read ({problem}); starting empty, the old file is kept as \"{Path.GetFileName(aside)}\"."

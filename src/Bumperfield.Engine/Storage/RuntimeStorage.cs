@@ -15,7 +15,7 @@ public sealed class RuntimeStorage : IDisposable
     public BackgroundWriter Writer { get; }
 
     /// <summary>Test seam: whether a process id is running; the system is asked when unset.</summary>
-    public Func<int, bool> IsProcessRunning { get; set; }
+    public Func<int, bool>? IsProcessRunning { get; set; }
 
     public void Dispose() => Writer.Dispose();
 }

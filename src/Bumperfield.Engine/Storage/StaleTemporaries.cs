@@ -18,7 +18,7 @@ public static class StaleTemporaries
     /// Removes the stale temporaries of <paramref name="path"/>; returns the paths removed.
     /// <paramref name="isRunning"/> tells whether a process id runs (the system is asked when null).
     /// </summary>
-    public static List<string> Remove(string path, Action<string> report = null, Func<int, bool> isRunning = null)
+    public static List<string> Remove(string path, Action<string>? report = null, Func<int, bool>? isRunning = null)
     {
         var removed = new List<string>();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -55,7 +55,7 @@ public static class StaleTemporaries
         return int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out processId);
     }
 
-    private static bool IsStale(string candidate, int processId, Func<int, bool> isRunning)
+    private static bool IsStale(string candidate, int processId, Func<int, bool>? isRunning)
     {
         // Our own id: this process writes nothing while it starts, so it is a dead namesake's.
         if (processId == Environment.ProcessId) return true;

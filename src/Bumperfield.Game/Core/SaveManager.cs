@@ -120,6 +120,10 @@ public class SaveManager : Component
         StaleTemporaries.Remove(session.SavePath, removed =>
             log.Info($"Removed \"{Path.GetFileName(removed)}\", left by a save that was cut short."), Runtime.Storage.IsProcessRunning);
         session.Record = LoadOrStartRecord(session);
+        // A later build wrote the stored files: this run never writes over them.
+        session.FilesAreNewer = !StoredFormats.BringUpToDate(Runtime, session.Record, session.SavePath);
+        session.Record.appVersion = SaveFormatVersion.Stamp(Runtime.Application.Version);
+        FinishLoad(session);
         // Every later write of the preferences is a whole save step, so the two files stay of one step.
         Runtime.Preferences.SaveThrough = () => RunWholeStep(session);
         // The serializer is built on first use (tens of milliseconds): pay for it while the
@@ -176,6 +180,11 @@ public class SaveManager : Component
         float now = run.Time.RealTimeSinceStart;
         if (!forceSave && !(now > session.LastTimeSaved + DelayBetweenSaves)) return;
         session.LastTimeSaved = now;
+        if (session.FilesAreNewer)
+        {
+            session.SaveRequested = false;
+            return;
+        }
 
         int generation = ++session.Generation;
         session.Record.saveGeneration = generation;
@@ -268,7 +277,7 @@ public class SaveManager : Component
         if (Current is { } session) session.Record = NewRecord(session.Run);
     }
 
-    private static SaveContainer NewRecord(GameRuntime run) => new() { appVersion = run?.Application.Version };
+    private static SaveContainer NewRecord(GameRuntime run) => new() { appVersion = SaveFormatVersion.Stamp(run?.Application.Version) };
 
     private static SaveContainer LoadOrStartRecord(SaveSession session)
     {
@@ -296,11 +305,29 @@ public class SaveManager : Component
                 record.isFirstLaunch = false;
             }
         }
+        return record;
+    }
+
+    /// <summary>
+    /// Once both files are in this build's format: the preferences put back on disk when the
+    /// start went back to the pair, the values the game relies on brought into range, and the
+    /// next step's number past every number on disk.
+    /// </summary>
+    private static void FinishLoad(SaveSession session)
+    {
+        var run = session.Run;
+        if (session.WentBackToPair && !session.FilesAreNewer)
+        {
+            // The disk too goes back to the pair, so the next step keeps these as its previous ones.
+            try { run.Storage.Files.WriteAllBytes(session.PreferencesPath, run.Preferences.ToFileBytes()); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                run.Log.Error($"Preferences \"{session.PreferencesPath}\" could not be put back to save step {session.Record.saveGeneration}: {e.Message}");
+            }
+        }
         foreach (var change in PreferenceRepair.BringToSoundValues(run.Preferences))
             run.Log.Warning($"Preferences \"{session.PreferencesPath}\" hold a value the game cannot use: {change}.");
-        session.Generation = Math.Max(session.Generation, Math.Max(record.saveGeneration, run.Preferences.GetInt(GenerationKey, 0)));
-        record.appVersion = run.Application.Version;
-        return record;
+        session.Generation = Math.Max(session.Generation, Math.Max(session.Record.saveGeneration, run.Preferences.GetInt(GenerationKey, 0)));
     }
 
     /// <summary>
@@ -322,12 +349,7 @@ public class SaveManager : Component
         string ofTheirStep = step is { } s ? $"of save step {s}" : "missing";
         if (previousStep == record.saveGeneration && preferences.ReplaceWith(session.PreviousPreferencesPath))
         {
-            // The disk too goes back to the pair, so the next step keeps these as its previous ones.
-            try { session.Run.Storage.Files.WriteAllBytes(session.PreferencesPath, preferences.ToFileBytes()); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                session.Run.Log.Error($"Preferences \"{session.PreferencesPath}\" could not be put back to save step {record.saveGeneration}: {e.Message}");
-            }
+            session.WentBackToPair = true;
             session.Run.Log.Warning(
                 $"Save file \"{session.SavePath}\" is of save step {record.saveGeneration} and the preferences \"{session.PreferencesPath}\" are {ofTheirStep}: " +
                 $"the last save was cut short between its two files. The preferences of step {record.saveGeneration} (\"{Path.GetFileName(session.PreviousPreferencesPath)}\") are used with the save.");

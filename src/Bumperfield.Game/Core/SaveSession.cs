@@ -28,6 +28,10 @@ public sealed class SaveSession
     public int Generation { get; internal set; }
 
     internal float LastTimeSaved;
+    /// <summary>A later build wrote the stored files: this run plays on what it read and writes nothing.</summary>
+    internal bool FilesAreNewer;
+    /// <summary>The start found the files of different steps and took the preferences of the save file's step.</summary>
+    internal bool WentBackToPair;
     internal bool SaveRequested;
     internal SaveManager Clock;
     internal int FailedWrites;
