@@ -93,15 +93,14 @@ public class AwayEarnings : SceneSingleton<AwayEarnings>
     }
 
     /// <summary>
-    /// The time a save is stamped with: the clock, but never earlier than the stamp this run
-    /// started from moved on by the time played since. A clock set back cannot move the stamp
-    /// back, so setting it right again pays nothing for the years in between.
+    /// The time a save is stamped with: the clock, unless it reads earlier than the stamp this
+    /// run started from; then that stamp moved on by the time played since. A clock set back
+    /// cannot move the stamp back, so setting it right again pays nothing for the years between.
     /// </summary>
     private DateTimeOffset StampTime(DateTimeOffset now)
     {
-        if (_startStamp is not { } start) return now;
-        var played = Engine.Timing.WallTime.Moved(start, Runtime.Time.RealTimeSinceStartAsDouble);
-        return now < played ? played : now;
+        if (_startStamp is not { } start || now >= start) return now;
+        return Engine.Timing.WallTime.Moved(start, Runtime.Time.RealTimeSinceStartAsDouble);
     }
 
     /// <summary>The economy core's save step is about to write: keep the time and the income beside it.</summary>

@@ -155,7 +155,13 @@ public class SaveManager : Component
         // A step already under way (its listeners write keys) takes these changes with it.
         if (session.StepRunning) return true;
         var toy = ToyManager.Instance;
-        if (toy != null && toy.GridGenerated && !toy.IsDestroyed) toy.SaveStep(forceSave: true);
+        if (toy != null && !toy.IsDestroyed)
+        {
+            // Before the board exists nothing is written (it exists from the level's first
+            // frame on): the board's first save step takes the change with it.
+            if (toy.GridGenerated) toy.SaveStep(forceSave: true);
+            else session.SaveRequested = true;
+        }
         else Save(session, forceSave: true);
         return session.LastWriteProblem == null;
     }
