@@ -64,7 +64,11 @@ internal static class DiskTrials
         if (after.Corrupt || !after.Exists) { row.Fail(ref row.Corrupt, $"{room} bytes free: {after.Problem ?? "save missing"}"); return; }
         bool failed = game.Output.Contains(SaveFailed, StringComparison.Ordinal);
         if (failed) row.Note("runs with failed saves");
-        if (failed && !freeDuringPlay && !File.ReadAllBytes(savePath).SequenceEqual(before) && !game.Output.Contains("written again"))
+        // A step that failed never lands: the save on disk is the one before, or of a step that succeeded.
+        var failedSteps = System.Text.RegularExpressions.Regex.Matches(game.Output, @"could not be written by save step (\d+)").Select(m => int.Parse(m.Groups[1].Value)).ToHashSet();
+        if (failed && failedSteps.Contains(after.Record.saveGeneration))
+            row.Fail(ref row.Corrupt, $"{room} bytes free: the save on disk is of step {after.Record.saveGeneration}, which was reported as failed");
+        if (failed && !freeDuringPlay && failedSteps.Count > 0 && failedSteps.Min() == 1 && !File.ReadAllBytes(savePath).SequenceEqual(before) && !game.Output.Contains("written again"))
             row.Fail(ref row.Corrupt, $"{room} bytes free: the old save changed although no write succeeded");
         if (freeDuringPlay && failed)
         {

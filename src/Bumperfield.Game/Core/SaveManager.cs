@@ -256,8 +256,8 @@ public class SaveManager : Component
                 session.LastLoggedFailure = failure;
                 bool preferencesFailed = outcome.FailedPath == session.PreferencesPath;
                 log.Error(preferencesFailed
-                    ? $"Save file \"{session.SavePath}\" could not be written: the preferences \"{outcome.FailedPath}\" written with it failed first: {outcome.Problem}"
-                    : $"Save file \"{outcome.FailedPath}\" could not be written: {outcome.Problem}");
+                    ? $"Save file \"{session.SavePath}\" could not be written by save step {outcome.Generation}: the preferences \"{outcome.FailedPath}\" written with it failed first: {outcome.Problem}"
+                    : $"Save file \"{outcome.FailedPath}\" could not be written by save step {outcome.Generation}: {outcome.Problem}");
                 continue;
             }
 

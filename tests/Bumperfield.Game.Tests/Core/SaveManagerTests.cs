@@ -359,7 +359,7 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(_folder.SaveFile));
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
         var error = Assert.Single(host.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Equal($"Save file \"{_folder.SaveFile}\" could not be written: No space left on device", error.Message);
+        Assert.Equal($"Save file \"{_folder.SaveFile}\" could not be written by save step 1: No space left on device", error.Message);
         Assert.Equal("No space left on device", SaveManager.LastWriteProblem);
         Assert.Equal(1, SaveManager.FailedWrites);
         Assert.True(SaveManager.SaveRequested);
