@@ -87,6 +87,8 @@ public static class LevelScene
         SoundArea.Build(t.Sound);
         var pauseScreen = PauseScreenArea.Build(t.Shell, buttonFeel);
         var pauseButton = ShellArea.BuildPauseButton(t.Shell, canvas, buttonFeel, pauseScreen);
+        // Esc closes the panel on top; with none open it pauses, and the pause screen offers QUIT.
+        gameUi.GetComponent<GameUIAndroidBackButton>().m_nothingToClose.Add(pauseScreen.Pause);
         var settingsButton = ShellArea.BuildSettingsButton(t.Shell, canvas, buttonFeel);
         OptionsWindowArea.Build(t.Shell, gameUi, buttonFeel, t.Sound.ToggleClick);
         settingsButton.onClickEvent.Add(() => OptionsWindowOpener.Open());
