@@ -1,6 +1,7 @@
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
+using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
@@ -67,6 +68,10 @@ public static class LevelScene
         ui.moneyText = HudArea.BuildMoneyLabel(t, hud);
 
         var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
+        // A ball's value gives way to the prices it passes; every copy shares the stage's traffic.
+        GivesWay.On(ballTemplate.valueText, feedback.PopupStage);
+        feedback.PopupStage.Traffic.AddPriority(bumperButton.priceText);
+        feedback.PopupStage.Traffic.AddPriority(ballButton.priceText);
         var leaderboardControls = HudArea.BuildLeaderboardGroup(t.Onboarding, canvas);
         // Last on the canvas, so it lies over everything else on the screen.
         SaveWarningArea.Build(t.SaveWarning, canvas);
@@ -100,6 +105,7 @@ public static class LevelScene
         var areas = ExpandAreasArea.Build(t.Areas, t.Board);
         foreach (var area in areas)
         {
+            feedback.PopupStage.Traffic.AddPriority(area.priceText);
             toy.onMoneyChange.Add(area.UpdateButtonVisual);
             area.onUnlocked.Add(GameCues.AreaUnlocked);
         }
