@@ -143,7 +143,7 @@ public static class LevelScene
 
         var welcomeBack = WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate, canvas);
 
-        var states = BuildFlow(t, gameUi, onboarding.Manager, canvas, goalCard, levelText, bank, bills);
+        var states = BuildFlow(t, gameUi, onboarding.Manager, canvas, hud, goalCard, levelText, bank, bills);
         // What the board earned while the game was closed greets the player as play begins.
         states.PlayStarted.onRaised.Add(welcomeBack.Panel.ShowIfEarned);
     }
@@ -152,7 +152,7 @@ public static class LevelScene
     /// The menu, play, win and fail states with their screens, the level catalogue whose goals
     /// lead to the win (its screen is the end-of-level panel), and the transition cover.
     /// </summary>
-    private static GameStatesParts BuildFlow(LevelTuning t, GameUI gameUi, OnboardingTutorialManager onboarding, UiCanvas playScreen,
+    private static GameStatesParts BuildFlow(LevelTuning t, GameUI gameUi, OnboardingTutorialManager onboarding, UiCanvas playScreen, HudLayout hud,
         LevelGoalCard goalCard, UiLabel levelText, MoneyBankParts bank, Bills bills)
     {
         var flow = t.Flow;
@@ -162,8 +162,9 @@ public static class LevelScene
         // The menu names the catalogue's level, the one the goal card names; the scene's own
         // index in the list of scenes stays the menu state's.
         var levelNumber = LevelsArea.NewLevelNumberValue();
-        var menu = MenuArea.Build(flow, gameUi, levelNumber);
-        var levels = LevelsArea.Build(t.Levels, goalCard, levelText, menu.Menu.Transform, levelNumber);
+        var menu = MenuArea.Build(flow, gameUi, levelNumber, hud);
+        var levels = LevelsArea.Build(t.Levels, goalCard, levelText, menu.Column.column.Transform, levelNumber);
+        MenuArea.FitAcross(levels.MenuGoalText);
         EndingPanelArea.Build(t.Levels, t.Bank, flow, gameUi, playScreen, levels, bank, bills);
         EndScreensArea.Build(flow, gameUi, states.Transitions);
         TransitionArea.Build(flow, states.Description);
