@@ -27,8 +27,7 @@ public sealed record AreasTuning
     public float GlassHeight { get; init; } = 0.03f;
     /// <summary>How far the glass and its frame stay inside the area's outer edge.</summary>
     public float CoverInset { get; init; } = 0.04f;
-    /// <summary>Dark enough that the white prices read on it even without their halo (4.5:1 or more).</summary>
-    public Color GlassColor { get; init; } = new(0.2f, 0.23f, 0.3f, 0.62f);
+    public Color GlassColor { get; init; } = new(0.4f, 0.42f, 0.46f, 0.5f);
     public float FrameWidth { get; init; } = 0.09f;
     public float FrameHeight { get; init; } = 0.08f;
     public Color FrameColor { get; init; } = Color.FromHex("#FFD166");
@@ -52,7 +51,7 @@ public sealed record AreasTuning
     public float ButtonPressDepth { get; init; } = 0.1f;
     public Color ButtonBaseColor { get; init; } = Color.FromHex("#243B53");
     public Color ButtonCanBuyColor { get; init; } = Color.FromHex("#43D17A");
-    public Color ButtonLockedColor { get; init; } = Color.FromHex("#56606E");
+    public Color ButtonLockedColor { get; init; } = Color.FromHex("#7B8794");
     public float PriceHeightAboveCap { get; init; } = 0.4f;
     public float PriceTextSize { get; init; } = 0.38f;
     public Color PriceColor { get; init; } = Color.White;
