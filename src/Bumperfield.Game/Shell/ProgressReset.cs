@@ -10,7 +10,7 @@ namespace Bumperfield.Game.Shell;
 /// is built again, as at a first start.
 /// </summary>
 [OnePerObject]
-public class ProgressReset : Component
+public class ProgressReset : Component, IBackButtonTarget
 {
     /// <summary>The question shown before anything is lost.</summary>
     public SceneObject confirmPanel;
@@ -35,6 +35,11 @@ public class ProgressReset : Component
         if (confirmPanel != null) confirmPanel.SetActive(false);
     }
 
+    /// <summary>The question stands over its window; the back button answers it as CANCEL does.</summary>
+    public bool TakesBackButton => confirmPanel != null && confirmPanel.ActiveInHierarchy;
+    public int BackButtonOrder => (window != null ? window.BackButtonOrder : 0) + 1;
+    public void OnBackButton() => Cancel();
+
     public void AskToConfirm() => confirmPanel?.SetActive(true);
 
     public void Cancel() => confirmPanel?.SetActive(false);
@@ -55,9 +60,11 @@ public class ProgressReset : Component
         var runtime = Engine.GameRuntime.Current;
         // The switches go back on first, so the keys they write are among those deleted.
         GameSound.Instance?.ResetSwitches();
-        SaveManager.Clear();
-        SaveManager.Save(true);
+        // Both wiped in memory first, then written as one step: a crash between two writes
+        // could otherwise pair a new record with the old areas and coin bank.
         runtime.Preferences.DeleteAll();
-        runtime.Preferences.Save();
+        SaveManager.Clear();
+        if (SaveManager.saveContainer != null) SaveManager.Save(true);
+        else runtime.Preferences.Save();
     }
 }
