@@ -62,7 +62,7 @@ public sealed record LevelsTuning
                 },
                 new MilestoneTuning
                 {
-                    Name = "Tycoon_Income600", Goal = LevelGoal.IncomePerSecond, Target = 600, Reward = 9_000, Looped = true,
+                    Name = "Tycoon_Income600", Goal = LevelGoal.IncomePerSecond, Target = 250, Reward = 9_000, Looped = true,
                     LoopGrowth = 1.1f, AheadShare = 0.01,
                 },
                 new MilestoneTuning
