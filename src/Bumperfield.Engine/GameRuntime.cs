@@ -30,7 +30,7 @@ public sealed class GameRuntime : IDisposable
         Current = this;
         Time = new GameClock();
         Log = new EngineLog(() => Time.FrameCount);
-        Application = new ApplicationInfo(options.DataPath, options.Version);
+        Application = new ApplicationInfo(options.DataPath, options.Version, options.Commit);
         Preferences = new PreferenceStore(options.DataPath, Log);
         Random = new RandomSource(options.Seed);
         Lifecycle = new ComponentLifecycle(this);

@@ -27,9 +27,9 @@ public class CommandLineTests
         { "--screenshot S.PNG", new HostOptions { ScreenshotPath = "S.PNG" } },
         { "--seed 42", new HostOptions { Seed = 42 } },
         { "--seed -7", new HostOptions { Seed = -7 } },
-        { "--windowed 720x1280", new HostOptions { WindowWidth = 720, WindowHeight = 1280 } },
-        { "--windowed 800X600", new HostOptions { WindowWidth = 800, WindowHeight = 600 } },
-        { "--windowed 540×960", new HostOptions { WindowWidth = 540, WindowHeight = 960 } },
+        { "--windowed 720x1280", new HostOptions { WindowWidth = 720, WindowHeight = 1280, WindowSizeGiven = true } },
+        { "--windowed 800X600", new HostOptions { WindowWidth = 800, WindowHeight = 600, WindowSizeGiven = true } },
+        { "--windowed 540×960", new HostOptions { WindowWidth = 540, WindowHeight = 960, WindowSizeGiven = true } },
         { "--headless --frames 10", new HostOptions { Headless = true, Frames = 10 } },
         { "--autoplay", new HostOptions { Autoplay = true } },
         { "--help", new HostOptions { ShowHelp = true } },
@@ -56,7 +56,7 @@ public class CommandLineTests
         { "--ads off", new HostOptions { AdsMode = Game.Monetization.Sdk.BrimletAdsMode.Off } },
         {
             "--data-dir d --frames 3 --screenshot s.png --seed 9 --windowed 300x400 --autoplay",
-            new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
+            new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, WindowWidth = 300, WindowHeight = 400, WindowSizeGiven = true, Autoplay = true }
         },
     };
 

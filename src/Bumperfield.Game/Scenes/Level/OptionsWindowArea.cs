@@ -49,6 +49,10 @@ public static class OptionsWindowArea
         var resetButton = Button("Reset Progress Button", panel.Transform, t.ResetText, t.WideButtonSize, t.ResetButtonColor, new Vector2(0f, t.ResetRowY), t, feel);
         var done = Button("Done Button", panel.Transform, t.DoneText, t.WideButtonSize, t.DoneButtonColor, new Vector2(0f, t.DoneRowY), t, feel);
         window.m_closeButton = done.AddComponent<UiButton>();
+        var version = Text("Version Label", panel.Transform, VersionLabel.Prefix, t.VersionTextSize, new Vector2(0f, t.VersionRowY), 800f);
+        version.Bold = false;
+        version.Color = t.VersionTextColor;
+        version.SceneObject.AddComponent<VersionLabel>();
 
         var progress = root.AddComponent<ProgressReset>();
         progress.window = window;
