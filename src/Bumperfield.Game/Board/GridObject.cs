@@ -37,6 +37,8 @@ public abstract class GridObject : PoolableObject
     private Action _finishMoveBeforeSave;
     private ToyManager _saveSource;
     private Vector3 _touchPosition;
+    // Where the keyboard holds the piece instead of the pointer; null while the pointer does.
+    private Vector3? _keyboardHold;
     private bool _dragging;
     private bool _canBeDragged = true;
     private State _state = State.Connected;
@@ -113,6 +115,7 @@ public abstract class GridObject : PoolableObject
         Transform.KillTweens();
         FinishMoveBeforeSave(false);
         _dragging = false;
+        _keyboardHold = null;
         CurrentSlot = null;
         Toys?.GridManager?.UnregisterObject(this);
         if (State != State.Slot) State = State.Slot;
@@ -166,6 +169,31 @@ public abstract class GridObject : PoolableObject
         if (_dragging) Dragging = false;
     }
 
+    // ---- keyboard ---------------------------------------------------------------------------
+
+    /// <summary>The keyboard picks the piece up as a press on it does; it then follows <see cref="HoldByKeyboard"/> instead of the pointer.</summary>
+    internal bool PickUpByKeyboard(Vector3 over)
+    {
+        Press();
+        if (!_dragging) return false;
+        HoldByKeyboard(over);
+        return true;
+    }
+
+    /// <summary>Held by the keyboard above the place at <paramref name="over"/>, as high as a finger holds it.</summary>
+    internal void HoldByKeyboard(Vector3 over) =>
+        _keyboardHold = over - CenterUnitOffset() + Vector3.UnitY * DragHoldOffset.Y;
+
+    /// <summary>The keyboard lets go over a place: the piece stands right above it and drops as a release there does.</summary>
+    internal void DropByKeyboard(Vector3 over)
+    {
+        if (!_dragging) return;
+        HoldByKeyboard(over);
+        Transform.Position = _keyboardHold.Value;
+        _keyboardHold = null;
+        Release();
+    }
+
     // ---- dragging ---------------------------------------------------------------------------
 
     protected override void OnFrame()
@@ -173,7 +201,7 @@ public abstract class GridObject : PoolableObject
         if (!_dragging) return;
 
         var camera = _mainCamera ?? (_mainCamera = Camera.Main);
-        if (camera != null)
+        if (_keyboardHold == null && camera != null)
         {
             var ray = camera.ScreenPointToRay(Runtime.Input.PointerPosition);
             if (Runtime.Physics.Raycast(ray.Origin, ray.Direction, out var hit, DragRayLength, BoardLayers.GroundMask(Runtime)))
@@ -183,7 +211,7 @@ public abstract class GridObject : PoolableObject
         OnDrag();
 
         var position = Transform.Position;
-        var target = _touchPosition + DragHoldOffset;
+        var target = _keyboardHold ?? _touchPosition + DragHoldOffset;
         Transform.Position = position + (target - position) * 0.5f;
     }
 

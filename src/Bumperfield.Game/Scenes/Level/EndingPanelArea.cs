@@ -128,6 +128,7 @@ public static class EndingPanelArea
         if (!interactive) return (rect.SceneObject, null);
         var button = rect.AddComponent<UiButton>();
         button.TargetImage = image;
+        rect.AddComponent<UiKeyPress>();
         return (rect.SceneObject, button);
     }
 }

@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Input;
 using System.Numerics;
 using Bumperfield.Engine.Animation;
 using Bumperfield.Engine.Core;
@@ -36,6 +37,7 @@ public static class MenuArea
         var touchNode = area.AddComponent<UINode>();
         touchNode.m_nodeId = MenuStateBehaviour.MenuTouchAreaNodeId;
         area.AddComponent<TouchAreaEventListener>();
+        area.AddComponent<UiKeyPress>().Keys = [Key.Enter, Key.Space];
 
         var top = new Vector2(0.5f, 1f);
         var title = ScreenShapes.Label(root.Transform, "Title", GameTitle.Text, top, t.TitleOffsetFromTop,

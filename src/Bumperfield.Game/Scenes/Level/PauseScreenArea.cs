@@ -32,6 +32,7 @@ public static class PauseScreenArea
         resume.data = feel;
         resume.onClickEvent.Add(GameCues.ButtonPressed);
         resume.onClickEvent.Add(screen.Resume);
+        resumeRect.AddComponent<UiKeyPress>();
         return screen;
     }
 }
