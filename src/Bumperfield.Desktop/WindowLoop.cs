@@ -84,8 +84,9 @@ internal sealed class WindowLoop
     private bool RunOneFrame()
     {
         FollowFrameRateTarget();
-        bool escape = InputFeeder.EscapePressed;
-        if (!_session.Replaying && InputFeeder.FullscreenAsked) _window.ToggleFullscreen();
+        _input.Poll();
+        bool escape = _input.EscapePressed;
+        if (!_session.Replaying && _input.FullscreenAsked) _window.ToggleFullscreen();
         if (_session.ReplayEnded) return false;
         float frameTime = _session.Replaying ? ReplayedInput() : LiveInput();
 
@@ -129,7 +130,7 @@ internal sealed class WindowLoop
         _runtime.Screen.Height = Raylib.GetScreenHeight();
         _runtime.ApplyApplicationState(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
         // Alt+Enter is the fullscreen switch, not the game's Enter.
-        _input.Feed(_runtime.Input, InputFeeder.AltHeld ? Key.Enter : null);
+        _input.Feed(_runtime.Input, _input.AltHeld ? Key.Enter : null);
         Autoplay.BeforeFrame?.Invoke();
         // The first frame's measured time is the start-up (shader, fonts), not play.
         return _runtime.Time.FrameCount == _firstFrame ? 1f / 60f : Raylib.GetFrameTime();

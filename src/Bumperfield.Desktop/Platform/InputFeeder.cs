@@ -45,6 +45,23 @@ internal sealed class InputFeeder
         for (int k = 0; k < _keys.Length; k++) _keys[k] = new PressTracker();
     }
 
+    /// <summary>Takes what the window queued since the last frame; first thing in a frame, before the keys are read.</summary>
+    public void Poll()
+    {
+        // raylib queues every press as it comes, even one already released again by now.
+        Array.Clear(_pressedSincePoll);
+        for (int code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
+            if (code < KeyCodes) _pressedSincePoll[code] = true;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
+            || WentDown(KeyboardKey.LeftAlt) || WentDown(KeyboardKey.RightAlt);
+        _altPolls = alt ? AltLingers : Math.Max(0, _altPolls - 1);
+    }
+
+    // A quick Alt+Enter (a script's, or a fast hand's) may bring the Alt and the Enter in two
+    // polls one after the other, the Alt already up again.
+    private const int AltLingers = 2;
+    private int _altPolls;
+
     /// <param name="input">The engine's input.</param>
     /// <param name="hiddenKey">A key the host took for itself this frame (Enter of Alt+Enter), kept from the game; null for none.</param>
     public void Feed(InputState input, Key? hiddenKey = null)
@@ -52,11 +69,6 @@ internal sealed class InputFeeder
         var (pressed, released) = MouseButtonHook.TakeEdges();
         bool held = _button.Update(Raylib.IsMouseButtonDown(MouseButton.Left), pressed, released);
         input.SetPointer(Raylib.GetMousePosition(), held);
-
-        // raylib queues every press as it comes, even one already released again by now.
-        Array.Clear(_pressedSincePoll);
-        for (int code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
-            if (code < KeyCodes) _pressedSincePoll[code] = true;
 
         for (int k = 0; k < (int)Key.Count; k++)
         {
@@ -66,7 +78,7 @@ internal sealed class InputFeeder
             {
                 if ((int)game != k) continue;
                 bool isDown = Raylib.IsKeyDown(window);
-                bool isPressed = _pressedSincePoll[(int)window] || Raylib.IsKeyPressed(window);
+                bool isPressed = WentDown(window);
                 down |= isDown;
                 wentDown |= isPressed;
                 wentUp |= Raylib.IsKeyReleased(window) || (isPressed && !isDown);
@@ -90,14 +102,15 @@ internal sealed class InputFeeder
         return _typed.Length == 0 ? "" : _typed.ToString();
     }
 
-    public static bool EscapePressed => Raylib.IsKeyPressed(KeyboardKey.Escape);
+    /// <summary>The key went down since the last poll, however soon it came up again.</summary>
+    private bool WentDown(KeyboardKey key) => _pressedSincePoll[(int)key] || Raylib.IsKeyPressed(key);
+
+    public bool EscapePressed => WentDown(KeyboardKey.Escape);
 
     /// <summary>F11, or Enter with an Alt key held: the player asks for fullscreen or back.</summary>
-    public static bool FullscreenAsked =>
-        Raylib.IsKeyPressed(KeyboardKey.F11)
-        || ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-            && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+    public bool FullscreenAsked =>
+        WentDown(KeyboardKey.F11) || (AltHeld && (WentDown(KeyboardKey.Enter) || WentDown(KeyboardKey.KpEnter)));
 
-    /// <summary>An Alt key is held, so Enter belongs to the fullscreen switch and not to the game.</summary>
-    public static bool AltHeld => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+    /// <summary>An Alt key is held, or was down at this poll or the one before, so Enter belongs to the fullscreen switch and not to the game.</summary>
+    public bool AltHeld => _altPolls > 0;
 }
