@@ -82,13 +82,13 @@ internal sealed unsafe class GameWindow
             return;
         }
 
-        var monitors = new List<WindowPlacement.Monitor>();
+        var monitors = new List<WindowPlacement.MonitorArea>();
         int current = Raylib.GetCurrentMonitor();
         for (int i = 0, n = Raylib.GetMonitorCount(); i < n; i++)
         {
             int m = (current + i) % n;
             var at = Raylib.GetMonitorPosition(m);
-            monitors.Add(new WindowPlacement.Monitor((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+            monitors.Add(new WindowPlacement.MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
         }
         var placement = WindowPlacement.Choose(WindowPlacement.Remembered.From(runtime.Preferences),
             HostOptions.DefaultWidth, HostOptions.DefaultHeight, dpiScale, monitors, CommandLine.MinimumWindowSide);

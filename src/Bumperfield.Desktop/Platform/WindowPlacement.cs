@@ -23,7 +23,7 @@ public static class WindowPlacement
     /// <summary>How much of the window's top edge must lie on a monitor for the place to count: enough to grab it by its title.</summary>
     public const int GrabbableWidth = 64;
 
-    public readonly record struct Monitor(int X, int Y, int Width, int Height);
+    public readonly record struct MonitorArea(int X, int Y, int Width, int Height);
 
     /// <summary>What the last run left: a size (0 when none), a place (null when none) and whether it was fullscreen.</summary>
     public readonly record struct Remembered(int Width, int Height, int? X, int? Y, bool Fullscreen)
@@ -54,7 +54,7 @@ public static class WindowPlacement
     /// <param name="scale">The monitor's scale (1 at 96 dpi, 2 at 192).</param>
     /// <param name="monitors">The monitors there are now; the first is the one a new window opens on.</param>
     /// <param name="minimumSide">The window's smallest side.</param>
-    public static Placement Choose(Remembered remembered, int defaultWidth, int defaultHeight, float scale, IReadOnlyList<Monitor> monitors, int minimumSide)
+    public static Placement Choose(Remembered remembered, int defaultWidth, int defaultHeight, float scale, IReadOnlyList<MonitorArea> monitors, int minimumSide)
     {
         int width, height;
         if (remembered.Width >= minimumSide && remembered.Height >= minimumSide)
@@ -82,7 +82,7 @@ public static class WindowPlacement
     }
 
     /// <summary>Whether a grabbable stretch of the window's top edge lies on a monitor.</summary>
-    public static bool OnSomeMonitor(int x, int y, int width, IReadOnlyList<Monitor> monitors)
+    public static bool OnSomeMonitor(int x, int y, int width, IReadOnlyList<MonitorArea> monitors)
     {
         foreach (var m in monitors)
         {
