@@ -3,7 +3,7 @@ namespace Bumperfield.Engine.Storage;
 /// <summary>The application as the game sees it: its version and its persistent data folder.</summary>
 public sealed class ApplicationInfo
 {
-    public ApplicationInfo(string dataPath, string version, string commit = null)
+    public ApplicationInfo(string dataPath, string version, string? commit = null)
     {
         PersistentDataPath = dataPath;
         Version = version;
@@ -15,7 +15,7 @@ public sealed class ApplicationInfo
     public string Version { get; }
 
     /// <summary>The source commit the build was made from, short form; null when the build did not know it.</summary>
-    public string Commit { get; }
+    public string? Commit { get; }
 
     /// <summary>The version as a player reads it: "1.1.0", or "1.1.0 (3856622)" when the commit is known.</summary>
     public string DisplayVersion => Commit == null ? Version : $"{Version} ({Commit})";
