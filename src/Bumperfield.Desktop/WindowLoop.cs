@@ -39,8 +39,8 @@ internal sealed class WindowLoop
 
     public static int Run(HostOptions options, GameRuntime runtime, QuitSignals signals, InputSession session)
     {
-        // A replay and a test scene keep their own window; only the player's window is remembered.
-        var window = GameWindow.Open(options, runtime, remembers: !session.Replaying, out bool multisampled);
+        // A replay and a size asked for keep their own window; only the player's window is remembered.
+        var window = GameWindow.Open(options, runtime, remembers: !session.Replaying && !options.WindowSizeGiven, out bool multisampled);
         if (window == null) return WindowStartup.FailureExitCode;
         var loop = new WindowLoop(options, runtime, signals, session, window, multisampled);
         try

@@ -76,7 +76,7 @@ internal sealed unsafe class GameWindow
         int minimum = Math.Max(1, (int)(CommandLine.MinimumWindowSide * dpiScale));
         Raylib.SetWindowMinSize(minimum * 3, minimum * 4);
         // A size asked for on the command line, or kept in a recording, is exactly that size.
-        if (!_remembers || options.WindowSizeGiven)
+        if (!_remembers)
         {
             RememberWindowed();
             return;
