@@ -71,8 +71,10 @@ internal sealed unsafe class GameWindow
 
     private void Place(HostOptions options, GameRuntime runtime)
     {
+        // Windows and X11 count a window's size in the screen's pixels, so a scaled monitor needs
+        // a bigger window; macOS counts in points and scales the window itself.
         var scale = Raylib.GetWindowScaleDPI();
-        float dpiScale = MathF.Max(scale.X, scale.Y);
+        float dpiScale = OperatingSystem.IsMacOS() ? 1f : MathF.Max(scale.X, scale.Y);
         int minimum = Math.Max(1, (int)(CommandLine.MinimumWindowSide * dpiScale));
         Raylib.SetWindowMinSize(minimum * 3, minimum * 4);
         // A size asked for on the command line, or kept in a recording, is exactly that size.
