@@ -99,7 +99,8 @@ internal sealed class WindowLoop
         _runtime.Sound.Music.Update();
         if (_session.Replaying) _pace.Wait(frameTime);
 
-        if (escape || Raylib.WindowShouldClose() || _signals.Requested || _runtime.Application.QuitRequested) return false;
+        // Esc is the game's back key (it closes the panel on top, or pauses); only a replay stops on it.
+        if ((escape && _session.Replaying) || Raylib.WindowShouldClose() || _signals.Requested || _runtime.Application.QuitRequested) return false;
         return _options.Frames is not int frames || _runtime.Time.FrameCount < frames;
     }
 

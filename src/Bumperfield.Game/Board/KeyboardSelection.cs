@@ -66,7 +66,7 @@ public class KeyboardSelection : Component
 
         if (_shown && input.GetKeyDown(Key.Enter) && HasPlace && WorldTakesPressAt(PlacePosition)) Act();
 
-        if (_held != null) _held.HoldByKeyboard(PlacePosition);
+        _held?.HoldOver(PlacePosition);
         ShowMarker();
     }
 
@@ -84,14 +84,19 @@ public class KeyboardSelection : Component
         {
             var piece = _held;
             _held = null;
-            piece.DropByKeyboard(PlacePosition);
+            piece.HoldOver(PlacePosition);
+            piece.PutDown();
             return;
         }
 
         var there = _slot != null ? _slot.CurrentObject : _tile.GridObject;
         if (there != null)
         {
-            if (there.CanBeDragged && there.PickUpByKeyboard(PlacePosition)) _held = there;
+            if (there.CanBeDragged && there.PickUp())
+            {
+                there.HoldOver(PlacePosition);
+                _held = there;
+            }
             return;
         }
         if (_tile != null && _tile.lockedTile && AreaOf(_tile) is { } area && area.buyButton != null && area.buyButton.ActiveInHierarchy)
