@@ -85,7 +85,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];
-            int solved = (int)((data.UsageMask >> 4) & ContactData.MaskContactAll);
+            int solved = SolverContactBits.SolvedPoints(in data);
             if (solved == 0) continue;
             // Most contacts were seen by the narrow phase this step: that is settled from the
             // contact's head alone, before its points are read.
