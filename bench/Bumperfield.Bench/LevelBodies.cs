@@ -40,10 +40,11 @@ public sealed class LevelBodies
                 PhysicsWorld.DescribeShape(shape, out int layer, out int collides, out bool trigger);
                 shapes.Add(new ShapeInfo(shape, layer, collides, trigger));
             }
-            var rb = (body.Tag as BodyRecord)?.Component;
+            var record = body.Tag as BodyRecord;
+            var rb = record?.Component;
             float mass = rb?.Mass ?? 1f;
             var damping = rb == null ? (0f, 0f) : (PerStep(rb.Drag, step), PerStep(rb.AngularDrag, step));
-            float mark = rb != null && rb.ContinuousCollision ? ((BodyRecord)body.Tag).SmallestHalfSize / 8f : 0f;
+            float mark = record != null && rb != null && rb.ContinuousCollision ? PhysicsWorld.SweepMarkOf(record) : 0f;
             int index = rb != null && ballIndex.TryGetValue(rb, out int found) ? found : -1;
             result.Bodies.Add(new BodyInfo(body, shapes, mass, damping, mark, index));
         }

@@ -42,13 +42,14 @@ public sealed class LevelPhysicsScene : IPhysicsBenchScene
         _physics.MultiThreadFromBodies = workers ? PhysicsWorld.DefaultMultiThreadFromBodies : int.MaxValue;
         _drops = new LevelBallDrops(tuning);
 
-        var template = _host.Runtime.FindObjectOfType<BallsManager>().ballTemplate;
+        var template = _host.Runtime.FindObjectOfType<BallsManager>()?.ballTemplate
+            ?? throw new InvalidOperationException("The level has no launcher with a ball template.");
         for (int i = 0; i < balls; i++)
         {
-            var ball = _host.Runtime.Clone(template.SceneObject).GetComponent<Ball>();
+            var ball = _host.Runtime.Clone(template.SceneObject).GetComponent<Ball>()!;
             ball.Transform.Position = _drops.Next();
             ball.UnfreezeRigidbody();
-            _balls.Add(ball.GetComponent<Rigidbody>());
+            _balls.Add(ball.GetComponent<Rigidbody>()!);
         }
         QuietGameBehaviours();
         _physics.SyncTransformsToBodies();

@@ -155,9 +155,12 @@ public sealed partial class PhysicsWorld
         else SetVelocity(record, body, velocity, change, dt);
     }
 
+    /// <summary>The travel in a step above which a continuous-collision body's path is swept.</summary>
+    internal static float SweepMarkOf(BodyRecord record) => record.SmallestHalfSize * SweepFromShare;
+
     private static bool SweepsAt(BodyRecord record, float travel)
     {
-        float mark = record.SmallestHalfSize * SweepFromShare;
+        float mark = SweepMarkOf(record);
         return record.Sweeping ? travel > mark * 0.5f : travel > mark;
     }
 
