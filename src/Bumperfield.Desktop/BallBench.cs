@@ -32,6 +32,8 @@ internal sealed class BallBench : Component
     /// <summary>Whether every ball asked for has been dropped in; timing starts after that.</summary>
     public bool CrowdWhole { get; private set; }
     public LevelTuning Tuning;
+    /// <summary>Where to write the table for a bare program once the crowd is whole; null writes nothing.</summary>
+    public string ExportPath;
 
     private int _inPlay;
     private BallsManager _launcher;
@@ -40,7 +42,7 @@ internal sealed class BallBench : Component
     // Its own numbers: the bench must not shift the game's random draws.
     private readonly Random _random = new(1);
 
-    public static BallBench Install(GameRuntime runtime, int count, LevelTuning tuning)
+    public static BallBench Install(GameRuntime runtime, int count, LevelTuning tuning, string exportPath = null)
     {
         var obj = new SceneObject("Ball Bench");
         // The game boots through its splash; the bench waits across that load for the level.
@@ -48,6 +50,7 @@ internal sealed class BallBench : Component
         var bench = obj.AddComponent<BallBench>();
         bench.Target = count;
         bench.Tuning = tuning;
+        bench.ExportPath = exportPath;
         return bench;
     }
 
@@ -66,6 +69,7 @@ internal sealed class BallBench : Component
         {
             CrowdWhole = true;
             (Runtime.Renderer as Rendering.SceneRenderer)?.RestartWarmUp();
+            if (ExportPath != null) Export();
         }
         for (int i = 0; i < DropsPerFrame && _inPlay < Target; i++, _inPlay++)
         {
@@ -76,6 +80,12 @@ internal sealed class BallBench : Component
             ball.UnfreezeRigidbody();
             _copies.Add(ball);
         }
+    }
+
+    private void Export()
+    {
+        using var file = new StreamWriter(ExportPath);
+        SceneExport.Write(Runtime, Tuning, DropHeight, BeforeHoles, FallenBelow, file);
     }
 
     private void LiftBack()

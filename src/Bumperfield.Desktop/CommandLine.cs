@@ -22,7 +22,7 @@ public static class CommandLine
         "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--list-scenes]\n" +
         "                           [--record FILE | --replay FILE] [--balls N] [--uncapped] [--msaa auto|on|off]\n" +
         "                           [--pretend-away SECONDS] [--ads MODE] [--write-icon FILE.png]\n" +
-        "                           [--version] [--help]\n" +
+        "                           [--export-scene FILE] [--version] [--help]\n" +
         "  --data-dir DIR         keep the save and the preferences in DIR\n" +
         "  --frames N             quit after N frames\n" +
         "  --screenshot FILE.png  write the last frame to FILE.png\n" +
@@ -38,6 +38,7 @@ public static class CommandLine
         "  --record FILE          write the session's input, seed, scene and starting data to FILE\n" +
         "  --replay FILE          play a recorded session back exactly, in an empty data folder\n" +
         "  --balls N              developer bench: keep N balls in play, log the frame time\n" +
+        "  --export-scene FILE    with --balls: write the table for bench/Bumperfield.BareFrame\n" +
         "  --uncapped             draw as fast as possible instead of at the frame-rate target\n" +
         "  --msaa MODE            4x multisampling: auto (default: off where OpenGL is software), on, off\n" +
         "  --pretend-away SECONDS start the window's clock SECONDS ahead, as if the game had been\n" +
@@ -134,6 +135,10 @@ public static class CommandLine
                         return Fail($"--balls needs a whole number from 1 to {MaximumBenchBalls}, not '{value}'.", out error);
                     options = options with { BenchBalls = balls };
                     break;
+                case "--export-scene":
+                    if (string.IsNullOrWhiteSpace(value)) return Fail("--export-scene needs a file name.", out error);
+                    options = options with { ExportScenePath = value };
+                    break;
                 case "--msaa":
                     if (value is not ("auto" or "on" or "off"))
                         return Fail($"--msaa needs auto, on or off, not '{value}'.", out error);
@@ -167,6 +172,8 @@ public static class CommandLine
             return Fail("--screenshot needs a window and cannot be used with --headless.", out error);
         if (options.Headless && options.BenchBalls != null)
             return Fail("--balls times drawn frames and cannot be used with --headless.", out error);
+        if (options.ExportScenePath != null && options.BenchBalls == null)
+            return Fail("--export-scene writes the table of --balls and needs it.", out error);
         if (options.BenchBalls != null && options.RecordPath != null)
             return Fail("--balls adds balls that no replay would add, so it cannot be used with --record.", out error);
         if (ScenarioCatalog.Find(options.Scene) != null && (options.RecordPath != null || options.Autoplay))
@@ -182,7 +189,7 @@ public static class CommandLine
 
     private static bool TakesValue(string name) =>
         name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--record" or "--replay" or "--balls"
-            or "--pretend-away" or "--msaa" or "--ads" or "--write-icon";
+            or "--export-scene" or "--pretend-away" or "--msaa" or "--ads" or "--write-icon";
 
     /// <summary>The first flag that would change what a replay must reproduce, and what it would change.</summary>
     private static (string Flag, string What)? ReplayConflict(List<string> given)

@@ -38,6 +38,9 @@ public sealed record HostOptions
     /// <summary>Developer bench: this many balls kept in play and the frame time logged; null plays normally.</summary>
     public int? BenchBalls { get; init; }
 
+    /// <summary>With --balls: the file the bench writes its table to, for the bare frame benchmark.</summary>
+    public string ExportScenePath { get; init; }
+
     /// <summary>Multisampling: on, off, or (null) on only where the GL is not a software one.</summary>
     public bool? Msaa { get; init; }
 

@@ -74,7 +74,7 @@ internal sealed class WindowLoop
     private void LoadFirstScene()
     {
         StartupScene.Load(_runtime, _options.Scene, _options.Autoplay);
-        _bench = _options.BenchBalls is int balls ? BallBench.Install(_runtime, balls, Game.Scenes.Tuning.LevelTuning.Default) : null;
+        _bench = _options.BenchBalls is int balls ? BallBench.Install(_runtime, balls, Game.Scenes.Tuning.LevelTuning.Default, _options.ExportScenePath) : null;
         _firstFrame = _runtime.Time.FrameCount;
         _started = Raylib.GetTime();
         _report = new FrameReport(_runtime, _renderer);
