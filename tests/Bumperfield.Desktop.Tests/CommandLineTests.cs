@@ -42,6 +42,7 @@ public class CommandLineTests
         { "--balls 100", new HostOptions { BenchBalls = 100 } },
         { "--balls 1000 --uncapped", new HostOptions { BenchBalls = 1000, Uncapped = true } },
         { "--balls 3000", new HostOptions { BenchBalls = 3000 } },
+        { "--balls 300 --export-scene t.txt", new HostOptions { BenchBalls = 300, ExportScenePath = "t.txt" } },
         { "--msaa on", new HostOptions { Msaa = true } },
         { "--msaa=off", new HostOptions { Msaa = false } },
         { "--msaa auto", new HostOptions { Msaa = null } },
@@ -96,6 +97,7 @@ public class CommandLineTests
     [InlineData("--balls lots", "--balls needs a whole number from 1 to 3000, not 'lots'.")]
     [InlineData("--balls 3001", "--balls needs a whole number from 1 to 3000, not '3001'.")]
     [InlineData("--headless --balls 10", "--balls times drawn frames and cannot be used with --headless.")]
+    [InlineData("--export-scene t.txt", "--export-scene writes the table of --balls and needs it.")]
     [InlineData("--msaa 8", "--msaa needs auto, on or off, not '8'.")]
     [InlineData("--uncapped=1", "--uncapped takes no value.")]
     [InlineData("--record", "--record needs a value.")]
