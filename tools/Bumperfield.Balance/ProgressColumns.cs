@@ -10,6 +10,8 @@ public static class ProgressColumns
 {
     public const string GameSeconds = "game_s";
     public const string AwayCredit = "away_credit";
+    public const string BallsLost = "balls_lost";
+    public const string LongestStall = "longest_stall_s";
 
     public static readonly IReadOnlyList<ProgressColumn> All =
     [
@@ -28,6 +30,8 @@ public static class ProgressColumns
         new("levels_done", "catalogue levels finished", p => p.LevelsCompleted, Counts: true),
         new("bank", "money bank", p => p.Bank),
         new(AwayCredit, "paid for time away", p => p.AwayCredit),
+        new(BallsLost, "balls that left the table", p => p.BallsLost, Counts: true),
+        new(LongestStall, "longest stall so far (s)", p => p.LongestStallSeconds, Counts: true),
     ];
 
     public static string Format(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);

@@ -113,7 +113,7 @@ public static class LateGameBenchmark
             var runtime = host.Runtime;
             runtime.Log.Logged += entry =>
             {
-                if (entry.Message.StartsWith("A ball left the table", StringComparison.Ordinal))
+                if (entry.Message.StartsWith(OffTableReturn.LeftTheTableMessage, StringComparison.Ordinal))
                 {
                     // The first few say where the table lets balls out.
                     if (++lost <= 5) Console.Error.WriteLine($"{balls} balls, {runtime.Time.TimeAsDouble:0} s: {entry.Message}");

@@ -16,6 +16,9 @@ public class OffTableReturn : Component
     /// top. A ball under it has gone through the floor; one beside it, no higher than the walls,
     /// cannot come back over them. One flying higher may still fall back in.
     /// </summary>
+    /// <summary>How the log line that tells of a ball taken away begins; the tools count them by it.</summary>
+    public const string LeftTheTableMessage = "A ball left the table";
+
     public Vector3 tableMin;
     public Vector3 tableMax;
 
@@ -31,7 +34,7 @@ public class OffTableReturn : Component
         if (at.Y >= tableMin.Y && (overField || at.Y > tableMax.Y)) return;
         // Counted out once, however long the object takes to go.
         _ball.collected = true;
-        Runtime.Log.Info($"A ball left the table at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00}); it is taken away unpaid and the launcher sends another.");
+        Runtime.Log.Info($"{LeftTheTableMessage} at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00}); it is taken away unpaid and the launcher sends another.");
         SceneObject.Destroy(SceneObject);
         BallsManager.Instance?.BallDestroyByHole();
     }

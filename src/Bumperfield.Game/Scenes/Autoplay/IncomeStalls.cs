@@ -1,7 +1,8 @@
-namespace Bumperfield.Bench.LateGame;
+namespace Bumperfield.Game.Scenes.Autoplay;
 
 /// <summary>
-/// The table's income second by second, and the longest stretch in which it ran under a
+/// For the tools that watch a table play (the late-game bench, the balance simulator): the
+/// table's income second by second, and the longest stretch in which it ran under a
 /// quarter of what it had been earning: the median of the ten minutes before. Each second's
 /// income is taken over the ten seconds up to it, so a moment between two holes is not a stall.
 /// </summary>
