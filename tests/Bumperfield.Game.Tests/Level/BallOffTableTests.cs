@@ -50,6 +50,8 @@ public sealed class BallOffTableTests
     {
         { "out of the lane over the right wall", new Vector3(4.2f, 0.3f, 0f), new Vector3(6f, 7f, 0f) },
         { "up the lane over the far wall", new Vector3(4.2f, 0.3f, 4.5f), new Vector3(0f, 7f, 7f) },
+        { "out of a crowd over the near wall", new Vector3(1.5f, 0.3f, -4.4f), new Vector3(0f, 6f, -7f) },
+        { "off the left holes over the near corner", new Vector3(-3.2f, 0.3f, -4.4f), new Vector3(-3f, 5f, -6f) },
     };
 
     [Theory]
