@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Engine.Hosting;
+using Bumperfield.Engine.Storage;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
@@ -28,12 +29,23 @@ public static class LateGameBenchmark
     private const int MaximumStallSeconds = 30;
     private const double LeastIncomeShareOfFewest = 0.5;
     private const string OneCountOption = "--one";
+    private const string WriteOption = "--write";
 
     public static int Run(string[] args)
     {
         double minutes = DefaultMinutes;
         var counts = new List<int>();
         int? one = null;
+        if (args.Length == 3 && args[0] == WriteOption)
+        {
+            // A late-game data folder to open in the game itself: --data-dir FOLDER.
+            var tuning = LevelTuning.Default;
+            LateGameTable.WriteSave(args[1], tuning, int.Parse(args[2], CultureInfo.InvariantCulture));
+            var preferences = new PreferenceStore(args[1], new EngineLog());
+            LateGameTable.OpenEverything(preferences, tuning);
+            Console.WriteLine($"lategame: wrote a late-game table with {args[2]} balls into {args[1]}");
+            return 0;
+        }
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--minutes" && i + 1 < args.Length) minutes = double.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -41,7 +53,7 @@ public static class LateGameBenchmark
             else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) counts.Add(n);
             else
             {
-                Console.Error.WriteLine($"lategame: unknown option \"{args[i]}\". Usage: lategame [--minutes M] [N ...]");
+                Console.Error.WriteLine($"lategame: unknown option \"{args[i]}\". Usage: lategame [--minutes M] [N ...] | lategame --write FOLDER N");
                 return 2;
             }
         }
