@@ -4,8 +4,8 @@ using Bumperfield.Engine.Core;
 namespace Bumperfield.Game.Balls;
 
 /// <summary>
-/// A ball that has left the table (thrown over a wall by a crowded launch, or pushed under the
-/// floor) can never reach a hole, and the player would have lost a ball they paid for. It is
+/// A ball that has left the table (pushed under the floor; the unseen panes and their lid keep
+/// every thrown ball in, so this is the last guard) can never reach a hole, and the player would have lost a ball they paid for. It is
 /// taken away unpaid and the launcher sends its replacement, as for a ball gone through a hole.
 /// </summary>
 [OnePerObject]
