@@ -11,10 +11,7 @@ public static class CashRateLabelArea
     public static UiLabel Build(FeedbackTuning tuning, Transform hud)
     {
         var obj = new SceneObject("Cash Rate Label", hud);
-        var rect = obj.AddComponent<UiRect>();
-        rect.SetAnchors(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f));
-        rect.SizeDelta = tuning.CashRateBoxSize;
-        rect.AnchoredPosition = tuning.CashRateOffset;
+        obj.AddComponent<UiRect>().SizeDelta = tuning.CashRateBoxSize;
         var label = ScreenShapes.HudText(obj, tuning.CashRateFontSize, tuning.CashRateMinFontSize, tuning.CashRateColor,
             tuning.HudTextOutlineWidth, tuning.HudTextOutlineColor);
         label.Text = "$0/SEC";

@@ -64,7 +64,10 @@ public static class LevelScene
         HudArea.BuildTapArea(canvas);
         var hud = HudArea.BuildPanel(t, canvas);
         var ui = new SceneObject("UI Manager").AddComponent<UIManager>();
+        // The panel stacks its displays in the order they are built: the money, the experience
+        // bar, then the income and the boost.
         ui.moneyText = HudArea.BuildMoneyLabel(t, hud);
+        var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
 
         var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
         var leaderboardControls = HudArea.BuildLeaderboardGroup(t.Onboarding, canvas);
@@ -102,7 +105,6 @@ public static class LevelScene
             area.onUnlocked.Add(GameCues.AreaUnlocked);
         }
 
-        var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
         var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);
         var bills = BillsArea.Build(t.Progression, canvas, ui.moneyText);
         var experience = new SceneObject("Experience Manager").AddComponent<ExperienceManager>();
