@@ -21,7 +21,7 @@ public struct BenchChecksum : IEquatable<BenchChecksum>
     }
 
     public bool Equals(BenchChecksum other) => _hash == other._hash;
-    public override bool Equals(object obj) => obj is BenchChecksum other && Equals(other);
+    public override bool Equals(object? obj) => obj is BenchChecksum other && Equals(other);
     public override int GetHashCode() => _hash.GetHashCode();
     public override string ToString() => _hash.ToString("x16");
 }

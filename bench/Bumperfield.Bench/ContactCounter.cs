@@ -6,7 +6,7 @@ namespace Bumperfield.Bench;
 /// <summary>A bumper's stand-in: counts each contact callback, as the game's bumpers hear them.</summary>
 public sealed class ContactCounter : Component
 {
-    public ContactCounts Counts;
+    public ContactCounts Counts = null!;
 
     protected override void OnContactEnter(Contact contact) => Counts.Enters++;
     protected override void OnContactStay(Contact contact) => Counts.Stays++;

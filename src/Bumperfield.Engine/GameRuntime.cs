@@ -42,7 +42,7 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>The runtime of this process; set when one is created.</summary>
-    public static GameRuntime Current { get; private set; }
+    public static GameRuntime? Current { get; private set; }
 
     public GameClock Time { get; }
     public EngineLog Log { get; }
@@ -62,7 +62,7 @@ public sealed class GameRuntime : IDisposable
     public SoundService Sound { get; } = new();
     public List<Camera> Cameras { get; } = new();
     public LightingSettings Lighting { get; } = new();
-    public IFrameRenderer Renderer { get; set; }
+    public IFrameRenderer? Renderer { get; set; }
 
     /// <summary>
     /// Wall-clock time the frames spent in physics steps so far, in <see cref="System.Diagnostics.Stopwatch"/>
@@ -74,7 +74,7 @@ public sealed class GameRuntime : IDisposable
     /// The time of day, the only way the game reads the wall clock; null when the host gives
     /// none (a headless run unless it sets one), and then nothing that needs it happens.
     /// </summary>
-    public IWallClock WallClock { get; set; }
+    public IWallClock? WallClock { get; set; }
 
     /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
     public bool RethrowCallbackErrors { get; set; }
@@ -82,7 +82,7 @@ public sealed class GameRuntime : IDisposable
     internal ComponentLifecycle Lifecycle { get; }
 
     /// <summary>Raised for each component at its destruction (physics drops its body here).</summary>
-    internal event Action<Component> ComponentWasDestroyed;
+    internal event Action<Component>? ComponentWasDestroyed;
     internal void ComponentDestroyed(Component c) => ComponentWasDestroyed?.Invoke(c);
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds, in the engine's fixed order.</summary>
@@ -186,7 +186,7 @@ public sealed class GameRuntime : IDisposable
     // ---- finding and cloning -------------------------------------------------------------
 
     /// <summary>The first active component of type T in the loaded scenes, depth first. Allocates nothing.</summary>
-    public T FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         FindInScene<T>(Scenes.ActiveScene, includeInactive) ?? FindInScene<T>(Scenes.PersistentScene, includeInactive);
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
@@ -197,7 +197,7 @@ public sealed class GameRuntime : IDisposable
         return list;
     }
 
-    private static T FindInScene<T>(Scene scene, bool includeInactive) where T : class
+    private static T? FindInScene<T>(Scene scene, bool includeInactive) where T : class
     {
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
@@ -217,7 +217,7 @@ public sealed class GameRuntime : IDisposable
     }
 
     // Index loops: walking the read-only views with foreach would box an enumerator per node.
-    private static T FindIn<T>(SceneObject obj, bool includeInactive) where T : class
+    private static T? FindIn<T>(SceneObject obj, bool includeInactive) where T : class
     {
         if (!includeInactive && !obj.ActiveInHierarchy) return null;
         var components = obj.Components;
@@ -248,7 +248,8 @@ public sealed class GameRuntime : IDisposable
     /// Copies a template (or any object) into the active scene, or under <paramref name="parent"/>.
     /// The copy's components are fresh; designer-set fields are copied, inner references remapped.
     /// </summary>
-    public SceneObject Clone(SceneObject source, Transform parent = null)
+    public SceneObject Clone(SceneObject source, Transform? parent = null)
+
     {
         if (source == null) throw new ArgumentNullException(nameof(source));
         return ObjectCloner.Clone(this, source, parent);

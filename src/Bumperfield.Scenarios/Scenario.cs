@@ -24,7 +24,7 @@ public abstract class Scenario : IDisposable
     public bool Finished => _next == _steps.Count;
 
     /// <summary>Raised as each step begins, with its number (from 1) and name.</summary>
-    public event Action<int, string> StepStarting;
+    public event Action<int, string>? StepStarting;
 
     /// <summary>Adds a step; steps run in the order they are added.</summary>
     protected void Step(string name, Action run)

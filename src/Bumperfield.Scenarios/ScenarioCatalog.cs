@@ -12,7 +12,7 @@ public static class ScenarioCatalog
 {
     public static IReadOnlyList<ScenarioEntry> All { get; } = Build();
 
-    public static ScenarioEntry Find(string name) => All.FirstOrDefault(e => e.Name == name);
+    public static ScenarioEntry Find(string name) => All.FirstOrDefault(e => e.Name == name)!;
 
     private static List<ScenarioEntry> Build()
     {

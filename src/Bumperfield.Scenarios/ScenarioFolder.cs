@@ -31,13 +31,13 @@ public class ScenarioFolder : IDisposable
     public Func<RuntimeOptions, HeadlessHost> StartHost { get; set; } = Headless;
 
     /// <summary>The host the last run was started with.</summary>
-    public HeadlessHost CurrentRun { get; private set; }
+    public HeadlessHost CurrentRun { get; private set; } = null!;
 
     /// <summary>
     /// The wall clock every new run over this folder gets; null (the default) gives none, as a
     /// headless run has none. A test that restarts the game moves it on between the runs.
     /// </summary>
-    public IWallClock WallClock { get; set; }
+    public IWallClock WallClock { get; set; } = null!;
 
     /// <summary>A new application run over this folder, not yet holding a SaveManager.</summary>
     public HeadlessHost NewRun(string version = "1.0.0", int seed = 1)

@@ -26,8 +26,8 @@ public sealed record BalanceOptions
 
     /// <summary>Set in a child process: play this one seed and write its two files.</summary>
     public int? OneSeed { get; init; }
-    public string ProgressFile { get; init; }
-    public string MilestonesFile { get; init; }
+    public string? ProgressFile { get; init; }
+    public string? MilestonesFile { get; init; }
 
     public const string Usage =
         "usage: dotnet run -c Release --project tools/Bumperfield.Balance -- [options]\n" +
@@ -44,7 +44,7 @@ public sealed record BalanceOptions
         "  --away-cap H    at most H hours away count (default: the level's)\n" +
         "  --help          show this text";
 
-    public static bool TryParse(IReadOnlyList<string> args, out BalanceOptions options, out string error)
+    public static bool TryParse(IReadOnlyList<string> args, out BalanceOptions options, out string? error)
     {
         options = new BalanceOptions();
         error = null;

@@ -45,7 +45,7 @@ public sealed class LevelProbe
     /// <summary>Money the welcome back has paid so far, for the time the game was closed.</summary>
     public double AwayCredit => _earlierAwayCredit + (_runtime.FindObjectOfType<AwayEarnings>()?.CollectedAmount ?? 0);
 
-    private static SaveContainer.Progression Progression => SaveManager.saveContainer?.progression;
+    private static SaveContainer.Progression? Progression => SaveManager.saveContainer?.progression;
 
     public double Money => Progression?.money ?? 0;
     public double TotalEarned => Progression?.totalMoneyEarned ?? 0;

@@ -52,7 +52,7 @@ public static class SeedRun
 
         try
         {
-            using (var progress = new StreamWriter(options.ProgressFile))
+            using (var progress = new StreamWriter(options.ProgressFile!))
             {
                 progress.WriteLine(string.Join(',', columns.Select(c => c.Name)));
                 double nextSample = 0;
@@ -84,7 +84,7 @@ public static class SeedRun
                 CheckMilestones(probe, milestones, reachedAt);
             }
 
-            using (var file = new StreamWriter(options.MilestonesFile))
+            using (var file = new StreamWriter(options.MilestonesFile!))
             {
                 file.WriteLine("milestone,game_s");
                 for (int i = 0; i < milestones.Count; i++)

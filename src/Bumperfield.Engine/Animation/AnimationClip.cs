@@ -57,7 +57,7 @@ public sealed class AnimationClip
 
     public AnimationClip Active(string path, Curve onOff) => Animate(path, AnimatedProperty.Active, onOff);
 
-    public AnimationClip Custom(string path, Curve curve, Action<Core.SceneObject, float> setter, Func<Core.SceneObject, float> getter = null) =>
+    public AnimationClip Custom(string path, Curve curve, Action<Core.SceneObject, float> setter, Func<Core.SceneObject, float>? getter = null) =>
         Add(AnimationTrack.Custom(path, curve, setter, getter));
 
     private AnimationClip Axes(string path, AnimatedProperty first, Curve x, Curve y, Curve z)

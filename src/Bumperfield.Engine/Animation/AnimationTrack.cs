@@ -18,7 +18,7 @@ public sealed class AnimationTrack
         Curve = curve ?? throw new ArgumentNullException(nameof(curve));
     }
 
-    private AnimationTrack(string path, Curve curve, Action<SceneObject, float> setter, Func<SceneObject, float> getter)
+    private AnimationTrack(string path, Curve curve, Action<SceneObject, float> setter, Func<SceneObject, float>? getter)
     {
         Path = path ?? "";
         Property = AnimatedProperty.Custom;
@@ -31,12 +31,12 @@ public sealed class AnimationTrack
     /// A track over any value of the object (a group's opacity, an image's fill …). Without a
     /// getter the value has no default pose to return to.
     /// </summary>
-    public static AnimationTrack Custom(string path, Curve curve, Action<SceneObject, float> setter, Func<SceneObject, float> getter = null) =>
+    public static AnimationTrack Custom(string path, Curve curve, Action<SceneObject, float> setter, Func<SceneObject, float>? getter = null) =>
         new(path, curve, setter, getter);
 
     public string Path { get; }
     public AnimatedProperty Property { get; }
     public Curve Curve { get; }
-    public Action<SceneObject, float> Setter { get; }
-    public Func<SceneObject, float> Getter { get; }
+    public Action<SceneObject, float>? Setter { get; }
+    public Func<SceneObject, float>? Getter { get; }
 }

@@ -13,20 +13,20 @@ public sealed class Animator : Component
     public List<AnimatorState> States = new();
     public List<AnimatorTransition> Transitions = new();
     /// <summary>State entered on enable and on reset; null holds the default pose.</summary>
-    public string DefaultState;
+    public string? DefaultState;
     /// <summary>Playback speed of every clip (each state adds its own factor).</summary>
     public float Speed = 1f;
     public bool UseRealTime;
 
     private readonly ClipSampler _sampler = new();
     private readonly HashSet<int> _triggers = new();
-    private AnimatorState _state;
+    private AnimatorState? _state;
     private float _time;
     private bool _enteredThisStep;
     private bool _defaultPending;
 
-    public AnimatorState CurrentState => _state;
-    public string CurrentStateName => _state?.Name;
+    public AnimatorState? CurrentState => _state;
+    public string? CurrentStateName => _state?.Name;
     /// <summary>Seconds into the current state's clip.</summary>
     public float StateTime => _time;
 
@@ -172,7 +172,7 @@ public sealed class Animator : Component
         }
     }
 
-    private AnimatorState FindState(string name)
+    private AnimatorState? FindState(string? name)
     {
         if (name == null) return null;
         foreach (var s in States) if (s.Name == name) return s;

@@ -11,21 +11,21 @@ public sealed class ClipPlayer : Component
 {
     public List<AnimationClip> Clips = new();
     /// <summary>Played whenever the player is enabled, when set.</summary>
-    public string PlayOnEnable;
+    public string? PlayOnEnable;
     public float Speed = 1f;
     public bool UseRealTime;
 
     private readonly ClipSampler _sampler = new();
-    private AnimationClip _clip;
+    private AnimationClip? _clip;
     private float _time;
     private bool _justStarted;
 
     public bool IsPlaying => _clip != null;
-    public string CurrentClip => _clip?.Name;
+    public string? CurrentClip => _clip?.Name;
     /// <summary>Seconds into the current clip.</summary>
     public float PlaybackTime => _time;
 
-    public AnimationClip GetClip(string name)
+    public AnimationClip? GetClip(string name)
     {
         foreach (var c in Clips) if (c.Name == name) return c;
         return null;

@@ -11,7 +11,7 @@ namespace Bumperfield.Engine.Animation;
 internal sealed class ClipSampler
 {
     private readonly List<TrackBinding> _bindings = new();
-    private readonly Dictionary<(Transform, AnimatedProperty, Action<SceneObject, float>), int> _bindingIndex = new();
+    private readonly Dictionary<(Transform, AnimatedProperty, Action<SceneObject, float>?), int> _bindingIndex = new();
     private readonly Dictionary<AnimationClip, int[]> _clipBindings = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Resolves a clip's tracks (once per clip); unknown paths are logged and skipped.</summary>
@@ -63,10 +63,10 @@ internal sealed class ClipSampler
             if (b.HasDefault && !b.Target.SceneObject.IsDestroyed) Write(b, b.Default);
     }
 
-    private static Transform Find(Transform root, string path)
+    private static Transform? Find(Transform root, string path)
     {
         if (string.IsNullOrEmpty(path)) return root;
-        var t = root;
+        Transform? t = root;
         foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             t = t.Find(name);
@@ -75,7 +75,7 @@ internal sealed class ClipSampler
         return t;
     }
 
-    private static bool TryRead(TrackBinding b, Func<SceneObject, float> getter, out float value)
+    private static bool TryRead(TrackBinding b, Func<SceneObject, float>? getter, out float value)
     {
         var t = b.Target;
         value = b.Property switch
@@ -104,7 +104,7 @@ internal sealed class ClipSampler
                 t.LocalScale = VectorAxis.With(t.LocalScale, AxisOf(b.Property), v);
                 break;
             case AnimatedProperty.Active: t.SceneObject.SetActive(v > 0.5f); break;
-            case AnimatedProperty.Custom: b.Setter(t.SceneObject, v); break;
+            case AnimatedProperty.Custom: b.Setter!(t.SceneObject, v); break;
         }
     }
 

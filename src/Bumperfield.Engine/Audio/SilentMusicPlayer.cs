@@ -3,7 +3,7 @@ namespace Bumperfield.Engine.Audio;
 /// <summary>The music player used headless or without a sound device: remembers what it was asked to play.</summary>
 public sealed class SilentMusicPlayer : IMusicPlayer
 {
-    public SoundClip Playing { get; private set; }
+    public SoundClip? Playing { get; private set; }
     public float Volume { get; private set; }
     public int StartCount { get; private set; }
     public bool IsPlaying => Playing != null;

@@ -4,7 +4,7 @@ namespace Bumperfield.Engine.Audio;
 public sealed class SilentSoundPlayer : ISoundPlayer
 {
     public int PlayedCount { get; private set; }
-    public SoundClip LastClip { get; private set; }
+    public SoundClip? LastClip { get; private set; }
 
     public void PlayOneShot(SoundClip clip, float volume = 1f)
     {

@@ -8,7 +8,7 @@ public sealed class SoundService
 {
     private ISoundPlayer _player = new SilentSoundPlayer();
     private IMusicPlayer _music = new SilentMusicPlayer();
-    private SoundClip _musicClip;
+    private SoundClip? _musicClip;
     private float _musicVolume = 1f;
     private bool _musicMuted;
 
@@ -26,7 +26,7 @@ public sealed class SoundService
         {
             _music.Stop();
             _music = value ?? new SilentMusicPlayer();
-            if (MusicIsAudible) _music.Play(_musicClip, _musicVolume);
+            if (MusicIsAudible && _musicClip != null) _music.Play(_musicClip, _musicVolume);
         }
     }
 
@@ -46,7 +46,7 @@ public sealed class SoundService
     }
 
     /// <summary>The loop asked for last, playing or muted; null when none.</summary>
-    public SoundClip CurrentMusic => _musicClip;
+    public SoundClip? CurrentMusic => _musicClip;
 
     private bool MusicIsAudible => _musicClip != null && !_musicMuted;
 

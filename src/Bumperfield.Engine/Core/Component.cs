@@ -11,10 +11,11 @@ public abstract class Component
 {
     private bool _enabled = true;
 
-    public SceneObject SceneObject { get; private set; }
+    public SceneObject SceneObject { get; private set; } = null!;
     public Transform Transform => SceneObject.Transform;
     public GameRuntime Runtime => SceneObject.Runtime;
-    public string Name => SceneObject?.Name;
+    public string Name => SceneObject?.Name ?? "";
+
 
     internal bool Created { get; set; }
     internal bool Started { get; set; }
@@ -42,7 +43,7 @@ public abstract class Component
     internal void MarkDestroyed() => IsDestroyed = true;
     internal void SetEnabledSilently(bool value) => _enabled = value;
 
-    public T GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
 
     // ---- routines -------------------------------------------------------------------------

@@ -7,7 +7,7 @@ namespace Bumperfield.Engine.Core;
 /// </summary>
 internal sealed class ComponentList
 {
-    private Component[] _items = new Component[64];
+    private Component?[] _items = new Component?[64];
     private int _count;
     private int _iterating;
     private bool _holes;

@@ -19,7 +19,7 @@ internal static class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static SceneObject Clone(GameRuntime runtime, SceneObject source, Transform parent)
+    public static SceneObject Clone(GameRuntime runtime, SceneObject source, Transform? parent)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component from, Component to)>();
@@ -90,7 +90,7 @@ internal static class ObjectCloner
 
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
-    private static object Remap(object value, Dictionary<object, object> map)
+    private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -120,7 +120,7 @@ internal static class ObjectCloner
     /// <summary>A callback on an object inside the source, moved to that object's copy; any other unchanged.</summary>
     private static Delegate RemapCallback(Delegate callback, Dictionary<object, object> map)
     {
-        Delegate result = null;
+        Delegate? result = null;
         foreach (var single in callback.GetInvocationList())
         {
             var moved = single.Target != null && map.TryGetValue(single.Target, out var target)
@@ -128,7 +128,7 @@ internal static class ObjectCloner
                 : single;
             result = Delegate.Combine(result, moved);
         }
-        return result;
+        return result!;
     }
 
     private static FieldInfo[] FieldsOf(Type type)

@@ -8,13 +8,13 @@ namespace Bumperfield.Engine.Core;
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class OnePerObjectAttribute : Attribute
 {
-    private static readonly Dictionary<Type, Type> MarkedBaseOf = new();
+    private static readonly Dictionary<Type, Type?> MarkedBaseOf = new();
 
     /// <summary>The type carrying the mark that <paramref name="type"/> inherits, or null when it has none.</summary>
-    internal static Type MarkedBase(Type type)
+    internal static Type? MarkedBase(Type type)
     {
         if (MarkedBaseOf.TryGetValue(type, out var marked)) return marked;
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        for (Type? t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
             if (!t.IsDefined(typeof(OnePerObjectAttribute), inherit: false)) continue;
             marked = t;

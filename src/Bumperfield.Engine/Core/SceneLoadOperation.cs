@@ -17,12 +17,12 @@ public sealed class SceneLoadOperation
     /// <summary>0 while waiting for the end of the frame, 1 once loaded.</summary>
     public float Progress => IsDone ? 1f : 0f;
     /// <summary>The scene it loaded, once done.</summary>
-    public Scene Scene { get; private set; }
+    public Scene? Scene { get; private set; }
     /// <summary>The frame at whose end the scene was built, once done.</summary>
     public int LoadedInFrame { get; private set; }
 
     /// <summary>Raised once the scene is built and its objects created, before any of their first frames.</summary>
-    public event Action<SceneLoadOperation> Completed;
+    public event Action<SceneLoadOperation>? Completed;
 
     internal void MarkDone(Scene scene, int frame)
     {

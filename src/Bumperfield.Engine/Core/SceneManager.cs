@@ -14,7 +14,7 @@ public sealed class SceneManager
     private readonly GameRuntime _runtime;
     private readonly Dictionary<string, Action<Scene>> _builders = new();
     private readonly Scene _persistent;
-    private SceneLoadOperation _pendingLoad;
+    private SceneLoadOperation? _pendingLoad;
 
     internal SceneManager(GameRuntime runtime)
     {
@@ -30,13 +30,13 @@ public sealed class SceneManager
     public Scene PersistentScene => _persistent;
 
     /// <summary>Raised after a scene finished loading and its objects were created.</summary>
-    public event Action<Scene> SceneLoaded;
+    public event Action<Scene>? SceneLoaded;
 
     /// <summary>
     /// Raised when the active scene is about to be left, while all its objects still stand:
     /// the moment to keep what only they hold (a board's pieces) before they are destroyed.
     /// </summary>
-    public event Action<Scene> SceneUnloading;
+    public event Action<Scene>? SceneUnloading;
 
     public void Register(string name, Action<Scene> build) => _builders[name] = build;
 

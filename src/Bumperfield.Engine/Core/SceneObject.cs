@@ -21,7 +21,7 @@ public sealed class SceneObject
         Transform.SetParent(parent, false);
     }
 
-    private SceneObject(string name, GameRuntime runtime, Scene scene, bool template = false)
+    private SceneObject(string name, GameRuntime? runtime, Scene? scene, bool template = false)
     {
         Id = _nextId++;
         Name = name ?? "";
@@ -40,7 +40,7 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
     public GameRuntime Runtime { get; }
     public Transform Transform { get; }
-    public Scene Scene { get; private set; }
+    public Scene? Scene { get; private set; }
     public bool IsTemplate { get; private set; }
     public bool IsDestroyed { get; private set; }
     internal bool DestroyPending { get; set; }
@@ -100,7 +100,7 @@ public sealed class SceneObject
         if (type == null) throw new ArgumentNullException(nameof(type));
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"'{type.Name}' is not a concrete component type, so '{Name}' cannot take it.", nameof(type));
-        return AddComponent((Component)Activator.CreateInstance(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
     }
 
     private Component AddComponent(Component component)
@@ -129,13 +129,13 @@ public sealed class SceneObject
                     $"'{Name}' already has a {c.GetType().Name}; an object holds only one {marked.Name}, so a second {type.Name} is refused.");
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
+    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) != null;
 
     public void GetComponents<T>(List<T> results) where T : class
     {
@@ -149,7 +149,7 @@ public sealed class SceneObject
         return list;
     }
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (includeInactive || ActiveInHierarchy || IsTemplate)
         {
@@ -186,9 +186,10 @@ public sealed class SceneObject
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.CollectInChildren(list, includeInactive);
     }
 
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = Transform; t != null; t = t.Parent)
+        for (Transform? t = Transform; t != null; t = t.Parent)
+
         {
             var c = t.SceneObject.GetComponent<T>();
             if (c != null) return c;
@@ -213,7 +214,7 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
-    internal void MoveToScene(Scene scene)
+    internal void MoveToScene(Scene? scene)
     {
         if (IsTemplate) return;
         Scene = scene;

@@ -24,7 +24,7 @@ public sealed class Transform
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
-    public Transform Parent { get; private set; }
+    public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
@@ -126,7 +126,7 @@ public sealed class Transform
     }
 
     /// <summary>Re-parents; by default the world placement is kept, as a drag-and-drop in an editor would.</summary>
-    public void SetParent(Transform parent, bool keepWorldPlacement = true)
+    public void SetParent(Transform? parent, bool keepWorldPlacement = true)
     {
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
@@ -173,7 +173,7 @@ public sealed class Transform
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
-    public Transform Find(string name)
+    public Transform? Find(string name)
     {
         foreach (var c in _children) if (c.SceneObject.Name == name) return c;
         return null;

@@ -10,14 +10,14 @@ public sealed class EngineLog
     private readonly Queue<LogEntry> _entries = new();
     private readonly Func<int> _frame;
 
-    public EngineLog(Func<int> frame = null) => _frame = frame ?? (() => 0);
+    public EngineLog(Func<int>? frame = null) => _frame = frame ?? (() => 0);
 
     /// <summary>
     /// Raised for every entry; the desktop host echoes entries to the console. A listener
     /// that throws is dropped after that one attempt: writing a line must never break the
     /// game in the middle of what it was doing.
     /// </summary>
-    public event Action<LogEntry> Logged;
+    public event Action<LogEntry>? Logged;
 
     public IReadOnlyCollection<LogEntry> Entries => _entries;
 

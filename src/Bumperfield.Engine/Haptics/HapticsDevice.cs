@@ -8,7 +8,7 @@ public sealed class HapticsDevice
 {
     private readonly int[] _counts = new int[Enum.GetValues<HapticKind>().Length];
 
-    public event Action<HapticKind> Requested;
+    public event Action<HapticKind>? Requested;
 
     public void Play(HapticKind kind)
     {

@@ -11,7 +11,7 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    private string _ownedFolder;
+    private string? _ownedFolder;
 
     public HeadlessHost(RuntimeOptions options, int width = 540, int height = 960)
     {
@@ -25,7 +25,7 @@ public sealed class HeadlessHost : IDisposable
     /// when it is disposed. A test that restarts over the same files passes its own
     /// <paramref name="dataPath"/>, which is left in place.
     /// </summary>
-    public static HeadlessHost CreateTemporary(int seed = 1, string dataPath = null)
+    public static HeadlessHost CreateTemporary(int seed = 1, string? dataPath = null)
     {
         var folder = dataPath ?? Path.Combine(Path.GetTempPath(), "bumperfield-test-" + Guid.NewGuid().ToString("N"));
         var host = new HeadlessHost(new RuntimeOptions(folder, Seed: seed));
@@ -36,13 +36,13 @@ public sealed class HeadlessHost : IDisposable
     public GameRuntime Runtime { get; }
 
     /// <summary>While set, every frame this host runs is added to it, as the engine sees it just before the frame.</summary>
-    public InputRecording Recording { get; set; }
+    public InputRecording? Recording { get; set; }
 
     /// <summary>
     /// Runs before every frame this host runs; a window that shows the run keeps its size
     /// here, and stops the run by throwing when it is closed.
     /// </summary>
-    public Action BeforeEachFrame { get; set; }
+    public Action? BeforeEachFrame { get; set; }
 
     public void Frame(float deltaTime = DefaultFrameTime)
     {

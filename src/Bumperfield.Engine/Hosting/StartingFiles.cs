@@ -41,7 +41,7 @@ public static class StartingFiles
         {
             // Checked again here: a recording read from elsewhere may have been built by hand.
             if (!RecordedFile.IsPlainName(file.Name)) throw new ArgumentException($"\"{file.Name}\" is not a plain file name.", nameof(files));
-            if (file.Existed) File.WriteAllBytes(Path.Combine(folder, file.Name), file.Content);
+            if (file.Content != null) File.WriteAllBytes(Path.Combine(folder, file.Name), file.Content);
         }
     }
 }

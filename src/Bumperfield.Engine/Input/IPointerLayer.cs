@@ -15,5 +15,5 @@ public interface IPointerLayer
     void PointerMoved(Vector2 screenPosition, bool held);
 
     /// <summary>Returns the receiver that takes this press, or null to let the next layer try.</summary>
-    IPointerReceiver Press(Vector2 screenPosition);
+    IPointerReceiver? Press(Vector2 screenPosition);
 }

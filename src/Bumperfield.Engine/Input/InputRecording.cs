@@ -60,7 +60,7 @@ public sealed class InputRecording
     public DateTimeOffset? ClockStart { get; init; }
 
     /// <summary>The clock a replay of this session runs on over <paramref name="time"/>; null when the session had none.</summary>
-    public IWallClock ReplayClock(GameClock time) => ClockStart is { } start ? new RunningWallClock(start, time) : null;
+    public IWallClock? ReplayClock(GameClock time) => ClockStart is { } start ? new RunningWallClock(start, time) : null;
 
     /// <summary>A new recording of a session about to start on <paramref name="runtime"/> with <paramref name="scene"/>.</summary>
     public static InputRecording Begin(GameRuntime runtime, string scene, IReadOnlyList<RecordedFile> startingFiles) => new()
@@ -100,7 +100,7 @@ public sealed class InputRecording
         w.WriteLine("keys " + string.Join(' ', Enumerable.Range(0, (int)Key.Count).Select(k => ((Key)k).ToString())));
         w.WriteLine($"clock {(ClockStart is { } start ? start.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture) : AbsentMark)}");
         foreach (var file in StartingFiles)
-            w.WriteLine($"file {file.Name} {(file.Existed ? Convert.ToBase64String(file.Content) : AbsentMark)}");
+            w.WriteLine($"file {file.Name} {(file.Content != null ? Convert.ToBase64String(file.Content) : AbsentMark)}");
         w.WriteLine($"frames {Int(Frames.Count)}");
         foreach (var f in Frames)
         {
@@ -162,12 +162,12 @@ public sealed class InputRecording
         };
         for (int i = 0; i < count; i++)
         {
-            string frame = r.TryNext();
+            string? frame = r.TryNext();
             if (frame == null || frame == EndMark)
                 throw new InputRecordingException($"it stops after {i} of the {count} frames it announces");
             recording.Frames.Add(ParseFrame(r, frame, keyMap, frameFields));
         }
-        string end = r.TryNext();
+        string? end = r.TryNext();
         if (end != EndMark) throw end == null ? new InputRecordingException("its last line, \"end\", is missing") : r.Fault("expected \"end\" after the last frame");
         return recording;
     }
@@ -253,9 +253,9 @@ public sealed class InputRecording
 
         public LineReader(TextReader reader) => _reader = reader;
 
-        public string TryNext()
+        public string? TryNext()
         {
-            string line = _reader.ReadLine();
+            string? line = _reader.ReadLine();
             if (line != null) _number++;
             return line?.TrimEnd('\r');
         }

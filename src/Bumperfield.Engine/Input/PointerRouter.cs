@@ -6,7 +6,7 @@ namespace Bumperfield.Engine.Input;
 public sealed class PointerRouter
 {
     private readonly List<IPointerLayer> _layers = new();
-    private IPointerReceiver _pressed;
+    private IPointerReceiver? _pressed;
 
     public void AddLayer(IPointerLayer layer)
     {
@@ -19,7 +19,7 @@ public sealed class PointerRouter
 
     public void RemoveLayer(IPointerLayer layer) => _layers.Remove(layer);
 
-    public IPointerReceiver Pressed => _pressed;
+    public IPointerReceiver? Pressed => _pressed;
 
     internal void Dispatch(InputState input)
     {

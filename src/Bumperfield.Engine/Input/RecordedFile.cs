@@ -1,7 +1,7 @@
 namespace Bumperfield.Engine.Input;
 
 /// <summary>One file of the data folder as it stood when a recording began; no content means it was not there.</summary>
-public sealed record RecordedFile(string Name, byte[] Content)
+public sealed record RecordedFile(string Name, byte[]? Content)
 {
     public bool Existed => Content != null;
 

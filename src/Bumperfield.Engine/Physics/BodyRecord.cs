@@ -11,7 +11,7 @@ internal sealed class BodyRecord
 {
     private readonly List<ColliderRecord> _colliders = new();
 
-    public BodyRecord(RigidBody body, Rigidbody component)
+    public BodyRecord(RigidBody body, Rigidbody? component)
     {
         Body = body;
         Component = component;
@@ -20,11 +20,12 @@ internal sealed class BodyRecord
     }
 
     /// <summary>The rigid body's transform (null for a static collider's body).</summary>
-    public Core.Transform Transform { get; }
+    public Core.Transform? Transform { get; }
 
     public RigidBody Body { get; }
     /// <summary>The rigid body this body simulates, or null for a static collider's own body.</summary>
-    public Rigidbody Component { get; }
+    public Rigidbody? Component { get; }
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(false, nameof(Component))]
     public bool IsStatic => Component == null;
     public IReadOnlyList<ColliderRecord> Colliders => _colliders;
 
@@ -56,7 +57,7 @@ internal sealed class BodyRecord
     }
 
     /// <summary>The collider whose shape has the solver's id <paramref name="shapeId"/> on this body.</summary>
-    public ColliderRecord FindShape(ulong shapeId)
+    public ColliderRecord? FindShape(ulong shapeId)
     {
         for (int i = 0; i < _colliders.Count; i++)
             if (_colliders[i].Shape?.ShapeId == shapeId) return _colliders[i];

@@ -22,7 +22,7 @@ public abstract class Collider : Component
     [Setting] private float _friction = 0.6f;
 
     /// <summary>The world's bookkeeping for this collider, made when it first joins the world.</summary>
-    internal ColliderRecord Record;
+    internal ColliderRecord? Record;
 
     /// <summary>A trigger reports overlaps and never pushes.</summary>
     public bool IsTrigger
@@ -58,8 +58,9 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body that carries this collider, or null for a static collider.</summary>
-    public Rigidbody AttachedRigidbody => IsRegistered ? Record.Host : FindNearestRigidbody(Transform, null);
+    public Rigidbody? AttachedRigidbody => IsRegistered ? Record!.Host : FindNearestRigidbody(Transform, null);
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(Record))]
     internal bool IsRegistered => Record != null && Record.InWorld;
 
     /// <summary>The world box around the shape where its transform is now.</summary>
@@ -99,9 +100,9 @@ public abstract class Collider : Component
     }
 
     /// <summary>The nearest enabled, simulated rigid body on <paramref name="start"/> or above, skipping <paramref name="except"/>.</summary>
-    internal static Rigidbody FindNearestRigidbody(Transform start, Rigidbody except)
+    internal static Rigidbody? FindNearestRigidbody(Transform start, Rigidbody? except)
     {
-        for (var t = start; t != null; t = t.Parent)
+        for (Transform? t = start; t != null; t = t.Parent)
         {
             var components = t.SceneObject.Components;
             for (int i = 0; i < components.Count; i++)

@@ -24,9 +24,9 @@ internal sealed class ColliderRecord
     public int Id { get; }
 
     /// <summary>The shape in the solver, or null while the collider is out of the world.</summary>
-    public RigidBodyShape Shape;
+    public RigidBodyShape? Shape;
     /// <summary>The body carrying the shape: a rigid body's, or the collider's own static one.</summary>
-    public BodyRecord Owner;
+    public BodyRecord? Owner;
     /// <summary>Position in the world's list of colliders, or -1.</summary>
     public int ListIndex = -1;
     public int SyncedVersion;
@@ -52,7 +52,8 @@ internal sealed class ColliderRecord
     /// <summary>Position in the world's list of colliders whose transforms are checked one by one, or -1 (see <see cref="OnHostObject"/>).</summary>
     public int LooseIndex = -1;
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(Shape), nameof(Owner))]
     public bool InWorld => Shape != null;
     /// <summary>The rigid body that carries the shape, or null for a static collider.</summary>
-    public Rigidbody Host => Owner?.Component;
+    public Rigidbody? Host => Owner?.Component;
 }

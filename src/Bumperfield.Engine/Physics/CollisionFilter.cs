@@ -26,11 +26,11 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
 
     /// <summary>The collider record of a shape in the tree, or null for a proxy the world did not make.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static ColliderRecord RecordOf(IDynamicTreeProxy proxy) =>
+    public static ColliderRecord? RecordOf(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape ? RecordOf(shape) : null;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static ColliderRecord RecordOf(RigidBodyShape shape) => (shape as ITrackedShape)?.Record;
+    public static ColliderRecord? RecordOf(RigidBodyShape shape) => (shape as ITrackedShape)?.Record;
 
     /// <summary>
     /// Set while the solver walks its candidate pairs. The tree asks <see cref="PairsInTree"/>
@@ -46,7 +46,7 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
     /// Where touches go while the solver runs its narrow phase on worker threads; null when it
     /// runs on the stepping thread and touches go straight to the tracker.
     /// </summary>
-    public DeferredTouches Deferred;
+    public DeferredTouches? Deferred;
 
     /// <summary>Bodies the solver sweeps this step; with none, no sweep asks in the stretch above.</summary>
     public int SweptBodies;

@@ -12,6 +12,6 @@ namespace Bumperfield.Engine.Physics;
 /// </summary>
 public readonly record struct Contact(Collider Collider, Collider OtherCollider, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)
 {
-    public SceneObject OtherObject => OtherCollider?.SceneObject;
-    public Rigidbody OtherRigidbody => OtherCollider?.AttachedRigidbody;
+    public SceneObject OtherObject => OtherCollider?.SceneObject!;
+    public Rigidbody? OtherRigidbody => OtherCollider?.AttachedRigidbody;
 }

@@ -57,7 +57,7 @@ internal sealed class ContactTracker
     public void ListenersChanged() => _listenerEpoch++;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ShapePairKey KeyOf(ColliderRecord a, ColliderRecord b) => new(a.Shape.ShapeId, b.Shape.ShapeId);
+    private static ShapePairKey KeyOf(ColliderRecord a, ColliderRecord b) => new(a.Shape!.ShapeId, b.Shape!.ShapeId);
 
     /// <summary>Records that <paramref name="a"/> and <paramref name="b"/> touch in this step.</summary>
     /// <param name="normalOnA">The way <paramref name="a"/> is pushed.</param>
@@ -114,7 +114,7 @@ internal sealed class ContactTracker
     {
         int slot = _index.SlotAt(entry);
         ref var pair = ref _slots[slot];
-        var a = pair.First.Shape.ShapeId == shapeOfA ? pair.First : pair.Second;
+        var a = pair.First.Shape!.ShapeId == shapeOfA ? pair.First : pair.Second;
         Seen(slot, a, point, normalOnA, velocityOfAMinusB);
     }
 

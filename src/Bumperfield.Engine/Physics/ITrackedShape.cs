@@ -9,7 +9,7 @@ namespace Bumperfield.Engine.Physics;
 internal interface ITrackedShape
 {
     /// <summary>The record the world filed this shape under; null once it has left the world.</summary>
-    ColliderRecord Record { get; set; }
+    ColliderRecord? Record { get; set; }
 
     /// <summary>The record's <see cref="ColliderRecord.IsTrigger"/>, kept alike by the world.</summary>
     bool IsTrigger { get; set; }

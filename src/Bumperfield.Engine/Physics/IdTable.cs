@@ -29,7 +29,7 @@ internal sealed class IdTable<TValue>
 
     public int Count => _count;
 
-    public bool TryGetValue(ulong key, out TValue value)
+    public bool TryGetValue(ulong key, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out TValue value)
     {
         int i = Find(key);
         if (i < 0) { value = default; return false; }
@@ -77,7 +77,7 @@ internal sealed class IdTable<TValue>
             }
         }
         _keys[i] = 0;
-        _values[i] = default;
+        _values[i] = default!;
         _count--;
         return true;
     }
@@ -107,6 +107,7 @@ internal sealed class IdTable<TValue>
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_keys), nameof(_values))]
     private void Allocate(int size)
     {
         _keys = new ulong[size];

@@ -96,6 +96,7 @@ internal sealed class PairTable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Home(in ShapePairKey key) => (int)(key.Mixed() >> _shift);
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_entries))]
     private void Allocate(int size)
     {
         _entries = new Entry[size];

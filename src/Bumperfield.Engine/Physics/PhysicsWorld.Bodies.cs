@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
 
     internal void ApplyMotionType(Rigidbody rb)
     {
-        var record = rb.Record;
+        var record = rb.Record!;
         var body = record.Body;
         // The transform may have moved while the body was idle; start from where it is now.
         body.Position = rb.Transform.Position;
@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld
     internal static void ApplyMass(BodyRecord record)
     {
         var body = record.Body;
-        float mass = record.Component.Mass;
+        float mass = record.Component!.Mass;
         if (body.Shapes.Count > 0) body.SetMassInertia(mass);
         else body.SetMassInertia(JSymmetricMatrix.Identity, mass);
     }

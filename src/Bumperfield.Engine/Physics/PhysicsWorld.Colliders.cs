@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Builds the shape again after its size, centre or scale changed.</summary>
-    internal void Rebuild(Collider c) => Rebuild(c.Record);
+    internal void Rebuild(Collider c) => Rebuild(c.Record!);
 
     private void Rebuild(ColliderRecord c)
     {
@@ -44,9 +44,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The rigid body record a collider rides on, or null for a static collider.</summary>
-    private static BodyRecord HostOf(ColliderRecord c) => c.Owner is { IsStatic: false } owner ? owner : null;
+    private static BodyRecord? HostOf(ColliderRecord c) => c.Owner is { IsStatic: false } owner ? owner : null;
 
-    private static BodyRecord NearestSimulatedBody(Collider c) => Collider.FindNearestRigidbody(c.Transform, null)?.Record;
+    private static BodyRecord? NearestSimulatedBody(Collider c) => Collider.FindNearestRigidbody(c.Transform, null)?.Record;
 
     private void RemoveCollider(ColliderRecord c)
     {
@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
         _tracker.EndPairsOf(c);
     }
 
-    private void AttachShape(ColliderRecord c, BodyRecord host)
+    private void AttachShape(ColliderRecord c, BodyRecord? host)
     {
         var t = c.Collider.Transform;
         var scale = Vector3.Abs(t.LossyScale);
@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
             host.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             ApplyMass(host);
         }
-        c.OnHostObject = host != null && t == host.Component.Transform;
+        c.OnHostObject = host is { IsStatic: false } && t == host.Component.Transform;
         SetLoose(c, !c.OnHostObject);
         _shapeOwners.Set(shape.ShapeId, c);
         ApplyMaterial(c);
@@ -116,7 +116,7 @@ public sealed partial class PhysicsWorld
         _shapeOwners.Remove(c.Shape.ShapeId);
         ((ITrackedShape)c.Shape).Record = null;
         var owner = c.Owner;
-        if (owner.IsStatic) _world.Remove(owner.Body);
+        if (owner!.IsStatic) _world.Remove(owner.Body);
         else
         {
             owner.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
@@ -148,7 +148,7 @@ public sealed partial class PhysicsWorld
     private static void PlaceStaticBody(ColliderRecord c)
     {
         var t = c.Collider.Transform;
-        c.Owner.Body.Position = t.TransformPoint(c.Collider.Center);
+        c.Owner!.Body.Position = t.TransformPoint(c.Collider.Center);
         c.Owner.Body.Orientation = t.Rotation;
     }
 
@@ -156,7 +156,7 @@ public sealed partial class PhysicsWorld
     private static void RelativePose(ColliderRecord c, BodyRecord host, out Vector3 offset, out Quaternion rotation)
     {
         var transform = c.Collider.Transform;
-        var hostTransform = host.Component.Transform;
+        var hostTransform = host.Component!.Transform;
         var inverse = Quaternion.Inverse(hostTransform.Rotation);
         offset = Vector3.Transform(transform.TransformPoint(c.Collider.Center) - hostTransform.Position, inverse);
         rotation = transform == hostTransform ? Quaternion.Identity : Quaternion.Normalize(Quaternion.Concatenate(transform.Rotation, inverse));
@@ -168,7 +168,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Friction and bounce go on the body; on a rigid body the last collider attached sets them.</summary>
     internal static void ApplyMaterial(ColliderRecord c)
     {
-        var body = c.Owner.Body;
+        var body = c.Owner!.Body;
         body.Friction = c.Collider.Friction;
         body.Restitution = c.Collider.Bounciness;
     }

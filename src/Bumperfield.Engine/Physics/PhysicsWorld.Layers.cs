@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A collider became a trigger or stopped being one.</summary>
-    internal void FilterDataChanged(Collider c) => RefreshFilterData(c.Record, repair: false);
+    internal void FilterDataChanged(Collider c) => RefreshFilterData(c.Record!, repair: false);
 
     private void RefreshFilterData(ColliderRecord c, bool repair)
     {
@@ -76,13 +76,13 @@ public sealed partial class PhysicsWorld
     /// whose layers no longer collide or that touch a trigger: a contact the solver holds would
     /// otherwise keep a body resting on what it should now fall through.
     /// </summary>
-    private void PartNonColliding(RigidBody body, ColliderRecord only)
+    private void PartNonColliding(RigidBody body, ColliderRecord? only)
     {
         _parted.Clear();
         foreach (var arbiter in body.Contacts)
         {
             var key = arbiter.Handle.Data.Key;
-            if (only != null && key.Key1 != only.Shape.ShapeId && key.Key2 != only.Shape.ShapeId) continue;
+            if (only != null && key.Key1 != only.Shape!.ShapeId && key.Key2 != only.Shape.ShapeId) continue;
             var a = ShapeOwner(arbiter.Body1, key.Key1);
             var b = ShapeOwner(arbiter.Body2, key.Key2);
             if (a != null && b != null && (a.IsTrigger || b.IsTrigger || !CollisionFilter.LayersCollide(a, b))) _parted.Add(arbiter);
@@ -91,6 +91,6 @@ public sealed partial class PhysicsWorld
         _parted.Clear();
     }
 
-    private static ColliderRecord ShapeOwner(RigidBody body, ulong shapeId) =>
+    private static ColliderRecord? ShapeOwner(RigidBody body, ulong shapeId) =>
         body.Tag is BodyRecord owner ? owner.FindShape(shapeId) : null;
 }

@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
             : _world.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, null, out proxy, out normal, out lambda);
         if (!found) return false;
 
-        var collider = CollisionFilter.RecordOf(proxy);
+        var collider = CollisionFilter.RecordOf(proxy!);
         if (collider == null) return false;
         hit = new RaycastHit(collider.Collider, origin + unit * lambda, normal, lambda);
         return true;

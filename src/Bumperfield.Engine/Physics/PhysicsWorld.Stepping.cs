@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld
 
     private void PrepareForStep(BodyRecord record, float dt)
     {
-        var rb = record.Component;
+        var rb = record.Component!;
         var body = record.Body;
         if (rb.IsKinematic)
         {
@@ -186,9 +186,9 @@ public sealed partial class PhysicsWorld
 
     private static void WritePoseToTransform(BodyRecord record)
     {
-        var rb = record.Component;
+        var rb = record.Component!;
         var body = record.Body;
-        var transform = record.Transform;
+        var transform = record.Transform!;
         if (rb.IsKinematic)
         {
             if (!rb.HasMoveTarget) return;
@@ -209,7 +209,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             var record = _bodies[i];
-            var t = record.Transform;
+            var t = record.Transform!;
             int version = t.Version;
             if (version == record.SyncedVersion) continue;
             record.SyncedVersion = version;
@@ -240,7 +240,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             if (Vector3.Abs(t.LossyScale) != c.BuiltScale) { Rebuild(c); continue; }
-            if (c.Owner.IsStatic) PlaceStaticBody(c);
+            if (c.Owner!.IsStatic) PlaceStaticBody(c);
             else
             {
                 RelativePose(c, c.Owner, out var offset, out var rotation);

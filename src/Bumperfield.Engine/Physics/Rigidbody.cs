@@ -21,7 +21,7 @@ public sealed class Rigidbody : Component
     [Setting] private bool _continuousCollision;
 
     /// <summary>The world's bookkeeping for this body while it is in the world, else null.</summary>
-    internal BodyRecord Record;
+    internal BodyRecord? Record;
 
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
@@ -36,7 +36,7 @@ public sealed class Rigidbody : Component
     private bool _hasMoveTarget;
     private Vector3 _moveTarget;
 
-    internal RigidBody Body => Record?.Body;
+    internal RigidBody? Body => Record?.Body;
 
     private PhysicsWorld World => Runtime.Physics;
 

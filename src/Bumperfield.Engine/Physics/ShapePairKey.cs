@@ -36,7 +36,7 @@ internal readonly struct ShapePairKey : IEquatable<ShapePairKey>
     }
 
     public bool Equals(ShapePairKey other) => Low == other.Low && High == other.High;
-    public override bool Equals(object obj) => obj is ShapePairKey other && Equals(other);
+    public override bool Equals(object? obj) => obj is ShapePairKey other && Equals(other);
     public override int GetHashCode() => (int)Mixed();
     public override string ToString() => $"{Low}:{High}";
 }

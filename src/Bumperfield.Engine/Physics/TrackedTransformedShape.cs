@@ -7,6 +7,6 @@ namespace Bumperfield.Engine.Physics;
 internal sealed class TrackedTransformedShape(RigidBodyShape shape, JVector translation, JMatrix transform)
     : TransformedShape(shape, translation, transform), ITrackedShape
 {
-    public ColliderRecord Record { get; set; }
+    public ColliderRecord? Record { get; set; }
     public bool IsTrigger { get; set; }
 }

@@ -20,7 +20,7 @@ public sealed class WorldPointerLayer : IPointerLayer, IPointerReceiver
     private readonly GameRuntime _runtime;
     private readonly PhysicsWorld _physics;
     private readonly PhysicsCallbacks _callbacks;
-    private SceneObject _pressed;
+    private SceneObject? _pressed;
     private bool _pressedUnderPointer;
 
     internal WorldPointerLayer(GameRuntime runtime, PhysicsWorld physics, PhysicsCallbacks callbacks)
@@ -33,7 +33,7 @@ public sealed class WorldPointerLayer : IPointerLayer, IPointerReceiver
     public int Order => LayerOrder;
 
     /// <summary>The object holding the current press, if it landed on the world.</summary>
-    public SceneObject PressedObject => _pressed;
+    public SceneObject? PressedObject => _pressed;
 
     public void PointerMoved(Vector2 screenPosition, bool held)
     {
@@ -50,7 +50,7 @@ public sealed class WorldPointerLayer : IPointerLayer, IPointerReceiver
         else _callbacks.PointerExit(_pressed);
     }
 
-    public IPointerReceiver Press(Vector2 screenPosition)
+    public IPointerReceiver? Press(Vector2 screenPosition)
     {
         var hit = ObjectAt(screenPosition);
         if (hit == null) return null;
@@ -71,7 +71,7 @@ public sealed class WorldPointerLayer : IPointerLayer, IPointerReceiver
         if (overTarget && !target.IsDestroyed) _callbacks.PointerClick(target);
     }
 
-    private SceneObject ObjectAt(Vector2 screenPosition)
+    private SceneObject? ObjectAt(Vector2 screenPosition)
     {
         var camera = Camera.MainOf(_runtime);
         if (camera == null) return null;

@@ -9,7 +9,7 @@ namespace Bumperfield.Engine.Pooling;
 /// </summary>
 public sealed class PooledCopy : Component
 {
-    [RuntimeOnly] public TemplatePool Pool;
+    [RuntimeOnly] public TemplatePool? Pool;
 
     /// <summary>Counts the hand-outs of this copy.</summary>
     public int Use { get; internal set; }

@@ -14,7 +14,7 @@ public sealed class TemplatePool : Component
     // A sum of frame times can land a hair under the exact due time.
     private const double DueTolerance = 1e-6;
 
-    public SceneObject Template;
+    public SceneObject? Template;
     public int Preload = 8;
 
     private readonly Stack<PooledCopy> _idle = new();
@@ -23,7 +23,7 @@ public sealed class TemplatePool : Component
     private int _outCount;
 
     /// <summary>Makes a pool object named <paramref name="name"/> and fills it at once.</summary>
-    public static TemplatePool Create(string name, SceneObject template, int preload, Transform parent = null)
+    public static TemplatePool Create(string name, SceneObject template, int preload, Transform? parent = null)
     {
         if (template == null) throw new ArgumentNullException(nameof(template), $"Pool '{name}' needs a template.");
         var holder = parent == null ? new SceneObject(name) : new SceneObject(name, parent);
@@ -35,7 +35,7 @@ public sealed class TemplatePool : Component
     }
 
     /// <summary>The pool a copy belongs to, or null for an object no pool made.</summary>
-    public static TemplatePool Of(SceneObject obj) => obj?.GetComponent<PooledCopy>()?.Pool;
+    public static TemplatePool? Of(SceneObject? obj) => obj?.GetComponent<PooledCopy>()?.Pool;
 
     /// <summary>Every copy made so far, out or idle.</summary>
     public int Count => _count;
@@ -119,7 +119,7 @@ public sealed class TemplatePool : Component
         _idle.Push(copy);
     }
 
-    private PooledCopy TakeIdle()
+    private PooledCopy? TakeIdle()
     {
         while (_idle.Count > 0)
         {

@@ -28,13 +28,13 @@ public sealed class Camera : Component
     public Vector2 LensShift;
 
     /// <summary>The main camera of the current runtime, or null when none is enabled.</summary>
-    public static Camera Main => MainOf(GameRuntime.Current);
+    public static Camera? Main => MainOf(GameRuntime.Current);
 
     /// <summary>The enabled camera with the lowest <see cref="Depth"/> (the first enabled, on a tie).</summary>
-    internal static Camera MainOf(GameRuntime runtime)
+    internal static Camera? MainOf(GameRuntime? runtime)
     {
         if (runtime == null) return null;
-        Camera best = null;
+        Camera? best = null;
         var cameras = runtime.Cameras;
         for (int i = 0; i < cameras.Count; i++)
         {

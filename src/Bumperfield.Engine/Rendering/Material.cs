@@ -17,6 +17,6 @@ public sealed class Material
     /// <summary>Unlit materials ignore the light (UI-like world quads, glows).</summary>
     public bool Unlit { get; set; }
 
-    public Material Copy(string name = null) =>
+    public Material Copy(string? name = null) =>
         new(name ?? Name, BaseColor) { Emission = Emission, SaturationOffset = SaturationOffset, Unlit = Unlit };
 }

@@ -16,7 +16,7 @@ public sealed class Mesh
     public string Name { get; set; }
     public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
     /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
-    public Color[] Colors { get; set; }
+    public Color[]? Colors { get; set; }
     public Bounds Bounds { get; private set; }
     public int Version { get; private set; }
 

@@ -8,8 +8,8 @@ public sealed class MeshRenderer : Component
 {
     private readonly PropertyBlock _block = new();
 
-    public Mesh Mesh;
-    public Material Material;
+    public Mesh? Mesh;
+    public Material? Material;
     public bool CastShadows = true;
 
     public bool HasPropertyBlock => !_block.IsEmpty;

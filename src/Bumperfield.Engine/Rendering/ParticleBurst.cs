@@ -28,7 +28,7 @@ public sealed class ParticleBurst : Component
     /// <summary>Particles emitted each time the object is switched on (0 for none).</summary>
     public int EmitOnEnable;
 
-    private Particle[] _particles;
+    private Particle[]? _particles;
     private int _count;
     private uint _random;
 
@@ -80,7 +80,7 @@ public sealed class ParticleBurst : Component
         if (_count == 0 || deltaTime <= 0f) return;
         for (int i = 0; i < _count;)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref _particles![i];
             p.Age += deltaTime;
             if (p.Age >= p.Lifetime)
             {

@@ -12,7 +12,7 @@ namespace Bumperfield.Engine.Rendering;
 /// </summary>
 public sealed class WorldLabel : Component, ITextLabel
 {
-    [Setting] private string _text = "";
+    [Setting] private string? _text = "";
     [Setting] private Color _color = Color.White;
 
     /// <summary>Letter height in world units.</summary>
@@ -26,7 +26,7 @@ public sealed class WorldLabel : Component, ITextLabel
     /// <summary>The widest the text may be drawn, in world units at the label's distance; it shrinks to fit. 0 sets no limit.</summary>
     public float MaxWidth;
     /// <summary>When set, the text is drawn moved as little as needed to stay whole inside this part of the screen.</summary>
-    public ScreenArea KeepInside;
+    public ScreenArea? KeepInside;
 
     // Text set from characters (a ball's value, changing on every hit) stays in this buffer;
     // a string is made only if someone asks for Text, so a changing number allocates nothing.

@@ -10,8 +10,8 @@ public sealed class Routine
     internal WaitKind Kind;
     internal double ResumeAt;
     internal int FramesLeft;
-    internal WaitUntil Condition;
-    internal Routine Awaited;
+    internal WaitUntil? Condition;
+    internal Routine? Awaited;
     /// <summary>The frame the current wait began in; no wait ends in the frame it began.</summary>
     internal int WaitBegunFrame;
 

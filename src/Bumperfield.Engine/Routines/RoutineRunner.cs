@@ -103,8 +103,8 @@ public sealed class RoutineRunner
             case Routine.WaitKind.GameTime: return time.TimeAsDouble >= r.ResumeAt;
             case Routine.WaitKind.RealTime: return time.RealTimeSinceStartAsDouble >= r.ResumeAt;
             case Routine.WaitKind.Frames: return --r.FramesLeft <= 0;
-            case Routine.WaitKind.Condition: return r.Condition.Done();
-            case Routine.WaitKind.Routine: return !r.Awaited.IsRunning;
+            case Routine.WaitKind.Condition: return r.Condition!.Done();
+            case Routine.WaitKind.Routine: return !r.Awaited!.IsRunning;
             default: return false;
         }
     }

@@ -10,10 +10,10 @@ namespace Bumperfield.Engine.Storage;
 public static class AtomicFile
 {
     /// <summary>Test seam: runs after the temporary file is complete, before the rename.</summary>
-    internal static Action<string> BeforeRename;
+    internal static Action<string>? BeforeRename;
 
     /// <summary>Test seam: wraps the temporary file's stream, so a test can make the disk fill up mid-write.</summary>
-    internal static Func<Stream, Stream> WrapTemporaryStream;
+    internal static Func<Stream, Stream>? WrapTemporaryStream;
 
     /// <summary>The temporary file a write of <paramref name="path"/> goes through in this process.</summary>
     public static string TemporaryPathFor(string path) => $"{path}.{Environment.ProcessId}.tmp";

@@ -6,7 +6,7 @@ public readonly record struct FileFacts(FileKind Kind, long Length)
     public bool Exists => Kind != FileKind.Missing;
 
     /// <summary>Why a file of these facts cannot be read as data, or null when it can (within <paramref name="maxBytes"/>).</summary>
-    public string ProblemForReading(long maxBytes) => Kind switch
+    public string? ProblemForReading(long maxBytes) => Kind switch
     {
         FileKind.Missing => "it does not exist",
         FileKind.Directory => "it is a folder, not a file",

@@ -22,9 +22,9 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, string> _strings = new();
     private readonly string _path;
-    private readonly EngineLog _log;
+    private readonly EngineLog? _log;
 
-    public PreferenceStore(string folder, EngineLog log)
+    public PreferenceStore(string folder, EngineLog? log)
     {
         _path = Path.Combine(folder, FileName);
         _log = log;
@@ -89,7 +89,7 @@ public sealed class PreferenceStore
 
         var facts = StoredFile.Inspect(_path);
         if (!facts.Exists) return;
-        string problem = facts.ProblemForReading(MaxFileBytes);
+        string? problem = facts.ProblemForReading(MaxFileBytes);
         if (problem == null)
         {
             try
@@ -117,8 +117,8 @@ public sealed class PreferenceStore
 
     private sealed class StoredPreferences
     {
-        public IDictionary<string, int> Ints { get; set; }
-        public IDictionary<string, string> Floats { get; set; }
-        public IDictionary<string, string> Strings { get; set; }
+        public IDictionary<string, int>? Ints { get; set; }
+        public IDictionary<string, string>? Floats { get; set; }
+        public IDictionary<string, string>? Strings { get; set; }
     }
 }

@@ -15,10 +15,10 @@ public static class StaleTemporaries
     public static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(10);
 
     /// <summary>Test seam: whether a process id is running; the system is asked when unset.</summary>
-    internal static Func<int, bool> IsRunning;
+    internal static Func<int, bool>? IsRunning;
 
     /// <summary>Removes the stale temporaries of <paramref name="path"/>; returns the paths removed.</summary>
-    public static List<string> Remove(string path, Action<string> report = null)
+    public static List<string> Remove(string path, Action<string>? report = null)
     {
         var removed = new List<string>();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -8,7 +8,7 @@ namespace Bumperfield.Engine.Storage;
 public static class UnreadableFile
 {
     /// <summary>The path the file now has (path + suffix + 1, 2, …), or null when it could not be moved.</summary>
-    public static string MoveAside(string path, string suffix)
+    public static string? MoveAside(string path, string suffix)
     {
         for (int n = 1; n < 10000; n++)
         {

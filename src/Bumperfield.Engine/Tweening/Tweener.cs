@@ -21,17 +21,17 @@ public abstract class Tweener
     private float _elapsed;
     private int _loopsDone;
     private Ease _ease = Easing.Default;
-    private Curve _easeCurve;
-    private Action _onUpdate;
-    private Action _onComplete;
+    private Curve? _easeCurve;
+    private Action? _onUpdate;
+    private Action? _onComplete;
 
-    internal TweenRunner Runner { get; private set; }
+    internal TweenRunner? Runner { get; private set; }
     internal int CreatedFrame { get; private set; }
     /// <summary>Held in the runner's list (a finished tween stays there until the end of the next tween update).</summary>
     internal bool Listed { get; set; }
 
     /// <summary>The object the tween belongs to, for killing all tweens of it at once.</summary>
-    public object Target { get; private set; }
+    public object? Target { get; private set; }
     public bool IsActive => _phase is Phase.Waiting or Phase.Running;
     public bool IsComplete => _phase == Phase.Completed;
     /// <summary>Started (delay over) and not yet finished.</summary>
@@ -295,7 +295,7 @@ public abstract class Tweener
         }
     }
 
-    private void Notify(Action callback)
+    private void Notify(Action? callback)
     {
         if (callback == null) return;
         try { callback(); }
@@ -309,7 +309,7 @@ public abstract class Tweener
     private void Fail(Exception e)
     {
         _phase = Phase.Killed;
-        Runner.ReportError(this, e);
+        Runner?.ReportError(this, e);
     }
 
     private bool TargetIsGone() => Target switch

@@ -6,8 +6,8 @@ internal sealed class ValueTweener<T, TMath> : Tweener where TMath : struct, ITw
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private readonly T _endGiven;
-    private T _start;
-    private T _end;
+    private T _start = default!;
+    private T _end = default!;
 
     public ValueTweener(Func<T> getter, Action<T> setter, T end)
     {

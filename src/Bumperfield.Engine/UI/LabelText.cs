@@ -4,14 +4,14 @@ namespace Bumperfield.Engine.UI;
 internal static class LabelText
 {
     /// <summary>Returns true (and a new string) only when <paramref name="value"/> differs from <paramref name="current"/>.</summary>
-    public static bool Assign(ref string current, ReadOnlySpan<char> value)
+    public static bool Assign(ref string? current, ReadOnlySpan<char> value)
     {
         if (value.SequenceEqual((current ?? "").AsSpan())) return false;
         current = value.Length == 0 ? "" : new string(value);
         return true;
     }
 
-    public static bool Assign(ref string current, string value)
+    public static bool Assign(ref string? current, string? value)
     {
         value ??= "";
         if (string.Equals(current ?? "", value, StringComparison.Ordinal)) return false;

@@ -21,6 +21,6 @@ public readonly record struct UiDrawItem(
     bool Clipped = false,
     ScreenRect Clip = default)
 {
-    public UiImage Image => Graphic as UiImage;
-    public UiLabel Label => Graphic as UiLabel;
+    public UiImage? Image => Graphic as UiImage;
+    public UiLabel? Label => Graphic as UiLabel;
 }

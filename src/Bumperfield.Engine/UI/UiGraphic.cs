@@ -21,7 +21,7 @@ public abstract class UiGraphic : Component
 
     // ---- results of the last layout --------------------------------------------------------
 
-    public UiCanvas Canvas { get; private set; }
+    public UiCanvas? Canvas { get; private set; }
     public CanvasRect CanvasRect { get; private set; }
     public ScreenRect ScreenRect { get; private set; }
     /// <summary>The product of the enclosing opacity groups' alphas.</summary>

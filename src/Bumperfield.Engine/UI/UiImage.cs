@@ -13,7 +13,7 @@ public sealed class UiImage : UiGraphic
 
     public UiSprite Sprite = UiSprite.Rect;
     /// <summary>Drawn instead of <see cref="Sprite"/> when set.</summary>
-    public UiPicture Picture;
+    public UiPicture? Picture;
     /// <summary>Corner radius of <see cref="UiSprite.RoundedRect"/>, in the image's own units.</summary>
     public float CornerRadius = 16f;
     /// <summary>
@@ -26,7 +26,7 @@ public sealed class UiImage : UiGraphic
     /// ellipse of this rectangle: a cover with a hole, such as an iris that closes as the hole
     /// shrinks. Only the drawing changes; a press still lands on the whole rectangle.
     /// </summary>
-    public UiRect CutOut;
+    public UiRect? CutOut;
 
     /// <summary>The filled fraction from the left edge, held to 0 … 1 (1 draws the whole image).</summary>
     public float FillAmount

@@ -10,7 +10,7 @@ namespace Bumperfield.Engine.UI;
 /// </summary>
 public sealed class UiLabel : UiGraphic, ITextLabel
 {
-    [Setting] private string _text = "";
+    [Setting] private string? _text = "";
 
     public UiLabel() => RaycastTarget = false;
 
@@ -31,7 +31,7 @@ public sealed class UiLabel : UiGraphic, ITextLabel
 
     public string Text
     {
-        get => _text;
+        get => _text ?? "";
         set { if (LabelText.Assign(ref _text, value)) TextVersion++; }
     }
 

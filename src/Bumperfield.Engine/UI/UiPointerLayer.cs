@@ -20,9 +20,9 @@ public sealed class UiPointerLayer : IPointerLayer, IPointerReceiver
     public const int LayerOrder = 0;
 
     private readonly UiSystem _ui;
-    private SceneObject _pressed;
-    private SceneObject _passThroughPressed;
-    private SceneObject _hovered;
+    private SceneObject? _pressed;
+    private SceneObject? _passThroughPressed;
+    private SceneObject? _hovered;
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
     private bool _wasHeld;
@@ -32,8 +32,8 @@ public sealed class UiPointerLayer : IPointerLayer, IPointerReceiver
     public int Order => LayerOrder;
 
     /// <summary>The object whose handlers took the current press, if any.</summary>
-    public SceneObject PressedObject => _pressed ?? _passThroughPressed;
-    public SceneObject HoveredObject => _hovered;
+    public SceneObject? PressedObject => _pressed ?? _passThroughPressed;
+    public SceneObject? HoveredObject => _hovered;
 
     public void PointerMoved(Vector2 screenPosition, bool held)
     {
@@ -65,7 +65,7 @@ public sealed class UiPointerLayer : IPointerLayer, IPointerReceiver
         _wasHeld = held;
     }
 
-    public IPointerReceiver Press(Vector2 screenPosition)
+    public IPointerReceiver? Press(Vector2 screenPosition)
     {
         _pressed = null;
         _passThroughPressed = null;
@@ -101,15 +101,16 @@ public sealed class UiPointerLayer : IPointerLayer, IPointerReceiver
         if (overTarget) Send(target, UiPointerEventKind.Click, screenPosition);
     }
 
-    private SceneObject HandlerObjectAt(Vector2 screenPosition)
+    private SceneObject? HandlerObjectAt(Vector2 screenPosition)
     {
         var hit = _ui.Raycast(screenPosition);
         return hit == null ? null : HandlerObjectFor(hit.SceneObject);
     }
 
-    private static SceneObject HandlerObjectFor(SceneObject start)
+    private static SceneObject? HandlerObjectFor(SceneObject start)
     {
-        for (var t = start.Transform; t != null; t = t.Parent)
+        for (Transform? t = start.Transform; t != null; t = t.Parent)
+
         {
             var obj = t.SceneObject;
             var components = obj.Components;

@@ -45,7 +45,7 @@ public sealed class UiRect : Component
     // ---- results of the last layout --------------------------------------------------------
 
     /// <summary>The canvas this rectangle was last laid out on, or null while it is not on one.</summary>
-    public UiCanvas Canvas { get; private set; }
+    public UiCanvas? Canvas { get; private set; }
     /// <summary>Size in the rectangle's own units, before transform scale.</summary>
     public Vector2 Size { get; private set; }
     /// <summary>Where it was drawn, in canvas units (y up), transform scale included.</summary>

@@ -11,7 +11,7 @@ public abstract class UiSelectable : Component, IUiPointerHandler
 {
     public bool Interactable = true;
     /// <summary>The image that shows the state; the image on the same object when left empty.</summary>
-    public UiImage TargetImage;
+    public UiImage? TargetImage;
     public Color NormalColor = Color.White;
     public Color PressedColor = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);

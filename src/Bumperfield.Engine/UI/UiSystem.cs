@@ -30,7 +30,7 @@ public sealed class UiSystem
     public UiPointerLayer PointerLayer { get; }
 
     /// <summary>The text field the keyboard goes to, if any (set by the fields themselves).</summary>
-    public UiTextField FocusedTextField { get; internal set; }
+    public UiTextField? FocusedTextField { get; internal set; }
 
     /// <summary>The enabled root canvases in draw order, as of the last layout.</summary>
     public IReadOnlyList<UiCanvas> Canvases => _sorted;
@@ -97,7 +97,7 @@ public sealed class UiSystem
         if (obj.IsDestroyed || !obj.ActiveSelf) return;
         var components = obj.Components;
 
-        UiRect rect = null;
+        UiRect? rect = null;
         for (int i = 0; i < components.Count && rect == null; i++) rect = components[i] as UiRect;
 
         UiFrame frame;
@@ -137,7 +137,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The topmost pointer target under a screen point, or null.</summary>
-    public UiGraphic Raycast(Vector2 screenPosition)
+    public UiGraphic? Raycast(Vector2 screenPosition)
     {
         for (int i = _drawOrder.Count - 1; i >= 0; i--)
         {
@@ -164,7 +164,7 @@ public sealed class UiSystem
             if (graphic.IsClipped && !rect.Overlaps(graphic.ClipRect)) continue;
             var fill = graphic is UiImage image ? image.FillScreenRect : rect;
             var kind = graphic is UiLabel ? UiDrawKind.Label : UiDrawKind.Image;
-            items.Add(new UiDrawItem(kind, graphic, rect, fill, color, graphic.GroupAlpha, graphic.PixelScale.Y, graphic.Canvas.SortOrder,
+            items.Add(new UiDrawItem(kind, graphic, rect, fill, color, graphic.GroupAlpha, graphic.PixelScale.Y, graphic.Canvas!.SortOrder,
                 graphic.IsClipped, graphic.ClipRect));
         }
     }

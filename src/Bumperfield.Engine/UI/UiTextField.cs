@@ -22,7 +22,7 @@ public sealed class UiTextField : Component, IUiPointerHandler
     [Setting] private string _text = "";
 
     /// <summary>Shows the text; the field's own text is <see cref="Text"/>, without the caret.</summary>
-    public UiLabel TextLabel;
+    public UiLabel? TextLabel;
     public string Placeholder = "";
     public Color TextColor = Color.White;
     public Color PlaceholderColor = new(1f, 1f, 1f, 0.45f);
@@ -38,9 +38,9 @@ public sealed class UiTextField : Component, IUiPointerHandler
     public readonly UiEvent<string> OnSubmit = new();
 
     private float _focusedAt;
-    private string _shown;
-    private string _withCaret;
-    private string _withCaretOf;
+    private string? _shown;
+    private string? _withCaret;
+    private string? _withCaretOf;
 
     public string Text
     {
@@ -146,7 +146,7 @@ public sealed class UiTextField : Component, IUiPointerHandler
                 _withCaretOf = _text;
                 _withCaret = _text + CaretCharacter;
             }
-            shown = caretOn ? _withCaret : _text;
+            shown = caretOn ? _withCaret! : _text;
             TextLabel.Color = TextColor;
         }
         // Built only when it changes: a field left alone costs nothing per frame.

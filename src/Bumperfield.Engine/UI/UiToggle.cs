@@ -10,7 +10,7 @@ public sealed class UiToggle : UiSelectable
 {
     [Setting] private bool _isOn;
 
-    public UiGraphic Checkmark;
+    public UiGraphic? Checkmark;
     public readonly UiEvent<bool> OnValueChanged = new();
 
     public bool IsOn

@@ -24,16 +24,16 @@ public sealed class BoardTestScene : IDisposable
 {
     public static readonly BoardTuning SmallBoard = new BoardTuning { Columns = 5, Rows = 5, SlotCount = 5, SlotSpacing = 1.2f, SlotRowGap = 1.1f };
 
-    private readonly ScenarioFolder _ownFolder;
+    private readonly ScenarioFolder? _ownFolder;
 
     /// <summary>The scoring side of the bumpers; the board tests only look at their pieces.</summary>
     public BallsTuning BallsTuning { get; } = new();
 
-    public BoardTestScene(BoardTuning tuning = null, ScenarioFolder folder = null, float money = 0f)
+    public BoardTestScene(BoardTuning? tuning = null, ScenarioFolder? folder = null, float money = 0f)
     {
         Tuning = tuning ?? SmallBoard;
         _ownFolder = folder == null ? new ScenarioFolder() : null;
-        Folder = folder ?? _ownFolder;
+        Folder = folder ?? _ownFolder!;
 
         QelvoPool.Init();
         Host = Folder.NewRun();

@@ -42,10 +42,10 @@ public sealed class DropScenario : BoardScenario
     }
 
     public int Tier { get; }
-    public GridObject Piece { get; private set; }
+    public GridObject Piece { get; private set; } = null!;
 
     /// <summary>The piece already where this one is dropped, if any.</summary>
-    public GridObject Other { get; private set; }
+    public GridObject Other { get; private set; } = null!;
 
     public Vector3 Target { get; private set; }
 

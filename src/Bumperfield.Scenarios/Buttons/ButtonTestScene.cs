@@ -17,7 +17,7 @@ namespace Bumperfield.Scenarios.Buttons;
 /// </summary>
 public sealed class ButtonTestScene : IDisposable
 {
-    public ButtonTestScene(float money = 0f, int bumpersBought = 0, ScenarioFolder folder = null)
+    public ButtonTestScene(float money = 0f, int bumpersBought = 0, ScenarioFolder? folder = null)
     {
         Board = new BoardTestScene(folder: folder, money: money);
         Board.Progression.currentSpawnIndex = bumpersBought;

@@ -16,7 +16,7 @@ public sealed class BumperPaysOnceScenario : FirstBumperAndBallScenario
             var popups = PoolReference.Instance.bumpValueRef;
             for (int frame = 0; frame < 30 * 60 && Impacts == 0; frame++)
             {
-                HitBall = Level.BallsInPlay.FirstOrDefault(b => !b.collected);
+                HitBall = Level.BallsInPlay.FirstOrDefault(b => !b.collected)!;
                 ValueBeforeHit = HitBall?.moneyValue ?? 0;
                 PopupsBeforeHit = popups.OutCount;
                 Host.Frame();
@@ -25,7 +25,7 @@ public sealed class BumperPaysOnceScenario : FirstBumperAndBallScenario
     }
 
     /// <summary>The ball in play on the frame of the hit, its value and the bump popups out just before that frame.</summary>
-    public Ball HitBall { get; private set; }
+    public Ball HitBall { get; private set; } = null!;
     public int ValueBeforeHit { get; private set; }
     public int PopupsBeforeHit { get; private set; }
 }

@@ -32,22 +32,22 @@ public sealed class DemoInterstitialScenario : FirstBumperAndBallScenario
     {
         var runtime = Level.Host.Runtime;
         Experience = ExperienceManager.Instance;
-        Panel = runtime.FindObjectOfType<ExperienceRewardCanvas>();
-        CollectButton = Panel.SceneObject.GetComponentInChildren<UiButton>(includeInactive: true);
+        Panel = runtime.FindObjectOfType<ExperienceRewardCanvas>()!;
+        CollectButton = Panel.SceneObject.GetComponentInChildren<UiButton>(includeInactive: true)!;
         WaitUntil(WaitForPanel, 4 * 60 * 60, () => Panel.IsOnDisplay);
         WaitUntil(WaitForGate, 60 * 60, () => AdsManager.Instance.CanDisplayInterstitial);
         WaitUntil(WaitForButton, 120, () => CollectButton.Transform.LocalScale.Y >= 0.99f);
-        Step(Collect, () => Level.Host.Click(CollectButton.TargetImage.ScreenRect.Center));
+        Step(Collect, () => Level.Host.Click(CollectButton.TargetImage!.ScreenRect.Center));
         Step(HoldWithCard, () => Level.Host.Seconds(2f));
         WaitUntil(WaitForClose, 10 * 60, () => Kit.Card is { CanClose: true } card && card.closeButton.SceneObject.ActiveInHierarchy
-            && card.closeButton.TargetImage.IsLaidOut);
+            && card.closeButton.TargetImage!.IsLaidOut);
         Step(LookAtClose, () => Level.Host.Seconds(1f));
-        Step(Close, () => Level.Host.Click(Kit.Card.closeButton.TargetImage.ScreenRect.Center));
+        Step(Close, () => Level.Host.Click(Kit.Card.closeButton.TargetImage!.ScreenRect.Center));
         Step(PlayOn, () => Level.Host.Seconds(1f));
         // What a ball's payout does, in one go: the bar fills, and the panel opens.
         Step(FillBarAgain, () => Experience.AddXP((int)MathF.Ceiling(Experience.xpNeededLevelUp / Experience.xpPerMoneyEarn)));
         WaitUntil(WaitForSecondButton, 120, () => Panel.IsOnDisplay && CollectButton.Transform.LocalScale.Y >= 0.99f);
-        Step(CollectAgain, () => Level.Host.Click(CollectButton.TargetImage.ScreenRect.Center));
+        Step(CollectAgain, () => Level.Host.Click(CollectButton.TargetImage!.ScreenRect.Center));
         Step(AfterSecondCollect, () => Level.Host.Seconds(2f));
     }
 

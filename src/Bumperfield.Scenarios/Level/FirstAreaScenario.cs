@@ -26,7 +26,7 @@ public sealed class FirstAreaScenario : Scenario
         _folder = folder;
         First = new LevelTestScene(folder);
         Step(GiveReward, () => First.Toy.AddMoney(AreaOf(First, AreaKey).priceUnlock, true));
-        Step(BuyArea, () => First.Press(AreaOf(First, AreaKey).buyButton.GetComponent<Diegetic3DButtons>()));
+        Step(BuyArea, () => First.Press(AreaOf(First, AreaKey).buyButton.GetComponent<Diegetic3DButtons>()!));
         Step(BuyBumper, () =>
         {
             First.Press(First.BumperButton);
@@ -48,10 +48,10 @@ public sealed class FirstAreaScenario : Scenario
     public LevelTestScene First { get; }
 
     /// <summary>The level started again; null until then.</summary>
-    public LevelTestScene Second { get; private set; }
+    public LevelTestScene Second { get; private set; } = null!;
 
     /// <summary>The bumper bought, once it is in its slot.</summary>
-    public GridObject Piece { get; private set; }
+    public GridObject Piece { get; private set; } = null!;
 
     public override HeadlessHost Host => (Second ?? First).Host;
 

@@ -21,17 +21,17 @@ public abstract class FirstBumperAndBallScenario : LevelScenario
         Step(PlaceBumper, () =>
         {
             Level.Drag(Piece, Level.TileCenter(TileX, TileY));
-            Bumper = Piece.SceneObject.GetComponentInChildren<Bumper>();
+            Bumper = Piece.SceneObject.GetComponentInChildren<Bumper>()!;
             Bumper.onImpact.Add(() => Impacts++);
         });
         Step(BuyBall, () => Level.Press(Level.BallButton));
     }
 
     /// <summary>The bumper bought, once it is in its slot.</summary>
-    public GridObject Piece { get; private set; }
+    public GridObject Piece { get; private set; } = null!;
 
     /// <summary>Its scoring part, once it stands on the board.</summary>
-    public Bumper Bumper { get; private set; }
+    public Bumper Bumper { get; private set; } = null!;
 
     /// <summary>Impacts on the placed bumper so far.</summary>
     public int Impacts { get; private set; }

@@ -17,8 +17,8 @@ public sealed class FirstLevelUpScenario : FirstBumperAndBallScenario
     public FirstLevelUpScenario(ScenarioFolder folder) : base(folder)
     {
         Experience = ExperienceManager.Instance;
-        Panel = Level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
-        CollectButton = Panel.SceneObject.GetComponentInChildren<UiButton>(includeInactive: true);
+        Panel = Level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>()!;
+        CollectButton = Panel.SceneObject.GetComponentInChildren<UiButton>(includeInactive: true)!;
         WaitUntil(WaitForFirstXP, 30 * 60, () => Experience._experienceBarController.fillImageRect.AnchorMax.X > 0f);
         WaitUntil(WaitForPanel, 4 * 60 * 60, () => Panel.IsOnDisplay);
         WaitUntil(WaitForButton, 120, () => CollectButton.Transform.LocalScale.Y >= 0.99f);
@@ -27,7 +27,7 @@ public sealed class FirstLevelUpScenario : FirstBumperAndBallScenario
             RewardShown = Panel.currentReward;
             MoneyBeforeCollect = Level.Toy.Money;
             EarnedBeforeCollect = Level.Progression.totalMoneyEarned;
-            Level.Host.Click(CollectButton.TargetImage.ScreenRect.Center);
+            Level.Host.Click(CollectButton.TargetImage!.ScreenRect.Center);
         });
         Step(Quit, () => Level.Host.Quit());
     }

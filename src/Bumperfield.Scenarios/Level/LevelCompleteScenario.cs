@@ -39,7 +39,7 @@ public sealed class LevelCompleteScenario : FirstBumperAndBallScenario
             BankBeforeCollect = MoneyManager.Instance.Balance;
             DisplayBeforeCollect = MoneyManager.Instance.moneyData.VisualValue;
             GainShown = EndingGainManager.Instance.gainAmount;
-            Level.Host.Click(KeepButton.TargetImage.ScreenRect.Center);
+            Level.Host.Click(KeepButton!.TargetImage!.ScreenRect.Center);
         });
         WaitUntil(WaitForCoins, 120, () => MoneyManager.Instance.moneyData.VisualValue > DisplayBeforeCollect);
         WaitUntil(WaitForNextLevel, 600, () => ToyManager.Instance is { } toy && toy != FirstToy && MenuPasser.TryFindPressPoint(Level.Host.Runtime, out _));
@@ -55,7 +55,7 @@ public sealed class LevelCompleteScenario : FirstBumperAndBallScenario
     public ToyManager FirstToy { get; }
 
     /// <summary>The game started again from its save; null until then.</summary>
-    public LevelTestScene Again { get; private set; }
+    public LevelTestScene Again { get; private set; } = null!;
 
     public override Engine.Hosting.HeadlessHost Host => (Again ?? Level).Host;
 
@@ -63,11 +63,11 @@ public sealed class LevelCompleteScenario : FirstBumperAndBallScenario
     public float DisplayBeforeCollect { get; private set; }
     public int GainShown { get; private set; }
 
-    public EndOfLevelPanel Panel => Level.Host.Runtime.FindObjectOfType<EndOfLevelPanel>(includeInactive: true);
+    public EndOfLevelPanel Panel => Level.Host.Runtime.FindObjectOfType<EndOfLevelPanel>(includeInactive: true)!;
 
     public bool PanelShown => Panel is { } panel && panel.IsActiveAndEnabled && panel.canvas != null && panel.canvas.Enabled;
 
-    public UiButton KeepButton => PanelShown ? Panel.gainManager.keepButton.GetComponent<UiButton>() : null;
+    public UiButton? KeepButton => PanelShown ? Panel.gainManager.keepButton.GetComponent<UiButton>() : null;
 
     private bool KeepButtonPressable
     {
@@ -85,8 +85,8 @@ public sealed class LevelCompleteScenario : FirstBumperAndBallScenario
         var reward = Level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
         if (reward == null || !reward.IsOnDisplay) return;
         var button = reward.SceneObject.GetComponentInChildren<UiButton>();
-        if (button == null || button.Transform.LocalScale.Y < 0.99f || !button.TargetImage.IsLaidOut) return;
-        Level.Host.Click(button.TargetImage.ScreenRect.Center);
+        if (button == null || button.Transform.LocalScale.Y < 0.99f || !button.TargetImage!.IsLaidOut) return;
+        Level.Host.Click(button.TargetImage!.ScreenRect.Center);
     }
 
     public override void Dispose()

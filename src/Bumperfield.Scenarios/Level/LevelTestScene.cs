@@ -47,13 +47,13 @@ public sealed class LevelTestScene : IDisposable
         if (passMenu) PassMenu();
         Toy = ToyManager.Instance;
         Ui = UIManager.Instance;
-        Balls = Host.Runtime.FindObjectOfType<BallsManager>();
+        Balls = Host.Runtime.FindObjectOfType<BallsManager>()!;
     }
 
     public HeadlessHost Host { get; }
     public ToyManager Toy { get; }
     public UIManager Ui { get; }
-    public BallsManager Balls { get; }
+    public BallsManager Balls { get; } = null!;
     public GridManager Grid => Toy.GridManager;
     public SpawnManager Spawner => Toy.SpawnManager;
     public SpawnButtonDiegetic BumperButton => Ui.spawnButton;
@@ -64,7 +64,7 @@ public sealed class LevelTestScene : IDisposable
 
     public Vector2 ScreenOf(Vector3 world)
     {
-        var p = Camera.Main.WorldToScreenPoint(world);
+        var p = Camera.Main!.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
 

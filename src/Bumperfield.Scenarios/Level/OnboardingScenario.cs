@@ -59,7 +59,7 @@ public sealed class OnboardingScenario : Scenario
         Step(BuySecond, () =>
         {
             level.Press(level.BumperButton);
-            SecondBought = level.Spawner.Slots.Select(s => s.CurrentObject).FirstOrDefault(o => o != null);
+            SecondBought = level.Spawner.Slots.Select(s => s.CurrentObject).FirstOrDefault(o => o != null)!;
         });
         WaitUntil(WaitMerge, Second, () => Scene.Shows(MergeABumperText) && Scene.Alpha == 1f);
         Step(WatchSlide, () => Slide = Scene.WatchHand(First.Transform.Position, SecondBought.Transform.Position, 2 * Second));
@@ -78,9 +78,9 @@ public sealed class OnboardingScenario : Scenario
     public override HeadlessHost Host => Scene.Host;
 
     /// <summary>The first bumper bought, the second, and the one their merge made.</summary>
-    public GridObject First { get; private set; }
-    public GridObject SecondBought { get; private set; }
-    public GridObject Merged { get; private set; }
+    public GridObject First { get; private set; } = null!;
+    public GridObject SecondBought { get; private set; } = null!;
+    public GridObject Merged { get; private set; } = null!;
 
     /// <summary>How near the hand came to the piece and the tile while it swung, in pixels.</summary>
     public (float NearPiece, float NearTile) Swing { get; private set; }

@@ -27,8 +27,8 @@ public sealed class OnboardingTestScene : IDisposable
     public LevelTestScene Level { get; }
     public HintRecorder Recorder { get; }
     public Engine.Hosting.HeadlessHost Host => Level.Host;
-    public OnboardingTutorialManager Manager => Host.Runtime.FindObjectOfType<OnboardingTutorialManager>();
-    public TutorialManager Gestures => Host.Runtime.FindObjectOfType<TutorialManager>();
+    public OnboardingTutorialManager Manager => Host.Runtime.FindObjectOfType<OnboardingTutorialManager>()!;
+    public TutorialManager Gestures => Host.Runtime.FindObjectOfType<TutorialManager>()!;
     public string Caption => Gestures.gesturesText.Text;
     public float Alpha => Gestures.gesturesFader.Alpha;
     public bool Shows(string caption) => Alpha > 0f && Caption == caption;
@@ -55,7 +55,7 @@ public sealed class OnboardingTestScene : IDisposable
     {
         get
         {
-            var rect = Host.Runtime.FindObjectOfType<Hand3DTutorial>()._handRect;
+            var rect = Host.Runtime.FindObjectOfType<Hand3DTutorial>()!._handRect;
             var r = rect.ScreenRect;
             return new Vector2(r.X + r.Width * rect.Pivot.X, r.Y + r.Height * (1f - rect.Pivot.Y));
         }
@@ -124,8 +124,8 @@ public sealed class OnboardingTestScene : IDisposable
 
         protected override void OnLateFrame()
         {
-            var gestures = Runtime.FindObjectOfType<TutorialManager>();
-            var manager = Runtime.FindObjectOfType<OnboardingTutorialManager>();
+            var gestures = Runtime.FindObjectOfType<TutorialManager>()!;
+            var manager = Runtime.FindObjectOfType<OnboardingTutorialManager>()!;
             bool visible = gestures.gesturesFader.Alpha > 0f;
             if (visible && (!_visible || Shown.Count == 0 || Shown[^1].Caption != gestures.gesturesText.Text))
                 Shown.Add((gestures.gesturesText.Text, Runtime.Time.Time));

@@ -42,7 +42,7 @@ public sealed class RestartScenario : Scenario
     public LevelTestScene First { get; }
 
     /// <summary>The level started again; null until then.</summary>
-    public LevelTestScene Second { get; private set; }
+    public LevelTestScene Second { get; private set; } = null!;
 
     public override HeadlessHost Host => (Second ?? First).Host;
 

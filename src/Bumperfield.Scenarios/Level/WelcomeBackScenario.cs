@@ -34,7 +34,7 @@ public sealed class WelcomeBackScenario : Scenario
     /// <param name="awaySeconds">How long the game stays closed; a negative time sets the clock back.</param>
     /// <param name="betweenRuns">Runs while the game is closed, after the clock has moved on: a test's chance to damage the files.</param>
     /// <param name="recordSecondStart">Record the second start, from before its level loads, in its host's recording.</param>
-    public WelcomeBackScenario(ScenarioFolder folder, double awaySeconds = 600, Action<ScenarioFolder> betweenRuns = null, bool recordSecondStart = false)
+    public WelcomeBackScenario(ScenarioFolder folder, double awaySeconds = 600, Action<ScenarioFolder>? betweenRuns = null, bool recordSecondStart = false)
     {
         _folder = folder;
         Clock = new SetWallClock(FirstSessionAt);
@@ -43,7 +43,7 @@ public sealed class WelcomeBackScenario : Scenario
         // The income label's rate is what the save keeps; setting it stands in for minutes of play.
         Step(Earn, () =>
         {
-            First.Host.Runtime.FindObjectOfType<CashPerSecond>().cashFlowCount = IncomePerSecond;
+            First.Host.Runtime.FindObjectOfType<CashPerSecond>()!.cashFlowCount = IncomePerSecond;
             First.Host.Frame();
         });
         Step(Quit, () => First.Host.Quit());
@@ -60,15 +60,15 @@ public sealed class WelcomeBackScenario : Scenario
         {
             MoneyBeforeCollect = Second.Toy.Money;
             EarnedBeforeCollect = Second.Progression.totalMoneyEarned;
-            Second.Host.Click(CollectButton.TargetImage.ScreenRect.Center);
+            Second.Host.Click(CollectButton.TargetImage!.ScreenRect.Center);
         });
         Step(WatchBills, () => Second.Host.Seconds(2f));
     }
 
     /// <summary>The second start's welcome back panel; null before it.</summary>
-    public WelcomeBackPanel Panel => Second?.Host.Runtime.FindObjectOfType<WelcomeBackPanel>();
+    public WelcomeBackPanel Panel => Second?.Host.Runtime.FindObjectOfType<WelcomeBackPanel>()!;
 
-    public UiButton CollectButton => Panel?.SceneObject.GetComponentInChildren<UiButton>(includeInactive: true);
+    public UiButton CollectButton => Panel?.SceneObject.GetComponentInChildren<UiButton>(includeInactive: true)!;
 
     /// <summary>The money and the total earned just before the press.</summary>
     public float MoneyBeforeCollect { get; private set; }
@@ -79,12 +79,12 @@ public sealed class WelcomeBackScenario : Scenario
     public LevelTestScene First { get; }
 
     /// <summary>The level started again; null until then.</summary>
-    public LevelTestScene Second { get; private set; }
+    public LevelTestScene Second { get; private set; } = null!;
 
     public override HeadlessHost Host => (Second ?? First).Host;
 
     /// <summary>The second start's view of the time away.</summary>
-    public AwayEarnings Earnings => Host.Runtime.FindObjectOfType<AwayEarnings>();
+    public AwayEarnings Earnings => Host.Runtime.FindObjectOfType<AwayEarnings>()!;
 
 
     public override void Dispose()
