@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Bumperfield.Engine.Core;
 
@@ -39,7 +40,7 @@ public abstract class UiLayoutGroup : Component
             var children = Transform.Children;
             for (int i = 0; i < children.Count; i++)
             {
-                if (!TryMeasure(children[i], out var size, out bool stretched)) continue;
+                if (!TryMeasure(children[i], out _, out var size, out bool stretched)) continue;
                 along += Get(size, main);
                 if (!stretched) across = MathF.Max(across, Get(size, cross));
                 count++;
@@ -64,8 +65,7 @@ public abstract class UiLayoutGroup : Component
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            if (!TryMeasure(children[i], out var childSize, out bool stretched)) continue;
-            var rect = children[i].SceneObject.GetComponent<UiRect>();
+            if (!TryMeasure(children[i], out var rect, out var childSize, out bool stretched)) continue;
             float length = Get(childSize, main);
             Place(rect, main, at, length, 0.5f, 0.5f, Get(size, main));
             if (stretched) Place(rect, cross, PaddingStart(cross), crossRoom, 0f, 1f, Get(size, cross));
@@ -80,13 +80,14 @@ public abstract class UiLayoutGroup : Component
     }
 
     /// <summary>An active child with a rectangle: its own size (a nested layout's content), and whether it fills the room across.</summary>
-    private bool TryMeasure(Transform child, out Vector2 size, out bool stretched)
+    private bool TryMeasure(Transform child, [NotNullWhen(true)] out UiRect? rect, out Vector2 size, out bool stretched)
     {
         size = default;
         stretched = false;
+        rect = null;
         var obj = child.SceneObject;
         if (obj.IsDestroyed || !obj.ActiveSelf) return false;
-        var rect = obj.GetComponent<UiRect>();
+        rect = obj.GetComponent<UiRect>();
         if (rect == null) return false;
         int cross = 1 - Axis;
         stretched = Get(rect.AnchorMin, cross) != Get(rect.AnchorMax, cross);
