@@ -6,7 +6,9 @@ namespace Bumperfield.Game.Core;
 public static class UnitConversion
 {
     // Refilled at every call: a label costs only its returned string.
-    private static readonly StringFast _text = new(32);
+    // One buffer per thread: engines side by side on other threads write their own.
+    [ThreadStatic] private static StringFast _perThread;
+    private static StringFast _text => _perThread ??= new StringFast(32);
 
     // The labels of whole amounts lately shown, one per slot by the amount's low bits: a
     // bumper shows the same few gains over and over, and a hit must not allocate.

@@ -14,7 +14,7 @@ public class GameUI : UILayer
 {
     public const string ButtonClickedEventPrefix = "ButtonClickedEvent:";
 
-    private static GameUI instance;
+    private static readonly RuntimeLocal<GameUI> instance = new(() => null);
 
     [RuntimeOnly] public Dictionary<string, UINode> m_allUiNodes = new();
     public SoundClip m_defaultButtonPressedSound;
@@ -37,11 +37,11 @@ public class GameUI : UILayer
     }
 
     /// <summary>The same without the complaint, for code to which no interface is no fault.</summary>
-    internal static GameUI Current => CachedInstance.IsLive(instance) && instance.IsActiveAndEnabled ? instance : null;
+    internal static GameUI Current => instance.Value is { } ui && CachedInstance.IsLive(ui) && ui.IsActiveAndEnabled ? ui : null;
 
     protected override void OnCreate()
     {
-        instance = this;
+        instance.Set(Runtime, this);
         if (m_dontDestroyOnLoad) SceneObject.KeepAcrossLoads(SceneObject);
         base.OnCreate();
         RegisterChildren();
@@ -54,7 +54,7 @@ public class GameUI : UILayer
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        if (instance.For(Runtime) == this) instance.Set(Runtime, null);
     }
 
     /// <summary>Finds the node with <paramref name="nodeId"/>; a missing one is logged and false.</summary>
@@ -131,7 +131,8 @@ public class GameUI : UILayer
 
     internal static void RegisterWithCurrent(UINode node)
     {
-        if (CachedInstance.IsLive(instance) && node.Runtime == instance.Runtime) instance.Register(node);
+        var ui = instance.For(node.Runtime);
+        if (CachedInstance.IsLive(ui) && node.Runtime == ui.Runtime) ui.Register(node);
     }
 
     private void Register(UINode node)
