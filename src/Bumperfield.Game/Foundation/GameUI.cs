@@ -1,7 +1,6 @@
 using Bumperfield.Engine;
 using Bumperfield.Engine.Audio;
 using Bumperfield.Engine.Core;
-using Bumperfield.Game.Monetization.Sdk;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -22,6 +21,8 @@ public class GameUI : UILayer
     public SoundClip m_defaultWindowClosedOpenedSound;
     public bool m_enableDefaultWindowAnalytics;
     public bool m_enableDefaultButtonsAnalytics = true;
+    /// <summary>Where the button analytics go; none are sent without one.</summary>
+    public IDesignEventSink m_designEvents;
     public SoundSource m_uiAudioSource;
     public bool m_dontDestroyOnLoad;
 
@@ -119,8 +120,8 @@ public class GameUI : UILayer
     /// <summary>The design event "ButtonClickedEvent:" + id + ":" + window, when button analytics are on.</summary>
     public void SendButtonClickedAnalytics(string buttonAnalyticsId, string parentWindowId, string objectName)
     {
-        if (!m_enableDefaultButtonsAnalytics) return;
-        Brimlet.Instance.TrackDesignEvent(ButtonClickedEventPrefix + buttonAnalyticsId + ":" + parentWindowId, 0f);
+        if (!m_enableDefaultButtonsAnalytics || m_designEvents == null) return;
+        m_designEvents.TrackDesignEvent(ButtonClickedEventPrefix + buttonAnalyticsId + ":" + parentWindowId, 0f);
     }
 
     internal void PlayWindowSound(SoundClip custom, bool opening)

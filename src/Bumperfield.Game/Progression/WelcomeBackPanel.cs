@@ -6,6 +6,7 @@ using Bumperfield.Engine.Routines;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Progression;

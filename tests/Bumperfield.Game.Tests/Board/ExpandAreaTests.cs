@@ -3,6 +3,7 @@ using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Buttons;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Tests.Core;
 using Bumperfield.Scenarios.Level;
@@ -22,7 +23,7 @@ public sealed class ExpandAreaTests : IDisposable
     private static int PriceOf(string key) => Tuned(key).Price;
 
     /// <summary>The label a locked area shows for its price (the short form itself is tested with the money's).</summary>
-    private static string Label(string key) => "$" + Bumperfield.Game.Core.UnitConversion.ConvertNumber(PriceOf(key));
+    private static string Label(string key) => "$" + UnitConversion.ConvertNumber(PriceOf(key));
 
     private static ExpandTileArea Area(LevelTestScene level, string key) => FirstAreaScenario.AreaOf(level, key);
 

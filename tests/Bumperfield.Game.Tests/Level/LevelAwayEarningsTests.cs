@@ -4,6 +4,7 @@ using Bumperfield.Engine.Storage;
 using Bumperfield.Engine.Timing;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Tests.Core;
 using Bumperfield.Scenarios.Level;
 

@@ -4,6 +4,7 @@ using Bumperfield.Engine.Input;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
 using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Tuning;
