@@ -52,11 +52,13 @@ public sealed class LevelLookTests : IDisposable
     public void A_palette_with_a_material_short_of_its_colours_is_refused_rather_than_left_half_dressed()
     {
         var palette = Assert.Single(_level.Host.Runtime.FindObjectsOfType<TierPalette>());
-        Assert.Equal(palette.tierMaterials.Count, palette.tierColours.Count);
-        palette.tierColours.RemoveAt(palette.tierColours.Count - 1);
+        int tiers = Tuning.Board.BumperTiers.Count;
+        Assert.Equal(tiers, palette.tierMaterials.Count);
+        Assert.Equal(tiers, palette.tierColours.Count);
+        palette.tierColours.RemoveAt(tiers - 1);
 
         var e = Assert.Throws<InvalidOperationException>(() => palette.Apply(TierPaletteKind.ColourVision));
-        Assert.Contains("8 materials for 7 tiers", e.Message);
+        Assert.Contains($"{tiers} materials for {tiers - 1} tiers", e.Message);
     }
 
     [Fact]
