@@ -56,10 +56,8 @@ public static class BoostBarArea
     /// <summary>A label over <paramref name="share"/> of the bar's width.</summary>
     private static UiLabel Label(FeedbackTuning tuning, Transform row, string name, float share, UiTextAlignment alignment)
     {
-        var obj = new SceneObject(name, row);
-        obj.AddComponent<UiRect>().SizeDelta = new Vector2(tuning.BoostBarSize.X * share, tuning.BoostLabelBoxHeight);
-        var label = ScreenShapes.HudText(obj, tuning.BoostLabelFontSize, tuning.BoostLabelMinFontSize, tuning.BoostLabelColor,
-            tuning.HudTextOutlineWidth, tuning.HudTextOutlineColor);
+        var label = ScreenShapes.HudLine(row, name, new Vector2(tuning.BoostBarSize.X * share, tuning.BoostLabelBoxHeight),
+            tuning.BoostLabelFontSize, tuning.BoostLabelMinFontSize, tuning.BoostLabelColor, tuning.HudTextOutlineWidth, tuning.HudTextOutlineColor);
         label.Alignment = alignment;
         return label;
     }
