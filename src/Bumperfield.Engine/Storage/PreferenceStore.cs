@@ -23,6 +23,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _strings = new();
     private readonly string _path;
     private readonly EngineLog? _log;
+    private int _formatVersion;
 
     public PreferenceStore(string folder, EngineLog? log)
     {
@@ -33,6 +34,26 @@ public sealed class PreferenceStore
 
     public string FilePath => _path;
     public bool IsDirty { get; private set; }
+
+    /// <summary>
+    /// The format of the values, as their owner numbers it: kept in the file beside them
+    /// ("FormatVersion"), 0 for a file written before it was. Setting it marks the store for
+    /// writing; deleting every key keeps it.
+    /// </summary>
+    public int FormatVersion
+    {
+        get => _formatVersion;
+        set { if (_formatVersion != value) { _formatVersion = value; IsDirty = true; } }
+    }
+
+    /// <summary>True once <see cref="LeaveFileUntouched"/> was called: nothing is written to the file again.</summary>
+    public bool LeavesFileUntouched { get; private set; }
+
+    /// <summary>
+    /// The file is not ours to write (a later build wrote it): the values read from it stay
+    /// usable in memory, but no save of this store replaces it.
+    /// </summary>
+    public void LeaveFileUntouched() => LeavesFileUntouched = true;
 
     public int GetInt(string key, int fallback = 0) => _ints.TryGetValue(key, out var v) ? v : fallback;
     public float GetFloat(string key, float fallback = 0f) => _floats.TryGetValue(key, out var v) ? v : fallback;
@@ -61,11 +82,17 @@ public sealed class PreferenceStore
     /// </summary>
     public bool Save()
     {
+        if (LeavesFileUntouched)
+        {
+            IsDirty = false;
+            return true;
+        }
         var floats = new SortedDictionary<string, string>(StringComparer.Ordinal);
         // Floats as round-trip text: a JSON number parser might not give back the same bits.
         foreach (var (k, v) in _floats) floats[k] = v.ToString("R", CultureInfo.InvariantCulture);
         var document = new StoredPreferences
         {
+            FormatVersion = _formatVersion,
             Ints = new SortedDictionary<string, int>(_ints, StringComparer.Ordinal),
             Floats = floats,
             Strings = new SortedDictionary<string, string>(_strings, StringComparer.Ordinal),
@@ -96,6 +123,7 @@ public sealed class PreferenceStore
             {
                 var document = JsonSerializer.Deserialize<StoredPreferences>(StoredFile.ReadAllBytes(_path, MaxFileBytes));
                 if (document == null) return;
+                _formatVersion = document.FormatVersion;
                 foreach (var (k, v) in document.Ints ?? new Dictionary<string, int>()) _ints[k] = v;
                 foreach (var (k, v) in document.Floats ?? new Dictionary<string, string>())
                     if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) _floats[k] = f;
@@ -109,6 +137,7 @@ public sealed class PreferenceStore
         }
 
         _ints.Clear(); _floats.Clear(); _strings.Clear();
+        _formatVersion = 0;
         var aside = UnreadableFile.MoveAside(_path, UnreadableSuffix);
         _log?.Warning(aside != null
             ? $"Preferences \"{_path}\" could not be read ({problem}); starting empty, the old file is kept as \"{Path.GetFileName(aside)}\"."
@@ -117,6 +146,7 @@ public sealed class PreferenceStore
 
     private sealed class StoredPreferences
     {
+        public int FormatVersion { get; set; }
         public IDictionary<string, int>? Ints { get; set; }
         public IDictionary<string, string>? Floats { get; set; }
         public IDictionary<string, string>? Strings { get; set; }

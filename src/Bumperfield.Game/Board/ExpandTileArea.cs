@@ -44,6 +44,8 @@ public class ExpandTileArea : Component
     public ParticleBurst confettiUnlockFX;
 
     [RuntimeOnly] public bool unlocked;
+    /// <summary>Bought, as the preference store keeps it (true before the area has set itself up).</summary>
+    public bool IsStoredAsBought => Runtime.Preferences.GetInt(expandAreaKey, LockedValue) == BoughtValue;
     /// <summary>Raised when the player buys the area, after its tiles have opened; not when a saved area opens at start.</summary>
     public UiEvent onUnlocked = new();
 

@@ -26,6 +26,8 @@ public class SaveManager : Component
     private static GameRuntime _run;
     private static SaveManager _clock;
     private static bool _saveRequested;
+    // A later build wrote the stored files: this run never writes over them.
+    private static bool _filesAreNewer;
 
     /// <summary>Where the record of the current run is written; null before any SaveManager exists.</summary>
     public static string FilePath => _run == null ? null : Path.Combine(_run.Application.PersistentDataPath, filename);
@@ -70,6 +72,8 @@ public class SaveManager : Component
         StaleTemporaries.Remove(FilePath, removed =>
             _run.Log.Info($"Removed \"{Path.GetFileName(removed)}\", left by a save that was cut short."));
         saveContainer = LoadOrStartRecord(FilePath);
+        _filesAreNewer = !StoredFormats.BringUpToDate(_run, saveContainer, FilePath);
+        saveContainer.appVersion = SaveFormatVersion.Stamp(_run.Application.Version);
         // The serializer is built on first use (tens of milliseconds): pay for it while the
         // level loads, not in the frame of the first save.
         try { SaveFileFormat.ToBytes(saveContainer); }
@@ -95,6 +99,11 @@ public class SaveManager : Component
         if (!forceSave && !(now > lastTimeSaved + delayBetweenSaves)) return;
 
         lastTimeSaved = now;
+        if (_filesAreNewer)
+        {
+            _saveRequested = false;
+            return;
+        }
         string path = FilePath;
         try
         {
@@ -127,7 +136,7 @@ public class SaveManager : Component
     /// <summary>Starts over with a new record in memory; the file changes at the next save.</summary>
     public static void Clear() => saveContainer = NewRecord();
 
-    private static SaveContainer NewRecord() => new() { appVersion = _run?.Application.Version };
+    private static SaveContainer NewRecord() => new() { appVersion = SaveFormatVersion.Stamp(_run?.Application.Version) };
 
     private static SaveContainer LoadOrStartRecord(string path)
     {
@@ -149,7 +158,6 @@ public class SaveManager : Component
                 _run.Log.Warning($"Save file \"{path}\" holds a value no game can reach: {change}.");
         }
 
-        record.appVersion = _run.Application.Version;
         record.isFirstLaunch = false;
         return record;
     }

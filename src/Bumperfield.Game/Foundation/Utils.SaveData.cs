@@ -68,6 +68,8 @@ public static partial class Utils
         public static void SetString(string key, string value) => Store.SetString(key, value);
         public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
 
+        public static void DeleteKey(string key) => Store.DeleteKey(key);
+
         public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 
         /// <summary>True only for a stored 1: any other number reads as false.</summary>

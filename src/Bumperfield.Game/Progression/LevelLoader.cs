@@ -62,6 +62,7 @@ public class LevelLoader : SceneSingleton<LevelLoader>
         levelsBank.UpdateSubLevelsState();
         level.Init(GetLevelNumber(), lastLevelData, levelsBank.GetCurrentChapter());
         UpdateLevelDisplay();
+        ResumeReport.LogOnce(Runtime, GetLevelNumber(), lastLevelData, level, levelsBank);
     }
 
     public void UpdateLevelDisplay()
@@ -91,7 +92,8 @@ public class LevelLoader : SceneSingleton<LevelLoader>
     private void Step(int by)
     {
         if (levelsBank == null) return;
-        levelsBank.CurrentLevelID = levelsBank.CurrentLevelID + by;
+        // Held at the ends of the int range: one step past the last number must not wrap round to a negative one.
+        levelsBank.CurrentLevelID = (int)Math.Clamp((long)levelsBank.CurrentLevelID + by, 0, int.MaxValue);
         if (levelID != null) levelID.Value = levelsBank.CurrentLevelID;
     }
 }

@@ -7,23 +7,34 @@ namespace Bumperfield.Game.Progression;
 /// have been played, a loop over the levels marked as looped, for ever. The level number (from
 /// 0, growing without bound) is kept in the preference store under <see cref="levelIDKey"/>;
 /// the chapter and the level inside it are worked out from it whenever it is set.
+/// The level is also kept by what does not move when levels are added or reordered: its
+/// name and its round of the loop. A start finds the level by them, and the number follows.
 /// </summary>
 public class LevelsBank : ReferenceBase
 {
     public const string DefaultLevelIDKey = "CurrentLevelID";
+    public const string DefaultLevelNameKey = "CurrentLevelName";
+    public const string DefaultLoopRoundKey = "CurrentLevelLoopRound";
 
     public ChapterData[] chapters = Array.Empty<ChapterData>();
     /// <summary>Copies of the chapters holding only their looped levels; made by <see cref="Init()"/>.</summary>
     public List<ChapterData> loopedChapters = new();
     public string levelIDKey = DefaultLevelIDKey;
+    /// <summary>The current level's name (which names its own state key).</summary>
+    public string levelNameKey = DefaultLevelNameKey;
+    /// <summary>0 while the level is played in its chapter, then 1, 2, … for each time round the loop.</summary>
+    public string loopRoundKey = DefaultLoopRoundKey;
     public int currentLevelID;
     /// <summary>Where the level stands: in <see cref="chapters"/> before the loop, in <see cref="loopedChapters"/> in it; -1 when nowhere.</summary>
     public int currentChapterID;
     public int currentSubLevelID;
 
+    /// <summary>A catalogue under keys of its own: the name and the loop round are kept beside the number's key.</summary>
     public void Init(string idKey)
     {
         levelIDKey = idKey;
+        levelNameKey = idKey + "_Name";
+        loopRoundKey = idKey + "_LoopRound";
         Init();
     }
 
@@ -37,27 +48,134 @@ public class LevelsBank : ReferenceBase
             copy.subLevels.RemoveAll(level => level == null || !level.isLooped);
             if (copy.subLevels.Count > 0) loopedChapters.Add(copy);
         }
-        CurrentLevelID = Utils.SaveData.GetInt(levelIDKey, 0);
+        CurrentLevelID = StoredLevelNumber();
     }
 
-    /// <summary>The stored level number; setting it stores it and finds its place.</summary>
+    /// <summary>
+    /// The stored level number; setting it stores it, with the level's name and loop round,
+    /// and finds its place. A number below 0 is out of the catalogue: it is repaired to the
+    /// first level, with a warning (a negative number kept would make the first level's met
+    /// goal complete again at every step).
+    /// </summary>
     public int CurrentLevelID
     {
         get => Utils.SaveData.GetInt(levelIDKey, 0);
         set
         {
+            if (value < 0)
+            {
+                Warn($"Level number {value} is out of the catalogue; the first level is played instead.");
+                value = 0;
+            }
             currentLevelID = value;
             Utils.SaveData.SetInt(levelIDKey, value);
             int n = GetTotalLevelsCountNoLooped();
-            if (value < n) Locate(chapters, Math.Max(0, value), out currentChapterID, out currentSubLevelID);
+            if (value < n) Locate(chapters, value, out currentChapterID, out currentSubLevelID);
             else
             {
                 int looped = GetTotalLevelsCountLooped();
                 if (looped > 0) Locate(loopedChapters, (value - n) % looped, out currentChapterID, out currentSubLevelID);
                 else currentChapterID = currentSubLevelID = -1;   // past the last level with nothing to loop over
             }
+
+            var level = GetCurrentSubLevel();
+            if (level != null)
+            {
+                Utils.SaveData.SetString(levelNameKey, level.Name);
+                Utils.SaveData.SetInt(loopRoundKey, LoopRound(value));
+            }
+            else
+            {
+                // Nothing to name: the number alone says where the player is.
+                Utils.SaveData.DeleteKey(levelNameKey);
+                Utils.SaveData.DeleteKey(loopRoundKey);
+            }
         }
     }
+
+    /// <summary>0 for a level number played in its chapter, then 1, 2, … for each time round the loop.</summary>
+    public int LoopRound(int levelNumber)
+    {
+        int n = GetTotalLevelsCountNoLooped(), looped = GetTotalLevelsCountLooped();
+        if (levelNumber < n || looped == 0) return 0;
+        return (levelNumber - n) / looped + 1;
+    }
+
+    /// <summary>
+    /// The level number, in this catalogue, of the stored level: found by its name and loop
+    /// round when they are kept and the level is still in the catalogue (so levels added or
+    /// moved since do not move the player), otherwise the stored number.
+    /// </summary>
+    private int StoredLevelNumber()
+    {
+        int number = Utils.SaveData.GetInt(levelIDKey, 0);
+        string name = Utils.SaveData.GetString(levelNameKey, "");
+        if (name.Length == 0) return number;
+
+        int round = Utils.SaveData.GetInt(loopRoundKey, 0);
+        if (round < 0)
+        {
+            Warn($"Loop round {round} of level \"{name}\" is out of range; its first round is played.");
+            round = 0;
+        }
+        if (TryFindLevelNumber(name, round, out long found))
+        {
+            if (found <= int.MaxValue) return (int)found;
+            int held = HeldInRange(found);
+            Warn($"Loop round {round} of level \"{name}\" is past the last level number; round {LoopRound(held)} is played.");
+            return held;
+        }
+        int looped = GetTotalLevelsCountLooped();
+        if (round > 0 && looped > 0)
+        {
+            // A level taken out of the loop since: the player stays in the same round of it.
+            int first = HeldInRange(GetTotalLevelsCountNoLooped() + (long)(round - 1) * looped);
+            Warn($"The stored level \"{name}\" is no longer in the catalogue's loop; round {LoopRound(first)} of the loop goes on from its first level.");
+            return first;
+        }
+        Warn($"The stored level \"{name}\" is not in the catalogue; level number {number} is played instead.");
+        return number;
+    }
+
+    /// <summary>So many rounds that the number passes the int range: the same place in the last round that fits.</summary>
+    private int HeldInRange(long number)
+    {
+        if (number <= int.MaxValue) return (int)number;
+        int looped = Math.Max(1, GetTotalLevelsCountLooped());
+        return (int)(number - (number - int.MaxValue + looped - 1) / looped * looped);
+    }
+
+    private bool TryFindLevelNumber(string name, int round, out long number)
+    {
+        number = 0;
+        if (round == 0)
+        {
+            int position = PositionOf(chapters, name);
+            number = position;
+            return position >= 0;
+        }
+        int inLoop = PositionOf(loopedChapters, name);
+        if (inLoop < 0) return false;
+        number = GetTotalLevelsCountNoLooped() + (long)(round - 1) * GetTotalLevelsCountLooped() + inLoop;
+        return true;
+    }
+
+    private static int PositionOf(IReadOnlyList<ChapterData> list, string name)
+    {
+        int position = 0;
+        foreach (var chapter in list)
+        {
+            if (chapter == null) continue;
+            foreach (var level in chapter.subLevels)
+            {
+                if (level != null && level.Name == name) return position;
+                position++;
+            }
+        }
+        return -1;
+    }
+
+    private static void Warn(string message) => Engine.GameRuntime.Current?.Log.Warning(message);
 
     /// <summary>True once every level has been played and the loop is running.</summary>
     public bool IsLooping => currentLevelID >= GetTotalLevelsCountNoLooped();

@@ -44,13 +44,7 @@ public class MilestoneLevel : Level
     }
 
     /// <summary>0 for a level met in its chapter, then 1, 2, … for each time round the loop.</summary>
-    public int LoopRound(int levelNumber)
-    {
-        if (levelsBank == null) return 0;
-        int n = levelsBank.GetTotalLevelsCountNoLooped(), looped = levelsBank.GetTotalLevelsCountLooped();
-        if (levelNumber < n || looped == 0) return 0;
-        return (levelNumber - n) / looped + 1;
-    }
+    public int LoopRound(int levelNumber) => levelsBank?.LoopRound(levelNumber) ?? 0;
 
     /// <summary>"Earn $2.5K in total", "Open a locked area", "Open 2 locked areas".</summary>
     public static string GoalText(LevelGoal goal, int target) => goal switch

@@ -44,6 +44,34 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(value, SavedAndReopened(s => s.SetInt("i", value)).GetInt("i"));
     }
 
+    [Fact]
+    public void The_format_version_is_kept_in_the_file_first_survives_deleting_every_key_and_is_0_for_a_file_without_it()
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, PreferenceStore.FileName), "{\"Ints\": {\"a\": 1}}");
+        Assert.Equal(0, Open().FormatVersion);
+
+        var store = SavedAndReopened(s => { s.FormatVersion = 3; s.DeleteAll(); });
+
+        Assert.Equal(3, store.FormatVersion);
+        Assert.False(store.HasKey("a"));
+        Assert.StartsWith("{\n  \"FormatVersion\": 3,\n", File.ReadAllText(store.FilePath).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void A_store_that_leaves_its_file_untouched_keeps_its_values_in_memory_and_never_writes()
+    {
+        var store = SavedAndReopened(s => s.SetInt("a", 1));
+        var before = File.ReadAllBytes(store.FilePath);
+
+        store.LeaveFileUntouched();
+        store.SetInt("a", 2);
+        store.DeleteAll();
+
+        Assert.True(store.Save());
+        Assert.False(store.IsDirty);
+        Assert.Equal(before, File.ReadAllBytes(store.FilePath));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("plain")]

@@ -38,7 +38,7 @@ public sealed class SaveManagerTests : IDisposable
     {
         using var host = _folder.StartRun("3.1.0");
 
-        Assert.Equal("3.1.0", Record.appVersion);
+        Assert.Equal("3.1.0+save.1", Record.appVersion);
         Assert.True(Record.isFirstLaunch);
         Assert.Equal(1f, Record.progression.money);
         Assert.Empty(Record.progression.slotDatas);
@@ -58,7 +58,7 @@ public sealed class SaveManagerTests : IDisposable
 
         SaveManager.Save(true);
         var root = SavedRoot();
-        Assert.Equal("2.0.0", root.Element("appVersion")!.Value);
+        Assert.Equal("2.0.0+save.1", root.Element("appVersion")!.Value);
         Assert.Equal("false", root.Element("isFirstLaunch")!.Value);
     }
 
@@ -191,7 +191,7 @@ public sealed class SaveManagerTests : IDisposable
         SaveManager.Clear();
 
         Assert.Equal(1f, Record.progression.money);
-        Assert.Equal("4.0.0", Record.appVersion);
+        Assert.Equal("4.0.0+save.1", Record.appVersion);
         Assert.True(Record.isFirstLaunch);
         Assert.Equal(before, _folder.ReadSave());
     }
@@ -239,7 +239,7 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(1f, Record.progression.money);
         Assert.Equal(0, Record.progression.currentSpawnIndex);
         Assert.Empty(Record.progression.slotDatas);
-        Assert.Equal("5.0.0", Record.appVersion);
+        Assert.Equal("5.0.0+save.1", Record.appVersion);
 
         var aside = _folder.SaveFile + ".corrupt-1";
         Assert.Equal(bytes, File.ReadAllBytes(aside));

@@ -49,7 +49,9 @@ public sealed class LevelsBankTests
         Assert.Equal(1, bank.GetTotalLevelsCountLooped());
         Assert.Equal(level, bank.GetCurrentSubLevel().Name);
         Assert.Equal((chapter, index), (bank.currentChapterID, bank.currentSubLevelID));
-        Assert.Equal(number, scene.Host.Runtime.Preferences.GetInt("CurrentLevelID", int.MinValue));
+        // A number below 0 is out of the catalogue: it is stored repaired, as the first level's.
+        Assert.Equal(number < 0 ? 0 : number, scene.Host.Runtime.Preferences.GetInt("CurrentLevelID", int.MinValue));
+        Assert.Equal(level, scene.Host.Runtime.Preferences.GetString("CurrentLevelName", ""));
         Assert.Contains(bank.GetCurrentSubLevel(), bank.GetCurrentChapter().subLevels);
     }
 

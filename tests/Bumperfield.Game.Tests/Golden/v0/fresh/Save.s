@@ -1,0 +1,47 @@
+<?xml version="1.0" encoding="utf-8"?>
+<SaveContainer xmlns:xsi="http://www.w3.org/2001/XMLSchema-instance" xmlns:xsd="http://www.w3.org/2001/XMLSchema">
+  <appVersion>1.0.0</appVersion>
+  <noads>false</noads>
+  <isGdprAccepted>true</isGdprAccepted>
+  <listenToGdprEvent>true</listenToGdprEvent>
+  <isFirstLaunch>true</isFirstLaunch>
+  <settings>
+    <isVibrationsOn>true</isVibrationsOn>
+    <isSoundsOn>true</isSoundsOn>
+  </settings>
+  <progression>
+    <money>1</money>
+    <totalMoneyEarned>1</totalMoneyEarned>
+    <currentSpawnIndex>0</currentSpawnIndex>
+    <currentXPUnit>0</currentXPUnit>
+    <currentXPLevel>0</currentXPLevel>
+    <levelDuration>1.4499993</levelDuration>
+    <currentBallSpawnIndex>0</currentBallSpawnIndex>
+    <gridData>
+      <GridObjectDatas />
+    </gridData>
+    <slotDatas>
+      <SlotData>
+        <Type>Bumpers</Type>
+        <Tier>-1</Tier>
+      </SlotData>
+      <SlotData>
+        <Type>Bumpers</Type>
+        <Tier>-1</Tier>
+      </SlotData>
+      <SlotData>
+        <Type>Bumpers</Type>
+        <Tier>-1</Tier>
+      </SlotData>
+      <SlotData>
+        <Type>Bumpers</Type>
+        <Tier>-1</Tier>
+      </SlotData>
+      <SlotData>
+        <Type>Bumpers</Type>
+        <Tier>-1</Tier>
+      </SlotData>
+    </slotDatas>
+    <numberOfBillsInSuitcase>0</numberOfBillsInSuitcase>
+  </progression>
+</SaveContainer>
