@@ -37,11 +37,15 @@ public sealed class FirstSessionPreferences : IDisposable
 
         using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_folder.Path, PreferenceStore.FileName)));
         foreach (var section in file.RootElement.EnumerateObject())
-            foreach (var entry in section.Value.EnumerateObject())
-                Stored[entry.Name] = (section.Name, entry.Value.ToString());
+        {
+            if (section.Value.ValueKind != JsonValueKind.Object) Stored[section.Name] = ("", section.Value.ToString());
+            else
+                foreach (var entry in section.Value.EnumerateObject())
+                    Stored[entry.Name] = (section.Name, entry.Value.ToString());
+        }
     }
 
-    /// <summary>Each key of the file: the section it is in ("Ints", "Floats", "Strings") and its value as written.</summary>
+    /// <summary>Each key of the file: the section it is in ("Ints", "Floats", "Strings"; "" at the top) and its value as written.</summary>
     public Dictionary<string, (string Section, string Value)> Stored { get; } = new();
 
     public int Frames { get; }
@@ -58,8 +62,11 @@ public sealed class StoredKeysTests(FirstSessionPreferences session) : IClassFix
     /// <summary>Key, section of the file, and the value written (null where the bot's play decides it).</summary>
     public static TheoryData<string, string, string> KeysOfTheFirstSession => new()
     {
+        { "FormatVersion", "", null },
         { "MoneyData_Value", "Ints", null },
         { "CurrentLevelID", "Ints", "1" },
+        { "CurrentLevelName", "Strings", "FirstSteps_OneArea" },
+        { "CurrentLevelLoopRound", "Ints", "0" },
         { "LevelData_FirstSteps_Earn150_CurrentState", "Ints", "2" },
         { "LevelData_FirstSteps_OneArea_CurrentState", "Ints", "1" },
         { "LevelData_FirstSteps_Earn2500_CurrentState", "Ints", "0" },
