@@ -3,6 +3,7 @@ using Bumperfield.Engine.Storage;
 
 namespace Bumperfield.Engine.Tests.Storage;
 
+[Collection(ProcessWideState.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TestFolder _folder = new();
