@@ -7,3 +7,11 @@ public sealed class ProcessWideState
 {
     public const string Name = "What the whole process shares";
 }
+
+// A window whose steady frames are counted for what they allocate is measured with nothing
+// else running beside it: other tests' load stretches its frames.
+[CollectionDefinition(MeasuredAlone.Name, DisableParallelization = true)]
+public sealed class MeasuredAlone
+{
+    public const string Name = "Measured alone";
+}

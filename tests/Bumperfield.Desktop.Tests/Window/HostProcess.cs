@@ -97,7 +97,7 @@ internal sealed class HostProcess : IDisposable
 
     /// <summary>
     /// The process of the game itself: the child, or its descendant when a wrapper such as
-    /// xvfb-run started it. Read from /proc; the child's own id where that is missing.
+    /// env started it. Read from /proc; the child's own id where that is missing.
     /// </summary>
     public int GameProcessId()
     {
