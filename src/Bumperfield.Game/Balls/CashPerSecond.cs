@@ -10,6 +10,12 @@ namespace Bumperfield.Game.Balls;
 /// one-second window of unscaled time, so the rate neither jumps with each payout nor with
 /// the tap boost.
 /// </summary>
+/// <remarks>
+/// The window's second stretches with whatever holds the game back (a pause, an ad, a freeze
+/// or a slow motion: the clock's factors, not the boost), so the rate holds while play stands
+/// still and picks up where it was after. Otherwise a pause would sink it towards nothing,
+/// and the income stored for the welcome back with it.
+/// </remarks>
 public class CashPerSecond : Singleton<CashPerSecond>
 {
     private const float WindowSeconds = 1f;
@@ -40,7 +46,7 @@ public class CashPerSecond : Singleton<CashPerSecond>
             currentSecondMoneyEarned = 0f;
             timer = 0f;
         }
-        timer += Runtime.Time.UnscaledDeltaTime;
+        timer += Runtime.Time.UnscaledDeltaTime * Math.Clamp(Runtime.Time.FactorsScale, 0f, 1f);
         RefreshLabel();
     }
 

@@ -9,7 +9,7 @@ namespace Bumperfield.Game.Foundation;
 /// read their parameters in <see cref="Initialize"/> (calling the base first) and refuse to
 /// open by returning false.
 /// </summary>
-public class Window : UINode
+public class Window : UINode, IBackButtonTarget
 {
     public UiButton m_closeButton;
     public bool m_sendWindowAnalytics;
@@ -30,6 +30,11 @@ public class Window : UINode
     public event Action<Window> Closed;
 
     public bool IsOpened => m_opened;
+
+    public virtual bool TakesBackButton => m_opened;
+    public virtual int BackButtonOrder => GetComponent<UiCanvas>()?.SortOrder ?? 0;
+    /// <summary>The back button closes a window as its close button does.</summary>
+    public virtual void OnBackButton() => Close(WindowCloseModes.RegularClose);
 
     protected override void OnCreate()
     {

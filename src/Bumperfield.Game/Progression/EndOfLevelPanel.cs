@@ -3,6 +3,7 @@ using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Progression;
@@ -14,7 +15,7 @@ namespace Bumperfield.Game.Progression;
 /// and the game goes on to the next level behind the transition cover. A level that pays nothing
 /// shows a plain continue instead.
 /// </summary>
-public class EndOfLevelPanel : UIBehaviourBase
+public class EndOfLevelPanel : UIBehaviourBase, IBackButtonTarget
 {
     private const string CompleteSuffix = " complete!";
     private const string GoalMetPrefix = "✓ ";
@@ -36,6 +37,16 @@ public class EndOfLevelPanel : UIBehaviourBase
 
     [RuntimeOnly] public bool collected;
     private Transform _billsStart, _billsTarget;
+
+    public bool TakesBackButton => canvas != null && canvas.Enabled && !collected;
+    public int BackButtonOrder => canvas != null ? canvas.SortOrder : 0;
+
+    /// <summary>The back button presses whichever of COLLECT and CONTINUE the panel shows.</summary>
+    public void OnBackButton()
+    {
+        if (gainManager != null && gainManager.replaceButton != null && gainManager.replaceButton.ActiveSelf) Continue();
+        else Collect();
+    }
 
     protected override void OnEnabled()
     {

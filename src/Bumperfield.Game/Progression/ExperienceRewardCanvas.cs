@@ -15,7 +15,7 @@ namespace Bumperfield.Game.Progression;
 /// collect press runs the callback it was handed, credits the amount as bonus money and closes
 /// with a burst of bills flying to the money. The game keeps running behind it.
 /// </summary>
-public class ExperienceRewardCanvas : Singleton<ExperienceRewardCanvas>
+public class ExperienceRewardCanvas : Singleton<ExperienceRewardCanvas>, IBackButtonTarget
 {
     private const string RewardPrefix = "+ $";
     private const float CloseAfterSeconds = 0.6f;
@@ -41,6 +41,11 @@ public class ExperienceRewardCanvas : Singleton<ExperienceRewardCanvas>
 
     /// <summary>True from a display until its collect.</summary>
     public bool IsOnDisplay => _onDisplay;
+
+    public bool TakesBackButton => _onDisplay;
+    public int BackButtonOrder => GetComponent<UiCanvas>()?.SortOrder ?? 0;
+    /// <summary>COLLECT is the panel's one way out, so the back button collects.</summary>
+    public void OnBackButton() => Collect();
 
     public void DisplayReward(int value, Action methodOnceClicked)
     {

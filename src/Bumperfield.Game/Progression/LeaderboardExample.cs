@@ -9,13 +9,18 @@ namespace Bumperfield.Game.Progression;
 /// A tester's panel for the leaderboard: set the score from typed text, refresh, and jump or
 /// scroll to a typed rank. Text that is not a whole number, or is out of range, is ignored.
 /// </summary>
-public class LeaderboardExample : Component
+public class LeaderboardExample : Component, IBackButtonTarget
 {
     public LeaderboardManager leaderboardManager;
     public IntScriptableData playerScore;
     public UiTextField jumpToRankText;
 
     protected override void OnCreate() => leaderboardManager?.Init();
+
+    public bool TakesBackButton => SceneObject.ActiveInHierarchy;
+    public int BackButtonOrder => GetComponent<UiCanvas>()?.SortOrder ?? 0;
+    /// <summary>The back button hides the panel, as its key does.</summary>
+    public void OnBackButton() => SceneObject.SetActive(false);
 
     public void SetScore(string scoreText)
     {

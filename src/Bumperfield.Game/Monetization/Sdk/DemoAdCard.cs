@@ -1,5 +1,6 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Monetization.Sdk;
 
@@ -10,7 +11,7 @@ namespace Bumperfield.Game.Monetization.Sdk;
 /// counts unscaled time.
 /// </summary>
 [OnePerObject]
-public sealed class DemoAdCard : Component
+public sealed class DemoAdCard : Component, IBackButtonTarget
 {
     public UiLabel kindLabel;
     public UiLabel placementLabel;
@@ -32,6 +33,11 @@ public sealed class DemoAdCard : Component
     public bool IsOpen => SceneObject.ActiveSelf;
 
     public bool CanClose => IsOpen && _elapsed >= _closableAfter;
+
+    /// <summary>While the card is up it takes the back button, but closes only once its close button shows.</summary>
+    public bool TakesBackButton => IsOpen;
+    public int BackButtonOrder => DemoAdStyle.CardSortOrder;
+    public void OnBackButton() => Close();
 
     public void Open(AdType type, string placementName, Action onClosed)
     {

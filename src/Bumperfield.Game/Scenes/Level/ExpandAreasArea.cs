@@ -177,6 +177,8 @@ public static class ExpandAreasArea
         var price = priceObject.AddComponent<WorldLabel>();
         price.Size = t.PriceTextSize;
         price.Color = t.PriceColor;
+        price.OutlineWidth = t.PriceOutlineWidth;
+        price.OutlineColor = t.PriceOutlineColor;
 
         // The press and its sink come from the in-world button; the cap's look is the area's to set.
         var button = root.AddComponent<Diegetic3DButtons>();

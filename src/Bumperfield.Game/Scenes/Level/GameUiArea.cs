@@ -19,6 +19,7 @@ public static class GameUiArea
         ui.m_defaultButtonPressedSound = SoundClip.Tone("Button", t.ButtonSoundHz, t.ButtonSoundSeconds);
         ui.m_enableDefaultButtonsAnalytics = true;
         ui.m_designEvents = new KitDesignEvents();
+        root.AddComponent<GameUIAndroidBackButton>();
         return ui;
     }
 }

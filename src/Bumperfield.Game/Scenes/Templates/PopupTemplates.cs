@@ -57,6 +57,7 @@ public static class PopupTemplates
         label.Color = color;
         label.Size = size;
         label.KeepInside = stage.Area;
+        GivesWay.On(label, stage);
         return label;
     }
 }
