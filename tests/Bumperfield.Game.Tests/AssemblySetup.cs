@@ -1,3 +1,4 @@
-// The engine keeps one current runtime and the game keeps process-wide pools and data values,
-// so test classes in one assembly run one after another.
+// The runtime, the single instances, the data values, the pools and the pause are each test's
+// own engine's; the save manager's record is still one per process, and almost every test
+// here saves, so these test classes still run one after another.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
