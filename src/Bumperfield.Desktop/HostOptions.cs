@@ -23,6 +23,9 @@ public sealed record HostOptions
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
 
+    /// <summary>The size was asked for (--windowed, or a replay's recorded size): the window opens at exactly that size.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>No window: the same game loop at a fixed frame time, as fast as the machine allows.</summary>
     public bool Headless { get; init; }
 
@@ -42,6 +45,12 @@ public sealed record HostOptions
     public bool Uncapped { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Write the game's icon to this PNG and quit: the player build's desktop entry shows it.</summary>
+    public string IconPath { get; init; }
+
+    /// <summary>Print the version (and the commit it was built from) and quit.</summary>
+    public bool ShowVersion { get; init; }
 
     /// <summary>Print the scenes and the watchable test scenes, then quit.</summary>
     public bool ListScenes { get; init; }

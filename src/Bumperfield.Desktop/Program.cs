@@ -1,4 +1,3 @@
-using System.Reflection;
 using Bumperfield.Desktop.Platform;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Diagnostics;
@@ -36,6 +35,17 @@ public static class Program
             HostConsole.Error("Bumperfield: " + error);
             HostConsole.Error(CommandLine.Usage);
             return CommandLine.UsageExitCode;
+        }
+        if (options.ShowVersion)
+        {
+            HostConsole.Out(BuildVersion.Line);
+            return 0;
+        }
+        if (options.IconPath != null)
+        {
+            if (GameWindow.WriteIcon(options.IconPath)) return 0;
+            HostConsole.Error($"Bumperfield: could not write the icon to '{options.IconPath}'.");
+            return 1;
         }
         if (options.ShowHelp)
         {
@@ -77,7 +87,7 @@ public static class Program
             options = options with
             {
                 Seed = replay.Seed, Scene = replay.Scene,
-                WindowWidth = replay.ScreenWidth, WindowHeight = replay.ScreenHeight,
+                WindowWidth = replay.ScreenWidth, WindowHeight = replay.ScreenHeight, WindowSizeGiven = true,
                 DataDir = options.DataDir ?? (ownFolder = Path.Combine(Path.GetTempPath(), "bumperfield-replay-" + Guid.NewGuid().ToString("N"))),
             };
         }
@@ -122,7 +132,7 @@ public static class Program
         GameRuntime runtime;
         try
         {
-            runtime = new GameRuntime(new RuntimeOptions(Path.GetFullPath(dataDir), ApplicationVersion(), seed));
+            runtime = new GameRuntime(new RuntimeOptions(Path.GetFullPath(dataDir), BuildVersion.Version, seed, BuildVersion.Commit, WritesInBackground: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -133,10 +143,15 @@ public static class Program
         using (runtime)
         using (var signals = new QuitSignals())
         {
+            // A replay plays in a folder of its own and is no player's run to report.
+            if (replay == null)
+                HostConsole.StartLogFile(runtime.Application.PersistentDataPath,
+                    $"{BuildVersion.Line} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.OSArchitecture}), started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC.");
             // What the engine logged while it started (a preference file moved aside) comes first.
             foreach (var early in runtime.Log.Entries) EchoToConsole(early);
             runtime.Log.Logged += EchoToConsole;
             runtime.WallClock = HostClock.For(options, runtime, replay);
+            FaultSeams.Apply(runtime);
             runtime.Screen.Width = options.WindowWidth;
             runtime.Screen.Height = options.WindowHeight;
             var session = new InputSession(
@@ -145,7 +160,7 @@ public static class Program
             int exitCode = 1;
             try
             {
-                runtime.Log.Info($"Bumperfield {runtime.Application.Version}, data in {runtime.Application.PersistentDataPath}.");
+                runtime.Log.Info($"{BuildVersion.Line}, data in {runtime.Application.PersistentDataPath}.");
                 runtime.Log.Info($"Random seed {seed} (replay with --seed {seed}).");
                 if (replay != null && replay.AppVersion != runtime.Application.Version)
                     runtime.Log.Warning($"The recording was made with version {replay.AppVersion}; this is {runtime.Application.Version}, so it may play out differently.");
@@ -214,19 +229,6 @@ public static class Program
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-    }
-
-    /// <summary>The version the build stamped on the assembly, without the source-control suffix.</summary>
-    public static string ApplicationVersion()
-    {
-        var assembly = typeof(Program).Assembly;
-        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (!string.IsNullOrEmpty(informational))
-        {
-            int plus = informational.IndexOf('+');
-            return plus > 0 ? informational[..plus] : informational;
-        }
-        return assembly.GetName().Version?.ToString(3) ?? "1.0.0";
     }
 
     internal static void EchoToConsole(LogEntry entry)

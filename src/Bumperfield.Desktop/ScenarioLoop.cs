@@ -93,6 +93,7 @@ internal static class ScenarioLoop
         SceneRenderer renderer = null;
         string caption = entry.Name;
         int frames = 0;
+        var input = new InputFeeder();
         folder.StartHost = runOptions =>
         {
             var host = ScenarioFolder.Headless(runOptions);
@@ -107,7 +108,8 @@ internal static class ScenarioLoop
             runtime.Renderer = renderer;
             host.BeforeEachFrame = () =>
             {
-                if (InputFeeder.EscapePressed || Raylib.WindowShouldClose() || signals.Requested || options.Frames is int limit && frames >= limit)
+                input.Poll();
+                if (input.EscapePressed || Raylib.WindowShouldClose() || signals.Requested || options.Frames is int limit && frames >= limit)
                     throw new Stopped();
                 frames++;
                 runtime.Screen.Width = Raylib.GetScreenWidth();
@@ -143,7 +145,6 @@ internal static class ScenarioLoop
                 if (scenario == null) throw new Stopped();
             }
 
-            var input = new InputFeeder();
             while (true)
             {
                 var runtime = scenario.Host.Runtime;

@@ -70,7 +70,10 @@ public class Diegetic3DButtons : Component
         interactable = true;
     }
 
-    protected override void OnPointerDown()
+    protected override void OnPointerDown() => Press();
+
+    /// <summary>What a press on the button does, from the pointer or from a key.</summary>
+    public void Press()
     {
         if (!m_Interactable)
         {

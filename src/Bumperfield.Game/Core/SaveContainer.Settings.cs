@@ -7,5 +7,7 @@ public partial class SaveContainer
     {
         public bool isVibrationsOn = true;
         public bool isSoundsOn = true;
+
+        internal object Copy() => MemberwiseClone();
     }
 }

@@ -13,7 +13,8 @@ public class HandCreativeCanvas : SceneSingleton<HandCreativeCanvas>
 {
     private const float FadeSeconds = 0.2f;
 
-    public Key m_keyInteraction = Key.Space;
+    // The space bar taps; the hand has a key of its own.
+    public Key m_keyInteraction = Key.H;
     public bool isShow;
 
     private UiGroup _fader;

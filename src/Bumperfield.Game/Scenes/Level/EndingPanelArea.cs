@@ -129,6 +129,7 @@ public static class EndingPanelArea
         if (!interactive) return (rect.SceneObject, null);
         var button = rect.AddComponent<UiButton>();
         button.TargetImage = image;
+        rect.AddComponent<UiKeyPress>();
         return (rect.SceneObject, button);
     }
 }

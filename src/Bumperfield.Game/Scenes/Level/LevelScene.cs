@@ -112,6 +112,7 @@ public static class LevelScene
             toy.onMoneyChange.Add(area.UpdateButtonVisual);
             area.onUnlocked.Add(GameCues.AreaUnlocked);
         }
+        KeyboardSelectionArea.Build(t.Keyboard, grid, spawner, bumperButton, ballButton, areas);
 
         var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);
         var bills = BillsArea.Build(t.Progression, canvas, ui.moneyText);
@@ -143,7 +144,7 @@ public static class LevelScene
         // After the framing has measured the buy buttons: the onboarding shrinks those a new player has not met yet.
         var onboarding = OnboardingArea.Build(t.Onboarding, grid, bumperButton, ballButton, leaderboardControls);
 
-        var welcomeBack = WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate, canvas);
+        var welcomeBack = WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate, canvas, t.Board.BumperGains);
 
         var states = BuildFlow(t, gameUi, onboarding.Manager, canvas, hud, goalCard, levelText, bank, bills);
         // What the board earned while the game was closed greets the player as play begins.

@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Input;
 using System.Numerics;
 using Bumperfield.Engine.Animation;
 using Bumperfield.Engine.Core;
@@ -41,6 +42,7 @@ public static class MenuArea
         var touchNode = area.AddComponent<UINode>();
         touchNode.m_nodeId = MenuStateBehaviour.MenuTouchAreaNodeId;
         area.AddComponent<TouchAreaEventListener>();
+        area.AddComponent<UiKeyPress>().Keys = [Key.Enter, Key.Space];
 
         var columnObject = new SceneObject("Column", root.Transform);
         var column = ScreenShapes.Stretch(columnObject);

@@ -50,6 +50,7 @@ public static class RewardPanelArea
         var collectImage = ScreenShapes.Shape(collect, UiSprite.RoundedRect, t.CollectColor, t.CollectSize.Y * 0.5f);
         collectImage.RaycastTarget = true;
         var button = collect.AddComponent<UiButton>();
+        collect.AddComponent<UiKeyPress>();
         button.TargetImage = collectImage;
         ScreenShapes.LabelOn(ScreenShapes.Inset("Label", collect.Transform), t.CollectText, t.CollectFontSize, Engine.Rendering.Color.White);
 

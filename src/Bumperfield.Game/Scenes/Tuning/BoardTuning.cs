@@ -59,6 +59,9 @@ public sealed record BoardTuning
         new() { Color = Color.FromHex("#AB47BC"), ColourVisionColor = Color.FromHex("#0072B2"), Gain = 950 },
         new() { Color = Color.FromHex("#E0E0E0"), ColourVisionColor = Color.FromHex("#F5F5F5"), Gain = 2400 },
     };
+    /// <summary>What each tier adds to a ball per hit, in tier order: the rows' gains.</summary>
+    public IReadOnlyList<int> BumperGains => BumperTiers.Select(tier => tier.Gain).ToArray();
+
     public Color DisconnectedBumperColor { get; init; } = Color.FromHex("#9E9E9E");
     public float BumperBounciness { get; init; } = 0.6f;
     public float BumperBaseRadius { get; init; } = 0.28f;
