@@ -56,6 +56,12 @@ public sealed class GameRuntime : IDisposable
         private set => CurrentInFlow.Value = value;
     }
 
+    /// <summary>
+    /// Makes this the current runtime of the calling flow of work: for a host that built it on
+    /// another (a worker, a guarded task) and runs it here.
+    /// </summary>
+    public void MakeCurrent() => Current = this;
+
     public GameClock Time { get; }
     public EngineLog Log { get; }
     public ApplicationInfo Application { get; }

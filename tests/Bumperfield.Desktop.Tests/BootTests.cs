@@ -22,7 +22,6 @@ namespace Bumperfield.Desktop.Tests;
 /// it and opening on the level, the menu, and play after a press; and the save file untouched
 /// by a quit at any moment of it.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class BootTests(ITestOutputHelper output) : IDisposable
 {
     private const int BootFrames = 600;

@@ -1,7 +1,6 @@
 // Each test builds its own engine and keeps its files in its own folder, so test classes run
-// side by side. The few that set a hook of the file writer (shared by every engine of the
-// process) or the thread count of the physics workers run in the collection below, alone,
-// after the others.
+// side by side. The few that set the thread count of the physics workers (one pool for the
+// whole process) run in the collection below, alone, after the others.
 [CollectionDefinition(ProcessWideState.Name, DisableParallelization = true)]
 public sealed class ProcessWideState
 {

@@ -2,7 +2,6 @@ using Bumperfield.Engine.Storage;
 
 namespace Bumperfield.Engine.Tests.Storage;
 
-[Collection(ProcessWideState.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly TestFolder _folder = new();

@@ -3,7 +3,6 @@ using Bumperfield.Engine.Storage;
 
 namespace Bumperfield.Engine.Tests.Storage;
 
-[Collection(ProcessWideState.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TestFolder _folder = new();

@@ -4,7 +4,6 @@ using Bumperfield.Engine.Storage;
 namespace Bumperfield.Engine.Tests.Storage;
 
 /// <summary>The temporaries that killed writes left are removed at start; a live instance's write in progress is not.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class StaleTemporariesTests : IDisposable
 {
     private const int LiveOtherProcess = 424242;

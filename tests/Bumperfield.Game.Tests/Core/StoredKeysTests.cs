@@ -63,6 +63,7 @@ public sealed class StoredKeysTests(FirstSessionPreferences session) : IClassFix
     public static TheoryData<string, string, string> KeysOfTheFirstSession => new()
     {
         { "FormatVersion", "", null },
+        { "SaveGeneration", "Ints", null },
         { "MoneyData_Value", "Ints", null },
         { "CurrentLevelID", "Ints", "1" },
         { "CurrentLevelName", "Strings", "FirstSteps_OneArea" },

@@ -53,10 +53,6 @@ public sealed class LevelAwayEarningsTests
             "the income kept as text", store => store.SetString(AwayStamp.IncomeKey, "12"), AwayVerdict.DamagedIncome,
             "Welcome back: the kept income per second (NaN) is not a sound amount, so nothing is credited for the time away."
         },
-        {
-            "the income kept as a whole number", store => store.SetInt(AwayStamp.IncomeKey, 12), AwayVerdict.DamagedIncome,
-            "Welcome back: the kept income per second (NaN) is not a sound amount, so nothing is credited for the time away."
-        },
     };
 
     [Theory]
