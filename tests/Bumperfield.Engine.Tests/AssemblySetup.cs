@@ -6,3 +6,11 @@ public sealed class ProcessWideState
 {
     public const string Name = "What the whole process shares";
 }
+
+// Steady frames counted for what they allocate are measured with nothing else running beside
+// them: the runtime's own one-off allocations on the measuring thread come with load.
+[CollectionDefinition(MeasuredAlone.Name, DisableParallelization = true)]
+public sealed class MeasuredAlone
+{
+    public const string Name = "Measured alone";
+}

@@ -13,6 +13,7 @@ using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Balls;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class BumperTests : IDisposable
 {
     private const float Step = 0.02f;

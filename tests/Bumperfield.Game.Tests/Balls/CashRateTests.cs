@@ -8,6 +8,7 @@ using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Tests.Balls;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class CashRateTests : IDisposable
 {
     private const float Frame = 0.1f;
