@@ -4,28 +4,35 @@ namespace Bumperfield.Desktop.Tests.Window;
 
 /// <summary>
 /// How a window test gets an X display: the session's own when DISPLAY is set, otherwise one
-/// virtual server (Xvfb) for every window of the test run, if installed. Null when none can be had.
+/// virtual server (Xvfb) started for the whole test run, if installed. Null when none can be had.
 /// </summary>
+/// <remarks>
+/// One server for the run, rather than xvfb-run around each game: xvfb-run's own start-up and
+/// clean-up race with every other xvfb-run on the machine (it picks a free display number, then
+/// removes its temporary folder), and when that fails it replaces the game's exit status with its
+/// own, so a busy machine turned a correct exit into a failed test.
+/// </remarks>
 internal sealed class TestDisplay
 {
-    private static readonly TimeSpan StartGuard = TimeSpan.FromMinutes(1);
-    private static readonly object ServerLock = new();
-    private static Process _server;
-    private static string _serverDisplay;
+    private static readonly object Gate = new();
+    private static VirtualServer _server;
+    private static string _serverProblem;
 
-    private readonly string _xvfb;
+    private readonly string _display;
 
-    private TestDisplay(string xvfb) => _xvfb = xvfb;
+    private TestDisplay(string display) => _display = display;
 
     public static TestDisplay Find(out string whyNot)
     {
         whyNot = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new TestDisplay(null);
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new TestDisplay(null);
-        var xvfb = FindOnPath("Xvfb");
-        if (xvfb != null) return new TestDisplay(xvfb);
-        whyNot = "No display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb).";
-        return null;
+        lock (Gate)
+        {
+            if (_server == null && _serverProblem == null) _server = VirtualServer.Start(out _serverProblem);
+            whyNot = _serverProblem;
+            return _server == null ? null : new TestDisplay(_server.Display);
+        }
     }
 
     /// <summary>The display a window test runs on; a test that runs without one (on CI) fails here, saying why.</summary>
@@ -36,51 +43,13 @@ internal sealed class TestDisplay
         return display;
     }
 
-    /// <summary>Points the command at the virtual server when one is needed.</summary>
+    /// <summary>Points the game at the virtual server when one is needed.</summary>
     public void Prepare(ProcessStartInfo start, List<string> command)
     {
-        if (_xvfb == null) return;
-        start.Environment["DISPLAY"] = SharedServer(_xvfb);
+        if (_display != null) start.Environment["DISPLAY"] = _display;
     }
 
-    // Windows of tests running side by side share the one server. It chooses a free display
-    // number itself and tells it (-displayfd), so neither these windows nor another test run on
-    // the machine can settle on a server that is somebody else's: with a server per window,
-    // xvfb-run's search for a free number raced, and its clean-up failed now and then under
-    // load, each of which failed a test that had passed.
-    private static string SharedServer(string xvfb)
-    {
-        lock (ServerLock)
-        {
-            if (_server is { HasExited: false }) return _serverDisplay;
-            var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(argument);
-            var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
-            server.ErrorDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            var number = server.StandardOutput.ReadLineAsync();
-            if (!number.Wait(StartGuard) || string.IsNullOrWhiteSpace(number.Result))
-            {
-                try { server.Kill(); } catch (InvalidOperationException) { }
-                throw new InvalidOperationException($"Xvfb told no display number within {StartGuard.TotalMinutes} minute.");
-            }
-            if (_server == null) AppDomain.CurrentDomain.ProcessExit += (_, _) => StopServer();
-            _server = server;
-            _serverDisplay = ":" + number.Result.Trim();
-            return _serverDisplay;
-        }
-    }
-
-    private static void StopServer()
-    {
-        lock (ServerLock)
-        {
-            try { if (_server is { HasExited: false }) _server.Kill(); }
-            catch (InvalidOperationException) { }
-        }
-    }
-
-    private static string FindOnPath(string name)
+    internal static string FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
@@ -89,5 +58,57 @@ internal sealed class TestDisplay
             if (File.Exists(candidate)) return candidate;
         }
         return null;
+    }
+
+    /// <summary>An Xvfb of the test run's own; it picks a free display itself and says which on a pipe.</summary>
+    private sealed class VirtualServer
+    {
+        private readonly Process _process;
+
+        private VirtualServer(Process process, string display)
+        {
+            _process = process;
+            Display = display;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        }
+
+        public string Display { get; }
+
+        public static VirtualServer Start(out string problem)
+        {
+            problem = null;
+            var xvfb = FindOnPath("Xvfb");
+            if (xvfb == null)
+            {
+                problem = "No display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb).";
+                return null;
+            }
+            // -displayfd 1: the server chooses a free display number and writes it to its standard
+            // output once it accepts clients, so no other server on the machine can take it meanwhile.
+            var start = new ProcessStartInfo(xvfb)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            var process = Process.Start(start);
+            if (process == null) { problem = "Xvfb could not be started."; return null; }
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            var line = process.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromSeconds(60)) || !int.TryParse(line.Result, out int number))
+            {
+                try { process.Kill(); } catch (InvalidOperationException) { }
+                problem = "Xvfb started but did not say which display it serves.";
+                return null;
+            }
+            return new VirtualServer(process, ":" + number);
+        }
+
+        private void Stop()
+        {
+            try { if (!_process.HasExited) _process.Kill(); } catch (InvalidOperationException) { }
+        }
     }
 }

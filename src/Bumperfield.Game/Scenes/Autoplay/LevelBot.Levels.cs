@@ -35,6 +35,7 @@ public sealed partial class LevelBot
         _areas.Clear();
         _areasFound = false;
         _collectButton = null;
+        _shopPanel = null;
         OrderTiles();
     }
 
