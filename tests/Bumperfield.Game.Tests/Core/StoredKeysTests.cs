@@ -71,6 +71,7 @@ public sealed class StoredKeysTests(FirstSessionPreferences session) : IClassFix
         { "LevelData_FirstSteps_Earn150_CurrentState", "Ints", "2" },
         { "LevelData_FirstSteps_OneArea_CurrentState", "Ints", "1" },
         { "LevelData_FirstSteps_Earn2500_CurrentState", "Ints", "0" },
+        { "LevelData_FirstSteps_Tier4_CurrentState", "Ints", "0" },
         { "AreaLeft1", "Ints", "1" },
         { "Leaderboard_LastRank", "Ints", null },
         { "SoundState", "Ints", "1" },
@@ -107,10 +108,13 @@ public sealed class StoredKeysTests(FirstSessionPreferences session) : IClassFix
         Assert.Equal(new[] { "AreaLeft1", "AreaLeft2", "AreaRight1", "AreaRight2" }, LevelTuning.Default.Areas.Areas.Select(a => a.Key));
         Assert.Equal(new[]
         {
-            "LevelData_FirstSteps_Earn150_CurrentState", "LevelData_FirstSteps_OneArea_CurrentState", "LevelData_FirstSteps_Earn2500_CurrentState",
-            "LevelData_Growing_TwoAreas_CurrentState", "LevelData_Growing_Earn25K_CurrentState", "LevelData_Growing_Earn60K_CurrentState",
-            "LevelData_Tycoon_ThreeAreas_CurrentState", "LevelData_Tycoon_Earn150K_CurrentState", "LevelData_Tycoon_Earn300K_CurrentState",
+            "LevelData_FirstSteps_Earn150_CurrentState", "LevelData_FirstSteps_OneArea_CurrentState", "LevelData_FirstSteps_Earn2500_CurrentState", "LevelData_FirstSteps_Tier4_CurrentState",
+            "LevelData_Growing_TwoAreas_CurrentState", "LevelData_Growing_FiveBalls_CurrentState", "LevelData_Growing_Earn25K_CurrentState", "LevelData_Growing_EightOnBoard_CurrentState", "LevelData_Growing_Earn60K_CurrentState", "LevelData_Growing_Income150_CurrentState",
+            "LevelData_Tycoon_ThreeAreas_CurrentState", "LevelData_Tycoon_Tier6_CurrentState", "LevelData_Tycoon_EveryArea_CurrentState", "LevelData_Tycoon_Earn150K_CurrentState", "LevelData_Tycoon_Income600_CurrentState", "LevelData_Tycoon_Earn300K_CurrentState", "LevelData_Tycoon_TenOnBoard_CurrentState",
         }, LevelTuning.Default.Levels.Chapters.SelectMany(c => c.Levels).Select(m => new LevelData { Name = m.Name }.StateKey));
+
+        Assert.Equal(new[] { "Upgrade_BumperGain_Level", "Upgrade_LevelGain_Level", "Upgrade_AwayCap_Level", "Upgrade_AwayShare_Level" },
+            LevelTuning.Default.Upgrades.Offers.Select(o => UpgradeShop.KeyOf(o.Name)));
 
         // The ads switch is written by the host's --ads flag before a run.
         using var folder = new SaveTestFolder();
