@@ -48,12 +48,21 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++) WritePoseToTransform(_bodies[i]);
     }
 
+    // Jitter2's worker threads are one pool for the whole process, made for one world stepping
+    // on it at a time: worlds of engines running side by side (tests in parallel) take turns,
+    // or two steps handing work to the pool at once wait on each other for ever.
+    private static readonly object WorkerPoolTurn = new();
+
     private void StepSolver(float dt)
     {
         bool parallel = _bodies.Count >= _multiThreadFromBodies;
         LastStepMultiThreaded = parallel;
         _filter.Deferred = parallel ? _deferred : null;
-        try { _world.Step(dt, parallel); }
+        try
+        {
+            if (!parallel) _world.Step(dt, false);
+            else lock (WorkerPoolTurn) _world.Step(dt, true);
+        }
         finally
         {
             _filter.WalkingCandidates = false;
