@@ -20,7 +20,7 @@ public static class LateGameTable
     {
         Directory.CreateDirectory(folder);
         var board = tuning.Board;
-        int top = tuning.Balls.BumperGains.Count - 1;
+        int top = tuning.Board.BumperTiers.Count - 1;
         var record = new SaveContainer { appVersion = "1.0.0" };
         var progression = record.progression;
         int placed = 0;
