@@ -4,6 +4,7 @@ using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using EventHandler = Bumperfield.Game.Monetization.EventHandler;
 
 namespace Bumperfield.Game.Board;

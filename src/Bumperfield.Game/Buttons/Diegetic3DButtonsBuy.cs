@@ -1,5 +1,6 @@
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Buttons;
 

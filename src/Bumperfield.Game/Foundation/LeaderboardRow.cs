@@ -1,7 +1,6 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
-using Bumperfield.Game.Core;
 
 namespace Bumperfield.Game.Foundation;
 

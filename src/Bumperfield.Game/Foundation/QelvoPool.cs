@@ -7,16 +7,24 @@ namespace Bumperfield.Game.Foundation;
 /// <summary>
 /// The game's object pool: hands out copies of templates and takes them back, so play never
 /// creates or destroys pooled objects. One pool per template, made on the first spawn when the
-/// scene has none. Process-wide: pools outlive scene loads, but a holder destroyed with its
+/// scene has none. Per engine: pools outlive scene loads, but a holder destroyed with its
 /// scene takes its pool with it.
 /// </summary>
 public static class QelvoPool
 {
-    /// <summary>Template id → the pool of that template.</summary>
-    private static readonly Dictionary<int, PoolManager> _pools = new();
+    private sealed class Tables
+    {
+        /// <summary>Template id → the pool of that template.</summary>
+        public readonly Dictionary<int, PoolManager> Pools = new();
+        /// <summary>Every object ever handed out → the id of its template.</summary>
+        public readonly Dictionary<SceneObject, int> InstanceToTemplate = new();
+    }
 
-    /// <summary>Every object ever handed out → the id of its template.</summary>
-    private static readonly Dictionary<SceneObject, int> _instanceToTemplate = new();
+    // Each engine pools its own copies.
+    private static readonly RuntimeLocal<Tables> PerRuntime = new(() => new Tables());
+    private static Dictionary<int, PoolManager> _pools => PerRuntime.Value.Pools;
+
+    private static Dictionary<SceneObject, int> _instanceToTemplate => PerRuntime.Value.InstanceToTemplate;
 
     /// <summary>Forgets every pool and every handed-out object.</summary>
     public static void Init()

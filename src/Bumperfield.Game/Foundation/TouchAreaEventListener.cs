@@ -16,10 +16,16 @@ public class TouchAreaEventListener : Component
 
     private Action<UiPointerEventData> _enter, _exit, _down, _up, _click, _drag;
 
-    static TouchAreaEventListener() => ProcessWideValues.Register(() => AreaTouched = null);
+    private static readonly RuntimeLocal<Action<UINode, PointerEventType, UiPointerEventData>> Listeners = new(() => null);
 
-    /// <summary>A touch on an area: its node, the kind of event and the pointer's data.</summary>
-    public static event Action<UINode, PointerEventType, UiPointerEventData> AreaTouched;
+    static TouchAreaEventListener() => ProcessWideValues.Register(() => Listeners.Value = null);
+
+    /// <summary>A touch on an area of the running engine: its node, the kind of event and the pointer's data.</summary>
+    public static event Action<UINode, PointerEventType, UiPointerEventData> AreaTouched
+    {
+        add => Listeners.Value += value;
+        remove => Listeners.Value -= value;
+    }
 
     protected override void OnCreate()
     {
@@ -55,5 +61,5 @@ public class TouchAreaEventListener : Component
         eventTrigger.OnDrag.Remove(_drag);
     }
 
-    private void Raise(PointerEventType type, UiPointerEventData data) => AreaTouched?.Invoke(m_uiNode, type, data);
+    private void Raise(PointerEventType type, UiPointerEventData data) => Listeners.For(Runtime)?.Invoke(m_uiNode, type, data);
 }

@@ -3,6 +3,7 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Progression;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Bumperfield.Engine;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Progression;
 

@@ -3,6 +3,7 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Progression;

@@ -28,7 +28,7 @@ public class GameSound : ComponentSingleton<GameSound>
     private readonly Action<bool> _apply;
     // Cues come many times a second (every hit): they reach the instance without a search,
     // and a scene without sound costs them nothing.
-    private static GameSound _playing;
+    private static readonly RuntimeLocal<GameSound> _playing = new(() => null);
 
     public GameSound()
     {
@@ -43,7 +43,7 @@ public class GameSound : ComponentSingleton<GameSound>
 
     protected override void OnInstanceCreated()
     {
-        _playing = this;
+        _playing.Set(Runtime, this);
         if (cues != null)
             foreach (var (cue, recipe) in cues)
                 _clips[cue] = SoundSynth.Render(cue.ToString(), recipe.Voices, seed: (uint)cue + 1);
@@ -62,7 +62,7 @@ public class GameSound : ComponentSingleton<GameSound>
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        if (_playing == this) _playing = null;
+        if (_playing.For(Runtime) == this) _playing.Set(Runtime, null);
         if (soundOn != null) soundOn.OnValueChange -= _apply;
         if (musicOn != null) musicOn.OnValueChange -= _apply;
         if (_musicClip != null && Runtime.Sound.CurrentMusic == _musicClip) Runtime.Sound.StopMusic();
@@ -71,7 +71,8 @@ public class GameSound : ComponentSingleton<GameSound>
     /// <summary>Plays <paramref name="cue"/> on the running game's sound, if it has one.</summary>
     public static void Play(GameSoundCue cue)
     {
-        if (CachedInstance.IsLive(_playing)) _playing.PlayCue(cue);
+        var playing = _playing.Value;
+        if (CachedInstance.IsLive(playing)) playing.PlayCue(cue);
     }
 
     public void PlayCue(GameSoundCue cue)

@@ -42,8 +42,7 @@ public static class LookArea
 
         var palette = new SceneObject("Tier Palette").AddComponent<TierPalette>();
         palette.tierMaterials = materials;
-        palette.standardColors = new List<Color>(board.BumperTierColors);
-        palette.colourVisionColors = new List<Color>(look.ColourVisionTierColors);
+        palette.tierColours = board.BumperTiers.Select(t => t.Colours).ToList();
         palette.Apply(TierPaletteSetting.Get(palette.Runtime.Preferences));
         return palette;
     }
