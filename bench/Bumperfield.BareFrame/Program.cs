@@ -44,6 +44,8 @@ using var world = new BareWorld(scene, balls);
 var drawing = new BareDrawing(scene, balls);
 
 var times = new List<double>(frames);
+var physicsTimes = new List<double>(frames);
+var physicsClock = new Stopwatch();
 var clock = new Stopwatch();
 double accumulator = 0;
 int sinceWhole = 0;
@@ -52,11 +54,13 @@ for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
     clock.Restart();
     float frameTime = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
     accumulator = Math.Min(accumulator + frameTime, MaximumStepsPerFrame * (double)scene.Step);
+    physicsClock.Restart();
     while (accumulator >= scene.Step - 1e-7)
     {
         accumulator -= scene.Step;
         world.Step();
     }
+    double physics = physicsClock.Elapsed.TotalMilliseconds;
     world.LiftBack();
     bool whole = world.CrowdWhole;
     world.DropMore();
@@ -66,7 +70,11 @@ for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         Raylib.TakeScreenshot(screenshot);
     }
     drawing.Draw(world.Balls, world.BallRadius, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-    if (whole && sinceWhole++ >= WarmUpFrames) times.Add(clock.Elapsed.TotalMilliseconds);
+    if (whole && sinceWhole++ >= WarmUpFrames)
+    {
+        times.Add(clock.Elapsed.TotalMilliseconds);
+        physicsTimes.Add(physics);
+    }
 }
 // The GL objects go while the window's context is still there.
 drawing.Dispose();
@@ -81,5 +89,5 @@ var sorted = times.ToArray();
 Array.Sort(sorted);
 double p95 = sorted[(int)Math.Min(sorted.Length - 1, Math.Round(sorted.Length * 0.95))];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"Bare: {world.Balls.Count} balls in play; frame time over {sorted.Length} frames: mean {sorted.Average():0.00} ms, median {sorted[sorted.Length / 2]:0.00} ms, 95th percentile {p95:0.00} ms."));
+    $"Bare: {world.Balls.Count} balls in play; frame time over {sorted.Length} frames: mean {sorted.Average():0.00} ms, median {sorted[sorted.Length / 2]:0.00} ms, 95th percentile {p95:0.00} ms; physics {physicsTimes.Average():0.00} ms a frame."));
 return 0;
