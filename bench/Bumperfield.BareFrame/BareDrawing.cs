@@ -7,7 +7,7 @@ namespace Bumperfield.BareFrame;
 /// <summary>
 /// Draws the table as the game does, with nothing of the game's: the static bodies' boxes,
 /// cylinders and spheres lit and instanced (one call a kind), every ball as a square turned to the
-/// eye whose sphere, light and depth are worked out per pixel (one instanced call), a soft shadow
+/// eye whose sphere, light and depth are worked out per pixel (one instanced call), a shadow
 /// under each ball and each ball's value, outlined, over it.
 /// </summary>
 public sealed unsafe class BareDrawing : IDisposable
@@ -24,7 +24,6 @@ public sealed unsafe class BareDrawing : IDisposable
     private readonly Mesh _cube, _cylinder, _sphere, _square;
     private readonly Matrix4x4[] _boxes, _cylinders, _spheres;
     private readonly Matrix4x4[] _balls;
-    private readonly Texture2D _shadow;
     private readonly int _meshEye, _meshLight, _ballLight;
     private Matrix4x4 _view, _projection, _viewProjection;
 
@@ -79,9 +78,6 @@ public sealed unsafe class BareDrawing : IDisposable
         _cylinders = cylinders.ToArray();
         _spheres = spheres.ToArray();
         _balls = new Matrix4x4[maximumBalls];
-        var blob = Raylib.GenImageGradientRadial(64, 64, 0f, new Color(0, 0, 0, 110), new Color(0, 0, 0, 0));
-        _shadow = Raylib.LoadTextureFromImage(blob);
-        Raylib.UnloadImage(blob);
     }
 
     /// <summary>Raylib takes matrices for column vectors; these are written for row vectors.</summary>
@@ -140,21 +136,20 @@ public sealed unsafe class BareDrawing : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(_shadow.Id);
-        Rlgl.Color4ub(255, 255, 255, 255);
+        // A flat translucent square: what a blob costs, without its soft edge.
+        Rlgl.Color4ub(0, 0, 0, 70);
         for (int i = 0; i < count; i++)
         {
             Vector3 at = balls[i].Position;
             // Just under the ball, on whatever it rests on.
             float floor = at.Y - radius + 0.01f;
             float r = radius * 1.2f;
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(at.X - r, floor, at.Z - r);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(at.X - r, floor, at.Z + r);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(at.X + r, floor, at.Z + r);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(at.X + r, floor, at.Z - r);
+            Rlgl.Vertex3f(at.X - r, floor, at.Z - r);
+            Rlgl.Vertex3f(at.X - r, floor, at.Z + r);
+            Rlgl.Vertex3f(at.X + r, floor, at.Z + r);
+            Rlgl.Vertex3f(at.X + r, floor, at.Z - r);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
@@ -193,7 +188,6 @@ public sealed unsafe class BareDrawing : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadTexture(_shadow);
         Raylib.UnloadShader(_meshShader);
         Raylib.UnloadShader(_ballShader);
         Raylib.UnloadMesh(_cube);
