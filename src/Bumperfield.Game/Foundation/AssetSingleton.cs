@@ -1,3 +1,4 @@
+#nullable disable
 namespace Bumperfield.Game.Foundation;
 
 /// <summary>A data asset that is the one of its type once initialised, for code that has no reference to it.</summary>

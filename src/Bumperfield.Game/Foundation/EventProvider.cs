@@ -1,3 +1,4 @@
+#nullable disable
 namespace Bumperfield.Game.Foundation;
 
 /// <summary>The parameterless events, keyed like the data values (by an event asset's name).</summary>

@@ -8,10 +8,10 @@ namespace Bumperfield.Game.Foundation;
 /// </summary>
 public class PoolManager : Component
 {
-    public SceneObject Template;
+    public SceneObject? Template;
 
     [RuntimeOnly]
-    public Pool<PoolableComponent> Pool;
+    public Pool<PoolableComponent>? Pool;
 
     public int preload;
     public int capacity;

@@ -12,13 +12,13 @@ public class ScriptableData<T> : ScriptableData
 {
     private readonly Action<T> _forwardToRaw;
 
-    public ScriptableData() => _forwardToRaw = value => DataProvider<object>.SetValue(Key, value);
+    public ScriptableData() => _forwardToRaw = value => DataProvider<object?>.SetValue(Key, value);
 
     /// <summary>Each maps a new value to the one stored, in order.</summary>
     public List<Func<T, T>> Preprocessors { get; set; } = new();
 
     /// <summary>When set, gives the value the asset starts with when it is loaded.</summary>
-    public Func<T> Initialisation { get; set; }
+    public Func<T>? Initialisation { get; set; }
 
     public T Value
     {
@@ -56,7 +56,7 @@ public class ScriptableData<T> : ScriptableData
         foreach (var preprocessor in Preprocessors) DataProvider<T>.AddPreprocessor(Key, preprocessor);
     }
 
-    public override object RawValue
+    public override object? RawValue
     {
         get => Value;
         set
