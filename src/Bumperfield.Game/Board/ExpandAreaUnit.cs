@@ -12,7 +12,7 @@ public class ExpandAreaUnit : Component
     private const float RayLift = 1f;
     private const float RayLength = 10f;
 
-    public GridManager.Tile tileDetected;
+    public GridManager.Tile tileDetected = null!;
     /// <summary>True once a tile was found under the marker.</summary>
     public bool detectedTileBoolean;
 
