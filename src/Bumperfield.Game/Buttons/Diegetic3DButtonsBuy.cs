@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Core;
 
