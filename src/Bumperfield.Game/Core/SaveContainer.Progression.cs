@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Game.Board;
 
 namespace Bumperfield.Game.Core;

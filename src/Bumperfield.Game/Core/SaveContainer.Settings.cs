@@ -1,3 +1,4 @@
+#nullable disable
 namespace Bumperfield.Game.Core;
 
 public partial class SaveContainer

@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine.Storage;
 using System.Xml;
 using Bumperfield.Engine;

@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine;
 
 namespace Bumperfield.Game.Core;
