@@ -1,3 +1,4 @@
+#nullable disable
 using System.Text.Json;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Storage;
