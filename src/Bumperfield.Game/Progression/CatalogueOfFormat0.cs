@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine.Storage;
 
 namespace Bumperfield.Game.Progression;

@@ -1,3 +1,4 @@
+#nullable disable
 using System.Collections;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Routines;

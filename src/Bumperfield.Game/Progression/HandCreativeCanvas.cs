@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine.Input;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;

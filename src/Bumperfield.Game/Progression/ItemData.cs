@@ -14,7 +14,7 @@ public class ItemData : IntScriptableData
     public float visualValue;
     public UiSprite icon = UiSprite.Circle;
     public int _saveID;
-    public ItemUISetter itemUISetter;
+    public ItemUISetter itemUISetter = null!;
     /// <summary>Told the new display value every time <see cref="VisualValue"/> is set.</summary>
     public UiEvent<float> onVisualValueChanged = new();
 

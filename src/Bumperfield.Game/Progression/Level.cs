@@ -7,7 +7,7 @@ namespace Bumperfield.Game.Progression;
 public class Level : Component
 {
     public int moneyEarned;
-    [RuntimeOnly] public LevelData myLevelData;
+    [RuntimeOnly] public LevelData myLevelData = null!;
     [RuntimeOnly] public int currentLevelNumber;
     [RuntimeOnly] public int currentStepIndex;
 

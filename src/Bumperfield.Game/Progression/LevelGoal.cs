@@ -1,3 +1,4 @@
+#nullable disable
 namespace Bumperfield.Game.Progression;
 
 /// <summary>What a milestone level asks of the player.</summary>

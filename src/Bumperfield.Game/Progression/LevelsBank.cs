@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Progression;
