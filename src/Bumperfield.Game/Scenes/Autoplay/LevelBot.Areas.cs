@@ -1,5 +1,6 @@
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Buttons;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Scenes.Autoplay;
 
@@ -16,7 +17,7 @@ public sealed partial class LevelBot
     /// than the next ball, so it never holds the bigger upgrade back for long, or a piece waits
     /// and no open tile is free for it.
     /// </summary>
-    private bool FindAreaWorthBuying(out Diegetic3DButtons button)
+    private bool FindAreaWorthBuying([NotNullWhen(true)] out Diegetic3DButtons? button)
     {
         button = null;
         if (!_areasFound)

@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
 using Bumperfield.Game.Scenes.Templates;

@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine.Rendering;
 
 namespace Bumperfield.Game.Scenes.Tuning;

@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Game.Progression;
 
 namespace Bumperfield.Game.Scenes.Tuning;
