@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine.Audio;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Foundation;

@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine;
 using Bumperfield.Engine.Timing;
 

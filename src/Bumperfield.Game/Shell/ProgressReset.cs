@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
