@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Game.Monetization.Sdk;
 
 namespace Bumperfield.Desktop;

@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Desktop.Audio;
 using Bumperfield.Desktop.Platform;
 using Bumperfield.Desktop.Rendering;

@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine.Audio;
 using Raylib_cs;
 

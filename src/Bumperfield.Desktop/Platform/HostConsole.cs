@@ -1,3 +1,4 @@
+#nullable disable
 namespace Bumperfield.Desktop.Platform;
 
 /// <summary>The process's one console writer: every line the host prints goes through it.</summary>

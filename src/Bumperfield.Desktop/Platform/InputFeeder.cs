@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine.Input;
 using Raylib_cs;
 

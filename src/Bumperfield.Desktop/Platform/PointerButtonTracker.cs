@@ -1,3 +1,4 @@
+#nullable disable
 namespace Bumperfield.Desktop.Platform;
 
 /// <summary>
