@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Monetization;
 using Bumperfield.Game.Monetization.Sdk;

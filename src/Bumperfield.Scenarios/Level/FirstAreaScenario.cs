@@ -30,7 +30,7 @@ public sealed class FirstAreaScenario : Scenario
         Step(BuyBumper, () =>
         {
             First.Press(First.BumperButton);
-            Piece = First.Spawner.Slots[0].CurrentObject;
+            Piece = First.Spawner.Slots[0].CurrentObject!;
         });
         Step(PlaceBumper, () => First.Drag(Piece, First.TileCenter(TileX, TileY)));
         Step(Quit, () => First.Host.Quit());

@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Board;
 

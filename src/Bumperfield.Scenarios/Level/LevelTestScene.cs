@@ -57,7 +57,7 @@ public sealed class LevelTestScene : IDisposable
     public GridManager Grid => Toy.GridManager;
     public SpawnManager Spawner => Toy.SpawnManager;
     public SpawnButtonDiegetic BumperButton => Ui.spawnButton;
-    public SpawnBallDiegetic BallButton => Ui.spawnBallDiegetic;
+    public SpawnBallDiegetic BallButton => Ui.spawnBallDiegetic!;
     public SaveContainer.Progression Progression => SaveManager.saveContainer.progression;
 
     public List<Ball> BallsInPlay => Host.Runtime.FindObjectsOfType<Ball>();
@@ -114,7 +114,7 @@ public sealed class LevelTestScene : IDisposable
 
     public Vector3 TileCenter(int x, int y)
     {
-        var tile = Grid.GetTile(x, y);
+        var tile = Grid.GetTile(x, y)!;
         return tile.Transform.Position + tile.GetTileCenter();
     }
 
