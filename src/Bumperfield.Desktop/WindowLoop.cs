@@ -93,7 +93,8 @@ internal static class WindowLoop
                 runtime.Sound.Music.Update();
                 if (session.Replaying) pace.Wait(frameTime);
 
-                if (escape || Raylib.WindowShouldClose() || signals.Requested || runtime.Application.QuitRequested) break;
+                // Esc is the game's back key (it closes the panel on top, or pauses); only a replay stops on it.
+                if ((escape && session.Replaying) || Raylib.WindowShouldClose() || signals.Requested || runtime.Application.QuitRequested) break;
                 if (options.Frames is int frames && runtime.Time.FrameCount >= frames) break;
             }
 

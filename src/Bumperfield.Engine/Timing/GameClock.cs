@@ -96,6 +96,12 @@ public sealed class GameClock
     /// </summary>
     public bool HeldByFactor => _factorsProduct == 0f;
 
+    /// <summary>
+    /// The product of every factor, without the base: how far the owners of factors (a pause,
+    /// an ad, a slow motion) hold the game back from the pace its base scale sets.
+    /// </summary>
+    public float FactorsScale => _factorsProduct;
+
     /// <summary>A new factor of the time scale, at 1 until its owner sets it.</summary>
     public TimeScaleFactor CreateScaleFactor(string name)
     {

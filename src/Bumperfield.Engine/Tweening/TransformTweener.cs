@@ -44,7 +44,8 @@ internal sealed class TransformTweener : TransformVectorTweener
 
     protected override void Apply(float progress)
     {
-        var value = _start + (_end - _start) * progress;
+        // The last step lands on the end itself: _start + (_end - _start) can miss it by a rounding.
+        var value = progress == 1f ? _end : _start + (_end - _start) * progress;
         if (_axis != AllAxes) value = VectorAxis.With(ReadVector(), _axis, VectorAxis.Get(value, _axis));
         WriteVector(value);
     }

@@ -4,7 +4,8 @@ namespace Bumperfield.Engine.Tweening;
 
 internal struct Vector3Math : ITweenMath<Vector3>
 {
-    public static Vector3 Lerp(Vector3 from, Vector3 to, float t) => from + (to - from) * t;
+    // The last step lands on the end itself: from + (to - from) can miss it by a rounding.
+    public static Vector3 Lerp(Vector3 from, Vector3 to, float t) => t == 1f ? to : from + (to - from) * t;
     public static Vector3 Add(Vector3 a, Vector3 b) => a + b;
     public static float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
 }

@@ -29,6 +29,12 @@ public sealed class UiCanvas : Component
     public float MatchWidthOrHeight = 0.5f;
     /// <summary>Higher draws later, on top, and takes the pointer first.</summary>
     public int SortOrder;
+    /// <summary>
+    /// The least extent, in canvas units, the canvas keeps on each axis: on a window too small
+    /// for it at the scale <see cref="MatchWidthOrHeight"/> gives, the scale shrinks until this
+    /// much fits, so a panel of that size stays whole. Zero on an axis asks for nothing there.
+    /// </summary>
+    public Vector2 FitSize;
 
     /// <summary>Pixels per canvas unit, from the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -55,10 +61,18 @@ public sealed class UiCanvas : Component
         return MathF.Pow(2f, blended);
     }
 
+    /// <summary>The scale, lowered where needed so that <paramref name="fit"/> canvas units fit the screen on each axis.</summary>
+    public static float FittedScaleFactor(Vector2 screen, float scale, Vector2 fit)
+    {
+        if (fit.X > 0f && screen.X > 0f) scale = MathF.Min(scale, screen.X / fit.X);
+        if (fit.Y > 0f && screen.Y > 0f) scale = MathF.Min(scale, screen.Y / fit.Y);
+        return scale;
+    }
+
     internal void UpdateScale(int screenWidth, int screenHeight)
     {
         ScreenSize = new Vector2(Math.Max(0, screenWidth), Math.Max(0, screenHeight));
-        ScaleFactor = ComputeScaleFactor(ScreenSize, ReferenceResolution, MatchWidthOrHeight);
+        ScaleFactor = FittedScaleFactor(ScreenSize, ComputeScaleFactor(ScreenSize, ReferenceResolution, MatchWidthOrHeight), FitSize);
         Size = ScreenSize / ScaleFactor;
     }
 

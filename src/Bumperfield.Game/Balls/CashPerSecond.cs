@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Foundation;
@@ -11,6 +10,12 @@ namespace Bumperfield.Game.Balls;
 /// one-second window of unscaled time, so the rate neither jumps with each payout nor with
 /// the tap boost.
 /// </summary>
+/// <remarks>
+/// The window's second stretches with whatever holds the game back (a pause, an ad, a freeze
+/// or a slow motion: the clock's factors, not the boost), so the rate holds while play stands
+/// still and picks up where it was after. Otherwise a pause would sink it towards nothing,
+/// and the income stored for the welcome back with it.
+/// </remarks>
 public class CashPerSecond : Singleton<CashPerSecond>
 {
     private const float WindowSeconds = 1f;
@@ -18,7 +23,7 @@ public class CashPerSecond : Singleton<CashPerSecond>
     private const string Prefix = "$";
     private const string Suffix = "/SEC";
 
-    public ITextLabel _cashFlowText;
+    public ITextLabel? _cashFlowText;
 
     [RuntimeOnly] public float cashFlowCount;
     [RuntimeOnly] public float timer;
@@ -26,7 +31,7 @@ public class CashPerSecond : Singleton<CashPerSecond>
 
     // The label changes at most once a window, so it is rebuilt only then.
     private readonly char[] _label = new char[48];
-    private ITextLabel _labelShown;
+    private ITextLabel _labelShown = null!;
     private float _countShown;
 
     /// <summary>Money just earned (bonuses are not income and never come here).</summary>
@@ -41,7 +46,7 @@ public class CashPerSecond : Singleton<CashPerSecond>
             currentSecondMoneyEarned = 0f;
             timer = 0f;
         }
-        timer += Runtime.Time.UnscaledDeltaTime;
+        timer += Runtime.Time.UnscaledDeltaTime * Math.Clamp(Runtime.Time.FactorsScale, 0f, 1f);
         RefreshLabel();
     }
 

@@ -1,4 +1,3 @@
-#nullable disable
 using System.Numerics;
 using Bumperfield.Engine.Rendering;
 
@@ -15,4 +14,6 @@ public sealed class PopupStage
 {
     public readonly ScreenArea Area = new();
     public Vector3 RiseDirection = Vector3.UnitY;
+    /// <summary>Which world labels give way to which, shared by every popup and ball value.</summary>
+    public readonly LabelTraffic Traffic = new();
 }

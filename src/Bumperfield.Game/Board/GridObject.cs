@@ -19,6 +19,15 @@ namespace Bumperfield.Game.Board;
 /// the player drags between them. On release it goes into a free slot, merges with its twin
 /// in an occupied slot, lands on free tiles, or flies back to where it came from.
 /// </summary>
+/// <remarks>
+/// The gesture is one explicit <see cref="DragPhase"/>, and the economy core's
+/// <see cref="ToyManager.IsDraggingObject"/> is held exactly while some piece is out of
+/// <see cref="DragPhase.Idle"/>. A press becomes a drag only once the pointer has moved
+/// <see cref="dragStartShare"/> of the window from where it went down, so a tap that lands on a
+/// piece (fast tapping to speed the game up) leaves it where it stands. The pointer drives
+/// <see cref="Press"/> and <see cref="Release"/>; keyboard play drives <see cref="PickUp"/>,
+/// <see cref="HoldOver"/> and <see cref="PutDown"/>, which end in the same drop.
+/// </remarks>
 [OnePerObject]
 public abstract class GridObject : PoolableObject
 {
@@ -34,12 +43,16 @@ public abstract class GridObject : PoolableObject
     public Type type;
     /// <summary>Equals the piece's index in its type's template list.</summary>
     public int tier;
+    /// <summary>How far the pointer moves from its press, as a share of the window's shorter side, before the piece is picked up.</summary>
+    public float dragStartShare = 0.03f;
 
     private Action _finishMoveBeforeSave;
     private ToyManager _saveSource;
     private Vector3 _touchPosition;
-    private bool _dragging;
-    private bool _canBeDragged = true;
+    private DragPhase _phase = DragPhase.Idle;
+    private Vector2 _pressedAt;
+    // Picked up by the keyboard: held over a spot instead of under the pointer.
+    private bool _heldByKeys;
     private State _state = State.Connected;
     private Camera _mainCamera;
     private Slot _currentSlot;
@@ -76,22 +89,11 @@ public abstract class GridObject : PoolableObject
     public Type Type => type;
     public int Tier => tier;
 
-    /// <summary>True between pick-up and release.</summary>
-    public bool IsDragging => _dragging;
-    /// <summary>False from pick-up until the piece's move has ended.</summary>
-    public bool CanBeDragged => _canBeDragged;
-
-    private bool Dragging
-    {
-        get => _dragging;
-        set
-        {
-            if (_dragging == value) return;
-            _dragging = value;
-            if (value) PickUp();
-            else Drop();
-        }
-    }
+    public DragPhase Phase => _phase;
+    /// <summary>True between the press and the release: the player holds the piece.</summary>
+    public bool IsDragging => _phase is DragPhase.Pressed or DragPhase.Dragging;
+    /// <summary>False from the press until the piece's move has ended.</summary>
+    public bool CanBeDragged => _phase == DragPhase.Idle;
 
     private static ToyManager Toys => ToyManager.Instance;
 
@@ -102,7 +104,8 @@ public abstract class GridObject : PoolableObject
         parentToPool = true;
         _mainCamera = Camera.Main;
         LatestPosition = Vector3.Zero;
-        _canBeDragged = true;
+        _phase = DragPhase.Idle;
+        _heldByKeys = false;
         foreach (var unit in units)
             if (unit != null) unit.Parent = this;
         base.OnSpawned();
@@ -113,7 +116,7 @@ public abstract class GridObject : PoolableObject
         // A piece can be taken back mid-move; its move must not finish on a pooled object.
         Transform.KillTweens();
         FinishMoveBeforeSave(false);
-        _dragging = false;
+        LetGo();
         CurrentSlot = null;
         Toys?.GridManager?.UnregisterObject(this);
         if (State != State.Slot) State = State.Slot;
@@ -151,30 +154,85 @@ public abstract class GridObject : PoolableObject
     protected override void OnPointerDown() => Press();
     protected override void OnPointerUp() => Release();
 
-    /// <summary>The pointer went down on the piece or on one of its units.</summary>
+    /// <summary>The pointer went down on the piece or on one of its units: held, not yet picked up.</summary>
     internal void Press()
     {
-        var toys = Toys;
-        if (!_canBeDragged || toys == null || toys.IsDraggingObject) return;
-        toys.IsDraggingObject = true;
-        Dragging = true;
-        _canBeDragged = false;
+        if (!TryHold()) return;
+        _phase = DragPhase.Pressed;
+        _pressedAt = Runtime.Input.PointerPosition;
     }
 
     /// <summary>The pointer that pressed the piece was released, wherever it is now.</summary>
     internal void Release()
     {
-        if (_dragging) Dragging = false;
+        if (_heldByKeys) return;
+        if (_phase == DragPhase.Pressed) LetGo();   // a tap: the piece never left its place
+        else if (_phase == DragPhase.Dragging) Drop();
+    }
+
+    /// <summary>Keyboard play: picks the piece up at once, as a drag would; false when it (or another piece) is busy.</summary>
+    public bool PickUp()
+    {
+        if (!TryHold()) return false;
+        _heldByKeys = true;
+        _touchPosition = Transform.Position - DragHoldOffset;
+        BeginDrag();
+        return true;
+    }
+
+    /// <summary>Keyboard play: the point on the ground the picked-up piece is held over.</summary>
+    public void HoldOver(Vector3 ground)
+    {
+        if (_heldByKeys && _phase == DragPhase.Dragging) _touchPosition = ground;
+    }
+
+    /// <summary>Keyboard play: drops the piece where it is held, with the drop's outcomes (slot, twin, tile or back).</summary>
+    public void PutDown()
+    {
+        if (!_heldByKeys || _phase != DragPhase.Dragging) return;
+        // It lands under the spot it is held over, not where its glide has got to.
+        Transform.Position = _touchPosition + DragHoldOffset;
+        Drop();
+    }
+
+    private bool TryHold()
+    {
+        var toys = Toys;
+        if (_phase != DragPhase.Idle || toys == null || toys.IsDraggingObject) return false;
+        toys.IsDraggingObject = true;
+        return true;
+    }
+
+    /// <summary>Back to rest without a move, and the economy core's hold with it.</summary>
+    private void LetGo()
+    {
+        bool held = _phase != DragPhase.Idle;
+        _phase = DragPhase.Idle;
+        _heldByKeys = false;
+        if (held && Toys != null) Toys.IsDraggingObject = false;
     }
 
     // ---- dragging ---------------------------------------------------------------------------
 
     protected override void OnFrame()
     {
-        if (!_dragging) return;
+        // The release reaches a held piece before the frame's updates; a button that is up by
+        // now lost its release on the way, and the piece goes back rather than drop anywhere.
+        if (IsDragging && !_heldByKeys && !Runtime.Input.PointerHeld)
+        {
+            if (_phase == DragPhase.Pressed) LetGo();
+            else FlyBack();
+            return;
+        }
+        if (_phase == DragPhase.Pressed)
+        {
+            if (!MovedFarEnoughToDrag()) return;
+            BeginDrag();
+        }
+        if (_phase != DragPhase.Dragging) return;
 
         var camera = _mainCamera ?? (_mainCamera = Camera.Main);
-        if (camera != null)
+        if (camera != null && !_heldByKeys)
         {
             var ray = camera.ScreenPointToRay(Runtime.Input.PointerPosition);
             if (Runtime.Physics.Raycast(ray.Origin, ray.Direction, out var hit, DragRayLength, BoardLayers.GroundMask(Runtime)))
@@ -188,14 +246,24 @@ public abstract class GridObject : PoolableObject
         Transform.Position = position + (target - position) * 0.5f;
     }
 
-    private void PickUp()
+    private bool MovedFarEnoughToDrag()
     {
+        var screen = Runtime.Screen;
+        float least = dragStartShare * Math.Min(screen.Width, screen.Height);
+        return Vector2.DistanceSquared(Runtime.Input.PointerPosition, _pressedAt) > least * least;
+    }
+
+    private void BeginDrag()
+    {
+        _phase = DragPhase.Dragging;
         // Frees the tiles; the piece keeps its tile and slot until it lands somewhere.
         foreach (var unit in units) unit?.OnBeginDrag();
     }
 
     private void Drop()
     {
+        _phase = DragPhase.Moving;
+        _heldByKeys = false;
         OnDragEnd();
 
         var origin = Transform.Position + CenterUnitOffset();
@@ -221,6 +289,14 @@ public abstract class GridObject : PoolableObject
         }
 
         // Something on the placement layers that is neither: nowhere to go but back.
+        MoveTo(LatestPosition, false);
+    }
+
+    private void FlyBack()
+    {
+        _phase = DragPhase.Moving;
+        _heldByKeys = false;
+        OnDragEnd();
         MoveTo(LatestPosition, false);
     }
 
@@ -305,8 +381,13 @@ public abstract class GridObject : PoolableObject
         _saveSource = toys;
     }
 
-    // A rebuilt board destroys the pieces standing on it, maybe mid-move.
-    protected override void OnDestroyed() => FinishMoveBeforeSave(false);
+    // A rebuilt board destroys the pieces standing on it, maybe mid-move or still held: the
+    // hold goes with them, or no piece could be picked up again.
+    protected override void OnDestroyed()
+    {
+        FinishMoveBeforeSave(false);
+        LetGo();
+    }
 
     private void EndMove(bool registerToGrid)
     {
@@ -318,8 +399,7 @@ public abstract class GridObject : PoolableObject
         else grid?.UnregisterObject(this);
 
         LatestPosition = Transform.LocalPosition;
-        _canBeDragged = true;
-        if (Toys != null) Toys.IsDraggingObject = false;
+        LetGo();
     }
 
     // ---- loading ------------------------------------------------------------------------------

@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Engine;
 
 namespace Bumperfield.Game.Core;

@@ -1,5 +1,4 @@
 #nullable disable
-using System.Globalization;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Input;
 using Bumperfield.Engine.UI;
@@ -22,7 +21,6 @@ public class ToyManager : SceneSingleton<ToyManager>
     // Changes smaller than this are rounding noise of float money and cost no refresh.
     private const float SmallestMoneyChange = 0.01f;
     private const string MoneyPrefix = "$";
-    private const string StartMoneyFormat = "${0}";
 
     /// <summary>Raised after every stored change of the money.</summary>
     public UiEvent onMoneyChange = new();
@@ -172,18 +170,12 @@ public class ToyManager : SceneSingleton<ToyManager>
         var ui = UIManager.Instance;
         if (ui != null)
         {
-            // Plain digits until the first change of the money brings the short form.
-            if (ui.MoneyText != null) ui.MoneyText.Text = string.Format(CultureInfo.InvariantCulture, StartMoneyFormat, WholeDigits(Money));
+            // The same short form as every later change: a start or a level's rebuild must not
+            // show "$1907" where a moment later the label reads "$1.9K".
+            if (ui.MoneyText != null) ui.MoneyText.Text = MoneyPrefix + UnitConversion.ConvertNumber(Money);
             ui.SpawnButton?.Initialize(spawnManager);
         }
         if (_intScriptableDataTotalMoneyCount != null) _intScriptableDataTotalMoneyCount.Value = HeldToIntRange(progression.totalMoneyEarned);
-    }
-
-    /// <summary>The amount truncated toward zero, in plain digits however large (an int would cut it off past two billion).</summary>
-    private static string WholeDigits(float amount)
-    {
-        double whole = Math.Truncate((double)amount);
-        return whole == 0d ? "0" : whole.ToString("F0", CultureInfo.InvariantCulture);
     }
 
     private static int HeldToIntRange(float amount) =>

@@ -1,8 +1,8 @@
-#nullable disable
 using System.Globalization;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Foundation;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Progression;
 
@@ -10,13 +10,18 @@ namespace Bumperfield.Game.Progression;
 /// A tester's panel for the leaderboard: set the score from typed text, refresh, and jump or
 /// scroll to a typed rank. Text that is not a whole number, or is out of range, is ignored.
 /// </summary>
-public class LeaderboardExample : Component
+public class LeaderboardExample : Component, IBackButtonTarget
 {
-    public LeaderboardManager leaderboardManager;
-    public IntScriptableData playerScore;
-    public UiTextField jumpToRankText;
+    public LeaderboardManager? leaderboardManager;
+    public IntScriptableData? playerScore;
+    public UiTextField? jumpToRankText;
 
     protected override void OnCreate() => leaderboardManager?.Init();
+
+    public bool TakesBackButton => SceneObject.ActiveInHierarchy;
+    public int BackButtonOrder => GetComponent<UiCanvas>()?.SortOrder ?? 0;
+    /// <summary>The back button hides the panel, as its key does.</summary>
+    public void OnBackButton() => SceneObject.SetActive(false);
 
     public void SetScore(string scoreText)
     {
@@ -37,7 +42,7 @@ public class LeaderboardExample : Component
     }
 
     /// <summary>The current leaderboard and the first entry shown at the typed rank.</summary>
-    private bool TryFindRank(out Leaderboard board, out LeaderboardEntry entry)
+    private bool TryFindRank([NotNullWhen(true)] out Leaderboard? board, [NotNullWhen(true)] out LeaderboardEntry? entry)
     {
         board = leaderboardManager?.Current;
         entry = null;

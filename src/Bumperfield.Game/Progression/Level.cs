@@ -11,7 +11,7 @@ public class Level : Component
     [RuntimeOnly] public int currentLevelNumber;
     [RuntimeOnly] public int currentStepIndex;
 
-    public virtual void Init(int levelNumber, LevelData levelData, ChapterData chapterData)
+    public virtual void Init(int levelNumber, LevelData levelData, ChapterData? chapterData)
     {
         myLevelData = levelData;
         currentLevelNumber = levelNumber;

@@ -7,6 +7,7 @@ using Bumperfield.Engine.Routines;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Progression;
@@ -17,7 +18,7 @@ namespace Bumperfield.Game.Progression;
 /// credits the money as a bonus and closes the panel with a burst of bills flying to the money.
 /// The game keeps running behind it.
 /// </summary>
-public class WelcomeBackPanel : Component
+public class WelcomeBackPanel : Component, IBackButtonTarget
 {
     private const string AmountPrefix = "+ $";
     private const float CloseAfterSeconds = 0.6f;
@@ -40,6 +41,11 @@ public class WelcomeBackPanel : Component
 
     /// <summary>True from the display until the collect.</summary>
     public bool IsOnDisplay => _onDisplay;
+
+    public bool TakesBackButton => _onDisplay;
+    public int BackButtonOrder => GetComponent<UiCanvas>()?.SortOrder ?? 0;
+    /// <summary>COLLECT is the panel's one way out, so the back button collects.</summary>
+    public void OnBackButton() => Collect();
 
     /// <summary>Play has begun: shows the panel when there is money waiting, once.</summary>
     public void ShowIfEarned()

@@ -1,6 +1,7 @@
-#nullable disable
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Input;
+using Bumperfield.Engine.UI;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Shell;
 
@@ -8,13 +9,14 @@ namespace Bumperfield.Game.Shell;
 /// The player's pause: the HUD's pause button, the pause key and the screen's resume button
 /// all ask <see cref="PauseGameHelper"/> on this screen's behalf, and minimising the window
 /// pauses and restoring it resumes, as a second requester. The screen shows whenever the
-/// game is paused; a pause the player made outlasts a minimise and restore.
+/// game is paused; a pause the player made outlasts a minimise and restore. The back button
+/// (Esc) resumes like RESUME, and QUIT leaves the game the way closing the window does.
 /// </summary>
 [OnePerObject]
-public class PauseScreen : Component
+public class PauseScreen : Component, IBackButtonTarget
 {
     /// <summary>What the player sees while paused: a dimmed board, the word, the resume button.</summary>
-    public SceneObject overlay;
+    public SceneObject? overlay;
     public Key pauseKey = Key.Tab;
 
     // The requester behind a pause made by minimising the window.
@@ -33,6 +35,13 @@ public class PauseScreen : Component
         PauseGameHelper.PauseGame(false, this);
         Show();
     }
+
+    /// <summary>QUIT: the host ends the run, and the quit step saves, as when the window is closed.</summary>
+    public void Quit() => Runtime.Application.Quit();
+
+    public bool TakesBackButton => overlay != null && overlay.ActiveSelf;
+    public int BackButtonOrder => GetComponent<UiCanvas>()?.SortOrder ?? 0;
+    public void OnBackButton() => Resume();
 
     public void TogglePause()
     {

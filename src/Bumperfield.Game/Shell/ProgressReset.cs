@@ -11,7 +11,7 @@ namespace Bumperfield.Game.Shell;
 /// is built again, as at a first start.
 /// </summary>
 [OnePerObject]
-public class ProgressReset : Component
+public class ProgressReset : Component, IBackButtonTarget
 {
     /// <summary>The question shown before anything is lost.</summary>
     public SceneObject confirmPanel;
@@ -35,6 +35,11 @@ public class ProgressReset : Component
         // A window closed with the question open asks it again next time.
         if (confirmPanel != null) confirmPanel.SetActive(false);
     }
+
+    /// <summary>The question stands over its window; the back button answers it as CANCEL does.</summary>
+    public bool TakesBackButton => confirmPanel != null && confirmPanel.ActiveInHierarchy;
+    public int BackButtonOrder => (window != null ? window.BackButtonOrder : 0) + 1;
+    public void OnBackButton() => Cancel();
 
     public void AskToConfirm() => confirmPanel?.SetActive(true);
 

@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Monetization;
 using Bumperfield.Game.Monetization.Sdk;
@@ -43,7 +42,7 @@ public sealed class DemoInterstitialScenario : FirstBumperAndBallScenario
         WaitUntil(WaitForClose, 10 * 60, () => Kit.Card is { CanClose: true } card && card.closeButton.SceneObject.ActiveInHierarchy
             && card.closeButton.TargetImage!.IsLaidOut);
         Step(LookAtClose, () => Level.Host.Seconds(1f));
-        Step(Close, () => Level.Host.Click(Kit.Card.closeButton.TargetImage!.ScreenRect.Center));
+        Step(Close, () => Level.Host.Click(Kit.Card!.closeButton.TargetImage!.ScreenRect.Center));
         Step(PlayOn, () => Level.Host.Seconds(1f));
         // What a ball's payout does, in one go: the bar fills, and the panel opens.
         Step(FillBarAgain, () => Experience.AddXP((int)MathF.Ceiling(Experience.xpNeededLevelUp / Experience.xpPerMoneyEarn)));

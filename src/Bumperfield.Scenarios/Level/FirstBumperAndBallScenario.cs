@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Board;
 
@@ -17,7 +16,7 @@ public abstract class FirstBumperAndBallScenario : LevelScenario
         Step(BuyBumper, () =>
         {
             Level.Press(Level.BumperButton);
-            Piece = Level.Spawner.Slots[0].CurrentObject;
+            Piece = Level.Spawner.Slots[0].CurrentObject!;
         });
         Step(PlaceBumper, () =>
         {

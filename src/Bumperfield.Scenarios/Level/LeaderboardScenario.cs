@@ -40,7 +40,7 @@ public sealed class LeaderboardScenario : LevelScenario
             // Stroke after stroke, as a thumb would, until the top shows (a hundred lines take about fifteen).
             for (int i = 0; i < 30 && Board.ScrollOffset > 0f; i++) Level.Host.Drag(from, from + new Vector2(0f, list.Height * 0.7f), steps: 8);
         });
-        Step(Close, () => Level.Host.Click(Centre(Window.m_closeButton.GetComponent<UiImage>()!)));
+        Step(Close, () => Level.Host.Click(Centre(Window.m_closeButton!.GetComponent<UiImage>()!)));
     }
 
     /// <summary>The folder with the catalogue's level number set on disk, as a player who has come that far.</summary>

@@ -67,7 +67,7 @@ public sealed class LevelCompleteScenario : FirstBumperAndBallScenario
 
     public bool PanelShown => Panel is { } panel && panel.IsActiveAndEnabled && panel.canvas != null && panel.canvas.Enabled;
 
-    public UiButton? KeepButton => PanelShown ? Panel.gainManager.keepButton.GetComponent<UiButton>() : null;
+    public UiButton? KeepButton => PanelShown ? Panel.gainManager!.keepButton.GetComponent<UiButton>() : null;
 
     private bool KeepButtonPressable
     {
@@ -75,7 +75,7 @@ public sealed class LevelCompleteScenario : FirstBumperAndBallScenario
         {
             var image = KeepButton?.TargetImage;
             return image != null && image.IsLaidOut && Level.Host.Runtime.Ui.Raycast(image.ScreenRect.Center) == image
-                && Panel.window.LocalScale.X >= 0.99f;
+                && Panel.window!.LocalScale.X >= 0.99f;
         }
     }
 

@@ -33,6 +33,23 @@ public sealed class UiLayoutTests : IDisposable
     }
 
     [Theory]
+    // window, then the centred 940 × 1450 panel in screen pixels (x, y, w, h) on a canvas that keeps 1020 × 1530 units
+    [InlineData(540, 960, 35, 117.5f, 470, 725)]          // room to spare: the usual scale of 0.5
+    [InlineData(1280, 720, 418.82f, 18.82f, 442.35f, 682.35f)]  // too short: the height decides (720 / 1530)
+    [InlineData(400, 1000, 15.69f, 215.69f, 368.63f, 568.63f)]  // too narrow: the width decides (400 / 1020)
+    public void A_canvas_shrinks_until_its_fit_size_is_whole_inside_the_window(int width, int height, float x, float y, float w, float h)
+    {
+        _scene.Canvas.FitSize = new Vector2(1020, 1530);
+        var panel = UiScene.Rect("Panel", _scene.Canvas, new Vector2(0.5f), new Vector2(0.5f), new Vector2(940, 1450), Vector2.Zero);
+
+        _scene.Resize(width, height);
+
+        AssertRect(new ScreenRect(x, y, w, h), panel.ScreenRect);
+        Assert.True(panel.ScreenRect.X >= 0 && panel.ScreenRect.Y >= 0 && panel.ScreenRect.X + panel.ScreenRect.Width <= width
+            && panel.ScreenRect.Y + panel.ScreenRect.Height <= height, $"the panel leaves the {width}×{height} window");
+    }
+
+    [Theory]
     // window, then the top-centre badge and the bottom bar in screen pixels (x, y, w, h)
     [InlineData(540, 960, 170, 25, 200, 50, 10, 890, 520, 60)]
     [InlineData(1080, 1920, 340, 50, 400, 100, 20, 1780, 1040, 120)]

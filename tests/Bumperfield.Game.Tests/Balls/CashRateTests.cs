@@ -85,6 +85,30 @@ public sealed class CashRateTests : IDisposable
     }
 
     [Theory]
+    // factor, quarter-second frames, windows closed: 1 s of the window lasts 1 s of play
+    [InlineData(0f, 120, 0)]     // a pause or an ad on screen, half a minute: held
+    [InlineData(0.5f, 9, 0)]     // a slow motion at half pace: 2.25 s are not yet a second of play
+    [InlineData(0.5f, 10, 1)]
+    [InlineData(1f, 6, 1)]
+    [InlineData(1f, 121, 24)]   // a window closes on the frame past its second: every 5th frame after the 6th
+    public void The_rate_holds_while_game_time_is_held_and_picks_up_after(float factor, int frames, int windows)
+    {
+        _rate.cashFlowCount = 100f;
+        var hold = _host.Runtime.Time.CreateScaleFactor("Hold");
+        hold.Value = factor;
+
+        _host.Frames(frames, 0.25f);
+
+        Assert.Equal(100f * MathF.Pow(0.925f, windows), _rate.cashFlowCount, 2);
+        Assert.Equal("$" + UnitConversion.ConvertNumber(_rate.cashFlowCount) + "/SEC", _label.Text);
+
+        hold.Value = 1f;
+        float held = _rate.cashFlowCount;
+        CloseWindow();
+        Assert.Equal(held * 0.925f, _rate.cashFlowCount, 2);
+    }
+
+    [Theory]
     [InlineData(0, 0f, "$0/SEC")]
     [InlineData(200, 15f, "$15/SEC")]
     [InlineData(20_000, 1500f, "$1.5K/SEC")]

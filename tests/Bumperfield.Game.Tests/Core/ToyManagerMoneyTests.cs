@@ -89,6 +89,24 @@ public sealed class ToyManagerMoneyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1907f, "$1.9K")]
+    [InlineData(4618.6f, "$4.6K")]
+    [InlineData(86f, "$86")]
+    [InlineData(85.7f, "$85.7")]
+    [InlineData(0f, "$0")]
+    [InlineData(2_500_000f, "$2.5M")]
+    public void The_money_reads_in_its_short_form_from_the_first_frame(float saved, string label)
+    {
+        using var folder = new SaveTestFolder();
+        using var scene = new EconomyScene(folder);
+        scene.Progression.money = saved;
+
+        scene.Start();
+
+        Assert.Equal(label, scene.MoneyLabel.Text);
+    }
+
+    [Theory]
     [InlineData(4f, 4, true)]
     [InlineData(3.99f, 4, false)]
     [InlineData(-1f, 0, false)]

@@ -25,12 +25,12 @@ public sealed class ToyManagerRunTests : IDisposable
     // ---- first frame -------------------------------------------------------------------------
 
     [Fact]
-    public void Start_shows_the_money_as_plain_digits_until_it_first_changes()
+    public void Start_shows_the_money_in_the_short_form_every_later_change_shows()
     {
         _folder.WriteSave(Save(1234.56f, 5678.9f));
         using var scene = new EconomyScene(_folder).Start();
 
-        Assert.Equal("$1234", scene.MoneyLabel.Text);
+        Assert.Equal("$1.2K", scene.MoneyLabel.Text);
         Assert.Equal(5678, scene.TotalMoneyValue.Value);
         Assert.Equal(0, scene.MoneyEvents);
 
@@ -39,10 +39,10 @@ public sealed class ToyManagerRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3e9f, 3e9f, "$3000000000", int.MaxValue)]
-    [InlineData(0.5f, 7.5f, "$0", 7)]
-    [InlineData(3.4028235e38f, 1f, "$340282346638528859811704183484516925440", 1)]
-    public void Start_money_past_the_int_range_shows_all_its_digits_and_the_total_value_is_held_at_the_int_range(float money, float total, string label, int totalValue)
+    [InlineData(3e9f, 3e9f, "$3B", int.MaxValue)]
+    [InlineData(0.5f, 7.5f, "$0.5", 7)]
+    [InlineData(3.4028235e38f, 1f, "$340282400000000000000000000000B", 1)]
+    public void Start_money_past_the_int_range_reads_short_and_the_total_value_is_held_at_the_int_range(float money, float total, string label, int totalValue)
     {
         _folder.WriteSave(Save(money, total));
         using var scene = new EconomyScene(_folder).Start();
@@ -227,7 +227,7 @@ public sealed class ToyManagerRunTests : IDisposable
         Assert.Equal(2500f, second.Toy.Money);
         Assert.Equal(2500f, second.Toy.TotalMoneyEarned);
         Assert.Equal(4, second.Toy.GetNextSpawnPrice());
-        Assert.Equal("$2500", second.MoneyLabel.Text);
+        Assert.Equal("$2.5K", second.MoneyLabel.Text);
         Assert.Equal(5, second.Progression.slotDatas.Count);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bumperfield.Engine.Diagnostics;
+using Bumperfield.Engine.Input;
 using Bumperfield.Engine.Storage;
 using Bumperfield.Engine.Timing;
 using Bumperfield.Game.Balls;
@@ -98,6 +99,27 @@ public sealed class LevelAwayEarningsTests
         string save = folder.ReadSave();
         Assert.DoesNotContain("LastSave", save);
         Assert.DoesNotContain("2025", save);
+    }
+
+    [Fact]
+    public void Half_a_minute_paused_keeps_the_income_of_play_for_the_label_and_the_stamp()
+    {
+        using var folder = new SaveTestFolder();
+        folder.WallClock = new SetWallClock(WelcomeBackScenario.FirstSessionAt);
+        using var level = new LevelTestScene(folder);
+        var rate = level.Host.Runtime.FindObjectOfType<CashPerSecond>();
+        rate.cashFlowCount = 24.5f;   // stands in for minutes of play
+        level.Host.PressKey(Key.Tab);
+        float atPause = rate.cashFlowCount;
+        string label = rate._cashFlowText.Text;
+
+        level.Host.Seconds(30f);
+        Assert.Equal(atPause, rate.cashFlowCount);
+        Assert.Equal(label, rate._cashFlowText.Text);
+        level.Host.Quit();
+
+        Assert.InRange(atPause, 22f, 24.5f);
+        Assert.Equal(atPause, AwayStamp.Read(new PreferenceStore(folder.Path, null)).IncomePerSecond);
     }
 
     [Fact]

@@ -15,9 +15,12 @@ namespace Bumperfield.Game.Tests.Level;
 /// </summary>
 public sealed class LevelCompleteTests
 {
-    private static string MenuText(LevelTestScene level, string name) =>
-        level.Host.Runtime.FindObjectsOfType<UiLabel>(includeInactive: true)
-            .Single(l => l.Name == name && l.Transform.Parent?.SceneObject.Name == "Menu").Text;
+    private static string MenuText(LevelTestScene level, string name)
+    {
+        var menu = level.Host.Runtime.FindObjectOfType<Bumperfield.Game.Shell.MenuColumn>(includeInactive: true).Transform;
+        return level.Host.Runtime.FindObjectsOfType<UiLabel>(includeInactive: true)
+            .Single(l => l.Name == name && l.Transform.IsChildOf(menu)).Text;
+    }
 
     [Fact]
     public void Reaching_the_first_goal_shows_the_panel_collecting_banks_its_gain_and_Level_2_follows_and_holds_after_a_restart()

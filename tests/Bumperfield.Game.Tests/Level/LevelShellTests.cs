@@ -88,7 +88,7 @@ public sealed class LevelShellTests : IDisposable
         Assert.Equal(new[]
         {
             "Cancel Button", "Close Button", "Confirm Button", "Done Button", "Jump Button", "Leaderboard Button", "Music Toggle",
-            "Palette Toggle", "Pause Button", "Refresh Button", "Reset Progress Button", "Resume Button", "Scroll Button", "Set Score Button",
+            "Palette Toggle", "Pause Button", "Quit Button", "Refresh Button", "Reset Progress Button", "Resume Button", "Scroll Button", "Set Score Button",
             "Settings Button", "Sound Toggle",
         }, buttons.Select(b => b.Name).Order());
         Assert.Single(buttons.Select(b => b.data).Distinct());

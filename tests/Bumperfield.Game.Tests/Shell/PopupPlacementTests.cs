@@ -30,7 +30,16 @@ public sealed class PopupPlacementTests : IDisposable
         _folder.Dispose();
     }
 
-    public static TheoryData<int, int> WindowSizes => LevelLayoutTests.WindowSizes;
+    /// <summary>The layout tests' shapes and a square window.</summary>
+    public static TheoryData<int, int> WindowSizes
+    {
+        get
+        {
+            var sizes = LevelLayoutTests.WindowSizes;
+            sizes.Add(700, 700);
+            return sizes;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(WindowSizes))]

@@ -1,6 +1,6 @@
-#nullable disable
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Monetization.Sdk;
 
@@ -11,21 +11,21 @@ namespace Bumperfield.Game.Monetization.Sdk;
 /// counts unscaled time.
 /// </summary>
 [OnePerObject]
-public sealed class DemoAdCard : Component
+public sealed class DemoAdCard : Component, IBackButtonTarget
 {
-    public UiLabel kindLabel;
-    public UiLabel placementLabel;
-    public UiLabel waitLabel;
+    public UiLabel kindLabel = null!;
+    public UiLabel placementLabel = null!;
+    public UiLabel waitLabel = null!;
     /// <summary>The placeholder video's progress; shown for rewarded videos only.</summary>
-    public SceneObject videoBar;
-    public UiImage videoBarFill;
-    public UiButton closeButton;
-    public UiLabel closeLabel;
+    public SceneObject videoBar = null!;
+    public UiImage videoBarFill = null!;
+    public UiButton closeButton = null!;
+    public UiLabel closeLabel = null!;
 
     private float _elapsed;
     private float _closableAfter;
     private int _secondsShown = -1;
-    private Action _onClosed;
+    private Action? _onClosed;
 
     public AdType AdType { get; private set; }
 
@@ -34,7 +34,12 @@ public sealed class DemoAdCard : Component
 
     public bool CanClose => IsOpen && _elapsed >= _closableAfter;
 
-    public void Open(AdType type, string placementName, Action onClosed)
+    /// <summary>While the card is up it takes the back button, but closes only once its close button shows.</summary>
+    public bool TakesBackButton => IsOpen;
+    public int BackButtonOrder => DemoAdStyle.CardSortOrder;
+    public void OnBackButton() => Close();
+
+    public void Open(AdType type, string? placementName, Action onClosed)
     {
         AdType = type;
         _onClosed = onClosed;

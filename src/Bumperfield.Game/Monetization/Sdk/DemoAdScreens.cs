@@ -15,7 +15,7 @@ internal static class DemoAdScreens
     {
         var root = new SceneObject("Demo Ad Card");
         root.SetActive(false);
-        Canvas(root, DemoAdStyle.CardSortOrder);
+        Canvas(root, DemoAdStyle.CardSortOrder).FitSize = DemoAdStyle.CardSize + new Vector2(2f * DemoAdStyle.CardMargin);
 
         var backdrop = Child("Backdrop", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         Image(backdrop, DemoAdStyle.Backdrop, UiSprite.Rect, pointerTarget: true);
@@ -95,12 +95,13 @@ internal static class DemoAdScreens
         return component;
     }
 
-    private static void Canvas(SceneObject root, int sortOrder)
+    private static UiCanvas Canvas(SceneObject root, int sortOrder)
     {
         var canvas = root.AddComponent<UiCanvas>();
         canvas.ReferenceResolution = DemoAdStyle.CanvasSize;
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortOrder = sortOrder;
+        return canvas;
     }
 
     /// <summary>A rectangle between two anchors of its parent, grown by <paramref name="sizeDelta"/>, its centre at <paramref name="position"/> from theirs.</summary>

@@ -1,4 +1,3 @@
-#nullable disable
 using System.Numerics;
 using Bumperfield.Engine.Rendering;
 
@@ -23,6 +22,8 @@ internal static class DemoAdStyle
 
     public static readonly Color Backdrop = new(0.04f, 0.04f, 0.07f, 0.92f);
     public static readonly Vector2 CardSize = new(860, 1180);
+    /// <summary>The least room between the card and the window's edges: a window too small for both shrinks the card.</summary>
+    public const float CardMargin = 48f;
     public static readonly Color CardFace = Color.FromHex("#FAF7EE");
     public static readonly Color CardEdge = Color.FromHex("#FF3D7F");
     public const float CardEdgeWidth = 12f;

@@ -31,7 +31,8 @@ public static class EndingPanelArea
         // Built inactive: the win state shows it; the panel base takes its canvas and group when it is first created.
         var root = new SceneObject(GameStatesArea.WinScreenNodeId, gameUi.Transform);
         root.SetActive(false);
-        ScreenShapes.CanvasLike(root, playScreen, flow.EndScreenSortOrder);
+        var canvas = ScreenShapes.CanvasLike(root, playScreen, flow.EndScreenSortOrder);
+        PanelFit.Centred(canvas, t.WindowSize);
         root.AddComponent<UiGroup>();
         var node = root.AddComponent<UINode>();
         node.m_nodeId = GameStatesArea.WinScreenNodeId;

@@ -29,6 +29,7 @@ public static class FeedbackArea
         cashRate._cashFlowText = label;
 
         var stage = new PopupStage();
+        new SceneObject("Label Traffic").AddComponent<LabelTrafficControl>().stage = stage;
         var pools = FeedbackPoolsArea.Build(tuning, stage);
         return new FeedbackAreaParts(haptics, booster, bar, cashRate, label, pools, stage);
     }

@@ -18,6 +18,7 @@ public static class GameUiArea
         ui.m_uiAudioSource = sound;
         ui.m_defaultButtonPressedSound = SoundClip.Tone("Button", t.ButtonSoundHz, t.ButtonSoundSeconds);
         ui.m_enableDefaultButtonsAnalytics = true;
+        root.AddComponent<GameUIAndroidBackButton>();
         return ui;
     }
 }

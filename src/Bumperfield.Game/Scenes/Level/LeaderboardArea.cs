@@ -93,6 +93,7 @@ public static class LeaderboardArea
         canvas.ReferenceResolution = new Vector2(1080, 1920);
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortOrder = t.WindowCanvasOrder;
+        PanelFit.Centred(canvas, t.PanelSize);
 
         // The backdrop takes the pointer: nothing behind the window is touched while it is open.
         UiShapes.Image(UiShapes.Stretch("Backdrop", root.Transform), t.BackdropColor, takesPointer: true);

@@ -1,4 +1,3 @@
-#nullable disable
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Input;
@@ -30,6 +29,7 @@ public static class LeaderboardSampleArea
     {
         var canvas = UiShapes.Canvas(PanelName, t.SampleCanvasOrder);
         canvas.SceneObject.SetActive(false);
+        PanelFit.FromBottom(canvas, t.SampleSize, t.SampleFromBottom);
         var panel = UiShapes.Rect("Panel", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), t.SampleSize, new Vector2(0f, t.SampleFromBottom));
         UiShapes.Image(panel, t.SampleColor, UiSprite.RoundedRect, takesPointer: true, cornerRadius: 28f);
         var title = UiShapes.Rect("Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(t.SampleSize.X, 70f), new Vector2(0f, -10f));

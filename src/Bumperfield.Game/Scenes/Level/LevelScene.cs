@@ -2,6 +2,7 @@
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
+using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
@@ -68,6 +69,10 @@ public static class LevelScene
         ui.moneyText = HudArea.BuildMoneyLabel(t, hud);
 
         var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
+        // A ball's value gives way to the prices it passes; every copy shares the stage's traffic.
+        GivesWay.On(ballTemplate.valueText, feedback.PopupStage);
+        feedback.PopupStage.Traffic.AddPriority(bumperButton.priceText);
+        feedback.PopupStage.Traffic.AddPriority(ballButton.priceText);
         var leaderboardControls = HudArea.BuildLeaderboardGroup(t.Onboarding, canvas);
         // Last on the canvas, so it lies over everything else on the screen.
         SaveWarningArea.Build(t.SaveWarning, canvas);
@@ -88,6 +93,8 @@ public static class LevelScene
         SoundArea.Build(t.Sound);
         var pauseScreen = PauseScreenArea.Build(t.Shell, buttonFeel);
         var pauseButton = ShellArea.BuildPauseButton(t.Shell, canvas, buttonFeel, pauseScreen);
+        // Esc closes the panel on top; with none open it pauses, and the pause screen offers QUIT.
+        gameUi.GetComponent<GameUIAndroidBackButton>().m_nothingToClose.Add(pauseScreen.Pause);
         var settingsButton = ShellArea.BuildSettingsButton(t.Shell, canvas, buttonFeel);
         OptionsWindowArea.Build(t.Shell, gameUi, buttonFeel, t.Sound.ToggleClick);
         settingsButton.onClickEvent.Add(() => OptionsWindowOpener.Open());
@@ -99,6 +106,7 @@ public static class LevelScene
         var areas = ExpandAreasArea.Build(t.Areas, t.Board);
         foreach (var area in areas)
         {
+            feedback.PopupStage.Traffic.AddPriority(area.priceText);
             toy.onMoneyChange.Add(area.UpdateButtonVisual);
             area.onUnlocked.Add(GameCues.AreaUnlocked);
         }
@@ -136,7 +144,7 @@ public static class LevelScene
 
         var welcomeBack = WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate, canvas);
 
-        var states = BuildFlow(t, gameUi, onboarding.Manager, canvas, goalCard, levelText, bank, bills);
+        var states = BuildFlow(t, gameUi, onboarding.Manager, canvas, hud, goalCard, levelText, bank, bills);
         // What the board earned while the game was closed greets the player as play begins.
         states.PlayStarted.onRaised.Add(welcomeBack.Panel.ShowIfEarned);
     }
@@ -145,7 +153,7 @@ public static class LevelScene
     /// The menu, play, win and fail states with their screens, the level catalogue whose goals
     /// lead to the win (its screen is the end-of-level panel), and the transition cover.
     /// </summary>
-    private static GameStatesParts BuildFlow(LevelTuning t, GameUI gameUi, OnboardingTutorialManager onboarding, UiCanvas playScreen,
+    private static GameStatesParts BuildFlow(LevelTuning t, GameUI gameUi, OnboardingTutorialManager onboarding, UiCanvas playScreen, HudLayout hud,
         LevelGoalCard goalCard, UiLabel levelText, MoneyBankParts bank, Bills bills)
     {
         var flow = t.Flow;
@@ -155,8 +163,9 @@ public static class LevelScene
         // The menu names the catalogue's level, the one the goal card names; the scene's own
         // index in the list of scenes stays the menu state's.
         var levelNumber = LevelsArea.NewLevelNumberValue();
-        var menu = MenuArea.Build(flow, gameUi, levelNumber);
-        var levels = LevelsArea.Build(t.Levels, goalCard, levelText, menu.Menu.Transform, levelNumber);
+        var menu = MenuArea.Build(flow, gameUi, levelNumber, hud);
+        var levels = LevelsArea.Build(t.Levels, goalCard, levelText, menu.Column.column.Transform, levelNumber);
+        MenuArea.FitAcross(levels.MenuGoalText);
         EndingPanelArea.Build(t.Levels, t.Bank, flow, gameUi, playScreen, levels, bank, bills);
         EndScreensArea.Build(flow, gameUi, states.Transitions);
         TransitionArea.Build(flow, states.Description);

@@ -28,6 +28,8 @@ public static class OptionsWindowArea
         canvas.ReferenceResolution = new Vector2(1080, 1920);
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortOrder = t.OptionsCanvasOrder;
+        PanelFit.Centred(canvas, t.OptionsPanelSize);
+        PanelFit.Centred(canvas, t.ConfirmPanelSize);
 
         // The backdrop takes the pointer: nothing behind the window is touched while it is open.
         UiShapes.Image(UiShapes.Stretch("Backdrop", root.Transform), t.OptionsBackdropColor, takesPointer: true);

@@ -27,7 +27,8 @@ public static class RewardPanelArea
         // Built inactive: the panel base takes its canvas and group, and closes itself, when it is created.
         var root = new SceneObject("Reward Panel");
         root.SetActive(false);
-        ScreenShapes.CanvasLike(root, playScreen, t.PanelSortOrder);
+        var canvas = ScreenShapes.CanvasLike(root, playScreen, t.PanelSortOrder);
+        PanelFit.Centred(canvas, t.WindowSize, t.WindowOffset);
         root.AddComponent<UiGroup>();
 
         var backdrop = ScreenShapes.Inset("Backdrop", root.Transform);

@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
@@ -58,6 +57,7 @@ public static class PopupTemplates
         label.Color = color;
         label.Size = size;
         label.KeepInside = stage.Area;
+        GivesWay.On(label, stage);
         return label;
     }
 }

@@ -56,6 +56,12 @@ public sealed record AreasTuning
     public float PriceHeightAboveCap { get; init; } = 0.4f;
     public float PriceTextSize { get; init; } = 0.38f;
     public Color PriceColor { get; init; } = Color.White;
+    /// <summary>
+    /// An opaque dark halo round the price: the glass and the locked cap behind it are mid-grey,
+    /// against which white alone reads at 2.5:1; inside its halo it reads at 15:1 on any of them.
+    /// </summary>
+    public float PriceOutlineWidth { get; init; } = 0.16f;
+    public Color PriceOutlineColor { get; init; } = Color.FromHex("#0B1220");
 
     // ---- confetti -----------------------------------------------------------------------------
     public IReadOnlyList<Color> ConfettiColors { get; init; } = new[]

@@ -28,7 +28,8 @@ public sealed record ProgressionTuning
     // ---- the level badge at the bar's left end ---------------------------------------------------
     public Vector2 BadgeSize { get; init; } = new(150, 44);
     public float BadgeGap { get; init; } = 12f;
-    public Color BadgeColor { get; init; } = Color.FromHex("#EF476F");
+    /// <summary>Deep enough for the white "LVL n" to read at a glance (5.9:1).</summary>
+    public Color BadgeColor { get; init; } = Color.FromHex("#C2185B");
     public float LevelFontSize { get; init; } = 34f;
     public Color LevelTextColor { get; init; } = Color.White;
 

@@ -28,7 +28,8 @@ public sealed record ScreenTuning
     /// <summary>Room left round the table inside its part of the window, as fractions of the window.</summary>
     public float FrameMargin { get; init; } = 0.025f;
     /// <summary>The camera tilts within these (degrees below the horizon) so the table fills its part of the window both ways.</summary>
-    public float MinCameraPitch { get; init; } = 48f;
+    /// <summary>Low enough that a wide part of the window (a square or landscape one) gets a large table, seen a little more from the front.</summary>
+    public float MinCameraPitch { get; init; } = 38f;
     public float MaxCameraPitch { get; init; } = 78f;
     /// <summary>Portrait windows taller than the table needs even at the steepest tilt: 0 sets the table down at the bottom, 1 up against the HUD.</summary>
     public float PortraitVerticalAlignment { get; init; } = 0.15f;

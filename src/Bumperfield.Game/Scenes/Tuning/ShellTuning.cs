@@ -44,12 +44,21 @@ public sealed record ShellTuning
     public Color PauseDimColor { get; init; } = new(0.04f, 0.08f, 0.16f, 0.62f);
     public string PauseTitle { get; init; } = "PAUSED";
     public float PauseTitleSize { get; init; } = 150f;
-    public string PauseHint { get; init; } = "Press Tab or tap RESUME to play on";
+    public string PauseHint { get; init; } = "Press Tab or Esc, or tap RESUME, to play on";
     public float PauseHintSize { get; init; } = 42f;
     public Vector2 ResumeButtonSize { get; init; } = new(480f, 150f);
     public Color ResumeButtonColor { get; init; } = Color.FromHex("#43D17A");
     public string ResumeText { get; init; } = "RESUME";
     public float ResumeTextSize { get; init; } = 64f;
+    /// <summary>The title's, the hint's and the buttons' centres, from the screen's centre.</summary>
+    public float PauseTitleY { get; init; } = 300f;
+    public float PauseHintY { get; init; } = 170f;
+    public float ResumeButtonY { get; init; } = -20f;
+    public float QuitButtonY { get; init; } = -210f;
+    public Vector2 QuitButtonSize { get; init; } = new(480f, 130f);
+    public Color QuitButtonColor { get; init; } = Color.FromHex("#5A6272");
+    public string QuitText { get; init; } = "QUIT";
+    public float QuitTextSize { get; init; } = 56f;
 
     // ---- hit flashes ------------------------------------------------------------------------------
     /// <summary>The flash's opacity over its time: a quick rise and a longer fall back to nothing.</summary>
