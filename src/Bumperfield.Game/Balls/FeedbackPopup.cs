@@ -30,7 +30,7 @@ public abstract class FeedbackPopup : Component
     private Tweener? _fade;
     private Vector3 _riseBy = new(float.NaN);
     private float _riseSeconds;
-    private UiGroup _fadedGroup = null!;
+    private UiGroup? _fadedGroup;
 
     /// <summary>Pops, rises by <paramref name="rise"/> over <paramref name="riseSeconds"/> and fades from <paramref name="fadeDelay"/> on.</summary>
     protected void Animate(float rise, float riseSeconds, float fadeDelay)

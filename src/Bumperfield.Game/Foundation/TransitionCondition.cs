@@ -4,7 +4,7 @@ namespace Bumperfield.Game.Foundation;
 public sealed class TransitionCondition
 {
     public ScriptableData? data;
-    public object expectedValue = null!;
+    public object? expectedValue;
 
     public bool IsMet() => data != null && Equals(data.RawValue, expectedValue);
 }

@@ -15,8 +15,8 @@ public class Window : UINode, IBackButtonTarget
     public bool m_sendWindowAnalytics;
     public bool m_playOpenAndCloseSound = true;
     public bool m_hasCustomSounds;
-    public SoundClip m_openWindowSound = null!;
-    public SoundClip m_closeWindowSound = null!;
+    public SoundClip? m_openWindowSound;
+    public SoundClip? m_closeWindowSound;
     [RuntimeOnly] public GenericDataContainer m_parameters = null!;
     [RuntimeOnly] public WindowOpenModes m_openMode;
     [RuntimeOnly] public WindowCloseModes m_closedMode;
