@@ -11,13 +11,16 @@ namespace Bumperfield.Bench;
 /// <summary>
 /// What a save costs the frame it runs in: the real level with every tile of the board and every
 /// slot holding a bumper, played headless while progress keeps changing, so the save step runs
-/// through its throttle. Prints the frames with a save against the frames without, and the save
-/// step alone on that board and on the longest board list a file may keep.
+/// through its throttle; the files are written by the background writer, as in the game. Prints
+/// the frames with a save against the frames without, the frames with a save of a 1000-piece
+/// board list, and the save step alone (on the game thread) on both.
 /// </summary>
 public static class SaveBenchmark
 {
     private const int PlayFrames = 60 * 60 * 3;     // three minutes of play: 17 saves
     private const int DirectSaves = 300;
+    /// <summary>A frame and a save at its end, one every this many frames: the writer has long finished the one before.</summary>
+    private const int FramesBetweenDirectSaves = 40;
 
     public static int Run(string[] args)
     {
@@ -27,7 +30,7 @@ public static class SaveBenchmark
         {
             var tuning = LevelTuning.Default;
             WriteFullBoard(folder, tuning.Board);
-            using var host = new HeadlessHost(new RuntimeOptions(folder));
+            using var host = new HeadlessHost(new RuntimeOptions(folder, WritesInBackground: true));
             LevelScene.Register(host.Runtime, tuning);
             host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
             host.Frames(120);
@@ -49,13 +52,17 @@ public static class SaveBenchmark
                 (saved ? withSave : without).Add(watch.Elapsed.TotalMilliseconds);
             }
             Console.WriteLine($"frames with a save   : {Summary(withSave)}");
+            Console.WriteLine($"  each: {string.Join(" ", withSave.Select(m => m.ToString("F2")))}");
             Console.WriteLine($"frames without a save: {Summary(without)}");
 
-            Console.WriteLine($"save step alone, this board : {Summary(TimeDirectSaves(), "saves")}");
+            Console.WriteLine($"save step alone, this board : {Summary(TimeDirectSaves(host, withFrame: false), "saves")}");
             var list = SaveManager.saveContainer.progression.gridData.GridObjectDatas;
             var kept = list.ToList();
+            // The board list is rewritten from the board by the economy's step, so these saves
+            // go to the save manager directly, with the list the step would have made.
             while (list.Count < 1000) list.Add(list[list.Count % kept.Count]);
-            Console.WriteLine($"save step alone, 1000 pieces: {Summary(TimeDirectSaves(), "saves")} ({new FileInfo(SaveManager.FilePath).Length} bytes)");
+            Console.WriteLine($"frames with a save, 1000 pieces: {Summary(TimeDirectSaves(host, withFrame: true))}");
+            Console.WriteLine($"save step alone, 1000 pieces: {Summary(TimeDirectSaves(host, withFrame: false), "saves")} ({new FileInfo(SaveManager.FilePath).Length} bytes)");
             list.Clear();
             list.AddRange(kept);
             return 0;
@@ -66,17 +73,21 @@ public static class SaveBenchmark
         }
     }
 
-    private static List<double> TimeDirectSaves()
+    private static List<double> TimeDirectSaves(HeadlessHost host, bool withFrame)
     {
         var times = new List<double>();
         var watch = new Stopwatch();
         for (int i = 0; i < DirectSaves; i++)
         {
+            // Frames between saves, as in play: the write before has its time to finish.
+            host.Frames(FramesBetweenDirectSaves);
             watch.Restart();
+            if (withFrame) host.Frame();
             SaveManager.Save(true);
             watch.Stop();
             times.Add(watch.Elapsed.TotalMilliseconds);
         }
+        SaveManager.Flush();
         return times;
     }
 

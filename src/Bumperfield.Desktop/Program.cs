@@ -123,7 +123,7 @@ public static class Program
         GameRuntime runtime;
         try
         {
-            runtime = new GameRuntime(new RuntimeOptions(Path.GetFullPath(dataDir), ApplicationVersion(), seed));
+            runtime = new GameRuntime(new RuntimeOptions(Path.GetFullPath(dataDir), ApplicationVersion(), seed, WritesInBackground: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -138,6 +138,7 @@ public static class Program
             foreach (var early in runtime.Log.Entries) EchoToConsole(early);
             runtime.Log.Logged += EchoToConsole;
             runtime.WallClock = HostClock.For(options, runtime, replay);
+            FaultSeams.Apply(runtime);
             runtime.Screen.Width = options.WindowWidth;
             runtime.Screen.Height = options.WindowHeight;
             var session = new InputSession(

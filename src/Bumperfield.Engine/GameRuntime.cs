@@ -31,7 +31,8 @@ public sealed class GameRuntime : IDisposable
         Time = new GameClock();
         Log = new EngineLog(() => Time.FrameCount);
         Application = new ApplicationInfo(options.DataPath, options.Version);
-        Preferences = new PreferenceStore(options.DataPath, Log);
+        Storage = new RuntimeStorage(options.WritesInBackground);
+        Preferences = new PreferenceStore(options.DataPath, Log, Storage);
         Random = new RandomSource(options.Seed);
         Lifecycle = new ComponentLifecycle(this);
         Routines = new RoutineRunner(this);
@@ -48,6 +49,8 @@ public sealed class GameRuntime : IDisposable
     public EngineLog Log { get; }
     public ApplicationInfo Application { get; }
     public PreferenceStore Preferences { get; }
+    /// <summary>How this run writes its files: the whole-file writer, the background writer, their test seams.</summary>
+    public RuntimeStorage Storage { get; }
     public RandomSource Random { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
@@ -179,6 +182,8 @@ public sealed class GameRuntime : IDisposable
         _quitDone = true;
         Lifecycle.BroadcastQuit();
         if (Preferences.IsDirty) Preferences.Save();
+        // Nothing handed to the writer may be lost on the way out.
+        Storage.Writer.WaitUntilIdle();
     }
 
     public bool HasQuit => _quitDone;
@@ -257,6 +262,7 @@ public sealed class GameRuntime : IDisposable
 
     public void Dispose()
     {
+        Storage.Dispose();
         Physics.Dispose();
         if (Current == this) Current = null;
     }

@@ -39,10 +39,13 @@ public class ScenarioFolder : IDisposable
     /// </summary>
     public IWallClock WallClock { get; set; } = null!;
 
+    /// <summary>Every new run writes its saves on a background writer, as the game's hosts do (off: at once, in the save step).</summary>
+    public bool WritesInBackground { get; set; }
+
     /// <summary>A new application run over this folder, not yet holding a SaveManager.</summary>
     public HeadlessHost NewRun(string version = "1.0.0", int seed = 1)
     {
-        CurrentRun = StartHost(new RuntimeOptions(Path, version, seed));
+        CurrentRun = StartHost(new RuntimeOptions(Path, version, seed, WritesInBackground));
         CurrentRun.Runtime.WallClock = WallClock;
         return CurrentRun;
     }

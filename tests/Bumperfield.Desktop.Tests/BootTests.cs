@@ -153,7 +153,7 @@ public sealed class BootTests(ITestOutputHelper output) : IDisposable
             }
             string after = File.ReadAllText(SaveFile);
             if (fileUntouched) Assert.True(before == after, $"{moment}: the save file changed");
-            // The play clock and the first-launch mark are the only fields a live level rewrites.
+            // The play clock, the first-launch mark and the step number are the only fields a live level rewrites.
             else Assert.Equal(WithoutClock(before), WithoutClock(after));
             Assert.Contains("<GridObjectData>", after);
             Assert.Contains("<Tier>0</Tier>", after);
@@ -208,7 +208,7 @@ public sealed class BootTests(ITestOutputHelper output) : IDisposable
     }
 
     private static string WithoutClock(string save) =>
-        Regex.Replace(save, @"\s*<(levelDuration|isFirstLaunch)>[^<]*</\1>", "");
+        Regex.Replace(save, @"\s*<(levelDuration|isFirstLaunch|saveGeneration)>[^<]*</\1>", "");
 
     [Fact]
     public void The_headless_host_boots_into_the_level_and_says_how_long_the_load_took()

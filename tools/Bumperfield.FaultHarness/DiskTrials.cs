@@ -19,6 +19,8 @@ internal static class DiskTrials
         var full = table.Add("full data folder");
         var freed = table.Add("full data folder, freed during play");
         var readOnly = table.Add("read-only data folder");
+        var deleted = table.Add("data folder deleted during play");
+        for (int i = 0; i < 4; i++) DeletedDuringPlay(options, deleted, i);
 
         using var probe = SmallDisk.TryMount(Path.Combine(options.Root, "probe-disk"), 256, out var problem);
         if (probe == null)
@@ -62,7 +64,11 @@ internal static class DiskTrials
         if (after.Corrupt || !after.Exists) { row.Fail(ref row.Corrupt, $"{room} bytes free: {after.Problem ?? "save missing"}"); return; }
         bool failed = game.Output.Contains(SaveFailed, StringComparison.Ordinal);
         if (failed) row.Note("runs with failed saves");
-        if (failed && !freeDuringPlay && !File.ReadAllBytes(savePath).SequenceEqual(before) && !game.Output.Contains("written again"))
+        // A step that failed never lands: the save on disk is the one before, or of a step that succeeded.
+        var failedSteps = System.Text.RegularExpressions.Regex.Matches(game.Output, @"could not be written by save step (\d+)").Select(m => int.Parse(m.Groups[1].Value)).ToHashSet();
+        if (failed && failedSteps.Contains(after.Record.saveGeneration))
+            row.Fail(ref row.Corrupt, $"{room} bytes free: the save on disk is of step {after.Record.saveGeneration}, which was reported as failed");
+        if (failed && !freeDuringPlay && failedSteps.Count > 0 && failedSteps.Min() == 1 && !File.ReadAllBytes(savePath).SequenceEqual(before) && !game.Output.Contains("written again"))
             row.Fail(ref row.Corrupt, $"{room} bytes free: the old save changed although no write succeeded");
         if (freeDuringPlay && failed)
         {
@@ -90,6 +96,27 @@ internal static class DiskTrials
         if (!game.Output.Contains(SaveFailed, StringComparison.Ordinal)) row.Fail(ref row.Other, $"{what}: the failed saves were not reported");
         if ((saveIsBad || prefsAreBad) && !game.Output.Contains("could not be moved aside", StringComparison.Ordinal)) row.Fail(ref row.Other, $"{what}: not told that the bad file stays in place");
         if (!File.ReadAllBytes(savePath).SequenceEqual(before)) row.Fail(ref row.Corrupt, $"{what}: the file changed on a read-only disk");
+        // One line per file that cannot be written (the save step, the design events), not one per attempt.
+        int lines = game.StandardError.Split('\n').Count(l => l.Contains("could not be written", StringComparison.Ordinal) || l.Contains("could not be saved", StringComparison.Ordinal));
+        row.NoteMax("most write errors logged in a run", lines);
+        if (lines > 3) row.Fail(ref row.Other, $"{what}: {lines} lines of write errors; one per file is enough");
         disk.MakeWritable();
+    }
+
+    /// <summary>The whole data folder removed while the bot plays: the next save makes it again, and the design events follow into it.</summary>
+    private static void DeletedDuringPlay(HarnessOptions options, ResultTable.Row row, int n)
+    {
+        row.Trial();
+        var folder = options.NewFolder($"deleted-{n}");
+        using var game = GameRun.Start(["--headless", "--autoplay", "--frames", "30000", "--seed", n.ToString(), "--data-dir", folder]);
+        if (!game.WaitForLine("Design event", RunLimit)) { row.Fail(ref row.Other, "no design event within the limit"); return; }
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException e) { row.Fail(ref row.Other, "could not delete the folder: " + e.Message); return; }
+        if (!game.WaitForExit(RunLimit)) { row.Fail(ref row.Hangs, "did not end"); return; }
+        if (game.ExitCode != 0 || game.PrintedACrash()) { row.Fail(ref row.Crashes, $"exit {game.ExitCode}: {KillTrials.Tail(game)}"); return; }
+        var after = SaveInspection.Of(folder);
+        if (!after.Exists || after.Corrupt) { row.Fail(ref row.Lost, "no readable save in the folder made again: " + (after.Problem ?? "missing")); return; }
+        if (!File.Exists(Path.Combine(folder, "prefs.json"))) { row.Fail(ref row.Lost, "no preferences in the folder made again"); return; }
+        if (DesignEvents.Read(folder).Count == 0) row.Fail(ref row.Lost, "the design events were not written again after the folder went");
     }
 }

@@ -28,8 +28,8 @@ internal sealed class GameRun : IDisposable
     }
 
     /// <summary>Starts the host with <paramref name="args"/>; signals at their defaults, whatever this harness inherited.</summary>
-    public static GameRun Start(IEnumerable<string> args) =>
-        new(Info("env", new[] { "--default-signal=INT,HUP,TERM", Dotnet, HostAssembly }.Concat(args), redirectOut: true));
+    public static GameRun Start(IEnumerable<string> args, params string[] environment) =>
+        new(Info("env", new[] { "--default-signal=INT,HUP,TERM" }.Concat(environment).Concat([Dotnet, HostAssembly]).Concat(args), redirectOut: true));
 
     /// <summary>Starts the host through bash, so its standard output can be redirected as a shell does (closed, full, a pipe).</summary>
     public static GameRun StartWithShellRedirect(IEnumerable<string> args, string redirect)

@@ -28,7 +28,7 @@ internal sealed class HarnessOptions
           --signals N     SIGINT, SIGTERM and SIGHUP trials (default 60)
           --workers N     games run at once (default: half the processors)
           --seed N        seed of the damage and the timing (default 1)
-          --only LIST     some of: kill,damaged,disk,signals,streams (comma-separated)
+          --only LIST     some of: kill,damaged,values,clocks,disk,signals,streams (comma-separated)
           --keep          keep the trial folders
         """;
 

@@ -19,7 +19,9 @@ internal static class KillTrials
         var random = table.Add("kill -9 at a random moment");
         var midWrite = table.Add("kill -9 in the middle of a write");
         var restart = table.Add("start after a kill (temporaries cleaned)");
+        var between = table.Add("kill -9 between the two files of a save step");
         int half = options.Kills / 2;
+        int betweenTrials = Math.Max(options.Workers, options.Kills / 5);
 
         Parallel.For(0, options.Workers, new ParallelOptions { MaxDegreeOfParallelism = options.Workers }, worker =>
         {
@@ -31,7 +33,43 @@ internal static class KillTrials
                 OneKill(folder, rng, atAWrite ? midWrite : random, atAWrite, options.Seed + trial);
                 CheckRestart(folder, restart, options.Seed + trial);
             }
+            for (int trial = worker; trial < betweenTrials; trial += options.Workers)
+                KillBetweenFiles(folder, rng, between, options.Seed + 100_000 + trial);
         });
+    }
+
+    /// <summary>
+    /// The game kills itself inside its n-th save step, after the preferences are in place and
+    /// before the save file is: the next start must go back to the pair of one step, say so,
+    /// lose nothing older than the throttle, and leave both files of one step behind.
+    /// </summary>
+    private static void KillBetweenFiles(string folder, Random rng, ResultTable.Row row, int seed)
+    {
+        row.Trial();
+        var before = SaveInspection.Of(folder);
+        int step = rng.Next(1, 4);
+        using (var game = GameRun.Start(["--headless", "--autoplay", "--frames", "100000", "--seed", seed.ToString(), "--data-dir", folder],
+                   $"{SaveStepPair.KillVariable}={step}"))
+        {
+            if (!game.WaitForExit(StartLimit)) { row.Fail(ref row.Hangs, $"step {step}: did not end"); return; }
+            if (game.ExitCode != 137) { row.Fail(ref row.Other, $"step {step}: ended with {game.ExitCode}, not killed in the step: {Tail(game)}"); return; }
+        }
+        bool pairExisted = before.Exists;
+        var cut = SaveStepPair.Of(folder);
+        if (pairExisted && cut.Consistent) { row.Fail(ref row.Other, $"step {step}: the files were of one step after the kill ({cut})"); return; }
+
+        using var again = GameRun.Start(["--headless", "--frames", "240", "--seed", seed.ToString(), "--data-dir", folder]);
+        if (!again.WaitForExit(StartLimit)) { row.Fail(ref row.Hangs, $"step {step}: the start after did not end"); return; }
+        if (again.ExitCode != 0 || again.PrintedACrash()) { row.Fail(ref row.Crashes, $"step {step}: exit {again.ExitCode}: {Tail(again)}"); return; }
+        if (pairExisted && !again.Output.Contains("cut short between its two files", StringComparison.Ordinal))
+            row.Fail(ref row.Other, $"step {step}: the start did not say it went back to the pair ({cut}): {Tail(again)}");
+        var after = SaveInspection.Of(folder);
+        if (after.Corrupt) { row.Fail(ref row.Corrupt, after.Problem); return; }
+        if (after.BumpersBought < before.BumpersBought || after.BallsBought < before.BallsBought)
+            row.Fail(ref row.Lost, $"step {step}: the save went back: bumpers {before.BumpersBought}→{after.BumpersBought}, balls {before.BallsBought}→{after.BallsBought}");
+        var pair = SaveStepPair.Of(folder);
+        if (!pair.Consistent) row.Fail(ref row.Corrupt, $"step {step}: after the start the files are of different steps ({pair})");
+        if (pairExisted) row.Note("went back to the pair");
     }
 
     private static void OneKill(string folder, Random rng, ResultTable.Row row, bool atAWrite, int seed)

@@ -34,6 +34,8 @@ void Part(string name, Action run)
 
 Part("kill", () => KillTrials.Run(options, table));
 Part("damaged", () => DamagedFileTrials.Run(options, table));
+Part("values", () => PreferenceValueTrials.Run(options, table));
+Part("clocks", () => ClockTrials.Run(options, table));
 Part("disk", () => DiskTrials.Run(options, table));
 Part("signals", () => SignalTrials.Run(options, table));
 Part("streams", () => StreamTrials.Run(options, table));

@@ -22,7 +22,7 @@ internal static class HostClock
         var start = DateTimeOffset.FromUnixTimeMilliseconds(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         if (options.PretendAwaySeconds is double away)
         {
-            start += TimeSpan.FromSeconds(away);
+            start = WallTime.Moved(start, away);
             runtime.Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"--pretend-away {away:0.###}: the clock starts {away:0.###} s ahead of the system clock, at {start:u}."));
         }

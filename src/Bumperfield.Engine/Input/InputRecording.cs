@@ -72,7 +72,7 @@ public sealed class InputRecording
         ScreenHeight = runtime.Screen.Height,
         StartingFiles = startingFiles ?? Array.Empty<RecordedFile>(),
         // Taken back to the run's start: a replay's clock moves on from there with the frame times.
-        ClockStart = runtime.WallClock is { } clock ? TruncatedToMilliseconds(clock.Now - TimeSpan.FromSeconds(runtime.Time.RealTimeSinceStartAsDouble)) : null,
+        ClockStart = runtime.WallClock is { } clock ? TruncatedToMilliseconds(WallTime.Moved(clock.Now, -runtime.Time.RealTimeSinceStartAsDouble)) : null,
     };
 
     private static DateTimeOffset TruncatedToMilliseconds(DateTimeOffset t) =>
@@ -84,7 +84,7 @@ public sealed class InputRecording
     // ---- the file --------------------------------------------------------------------------------
 
     public void Save(string path) =>
-        AtomicFile.Write(path, stream =>
+        new AtomicFile().Write(path, stream =>
         {
             using var writer = new StreamWriter(stream, new UTF8Encoding(false), leaveOpen: true) { NewLine = "\n" };
             Write(writer);

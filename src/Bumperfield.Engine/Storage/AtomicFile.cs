@@ -6,23 +6,31 @@ namespace Bumperfield.Engine.Storage;
 /// Writes a file whole: into a temporary file beside it, flushed to disk, then renamed over
 /// the old one. A crash at any point leaves either the old file or the new one, never half;
 /// what it may leave is the temporary, which <see cref="StaleTemporaries"/> removes at the next start.
+/// Each runtime holds one (<see cref="RuntimeStorage.Files"/>), so a test's seams reach only its own run.
 /// </summary>
-public static class AtomicFile
+public sealed class AtomicFile
 {
     /// <summary>Test seam: runs after the temporary file is complete, before the rename.</summary>
-    internal static Action<string>? BeforeRename;
+    public Action<string>? BeforeRename { get; set; }
 
     /// <summary>Test seam: wraps the temporary file's stream, so a test can make the disk fill up mid-write.</summary>
-    internal static Func<Stream, Stream>? WrapTemporaryStream;
+    public Func<Stream, Stream>? WrapTemporaryStream { get; set; }
 
     /// <summary>The temporary file a write of <paramref name="path"/> goes through in this process.</summary>
     public static string TemporaryPathFor(string path) => $"{path}.{Environment.ProcessId}.tmp";
 
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
+    public void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
 
-    public static void WriteAllBytes(string path, byte[] content) => Write(path, stream => stream.Write(content, 0, content.Length));
+    public void WriteAllBytes(string path, byte[] content, string? keepOldAs = null) =>
+        Write(path, stream => stream.Write(content, 0, content.Length), keepOldAs);
 
-    public static void Write(string path, Action<Stream> writeContent)
+    /// <summary>
+    /// Writes <paramref name="path"/> whole. With <paramref name="keepOldAs"/>, the file it
+    /// replaces is renamed to that path first, so the content before this write stays on disk
+    /// (both renames are single steps: a crash between them leaves the old content under the
+    /// kept name and no file under <paramref name="path"/>).
+    /// </summary>
+    public void Write(string path, Action<Stream> writeContent, string? keepOldAs = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -44,6 +52,7 @@ public static class AtomicFile
                 file.Flush(flushToDisk: true);
             }
             BeforeRename?.Invoke(temp);
+            if (keepOldAs != null && StoredFile.Inspect(path).Kind == FileKind.Regular) File.Move(path, keepOldAs, overwrite: true);
             File.Move(temp, path, overwrite: true);
         }
         catch

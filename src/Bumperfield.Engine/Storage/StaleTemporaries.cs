@@ -14,11 +14,11 @@ public static class StaleTemporaries
     /// <summary>A write takes milliseconds; a temporary this old is nobody's write in progress.</summary>
     public static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(10);
 
-    /// <summary>Test seam: whether a process id is running; the system is asked when unset.</summary>
-    internal static Func<int, bool>? IsRunning;
-
-    /// <summary>Removes the stale temporaries of <paramref name="path"/>; returns the paths removed.</summary>
-    public static List<string> Remove(string path, Action<string>? report = null)
+    /// <summary>
+    /// Removes the stale temporaries of <paramref name="path"/>; returns the paths removed.
+    /// <paramref name="isRunning"/> tells whether a process id runs (the system is asked when null).
+    /// </summary>
+    public static List<string> Remove(string path, Action<string>? report = null, Func<int, bool>? isRunning = null)
     {
         var removed = new List<string>();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -32,7 +32,7 @@ public static class StaleTemporaries
         foreach (var candidate in candidates)
         {
             if (!TryReadProcessId(Path.GetFileName(candidate), name, out int processId)) continue;
-            if (!IsStale(candidate, processId)) continue;
+            if (!IsStale(candidate, processId, isRunning)) continue;
             try
             {
                 File.Delete(candidate);
@@ -55,18 +55,17 @@ public static class StaleTemporaries
         return int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out processId);
     }
 
-    private static bool IsStale(string candidate, int processId)
+    private static bool IsStale(string candidate, int processId, Func<int, bool>? isRunning)
     {
         // Our own id: this process writes nothing while it starts, so it is a dead namesake's.
         if (processId == Environment.ProcessId) return true;
-        if (!Running(processId)) return true;
+        if (!(isRunning ?? Running)(processId)) return true;
         try { return DateTime.UtcNow - File.GetLastWriteTimeUtc(candidate) > AbandonedAfter; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     private static bool Running(int processId)
     {
-        if (IsRunning != null) return IsRunning(processId);
         try
         {
             using var process = Process.GetProcessById(processId);

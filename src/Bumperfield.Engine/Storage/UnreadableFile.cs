@@ -27,4 +27,23 @@ public static class UnreadableFile
         }
         return null;
     }
+
+    /// <summary>Copies a file that was read only in part under a fresh numbered name, leaving it in place; the copy's path, or null.</summary>
+    public static string? CopyAside(string path, string suffix)
+    {
+        for (int n = 1; n < 10000; n++)
+        {
+            var aside = path + suffix + n;
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                File.Copy(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside) || Directory.Exists(aside)) { /* taken meanwhile: try the next name */ }
+            catch (IOException) { return null; }
+            catch (UnauthorizedAccessException) { return null; }
+        }
+        return null;
+    }
 }

@@ -18,5 +18,6 @@ public sealed class RunningWallClock : IWallClock
     /// <summary>The time of day when the run started.</summary>
     public DateTimeOffset StartedAt { get; }
 
-    public DateTimeOffset Now => StartedAt + TimeSpan.FromSeconds(_time.RealTimeSinceStartAsDouble);
+    /// <summary>The start moved on by the run's real time, in universal time; held at the last moment a date can have.</summary>
+    public DateTimeOffset Now => WallTime.Moved(StartedAt, _time.RealTimeSinceStartAsDouble);
 }

@@ -1,3 +1,4 @@
+#nullable disable
 namespace Bumperfield.Game.Board;
 
 /// <summary>

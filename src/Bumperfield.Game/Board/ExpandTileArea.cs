@@ -64,12 +64,9 @@ public class ExpandTileArea : Component
         if (toy == null || !toy.HasEnoughMoney(priceUnlock)) return;
         toy.SpendMoney(priceUnlock);
         Unlock(withEffect: true);
-        var preferences = Runtime.Preferences;
-        preferences.SetInt(expandAreaKey, BoughtValue);
-        // Written at once: the area stays bought whatever happens to this run.
-        preferences.Save();
-        // The money it cost goes to the save file with the next save step.
-        SaveManager.SaveSoon();
+        Runtime.Preferences.SetInt(expandAreaKey, BoughtValue);
+        // Written at once, the area with the money it cost, as one save step of both files.
+        SaveManager.SaveNow();
         EventHandler.Instance.TrackExpandPartBought(expandAreaKey);
         onUnlocked.Invoke();
     }
@@ -81,6 +78,13 @@ public class ExpandTileArea : Component
         foreach (var unit in _expandAreaUnits) unit?.Init();
 
         int stored = Runtime.Preferences.GetInt(expandAreaKey, LockedValue);
+        if (stored is not (BoughtValue or LockedValue))
+        {
+            // Neither bought nor locked: a value no run writes. Locked is the side that gives nothing away.
+            Runtime.Log.Warning($"Preferences: \"{expandAreaKey}\" is {stored}, not {LockedValue} or {BoughtValue}; the area is locked.");
+            Runtime.Preferences.DeleteKey(expandAreaKey);
+            stored = LockedValue;
+        }
         if (stored == BoughtValue) Unlock(withEffect: false);
         if (stored == LockedValue)
         {

@@ -25,11 +25,14 @@ public class AwayEarnings : SceneSingleton<AwayEarnings>
     public ToyManager toyManager;
     /// <summary>The income label's smoothed rate, kept at each save.</summary>
     public CashPerSecond cashPerSecond;
+    /// <summary>The bumpers' gain per hit by tier: what bounds the income the saved board could have kept.</summary>
+    public IReadOnlyList<int> bumperGains;
 
     /// <summary>What this start made of the time away; set at creation.</summary>
     [RuntimeOnly] public AwayCredit credit;
 
     private bool _collected;
+    private DateTimeOffset? _startStamp;
     private Action _onSave;
     private ToyManager _listeningTo;
 
@@ -46,7 +49,9 @@ public class AwayEarnings : SceneSingleton<AwayEarnings>
     {
         // Read before anything of this run can save: the first save step writes a new stamp.
         var now = Runtime.WallClock?.Now;
-        credit = AwayCredit.Evaluate(AwayStamp.Read(Runtime.Preferences), now, share, capSeconds, minimumAwaySeconds);
+        var stamp = HeldToTheBoard(AwayStamp.Read(Runtime.Preferences));
+        _startStamp = stamp.TryGetSavedAt(out var savedAt) ? savedAt : null;
+        credit = AwayCredit.Evaluate(stamp, now, share, capSeconds, minimumAwaySeconds);
         if (credit.Verdict is AwayVerdict.DamagedTime or AwayVerdict.DamagedIncome or AwayVerdict.ClockBehind) Runtime.Log.Warning(credit.Message);
         else Runtime.Log.Info(credit.Message);
 
@@ -61,6 +66,19 @@ public class AwayEarnings : SceneSingleton<AwayEarnings>
         _listeningTo = null;
     }
 
+    /// <summary>A kept income beyond what the saved board and balls can earn is held at that; the log says so.</summary>
+    private AwayStamp HeldToTheBoard(AwayStamp stamp)
+    {
+        if (bumperGains == null || stamp.IncomePerSecond is not { } income || !float.IsFinite(income)) return stamp;
+        double ceiling = IncomeCeiling.Of(SaveManager.saveContainer, bumperGains);
+        if (income <= ceiling) return stamp;
+        float held = (float)ceiling;
+        Runtime.Log.Warning(
+            $"Welcome back: the kept income of ${UnitConversion.ConvertNumber(income)}/SEC is more than the saved board and balls can earn; " +
+            $"${UnitConversion.ConvertNumber(held)}/SEC is used.");
+        return stamp with { IncomePerSecond = held };
+    }
+
     /// <summary>Credits the waiting money as a bonus; false when there is none (or it was collected already).</summary>
     public bool Collect()
     {
@@ -70,7 +88,20 @@ public class AwayEarnings : SceneSingleton<AwayEarnings>
         toyManager?.AddMoney(amount, true);
         Runtime.Log.Info($"Welcome back: ${amount.ToString(CultureInfo.InvariantCulture)} collected.");
         Collected?.Invoke(amount);
+        // The money and the stamp that pays it go to disk together, now (not at the quit, which saves anyway).
+        if (!Runtime.HasQuit) SaveManager.SaveNow();
         return true;
+    }
+
+    /// <summary>
+    /// The time a save is stamped with: the clock, unless it reads earlier than the stamp this
+    /// run started from; then that stamp moved on by the time played since. A clock set back
+    /// cannot move the stamp back, so setting it right again pays nothing for the years between.
+    /// </summary>
+    private DateTimeOffset StampTime(DateTimeOffset now)
+    {
+        if (_startStamp is not { } start || now >= start) return now;
+        return Engine.Timing.WallTime.Moved(start, Runtime.Time.RealTimeSinceStartAsDouble);
     }
 
     /// <summary>The economy core's save step is about to write: keep the time and the income beside it.</summary>
@@ -85,9 +116,8 @@ public class AwayEarnings : SceneSingleton<AwayEarnings>
         }
 
         var store = Runtime.Preferences;
-        if (Runtime.WallClock is { } clock) AwayStamp.Write(store, clock.Now, cashPerSecond != null ? cashPerSecond.cashFlowCount : 0f);
+        if (Runtime.WallClock is { } clock) AwayStamp.Write(store, StampTime(clock.Now), cashPerSecond != null ? cashPerSecond.cashFlowCount : 0f);
         else AwayStamp.Forget(store);
-        // Written with the save itself, not only at quit: a crash keeps the stamp of the last save.
-        if (store.IsDirty) store.Save();
+        // The save step this runs in writes the stamp with the money it goes with, as one step.
     }
 }

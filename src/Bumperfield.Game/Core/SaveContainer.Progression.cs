@@ -23,5 +23,19 @@ public partial class SaveContainer
         /// <summary>One entry per holding slot, in the slots' order.</summary>
         public List<Slot.SlotData> slotDatas = new();
         public int numberOfBillsInSuitcase;
+
+        /// <summary>A copy with lists of its own; the board entries are values, the slot entries are copied one by one.</summary>
+        internal Progression Copy()
+        {
+            var copy = (Progression)MemberwiseClone();
+            if (gridData != null)
+                copy.gridData = new GridManager.GridData { GridObjectDatas = gridData.GridObjectDatas == null ? null : new(gridData.GridObjectDatas) };
+            if (slotDatas != null)
+            {
+                copy.slotDatas = new List<Slot.SlotData>(slotDatas.Count);
+                foreach (var slot in slotDatas) copy.slotDatas.Add(slot == null ? null : new Slot.SlotData { Type = slot.Type, Tier = slot.Tier });
+            }
+            return copy;
+        }
     }
 }

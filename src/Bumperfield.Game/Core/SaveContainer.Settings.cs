@@ -8,5 +8,7 @@ public partial class SaveContainer
     {
         public bool isVibrationsOn = true;
         public bool isSoundsOn = true;
+
+        internal object Copy() => MemberwiseClone();
     }
 }

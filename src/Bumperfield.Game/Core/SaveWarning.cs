@@ -54,7 +54,7 @@ public class SaveWarning : Component
 
     private void Show(string problem)
     {
-        if (messageText != null) messageText.Text = $"{Title}\n{problem}\nFile: {SaveManager.FilePath}\n{Hint}";
+        if (messageText != null) messageText.Text = $"{Title}\n{problem}\nFile: {SaveManager.LastFailedPath ?? SaveManager.FilePath}\n{Hint}";
         panel?.SetActive(true);
     }
 

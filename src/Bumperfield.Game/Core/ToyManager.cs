@@ -231,8 +231,23 @@ public class ToyManager : SceneSingleton<ToyManager>
     private void SaveData(bool forceSave)
     {
         if (!gridGenerated) return;
-        Save?.Invoke();
-        gridManager.SaveGrid();
+        SaveStep(forceSave);
+    }
+
+    /// <summary>
+    /// The save step: listeners put their part in (the welcome back's stamp), the board list is
+    /// rewritten, and the record and the preferences go to disk as one step. A preference
+    /// write asked for by a listener meanwhile is part of this step.
+    /// </summary>
+    internal void SaveStep(bool forceSave)
+    {
+        SaveManager.BeginStep();
+        try
+        {
+            Save?.Invoke();
+            gridManager.SaveGrid();
+        }
+        finally { SaveManager.EndStep(); }
         SaveManager.Save(forceSave);
     }
 }

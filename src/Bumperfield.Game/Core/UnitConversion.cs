@@ -27,8 +27,17 @@ public static class UnitConversion
         return text;
     }
 
+    /// <summary>The largest label: seven digits of billions. Beyond it an amount (a damaged or hand-made one) is shown as this.</summary>
+    public const float LargestShown = 9_999_999e9f;
+    /// <summary>Negative amounts have no suffix: seven digits at most.</summary>
+    public const float LowestShown = -9_999_999f;
+
     public static string ConvertNumber(float nb)
     {
+        // Held to what the units can write: the label never runs past seven digits and a "B".
+        if (float.IsNaN(nb)) nb = 0f;
+        else if (nb > LargestShown) nb = LargestShown;
+        else if (nb < LowestShown) nb = LowestShown;
         string suffix;
         float divisor;
         if (nb >= 1_000_000_000f) { suffix = "B"; divisor = 1_000_000_000f; }

@@ -57,6 +57,8 @@ public class EndingGainManager : SceneSingleton<EndingGainManager>
         if (pool != null && pool.coinTemplate != null)
             pool.SpawnCoinsAt(coinBurstPoint.Position, gainAmount, coinsPerPayment, System.Numerics.Vector3.Zero, coinBurstPoint, coinsMinStrength, coinsMaxStrength);
         else MoneyManager.Instance.AddMoney(gainAmount, isBonus: false, updateUI: true);
+        // The level's advance and its reward reach the disk together, at once.
+        SaveManager.SaveNow();
     }
 
     public void Keep()

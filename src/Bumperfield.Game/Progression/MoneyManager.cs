@@ -43,6 +43,8 @@ public class MoneyManager : Singleton<MoneyManager>
         int balance = (int)Math.Clamp((long)moneyData.Value + value, int.MinValue, int.MaxValue);
         moneyData.Value = balance;
         Utils.SaveData.SetInt(MONEY_KEY, balance);
+        // The balance is written with the next save step, with the save file it goes with.
+        Core.SaveManager.SaveSoon();
         onMoneyAdded.Invoke(value);
         if (!isBonus) onMoneyAddedWithoutBonus.Invoke(value);
         if (updateUI) moneyData.VisualValue = balance;
@@ -56,6 +58,7 @@ public class MoneyManager : Singleton<MoneyManager>
         int balance = Balance - value;
         moneyData.Value = balance;
         Utils.SaveData.SetInt(MONEY_KEY, balance);
+        Core.SaveManager.SaveSoon();
         moneyData.VisualValue = balance;
         onMoneySpent.Invoke(value);
         return true;

@@ -61,9 +61,11 @@ public class ProgressReset : Component, IBackButtonTarget
         var runtime = Engine.GameRuntime.Current;
         // The switches go back on first, so the keys they write are among those deleted.
         GameSound.Instance?.ResetSwitches();
-        SaveManager.Clear();
-        SaveManager.Save(true);
+        // Both wiped in memory first, then written as one step: a crash between two writes
+        // could otherwise pair a new record with the old areas and coin bank.
         runtime.Preferences.DeleteAll();
-        runtime.Preferences.Save();
+        SaveManager.Clear();
+        if (SaveManager.saveContainer != null) SaveManager.Save(true);
+        else runtime.Preferences.Save();
     }
 }

@@ -5,13 +5,9 @@ namespace Bumperfield.Engine.Tests.Storage;
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly TestFolder _folder = new();
+    private readonly AtomicFile _files = new();
 
-    public void Dispose()
-    {
-        AtomicFile.BeforeRename = null;
-        AtomicFile.WrapTemporaryStream = null;
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_write_replaces_the_whole_file_and_leaves_no_temporary_behind()
@@ -19,7 +15,7 @@ public sealed class AtomicFileTests : IDisposable
         var path = _folder.File("save.xml");
         File.WriteAllText(path, new string('x', 10_000));
 
-        AtomicFile.WriteAllText(path, "short é");
+        _files.WriteAllText(path, "short é");
 
         Assert.Equal("short é", File.ReadAllText(path));
         Assert.Equal(new[] { path }, Directory.GetFiles(_folder.Path));
@@ -29,7 +25,7 @@ public sealed class AtomicFileTests : IDisposable
     public void A_write_into_a_missing_folder_makes_the_folder()
     {
         var path = Path.Combine(_folder.Path, "a", "b", "file.txt");
-        AtomicFile.WriteAllText(path, "hi");
+        _files.WriteAllText(path, "hi");
         Assert.Equal("hi", File.ReadAllText(path));
     }
 
@@ -40,18 +36,18 @@ public sealed class AtomicFileTests : IDisposable
     public void A_failure_before_the_rename_keeps_the_old_file_and_removes_the_temporary(string when)
     {
         var path = _folder.File("prefs.json");
-        AtomicFile.WriteAllText(path, "old content");
+        _files.WriteAllText(path, "old content");
         string temporary = null;
         var crash = new InvalidOperationException("crash");
 
         if (when == "before the rename")
-            AtomicFile.BeforeRename = temp =>
+            _files.BeforeRename = temp =>
             {
                 temporary = temp;
                 Assert.Equal("new content", File.ReadAllText(temp));
                 throw crash;
             };
-        var thrown = Assert.Throws<InvalidOperationException>(() => AtomicFile.Write(path, stream =>
+        var thrown = Assert.Throws<InvalidOperationException>(() => _files.Write(path, stream =>
         {
             stream.Write("new content"u8);
             if (when == "while writing") throw crash;
@@ -64,30 +60,56 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void A_write_that_keeps_the_old_file_leaves_it_under_the_name_given_and_a_first_write_keeps_nothing()
+    {
+        var path = _folder.File("prefs.json");
+        var kept = _folder.File("prefs.json.previous");
+
+        _files.WriteAllBytes(path, "first"u8.ToArray(), keepOldAs: kept);
+        Assert.False(File.Exists(kept));
+        _files.WriteAllBytes(path, "second"u8.ToArray(), keepOldAs: kept);
+
+        Assert.Equal("second", File.ReadAllText(path));
+        Assert.Equal("first", File.ReadAllText(kept));
+    }
+
+    [Fact]
+    public void Two_runtimes_hold_seams_of_their_own()
+    {
+        var path = _folder.File("Save.s");
+        var other = new AtomicFile { BeforeRename = _ => throw new IOException("only the other run fails") };
+
+        _files.WriteAllText(path, "written");
+
+        Assert.Equal("written", File.ReadAllText(path));
+        Assert.Throws<IOException>(() => other.WriteAllText(path, "not written"));
+        Assert.Equal("written", File.ReadAllText(path));
+    }
+
+    [Fact]
     public void A_disk_that_fills_up_mid_write_fails_the_write_with_the_disk_s_error_and_keeps_the_old_file()
     {
         var path = _folder.File("Save.s");
-        AtomicFile.WriteAllText(path, "old content");
-        AtomicFile.WrapTemporaryStream = stream => new FullDiskStream(stream, roomBytes: 5);
+        _files.WriteAllText(path, "old content");
+        _files.WrapTemporaryStream = stream => new FullDiskStream(stream, roomBytes: 5);
 
-        var error = Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "new content, longer than the room left"));
+        var error = Assert.Throws<IOException>(() => _files.WriteAllText(path, "new content, longer than the room left"));
 
         Assert.Contains("No space left", error.Message);
         Assert.Equal("old content", File.ReadAllText(path));
         Assert.Equal(new[] { path }, Directory.GetFiles(_folder.Path));
     }
 
-    [Theory]
+    [HostileFilesTheory]
     [InlineData("pipe")]
     [InlineData("link to an endless device")]
     [InlineData("looping link")]
     public void Whatever_stands_under_the_temporary_name_is_replaced_never_opened(string kind)
     {
-        if (!HostileFiles.Supported) return;
         var path = _folder.File("Save.s");
         HostileFiles.Make(kind, AtomicFile.TemporaryPathFor(path));
 
-        HostileFiles.WithHangGuard(() => { AtomicFile.WriteAllText(path, "written"); return 0; });
+        HostileFiles.WithHangGuard(() => { _files.WriteAllText(path, "written"); return 0; });
 
         Assert.Equal("written", File.ReadAllText(path));
         Assert.False(File.Exists(AtomicFile.TemporaryPathFor(path)));
@@ -101,7 +123,7 @@ public sealed class AtomicFileTests : IDisposable
         File.WriteAllText(elsewhere, "untouched");
         File.CreateSymbolicLink(AtomicFile.TemporaryPathFor(path), elsewhere);
 
-        AtomicFile.WriteAllText(path, "written");
+        _files.WriteAllText(path, "written");
 
         Assert.Equal("untouched", File.ReadAllText(elsewhere));
         Assert.Equal("written", File.ReadAllText(path));
@@ -111,10 +133,10 @@ public sealed class AtomicFileTests : IDisposable
     public void A_folder_under_the_temporary_name_fails_the_write_and_keeps_the_old_file()
     {
         var path = _folder.File("Save.s");
-        AtomicFile.WriteAllText(path, "old content");
+        _files.WriteAllText(path, "old content");
         Directory.CreateDirectory(AtomicFile.TemporaryPathFor(path));
 
-        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(path, "new"));
+        Assert.ThrowsAny<IOException>(() => _files.WriteAllText(path, "new"));
 
         Assert.Equal("old content", File.ReadAllText(path));
         Assert.True(Directory.Exists(AtomicFile.TemporaryPathFor(path)));

@@ -7,10 +7,15 @@ public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TestFolder _folder = new();
     private readonly EngineLog _log = new();
+    private readonly RuntimeStorage _storage = new(writesInBackground: false);
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _storage.Dispose();
+        _folder.Dispose();
+    }
 
-    private PreferenceStore Open() => new(_folder.Path, _log);
+    private PreferenceStore Open() => new(_folder.Path, _log, _storage);
 
     private PreferenceStore SavedAndReopened(Action<PreferenceStore> fill)
     {
@@ -148,12 +153,10 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("coins", 999);
         store.SetString("name", "new");
 
-        AtomicFile.BeforeRename = _ => throw new IOException("power cut");
-        try
-        {
-            Assert.False(store.Save());
-        }
-        finally { AtomicFile.BeforeRename = null; }
+        _storage.Files.BeforeRename = _ => throw new IOException("power cut");
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        _storage.Files.BeforeRename = null;
 
         Assert.Equal(before, File.ReadAllBytes(store.FilePath));
         var reopened = Open();
@@ -161,7 +164,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("old", reopened.GetString("name"));
         Assert.True(store.IsDirty);
         Assert.Equal(new[] { PreferenceStore.FileName }, Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
-        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("power cut"));
+        // The same failure twice is one line, not one per attempt.
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("power cut"));
 
         Assert.True(store.Save());
         Assert.Equal(999, Open().GetInt("coins"));
@@ -172,8 +176,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("")]
     [InlineData("{\"Ints\": {\"a\": 1")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"Ints\": {\"a\": \"one\"}}")]
-    [InlineData("{\"Ints\": {\"a\": 99999999999}}")]
+    [InlineData("\"text\"")]
+    [InlineData("{\"Ints\": {\"a\": NaN}}")]
     [InlineData("\0\0\0\0")]
     public void A_corrupt_file_is_set_aside_and_logged_and_the_store_starts_empty(string content)
     {
@@ -206,7 +210,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(new[] { "first bad", "second bad" }, kept);
     }
 
-    [Theory]
+    [HostileFilesTheory]
     [InlineData("pipe")]
     [InlineData("link to an endless device")]
     [InlineData("folder")]
@@ -214,7 +218,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("huge file")]
     public void Anything_but_a_plain_file_of_a_sane_size_is_set_aside_unread_with_a_warning(string kind)
     {
-        if (!HostileFiles.Supported) return;
         var path = Path.Combine(_folder.Path, PreferenceStore.FileName);
         HostileFiles.Make(kind, path);
 
@@ -241,5 +244,107 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(7, store.GetInt("a"));
         Assert.Equal(new[] { path }, Directory.GetFiles(_folder.Path));
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Info && e.Message.Contains(".tmp"));
+    }
+
+    // ---- read value by value -----------------------------------------------------------------
+
+    public static TheoryData<string, string, string> DamagedValues => new()
+    {
+        // file content, what "a" must read as (kind:value, or "none"), what the one warning says
+        { """{"Ints": {"a": "one", "b": 2}}""", "none", "\"a\" in \"Ints\" is text, not a whole number" },
+        { """{"Ints": {"a": 1.5, "b": 2}}""", "none", "\"a\" in \"Ints\" is 1.5, not a whole number" },
+        { """{"Ints": {"a": 99999999999, "b": 2}}""", "none", "beyond the int range" },
+        { """{"Ints": {"a": null, "b": 2}}""", "none", "is null" },
+        { """{"Ints": {"a": {"x": 1}, "b": 2}}""", "none", "is an object" },
+        { """{"Ints": {"a": 5, "b": 2, "a": 999999999}}""", "int:5", "\"a\" is given more than once; the first value is kept" },
+        { """{"Ints": {"b": 2}, "Floats": {"a": {}}}""", "none", "\"a\" in \"Floats\" is an object, not a number" },
+        { """{"Ints": {"b": 2}, "Strings": {"a": 7}}""", "none", "\"a\" in \"Strings\" is a number, not text" },
+        { "{\"Ints\": {\"b\": 2}, \"Strings\": {\"a\": \"" + new string('x', PreferenceFile.MaxStringLength + 1) + "\"}}", "none", "longer than" },
+        { """{"Ints": null, "Strings": {"a": "kept"}, "Floats": {"b": "2"}}""", "string:kept", "the group \"Ints\" is null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedValues))]
+    public void A_bad_value_is_left_out_with_one_warning_the_others_are_kept_and_the_file_is_copied_aside(string content, string expected, string warning)
+    {
+        var path = Path.Combine(_folder.Path, PreferenceStore.FileName);
+        File.WriteAllText(path, content);
+
+        var store = Open();
+
+        Assert.True(store.HasKey("b"), "the sound value beside the bad one was lost");
+        switch (expected.Split(':', 2))
+        {
+            case ["int", var v]: Assert.Equal(int.Parse(v), store.GetInt("a", -1)); break;
+            case ["string", var v]: Assert.Equal(v, store.GetString("a")); break;
+            default: Assert.False(store.HasKey("a")); break;
+        }
+        var warnings = _log.Entries.Where(e => e.Level == LogLevel.Warning).ToList();
+        Assert.Contains(warnings, e => e.Message.Contains(warning));
+        Assert.Single(warnings);
+        var copy = Assert.Single(Directory.GetFiles(_folder.Path, PreferenceStore.FileName + PreferenceStore.BeforeRepairSuffix + "*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.True(File.Exists(path), "the file read in part is not moved away");
+    }
+
+    public static TheoryData<string, byte[]> ReadableForms => new()
+    {
+        { "a byte-order mark", [0xEF, 0xBB, 0xBF, .. """{"Ints": {"a": 3}, "Floats": {"b": "2.5"}}"""u8] },
+        { "a float as a JSON number", """{"Ints": {"a": 3}, "Floats": {"b": 2.5}}"""u8.ToArray() },
+        { "a flat object", """{"a": 3, "b": 2.5, "c": "text"}"""u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadableForms))]
+    public void Forms_that_carry_every_value_read_without_a_warning(string form, byte[] content)
+    {
+        File.WriteAllBytes(Path.Combine(_folder.Path, PreferenceStore.FileName), content);
+
+        var store = Open();
+
+        Assert.True(3 == store.GetInt("a"), form);
+        Assert.Equal(2.5f, store.GetFloat("b"));
+        Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*" + PreferenceStore.BeforeRepairSuffix + "*"));
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_cost_only_the_value_they_are_in()
+    {
+        var path = Path.Combine(_folder.Path, PreferenceStore.FileName);
+        File.WriteAllBytes(path, [.. "{\"Ints\": {\"a\": 3}, \"Strings\": {\"s\": \"x"u8, 0xFF, 0xFE, .. "\"}}"u8]);
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("a"));
+        Assert.Equal("x\uFFFD\uFFFD", store.GetString("s"));
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not UTF-8"));
+        Assert.Single(Directory.GetFiles(_folder.Path, PreferenceStore.FileName + PreferenceStore.BeforeRepairSuffix + "*"));
+    }
+
+    [Fact]
+    public void A_file_that_is_only_null_keeps_nothing_but_warns_and_is_copied_aside()
+    {
+        var path = Path.Combine(_folder.Path, PreferenceStore.FileName);
+        File.WriteAllText(path, "null");
+
+        Open();
+
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("only null"));
+        Assert.Equal("null", File.ReadAllText(Assert.Single(Directory.GetFiles(_folder.Path, PreferenceStore.FileName + PreferenceStore.BeforeRepairSuffix + "*"))));
+    }
+
+    [Fact]
+    public void A_game_that_writes_the_file_itself_takes_every_save()
+    {
+        var store = Open();
+        int asked = 0;
+        store.SaveThrough = () => { asked++; return true; };
+        store.SetInt("a", 1);
+
+        Assert.True(store.Save());
+
+        Assert.Equal(1, asked);
+        Assert.False(File.Exists(store.FilePath));
     }
 }

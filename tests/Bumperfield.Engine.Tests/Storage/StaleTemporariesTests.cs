@@ -9,13 +9,9 @@ public sealed class StaleTemporariesTests : IDisposable
     private const int LiveOtherProcess = 424242;
     private readonly TestFolder _folder = new();
 
-    public StaleTemporariesTests() => StaleTemporaries.IsRunning = pid => pid == LiveOtherProcess;
+    private static readonly Func<int, bool> IsRunning = pid => pid == LiveOtherProcess;
 
-    public void Dispose()
-    {
-        StaleTemporaries.IsRunning = null;
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     private string Save => _folder.File("Save.s");
 
@@ -32,7 +28,7 @@ public sealed class StaleTemporariesTests : IDisposable
         if (whose.EndsWith("long ago")) File.SetLastWriteTimeUtc(temp, DateTime.UtcNow - StaleTemporaries.AbandonedAfter - TimeSpan.FromMinutes(1));
         var reported = new List<string>();
 
-        var gone = StaleTemporaries.Remove(Save, reported.Add);
+        var gone = StaleTemporaries.Remove(Save, reported.Add, IsRunning);
 
         Assert.Equal(!removed, File.Exists(temp));
         Assert.Equal(removed ? new[] { temp } : [], gone);
@@ -51,7 +47,7 @@ public sealed class StaleTemporariesTests : IDisposable
         File.WriteAllText(_folder.File(name), "x");
         File.WriteAllText(Save, "the save itself");
 
-        Assert.Empty(StaleTemporaries.Remove(Save));
+        Assert.Empty(StaleTemporaries.Remove(Save, isRunning: IsRunning));
         Assert.True(File.Exists(_folder.File(name)));
         Assert.True(File.Exists(Save));
     }
@@ -59,7 +55,6 @@ public sealed class StaleTemporariesTests : IDisposable
     [Fact]
     public void Without_the_seam_a_process_that_has_ended_is_found_dead_and_a_running_one_alive()
     {
-        StaleTemporaries.IsRunning = null;
         using var ended = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;
         ended.WaitForExit();
         File.WriteAllText($"{Save}.{ended.Id}.tmp", "x");
@@ -77,7 +72,7 @@ public sealed class StaleTemporariesTests : IDisposable
     public void A_folder_named_like_a_temporary_is_not_touched()
     {
         Directory.CreateDirectory($"{Save}.31337.tmp");
-        Assert.Empty(StaleTemporaries.Remove(Save));
+        Assert.Empty(StaleTemporaries.Remove(Save, isRunning: IsRunning));
         Assert.True(Directory.Exists($"{Save}.31337.tmp"));
     }
 

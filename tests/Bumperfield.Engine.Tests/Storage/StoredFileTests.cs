@@ -9,7 +9,7 @@ public sealed class StoredFileTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Theory]
+    [HostileFilesTheory]
     [InlineData("pipe", FileKind.Special)]
     [InlineData("link to an endless device", FileKind.Special)]
     [InlineData("folder", FileKind.Directory)]
@@ -18,7 +18,6 @@ public sealed class StoredFileTests : IDisposable
     [InlineData("huge file", FileKind.Regular)]
     public void What_stands_at_a_path_is_told_apart_without_opening_it(string kind, FileKind expected)
     {
-        if (!HostileFiles.Supported) return;
         var path = _folder.File("data");
         HostileFiles.Make(kind, path);
 
@@ -28,7 +27,7 @@ public sealed class StoredFileTests : IDisposable
         if (kind == "huge file") Assert.Equal(HostileFiles.HugeLength, facts.Length);
     }
 
-    [Theory]
+    [HostileFilesTheory]
     [InlineData("pipe", "not a regular file")]
     [InlineData("link to an endless device", "not a regular file")]
     [InlineData("folder", "folder")]
@@ -36,7 +35,6 @@ public sealed class StoredFileTests : IDisposable
     [InlineData("huge file", "more than the 1000 bytes")]
     public void Reading_anything_but_a_plain_file_of_a_sane_size_fails_at_once_and_says_why(string kind, string why)
     {
-        if (!HostileFiles.Supported) return;
         var path = _folder.File("data");
         HostileFiles.Make(kind, path);
 

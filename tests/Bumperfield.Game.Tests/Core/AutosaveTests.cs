@@ -19,7 +19,7 @@ public sealed class AutosaveTests : IDisposable
     {
         _scene = new EconomyScene(_folder);
         _scene.Host.Frame(Step);              // the first frame, on the same grid of frame times as the rest
-        AtomicFile.BeforeRename = temp =>
+        _scene.Host.Runtime.Storage.Files.BeforeRename = temp =>
         {
             if (!temp.Contains(SaveManager.filename)) return;
             _writes.Add(_scene.Host.Runtime.Time.RealTimeSinceStart);
@@ -29,7 +29,6 @@ public sealed class AutosaveTests : IDisposable
 
     public void Dispose()
     {
-        AtomicFile.BeforeRename = null;
         _scene.Dispose();
         _folder.Dispose();
     }
@@ -150,19 +149,14 @@ public sealed class AutosaveTests : IDisposable
         _scene.Host.Runtime.Pause(true);
         var before = File.ReadAllBytes(_folder.SaveFile);
         _scene.Toy.AddMoney(5, false);
-        AtomicFile.WrapTemporaryStream = stream => new Engine.Tests.Storage.FullDiskStream(stream, roomBytes: 64);
-        try
-        {
-            _scene.Host.Runtime.Focus(false);     // a forced save step, from an application callback
-            RunUntil(12f);                        // and the throttled one, from a frame
-        }
-        finally
-        {
-            AtomicFile.WrapTemporaryStream = null;
-        }
+        _scene.Host.Runtime.Storage.Files.WrapTemporaryStream = SaveManagerTests.SaveFileOnly(stream => new Engine.Tests.Storage.FullDiskStream(stream, roomBytes: 64));
+        _scene.Host.Runtime.Focus(false);     // a forced save step, from an application callback
+        RunUntil(12f);                        // and the throttled one, from a frame
+        _scene.Host.Runtime.Storage.Files.WrapTemporaryStream = null;
 
         Assert.Equal(before, File.ReadAllBytes(_folder.SaveFile));
-        Assert.Equal(2, _scene.Host.Runtime.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.EndsWith("No space left on device")));
+        // Two failed steps, one line: the same failure again is not news.
+        Assert.Equal(1, _scene.Host.Runtime.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.EndsWith("No space left on device")));
         Assert.Equal(2, SaveManager.FailedWrites);
     }
 }

@@ -39,6 +39,7 @@ public sealed class SaveFileFormatTests : IDisposable
         p.slotDatas.Add(new Slot.SlotData { Type = Type.None, Tier = -1 });
         p.slotDatas.Add(new Slot.SlotData { Type = Type.Bumpers, Tier = 4 });
         p.numberOfBillsInSuitcase = -3;
+        record.saveGeneration = 12;
         return record;
     }
 
@@ -112,6 +113,7 @@ public sealed class SaveFileFormatTests : IDisposable
             </slotDatas>
             <numberOfBillsInSuitcase>-3</numberOfBillsInSuitcase>
           </progression>
+          <saveGeneration>12</saveGeneration>
         </SaveContainer>
         """;
 
@@ -258,6 +260,7 @@ public sealed class SaveFileFormatTests : IDisposable
     [InlineData("gridData")]
     [InlineData("slotDatas")]
     [InlineData("numberOfBillsInSuitcase")]
+    [InlineData("saveGeneration")]          // every file written before the step number was kept
     public void A_missing_element_leaves_its_default_and_the_rest_is_read(string element)
     {
         var document = XDocument.Parse(FullRecordXml);

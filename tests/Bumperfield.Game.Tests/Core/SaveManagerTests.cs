@@ -208,7 +208,7 @@ public sealed class SaveManagerTests : IDisposable
 
         Assert.Contains(host.Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be written"));
         Assert.Equal(12f, Record.progression.money);
-        Assert.Empty(Directory.GetFiles(_folder.Path));
+        Assert.False(File.Exists(_folder.SaveFile));
     }
 
     // ---- files that cannot be read ---------------------------------------------------------
@@ -285,9 +285,13 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(new[] { -1, 1 }, Record.progression.slotDatas.Select(s => s.Tier));
     }
 
+    /// <summary>A seam for the save file's temporary alone: the preferences written before it go through untouched.</summary>
+    internal static Func<Stream, Stream> SaveFileOnly(Func<Stream, Stream> wrap) =>
+        stream => stream is FileStream file && System.IO.Path.GetFileName(file.Name).StartsWith(SaveManager.filename + ".", StringComparison.Ordinal) ? wrap(stream) : stream;
+
     // ---- hostile files and leftovers ------------------------------------------------------
 
-    [Theory]
+    [Engine.Tests.Storage.HostileFilesTheory]
     [InlineData("pipe")]
     [InlineData("link to an endless device")]
     [InlineData("folder")]
@@ -296,7 +300,6 @@ public sealed class SaveManagerTests : IDisposable
     [InlineData("huge file")]
     public void Anything_but_a_plain_file_of_a_sane_size_is_set_aside_unread_and_the_run_starts_new(string kind)
     {
-        if (!Engine.Tests.Storage.HostileFiles.Supported) return;
         Engine.Tests.Storage.HostileFiles.Make(kind, _folder.SaveFile);
 
         using var host = Engine.Tests.Storage.HostileFiles.WithHangGuard(() => _folder.StartRun());
@@ -328,25 +331,19 @@ public sealed class SaveManagerTests : IDisposable
     public void Temporaries_of_writes_cut_short_are_removed_at_start_and_a_live_instance_s_is_kept()
     {
         const int liveOtherInstance = 515151;
-        StaleTemporaries.IsRunning = pid => pid == liveOtherInstance;
-        try
-        {
-            _folder.WriteSave(ValidSave);
-            string own = $"{_folder.SaveFile}.{Environment.ProcessId}.tmp", dead = $"{_folder.SaveFile}.31337.tmp", live = $"{_folder.SaveFile}.{liveOtherInstance}.tmp";
-            foreach (var temp in new[] { own, dead, live }) File.WriteAllText(temp, "<SaveContainer><progre");
+        _folder.WriteSave(ValidSave);
+        string own = $"{_folder.SaveFile}.{Environment.ProcessId}.tmp", dead = $"{_folder.SaveFile}.31337.tmp", live = $"{_folder.SaveFile}.{liveOtherInstance}.tmp";
+        foreach (var temp in new[] { own, dead, live }) File.WriteAllText(temp, "<SaveContainer><progre");
 
-            using var host = _folder.StartRun();
+        using var host = _folder.NewRun();
+        host.Runtime.Storage.IsProcessRunning = pid => pid == liveOtherInstance;
+        new SceneObject("Save").AddComponent<SaveManager>();
 
-            Assert.False(File.Exists(own));
-            Assert.False(File.Exists(dead));
-            Assert.True(File.Exists(live));
-            Assert.Equal(2, host.Runtime.Log.Entries.Count(e => e.Level == LogLevel.Info && e.Message.Contains(".tmp") && e.Message.Contains("cut short")));
-            Assert.Equal(55.5f, Record.progression.money);
-        }
-        finally
-        {
-            StaleTemporaries.IsRunning = null;
-        }
+        Assert.False(File.Exists(own));
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(live));
+        Assert.Equal(2, host.Runtime.Log.Entries.Count(e => e.Level == LogLevel.Info && e.Message.Contains(".tmp") && e.Message.Contains("cut short")));
+        Assert.Equal(55.5f, Record.progression.money);
     }
 
     [Fact]
@@ -355,20 +352,14 @@ public sealed class SaveManagerTests : IDisposable
         _folder.WriteSave(ValidSave);
         using var host = _folder.StartRun();
         var before = File.ReadAllBytes(_folder.SaveFile);
-        AtomicFile.WrapTemporaryStream = stream => new Engine.Tests.Storage.FullDiskStream(stream, roomBytes: 100);
-        try
-        {
-            SaveManager.Save(true);
-        }
-        finally
-        {
-            AtomicFile.WrapTemporaryStream = null;
-        }
+        host.Runtime.Storage.Files.WrapTemporaryStream = SaveFileOnly(stream => new Engine.Tests.Storage.FullDiskStream(stream, roomBytes: 100));
+        SaveManager.Save(true);
+        host.Runtime.Storage.Files.WrapTemporaryStream = null;
 
         Assert.Equal(before, File.ReadAllBytes(_folder.SaveFile));
-        Assert.Equal(new[] { _folder.SaveFile }, Directory.GetFiles(_folder.Path));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
         var error = Assert.Single(host.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Equal($"Save file \"{_folder.SaveFile}\" could not be written: No space left on device", error.Message);
+        Assert.Equal($"Save file \"{_folder.SaveFile}\" could not be written by save step 1: No space left on device", error.Message);
         Assert.Equal("No space left on device", SaveManager.LastWriteProblem);
         Assert.Equal(1, SaveManager.FailedWrites);
         Assert.True(SaveManager.SaveRequested);

@@ -41,7 +41,7 @@ public sealed class ToyManagerRunTests : IDisposable
     [Theory]
     [InlineData(3e9f, 3e9f, "$3B", int.MaxValue)]
     [InlineData(0.5f, 7.5f, "$0.5", 7)]
-    [InlineData(3.4028235e38f, 1f, "$340282400000000000000000000000B", 1)]
+    [InlineData(3.4028235e38f, 1f, "$9999999B", 1)]          // held at the largest label the units can write
     public void Start_money_past_the_int_range_reads_short_and_the_total_value_is_held_at_the_int_range(float money, float total, string label, int totalValue)
     {
         _folder.WriteSave(Save(money, total));

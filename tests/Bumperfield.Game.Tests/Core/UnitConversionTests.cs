@@ -48,6 +48,11 @@ public sealed class UnitConversionTests
     [InlineData(999.9f, "999.9")]
     [InlineData(-1500f, "-1500")]       // negative amounts never get a suffix
     [InlineData(-2.25f, "-2.2")]
+    [InlineData(9_999_999e9f, "9999999B")]           // the largest label the units can write
+    [InlineData(3e38f, "9999999B")]                  // beyond it, held there
+    [InlineData(float.PositiveInfinity, "9999999B")]
+    [InlineData(-3e38f, "-9999999")]
+    [InlineData(float.NaN, "0")]
     public void Suffixes_and_digits_across_the_range(float amount, string label)
     {
         Assert.Equal(label, UnitConversion.ConvertNumber(amount));

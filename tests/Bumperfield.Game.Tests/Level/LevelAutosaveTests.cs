@@ -17,10 +17,12 @@ public sealed class LevelAutosaveTests
 
     private static XElement SavedProgression(SaveTestFolder folder) => XDocument.Parse(folder.ReadSave()).Root!.Element("progression")!;
 
-    [Fact]
-    public void A_bumper_bought_and_placed_reaches_the_file_during_play_and_survives_a_crash()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bumper_bought_and_placed_reaches_the_file_during_play_and_survives_a_crash(bool writesInBackground)
     {
-        using var folder = new SaveTestFolder();
+        using var folder = new SaveTestFolder { WritesInBackground = writesInBackground };
         using (var first = new LevelTestScene(folder))
         {
             first.Press(first.BumperButton);
@@ -40,10 +42,12 @@ public sealed class LevelAutosaveTests
         Assert.Equal(1, second.Progression.currentSpawnIndex);
     }
 
-    [Fact]
-    public void A_failed_save_is_shown_with_where_and_why_a_press_hides_it_and_a_later_save_clears_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_save_is_shown_with_where_and_why_a_press_hides_it_and_a_later_save_clears_it(bool writesInBackground)
     {
-        using var folder = new SaveTestFolder();
+        using var folder = new SaveTestFolder { WritesInBackground = writesInBackground };
         using var level = new LevelTestScene(folder);
         var warning = level.Host.Runtime.FindObjectOfType<SaveWarning>()!;
         var blocker = AtomicFile.TemporaryPathFor(folder.SaveFile);
@@ -128,5 +132,46 @@ public sealed class LevelAutosaveTests
         Assert.Same(warning.panel.Transform, warning.messageText.Transform.Parent);
         Assert.True(warning.messageText.WordWrap);
         Assert.Same(level.Host.Runtime.FindObjectOfType<UiCanvas>()!.Transform, warning.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_data_folder_deleted_in_play_comes_back_with_the_save_the_preferences_and_the_design_events()
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        level.Press(level.BumperButton);
+        level.Host.Frames(FramesPastTheThrottle);
+        Directory.Delete(folder.Path, recursive: true);
+
+        level.Toy.AddMoney(100, true);
+        level.Press(level.BumperButton);                                  // an event and a change, after the folder went
+        level.Host.Frames(FramesPastTheThrottle);
+
+        Assert.True(File.Exists(folder.SaveFile));
+        Assert.True(File.Exists(Path.Combine(folder.Path, PreferenceStore.FileName)));
+        var events = File.ReadAllLines(Path.Combine(folder.Path, Game.Monetization.Sdk.Brimlet.DesignEventsFileName));
+        Assert.Contains(events, e => e.Contains("Others:ButtonsBuy:Bumpers"));
+    }
+
+    [Fact]
+    public void A_folder_that_refuses_every_write_is_one_line_in_the_log_however_many_steps_try()
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        level.Host.Frames(2);
+        // The preferences, written first in each step, cannot be replaced: every step fails the same way.
+        Directory.CreateDirectory(AtomicFile.TemporaryPathFor(Path.Combine(folder.Path, PreferenceStore.FileName)));
+        for (int i = 0; i < 4; i++)
+        {
+            level.Toy.AddMoney(1, false);
+            level.Host.Frames(FramesPastTheThrottle);
+        }
+
+        Assert.True(SaveManager.FailedWrites >= 4);
+        var lines = level.Host.Runtime.Log.Entries.Where(e => e.Level == Engine.Diagnostics.LogLevel.Error).ToList();
+        var line = Assert.Single(lines);
+        Assert.Contains(PreferenceStore.FileName, line.Message);
+        Assert.Contains(folder.SaveFile, line.Message);
+        Assert.True(level.Host.Runtime.FindObjectOfType<SaveWarning>()!.IsShown);
     }
 }

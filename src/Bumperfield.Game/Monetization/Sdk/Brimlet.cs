@@ -81,9 +81,13 @@ public sealed partial class Brimlet
         if (_writeFailed) return;
         try
         {
+            // A data folder deleted in play is made again by the next save; the events follow it
+            // into a new file instead of going on into the deleted one.
+            if (_file != null && !StoredFile.Inspect(DesignEventsPath).Exists) Close();
             if (_file == null)
             {
                 if (!MakeRoomForTheFile()) return;
+                Directory.CreateDirectory(Path.GetDirectoryName(DesignEventsPath)!);
                 _file = new FileStream(DesignEventsPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 _json = new Utf8JsonWriter(_file);
             }

@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Foundation;
@@ -13,19 +14,19 @@ namespace Bumperfield.Game.Monetization.Sdk;
 [OnePerObject]
 public sealed class DemoAdCard : Component, IBackButtonTarget
 {
-    public UiLabel kindLabel = null!;
-    public UiLabel placementLabel = null!;
-    public UiLabel waitLabel = null!;
+    public UiLabel kindLabel;
+    public UiLabel placementLabel;
+    public UiLabel waitLabel;
     /// <summary>The placeholder video's progress; shown for rewarded videos only.</summary>
-    public SceneObject videoBar = null!;
-    public UiImage videoBarFill = null!;
-    public UiButton closeButton = null!;
-    public UiLabel closeLabel = null!;
+    public SceneObject videoBar;
+    public UiImage videoBarFill;
+    public UiButton closeButton;
+    public UiLabel closeLabel;
 
     private float _elapsed;
     private float _closableAfter;
     private int _secondsShown = -1;
-    private Action? _onClosed;
+    private Action _onClosed;
 
     public AdType AdType { get; private set; }
 
@@ -39,7 +40,7 @@ public sealed class DemoAdCard : Component, IBackButtonTarget
     public int BackButtonOrder => DemoAdStyle.CardSortOrder;
     public void OnBackButton() => Close();
 
-    public void Open(AdType type, string? placementName, Action onClosed)
+    public void Open(AdType type, string placementName, Action onClosed)
     {
         AdType = type;
         _onClosed = onClosed;

@@ -142,7 +142,7 @@ public static class LevelScene
         // After the framing has measured the buy buttons: the onboarding shrinks those a new player has not met yet.
         var onboarding = OnboardingArea.Build(t.Onboarding, grid, bumperButton, ballButton, leaderboardControls);
 
-        var welcomeBack = WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate, canvas);
+        var welcomeBack = WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate, canvas, t.Balls.BumperGains);
 
         var states = BuildFlow(t, gameUi, onboarding.Manager, canvas, hud, goalCard, levelText, bank, bills);
         // What the board earned while the game was closed greets the player as play begins.

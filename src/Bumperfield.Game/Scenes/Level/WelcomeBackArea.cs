@@ -25,13 +25,14 @@ public static class WelcomeBackArea
     /// <param name="toy">The economy core: its save step keeps the stamp, and the credit goes to its money.</param>
     /// <param name="cashRate">The income label's rate, kept with each save.</param>
     /// <param name="playScreen">The play screen's canvas, whose layout the panel shares.</param>
-    public static WelcomeBackParts Build(WelcomeBackTuning t, ToyManager toy, CashPerSecond cashRate, UiCanvas playScreen)
+    /// <param name="bumperGains">The bumpers' gains by tier, which bound the income a saved board can have kept.</param>
+    public static WelcomeBackParts Build(WelcomeBackTuning t, ToyManager toy, CashPerSecond cashRate, UiCanvas playScreen, IReadOnlyList<int> bumperGains = null)
     {
-        var earnings = BuildEarnings(t, toy, cashRate);
+        var earnings = BuildEarnings(t, toy, cashRate, bumperGains);
         return new WelcomeBackParts(earnings, BuildPanel(t, playScreen, earnings));
     }
 
-    private static AwayEarnings BuildEarnings(WelcomeBackTuning t, ToyManager toy, CashPerSecond cashRate)
+    private static AwayEarnings BuildEarnings(WelcomeBackTuning t, ToyManager toy, CashPerSecond cashRate, IReadOnlyList<int> bumperGains)
     {
         // Built inactive: the credit is worked out at creation, from the rules set here.
         var obj = new SceneObject("Away Earnings");
@@ -42,6 +43,7 @@ public static class WelcomeBackArea
         earnings.minimumAwaySeconds = t.MinimumAwaySeconds;
         earnings.toyManager = toy;
         earnings.cashPerSecond = cashRate;
+        earnings.bumperGains = bumperGains;
         obj.SetActive(true);
         return earnings;
     }

@@ -1,3 +1,4 @@
+#nullable disable
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
