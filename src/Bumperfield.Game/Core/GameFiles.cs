@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Engine.Storage;
 
 namespace Bumperfield.Game.Core;

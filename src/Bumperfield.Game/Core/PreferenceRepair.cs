@@ -1,4 +1,3 @@
-#nullable disable
 using System.Globalization;
 using Bumperfield.Engine.Storage;
 using Bumperfield.Game.Progression;

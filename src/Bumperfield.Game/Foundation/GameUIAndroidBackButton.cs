@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Input;
@@ -38,7 +37,7 @@ public class GameUIAndroidBackButton : Component
     public void Press()
     {
         // Looked up at the press, not every frame: a screen added to the scene needs no wiring.
-        IBackButtonTarget top = null;
+        IBackButtonTarget? top = null;
         foreach (var target in Runtime.FindObjectsOfType<IBackButtonTarget>())
             if (target.TakesBackButton && (top == null || target.BackButtonOrder > top.BackButtonOrder)) top = target;
         if (top != null) top.OnBackButton();

@@ -1,4 +1,3 @@
-#nullable disable
 using System.Globalization;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Foundation;
@@ -14,7 +13,7 @@ public class MoneyManager : Singleton<MoneyManager>
 {
     public const string MONEY_KEY = "MoneyData_Value";
 
-    public MoneyData moneyData;
+    public MoneyData? moneyData;
     /// <summary>Told every amount added.</summary>
     public UiEvent<float> onMoneyAdded = new();
     /// <summary>Told every amount added that is not a bonus.</summary>

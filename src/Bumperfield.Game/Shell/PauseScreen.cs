@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Input;
 using Bumperfield.Engine.UI;
@@ -17,7 +16,7 @@ namespace Bumperfield.Game.Shell;
 public class PauseScreen : Component, IBackButtonTarget
 {
     /// <summary>What the player sees while paused: a dimmed board, the word, the resume button.</summary>
-    public SceneObject overlay;
+    public SceneObject? overlay;
     public Key pauseKey = Key.Tab;
 
     // The requester behind a pause made by minimising the window.

@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
