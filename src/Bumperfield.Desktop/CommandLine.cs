@@ -22,7 +22,8 @@ public static class CommandLine
         "usage: Bumperfield.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE.png] [--seed N]\n" +
         "                           [--windowed WxH] [--headless] [--autoplay] [--scene NAME] [--list-scenes]\n" +
         "                           [--record FILE | --replay FILE] [--balls N] [--uncapped] [--msaa auto|on|off]\n" +
-        "                           [--pretend-away SECONDS] [--ads MODE] [--help]\n" +
+        "                           [--pretend-away SECONDS] [--ads MODE] [--write-icon FILE.png]\n" +
+        "                           [--version] [--help]\n" +
         "  --data-dir DIR         keep the save and the preferences in DIR\n" +
         "  --frames N             quit after N frames\n" +
         "  --screenshot FILE.png  write the last frame to FILE.png\n" +
@@ -45,6 +46,8 @@ public static class CommandLine
         "  --ads MODE             placeholder ads: off (default), demo (drawn in the window, closed\n" +
         "                         by you) or instant (none drawn, each succeeds at once); kept in\n" +
         "                         the data folder's preferences for later runs\n" +
+        "  --write-icon FILE.png  write the game's icon to FILE.png and quit (for a desktop entry)\n" +
+        "  --version              show the version and the commit it was built from\n" +
         "  --help                 show this text";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
@@ -72,6 +75,7 @@ public static class CommandLine
                 case "--uncapped":
                 case "--help":
                 case "-h":
+                case "--version":
                     if (inlineValue != null) return Fail($"{name} takes no value.", out error);
                     options = name switch
                     {
@@ -79,6 +83,7 @@ public static class CommandLine
                         "--autoplay" => options with { Autoplay = true },
                         "--list-scenes" => options with { ListScenes = true },
                         "--uncapped" => options with { Uncapped = true },
+                        "--version" => options with { ShowVersion = true },
                         _ => options with { ShowHelp = true },
                     };
                     continue;
@@ -110,6 +115,11 @@ public static class CommandLine
                         return Fail($"--screenshot needs a file name ending in .png, not '{value}'.", out error);
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--write-icon":
+                    if (string.IsNullOrWhiteSpace(value) || !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--write-icon needs a file name ending in .png, not '{value}'.", out error);
+                    options = options with { IconPath = value };
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return Fail($"--seed needs a whole number, not '{value}'.", out error);
@@ -118,7 +128,7 @@ public static class CommandLine
                 case "--windowed":
                     if (!TryParseSize(value, out int w, out int h))
                         return Fail($"--windowed needs a size like 540x960 (each side {MinimumWindowSide} to {MaximumWindowSide}), not '{value}'.", out error);
-                    options = options with { WindowWidth = w, WindowHeight = h };
+                    options = options with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                     break;
                 case "--balls":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int balls) || balls < 1 || balls > MaximumBenchBalls)
@@ -173,7 +183,7 @@ public static class CommandLine
 
     private static bool TakesValue(string name) =>
         name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--windowed" or "--scene" or "--record" or "--replay" or "--balls"
-            or "--pretend-away" or "--msaa" or "--ads";
+            or "--pretend-away" or "--msaa" or "--ads" or "--write-icon";
 
     /// <summary>The first flag that would change what a replay must reproduce, and what it would change.</summary>
     private static (string Flag, string What)? ReplayConflict(List<string> given)

@@ -1,5 +1,3 @@
-#nullable disable
-using System.Reflection;
 using Bumperfield.Desktop.Platform;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Diagnostics;
@@ -9,6 +7,7 @@ using Bumperfield.Engine.Storage;
 using Bumperfield.Game.Monetization.Sdk;
 using Bumperfield.Game.Core;
 using Bumperfield.Scenarios;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Desktop;
 
@@ -38,6 +37,17 @@ public static class Program
             HostConsole.Error(CommandLine.Usage);
             return CommandLine.UsageExitCode;
         }
+        if (options.ShowVersion)
+        {
+            HostConsole.Out(BuildVersion.Line);
+            return 0;
+        }
+        if (options.IconPath != null)
+        {
+            if (GameWindow.WriteIcon(options.IconPath)) return 0;
+            HostConsole.Error($"Bumperfield: could not write the icon to '{options.IconPath}'.");
+            return 1;
+        }
         if (options.ShowHelp)
         {
             HostConsole.Out(CommandLine.Usage);
@@ -65,8 +75,8 @@ public static class Program
             }
         }
 
-        InputRecording replay = null;
-        string ownFolder = null;
+        InputRecording? replay = null;
+        string? ownFolder = null;
         if (options.ReplayPath != null)
         {
             if (!TryOpenReplay(options.ReplayPath, out replay, out error))
@@ -78,7 +88,7 @@ public static class Program
             options = options with
             {
                 Seed = replay.Seed, Scene = replay.Scene,
-                WindowWidth = replay.ScreenWidth, WindowHeight = replay.ScreenHeight,
+                WindowWidth = replay.ScreenWidth, WindowHeight = replay.ScreenHeight, WindowSizeGiven = true,
                 DataDir = options.DataDir ?? (ownFolder = Path.Combine(Path.GetTempPath(), "bumperfield-replay-" + Guid.NewGuid().ToString("N"))),
             };
         }
@@ -93,7 +103,7 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options, InputRecording replay)
+    private static int Run(HostOptions options, InputRecording? replay)
     {
         string dataDir = options.DataDir ?? DataFolder.Default(DataFolderName);
         // Each game plays out its own way unless a seed is asked for; the log names the seed, so any game can be replayed.
@@ -108,7 +118,7 @@ public static class Program
                 return 1;
             }
         }
-        IReadOnlyList<RecordedFile> startingFiles = null;
+        IReadOnlyList<RecordedFile>? startingFiles = null;
         try
         {
             if (replay != null) StartingFiles.PlaceInto(dataDir, replay.StartingFiles);
@@ -123,7 +133,7 @@ public static class Program
         GameRuntime runtime;
         try
         {
-            runtime = new GameRuntime(new RuntimeOptions(Path.GetFullPath(dataDir), ApplicationVersion(), seed, WritesInBackground: true));
+            runtime = new GameRuntime(new RuntimeOptions(Path.GetFullPath(dataDir), BuildVersion.Version, seed, BuildVersion.Commit, WritesInBackground: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -134,6 +144,10 @@ public static class Program
         using (runtime)
         using (var signals = new QuitSignals())
         {
+            // A replay plays in a folder of its own and is no player's run to report.
+            if (replay == null)
+                HostConsole.StartLogFile(runtime.Application.PersistentDataPath,
+                    $"{BuildVersion.Line} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.OSArchitecture}), started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC.");
             // What the engine logged while it started (a preference file moved aside) comes first.
             foreach (var early in runtime.Log.Entries) EchoToConsole(early);
             runtime.Log.Logged += EchoToConsole;
@@ -142,12 +156,12 @@ public static class Program
             runtime.Screen.Width = options.WindowWidth;
             runtime.Screen.Height = options.WindowHeight;
             var session = new InputSession(
-                options.RecordPath != null ? InputRecording.Begin(runtime, options.Scene, startingFiles) : null,
+                options.RecordPath != null ? InputRecording.Begin(runtime, options.Scene, startingFiles!) : null,
                 replay);
             int exitCode = 1;
             try
             {
-                runtime.Log.Info($"Bumperfield {runtime.Application.Version}, data in {runtime.Application.PersistentDataPath}.");
+                runtime.Log.Info($"{BuildVersion.Line}, data in {runtime.Application.PersistentDataPath}.");
                 runtime.Log.Info($"Random seed {seed} (replay with --seed {seed}).");
                 if (replay != null && replay.AppVersion != runtime.Application.Version)
                     runtime.Log.Warning($"The recording was made with version {replay.AppVersion}; this is {runtime.Application.Version}, so it may play out differently.");
@@ -169,13 +183,13 @@ public static class Program
                 if (signals.Signal is { } signal) HostConsole.Error($"Bumperfield: quit on {signal}.");
                 if (replay != null) runtime.Log.Info($"Replayed {session.FramesReplayed} of {replay.Frames.Count} recorded frames of {replay.Scene} (seed {replay.Seed}).");
                 // Written last and whatever the way out, so a session that crashed can be replayed up to the crash.
-                if (session.Recording != null && !TrySaveRecording(session.Recording, options.RecordPath, runtime)) exitCode = 1;
+                if (session.Recording != null && !TrySaveRecording(session.Recording, options.RecordPath!, runtime)) exitCode = 1;
             }
             return exitCode;
         }
     }
 
-    private static bool TryOpenReplay(string path, out InputRecording replay, out string error)
+    private static bool TryOpenReplay(string path, [NotNullWhen(true)] out InputRecording? replay, [NotNullWhen(false)] out string? error)
     {
         replay = null;
         error = null;
@@ -216,19 +230,6 @@ public static class Program
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-    }
-
-    /// <summary>The version the build stamped on the assembly, without the source-control suffix.</summary>
-    public static string ApplicationVersion()
-    {
-        var assembly = typeof(Program).Assembly;
-        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (!string.IsNullOrEmpty(informational))
-        {
-            int plus = informational.IndexOf('+');
-            return plus > 0 ? informational[..plus] : informational;
-        }
-        return assembly.GetName().Version?.ToString(3) ?? "1.0.0";
     }
 
     internal static void EchoToConsole(LogEntry entry)

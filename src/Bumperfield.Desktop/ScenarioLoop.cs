@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Desktop.Audio;
 using Bumperfield.Desktop.Platform;
 using Bumperfield.Desktop.Rendering;
@@ -56,7 +55,7 @@ internal static class ScenarioLoop
             return host;
         };
 
-        Scenario scenario = null;
+        Scenario? scenario = null;
         try
         {
             scenario = entry.Create(folder);
@@ -91,9 +90,10 @@ internal static class ScenarioLoop
         Raylib.SetTargetFPS(60);
         var sound = RaylibSoundPlayer.TryOpen();
 
-        SceneRenderer renderer = null;
+        SceneRenderer? renderer = null;
         string caption = entry.Name;
         int frames = 0;
+        var input = new InputFeeder();
         folder.StartHost = runOptions =>
         {
             var host = ScenarioFolder.Headless(runOptions);
@@ -108,7 +108,8 @@ internal static class ScenarioLoop
             runtime.Renderer = renderer;
             host.BeforeEachFrame = () =>
             {
-                if (InputFeeder.EscapePressed || Raylib.WindowShouldClose() || signals.Requested || options.Frames is int limit && frames >= limit)
+                input.Poll();
+                if (input.EscapePressed || Raylib.WindowShouldClose() || signals.Requested || options.Frames is int limit && frames >= limit)
                     throw new Stopped();
                 frames++;
                 runtime.Screen.Width = Raylib.GetScreenWidth();
@@ -123,7 +124,7 @@ internal static class ScenarioLoop
             HostConsole.Out(text);
         }
 
-        Scenario scenario = null;
+        Scenario? scenario = null;
         int exitCode = 0;
         try
         {
@@ -144,7 +145,6 @@ internal static class ScenarioLoop
                 if (scenario == null) throw new Stopped();
             }
 
-            var input = new InputFeeder();
             while (true)
             {
                 var runtime = scenario.Host.Runtime;

@@ -30,7 +30,7 @@ public sealed class GameRuntime : IDisposable
         Current = this;
         Time = new GameClock();
         Log = new EngineLog(() => Time.FrameCount);
-        Application = new ApplicationInfo(options.DataPath, options.Version);
+        Application = new ApplicationInfo(options.DataPath, options.Version, options.Commit);
         Storage = new RuntimeStorage(options.WritesInBackground);
         Preferences = new PreferenceStore(options.DataPath, Log, Storage);
         Random = new RandomSource(options.Seed);

@@ -45,7 +45,7 @@ public class ScenarioFolder : IDisposable
     /// <summary>A new application run over this folder, not yet holding a SaveManager.</summary>
     public HeadlessHost NewRun(string version = "1.0.0", int seed = 1)
     {
-        CurrentRun = StartHost(new RuntimeOptions(Path, version, seed, WritesInBackground));
+        CurrentRun = StartHost(new RuntimeOptions(Path, version, seed, WritesInBackground: WritesInBackground));
         CurrentRun.Runtime.WallClock = WallClock;
         return CurrentRun;
     }

@@ -25,11 +25,13 @@ public class CommandLineTests
         { "--frames=1", new HostOptions { Frames = 1 } },
         { "--screenshot out/s.png", new HostOptions { ScreenshotPath = "out/s.png" } },
         { "--screenshot S.PNG", new HostOptions { ScreenshotPath = "S.PNG" } },
+        { "--version", new HostOptions { ShowVersion = true } },
+        { "--write-icon out/bumperfield.png", new HostOptions { IconPath = "out/bumperfield.png" } },
         { "--seed 42", new HostOptions { Seed = 42 } },
         { "--seed -7", new HostOptions { Seed = -7 } },
-        { "--windowed 720x1280", new HostOptions { WindowWidth = 720, WindowHeight = 1280 } },
-        { "--windowed 800X600", new HostOptions { WindowWidth = 800, WindowHeight = 600 } },
-        { "--windowed 540×960", new HostOptions { WindowWidth = 540, WindowHeight = 960 } },
+        { "--windowed 720x1280", new HostOptions { WindowWidth = 720, WindowHeight = 1280, WindowSizeGiven = true } },
+        { "--windowed 800X600", new HostOptions { WindowWidth = 800, WindowHeight = 600, WindowSizeGiven = true } },
+        { "--windowed 540×960", new HostOptions { WindowWidth = 540, WindowHeight = 960, WindowSizeGiven = true } },
         { "--headless --frames 10", new HostOptions { Headless = true, Frames = 10 } },
         { "--autoplay", new HostOptions { Autoplay = true } },
         { "--help", new HostOptions { ShowHelp = true } },
@@ -56,7 +58,7 @@ public class CommandLineTests
         { "--ads off", new HostOptions { AdsMode = Game.Monetization.Sdk.BrimletAdsMode.Off } },
         {
             "--data-dir d --frames 3 --screenshot s.png --seed 9 --windowed 300x400 --autoplay",
-            new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, WindowWidth = 300, WindowHeight = 400, Autoplay = true }
+            new HostOptions { DataDir = "d", Frames = 3, ScreenshotPath = "s.png", Seed = 9, WindowWidth = 300, WindowHeight = 400, WindowSizeGiven = true, Autoplay = true }
         },
     };
 
@@ -79,6 +81,8 @@ public class CommandLineTests
     [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'.")]
     [InlineData("--seed", "--seed needs a value.")]
     [InlineData("--screenshot shot.jpg", "--screenshot needs a file name ending in .png, not 'shot.jpg'.")]
+    [InlineData("--write-icon icon.ico", "--write-icon needs a file name ending in .png, not 'icon.ico'.")]
+    [InlineData("--version=1", "--version takes no value.")]
     [InlineData("--windowed 540", "--windowed needs a size like 540x960 (each side 64 to 16384), not '540'.")]
     [InlineData("--windowed 10x10", "--windowed needs a size like 540x960 (each side 64 to 16384), not '10x10'.")]
     [InlineData("--windowed x960", "--windowed needs a size like 540x960 (each side 64 to 16384), not 'x960'.")]

@@ -21,6 +21,25 @@ public class HostRunTests
     }
 
     [Fact]
+    public void TheVersionIsOneLineWithTheCommitWhenTheBuildKnewIt()
+    {
+        using var host = HostProcess.Start(["--version"]);
+        Assert.True(host.WaitForExit() == 0, host.Output);
+        Assert.Matches(@"^Bumperfield 1\.1\.0( \([0-9a-f]{7}\))?\n$", host.StandardOutput.Replace("\r", ""));
+    }
+
+    [Fact]
+    public void TheRunsLogGoesToTheDataFolderVersionFirst()
+    {
+        using var folder = new TestFolder();
+        using var host = HostProcess.Start(["--headless", "--frames", "30", "--data-dir", folder.Path]);
+        Assert.True(host.WaitForExit() == 0, host.Output);
+        var lines = File.ReadAllLines(folder.File("bumperfield.log"));
+        Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} Bumperfield 1\.1\.0", lines[0]);
+        Assert.Contains(lines, l => l.EndsWith("[info] Application: quit.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void HeadlessRunsTheGivenFramesAndQuitsOnce()
     {
         using var folder = new TestFolder();
@@ -74,14 +93,13 @@ public class HostRunTests
         Assert.True(File.Exists(folder.File("Save.s")), "The quit step did not save.");
     }
 
-    [Theory]
+    [PlatformTheory(linuxOnly: true, why: "Needs Linux: the output is closed, filled or left unread by bash, with /dev/full.")]
     [InlineData("closed", ">&-")]
     [InlineData("on a full device", ">/dev/full")]
     [InlineData("a pipe nobody reads", "| true")]
-    public void A_standard_output_that_fails_does_not_stop_the_game_or_its_save(string kind, string redirect)
+    public async Task A_standard_output_that_fails_does_not_stop_the_game_or_its_save(string kind, string redirect)
     {
         _ = kind;
-        if (!OperatingSystem.IsLinux()) return;
         using var folder = new TestFolder();
         string dotnet = Environment.ProcessPath ?? "dotnet";
         if (!Path.GetFileNameWithoutExtension(dotnet).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) dotnet = "dotnet";
@@ -92,8 +110,12 @@ public class HostRunTests
             UseShellExecute = false,
         };
         using var process = System.Diagnostics.Process.Start(start)!;
-        string error = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(HostProcess.HangGuard), "The game did not end.");
+        // Read while the game runs, so a game that never ends meets the hang guard rather than a read that never returns.
+        var errorRead = process.StandardError.ReadToEndAsync();
+        bool ended = process.WaitForExit(HostProcess.HangGuard);
+        if (!ended) process.Kill(entireProcessTree: true);
+        Assert.True(ended, "The game did not end.");
+        string error = await errorRead.WaitAsync(HostProcess.HangGuard);
 
         Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {error}");
         Assert.DoesNotContain("Unhandled", error);

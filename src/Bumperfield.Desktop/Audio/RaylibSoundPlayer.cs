@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Engine.Audio;
 using Raylib_cs;
 
@@ -22,13 +21,36 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     private readonly Dictionary<SoundClip, Voices> _sounds = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Opens the default audio device; null when there is none (no sound card, no server).</summary>
-    public static RaylibSoundPlayer TryOpen()
+    public static RaylibSoundPlayer? TryOpen()
     {
         if (!MightHaveSound()) return null;
+        AskForASoundServerBuffer();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibSoundPlayer();
         return null;
     }
+
+    /// <summary>
+    /// The server's buffer for the game's sound, in milliseconds. raylib's audio library asks a
+    /// sound server for a few tens of milliseconds, and on a loaded machine its mixing thread
+    /// is sometimes kept waiting longer: the music dropped to silence for a few milliseconds at a
+    /// time (an audible click) in recordings of the server's output. With this buffer the same
+    /// load played without a gap; an effect sounds that much later, below what a tap can tell.
+    /// </summary>
+    public const string ServerBufferMilliseconds = "60";
+    private const string PulseLatencyVariable = "PULSE_LATENCY_MSEC";
+
+    /// <summary>The PulseAudio (or PipeWire) client library reads its buffer from the environment; a value the player set stands.</summary>
+    private static void AskForASoundServerBuffer()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(PulseLatencyVariable) != null) return;
+        // The native environment, where the client library looks; .NET's own copy is not it.
+        try { _ = setenv(PulseLatencyVariable, ServerBufferMilliseconds, 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    private static extern int setenv(string name, string value, int overwrite);
 
     /// <summary>
     /// On Linux a machine with neither a sound card nor a sound server cannot play anything;

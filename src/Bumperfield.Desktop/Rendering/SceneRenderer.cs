@@ -146,7 +146,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _text.Draw(Caption, new Vector2(margin, height - band * 0.5f - size * 0.5f), size, Raylib_cs.Color.White);
     }
 
-    private void Capture()
+    private unsafe void Capture()
     {
         Rlgl.DrawRenderBatchActive();
         string requested = CapturePath;
@@ -164,7 +164,14 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             // The caller reports the failure; a folder that cannot be made is no reason to stop drawing.
             return;
         }
-        var image = Raylib.LoadImageFromScreen();
+        // Exactly the window's pixels: raylib's own capture multiplies the size by the monitor's
+        // scale, which on a scaled monitor reads past the picture.
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var image = new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height,
+            Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         LastCaptureSucceeded = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
     }

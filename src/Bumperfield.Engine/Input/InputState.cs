@@ -28,7 +28,11 @@ public sealed class InputState
     /// <summary>Set while a text field has the keyboard; the keys that type characters then read as up.</summary>
     public bool KeyboardCapturedByText { get; set; }
 
-    /// <summary>The keys that type a character (letters, the space bar); the others (Escape, Enter, …) stay the game's.</summary>
+    /// <summary>
+    /// The keys a text field owns while it has the keyboard: those that type a character
+    /// (letters, the space bar) and the arrows, which would otherwise move the game's
+    /// selection under the typing. The others (Escape, Enter, …) stay the game's.
+    /// </summary>
     public static bool TypesCharacter(Key key) => key is not (Key.Escape or Key.Tab or Key.Backspace or Key.Enter or Key.F2);
 
     /// <summary>The key as the host reported it, whoever has the keyboard: what a recording keeps.</summary>

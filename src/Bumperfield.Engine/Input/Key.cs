@@ -15,5 +15,16 @@ public enum Key
     Enter,
     /// <summary>A developer key: shows or hides the leaderboard's sample panel.</summary>
     F2,
+    /// <summary>The arrow keys move the keyboard's selection over the slots and tiles.</summary>
+    Up,
+    Down,
+    Left,
+    Right,
+    /// <summary>Buys a bumper.</summary>
+    B,
+    /// <summary>Buys a ball.</summary>
+    N,
+    /// <summary>Shows or hides the recording hand.</summary>
+    H,
     Count,
 }

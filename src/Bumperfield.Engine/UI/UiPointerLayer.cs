@@ -101,6 +101,27 @@ public sealed class UiPointerLayer : IPointerLayer, IPointerReceiver
         if (overTarget) Send(target, UiPointerEventKind.Click, screenPosition);
     }
 
+    /// <summary>
+    /// A key stands in for a press and release at the middle of <paramref name="target"/>'s
+    /// rectangle, which must be where a press there would land: shown by the last layout and
+    /// not covered (a panel's backdrop over it takes the key as it would take the finger).
+    /// False when nothing was pressed.
+    /// </summary>
+    public bool PressByKey(SceneObject target)
+    {
+        var rect = target.GetComponent<UiRect>();
+        if (rect == null || !target.ActiveInHierarchy || !rect.IsLaidOut) return false;
+        var at = rect.ScreenRect.Center;
+        if (HandlerObjectAt(at) != target) return false;
+        var pressedBefore = _pressPosition;
+        _pressPosition = at;
+        Send(target, UiPointerEventKind.Down, at);
+        Send(target, UiPointerEventKind.Up, at);
+        Send(target, UiPointerEventKind.Click, at);
+        _pressPosition = pressedBefore;
+        return true;
+    }
+
     private SceneObject? HandlerObjectAt(Vector2 screenPosition)
     {
         var hit = _ui.Raycast(screenPosition);

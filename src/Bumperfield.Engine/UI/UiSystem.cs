@@ -32,6 +32,16 @@ public sealed class UiSystem
     /// <summary>The text field the keyboard goes to, if any (set by the fields themselves).</summary>
     public UiTextField? FocusedTextField { get; internal set; }
 
+    private int _typingEndedOnFrame = -1;
+
+    /// <summary>
+    /// A text field has the keyboard, or gave it up this frame (its Enter ended the typing):
+    /// the keys are not the game's shortcuts now, whichever ran first.
+    /// </summary>
+    public bool TextHasKeyboard => FocusedTextField != null || _typingEndedOnFrame == _runtime.Time.FrameCount;
+
+    internal void TypingEnded() => _typingEndedOnFrame = _runtime.Time.FrameCount;
+
     /// <summary>The enabled root canvases in draw order, as of the last layout.</summary>
     public IReadOnlyList<UiCanvas> Canvases => _sorted;
 

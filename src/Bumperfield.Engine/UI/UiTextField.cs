@@ -81,6 +81,7 @@ public sealed class UiTextField : Component, IUiPointerHandler
     {
         if (!IsFocused) return;
         Runtime.Ui.FocusedTextField = null;
+        Runtime.Ui.TypingEnded();
         Runtime.Input.KeyboardCapturedByText = false;
         Show();
         OnEndEdit.Invoke(_text);

@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Engine.Input;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
@@ -14,10 +13,11 @@ public class HandCreativeCanvas : SceneSingleton<HandCreativeCanvas>
 {
     private const float FadeSeconds = 0.2f;
 
-    public Key m_keyInteraction = Key.Space;
+    // The space bar taps; the hand has a key of its own.
+    public Key m_keyInteraction = Key.H;
     public bool isShow;
 
-    private UiGroup _fader;
+    private UiGroup? _fader;
 
     protected override void OnCreate()
     {

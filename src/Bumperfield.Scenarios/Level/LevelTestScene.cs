@@ -96,7 +96,7 @@ public sealed class LevelTestScene : IDisposable
 
     public void Press(Diegetic3DButtons button)
     {
-        Host.Click(ScreenOf(button.topPartTransform.Position + new Vector3(0f, 0.2f, 0f)));
+        Host.Click(ScreenOf(button.topPartTransform!.Position + new Vector3(0f, 0.2f, 0f)));
         Host.Frames(3);
     }
 

@@ -96,8 +96,8 @@ internal sealed class HostProcess : IDisposable
     public int Id => _process.Id;
 
     /// <summary>
-    /// The process of the game itself: the child, or its descendant when a wrapper such as
-    /// xvfb-run started it. Read from /proc; the child's own id where that is missing.
+    /// The process of the game itself: the child, or its descendant when a wrapper started it.
+    /// Read from /proc; the child's own id where that is missing.
     /// </summary>
     public int GameProcessId()
     {

@@ -6,7 +6,8 @@ internal static class PlatformSkip
     public const string NotLinux = "Needs Linux: it reads /proc or an X11 display variable.";
     public const string NotUnix = "Needs Linux or macOS: it sends POSIX signals.";
 
-    public static string Reason(bool linuxOnly) =>
-        linuxOnly ? (OperatingSystem.IsLinux() ? null : NotLinux)
-        : OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() ? null : NotUnix;
+    /// <param name="why">What the test needs of the system, said in the skip instead of the general reason.</param>
+    public static string Reason(bool linuxOnly, string why = null) =>
+        linuxOnly ? (OperatingSystem.IsLinux() ? null : why ?? NotLinux)
+        : OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() ? null : why ?? NotUnix;
 }

@@ -4,5 +4,6 @@ namespace Bumperfield.Desktop.Tests.Window;
 public sealed class PlatformTheoryAttribute : TheoryAttribute
 {
     /// <param name="linuxOnly">Linux alone; otherwise Linux or macOS.</param>
-    public PlatformTheoryAttribute(bool linuxOnly) => Skip = PlatformSkip.Reason(linuxOnly);
+    /// <param name="why">What the test needs of the system, for the skip's message.</param>
+    public PlatformTheoryAttribute(bool linuxOnly, string why = null) => Skip = PlatformSkip.Reason(linuxOnly, why);
 }

@@ -8,7 +8,7 @@ using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Progression;
 
-/// <summary>The hand for screen recordings on the real level: the Space key shows and hides it, and it trails the pointer, closing on a press.</summary>
+/// <summary>The hand for screen recordings on the real level: the H key shows and hides it (the space bar taps), and it trails the pointer, closing on a press.</summary>
 public sealed class HandCaptureTests : IDisposable
 {
     private readonly SaveTestFolder _folder = new();
@@ -23,7 +23,7 @@ public sealed class HandCaptureTests : IDisposable
     }
 
     [Fact]
-    public void Space_fades_the_hand_in_and_out_and_it_trails_the_pointer_closing_while_pressed()
+    public void H_fades_the_hand_in_and_out_and_it_trails_the_pointer_closing_while_pressed()
     {
         var capture = HandCreativeCanvas.Instance;
         var group = capture.GetComponent<UiGroup>();
@@ -33,7 +33,7 @@ public sealed class HandCaptureTests : IDisposable
         Assert.Equal(0f, group.Alpha);
         Assert.False(capture.isShow);
 
-        _level.Host.PressKey(Key.Space);
+        _level.Host.PressKey(Key.H);
         Assert.True(capture.isShow);
         _level.Host.Seconds(0.3f);
         Assert.Equal(1f, group.Alpha);
@@ -51,7 +51,7 @@ public sealed class HandCaptureTests : IDisposable
         _level.Host.PointerUp(pointer);
         Assert.Same(HandPictures.Pointing, image.Picture);
 
-        _level.Host.PressKey(Key.Space);
+        _level.Host.PressKey(Key.H);
         _level.Host.Seconds(0.3f);
         Assert.False(capture.isShow);
         Assert.Equal(0f, group.Alpha);

@@ -94,7 +94,7 @@ public sealed class OnboardingStructureTests : IDisposable
         var trailing = Assert.Single(All<HandUI>());
         Assert.Same(HandPictures.Pointing, trailing.openedHand);
         Assert.Same(HandPictures.Pressing, trailing.closedHand);
-        Assert.Equal(Key.Space, capture.m_keyInteraction);
+        Assert.Equal(Key.H, capture.m_keyInteraction);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-#nullable disable
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
@@ -50,6 +49,7 @@ internal static class DemoAdScreens
         var closeFace = Image(closeObject, DemoAdStyle.CloseButton, UiSprite.RoundedRect, pointerTarget: true);
         closeFace.CornerRadius = DemoAdStyle.CloseButtonSize.Y * 0.5f;
         var close = closeObject.AddComponent<UiButton>();
+        closeObject.AddComponent<UiKeyPress>();
         close.TargetImage = closeFace;
         var closeLabel = Label(Child("Label", closeObject, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), DemoAdStyle.CloseText,
             DemoAdStyle.ButtonFontSize, Color.White, bold: true);

@@ -1,4 +1,3 @@
-#nullable disable
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
@@ -49,6 +48,7 @@ public static class EndScreensArea
         var face = ScreenShapes.Fill(buttonObject, t.EndButtonColor, UiSprite.RoundedRect, pointerTarget: true);
         face.CornerRadius = t.EndButtonSize.Y * 0.5f;
         var button = buttonObject.AddComponent<UiButton>();
+        buttonObject.AddComponent<UiKeyPress>();
         ScreenShapes.Label(buttonObject.Transform, "Label", ContinueText, new Vector2(0.5f), Vector2.Zero,
             t.EndButtonFontSize, Color.White, t.OutlineWidth, t.OutlineColor, t.EndButtonSize.X);
         button.OnClick.Add(() =>

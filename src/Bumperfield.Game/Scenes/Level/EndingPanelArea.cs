@@ -1,4 +1,3 @@
-#nullable disable
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
@@ -97,13 +96,13 @@ public static class EndingPanelArea
             panel.billsTarget = ScreenShapes.Rect("Bank Bills Target", bank.Display.icon.Transform, ScreenShapes.Centre, ScreenShapes.Centre, Vector2.Zero, Vector2.Zero).Transform;
         }
 
-        keep.OnClick.Add(() =>
+        keep!.OnClick.Add(() =>
         {
             gameUi.PlayButtonSound(null);
             gameUi.SendButtonClickedAnalytics(CollectAnalyticsId, GameStatesArea.WinScreenNodeId, keepObject.Name);
             panel.Collect();
         });
-        replace.OnClick.Add(() =>
+        replace!.OnClick.Add(() =>
         {
             gameUi.PlayButtonSound(null);
             gameUi.SendButtonClickedAnalytics(ContinueAnalyticsId, GameStatesArea.WinScreenNodeId, replaceObject.Name);
@@ -121,7 +120,7 @@ public static class EndingPanelArea
         return label;
     }
 
-    private static (SceneObject, UiButton) Button(string name, Transform window, string text, Color color, LevelsTuning t, bool interactive)
+    private static (SceneObject, UiButton?) Button(string name, Transform window, string text, Color color, LevelsTuning t, bool interactive)
     {
         var rect = ScreenShapes.Rect(name, window, ScreenShapes.Centre, ScreenShapes.Centre, t.ButtonSize, t.ButtonOffset);
         var image = ScreenShapes.Shape(rect, UiSprite.RoundedRect, color, t.ButtonSize.Y * 0.5f);
@@ -130,6 +129,7 @@ public static class EndingPanelArea
         if (!interactive) return (rect.SceneObject, null);
         var button = rect.AddComponent<UiButton>();
         button.TargetImage = image;
+        rect.AddComponent<UiKeyPress>();
         return (rect.SceneObject, button);
     }
 }

@@ -1,4 +1,3 @@
-#nullable disable
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
@@ -113,6 +112,7 @@ public static class LeaderboardArea
         var window = root.AddComponent<LeaderboardWindow>();
         window.m_nodeId = LeaderboardWindow.NodeIdOfWindow;
         window.m_closeButton = close.AddComponent<UiButton>();
+        close.AddComponent<UiKeyPress>();
         window.leaderboardManager = manager;
         window.leaderboard = list;
         return (window, list);

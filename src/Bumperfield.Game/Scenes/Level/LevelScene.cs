@@ -110,6 +110,7 @@ public static class LevelScene
             toy.onMoneyChange.Add(area.UpdateButtonVisual);
             area.onUnlocked.Add(GameCues.AreaUnlocked);
         }
+        KeyboardSelectionArea.Build(t.Keyboard, grid, spawner, bumperButton, ballButton, areas);
 
         var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
         var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);

@@ -1,4 +1,4 @@
-#nullable disable
+using Bumperfield.Engine.Input;
 using System.Numerics;
 using Bumperfield.Engine.Animation;
 using Bumperfield.Engine.Core;
@@ -28,7 +28,7 @@ public static class MenuArea
     public const float SideMargin = 40f;
 
     /// <param name="hud">Where the HUD stands, which the menu's words follow; without one they stay across the window.</param>
-    public static MenuParts Build(FlowTuning t, GameUI gameUi, IntScriptableData levelIndex, HudLayout hud = null)
+    public static MenuParts Build(FlowTuning t, GameUI gameUi, IntScriptableData levelIndex, HudLayout? hud = null)
     {
         var root = new SceneObject("Menu", gameUi.Transform);
         ScreenShapes.Canvas(root, t.CanvasSize, t.MenuSortOrder);
@@ -42,6 +42,7 @@ public static class MenuArea
         var touchNode = area.AddComponent<UINode>();
         touchNode.m_nodeId = MenuStateBehaviour.MenuTouchAreaNodeId;
         area.AddComponent<TouchAreaEventListener>();
+        area.AddComponent<UiKeyPress>().Keys = [Key.Enter, Key.Space];
 
         var columnObject = new SceneObject("Column", root.Transform);
         var column = ScreenShapes.Stretch(columnObject);

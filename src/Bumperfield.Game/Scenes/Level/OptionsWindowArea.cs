@@ -1,4 +1,3 @@
-#nullable disable
 using System.Numerics;
 using Bumperfield.Engine.Audio;
 using Bumperfield.Engine.Core;
@@ -52,6 +51,11 @@ public static class OptionsWindowArea
         var resetButton = Button("Reset Progress Button", panel.Transform, t.ResetText, t.WideButtonSize, t.ResetButtonColor, new Vector2(0f, t.ResetRowY), t, feel);
         var done = Button("Done Button", panel.Transform, t.DoneText, t.WideButtonSize, t.DoneButtonColor, new Vector2(0f, t.DoneRowY), t, feel);
         window.m_closeButton = done.AddComponent<UiButton>();
+        done.AddComponent<UiKeyPress>();
+        var version = Text("Version Label", panel.Transform, VersionLabel.Prefix, t.VersionTextSize, new Vector2(0f, t.VersionRowY), 800f);
+        version.Bold = false;
+        version.Color = t.VersionTextColor;
+        version.SceneObject.AddComponent<VersionLabel>();
 
         var progress = root.AddComponent<ProgressReset>();
         progress.window = window;
@@ -101,6 +105,8 @@ public static class OptionsWindowArea
         var yes = Button("Confirm Button", panel.Transform, t.ConfirmYesText, t.ConfirmButtonSize, t.ResetButtonColor, new Vector2(-190f, -150f), t, feel);
         var no = Button("Cancel Button", panel.Transform, t.ConfirmNoText, t.ConfirmButtonSize, t.DoneButtonColor, new Vector2(190f, -150f), t, feel);
         yes.onClickEvent.Add(progress.Confirm);
+        // Enter keeps everything: a reset is only ever a deliberate press.
+        no.AddComponent<UiKeyPress>();
         no.onClickEvent.Add(progress.Cancel);
         return shade.SceneObject;
     }

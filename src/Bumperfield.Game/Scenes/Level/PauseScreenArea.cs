@@ -1,4 +1,3 @@
-#nullable disable
 using System.Numerics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
@@ -34,6 +33,7 @@ public static class PauseScreenArea
 
         var resume = Button(ResumeButtonName, overlay.Transform, t.ResumeButtonSize, t.ResumeButtonY, t.ResumeButtonColor, t.ResumeText, t.ResumeTextSize, feel);
         resume.onClickEvent.Add(screen.Resume);
+        resume.SceneObject.AddComponent<UiKeyPress>();
         var quit = Button(QuitButtonName, overlay.Transform, t.QuitButtonSize, t.QuitButtonY, t.QuitButtonColor, t.QuitText, t.QuitTextSize, feel);
         quit.onClickEvent.Add(screen.Quit);
 

@@ -1,4 +1,3 @@
-#nullable disable
 using System.Numerics;
 using Bumperfield.Engine.Animation;
 using Bumperfield.Engine.Core;
@@ -51,6 +50,7 @@ public static class RewardPanelArea
         var collectImage = ScreenShapes.Shape(collect, UiSprite.RoundedRect, t.CollectColor, t.CollectSize.Y * 0.5f);
         collectImage.RaycastTarget = true;
         var button = collect.AddComponent<UiButton>();
+        collect.AddComponent<UiKeyPress>();
         button.TargetImage = collectImage;
         ScreenShapes.LabelOn(ScreenShapes.Inset("Label", collect.Transform), t.CollectText, t.CollectFontSize, Engine.Rendering.Color.White);
 

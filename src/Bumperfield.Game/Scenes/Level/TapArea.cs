@@ -1,4 +1,4 @@
-#nullable disable
+using Bumperfield.Engine.Input;
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
@@ -32,6 +32,8 @@ public static class TapArea
             var events = area.AddComponent<UiPointerEvents>();
             trigger = area.AddComponent<TapTrigger>();
             trigger.eventTrigger = events;
+            // The space bar taps as a touch does, wherever the board is.
+            area.AddComponent<UiKeyPress>().Keys = [Key.Space];
         }
         return trigger;
     }

@@ -1,3 +1,4 @@
+#nullable disable
 using System.Numerics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
@@ -25,7 +26,7 @@ public static class HandPictures
     private static readonly Color Outline = Color.FromHex("#1B2838");
     private static readonly Color Cuff = Color.FromHex("#4FA3F7");
 
-    private static UiPicture? _pointing, _pressing;
+    private static UiPicture _pointing, _pressing;
 
     /// <summary>Index finger up, pointing.</summary>
     public static UiPicture Pointing => _pointing ??= Draw("Hand Pointing", PointingTipY);

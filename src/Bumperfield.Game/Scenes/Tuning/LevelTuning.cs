@@ -13,6 +13,8 @@ public sealed record LevelTuning
 {
     /// <summary>The board, its tiles and slots, and how the bumper tiers look.</summary>
     public BoardTuning Board { get; init; } = new();
+    /// <summary>The keyboard's selection over the slots and tiles.</summary>
+    public KeyboardTuning Keyboard { get; init; } = new();
     /// <summary>The balls, the holes' look, the launcher model and what the bumper tiers pay.</summary>
     public BallsTuning Balls { get; init; } = new();
     /// <summary>The popups, the tap boost and its bar, and the income label.</summary>

@@ -1,4 +1,3 @@
-#nullable disable
 using System.Numerics;
 using Bumperfield.Engine.Animation;
 using Bumperfield.Engine.Rendering;
@@ -90,6 +89,10 @@ public sealed record ShellTuning
     public float RowTextMinSize { get; init; } = 36f;
     public float ResetRowY { get; init; } = -200f;
     public float DoneRowY { get; init; } = -380f;
+    /// <summary>The build's version in small print at the foot of the settings window.</summary>
+    public float VersionRowY { get; init; } = -490f;
+    public float VersionTextSize { get; init; } = 32f;
+    public Color VersionTextColor { get; init; } = Color.FromHex("#A8B8CC");
     public Vector2 SwitchSize { get; init; } = new(240f, 110f);
     public string SwitchOnText { get; init; } = "ON";
     public string SwitchOffText { get; init; } = "OFF";

@@ -1,14 +1,13 @@
-#nullable disable
-namespace Bumperfield.Desktop.Platform;
+namespace Bumperfield.Engine.Input;
 
 /// <summary>
-/// Turns the mouse button as the window reports it into the held state the engine sees,
-/// one state per frame. A click quicker than a frame (pressed and released between two
-/// polls) still reaches the game as a frame held and a frame released, and so does a release
-/// and new press between two polls: fast taps are never lost or merged, only delayed by a
-/// frame or two.
+/// Turns a mouse button or a key as the window reports it into the held state the engine
+/// sees, one state per frame. A click or a key tap quicker than a frame (pressed and released
+/// between two polls, as a touchpad's tap or a script's click is) still reaches the game as a
+/// frame held and a frame released, and so does a release and new press between two polls:
+/// fast taps are never lost or merged, only delayed by a frame or two.
 /// </summary>
-public sealed class PointerButtonTracker
+public sealed class PressTracker
 {
     /// <summary>More pending states than this are clicks no one can make in a few frames.</summary>
     private const int Capacity = 8;

@@ -1,8 +1,8 @@
-using Bumperfield.Desktop.Platform;
+using Bumperfield.Engine.Input;
 
-namespace Bumperfield.Desktop.Tests.Platform;
+namespace Bumperfield.Engine.Tests.Input;
 
-public class PointerButtonTrackerTests
+public class PressTrackerTests
 {
     // Polls are separated by spaces; in each, D = down now, P = pressed since the last poll,
     // R = released since the last poll, "-" = none of them. The expected string has one
@@ -18,7 +18,7 @@ public class PointerButtonTrackerTests
     [InlineData("PR PR PR - - -", "101010")]
     public void EveryPressAndReleaseReachesTheGameAsItsOwnFrame(string polls, string expected)
     {
-        var tracker = new PointerButtonTracker();
+        var tracker = new PressTracker();
         var seen = "";
         foreach (var poll in polls.Split(' '))
             seen += tracker.Update(poll.Contains('D'), poll.Contains('P'), poll.Contains('R')) ? '1' : '0';
