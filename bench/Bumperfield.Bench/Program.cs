@@ -4,6 +4,7 @@ using Bumperfield.Bench;
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["physics"] = PhysicsBenchmark.Run,
+    ["level-physics"] = LevelPhysicsBenchmark.Run,
     ["save"] = SaveBenchmark.Run,
 };
 

@@ -91,7 +91,8 @@ public static class SaveBenchmark
         return times;
     }
 
-    private static void WriteFullBoard(string folder, BoardTuning board)
+    /// <summary>A save whose board holds a bumper on every other tile, tiers mixed, and one in every slot.</summary>
+    internal static void WriteFullBoard(string folder, BoardTuning board)
     {
         var record = new SaveContainer { appVersion = "1.0.0" };
         for (int x = 0; x < board.Columns; x++)

@@ -13,7 +13,7 @@ public static class CommandLine
     /// <summary>Window sizes outside this range are typos, not wishes.</summary>
     public const int MinimumWindowSide = 64;
     public const int MaximumWindowSide = 16384;
-    public const int MaximumBenchBalls = 2000;
+    public const int MaximumBenchBalls = 3000;
 
     /// <summary>A hundred years: further ahead is a typo, and the calendar ends not much later.</summary>
     public const double MaximumPretendAwaySeconds = 100 * 365.25 * 24 * 3600;

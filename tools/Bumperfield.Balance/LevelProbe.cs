@@ -83,6 +83,27 @@ public sealed class LevelProbe
     /// <summary>The money bank's balance, which the end of each catalogue level pays into.</summary>
     public int Bank => _runtime.Preferences.GetInt(MoneyManager.MONEY_KEY, 0);
 
+    /// <summary>The levels of each upgrade, read from the preferences where the shop keeps them.</summary>
+    public int UpgradeLevel(UpgradeOffer offer) =>
+        Math.Clamp(_runtime.Preferences.GetInt(UpgradeShop.KeyOf(offer.Name), 0), 0, offer.MaxLevel);
+
+    private static readonly IReadOnlyList<UpgradeOffer> Offers = new Bumperfield.Game.Scenes.Tuning.UpgradesTuning().Offers;
+
+    /// <summary>Upgrade levels bought, over every upgrade.</summary>
+    public int UpgradeLevels => Offers.Sum(UpgradeLevel);
+
+    /// <summary>Coins the shop has taken so far: every level bought, at the price it had.</summary>
+    public double CoinsSpent(IEnumerable<UpgradeOffer> offers)
+    {
+        double spent = 0;
+        foreach (var offer in offers)
+            for (int level = UpgradeLevel(offer) - 1; level >= 0; level--) spent += offer.PriceAt(level);
+        return spent;
+    }
+
+    /// <summary>The current catalogue level's goal kind, as a number; -1 while no level is loaded.</summary>
+    public int GoalKind => LevelLoader.Instance?.GetCurrentLevel() is MilestoneLevel level ? (int)level.goal : -1;
+
     public int BallsInPlay => BallsManager.Instance?.currentBallSpawned ?? 0;
 
     public int BumpersOnBoard => ToyManager.Instance?.GridManager?.PlacedObjects.Count ?? 0;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Bumperfield.Game.Progression;
+using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Balance;
 
@@ -10,6 +12,10 @@ public static class ProgressColumns
 {
     public const string GameSeconds = "game_s";
     public const string AwayCredit = "away_credit";
+    public const string GoalKind = "goal_kind";
+    public const string UpgradePrefix = "upgrade_";
+
+    private static readonly IReadOnlyList<UpgradeOffer> Offers = new UpgradesTuning().Offers;
 
     public static readonly IReadOnlyList<ProgressColumn> All =
     [
@@ -28,6 +34,10 @@ public static class ProgressColumns
         new("levels_done", "catalogue levels finished", p => p.LevelsCompleted, Counts: true),
         new("bank", "money bank", p => p.Bank),
         new(AwayCredit, "paid for time away", p => p.AwayCredit),
+        new(GoalKind, "current level's goal kind", p => p.GoalKind, Chart: false, Counts: true),
+        new("coins_spent", "coins spent in the shop", p => p.CoinsSpent(Offers)),
+        new("coins_earned", "coins earned (bank and spent)", p => p.Bank + p.CoinsSpent(Offers)),
+        .. Offers.Select(o => new ProgressColumn(UpgradePrefix + o.Name, "upgrade level: " + o.Title, p => p.UpgradeLevel(o), Chart: false, Counts: true)),
     ];
 
     public static string Format(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);

@@ -44,6 +44,7 @@ public static class SummaryTable
                 text.Append($" {(curves.At(column, minute * 60) is { } s ? Number(s.Median) : "-"),14}");
             text.AppendLine();
         }
+        text.Append(LongPlayTable.Build(seeds, curves));
         return text.ToString();
     }
 

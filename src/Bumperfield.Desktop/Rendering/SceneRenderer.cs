@@ -33,6 +33,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <param name="multisampled">Whether the window was opened with multisampling, which spheres worked out per pixel would not get.</param>
     public SceneRenderer(GameRuntime runtime, bool multisampled)
     {
+        NativeEntryPoints.Prepare();
         _world = new WorldPass(runtime, spheresAsImpostors: !multisampled);
         _text = new TextPainter();
         _particles = new ParticlePass();
@@ -74,6 +75,18 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Managed bytes the drawing itself allocated after the warm-up; a steady scene should keep it at 0.</summary>
     public long BytesAllocatedAfterWarmUp { get; private set; }
+
+    /// <summary>Counts allocations again only after a fresh warm-up: the scene on show has just grown (a bench's crowd made whole).</summary>
+    public void RestartWarmUp()
+    {
+        _framesSinceSceneLoad = 0;
+        BytesAllocatedAfterWarmUp = 0;
+        FramesCounted = 0;
+        WarmUpRestarts++;
+    }
+
+    /// <summary>How often <see cref="RestartWarmUp"/> was called: a frame report starts its sums again with it.</summary>
+    public int WarmUpRestarts { get; private set; }
 
     public void Render(GameRuntime runtime)
     {

@@ -85,7 +85,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];
-            int solved = (int)((data.UsageMask >> 4) & ContactData.MaskContactAll);
+            int solved = SolverContactBits.SolvedPoints(in data);
             if (solved == 0) continue;
             // Most contacts were seen by the narrow phase this step: that is settled from the
             // contact's head alone, before its points are read.
@@ -155,9 +155,12 @@ public sealed partial class PhysicsWorld
         else SetVelocity(record, body, velocity, change, dt);
     }
 
+    /// <summary>The travel in a step above which a continuous-collision body's path is swept.</summary>
+    internal static float SweepMarkOf(BodyRecord record) => record.SmallestHalfSize * SweepFromShare;
+
     private static bool SweepsAt(BodyRecord record, float travel)
     {
-        float mark = record.SmallestHalfSize * SweepFromShare;
+        float mark = SweepMarkOf(record);
         return record.Sweeping ? travel > mark * 0.5f : travel > mark;
     }
 

@@ -91,7 +91,7 @@ public class Ball : Component
         float x = Runtime.Random.Value > 0.5f ? SideKick : -SideKick;
         float z = _rigidbody.Velocity.Z > 0f ? -BackKick : BackKick;
         _rigidbody.AddForce(new Vector3(x * bumperForce, 0f, z * bumperForce), ForceMode.VelocityChange);
-        AddMoneyValue(bumper.moneyGainOnImpact);
+        AddMoneyValue(bumper.GetMoneyGainOnImpact());
     }
 
     private void AddMoneyValue(int value)

@@ -4,6 +4,7 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Balls;
@@ -30,6 +31,8 @@ public class Bumper : Component
     /// <summary>Seconds between repeated impacts while a ball stays in contact.</summary>
     public float delayBump = 0.05f;
     public int moneyGainOnImpact = 1;
+    /// <summary>A factor on the gain shared by every bumper (the shop's upgrade raises it); none: the gain as set.</summary>
+    public FloatScriptableData gainBoost;
     /// <summary>The range (minimum, maximum) each impact draws its knock-back strength from.</summary>
     public Vector2 bumperForce;
     public Transform visualMesh;
@@ -41,7 +44,13 @@ public class Bumper : Component
     private Tweener _squash;
     private Transform _squashed;
 
-    public int GetMoneyGainOnImpact() => moneyGainOnImpact;
+    /// <summary>The gain a hit adds to the ball: the bumper's own, times the shared boost, held at the int limit.</summary>
+    public int GetMoneyGainOnImpact()
+    {
+        if (gainBoost == null) return moneyGainOnImpact;
+        double boosted = Math.Round((double)moneyGainOnImpact * gainBoost.Value);
+        return boosted >= int.MaxValue ? int.MaxValue : boosted <= 0d ? 0 : (int)boosted;
+    }
 
     protected override void OnContactEnter(Contact contact)
     {
@@ -68,7 +77,7 @@ public class Bumper : Component
         float force = Runtime.Random.Range(bumperForce.X, bumperForce.Y);
         ball.BumperHit(this, force);
         var popup = PoolReference.Instance?.bumpValueRef?.Spawn(Transform.Position + PopupOffset, Quaternion.Identity);
-        popup?.GetComponent<GainMoneyFeedback>()?.Spawn(moneyGainOnImpact);
+        popup?.GetComponent<GainMoneyFeedback>()?.Spawn(GetMoneyGainOnImpact());
         if (raiseImpact) onImpact?.Invoke();
         GameCues.BumperHit();
         Impact();

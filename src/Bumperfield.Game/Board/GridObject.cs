@@ -332,6 +332,9 @@ public abstract class GridObject : PoolableObject
         foreach (var unit in units)
         {
             if (unit != null && unit.CheckPosition()) continue;
+            // Pieces merge only in the slots: a twin on the board is told, so the player learns where.
+            if (tile.GridObject is { } standing && standing != this && standing.type == type && standing.tier == tier)
+                Toys?.DroppedOntoTwin?.Invoke(standing);
             MoveTo(LatestPosition, false);
             return;
         }

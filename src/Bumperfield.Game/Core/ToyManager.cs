@@ -42,6 +42,8 @@ public class ToyManager : SceneSingleton<ToyManager>
     public Action Save;
     /// <summary>Raised once the holding slots have been loaded.</summary>
     public Action Load;
+    /// <summary>A piece was dropped onto its twin standing on the board and went back; told the twin.</summary>
+    public Action<GridObject> DroppedOntoTwin;
 
     /// <summary>A piece is being dragged; set and cleared by the piece.</summary>
     public bool IsDraggingObject { get; set; }

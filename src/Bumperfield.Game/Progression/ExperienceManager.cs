@@ -27,6 +27,8 @@ public class ExperienceManager : Singleton<ExperienceManager>
     public ExperienceBarController _experienceBarController;
     public ExperienceRewardCanvas _experienceRewardCanvas;
     public UiLabel levelText;
+    /// <summary>When a full bar's panel may open; none: at once.</summary>
+    public PanelPacer pacer;
 
     /// <summary>Experience that completes the current level; not stored.</summary>
     [RuntimeOnly] public int xpNeededLevelUp;
@@ -34,6 +36,8 @@ public class ExperienceManager : Singleton<ExperienceManager>
     [RuntimeOnly] public bool waitingForLevelup;
 
     private Action _collectedRewardCallback;
+    /// <summary>The bar is full and its panel waits for the pacer.</summary>
+    private bool _rewardPending;
 
     // Read through the record every time: the record may be swapped for a new one.
     private static SaveContainer.Progression Record => SaveManager.saveContainer?.progression;
@@ -76,13 +80,34 @@ public class ExperienceManager : Singleton<ExperienceManager>
         return (int)needed;
     }
 
-    /// <summary>Opens the reward panel once the bar is full; one reward at a time.</summary>
+    /// <summary>
+    /// Opens the reward panel once the bar is full; one reward at a time. A full bar holds its
+    /// experience until the panel may open (the pointer up, the last panel long enough ago).
+    /// </summary>
     public void CheckIfLevelUp()
     {
         if (waitingForLevelup || CurrentXP < xpNeededLevelUp) return;
         waitingForLevelup = true;
+        _rewardPending = true;
+        if (pacer != null) pacer.RewardWaiting = true;
+        OpenPendingReward();
+    }
+
+    /// <summary>The bar is full and its reward panel has not opened yet.</summary>
+    public bool RewardPending => _rewardPending;
+
+    private void OpenPendingReward()
+    {
+        if (pacer != null && !pacer.MayOpenReward) return;
+        _rewardPending = false;
+        pacer?.Opened(levelComplete: false);
         _collectedRewardCallback ??= CollectedRewardCallback;
         _experienceRewardCanvas?.DisplayReward(GetRewardValue(), _collectedRewardCallback);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_rewardPending) OpenPendingReward();
     }
 
     /// <summary>Twice the price of the next bumper: nothing before the first bumper was bought.</summary>
@@ -128,6 +153,8 @@ public class ExperienceManager : Singleton<ExperienceManager>
 
     protected override void OnFirstFrame()
     {
+        // The pacer outlives the level's rebuilds; a level-up it heard of before is this manager's no more.
+        if (pacer != null) pacer.RewardWaiting = _rewardPending;
         xpNeededLevelUp = GetXPNeeded();
         var bar = _experienceBarController;
         if (bar != null)

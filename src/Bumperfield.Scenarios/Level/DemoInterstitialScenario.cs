@@ -28,7 +28,8 @@ public sealed class DemoInterstitialScenario : FirstBumperAndBallScenario
     public const string CollectAgain = "press COLLECT again";
     public const string AfterSecondCollect = "let 2 s pass";
 
-    public DemoInterstitialScenario(ScenarioFolder folder) : base(WithDemoAds(folder))
+    // The second level-up comes at once, inside the ads' pause: the panels' own pacing is set aside here.
+    public DemoInterstitialScenario(ScenarioFolder folder) : base(WithDemoAds(folder), WithoutPanelPacing)
     {
         var runtime = Level.Host.Runtime;
         Experience = ExperienceManager.Instance;

@@ -11,7 +11,9 @@ public abstract class FirstBumperAndBallScenario : LevelScenario
     public const string BuyBall = "buy the free ball";
     public const int TileX = 2, TileY = 3;
 
-    protected FirstBumperAndBallScenario(ScenarioFolder folder) : base(folder)
+    protected FirstBumperAndBallScenario(ScenarioFolder folder) : this(folder, Bumperfield.Game.Scenes.Tuning.LevelTuning.Default) { }
+
+    protected FirstBumperAndBallScenario(ScenarioFolder folder, Bumperfield.Game.Scenes.Tuning.LevelTuning tuning) : base(folder, tuning)
     {
         Step(BuyBumper, () =>
         {

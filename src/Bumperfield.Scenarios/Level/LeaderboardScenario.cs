@@ -7,7 +7,8 @@ using Bumperfield.Game.Progression;
 namespace Bumperfield.Scenarios.Level;
 
 /// <summary>
-/// A returning player at Level 7 (a goal far off, so no end-of-level panel comes up) earns some
+/// A returning player on the first build's seventh level (opening three areas: a goal far off, so
+/// no end-of-level panel comes up; the eleventh of this catalogue) earns some
 /// money and climbs the leaderboard, opens it from the rank button, watches it scroll to their
 /// own line, drags the list up to the top and closes it.
 /// </summary>
@@ -44,7 +45,7 @@ public sealed class LeaderboardScenario : LevelScenario
     }
 
     /// <summary>The folder with the catalogue's level number set on disk, as a player who has come that far.</summary>
-    private static ScenarioFolder AtLevel(ScenarioFolder folder)
+    public static ScenarioFolder AtLevel(ScenarioFolder folder)
     {
         var prefs = new PreferenceStore(folder.Path, null);
         prefs.SetInt(LevelsBank.DefaultLevelIDKey, StartLevelNumber);

@@ -33,12 +33,12 @@ public sealed class GoldenFolderTests
             "", "- - - - -", "",
             "FirstSteps_Earn150", 0, "1 0 0 - - - - - -",
             0, "- - - - -", "sound 1, music 1, palette -, ads -, rank 100",
-            "(FirstSteps_Earn150): 1 of 150, 0 areas open, 0 balls, 0 bumpers bought."), null },
+            "(FirstSteps_Earn150): 1 of 30, 0 areas open, 0 balls, 0 bumpers bought."), null },
         { "v0/onboarding", new Progress(3f, 3f, 2, 0, 1, 1,
             "3,4:0", "- - - - -", "",
             "FirstSteps_Earn150", 0, "1 0 0 - - - - - -",
             0, "1 1 1 - -", "sound 1, music 1, palette -, ads -, rank 100",
-            "(FirstSteps_Earn150): 3 of 150, 0 areas open, 1 ball, 1 bumper bought."), null },
+            "(FirstSteps_Earn150): 3 of 30, 0 areas open, 1 ball, 1 bumper bought."), null },
         { "v0/early", new Progress(49f, 629f, 189, 2, 2, 8,
             "3,2:1 3,4:2 4,3:0", "0 - - - -", "AreaLeft1",
             "FirstSteps_Earn2500", 0, "2 2 1 - - - - - -",
@@ -58,7 +58,7 @@ public sealed class GoldenFolderTests
             "2,5:4 3,2:3 3,4:7 3,6:6 3,8:1 4,5:5", "- - - - -", "AreaLeft1 AreaLeft2 AreaRight1 AreaRight2",
             "Tycoon_Earn150K", 5, "2 2 1 2 2 1 2 1 0",
             1139507, "1 1 1 1 1", "sound 0, music 0, palette 1, ads demo, rank 6",
-            "(Tycoon_Earn150K, loop round 5): 11.9M of 14.6M, 4 areas open, 17 balls, 250 bumpers bought."), null },
+            "(Tycoon_Earn150K, loop round 5): 11.9M of 12.2M, 4 areas open, 17 balls, 250 bumpers bought."), null },
     };
 
     private static readonly string[] FirstCatalogue =

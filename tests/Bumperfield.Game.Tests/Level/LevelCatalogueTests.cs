@@ -13,20 +13,30 @@ public sealed class LevelCatalogueTests
     public static TheoryData<int, string, int> Milestones => new()
     {
         // level number (from 0), the goal shown, the gain's base
-        { 0, "Earn $150 in total", 100 },
+        { 0, "Earn $30 in total", 100 },
         { 1, "Open a locked area", 250 },
         { 2, "Earn $2.5K in total", 500 },
-        { 3, "Open 2 locked areas", 1_000 },
-        { 4, "Earn $25K in total", 2_000 },
-        { 5, "Earn $60K in total", 3_000 },
-        { 6, "Open 3 locked areas", 5_000 },
-        { 7, "Earn $150K in total", 7_500 },
-        { 8, "Earn $300K in total", 10_000 },
-        // The loop: the last chapter's two earning levels again, asking and paying 2.5 times more each round.
-        { 9, "Earn $375K in total", 18_750 },
-        { 10, "Earn $750K in total", 25_000 },
-        { 11, "Earn $937.5K in total", 46_875 },
-        { 12, "Earn $1.9M in total", 62_500 },
+        { 3, "Make a tier 4 bumper", 600 },
+        { 4, "Open 2 locked areas", 1_000 },
+        { 5, "Own 5 balls", 1_500 },
+        { 6, "Earn $25K in total", 2_000 },
+        { 7, "Have 8 bumpers on the board", 2_500 },
+        { 8, "Earn $60K in total", 3_000 },
+        { 9, "Earn $150 per second", 3_500 },
+        { 10, "Open 3 locked areas", 5_000 },
+        { 11, "Make a tier 6 bumper", 6_000 },
+        { 12, "Open 4 locked areas", 7_000 },
+        { 13, "Earn $150K in total", 7_000 },
+        { 14, "Earn $250 per second", 9_000 },
+        { 15, "Earn $300K in total", 7_500 },
+        { 16, "Have 6 bumpers on the board", 10_000 },
+        // The loop: money in total, income, money, bumpers on the board, round and round; each asks
+        // at least its grown target (a new board is far behind it) and pays 1.15 times more a round.
+        { 17, "Earn $180K in total", 8_050 },
+        { 18, "Earn $275 per second", 10_350 },
+        { 19, "Earn $360K in total", 8_625 },
+        { 20, "Have 6 bumpers on the board", 11_500 },
+        { 21, "Earn $216K in total", 9_257 },
     };
 
     [Fact]
@@ -49,14 +59,6 @@ public sealed class LevelCatalogueTests
         }
     }
 
-    [Theory]
-    [InlineData(LevelGoal.TotalEarned, 150, "Earn $150 in total")]
-    [InlineData(LevelGoal.TotalEarned, 2_500, "Earn $2.5K in total")]
-    [InlineData(LevelGoal.AreasOpened, 1, "Open a locked area")]
-    [InlineData(LevelGoal.AreasOpened, 3, "Open 3 locked areas")]
-    public void A_goal_reads_as_the_player_would_say_it(LevelGoal goal, int target, string text) =>
-        Assert.Equal(text, MilestoneLevel.GoalText(goal, target));
-
     [Fact]
     public void At_Level_2_buying_the_first_area_through_its_button_completes_the_level()
     {
@@ -71,7 +73,10 @@ public sealed class LevelCatalogueTests
         s.RunThrough(FirstAreaScenario.BuyArea);
         s.First.Host.Frames(30);
 
+        // The goal is met, but the opening is seen first: the panel waits a moment of play.
         Assert.Equal("100%", card.progressText.Text);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame));
+        s.First.Host.Seconds(3f);
         Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.Win));
         var panel = s.First.Host.Runtime.FindObjectOfType<EndOfLevelPanel>();
         var labels = panel.SceneObject.GetComponentsInChildren<UiLabel>().Select(l => l.Text).ToList();

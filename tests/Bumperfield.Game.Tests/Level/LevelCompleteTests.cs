@@ -29,7 +29,7 @@ public sealed class LevelCompleteTests
         using var s = new LevelCompleteScenario(folder);
         var loader = LevelLoader.Instance;
         Assert.Equal("Level 1", loader._currentLevelTexts[0].Text);
-        Assert.Equal("Earn $150 in total", loader.levelsBank.GetCurrentSubLevel().levelInstance is MilestoneLevel m ? MilestoneLevel.GoalText(m.goal, m.goalTarget) : null);
+        Assert.Equal("Earn $30 in total", loader.levelsBank.GetCurrentSubLevel().levelInstance is MilestoneLevel m ? MilestoneLevel.GoalText(m.goal, m.goalTarget) : null);
         Assert.Equal(0, MoneyManager.Instance.Balance);
 
         s.RunThrough(LevelCompleteScenario.BuyBall);
@@ -40,10 +40,10 @@ public sealed class LevelCompleteTests
         Assert.True(s.PanelShown, $"no end-of-level panel within 10 min; earned {s.Level.Toy.TotalMoneyEarned}, in state "
             + s.Level.Host.Runtime.FindObjectOfType<StateMachineManager>()._runner.CurrentState.Name);
         s.RunThrough(LevelCompleteScenario.WaitForCollect);
-        Assert.True(s.Level.Toy.TotalMoneyEarned >= 150f);
+        Assert.True(s.Level.Toy.TotalMoneyEarned >= 30f);
         var labels = s.Panel.SceneObject.GetComponentsInChildren<UiLabel>().Select(l => l.Text).ToList();
         Assert.Contains("Level 1 complete!", labels);
-        Assert.Contains("✓ Earn $150 in total", labels);
+        Assert.Contains("✓ Earn $30 in total", labels);
         Assert.Contains("+100$", labels);
         Assert.True(s.Level.GameplayLayer.IsActive, "the bank is not on screen under the panel");
 

@@ -205,8 +205,9 @@ public sealed class LevelDemoAdsTests : IDisposable
     public void The_bot_waits_out_a_placeholder_card_and_presses_its_close_once_it_shows()
     {
         Brimlet.StoreAdsMode(_folder.Path, BrimletAdsMode.Demo);
-        var level = _level = new LevelTestScene(_folder, passMenu: false);
-        var bot = new Scenes.Autoplay.LevelBot(level.Host.Runtime, LevelTuning.Default);
+        // The forced level-up must not wait behind the first level's panel: this is about the card, not the panels' pacing.
+        var level = _level = new LevelTestScene(_folder, LevelScenario.WithoutPanelPacing, passMenu: false);
+        var bot = new Scenes.Autoplay.LevelBot(level.Host.Runtime, LevelScenario.WithoutPanelPacing);
         level.Host.BeforeEachFrame = bot.BeforeFrame;
         FrameWait.Until(level.Host, () => level.GameplayLayer.IsActive, 600, "the bot passing the menu");
         level.Host.Seconds(Ads.InterstitialAdsDelayFromAwake);

@@ -21,7 +21,8 @@ public sealed class LevelHitAllocationTests
     public void Frames_with_bumper_hits_allocate_nothing_in_steady_play()
     {
         using var folder = new SaveTestFolder();
-        using var level = new LevelTestScene(folder);
+        // Steady play: on a level whose goal is far off, so no level's panel stands over the board.
+        using var level = new LevelTestScene(LeaderboardScenario.AtLevel(folder));
         level.Toy.AddMoney(1_000_000, true);
         foreach (var (x, y) in new[] { (1, 2), (3, 2), (5, 2), (2, 3), (4, 3), (3, 4) })
         {

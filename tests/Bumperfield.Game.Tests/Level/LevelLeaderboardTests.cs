@@ -19,7 +19,8 @@ public sealed class LevelLeaderboardTests
     {
         using var folder = new SaveTestFolder();
         using var s = new LeaderboardScenario(folder);
-        Assert.Equal("Level 7", LevelLoader.Instance._currentLevelTexts[0].Text);
+        // The first build's seventh level, kept by its name, is this catalogue's eleventh.
+        Assert.Equal("Level 11", LevelLoader.Instance._currentLevelTexts[0].Text);
         Assert.Equal("#" + s.Manager.PlayerRank, s.Button.rankText.Text);
 
         s.RunThrough(LeaderboardScenario.Earn);

@@ -133,7 +133,7 @@ public sealed class LevelOptionsTests : IDisposable
         level.Toy.AddMoney(500, true);
         level.Press(level.BumperButton);
         var prefs = level.Host.Runtime.Preferences;
-        foreach (var key in new[] { "onboardingCompleted", "tutorialFirstBumperDone", "tutorialFirstBallDone", "tutorialMergeBumpersDone", "tutorialTapToSpeedUp", "MoneyData_Value" })
+        foreach (var key in new[] { "onboardingCompleted", "tutorialFirstBumperDone", "tutorialFirstBallDone", "tutorialMergeBumpersDone", "tutorialTapToSpeedUp", "MoneyData_Value", "Upgrade_BumperGain_Level" })
             prefs.SetInt(key, 1);
         level.Host.Quit();                                 // the old progress is on disk
         Assert.Single(level.Grid.PlacedObjects);
@@ -164,7 +164,7 @@ public sealed class LevelOptionsTests : IDisposable
         Assert.Empty(saved.progression.gridData.GridObjectDatas);
 
         var onDisk = new PreferenceStore(_folder.Path, null);
-        foreach (var key in new[] { "onboardingCompleted", "tutorialFirstBumperDone", "tutorialFirstBallDone", "tutorialMergeBumpersDone", "tutorialTapToSpeedUp", "MoneyData_Value" })
+        foreach (var key in new[] { "onboardingCompleted", "tutorialFirstBumperDone", "tutorialFirstBallDone", "tutorialMergeBumpersDone", "tutorialTapToSpeedUp", "MoneyData_Value", "Upgrade_BumperGain_Level" })
         {
             Assert.False(prefs.HasKey(key), key);
             Assert.False(onDisk.HasKey(key), key + " on disk");

@@ -18,7 +18,7 @@ public sealed class LevelResumeTests
         using var level = new LevelTestScene(folder, passMenu: false, newPlayer: true);
 
         Assert.Contains(level.Host.Runtime.Log.Entries, e => e.Level == LogLevel.Info
-            && e.Message == "Starting a new game at Level 1 (FirstSteps_Earn150): 1 of 150, 0 areas open, 0 balls, 0 bumpers bought.");
+            && e.Message == "Starting a new game at Level 1 (FirstSteps_Earn150): 1 of 30, 0 areas open, 0 balls, 0 bumpers bought.");
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public sealed class LevelResumeTests
 
         using var level = new LevelTestScene(folder);
         Assert.True(level.Host.Runtime.Log.Contains(LogLevel.Warning, "Level number -2147483648 is out of the catalogue; the first level is played instead."));
-        Assert.Contains(level.Host.Runtime.Log.Entries, e => e.Message == "Resuming Level 1 (FirstSteps_Earn150): 500 of 150, 0 areas open, 0 balls, 0 bumpers bought.");
+        Assert.Contains(level.Host.Runtime.Log.Entries, e => e.Message == "Resuming Level 1 (FirstSteps_Earn150): 500 of 30, 0 areas open, 0 balls, 0 bumpers bought.");
 
         // The met goal completes at once; its COLLECT moves on to Level 2.
         FrameWait.Until(level.Host, () => KeepButton(level) is { } keep && keep.TargetImage!.IsLaidOut

@@ -87,9 +87,10 @@ public sealed class LevelShellTests : IDisposable
         var buttons = Runtime.FindObjectsOfType<ButtonHolding>(includeInactive: true);
         Assert.Equal(new[]
         {
-            "Cancel Button", "Close Button", "Confirm Button", "Done Button", "Jump Button", "Leaderboard Button", "Music Toggle",
-            "Palette Toggle", "Pause Button", "Quit Button", "Refresh Button", "Reset Progress Button", "Resume Button", "Scroll Button", "Set Score Button",
-            "Settings Button", "Sound Toggle",
+            "AwayCap Buy", "AwayShare Buy", "BumperGain Buy", "Cancel Button", "Close Button", "Confirm Button", "Done Button", "Jump Button",
+            "Leaderboard Button", "LevelGain Buy", "Money Bank Display", "Music Toggle", "Palette Toggle", "Pause Button", "Quit Button",
+            "Refresh Button", "Reset Progress Button", "Resume Button", "Scroll Button", "Set Score Button", "Settings Button",
+            "Shop Close Button", "Sound Toggle",
         }, buttons.Select(b => b.Name).Order());
         Assert.Single(buttons.Select(b => b.data).Distinct());
         Assert.NotNull(buttons[0].data);

@@ -57,7 +57,7 @@ public sealed class GameStatesTests : IDisposable
         Assert.True(menu.IsActive);
         Assert.False(_level.GameplayLayer.IsActive);
         var texts = menu.SceneObject.GetComponentsInChildren<UiLabel>().Select(l => l.Text).ToList();
-        Assert.Equal(new[] { "BUMPERFIELD", "LEVEL 1", MenuArea.TapToPlayText, "Earn $150 in total" }, texts);
+        Assert.Equal(new[] { "BUMPERFIELD", "LEVEL 1", MenuArea.TapToPlayText, "Earn $30 in total" }, texts);
     }
 
     [Fact]

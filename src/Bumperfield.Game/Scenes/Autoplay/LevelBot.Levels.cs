@@ -36,6 +36,7 @@ public sealed partial class LevelBot
         _areas.Clear();
         _areasFound = false;
         _collectButton = null;
+        _shopPanel = null;
         OrderTiles();
     }
 

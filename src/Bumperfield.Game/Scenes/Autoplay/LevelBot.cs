@@ -15,7 +15,8 @@ namespace Bumperfield.Game.Scenes.Autoplay;
 /// <summary>
 /// A bot that plays the level like a person, only through the pointer: it presses the buy
 /// buttons while they are enabled, opens locked areas when they are worth it, collects level-up
-/// rewards and what the board earned while the game was closed, merges twins, puts new bumpers
+/// rewards and what the board earned while the game was closed, spends the coin bank in the
+/// upgrades shop, merges twins, puts new bumpers
 /// on free open tiles, and taps the play area in bursts in between. It reads the scene the way a player's eyes would: where
 /// things stand on the screen and what the buttons' tints say.
 /// The pointer is the host's input, read at the start of a frame, so whoever runs the frames
@@ -85,6 +86,7 @@ public sealed partial class LevelBot
             else if (WelcomeBackIsWaiting()) yield return CollectWelcomeBack();
             else if (RewardIsWaiting()) yield return CollectReward();
             else if (TryFollowOnboarding(out var onboardingStep)) yield return onboardingStep;
+            else if (UpgradeIsAffordable()) yield return VisitShop();
             else if (FindAreaWorthBuying(out var areaButton)) yield return PressButton(areaButton);
             else if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
             else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
@@ -105,9 +107,13 @@ public sealed partial class LevelBot
         }
     }
 
-    /// <summary>Cheap bumpers are bought at once; dearer ones wait while the money goes toward the next ball.</summary>
+    /// <summary>
+    /// Cheap bumpers are bought at once; dearer ones wait while the money goes toward the next
+    /// ball, unless the level asks for bumpers on the board.
+    /// </summary>
     private bool BumperIsWorthIt()
     {
+        if (GoalAsksForBumpersOnBoard()) return true;
         var launcher = _ui.spawnBallDiegetic?._BallsManager;
         if (launcher == null) return true;
         return _toy.GetNextSpawnPrice() * SavingForBallShare <= launcher.GetNextSpawnPrice();
@@ -185,6 +191,7 @@ public sealed partial class LevelBot
     private bool FindTwins(out GridObject moving, out Vector3 slotPosition)
     {
         CollectPieces();
+        bool keepBoard = GoalAsksForBumpersOnBoard();
         int top = _toy.SpawnManager.GetMaxTierByType(Bumperfield.Game.Type.Bumpers);
         foreach (var slot in _toy.SpawnManager.Slots)
         {
@@ -193,6 +200,8 @@ public sealed partial class LevelBot
             foreach (var other in _pieces)
             {
                 if (other == waiting || other.Type != waiting.Type || other.Tier != waiting.Tier) continue;
+                // While the level asks for bumpers on the board, the board's pieces stay where they are.
+                if (keepBoard && other.CurrentTile != null) continue;
                 moving = other;
                 slotPosition = slot.Transform.Position;
                 return true;
@@ -202,6 +211,11 @@ public sealed partial class LevelBot
         slotPosition = default;
         return false;
     }
+
+    /// <summary>The goal card asks for more bumpers on the board than stand there.</summary>
+    private bool GoalAsksForBumpersOnBoard() =>
+        Progression.LevelLoader.Instance?.GetCurrentLevel() is Progression.MilestoneLevel { goal: Progression.LevelGoal.BumpersOnBoard } level
+        && !level.GoalReached;
 
     private bool FindPlacement(out GridObject piece, out Tile tile)
     {

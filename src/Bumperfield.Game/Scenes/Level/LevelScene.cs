@@ -120,6 +120,17 @@ public static class LevelScene
         experience._experienceBarController = experienceBar.Bar;
         experience.levelText = experienceBar.LevelText;
         experience._experienceRewardCanvas = rewardPanel;
+        // Panels that stop play keep their distance, and never open under a press or a drag.
+        // Kept across loads, like the save: the level built again for the next catalogue level
+        // must not open a level-up the moment it stands.
+        var pacer = runtime.FindObjectOfType<PanelPacer>();
+        if (pacer == null)
+        {
+            pacer = new SceneObject("Panel Pacer").AddComponent<PanelPacer>();
+            SceneObject.KeepAcrossLoads(pacer.SceneObject);
+        }
+        pacer.minimumSecondsBetween = t.Levels.SecondsBetweenPanels;
+        experience.pacer = pacer;
         rewardPanel.RewardCollected += GameCues.LevelUp;
 
         var bank = MoneyBankArea.Build(t.Bank, canvas);
@@ -127,6 +138,7 @@ public static class LevelScene
         var leaderboard = LeaderboardArea.Build(t.Leaderboard, toy._intScriptableDataTotalMoneyCount, leaderboardControls.Transform, gameUi, buttonFeel);
         LeaderboardSampleArea.Build(t.Leaderboard, leaderboard.Manager, toy._intScriptableDataTotalMoneyCount, buttonFeel);
         var (goalCard, levelText) = LevelsArea.BuildGoalCard(t.Levels, canvas, totalEarned.GetComponent<UiRect>());
+        MergeHintsArea.Build(t.Levels, toy, goalCard);
 
         // Once the whole HUD stands: the table fills what its elements leave of the window.
         ScreenFramingArea.Build(t.Screen, camera, hud, feedback.PopupStage,
@@ -143,9 +155,18 @@ public static class LevelScene
         // After the framing has measured the buy buttons: the onboarding shrinks those a new player has not met yet.
         var onboarding = OnboardingArea.Build(t.Onboarding, grid, bumperButton, ballButton, leaderboardControls);
 
-        var welcomeBack = WelcomeBackArea.Build(t.WelcomeBack, toy, feedback.CashRate, canvas, t.Balls.BumperGains);
+        // The shop's welcome-back upgrades are read from the preferences before the credit is worked out.
+        var away = t.WelcomeBack with
+        {
+            CapSeconds = t.WelcomeBack.CapSeconds + UpgradeShop.StoredExtra(t.Upgrades.Offers, UpgradeKind.AwayCap),
+            Share = t.WelcomeBack.Share + UpgradeShop.StoredExtra(t.Upgrades.Offers, UpgradeKind.AwayShare),
+        };
+        var welcomeBack = WelcomeBackArea.Build(away, toy, feedback.CashRate, canvas, t.Balls.BumperGains);
 
-        var states = BuildFlow(t, gameUi, onboarding.Manager, canvas, hud, goalCard, levelText, bank, bills);
+        var (states, ending) = BuildFlow(t, gameUi, onboarding.Manager, canvas, hud, goalCard, levelText, bank, bills, pacer);
+        var upgrades = UpgradesShopArea.Build(t.Upgrades, canvas, buttonFeel, bank, ending.Multiplier);
+        foreach (var template in bumpers.gridObjects)
+            if (template.GetComponent<Balls.Bumper>() is { } bumper) bumper.gainBoost = upgrades.BumperGainBoost;
         // What the board earned while the game was closed greets the player as play begins.
         states.PlayStarted.onRaised.Add(welcomeBack.Panel.ShowIfEarned);
     }
@@ -154,8 +175,8 @@ public static class LevelScene
     /// The menu, play, win and fail states with their screens, the level catalogue whose goals
     /// lead to the win (its screen is the end-of-level panel), and the transition cover.
     /// </summary>
-    private static GameStatesParts BuildFlow(LevelTuning t, GameUI gameUi, OnboardingTutorialManager onboarding, UiCanvas playScreen, HudLayout hud,
-        LevelGoalCard goalCard, UiLabel levelText, MoneyBankParts bank, Bills bills)
+    private static (GameStatesParts, EndingPanelParts) BuildFlow(LevelTuning t, GameUI gameUi, OnboardingTutorialManager onboarding, UiCanvas playScreen,
+        HudLayout hud, LevelGoalCard goalCard, UiLabel levelText, MoneyBankParts bank, Bills bills, PanelPacer pacer)
     {
         var flow = t.Flow;
         var levelIndex = new IntScriptableData { Name = "CurrentLevelIndex" };
@@ -165,13 +186,13 @@ public static class LevelScene
         // index in the list of scenes stays the menu state's.
         var levelNumber = LevelsArea.NewLevelNumberValue();
         var menu = MenuArea.Build(flow, gameUi, levelNumber, hud);
-        var levels = LevelsArea.Build(t.Levels, goalCard, levelText, menu.Column.column.Transform, levelNumber);
+        var levels = LevelsArea.Build(t.Levels, goalCard, levelText, menu.Column.column.Transform, levelNumber, pacer);
         MenuArea.FitAcross(levels.MenuGoalText);
-        EndingPanelArea.Build(t.Levels, t.Bank, flow, gameUi, playScreen, levels, bank, bills);
+        var ending = EndingPanelArea.Build(t.Levels, t.Bank, flow, gameUi, playScreen, levels, bank, bills);
         EndScreensArea.Build(flow, gameUi, states.Transitions);
         TransitionArea.Build(flow, states.Description);
         // Every entry into play starts the onboarding, which goes on only where it stopped.
         states.PlayStarted.onRaised.Add(onboarding.GameStart);
-        return states;
+        return (states, ending);
     }
 }

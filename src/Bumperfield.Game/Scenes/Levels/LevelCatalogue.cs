@@ -15,7 +15,7 @@ public static class LevelCatalogue
 {
     public const string BankName = "LevelsBank";
 
-    public static LevelsBank Build(LevelsTuning t, IntScriptableData rewardData, LevelGoalCard card)
+    public static LevelsBank Build(LevelsTuning t, IntScriptableData rewardData, LevelGoalCard card, PanelPacer pacer = null)
     {
         var bank = new LevelsBank { Name = BankName };
         bank.chapters = t.Chapters.Select(chapter => new ChapterData
@@ -25,7 +25,7 @@ public static class LevelCatalogue
             {
                 Name = level.Name,
                 isLooped = level.Looped,
-                levelTemplate = MilestoneLevelTemplate.Create(level, t.LoopGrowth, bank, rewardData, card),
+                levelTemplate = MilestoneLevelTemplate.Create(level, t, bank, rewardData, card, pacer),
             }).ToList(),
         }).ToArray();
         return bank;

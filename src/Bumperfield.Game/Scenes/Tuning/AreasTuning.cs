@@ -18,9 +18,9 @@ public sealed record AreasTuning
     public IReadOnlyList<ExpandAreaTuning> Areas { get; init; } = new[]
     {
         new ExpandAreaTuning { Key = "AreaLeft1", Price = 400, FirstColumn = 0, LastColumn = 3, FirstRow = 5, LastRow = 6, IsPrimary = true, RelatedKey = "AreaLeft2" },
-        new ExpandAreaTuning { Key = "AreaLeft2", Price = 40_000, FirstColumn = 0, LastColumn = 3, FirstRow = 7, LastRow = 8 },
+        new ExpandAreaTuning { Key = "AreaLeft2", Price = 25_000, FirstColumn = 0, LastColumn = 3, FirstRow = 7, LastRow = 8 },
         new ExpandAreaTuning { Key = "AreaRight1", Price = 5_000, FirstColumn = 4, LastColumn = 6, FirstRow = 5, LastRow = 6, IsPrimary = true, RelatedKey = "AreaRight2" },
-        new ExpandAreaTuning { Key = "AreaRight2", Price = 75_000, FirstColumn = 4, LastColumn = 6, FirstRow = 7, LastRow = 8 },
+        new ExpandAreaTuning { Key = "AreaRight2", Price = 40_000, FirstColumn = 4, LastColumn = 6, FirstRow = 7, LastRow = 8 },
     };
 
     // ---- the cover: tinted glass in a low frame, with a padlock -------------------------------

@@ -47,6 +47,8 @@ public sealed record LevelTuning
     public BankTuning Bank { get; init; } = new();
     /// <summary>The level catalogue's milestones, the goal card and the end-of-level panel.</summary>
     public LevelsTuning Levels { get; init; } = new();
+    /// <summary>The upgrades the coin bank buys, and their shop.</summary>
+    public UpgradesTuning Upgrades { get; init; } = new();
     /// <summary>The rivals, the rank button, the leaderboard window and the tester's sample panel.</summary>
     public LeaderboardTuning Leaderboard { get; init; } = new();
 

@@ -14,8 +14,11 @@ public sealed record LevelsTuning
 {
     /// <summary>
     /// Paced by the balance runs: the first level in about two minutes, the first area at about
-    /// four, the second chapter's end at about half an hour. The last chapter's two total-earned
-    /// levels are looped: once everything has been played they come round again, for ever.
+    /// four, a goal of another kind every few minutes through the first hour. The last chapter's
+    /// levels are looped: once everything has been played they come round again, for ever, each
+    /// of another kind than the one before (money in total, income per second, money in total,
+    /// bumpers on the board). Each asks a little more than the player has as it starts (so it takes a few
+    /// minutes however far they got, and is never met at once), and at least its grown target.
     /// </summary>
     public IReadOnlyList<ChapterTuning> Chapters { get; init; } = new[]
     {
@@ -24,9 +27,11 @@ public sealed record LevelsTuning
             Name = "FirstSteps",
             Levels = new[]
             {
-                new MilestoneTuning { Name = "FirstSteps_Earn150", Goal = LevelGoal.TotalEarned, Target = 150, Reward = 100 },
+                // Named for its first figure: a level keeps its name, which players' files know it by.
+                new MilestoneTuning { Name = "FirstSteps_Earn150", Goal = LevelGoal.TotalEarned, Target = 30, Reward = 100 },
                 new MilestoneTuning { Name = "FirstSteps_OneArea", Goal = LevelGoal.AreasOpened, Target = 1, Reward = 250 },
                 new MilestoneTuning { Name = "FirstSteps_Earn2500", Goal = LevelGoal.TotalEarned, Target = 2_500, Reward = 500 },
+                new MilestoneTuning { Name = "FirstSteps_Tier4", Goal = LevelGoal.TierReached, Target = 4, Reward = 600 },
             },
         },
         new ChapterTuning
@@ -35,8 +40,11 @@ public sealed record LevelsTuning
             Levels = new[]
             {
                 new MilestoneTuning { Name = "Growing_TwoAreas", Goal = LevelGoal.AreasOpened, Target = 2, Reward = 1_000 },
+                new MilestoneTuning { Name = "Growing_FiveBalls", Goal = LevelGoal.BallsOwned, Target = 5, Reward = 1_500 },
                 new MilestoneTuning { Name = "Growing_Earn25K", Goal = LevelGoal.TotalEarned, Target = 25_000, Reward = 2_000 },
+                new MilestoneTuning { Name = "Growing_EightOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 8, Reward = 2_500 },
                 new MilestoneTuning { Name = "Growing_Earn60K", Goal = LevelGoal.TotalEarned, Target = 60_000, Reward = 3_000 },
+                new MilestoneTuning { Name = "Growing_Income150", Goal = LevelGoal.IncomePerSecond, Target = 150, Reward = 3_500 },
             },
         },
         new ChapterTuning
@@ -45,14 +53,42 @@ public sealed record LevelsTuning
             Levels = new[]
             {
                 new MilestoneTuning { Name = "Tycoon_ThreeAreas", Goal = LevelGoal.AreasOpened, Target = 3, Reward = 5_000 },
-                new MilestoneTuning { Name = "Tycoon_Earn150K", Goal = LevelGoal.TotalEarned, Target = 150_000, Reward = 7_500, Looped = true },
-                new MilestoneTuning { Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 10_000, Looped = true },
+                new MilestoneTuning { Name = "Tycoon_Tier6", Goal = LevelGoal.TierReached, Target = 6, Reward = 6_000 },
+                new MilestoneTuning { Name = "Tycoon_EveryArea", Goal = LevelGoal.AreasOpened, Target = 4, Reward = 7_000 },
+                // Every level a player may be on stays in the catalogue under its name (the current level is kept by it).
+                new MilestoneTuning
+                {
+                    Name = "Tycoon_Earn150K", Goal = LevelGoal.TotalEarned, Target = 150_000, Reward = 7_000, Looped = true,
+                    LoopGrowth = 1.2f, AheadSeconds = 150, AheadShare = 0.03,
+                },
+                new MilestoneTuning
+                {
+                    Name = "Tycoon_Income600", Goal = LevelGoal.IncomePerSecond, Target = 250, Reward = 9_000, Looped = true,
+                    LoopGrowth = 1.1f, AheadShare = 0.01,
+                },
+                new MilestoneTuning
+                {
+                    Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 7_500, Looped = true,
+                    LoopGrowth = 1.2f, AheadSeconds = 150, AheadShare = 0.03,
+                },
+                new MilestoneTuning
+                {
+                    // Named for its first figure, like every level: the name is how players' files know it.
+                    Name = "Tycoon_TenOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 6, Reward = 10_000, Looped = true,
+                    LoopGrowth = 1f, AheadStep = 2,
+                },
             },
         },
     };
 
-    /// <summary>Each round of the loop asks and pays this many times the last.</summary>
+    /// <summary>Each round of the loop asks this many times the last, unless a level says otherwise.</summary>
     public float LoopGrowth { get; init; } = 2.5f;
+    /// <summary>Each round of the loop pays this many times the last.</summary>
+    public float RewardGrowth { get; init; } = 1.15f;
+    /// <summary>Real seconds between two panels that stop play (a level-up, a level complete): one in three minutes at most.</summary>
+    public float SecondsBetweenPanels { get; init; } = 180f;
+    /// <summary>Seconds of play a met goal waits after an area opened, so the opening is seen before the panel covers it.</summary>
+    public float AfterAreaOpenedSeconds { get; init; } = 1.5f;
     /// <summary>The end-of-level gain is the level's reward times this (nothing raises it yet).</summary>
     public float GainMultiplier { get; init; } = 1f;
 
@@ -68,6 +104,13 @@ public sealed record LevelsTuning
     public Color GoalColor { get; init; } = Color.White;
     public float ProgressBarHeight { get; init; } = 10f;
     public Color ProgressTrackColor { get; init; } = new(1f, 1f, 1f, 0.15f);
+
+    // ---- the merge hints, over the goal card -------------------------------------------------------------
+    public float HintFontSize { get; init; } = 40f;
+    public float HintGapAboveCard { get; init; } = 14f;
+    public Color HintColor { get; init; } = Color.FromHex("#FFD166");
+    public string SlotsFullHint { get; init; } = "Two twins! Drop one on the other to merge";
+    public string BoardTwinHint { get; init; } = "Merges happen in the slots";
 
     // ---- the goal in the menu, under the level's number -------------------------------------------------------
     public float MenuGoalFontSize { get; init; } = 48f;

@@ -1,0 +1,63 @@
+using Bumperfield.Game.Progression;
+using Bumperfield.Game.Tests.Core;
+using Bumperfield.Scenarios.Level;
+
+namespace Bumperfield.Game.Tests.Level;
+
+/// <summary>The merge hints on the real level, through the pointer: full slots with twins, and a drop onto a twin on the board.</summary>
+public sealed class LevelMergeHintsTests
+{
+    private static MergeHints Hints(LevelTestScene level) => level.Host.Runtime.FindObjectOfType<MergeHints>();
+
+    [Fact]
+    public void Every_slot_full_with_twins_among_them_nudges_to_merge_and_a_merge_ends_the_nudge()
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(LeaderboardScenario.AtLevel(folder));
+        level.Toy.AddMoney(100_000, true);
+        var hints = Hints(level);
+        for (int i = 0; i < level.Spawner.Slots.Count - 1; i++) level.Press(level.BumperButton);
+        level.Host.Frames(5);
+        Assert.False(hints.NudgeShown, "a nudge with a slot still free");
+        Assert.False(hints.hintText.SceneObject.ActiveInHierarchy);
+
+        level.Press(level.BumperButton);
+        level.Host.Seconds(0.2f);
+        Assert.True(hints.NudgeShown);
+        Assert.True(hints.hintText.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Two twins! Drop one on the other to merge", hints.hintText.Text);
+
+        level.Drag(level.Spawner.Slots[1].CurrentObject, level.Spawner.Slots[0].Transform.Position);
+        level.Host.Frames(5);
+        Assert.Equal(1, level.Spawner.Slots[0].CurrentObject.Tier);
+        Assert.False(hints.NudgeShown);
+        Assert.False(hints.hintText.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_bumper_dropped_onto_its_twin_on_the_board_goes_back_and_the_hint_says_merges_happen_in_the_slots()
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(LeaderboardScenario.AtLevel(folder));
+        level.Toy.AddMoney(100_000, true);
+        level.Press(level.BumperButton);
+        level.Drag(level.Spawner.Slots[0].CurrentObject, level.TileCenter(3, 4));
+        var standing = level.Grid.GetTile(3, 4).GridObject;
+        Assert.NotNull(standing);
+        level.Press(level.BumperButton);
+        var dropped = level.Spawner.Slots[0].CurrentObject;
+        Assert.Equal(standing.Tier, dropped.Tier);
+
+        level.Drag(dropped, level.TileCenter(3, 4));
+
+        Assert.Same(dropped, level.Spawner.Slots[0].CurrentObject);      // back in its slot: no merge on the board
+        Assert.Same(standing, level.Grid.GetTile(3, 4).GridObject);
+        Assert.Equal(0, standing.Tier);
+        var hints = Hints(level);
+        Assert.True(hints.BoardHintShown);
+        Assert.Equal("Merges happen in the slots", hints.hintText.Text);
+        Assert.True(hints.hintText.SceneObject.ActiveInHierarchy);
+        level.Host.Seconds(3f);
+        Assert.False(hints.hintText.SceneObject.ActiveInHierarchy);
+    }
+}
