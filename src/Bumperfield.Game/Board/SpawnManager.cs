@@ -53,7 +53,7 @@ public partial class SpawnManager : Component
     }
 
     /// <summary>Spawns the piece of that type and tier into the slot (merges and saved slots).</summary>
-    public void SpawnObjectByTier(Type type, int tier, Slot slotToSpawn)
+    public void SpawnObjectByTier(Type type, int tier, Slot? slotToSpawn)
     {
         if (slotToSpawn == null) return;
         var template = FindTemplate(type, tier);

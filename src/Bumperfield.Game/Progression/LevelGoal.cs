@@ -1,4 +1,3 @@
-#nullable disable
 namespace Bumperfield.Game.Progression;
 
 /// <summary>

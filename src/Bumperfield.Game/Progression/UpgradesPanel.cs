@@ -1,3 +1,4 @@
+#nullable disable
 using System.Globalization;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;

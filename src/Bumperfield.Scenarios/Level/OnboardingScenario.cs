@@ -65,7 +65,7 @@ public sealed class OnboardingScenario : Scenario
         Step(WatchSlide, () => Slide = Scene.WatchHand(First.Transform.Position, SecondBought.Transform.Position, 2 * Second));
         Step(Merge, () =>
         {
-            var slot = SecondBought.CurrentSlot;
+            var slot = SecondBought.CurrentSlot!;
             level.Drag(First, slot.Transform.Position);
             Merged = slot.CurrentObject!;
         });

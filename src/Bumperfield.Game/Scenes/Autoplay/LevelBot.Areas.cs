@@ -49,7 +49,7 @@ public sealed partial class LevelBot
     private bool PieceWaitsWithoutTile()
     {
         bool pieceWaits = false;
-        foreach (var slot in _toy.SpawnManager.Slots)
+        foreach (var slot in _toy!.SpawnManager.Slots)
             if (slot.CurrentObject != null) { pieceWaits = true; break; }
         if (!pieceWaits) return false;
         foreach (var tile in _tilesByPreference)

@@ -1,4 +1,3 @@
-#nullable disable
 using System.Collections;
 using System.Numerics;
 using Bumperfield.Engine.UI;
@@ -57,12 +56,12 @@ public sealed partial class LevelBot
         for (int i = 0; i < LevelPanelReadingFrames; i++) yield return null;
         if (!LevelGainIsWaiting()) yield break;
         LevelsCompleted++;
-        var centre = KeepButtonImage().ScreenRect.Center;
+        var centre = KeepButtonImage()!.ScreenRect.Center;
         yield return PressScreen(centre);
         for (int i = 0; i < LevelWaitFrames && !LevelWasBuiltAgain(); i++) yield return null;
     }
 
-    private UiImage KeepButtonImage()
+    private UiImage? KeepButtonImage()
     {
         var panel = _runtime.FindObjectOfType<EndOfLevelPanel>();
         var keep = panel?.gainManager?.keepButton;

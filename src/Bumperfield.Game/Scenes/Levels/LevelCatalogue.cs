@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
 using Bumperfield.Game.Scenes.Templates;
@@ -15,7 +14,7 @@ public static class LevelCatalogue
 {
     public const string BankName = "LevelsBank";
 
-    public static LevelsBank Build(LevelsTuning t, IntScriptableData rewardData, LevelGoalCard card, PanelPacer pacer = null)
+    public static LevelsBank Build(LevelsTuning t, IntScriptableData rewardData, LevelGoalCard card, PanelPacer? pacer = null)
     {
         var bank = new LevelsBank { Name = BankName };
         bank.chapters = t.Chapters.Select(chapter => new ChapterData

@@ -1,4 +1,3 @@
-#nullable disable
 using System.Numerics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Progression;

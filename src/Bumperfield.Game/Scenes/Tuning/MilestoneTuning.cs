@@ -1,4 +1,3 @@
-#nullable disable
 using Bumperfield.Game.Progression;
 
 namespace Bumperfield.Game.Scenes.Tuning;
