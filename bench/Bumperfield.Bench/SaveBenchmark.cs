@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Diagnostics;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Hosting;

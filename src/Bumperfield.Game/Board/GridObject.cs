@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Bumperfield.Engine.Core;
 using System.Collections;
 using System.Numerics;

@@ -1,5 +1,5 @@
-#nullable disable
 using System.Globalization;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Core;
 

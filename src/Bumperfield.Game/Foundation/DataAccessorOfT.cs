@@ -1,3 +1,4 @@
+#nullable disable warnings
 namespace Bumperfield.Game.Foundation;
 
 /// <summary>

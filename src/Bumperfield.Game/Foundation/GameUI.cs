@@ -1,8 +1,7 @@
-#nullable disable
+#nullable disable warnings
 using Bumperfield.Engine;
 using Bumperfield.Engine.Audio;
 using Bumperfield.Engine.Core;
-using Bumperfield.Game.Monetization.Sdk;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -15,19 +14,21 @@ public class GameUI : UILayer
 {
     public const string ButtonClickedEventPrefix = "ButtonClickedEvent:";
 
-    private static GameUI instance;
+    private static readonly RuntimeLocal<GameUI?> instance = new(() => null);
 
     [RuntimeOnly] public Dictionary<string, UINode> m_allUiNodes = new();
-    public SoundClip m_defaultButtonPressedSound;
-    public SoundClip m_defaultWindowOpenedSound;
-    public SoundClip m_defaultWindowClosedOpenedSound;
+    public SoundClip m_defaultButtonPressedSound = null!;
+    public SoundClip m_defaultWindowOpenedSound = null!;
+    public SoundClip m_defaultWindowClosedOpenedSound = null!;
     public bool m_enableDefaultWindowAnalytics;
     public bool m_enableDefaultButtonsAnalytics = true;
-    public SoundSource m_uiAudioSource;
+    /// <summary>Where the button analytics go; none are sent without one.</summary>
+    public IDesignEventSink? m_designEvents;
+    public SoundSource? m_uiAudioSource;
     public bool m_dontDestroyOnLoad;
 
     /// <summary>The interface of the running game; logs "Game UI not Initialized" and gives null when there is none.</summary>
-    public static GameUI Instance
+    public static GameUI? Instance
     {
         get
         {
@@ -38,11 +39,11 @@ public class GameUI : UILayer
     }
 
     /// <summary>The same without the complaint, for code to which no interface is no fault.</summary>
-    internal static GameUI Current => CachedInstance.IsLive(instance) && instance.IsActiveAndEnabled ? instance : null;
+    internal static GameUI? Current => instance.Value is { } ui && CachedInstance.IsLive(ui) && ui.IsActiveAndEnabled ? ui : null;
 
     protected override void OnCreate()
     {
-        instance = this;
+        instance.Set(Runtime, this);
         if (m_dontDestroyOnLoad) SceneObject.KeepAcrossLoads(SceneObject);
         base.OnCreate();
         RegisterChildren();
@@ -55,7 +56,7 @@ public class GameUI : UILayer
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        if (instance.For(Runtime) == this) instance.Set(Runtime, null);
     }
 
     /// <summary>Finds the node with <paramref name="nodeId"/>; a missing one is logged and false.</summary>
@@ -120,8 +121,8 @@ public class GameUI : UILayer
     /// <summary>The design event "ButtonClickedEvent:" + id + ":" + window, when button analytics are on.</summary>
     public void SendButtonClickedAnalytics(string buttonAnalyticsId, string parentWindowId, string objectName)
     {
-        if (!m_enableDefaultButtonsAnalytics) return;
-        Brimlet.Instance.TrackDesignEvent(ButtonClickedEventPrefix + buttonAnalyticsId + ":" + parentWindowId, 0f);
+        if (!m_enableDefaultButtonsAnalytics || m_designEvents == null) return;
+        m_designEvents.TrackDesignEvent(ButtonClickedEventPrefix + buttonAnalyticsId + ":" + parentWindowId, 0f);
     }
 
     internal void PlayWindowSound(SoundClip custom, bool opening)
@@ -132,7 +133,8 @@ public class GameUI : UILayer
 
     internal static void RegisterWithCurrent(UINode node)
     {
-        if (CachedInstance.IsLive(instance) && node.Runtime == instance.Runtime) instance.Register(node);
+        var ui = instance.For(node.Runtime);
+        if (CachedInstance.IsLive(ui) && node.Runtime == ui.Runtime) ui.Register(node);
     }
 
     private void Register(UINode node)

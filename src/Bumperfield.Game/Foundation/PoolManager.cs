@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Bumperfield.Engine.Core;
 
 namespace Bumperfield.Game.Foundation;

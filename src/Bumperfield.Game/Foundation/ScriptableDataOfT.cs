@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Bumperfield.Engine;
 
 namespace Bumperfield.Game.Foundation;

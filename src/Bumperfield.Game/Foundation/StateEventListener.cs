@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Bumperfield.Engine.UI;
 
 namespace Bumperfield.Game.Foundation;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Bumperfield.Engine.Audio;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;

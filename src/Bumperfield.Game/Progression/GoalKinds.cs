@@ -1,6 +1,6 @@
-#nullable disable
 using System.Globalization;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Progression;
 

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Progression;

@@ -1,8 +1,9 @@
-#nullable disable
+#nullable disable warnings
 using System.Globalization;
 using Bumperfield.Engine;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Progression;
 
@@ -14,7 +15,7 @@ namespace Bumperfield.Game.Progression;
 public static class ResumeReport
 {
     // One line a run: later levels of the same run are the run's own news, not where it resumed.
-    private static GameRuntime _reported;
+    private static GameRuntime _reported = null!;
 
     /// <summary>Logs the line for the first level the run loads; later loads write nothing.</summary>
     public static void LogOnce(GameRuntime run, int levelNumber, LevelData levelData, Level level, LevelsBank bank)

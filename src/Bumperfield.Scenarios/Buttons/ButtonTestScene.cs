@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Bumperfield.Game.Balls;
 
 namespace Bumperfield.Scenarios.Level;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Buttons;
 using Bumperfield.Engine.Hosting;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Progression;

@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Numerics;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Input;

@@ -1,4 +1,5 @@
-#nullable disable
+#nullable disable warnings
+using Bumperfield.Engine.Core;
 using System.Text.Json;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Storage;
@@ -16,11 +17,11 @@ public sealed partial class Brimlet
 {
     public const string DesignEventsFileName = "design-events.jsonl";
 
-    private static Brimlet _instance;
+    private static readonly RuntimeLocal<Brimlet?> _instance = new(() => null);
 
     private readonly GameRuntime _runtime;
-    private FileStream _file;
-    private Utf8JsonWriter _json;
+    private FileStream? _file;
+    private Utf8JsonWriter? _json;
     private bool _writeFailed;
 
     private Brimlet(GameRuntime runtime)
@@ -38,12 +39,7 @@ public sealed partial class Brimlet
         get
         {
             var runtime = GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running.");
-            if (_instance == null || _instance._runtime != runtime)
-            {
-                _instance?.Close();
-                _instance = new Brimlet(runtime);
-            }
-            return _instance;
+            return _instance.For(runtime) ?? (_instance.Value = new Brimlet(runtime));
         }
     }
 
@@ -60,11 +56,11 @@ public sealed partial class Brimlet
         Append(eventName, eventValue);
     }
 
-    /// <summary>Closes the file of whichever run used the kit last, without making a kit.</summary>
+    /// <summary>Closes the running engine's kit file, without making a kit.</summary>
     public static void Shutdown()
     {
-        _instance?.Close();
-        _instance = null;
+        _instance.Value?.Close();
+        _instance.Value = null;
     }
 
     /// <summary>Closes the events file; a later event opens it again and appends.</summary>

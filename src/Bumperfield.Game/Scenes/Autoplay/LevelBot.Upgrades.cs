@@ -1,3 +1,4 @@
+#nullable disable warnings
 using System.Collections;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Progression;

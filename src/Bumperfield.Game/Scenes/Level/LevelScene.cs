@@ -1,4 +1,4 @@
-#nullable disable
+#nullable disable warnings
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
@@ -66,7 +66,10 @@ public static class LevelScene
         HudArea.BuildTapArea(canvas);
         var hud = HudArea.BuildPanel(t, canvas);
         var ui = new SceneObject("UI Manager").AddComponent<UIManager>();
+        // The panel stacks its displays in the order they are built: the money, the experience
+        // bar, then the income and the boost.
         ui.moneyText = HudArea.BuildMoneyLabel(t, hud);
+        var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
 
         var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
         // A ball's value gives way to the prices it passes; every copy shares the stage's traffic.
@@ -112,7 +115,6 @@ public static class LevelScene
         }
         KeyboardSelectionArea.Build(t.Keyboard, grid, spawner, bumperButton, ballButton, areas);
 
-        var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
         var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);
         var bills = BillsArea.Build(t.Progression, canvas, ui.moneyText);
         var experience = new SceneObject("Experience Manager").AddComponent<ExperienceManager>();
@@ -161,7 +163,7 @@ public static class LevelScene
             CapSeconds = t.WelcomeBack.CapSeconds + UpgradeShop.StoredExtra(t.Upgrades.Offers, UpgradeKind.AwayCap),
             Share = t.WelcomeBack.Share + UpgradeShop.StoredExtra(t.Upgrades.Offers, UpgradeKind.AwayShare),
         };
-        var welcomeBack = WelcomeBackArea.Build(away, toy, feedback.CashRate, canvas, t.Balls.BumperGains);
+        var welcomeBack = WelcomeBackArea.Build(away, toy, feedback.CashRate, canvas, t.Board.BumperGains);
 
         var (states, ending) = BuildFlow(t, gameUi, onboarding.Manager, canvas, hud, goalCard, levelText, bank, bills, pacer);
         var upgrades = UpgradesShopArea.Build(t.Upgrades, canvas, buttonFeel, bank, ending.Multiplier);

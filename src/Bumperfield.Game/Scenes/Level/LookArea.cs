@@ -1,4 +1,4 @@
-#nullable disable
+#nullable disable warnings
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
@@ -43,8 +43,7 @@ public static class LookArea
 
         var palette = new SceneObject("Tier Palette").AddComponent<TierPalette>();
         palette.tierMaterials = materials;
-        palette.standardColors = new List<Color>(board.BumperTierColors);
-        palette.colourVisionColors = new List<Color>(look.ColourVisionTierColors);
+        palette.tierColours = board.BumperTiers.Select(t => t.Colours).ToList();
         palette.Apply(TierPaletteSetting.Get(palette.Runtime.Preferences));
         return palette;
     }
