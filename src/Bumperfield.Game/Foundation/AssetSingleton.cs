@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Engine.Core;
 
 namespace Bumperfield.Game.Foundation;
@@ -9,7 +8,7 @@ public abstract class AssetSingleton<T> : ReferenceBase, IInitializable where T 
     private static readonly RuntimeLocal<T?> _instance = new(() => null);
 
     /// <summary>The one initialised in the running engine.</summary>
-    public static T Instance => _instance.Value;
+    public static T? Instance => _instance.Value;
 
     public void Init()
     {

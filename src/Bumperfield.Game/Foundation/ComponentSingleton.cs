@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 

@@ -1,8 +1,8 @@
-#nullable disable warnings
 using System.Collections;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Routines;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -67,7 +67,7 @@ public class LoadingManager : Component
         {
             var state = State.Value;
             if (CachedInstance.IsLive(state.Instance)) return state.Instance;
-            state.Instance = GameRuntime.Current.FindObjectOfType<LoadingManager>();
+            state.Instance = GameRuntime.Current!.FindObjectOfType<LoadingManager>();
             if (state.Instance != null) return state.Instance;
             var holder = new SceneObject("Loading Manager");
             SceneObject.KeepAcrossLoads(holder);
@@ -102,17 +102,17 @@ public class LoadingManager : Component
     }
 
     /// <summary>Loads <paramref name="levelInfo"/> with the manager's default settings.</summary>
-    public static bool StartLoading(LevelInfo levelInfo, out LoadingProgress loadingProgress) =>
+    public static bool StartLoading(LevelInfo levelInfo, [NotNullWhen(true)] out LoadingProgress? loadingProgress) =>
         StartLoading(levelInfo, null, out loadingProgress);
 
     /// <summary>
     /// Starts loading <paramref name="levelInfo"/>; false (and no progress) while another load
     /// runs, while loading is disabled, or when the level's scene cannot be loaded.
     /// </summary>
-    public static bool StartLoading(LevelInfo levelInfo, LoadingSettings customSettings, out LoadingProgress loadingProgress) =>
+    public static bool StartLoading(LevelInfo levelInfo, LoadingSettings? customSettings, [NotNullWhen(true)] out LoadingProgress? loadingProgress) =>
         Instance.TryStart(levelInfo, customSettings, out loadingProgress);
 
-    private bool TryStart(LevelInfo level, LoadingSettings custom, out LoadingProgress progress)
+    private bool TryStart(LevelInfo? level, LoadingSettings? custom, [NotNullWhen(true)] out LoadingProgress? progress)
     {
         progress = null;
         if (Busy || m_loadingDisabled) return false;
@@ -128,7 +128,7 @@ public class LoadingManager : Component
     }
 
     /// <summary>The level itself, its fallback when its scene does not exist and falling back is allowed, or null.</summary>
-    private LevelInfo? Loadable(LevelInfo level)
+    private LevelInfo? Loadable(LevelInfo? level)
     {
         if (level != null && Runtime.Scenes.HasScene(level.SceneName)) return level;
         string what = level == null ? "no level" : $"level '{level.Name}' (scene '{level.SceneName}')";

@@ -1,5 +1,5 @@
-#nullable disable warnings
 using Bumperfield.Engine.Core;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -20,15 +20,16 @@ public class PoolManager : Component
     protected override void OnCreate()
     {
         EnsurePool();
-        QelvoPool.RegisterPool(Template, this);
+        QelvoPool.RegisterPool(Template!, this);
     }
 
-    protected override void OnDestroyed() => QelvoPool.UnRegisterPool(Template, this);
+    protected override void OnDestroyed() => QelvoPool.UnRegisterPool(Template!, this);
 
     /// <summary>
     /// Builds the pool once. The pool service also calls this for a holder it made while the
     /// scene was still being built, before the holder's creation callback has run.
     /// </summary>
+    [MemberNotNull(nameof(Pool))]
     internal void EnsurePool()
     {
         if (Pool != null) return;

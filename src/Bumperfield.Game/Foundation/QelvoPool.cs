@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
@@ -51,7 +50,7 @@ public static class QelvoPool
         var poolable = manager.Pool.Spawn();
         if (poolable == null)
         {
-            GameRuntime.Current.Log.Error("Not enough capacity in pool to instantiate : " + template.Name);
+            GameRuntime.Current!.Log.Error("Not enough capacity in pool to instantiate : " + template.Name);
             return null;
         }
 

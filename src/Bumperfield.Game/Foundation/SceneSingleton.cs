@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 
@@ -18,7 +17,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
         {
             var instance = _instance.Value;
             if (CachedInstance.IsLive(instance)) return instance;
-            var runtime = GameRuntime.Current;
+            var runtime = GameRuntime.Current!;
             _instance.Value = instance = runtime.FindObjectOfType<T>();
             if (instance == null)
                 runtime.Log.Error("Singleton of type : " + typeof(T).Name + " not found on scene");

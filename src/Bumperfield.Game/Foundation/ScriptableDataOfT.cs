@@ -1,5 +1,5 @@
-#nullable disable warnings
 using Bumperfield.Engine;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -23,7 +23,7 @@ public class ScriptableData<T> : ScriptableData
 
     public T Value
     {
-        get => DataProvider<T>.GetValue(Key);
+        get => DataProvider<T>.GetValue(Key)!;
         set => DataProvider<T>.SetValue(Key, value);
     }
 
@@ -33,7 +33,7 @@ public class ScriptableData<T> : ScriptableData
         remove => EventProvider<T>.Unsubscribe(Key, value);
     }
 
-    public bool TryGetValue(out T value) => DataProvider<T>.TryGetValue(Key, out value);
+    public bool TryGetValue([MaybeNullWhen(false)] out T value) => DataProvider<T>.TryGetValue(Key, out value);
 
     /// <summary>Starts mirroring the value for untyped listeners, then loads.</summary>
     public virtual void OnEnable()

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 
@@ -19,11 +18,11 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         get
         {
             var instance = m_instance.Value;
-            if (!CachedInstance.IsLive(instance)) m_instance.Value = instance = GameRuntime.Current.FindObjectOfType<T>();
+            if (!CachedInstance.IsLive(instance)) m_instance.Value = instance = GameRuntime.Current!.FindObjectOfType<T>();
             if (instance != null) return instance;
 
             // Adding the component to an active object runs its creation callback right here.
-            var holder = new SceneObject(typeof(T).FullName);
+            var holder = new SceneObject(typeof(T).FullName!);
             m_instance.Value = instance = holder.AddComponent<T>();
             return instance;
         }

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Engine.UI;
 
 namespace Bumperfield.Game.Foundation;
@@ -24,5 +23,5 @@ public class StateEventListener : Engine.Core.Component
         EventProvider<string>.Subscribe(EventName, _handler);
     }
 
-    protected override void OnDisabled() => EventProvider<string>.Unsubscribe(EventName, _handler);
+    protected override void OnDisabled() => EventProvider<string>.Unsubscribe(EventName, _handler!);
 }

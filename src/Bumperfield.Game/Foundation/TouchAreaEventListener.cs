@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
 
@@ -54,13 +53,13 @@ public class TouchAreaEventListener : Component
     protected override void OnDestroyed()
     {
         if (eventTrigger == null || _down == null) return;
-        eventTrigger.OnEnter.Remove(_enter);
-        eventTrigger.OnExit.Remove(_exit);
+        eventTrigger.OnEnter.Remove(_enter!);
+        eventTrigger.OnExit.Remove(_exit!);
         eventTrigger.OnDown.Remove(_down);
-        eventTrigger.OnUp.Remove(_up);
-        eventTrigger.OnClick.Remove(_click);
-        eventTrigger.OnDrag.Remove(_drag);
+        eventTrigger.OnUp.Remove(_up!);
+        eventTrigger.OnClick.Remove(_click!);
+        eventTrigger.OnDrag.Remove(_drag!);
     }
 
-    private void Raise(PointerEventType type, UiPointerEventData data) => Listeners.For(Runtime)?.Invoke(m_uiNode, type, data);
+    private void Raise(PointerEventType type, UiPointerEventData data) => Listeners.For(Runtime)?.Invoke(m_uiNode!, type, data);
 }

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Globalization;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
@@ -97,8 +96,8 @@ public static partial class Utils
             if (RegisteredDataAccessors.Contains(data)) return;
             var bank = BankFor<T>();
             string key = data.dataKey;
-            data.OnValueChange += value => bank.Set(key, value);
-            data.Value = (T)bank.Get(key, defaultValue);
+            data.OnValueChange += value => bank.Set(key, value!);
+            data.Value = (T)bank.Get(key, defaultValue!);
             RegisteredDataAccessors.Add(data);
         }
 
@@ -143,8 +142,8 @@ public static partial class Utils
         private static void Follow<T>(ScriptableData<T> data, string key, T defaultValue)
         {
             var bank = BankFor<T>();
-            data.OnRawValueChange += value => bank.Set(key, value);
-            data.Value = (T)bank.Get(key, defaultValue);
+            data.OnRawValueChange += value => bank.Set(key, value!);
+            data.Value = (T)bank.Get(key, defaultValue!);
         }
 
         // Checked before subscribing: a type the store cannot hold must not leave a listener
