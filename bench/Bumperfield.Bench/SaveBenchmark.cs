@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Diagnostics;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Hosting;
@@ -35,7 +34,7 @@ public static class SaveBenchmark
             LevelScene.Register(host.Runtime, tuning);
             host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
             host.Frames(120);
-            int pieces = ToyManager.Instance.GridManager.PlacedObjects.Count;
+            int pieces = ToyManager.Instance!.GridManager.PlacedObjects.Count;
             long fileBytes = new FileInfo(SaveManager.FilePath!).Length;
             Console.WriteLine($"save: the level with {pieces} bumpers on the board and {tuning.Board.SlotCount} in the slots; the file is {fileBytes} bytes; data folder {folder}");
 

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Engine.Core;
 
 namespace Bumperfield.Desktop;
@@ -16,7 +15,7 @@ public static class Autoplay
     /// Run by the loops just before every frame of the running engine, after the host's own
     /// input, so the bot's pointer wins. Each engine has its own.
     /// </summary>
-    public static Action BeforeFrame
+    public static Action? BeforeFrame
     {
         get => Hook.Value;
         set => Hook.Value = value;

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Collections;
 using System.Numerics;
 using Bumperfield.Engine.Core;
@@ -74,7 +73,7 @@ public class BallsManager : Singleton<BallsManager>
 
     public void BuyNextBall()
     {
-        ToyManager.Instance.SpendMoney(GetNextSpawnPrice());
+        ToyManager.Instance!.SpendMoney(GetNextSpawnPrice());
         CurrentBallSpawnIndex += 1;
         SaveManager.SaveSoon();
         EventHandler.Instance.TrackButtonBuyBalls();
@@ -143,8 +142,8 @@ public class BallsManager : Singleton<BallsManager>
             yield break;
         }
 
-        var ball = Runtime.Clone(ballTemplate.SceneObject).GetComponent<Ball>();
-        ball.Transform.SetPositionAndRotation(launchPosition.Position, launchPosition.Rotation);
+        var ball = Runtime.Clone(ballTemplate.SceneObject).GetComponent<Ball>()!;
+        ball.Transform.SetPositionAndRotation(launchPosition!.Position, launchPosition!.Rotation);
         ball.UnfreezeRigidbody();
         ball.ResetVelocity();
         ball.Rigidbody.AddForce(new Vector3(0f, 0f, GetGateTargetForce(0)), ForceMode.Force);
@@ -156,10 +155,10 @@ public class BallsManager : Singleton<BallsManager>
     /// </summary>
     private bool LaunchSpotTaken()
     {
-        if (_ballRadius < 0f) _ballRadius = ballTemplate.SceneObject.GetComponent<SphereCollider>()?.Radius ?? 0f;
+        if (_ballRadius < 0f) _ballRadius = ballTemplate!.SceneObject.GetComponent<SphereCollider>()?.Radius ?? 0f;
         float radius = _ballRadius;
         if (radius <= 0f) return false;
-        var forward = launchPosition.Forward;
+        var forward = launchPosition!.Forward;
         var from = launchPosition.Position - forward * (2f * radius);
         return Runtime.Physics.Raycast(from, forward, out _, 4f * radius, Layers.MaskOf(GameLayers.Ball), hitTriggers: false);
     }

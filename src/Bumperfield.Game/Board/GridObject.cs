@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Engine.Core;
 using System.Collections;
 using System.Numerics;
@@ -95,7 +94,7 @@ public abstract class GridObject : PoolableObject
     /// <summary>False from the press until the piece's move has ended.</summary>
     public bool CanBeDragged => _phase == DragPhase.Idle;
 
-    private static ToyManager Toys => ToyManager.Instance;
+    private static ToyManager? Toys => ToyManager.Instance;
 
     // ---- pool ---------------------------------------------------------------------------------
 

@@ -19,13 +19,13 @@ public class LeaderboardRow : Component
     public Color textColor = Color.White;
     public Color playerTextColor = Color.FromHex("#1D3557");
 
-    [RuntimeOnly] public LeaderboardEntry entry = null!;
+    [RuntimeOnly] public LeaderboardEntry? entry;
     private int _shownRank = -1;
     private int _shownScore = -1;
 
     public UiRect? Rect => GetComponent<UiRect>();
 
-    public void Bind(LeaderboardEntry shown)
+    public void Bind(LeaderboardEntry? shown)
     {
         if (ReferenceEquals(shown, entry) && (shown == null || shown.visualRanking == _shownRank && shown.score == _shownScore)) return;
         entry = shown;

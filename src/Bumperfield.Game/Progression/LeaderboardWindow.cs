@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Progression;

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Globalization;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
@@ -48,7 +47,7 @@ public class UpgradesPanel : Component
     public void Close()
     {
         if (!IsOpen) return;
-        window.SetActive(false);
+        window!.SetActive(false);
         Closed?.Invoke();
     }
 

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Engine.Audio;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Foundation;
@@ -40,7 +39,7 @@ public class GameSound : ComponentSingleton<GameSound>
     /// <summary>The effect of a cue; null when the scene gave it no recipe.</summary>
     public SoundClip? ClipOf(GameSoundCue cue) => _clips.GetValueOrDefault(cue);
 
-    public SoundClip MusicClip => _musicClip;
+    public SoundClip? MusicClip => _musicClip;
 
     protected override void OnInstanceCreated()
     {
@@ -57,7 +56,7 @@ public class GameSound : ComponentSingleton<GameSound>
         Utils.SaveData.RegisterSavedDataAccessor(soundOn, true);
         Utils.SaveData.RegisterSavedDataAccessor(musicOn, true);
         ApplySwitches();
-        if (_musicClip != null) Runtime.Sound.PlayMusic(_musicClip, music.PlayVolume);
+        if (_musicClip != null) Runtime.Sound.PlayMusic(_musicClip, music!.PlayVolume);
     }
 
     protected override void OnDestroyed()
@@ -78,7 +77,7 @@ public class GameSound : ComponentSingleton<GameSound>
 
     public void PlayCue(GameSoundCue cue)
     {
-        if (!_clips.TryGetValue(cue, out var clip) || !cues.TryGetValue(cue, out var recipe)) return;
+        if (!_clips.TryGetValue(cue, out var clip) || !cues!.TryGetValue(cue, out var recipe)) return;
         float now = Runtime.Time.RealTimeSinceStart;
         if (recipe.MinInterval > 0f && _lastPlayed.TryGetValue(cue, out float last) && now - last < recipe.MinInterval) return;
         _lastPlayed[cue] = now;
@@ -104,7 +103,7 @@ public class GameSound : ComponentSingleton<GameSound>
         MusicOn = true;
     }
 
-    private static void Switch(DataAccessor<bool> setting, bool value)
+    private static void Switch(DataAccessor<bool>? setting, bool value)
     {
         if (setting == null || setting.Value == value) return;
         setting.Value = value;

@@ -32,7 +32,7 @@ public class HudLayout : Component
     /// Other screen elements on the canvas (the corner buttons, the total earned) that the table
     /// and the popups must stay clear of. Each is anchored to one point of the canvas.
     /// </summary>
-    public List<UiRect> keepClear = new();
+    public List<UiRect?> keepClear = new();
 
     /// <summary>Portrait: the band's least height, in canvas units: what its stack holds.</summary>
     public float BandHeight => stack.ContentSize.Y;

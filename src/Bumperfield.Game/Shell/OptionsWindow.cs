@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Engine.Audio;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Timing;
@@ -20,7 +19,7 @@ public static class PauseGameHelper
     private sealed class PauseState
     {
         public bool IsPaused;
-        public object Source = null!;
+        public object? Source;
         public TimeScaleFactor? Factor;
     }
 
@@ -29,7 +28,7 @@ public static class PauseGameHelper
     public static bool IsPaused => State.Value.IsPaused;
 
     /// <summary>The object that paused, while paused.</summary>
-    public static object PauseSource => State.Value.Source;
+    public static object? PauseSource => State.Value.Source;
 
     /// <summary>
     /// Pauses for <paramref name="pauseSource"/> when nothing holds a pause, or lifts the pause

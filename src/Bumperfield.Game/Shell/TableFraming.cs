@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
@@ -92,7 +91,7 @@ public class TableFraming : Component
     /// </summary>
     private (Vector2 Min, Vector2 Max) ClearOfHud(Vector2 min, Vector2 max, Vector2 screen)
     {
-        foreach (var rect in hud.keepClear)
+        foreach (var rect in hud!.keepClear)
         {
             if (rect == null || !rect.SceneObject.ActiveSelf) continue;
             var (rMin, rMax) = hud.ViewportRectOf(rect, screen);
@@ -116,7 +115,7 @@ public class TableFraming : Component
         if (popupStage == null) return;
         popupStage.Area.Min = min + new Vector2(popupMargin);
         popupStage.Area.Max = max - new Vector2(popupMargin);
-        popupStage.RiseDirection = camera.Transform.Up;
+        popupStage.RiseDirection = camera!.Transform.Up;
     }
 
     private void FitInto(Vector2 min, Vector2 max, Vector2 alignment)
@@ -125,10 +124,10 @@ public class TableFraming : Component
         PlayAreaMax = max;
         // Looked at from straight ahead wherever its part of the window is: off to one side the
         // camera would otherwise see the table from askew.
-        camera.LensShift = min + max - Vector2.One;
+        camera!.LensShift = min + max - Vector2.One;
         if (float.IsNaN(_yaw))
         {
-            var forward = camera.Transform.Forward;
+            var forward = camera!.Transform.Forward;
             _yaw = MathF.Atan2(forward.X, forward.Z);
         }
 
@@ -148,8 +147,8 @@ public class TableFraming : Component
     {
         float pitch = pitchDegrees * MathF.PI / 180f;
         var forward = new Vector3(MathF.Sin(_yaw) * MathF.Cos(pitch), -MathF.Sin(pitch), MathF.Cos(_yaw) * MathF.Cos(pitch));
-        camera.Transform.Rotation = Engine.Core.MathUtil.LookRotation(forward, Vector3.UnitY);
-        CameraFraming.Fit(camera, framedPoints, min, max, Runtime.Screen.Aspect, alignment);
+        camera!.Transform.Rotation = Engine.Core.MathUtil.LookRotation(forward, Vector3.UnitY);
+        CameraFraming.Fit(camera!, framedPoints, min, max, Runtime.Screen.Aspect, alignment);
 
         float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
         foreach (var p in framedPoints)

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
@@ -50,7 +49,7 @@ public sealed class ButtonTestScene : IDisposable
         Host.Click(Board.ScreenOf(top + new Vector3(0f, Tuning.ButtonTopHeight, 0f)));
     }
 
-    public static string PriceOf(Diegetic3DButtonsBuy button) => button.priceText.Text;
+    public static string PriceOf(Diegetic3DButtonsBuy button) => button.priceText!.Text;
 
     public static Color TintOf(Diegetic3DButtons button) => button._renderer!.EffectiveBaseColor;
 

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Buttons;
 using Bumperfield.Engine.Hosting;
@@ -27,7 +26,7 @@ public sealed class FirstAreaScenario : Scenario
         _folder = folder;
         First = new LevelTestScene(folder);
         Step(GiveReward, () => First.Toy.AddMoney(AreaOf(First, AreaKey).priceUnlock, true));
-        Step(BuyArea, () => First.Press(AreaOf(First, AreaKey).buyButton.GetComponent<Diegetic3DButtons>()!));
+        Step(BuyArea, () => First.Press(AreaOf(First, AreaKey).buyButton!.GetComponent<Diegetic3DButtons>()!));
         Step(BuyBumper, () =>
         {
             First.Press(First.BumperButton);

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Progression;
@@ -39,7 +38,7 @@ public sealed class LevelCompleteScenario : FirstBumperAndBallScenario
         {
             BankBeforeCollect = MoneyManager.Instance.Balance;
             DisplayBeforeCollect = MoneyManager.Instance.moneyData!.VisualValue;
-            GainShown = EndingGainManager.Instance.gainAmount;
+            GainShown = EndingGainManager.Instance!.gainAmount;
             Level.Host.Click(KeepButton!.TargetImage!.ScreenRect.Center);
         });
         WaitUntil(WaitForCoins, 120, () => MoneyManager.Instance.moneyData!.VisualValue > DisplayBeforeCollect);

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.Input;
@@ -46,8 +45,8 @@ public sealed class LevelTestScene : IDisposable
         Host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
         Host.Frames(10);
         if (passMenu) PassMenu();
-        Toy = ToyManager.Instance;
-        Ui = UIManager.Instance;
+        Toy = ToyManager.Instance!;
+        Ui = UIManager.Instance!;
         Balls = Host.Runtime.FindObjectOfType<BallsManager>()!;
     }
 
@@ -89,7 +88,7 @@ public sealed class LevelTestScene : IDisposable
     {
         get
         {
-            if (!GameUI.Instance.GetNode(InGameStateBehaviour.GameplayLayerNodeId, out var node))
+            if (!GameUI.Instance!.GetNode(InGameStateBehaviour.GameplayLayerNodeId, out var node))
                 throw new InvalidOperationException("the level has no gameplay layer node");
             return node;
         }

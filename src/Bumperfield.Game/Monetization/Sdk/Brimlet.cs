@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Engine.Core;
 using System.Text.Json;
 using Bumperfield.Engine;
@@ -87,7 +86,7 @@ public sealed partial class Brimlet
                 _file = new FileStream(DesignEventsPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 _json = new Utf8JsonWriter(_file);
             }
-            _json.WriteStartObject();
+            _json!.WriteStartObject();
             _json.WriteNumber("time", _runtime.Time.RealTimeSinceStartAsDouble);
             _json.WriteString("name", eventName);
             // JSON has no NaN or infinity; such a value is kept as null rather than lost with its event.

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Buttons;
 using System.Diagnostics.CodeAnalysis;
@@ -32,7 +31,7 @@ public sealed partial class LevelBot
         {
             if (area == null || area.IsDestroyed || !ShowsCanBuy(area)) continue;
             if (area.priceUnlock > ballPrice && !crowded) continue;
-            button = area.buyButton.GetComponent<Diegetic3DButtons>();
+            button = area.buyButton!.GetComponent<Diegetic3DButtons>();
             if (button == null) continue;
             AreasBought++;
             return true;

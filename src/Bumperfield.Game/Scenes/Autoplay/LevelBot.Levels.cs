@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Collections;
 using System.Numerics;
 using Bumperfield.Engine.UI;
@@ -26,7 +25,7 @@ public sealed partial class LevelBot
         for (int i = 0; i < StartFrames; i++) yield return null;
         yield return MenuPasser.PassMenu(_runtime);
         _toy = ToyManager.Instance;
-        _ui = UIManager.Instance;
+        _ui = UIManager.Instance!;
         if (_toy == null || _ui == null)
         {
             _toy = null;

@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Collections;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Progression;
@@ -32,7 +31,7 @@ public sealed partial class LevelBot
         {
             var face = RowFace(panel, offer);
             if (face == null) break;
-            int before = panel.shop.LevelOf(offer);
+            int before = panel.shop!.LevelOf(offer);
             yield return PressScreen(face.ScreenRect.Center);
             for (int i = 0; i < ShopReadingFrames; i++) yield return null;
             if (panel.shop.LevelOf(offer) == before) break;   // the press did not take: leave rather than loop

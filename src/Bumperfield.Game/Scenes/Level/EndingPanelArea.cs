@@ -1,4 +1,3 @@
-#nullable disable warnings
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
@@ -94,7 +93,7 @@ public static class EndingPanelArea
             // The bills' canvas shares this one's layout: this panel's bills start over its gain and land on the bank's icon.
             panel.bills = bills;
             panel.billsStart = ScreenShapes.Rect("Gain Bills Start", bills.Transform, ScreenShapes.Centre, ScreenShapes.Centre, Vector2.Zero, t.GainOffset).Transform;
-            panel.billsTarget = ScreenShapes.Rect("Bank Bills Target", bank.Display.icon.Transform, ScreenShapes.Centre, ScreenShapes.Centre, Vector2.Zero, Vector2.Zero).Transform;
+            panel.billsTarget = ScreenShapes.Rect("Bank Bills Target", bank.Display.icon!.Transform, ScreenShapes.Centre, ScreenShapes.Centre, Vector2.Zero, Vector2.Zero).Transform;
         }
 
         keep!.OnClick.Add(() =>
