@@ -18,8 +18,8 @@ public class GameUI : UILayer
 
     [RuntimeOnly] public Dictionary<string, UINode> m_allUiNodes = new();
     public SoundClip m_defaultButtonPressedSound = null!;
-    public SoundClip m_defaultWindowOpenedSound = null!;
-    public SoundClip m_defaultWindowClosedOpenedSound = null!;
+    public SoundClip? m_defaultWindowOpenedSound;
+    public SoundClip? m_defaultWindowClosedOpenedSound;
     public bool m_enableDefaultWindowAnalytics;
     public bool m_enableDefaultButtonsAnalytics = true;
     /// <summary>Where the button analytics go; none are sent without one.</summary>

@@ -19,8 +19,8 @@ public class LoadingManager : Component
     private sealed class RunState
     {
         public LoadingManager? Instance;
-        public LevelInfo CurrentLevel = null!;
-        public LoadingSettings CurrentLoadingSettings = null!;
+        public LevelInfo? CurrentLevel;
+        public LoadingSettings? CurrentLoadingSettings;
         public Action<LevelInfo>? Started, Finished;
     }
 
@@ -77,10 +77,10 @@ public class LoadingManager : Component
     }
 
     /// <summary>The level loaded last in this run, or null before the first load finished.</summary>
-    public static LevelInfo CurrentLevel => State.Value.CurrentLevel;
+    public static LevelInfo? CurrentLevel => State.Value.CurrentLevel;
 
     /// <summary>The settings of the load running or run last in this run.</summary>
-    public static LoadingSettings CurrentLoadingSettings => State.Value.CurrentLoadingSettings;
+    public static LoadingSettings? CurrentLoadingSettings => State.Value.CurrentLoadingSettings;
 
     /// <summary>A load is running in this run.</summary>
     public static bool IsLoading => State.Value.Instance is { } manager && CachedInstance.IsLive(manager) && manager.Busy;

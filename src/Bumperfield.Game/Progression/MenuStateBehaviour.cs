@@ -32,7 +32,7 @@ public class MenuStateBehaviour : BasicStateBehaviour
     }
 
     /// <summary>Writes where <paramref name="level"/> stands in the list, when it is set and in the list.</summary>
-    private void PublishLevelIndex(LevelInfo level)
+    private void PublishLevelIndex(LevelInfo? level)
     {
         if (level != null && m_allLevels != null && m_allLevels.GetLevelIndex(level, out int index) && m_currentLevelIndex != null)
             m_currentLevelIndex.Value = index;

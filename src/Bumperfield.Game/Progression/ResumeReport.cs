@@ -14,7 +14,7 @@ namespace Bumperfield.Game.Progression;
 public static class ResumeReport
 {
     // One line a run: later levels of the same run are the run's own news, not where it resumed.
-    private static GameRuntime _reported = null!;
+    private static GameRuntime? _reported;
 
     /// <summary>Logs the line for the first level the run loads; later loads write nothing.</summary>
     public static void LogOnce(GameRuntime run, int levelNumber, LevelData levelData, Level level, LevelsBank bank)
