@@ -9,13 +9,13 @@ namespace Bumperfield.Desktop;
 /// </summary>
 public static class Autoplay
 {
-    private static readonly RuntimeLocal<Action> Hook = new(() => null);
+    private static readonly RuntimeLocal<Action?> Hook = new(() => null);
 
     /// <summary>
     /// Run by the loops just before every frame of the running engine, after the host's own
     /// input, so the bot's pointer wins. Each engine has its own.
     /// </summary>
-    public static Action BeforeFrame
+    public static Action? BeforeFrame
     {
         get => Hook.Value;
         set => Hook.Value = value;

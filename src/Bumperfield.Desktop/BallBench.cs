@@ -31,18 +31,18 @@ internal sealed class BallBench : Component
     public int Target;
     /// <summary>Whether every ball asked for has been dropped in; timing starts after that.</summary>
     public bool CrowdWhole { get; private set; }
-    public LevelTuning Tuning;
+    public LevelTuning Tuning = null!;
     /// <summary>Where to write the table for a bare program once the crowd is whole; null writes nothing.</summary>
-    public string ExportPath;
+    public string? ExportPath;
 
     private int _inPlay;
-    private BallsManager _launcher;
+    private BallsManager? _launcher;
     private int _frame;
     private readonly List<Ball> _copies = new();
     // Its own numbers: the bench must not shift the game's random draws.
     private readonly Random _random = new(1);
 
-    public static BallBench Install(GameRuntime runtime, int count, LevelTuning tuning, string exportPath = null)
+    public static BallBench Install(GameRuntime runtime, int count, LevelTuning tuning, string? exportPath = null)
     {
         var obj = new SceneObject("Ball Bench");
         // The game boots through its splash; the bench waits across that load for the level.
@@ -69,22 +69,22 @@ internal sealed class BallBench : Component
         {
             CrowdWhole = true;
             (Runtime.Renderer as Rendering.SceneRenderer)?.RestartWarmUp();
-            if (ExportPath != null) Export();
+            if (ExportPath != null) Export(ExportPath);
         }
         for (int i = 0; i < DropsPerFrame && _inPlay < Target; i++, _inPlay++)
         {
-            var ball = Runtime.Clone(template.SceneObject).GetComponent<Ball>();
+            var ball = Runtime.Clone(template.SceneObject).GetComponent<Ball>()!;
             // The bench lifts its own copies back; the launcher must not replace one it never sent.
-            ball.GetComponent<OffTableReturn>().Enabled = false;
+            ball.GetComponent<OffTableReturn>()!.Enabled = false;
             ball.Transform.Position = DropPoint();
             ball.UnfreezeRigidbody();
             _copies.Add(ball);
         }
     }
 
-    private void Export()
+    private void Export(string path)
     {
-        using var file = new StreamWriter(ExportPath);
+        using var file = new StreamWriter(path);
         SceneExport.Write(Runtime, Tuning, DropHeight, BeforeHoles, FallenBelow, file);
     }
 

@@ -55,7 +55,7 @@ internal static class SceneExport
         }
     }
 
-    private static void WriteBody(TextWriter output, string kind, RigidBody body, BodyRecord record, float step)
+    private static void WriteBody(TextWriter output, string kind, RigidBody body, BodyRecord? record, float step)
     {
         var rb = record?.Component;
         string motion = body.MotionType switch { MotionType.Static => "static", MotionType.Kinematic => "kinematic", _ => "dynamic" };

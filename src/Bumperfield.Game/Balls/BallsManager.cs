@@ -31,12 +31,12 @@ public class BallsManager : Singleton<BallsManager>
     private const int PricePerBallOwned = 10;
 
     /// <summary>Raised after each purchase, before its launch.</summary>
-    public Action BallSpawned;
-    public SpawnBallDiegetic _spawnBallDiegetic;
-    public Ball ballTemplate;
+    public Action? BallSpawned;
+    public SpawnBallDiegetic? _spawnBallDiegetic;
+    public Ball? ballTemplate;
     /// <summary>Where new balls appear, and how they face.</summary>
-    public Transform launchPosition;
-    public BallShooterAnimation _ballShooterAnimation;
+    public Transform? launchPosition;
+    public BallShooterAnimation? _ballShooterAnimation;
     /// <summary>Balls launched or about to appear and not yet gone through a hole.</summary>
     [RuntimeOnly] public int currentBallSpawned;
     private float _ballRadius = -1f;
@@ -73,7 +73,7 @@ public class BallsManager : Singleton<BallsManager>
 
     public void BuyNextBall()
     {
-        ToyManager.Instance.SpendMoney(GetNextSpawnPrice());
+        ToyManager.Instance!.SpendMoney(GetNextSpawnPrice());
         CurrentBallSpawnIndex += 1;
         SaveManager.SaveSoon();
         EventHandler.Instance.TrackButtonBuyBalls();
@@ -142,8 +142,8 @@ public class BallsManager : Singleton<BallsManager>
             yield break;
         }
 
-        var ball = Runtime.Clone(ballTemplate.SceneObject).GetComponent<Ball>();
-        ball.Transform.SetPositionAndRotation(launchPosition.Position, launchPosition.Rotation);
+        var ball = Runtime.Clone(ballTemplate.SceneObject).GetComponent<Ball>()!;
+        ball.Transform.SetPositionAndRotation(launchPosition!.Position, launchPosition!.Rotation);
         ball.UnfreezeRigidbody();
         ball.ResetVelocity();
         ball.Rigidbody.AddForce(new Vector3(0f, 0f, GetGateTargetForce(0)), ForceMode.Force);
@@ -155,10 +155,10 @@ public class BallsManager : Singleton<BallsManager>
     /// </summary>
     private bool LaunchSpotTaken()
     {
-        if (_ballRadius < 0f) _ballRadius = ballTemplate.SceneObject.GetComponent<SphereCollider>()?.Radius ?? 0f;
+        if (_ballRadius < 0f) _ballRadius = ballTemplate!.SceneObject.GetComponent<SphereCollider>()?.Radius ?? 0f;
         float radius = _ballRadius;
         if (radius <= 0f) return false;
-        var forward = launchPosition.Forward;
+        var forward = launchPosition!.Forward;
         var from = launchPosition.Position - forward * (2f * radius);
         return Runtime.Physics.Raycast(from, forward, out _, 4f * radius, Layers.MaskOf(GameLayers.Ball), hitTriggers: false);
     }

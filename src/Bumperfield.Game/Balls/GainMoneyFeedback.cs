@@ -11,7 +11,7 @@ public class GainMoneyFeedback : FeedbackPopup
     private const float RiseSeconds = 0.6f;
     private const float FadeDelay = 0.3f;
 
-    public ITextLabel numberText;
+    public ITextLabel? numberText;
 
     public void Spawn(int value)
     {

@@ -22,7 +22,7 @@ public class OffTableReturn : Component
     public Vector3 tableMin;
     public Vector3 tableMax;
 
-    private Ball _ball;
+    private Ball? _ball;
 
     protected override void OnCreate() => _ball = GetComponent<Ball>();
 

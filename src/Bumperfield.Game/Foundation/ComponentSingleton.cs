@@ -11,12 +11,12 @@ namespace Bumperfield.Game.Foundation;
 /// </summary>
 public abstract class ComponentSingleton<T> : Component where T : ComponentSingleton<T>
 {
-    private static readonly RuntimeLocal<T> _instance = new(() => null);
+    private static readonly RuntimeLocal<T?> _instance = new(() => null);
 
     public bool keepAlive;
 
     /// <summary>The cached instance, else the first active one in the loaded scenes; null when there is none.</summary>
-    public static T Instance
+    public static T? Instance
     {
         get
         {

@@ -1,4 +1,5 @@
 using Bumperfield.Engine.Core;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -30,9 +31,9 @@ public static class DataProvider<T>
     }
 
     /// <summary>The stored value, or the default of <typeparamref name="T"/> when the key has none.</summary>
-    public static T GetValue(object key) => values.TryGetValue(key, out var value) ? value : default;
+    public static T? GetValue(object key) => values.TryGetValue(key, out var value) ? value : default;
 
-    public static bool TryGetValue(object key, out T value) => values.TryGetValue(key, out value);
+    public static bool TryGetValue(object key, [MaybeNullWhen(false)] out T value) => values.TryGetValue(key, out value);
 
     /// <summary>
     /// Stores <paramref name="value"/> after the key's preprocessors and tells the key's

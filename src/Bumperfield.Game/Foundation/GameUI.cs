@@ -1,6 +1,7 @@
 using Bumperfield.Engine;
 using Bumperfield.Engine.Audio;
 using Bumperfield.Engine.Core;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -13,21 +14,21 @@ public class GameUI : UILayer
 {
     public const string ButtonClickedEventPrefix = "ButtonClickedEvent:";
 
-    private static readonly RuntimeLocal<GameUI> instance = new(() => null);
+    private static readonly RuntimeLocal<GameUI?> instance = new(() => null);
 
     [RuntimeOnly] public Dictionary<string, UINode> m_allUiNodes = new();
-    public SoundClip m_defaultButtonPressedSound;
-    public SoundClip m_defaultWindowOpenedSound;
-    public SoundClip m_defaultWindowClosedOpenedSound;
+    public SoundClip m_defaultButtonPressedSound = null!;
+    public SoundClip? m_defaultWindowOpenedSound;
+    public SoundClip? m_defaultWindowClosedOpenedSound;
     public bool m_enableDefaultWindowAnalytics;
     public bool m_enableDefaultButtonsAnalytics = true;
     /// <summary>Where the button analytics go; none are sent without one.</summary>
-    public IDesignEventSink m_designEvents;
-    public SoundSource m_uiAudioSource;
+    public IDesignEventSink? m_designEvents;
+    public SoundSource? m_uiAudioSource;
     public bool m_dontDestroyOnLoad;
 
     /// <summary>The interface of the running game; logs "Game UI not Initialized" and gives null when there is none.</summary>
-    public static GameUI Instance
+    public static GameUI? Instance
     {
         get
         {
@@ -38,7 +39,7 @@ public class GameUI : UILayer
     }
 
     /// <summary>The same without the complaint, for code to which no interface is no fault.</summary>
-    internal static GameUI Current => instance.Value is { } ui && CachedInstance.IsLive(ui) && ui.IsActiveAndEnabled ? ui : null;
+    internal static GameUI? Current => instance.Value is { } ui && CachedInstance.IsLive(ui) && ui.IsActiveAndEnabled ? ui : null;
 
     protected override void OnCreate()
     {
@@ -59,7 +60,7 @@ public class GameUI : UILayer
     }
 
     /// <summary>Finds the node with <paramref name="nodeId"/>; a missing one is logged and false.</summary>
-    public bool GetNode(string nodeId, out UINode node)
+    public bool GetNode(string nodeId, [NotNullWhen(true)] out UINode? node)
     {
         if (TryGetKnownNode(nodeId, out node)) return true;
         // A node added below the interface after it was made (a window built later) is found on a second look.
@@ -75,7 +76,7 @@ public class GameUI : UILayer
     /// stays closed if it refuses them. Opening <see cref="WindowOpenModes.Single"/> closes the
     /// other open windows.
     /// </summary>
-    public bool OpenWindow(string windowId, GenericDataContainer parameters, WindowOpenModes openMode = WindowOpenModes.Single)
+    public bool OpenWindow(string windowId, GenericDataContainer? parameters, WindowOpenModes openMode = WindowOpenModes.Single)
     {
         if (!GetNode(windowId, out var node)) return false;
         if (node is not Window window)
@@ -96,7 +97,7 @@ public class GameUI : UILayer
         return true;
     }
 
-    private bool TryGetKnownNode(string nodeId, out UINode node) =>
+    private bool TryGetKnownNode(string nodeId, [NotNullWhen(true)] out UINode? node) =>
         nodeId != null && m_allUiNodes.TryGetValue(nodeId, out node) && node != null && !node.IsDestroyed || (node = null) != null;
 
     public bool CloseWindow(string windowId)
@@ -107,7 +108,7 @@ public class GameUI : UILayer
     }
 
     /// <summary>Plays <paramref name="buttonCustomSound"/>, or the default button sound when none is given, once.</summary>
-    public void PlayButtonSound(SoundClip buttonCustomSound)
+    public void PlayButtonSound(SoundClip? buttonCustomSound)
     {
         if (m_uiAudioSource == null)
         {
@@ -118,13 +119,13 @@ public class GameUI : UILayer
     }
 
     /// <summary>The design event "ButtonClickedEvent:" + id + ":" + window, when button analytics are on.</summary>
-    public void SendButtonClickedAnalytics(string buttonAnalyticsId, string parentWindowId, string objectName)
+    public void SendButtonClickedAnalytics(string buttonAnalyticsId, string parentWindowId, string? objectName)
     {
         if (!m_enableDefaultButtonsAnalytics || m_designEvents == null) return;
         m_designEvents.TrackDesignEvent(ButtonClickedEventPrefix + buttonAnalyticsId + ":" + parentWindowId, 0f);
     }
 
-    internal void PlayWindowSound(SoundClip custom, bool opening)
+    internal void PlayWindowSound(SoundClip? custom, bool opening)
     {
         var clip = custom ?? (opening ? m_defaultWindowOpenedSound : m_defaultWindowClosedOpenedSound);
         if (clip != null) m_uiAudioSource?.PlayOneShot(clip);

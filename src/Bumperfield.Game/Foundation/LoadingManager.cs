@@ -2,6 +2,7 @@ using System.Collections;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Routines;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -17,20 +18,20 @@ public class LoadingManager : Component
     /// <summary>What the engine's loads share: its manager, the level loaded last, the settings and the listeners.</summary>
     private sealed class RunState
     {
-        public LoadingManager Instance;
-        public LevelInfo CurrentLevel;
-        public LoadingSettings CurrentLoadingSettings;
-        public Action<LevelInfo> Started, Finished;
+        public LoadingManager? Instance;
+        public LevelInfo? CurrentLevel;
+        public LoadingSettings? CurrentLoadingSettings;
+        public Action<LevelInfo>? Started, Finished;
     }
 
     // A new engine starts with no level loaded, whatever another engine in this process loaded.
     private static readonly RuntimeLocal<RunState> State = new(() => new RunState());
 
-    public LoadingScreen m_defaultLoadingScreen;
+    public LoadingScreen m_defaultLoadingScreen = null!;
     public LoadingSettings m_defaultLoadingSettings = new();
     /// <summary>Load <see cref="m_fallbackLevel"/> instead of a level whose scene does not exist.</summary>
     public bool m_fallbackIfError;
-    public LevelInfo m_fallbackLevel;
+    public LevelInfo? m_fallbackLevel;
     /// <summary>This engine holds one scene at a time, so levels always replace the scene; kept for the settings' sake.</summary>
     public bool m_useMainSceneAndAdditiveMode;
     public string m_mainSceneName = "";
@@ -38,7 +39,7 @@ public class LoadingManager : Component
     public bool m_loadingDisabled;
 
     private bool _isLoading;
-    private Routine _pipeline;
+    private Routine? _pipeline;
 
     /// <summary>Raised when a load starts and when it has finished, with its level.</summary>
     public static event Action<LevelInfo> OnLoadingStarted
@@ -66,7 +67,7 @@ public class LoadingManager : Component
         {
             var state = State.Value;
             if (CachedInstance.IsLive(state.Instance)) return state.Instance;
-            state.Instance = GameRuntime.Current.FindObjectOfType<LoadingManager>();
+            state.Instance = GameRuntime.Current!.FindObjectOfType<LoadingManager>();
             if (state.Instance != null) return state.Instance;
             var holder = new SceneObject("Loading Manager");
             SceneObject.KeepAcrossLoads(holder);
@@ -76,10 +77,10 @@ public class LoadingManager : Component
     }
 
     /// <summary>The level loaded last in this run, or null before the first load finished.</summary>
-    public static LevelInfo CurrentLevel => State.Value.CurrentLevel;
+    public static LevelInfo? CurrentLevel => State.Value.CurrentLevel;
 
     /// <summary>The settings of the load running or run last in this run.</summary>
-    public static LoadingSettings CurrentLoadingSettings => State.Value.CurrentLoadingSettings;
+    public static LoadingSettings? CurrentLoadingSettings => State.Value.CurrentLoadingSettings;
 
     /// <summary>A load is running in this run.</summary>
     public static bool IsLoading => State.Value.Instance is { } manager && CachedInstance.IsLive(manager) && manager.Busy;
@@ -101,17 +102,17 @@ public class LoadingManager : Component
     }
 
     /// <summary>Loads <paramref name="levelInfo"/> with the manager's default settings.</summary>
-    public static bool StartLoading(LevelInfo levelInfo, out LoadingProgress loadingProgress) =>
+    public static bool StartLoading(LevelInfo levelInfo, [NotNullWhen(true)] out LoadingProgress? loadingProgress) =>
         StartLoading(levelInfo, null, out loadingProgress);
 
     /// <summary>
     /// Starts loading <paramref name="levelInfo"/>; false (and no progress) while another load
     /// runs, while loading is disabled, or when the level's scene cannot be loaded.
     /// </summary>
-    public static bool StartLoading(LevelInfo levelInfo, LoadingSettings customSettings, out LoadingProgress loadingProgress) =>
+    public static bool StartLoading(LevelInfo levelInfo, LoadingSettings? customSettings, [NotNullWhen(true)] out LoadingProgress? loadingProgress) =>
         Instance.TryStart(levelInfo, customSettings, out loadingProgress);
 
-    private bool TryStart(LevelInfo level, LoadingSettings custom, out LoadingProgress progress)
+    private bool TryStart(LevelInfo? level, LoadingSettings? custom, [NotNullWhen(true)] out LoadingProgress? progress)
     {
         progress = null;
         if (Busy || m_loadingDisabled) return false;
@@ -127,7 +128,7 @@ public class LoadingManager : Component
     }
 
     /// <summary>The level itself, its fallback when its scene does not exist and falling back is allowed, or null.</summary>
-    private LevelInfo Loadable(LevelInfo level)
+    private LevelInfo? Loadable(LevelInfo? level)
     {
         if (level != null && Runtime.Scenes.HasScene(level.SceneName)) return level;
         string what = level == null ? "no level" : $"level '{level.Name}' (scene '{level.SceneName}')";

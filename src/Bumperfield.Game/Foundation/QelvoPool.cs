@@ -33,7 +33,7 @@ public static class QelvoPool
         _instanceToTemplate.Clear();
     }
 
-    public static SceneObject Spawn(SceneObject template)
+    public static SceneObject? Spawn(SceneObject template)
     {
         if (template == null) throw new ArgumentNullException(nameof(template), "Cannot spawn from a missing template.");
 
@@ -50,7 +50,7 @@ public static class QelvoPool
         var poolable = manager.Pool.Spawn();
         if (poolable == null)
         {
-            GameRuntime.Current.Log.Error("Not enough capacity in pool to instantiate : " + template.Name);
+            GameRuntime.Current!.Log.Error("Not enough capacity in pool to instantiate : " + template.Name);
             return null;
         }
 
@@ -63,7 +63,7 @@ public static class QelvoPool
     /// Spawns and then moves the object into place: it is already active (its spawn callback
     /// has run) when it is put under <paramref name="parent"/> at the given world placement.
     /// </summary>
-    public static SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform parent)
+    public static SceneObject? Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform parent)
     {
         var obj = Spawn(template);
         if (obj == null) return null;
@@ -110,7 +110,7 @@ public static class QelvoPool
     // Objects that went with their pool would otherwise stay in the map for the whole run.
     private static void ForgetDestroyedInstances(int templateId)
     {
-        List<SceneObject> gone = null;
+        List<SceneObject>? gone = null;
         foreach (var (obj, id) in _instanceToTemplate)
             if (id == templateId && obj.IsDestroyed) (gone ??= new()).Add(obj);
         if (gone == null) return;

@@ -9,15 +9,15 @@ namespace Bumperfield.Game.Foundation;
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
-    private static readonly RuntimeLocal<T> _instance = new(() => null);
+    private static readonly RuntimeLocal<T?> _instance = new(() => null);
 
-    public static T Instance
+    public static T? Instance
     {
         get
         {
             var instance = _instance.Value;
             if (CachedInstance.IsLive(instance)) return instance;
-            var runtime = GameRuntime.Current;
+            var runtime = GameRuntime.Current!;
             _instance.Value = instance = runtime.FindObjectOfType<T>();
             if (instance == null)
                 runtime.Log.Error("Singleton of type : " + typeof(T).Name + " not found on scene");

@@ -11,18 +11,18 @@ namespace Bumperfield.Game.Foundation;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    private static readonly RuntimeLocal<T> m_instance = new(() => null);
+    private static readonly RuntimeLocal<T?> m_instance = new(() => null);
 
     public static T Instance
     {
         get
         {
             var instance = m_instance.Value;
-            if (!CachedInstance.IsLive(instance)) m_instance.Value = instance = GameRuntime.Current.FindObjectOfType<T>();
+            if (!CachedInstance.IsLive(instance)) m_instance.Value = instance = GameRuntime.Current!.FindObjectOfType<T>();
             if (instance != null) return instance;
 
             // Adding the component to an active object runs its creation callback right here.
-            var holder = new SceneObject(typeof(T).FullName);
+            var holder = new SceneObject(typeof(T).FullName!);
             m_instance.Value = instance = holder.AddComponent<T>();
             return instance;
         }

@@ -8,7 +8,7 @@ namespace Bumperfield.Game.Foundation;
 internal sealed class SubscriberSet<TCallback> where TCallback : Delegate
 {
     // Per thread: engines side by side on other threads keep spares of their own.
-    [ThreadStatic] private static Stack<List<TCallback>> _spareSnapshots;
+    [ThreadStatic] private static Stack<List<TCallback>>? _spareSnapshots;
     private static Stack<List<TCallback>> SpareSnapshots => _spareSnapshots ??= new Stack<List<TCallback>>();
     private readonly HashSet<TCallback> _callbacks = new();
 

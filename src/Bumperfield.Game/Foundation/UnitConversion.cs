@@ -5,7 +5,7 @@ public static class UnitConversion
 {
     // Refilled at every call: a label costs only its returned string.
     // One buffer per thread: engines side by side on other threads write their own.
-    [ThreadStatic] private static StringFast _perThread;
+    [ThreadStatic] private static StringFast? _perThread;
     private static StringFast _text => _perThread ??= new StringFast(32);
 
     // The labels of whole amounts lately shown, one per slot by the amount's low bits: a

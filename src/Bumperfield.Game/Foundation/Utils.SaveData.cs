@@ -32,8 +32,8 @@ public static partial class Utils
         public class GetSetDataBank
         {
             /// <summary>The stored value under a key, or the default given when there is none.</summary>
-            public Func<string, object, object> Get;
-            public Action<string, object> Set;
+            public Func<string, object, object> Get = null!;
+            public Action<string, object> Set = null!;
         }
 
         static SaveData()
@@ -96,8 +96,8 @@ public static partial class Utils
             if (RegisteredDataAccessors.Contains(data)) return;
             var bank = BankFor<T>();
             string key = data.dataKey;
-            data.OnValueChange += value => bank.Set(key, value);
-            data.Value = (T)bank.Get(key, defaultValue);
+            data.OnValueChange += value => bank.Set(key, value!);
+            data.Value = (T)bank.Get(key, defaultValue!);
             RegisteredDataAccessors.Add(data);
         }
 
@@ -142,8 +142,8 @@ public static partial class Utils
         private static void Follow<T>(ScriptableData<T> data, string key, T defaultValue)
         {
             var bank = BankFor<T>();
-            data.OnRawValueChange += value => bank.Set(key, value);
-            data.Value = (T)bank.Get(key, defaultValue);
+            data.OnRawValueChange += value => bank.Set(key, value!);
+            data.Value = (T)bank.Get(key, defaultValue!);
         }
 
         // Checked before subscribing: a type the store cannot hold must not leave a listener

@@ -12,10 +12,10 @@ namespace Bumperfield.Game.Shell;
 [OnePerObject]
 public class HudLayout : Component
 {
-    public UiCanvas canvas;
-    public UiRect panel;
+    public UiCanvas canvas = null!;
+    public UiRect panel = null!;
     /// <summary>The panel's stack of displays; a portrait band is at least as tall as its content.</summary>
-    public UiStack stack;
+    public UiStack stack = null!;
     /// <summary>Landscape: the column's width, in canvas units.</summary>
     public float columnWidth = 640f;
     /// <summary>The column never takes more than this share of the window's width.</summary>
@@ -32,7 +32,7 @@ public class HudLayout : Component
     /// Other screen elements on the canvas (the corner buttons, the total earned) that the table
     /// and the popups must stay clear of. Each is anchored to one point of the canvas.
     /// </summary>
-    public List<UiRect> keepClear = new();
+    public List<UiRect?> keepClear = new();
 
     /// <summary>Portrait: the band's least height, in canvas units: what its stack holds.</summary>
     public float BandHeight => stack.ContentSize.Y;

@@ -19,8 +19,8 @@ public static class PauseGameHelper
     private sealed class PauseState
     {
         public bool IsPaused;
-        public object Source;
-        public TimeScaleFactor Factor;
+        public object? Source;
+        public TimeScaleFactor? Factor;
     }
 
     private static readonly RuntimeLocal<PauseState> State = new(() => new PauseState());
@@ -28,7 +28,7 @@ public static class PauseGameHelper
     public static bool IsPaused => State.Value.IsPaused;
 
     /// <summary>The object that paused, while paused.</summary>
-    public static object PauseSource => State.Value.Source;
+    public static object? PauseSource => State.Value.Source;
 
     /// <summary>
     /// Pauses for <paramref name="pauseSource"/> when nothing holds a pause, or lifts the pause

@@ -16,11 +16,11 @@ public sealed partial class Brimlet
 {
     public const string DesignEventsFileName = "design-events.jsonl";
 
-    private static readonly RuntimeLocal<Brimlet> _instance = new(() => null);
+    private static readonly RuntimeLocal<Brimlet?> _instance = new(() => null);
 
     private readonly GameRuntime _runtime;
-    private FileStream _file;
-    private Utf8JsonWriter _json;
+    private FileStream? _file;
+    private Utf8JsonWriter? _json;
     private bool _writeFailed;
 
     private Brimlet(GameRuntime runtime)
@@ -86,7 +86,7 @@ public sealed partial class Brimlet
                 _file = new FileStream(DesignEventsPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 _json = new Utf8JsonWriter(_file);
             }
-            _json.WriteStartObject();
+            _json!.WriteStartObject();
             _json.WriteNumber("time", _runtime.Time.RealTimeSinceStartAsDouble);
             _json.WriteString("name", eventName);
             // JSON has no NaN or infinity; such a value is kept as null rather than lost with its event.

@@ -32,11 +32,11 @@ public static class LookArea
             var piece = (ButtonObject)template;
             float radius = board.BumperBaseRadius + board.BumperRadiusPerTier * piece.tier;
             AddShadow(piece.SceneObject, look, radius * look.PieceShadowScale, restHeight: 0f);
-            materials.Add(piece.meshRenderer.Material);
+            materials.Add(piece.meshRenderer!.Material!);
         }
         foreach (var button in buttons)
         {
-            var bounds = button._renderer.WorldBounds;
+            var bounds = button._renderer!.WorldBounds;
             AddShadow(button.SceneObject, look, bounds.Extents.X * look.PieceShadowScale, restHeight: 0f);
         }
 
