@@ -55,7 +55,7 @@ public sealed record BallsTuning
 
     // ---- bumper tiers ------------------------------------------------------------------------------
     /// <summary>Money each tier adds to a ball per impact, one per tier colour of the board section.</summary>
-    public IReadOnlyList<int> BumperGains { get; init; } = new[] { 4, 10, 21, 44, 90, 185, 380, 780 };
+    public IReadOnlyList<int> BumperGains { get; init; } = new[] { 4, 10, 21, 44, 90, 170, 310, 780 };
     /// <summary>The knock-back strength range (minimum, maximum) every tier draws from.</summary>
     public Vector2 BumperForce { get; init; } = new(1.5f, 2.4f);
     /// <summary>Seconds between repeated impacts of a ball resting against a bumper.</summary>
