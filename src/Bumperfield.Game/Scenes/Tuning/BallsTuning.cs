@@ -54,7 +54,11 @@ public sealed record BallsTuning
     public float LaunchLift { get; init; } = 0.01f;
 
     // ---- bumper tiers ------------------------------------------------------------------------------
-    /// <summary>Money each tier adds to a ball per impact, one per tier colour of the board section.</summary>
+    /// <summary>
+    /// Money each tier adds to a ball per impact, one per tier colour of the board section. About
+    /// twice the tier below, the sixth and seventh a little less: the income they bring is what
+    /// buys the way to the eighth, which then comes in the fifth hour rather than the fourth.
+    /// </summary>
     public IReadOnlyList<int> BumperGains { get; init; } = new[] { 4, 10, 21, 44, 90, 170, 310, 780 };
     /// <summary>The knock-back strength range (minimum, maximum) every tier draws from.</summary>
     public Vector2 BumperForce { get; init; } = new(1.5f, 2.4f);

@@ -63,7 +63,7 @@ public sealed record LevelsTuning
                 new MilestoneTuning
                 {
                     Name = "Tycoon_Income600", Goal = LevelGoal.IncomePerSecond, Target = 250, Reward = 9_000, Looped = true,
-                    LoopGrowth = 1.1f, AheadShare = 0.001,
+                    LoopGrowth = 1.1f, AheadShare = 0.01,
                 },
                 new MilestoneTuning
                 {
@@ -79,7 +79,7 @@ public sealed record LevelsTuning
                 new MilestoneTuning
                 {
                     Name = "Tycoon_Income400", Goal = LevelGoal.IncomePerSecond, Target = 400, Reward = 9_500, Looped = true,
-                    LoopGrowth = 1.1f, AheadShare = 0.001,
+                    LoopGrowth = 1.1f, AheadShare = 0.01,
                 },
                 new MilestoneTuning
                 {
