@@ -4,7 +4,9 @@ using Bumperfield.Bench;
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["physics"] = PhysicsBenchmark.Run,
+    ["level-physics"] = LevelPhysicsBenchmark.Run,
     ["save"] = SaveBenchmark.Run,
+    ["lategame"] = Bumperfield.Bench.LateGame.LateGameBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -14,10 +14,12 @@ namespace Bumperfield.Desktop;
 /// down to the row of holes, or is pushed off the table by the crowd, is lifted back over the
 /// far half before it drops in: the crowd stays the size asked for and pays nothing out (a
 /// paid ball would also make the launcher send one of its own, and the crowd would grow).
+/// The frames are timed, and the drawing's allocations counted, only once the crowd is whole:
+/// until then every frame adds balls, and the drawing's lists grow with them.
 /// </summary>
 internal sealed class BallBench : Component
 {
-    /// <summary>Frames not timed at the start: meshes upload and labels lay out then.</summary>
+    /// <summary>Frames not timed once the crowd is whole: meshes upload and labels lay out then.</summary>
     public const int WarmUpFrames = 60;
     private const int DropsPerFrame = 4;
     private const int CountEveryFrames = 10;
@@ -27,10 +29,12 @@ internal sealed class BallBench : Component
     private const float FallenBelow = -1.5f;
 
     public int Target;
-    public LevelTuning Tuning;
+    /// <summary>Whether every ball asked for has been dropped in; timing starts after that.</summary>
+    public bool CrowdWhole { get; private set; }
+    public LevelTuning Tuning = null!;
 
     private int _inPlay;
-    private BallsManager _launcher;
+    private BallsManager? _launcher;
     private int _frame;
     private readonly List<Ball> _copies = new();
     // Its own numbers: the bench must not shift the game's random draws.
@@ -58,11 +62,16 @@ internal sealed class BallBench : Component
         }
         var template = _launcher != null && !_launcher.IsDestroyed ? _launcher.ballTemplate : null;
         if (template == null) return;
+        if (_inPlay >= Target && !CrowdWhole)
+        {
+            CrowdWhole = true;
+            (Runtime.Renderer as Rendering.SceneRenderer)?.RestartWarmUp();
+        }
         for (int i = 0; i < DropsPerFrame && _inPlay < Target; i++, _inPlay++)
         {
-            var ball = Runtime.Clone(template.SceneObject).GetComponent<Ball>();
+            var ball = Runtime.Clone(template.SceneObject).GetComponent<Ball>()!;
             // The bench lifts its own copies back; the launcher must not replace one it never sent.
-            ball.GetComponent<OffTableReturn>().Enabled = false;
+            ball.GetComponent<OffTableReturn>()!.Enabled = false;
             ball.Transform.Position = DropPoint();
             ball.UnfreezeRigidbody();
             _copies.Add(ball);
@@ -101,13 +110,13 @@ internal sealed class BallBench : Component
 
     public void FrameEnded()
     {
-        if (_timedFrames++ < WarmUpFrames) return;
+        if (!CrowdWhole || _timedFrames++ < WarmUpFrames) return;
         _frameMilliseconds.Add(_clock.Elapsed.TotalMilliseconds);
     }
 
     public string Summary()
     {
-        if (_frameMilliseconds.Count == 0) return $"Bench: no frames timed after the {WarmUpFrames} warm-up frames.";
+        if (_frameMilliseconds.Count == 0) return $"Bench: no frames timed in the {WarmUpFrames} warm-up frames after the crowd of {Target} was whole.";
         var sorted = _frameMilliseconds.ToArray();
         Array.Sort(sorted);
         double mean = sorted.Average();

@@ -41,6 +41,7 @@ public class CommandLineTests
         { "--scene=Level", new HostOptions { Scene = "Level" } },
         { "--balls 100", new HostOptions { BenchBalls = 100 } },
         { "--balls 1000 --uncapped", new HostOptions { BenchBalls = 1000, Uncapped = true } },
+        { "--balls 3000", new HostOptions { BenchBalls = 3000 } },
         { "--msaa on", new HostOptions { Msaa = true } },
         { "--msaa=off", new HostOptions { Msaa = false } },
         { "--msaa auto", new HostOptions { Msaa = null } },
@@ -91,9 +92,9 @@ public class CommandLineTests
     [InlineData("--scene Menu", "--scene needs one of Splash, Level, Demo, Demo.Spheres or a test scene from --list-scenes, not 'Menu'.")]
     [InlineData("--scene", "--scene needs a value.")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window and cannot be used with --headless.")]
-    [InlineData("--balls 0", "--balls needs a whole number from 1 to 2000, not '0'.")]
-    [InlineData("--balls lots", "--balls needs a whole number from 1 to 2000, not 'lots'.")]
-    [InlineData("--balls 5000", "--balls needs a whole number from 1 to 2000, not '5000'.")]
+    [InlineData("--balls 0", "--balls needs a whole number from 1 to 3000, not '0'.")]
+    [InlineData("--balls lots", "--balls needs a whole number from 1 to 3000, not 'lots'.")]
+    [InlineData("--balls 3001", "--balls needs a whole number from 1 to 3000, not '3001'.")]
     [InlineData("--headless --balls 10", "--balls times drawn frames and cannot be used with --headless.")]
     [InlineData("--msaa 8", "--msaa needs auto, on or off, not '8'.")]
     [InlineData("--uncapped=1", "--uncapped takes no value.")]

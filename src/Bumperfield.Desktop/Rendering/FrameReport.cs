@@ -8,7 +8,8 @@ namespace Bumperfield.Desktop.Rendering;
 /// Where a windowed frame's time goes, averaged over the run once the first second has passed:
 /// the physics steps, the rest of the game's update, the drawing by part (scene walk, world,
 /// world text, screen UI) and the present, which holds the wait for the frame-rate target
-/// and, on a software GL, most of the drawing itself. Logged at the end of the run.
+/// and, on a software GL, most of the drawing itself. Logged at the end of the run. When the
+/// renderer's warm-up starts again (a bench's crowd just made whole), so do the sums.
 /// </summary>
 internal sealed class FrameReport
 {
@@ -18,7 +19,8 @@ internal sealed class FrameReport
     private readonly SceneRenderer _renderer;
     private long _frameStart, _frames, _total, _physicsAtStart;
     private long _physics, _collect, _world, _labels, _ui, _present, _drawCalls, _instances, _spheres;
-    private DrawTimings _drawAtStart;
+    private DrawTimings _drawAtStart = null!;
+    private int _warmUpsSeen, _skipUntilFrame = SkippedFrames;
 
     public FrameReport(GameRuntime runtime, SceneRenderer renderer)
     {
@@ -40,7 +42,13 @@ internal sealed class FrameReport
 
     public void EndFrame()
     {
-        if (_runtime.Time.FrameCount <= SkippedFrames) return;
+        if (_renderer.WarmUpRestarts != _warmUpsSeen)
+        {
+            _warmUpsSeen = _renderer.WarmUpRestarts;
+            _skipUntilFrame = _runtime.Time.FrameCount + SkippedFrames;
+            _frames = _total = _physics = _collect = _world = _labels = _ui = _present = _drawCalls = _instances = _spheres = 0;
+        }
+        if (_runtime.Time.FrameCount <= _skipUntilFrame) return;
         _frames++;
         _total += Stopwatch.GetTimestamp() - _frameStart;
         _physics += _runtime.PhysicsTicks - _physicsAtStart;

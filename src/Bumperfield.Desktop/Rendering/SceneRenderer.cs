@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <param name="multisampled">Whether the window was opened with multisampling, which spheres worked out per pixel would not get.</param>
     public SceneRenderer(GameRuntime runtime, bool multisampled)
     {
+        NativeEntryPoints.Prepare();
         _world = new WorldPass(runtime, spheresAsImpostors: !multisampled);
         _text = new TextPainter();
         _particles = new ParticlePass();
@@ -53,10 +54,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>A line drawn over the foot of the picture, such as the step a watched scenario is at; null draws none.</summary>
-    public string Caption { get; set; }
+    public string? Caption { get; set; }
 
     /// <summary>Where the next drawn frame is written as a PNG, and whether that worked.</summary>
-    public string CapturePath { get; set; }
+    public string? CapturePath { get; set; }
     public bool LastCaptureSucceeded { get; private set; }
 
     /// <summary>Frames drawn after each scene load before allocations count: the first ones upload meshes and lay labels out.</summary>
@@ -73,6 +74,18 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Managed bytes the drawing itself allocated after the warm-up; a steady scene should keep it at 0.</summary>
     public long BytesAllocatedAfterWarmUp { get; private set; }
+
+    /// <summary>Counts allocations again only after a fresh warm-up: the scene on show has just grown (a bench's crowd made whole).</summary>
+    public void RestartWarmUp()
+    {
+        _framesSinceSceneLoad = 0;
+        BytesAllocatedAfterWarmUp = 0;
+        FramesCounted = 0;
+        WarmUpRestarts++;
+    }
+
+    /// <summary>How often <see cref="RestartWarmUp"/> was called: a frame report starts its sums again with it.</summary>
+    public int WarmUpRestarts { get; private set; }
 
     public void Render(GameRuntime runtime)
     {
@@ -148,7 +161,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private unsafe void Capture()
     {
         Rlgl.DrawRenderBatchActive();
-        string requested = CapturePath;
+        string requested = CapturePath!;
         CapturePath = null;
         string path;
         LastCaptureSucceeded = false;

@@ -14,9 +14,26 @@ internal sealed class DeferredTouches : IDisposable
     // Every thread's list, kept here as it is made: asking the thread-local for its values makes a new list each time.
     private readonly List<List<DeferredTouch>> _lists = new();
     private DeferredTouch[] _merged = new DeferredTouch[256];
-    private static readonly Comparison<DeferredTouch> ByPairThenData = DeferredTouch.Compare;
+    // The order is worked out on small keys, not on the touches themselves: a crowd hands over
+    // thousands a step, and sorting them whole moves every touch's full record around many times.
+    private SortKey[] _order = new SortKey[256];
+    private readonly Comparison<SortKey> _byPairThenData;
 
-    public DeferredTouches() => _perThread = new ThreadLocal<List<DeferredTouch>>(NewList);
+    private readonly record struct SortKey(ulong Low, ulong High, int Index);
+
+    public DeferredTouches()
+    {
+        _perThread = new ThreadLocal<List<DeferredTouch>>(NewList);
+        _byPairThenData = CompareKeys;
+    }
+
+    /// <summary>The touches' own order (<see cref="DeferredTouch.Compare"/>), settled from the pair alone unless the pair is the same.</summary>
+    private int CompareKeys(SortKey x, SortKey y)
+    {
+        int c = x.Low.CompareTo(y.Low);
+        if (c == 0) c = x.High.CompareTo(y.High);
+        return c != 0 ? c : DeferredTouch.Compare(_merged[x.Index], _merged[y.Index]);
+    }
 
     private List<DeferredTouch> NewList()
     {
@@ -40,7 +57,11 @@ internal sealed class DeferredTouches : IDisposable
         var lists = _lists;
         for (int i = 0; i < lists.Count; i++) count += lists[i].Count;
         if (count == 0) return;
-        if (_merged.Length < count) _merged = new DeferredTouch[Math.Max(count, _merged.Length * 2)];
+        if (_merged.Length < count)
+        {
+            _merged = new DeferredTouch[Math.Max(count, _merged.Length * 2)];
+            _order = new SortKey[_merged.Length];
+        }
         int at = 0;
         for (int i = 0; i < lists.Count; i++)
         {
@@ -49,12 +70,16 @@ internal sealed class DeferredTouches : IDisposable
             at += list.Count;
             list.Clear();
         }
-        var touches = _merged.AsSpan(0, count);
-        touches.Sort(ByPairThenData);
-        foreach (ref readonly var t in touches)
+        var order = _order.AsSpan(0, count);
+        for (int i = 0; i < count; i++) order[i] = new SortKey(_merged[i].Key.Low, _merged[i].Key.High, i);
+        order.Sort(_byPairThenData);
+        foreach (var key in order)
+        {
+            ref readonly var t = ref _merged[key.Index];
             tracker.Touch(t.A, t.B, t.Key, t.IsTrigger, t.Point, t.NormalOnA, t.VelocityOfAMinusB);
+        }
         // The records would otherwise stay reachable from the array until overwritten.
-        touches.Clear();
+        _merged.AsSpan(0, count).Clear();
     }
 
     public void Dispose() => _perThread.Dispose();

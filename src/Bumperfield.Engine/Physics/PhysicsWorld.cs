@@ -83,6 +83,19 @@ public sealed partial class PhysicsWorld : IDisposable
     public int ColliderCount => _colliders.Count;
     public int RigidbodyCount => _bodies.Count;
 
+    /// <summary>The solver itself, for benchmarks that copy its bodies into a bare Jitter2 world.</summary>
+    internal World Solver => _world;
+
+    /// <summary>The layer, the layers it collides with and whether it is a trigger, of a shape the world made; false for any other shape.</summary>
+    internal static bool DescribeShape(Jitter2.Collision.Shapes.RigidBodyShape shape, out int layerBit, out int collidesWith, out bool isTrigger)
+    {
+        var record = CollisionFilter.RecordOf(shape);
+        layerBit = record?.LayerBit ?? 0;
+        collidesWith = record?.CollidesWith ?? 0;
+        isTrigger = record?.IsTrigger ?? false;
+        return record != null;
+    }
+
     /// <summary>Contacts the solver holds now (for benchmarks comparing against bare Jitter2).</summary>
     internal int SolverContactCount => _world.RawData.ActiveContacts.Length;
 
