@@ -11,8 +11,10 @@ namespace Bumperfield.Game.Scenes.Tuning;
 public sealed record UpgradesTuning
 {
     /// <summary>
-    /// Priced against the coins the levels pay (tens of thousands in the first hour, millions by
-    /// the fourth): the first level of each within the first hour or two, the last ones late.
+    /// Priced against the coins the levels pay (about ten thousand in the first hour, a few
+    /// hundred thousand by the fourth, over a million by the eighth): many small steps at a gentle
+    /// growth, so some upgrade's next level is in reach after most levels all through a long
+    /// session, and the top levels give what the old coarse steps gave at theirs.
     /// </summary>
     public IReadOnlyList<UpgradeOffer> Offers { get; init; } = new[]
     {
