@@ -191,7 +191,7 @@ public sealed partial class LevelBot
     private bool FindTwins([NotNullWhen(true)] out GridObject? moving, out Vector3 slotPosition)
     {
         CollectPieces();
-        bool keepBoard = GoalAsksToKeepTheBoard();
+        bool keepBoard = GoalAsksForBumpersOnBoard();
         int top = _toy!.SpawnManager.GetMaxTierByType(Bumperfield.Game.Type.Bumpers);
         foreach (var slot in _toy!.SpawnManager.Slots)
         {
@@ -200,7 +200,7 @@ public sealed partial class LevelBot
             foreach (var other in _pieces)
             {
                 if (other == waiting || other.Type != waiting.Type || other.Tier != waiting.Tier) continue;
-                // While the level asks for bumpers on the board or for income, the board's pieces stay where they are.
+                // While the level asks for bumpers on the board, the board's pieces stay where they are.
                 if (keepBoard && other.CurrentTile != null) continue;
                 moving = other;
                 slotPosition = slot.Transform.Position;
@@ -215,15 +215,6 @@ public sealed partial class LevelBot
     /// <summary>The goal card asks for more bumpers on the board than stand there.</summary>
     private bool GoalAsksForBumpersOnBoard() =>
         Progression.LevelLoader.Instance?.GetCurrentLevel() is Progression.MilestoneLevel { goal: Progression.LevelGoal.BumpersOnBoard } level
-        && !level.GoalReached;
-
-    /// <summary>
-    /// The goal card asks for bumpers on the board or for income: a player chasing either keeps
-    /// the board standing rather than lifting its pieces off to merge them.
-    /// </summary>
-    private bool GoalAsksToKeepTheBoard() =>
-        GoalAsksForBumpersOnBoard()
-        || Progression.LevelLoader.Instance?.GetCurrentLevel() is Progression.MilestoneLevel { goal: Progression.LevelGoal.IncomePerSecond } level
         && !level.GoalReached;
 
     private bool FindPlacement([NotNullWhen(true)] out GridObject? piece, [NotNullWhen(true)] out Tile? tile)
