@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> _events = new();
     private readonly DeferredTouches _deferred = new();
     private readonly List<ColliderRecord> _grown = new();
-    private const float SweepFromShare = 1f / 8f;
+    private const float SweepFromShare = 1f;
 
     /// <summary>Rigid bodies from which a step runs on the solver's worker threads (see <see cref="MultiThreadFromBodies"/>).</summary>
     public const int DefaultMultiThreadFromBodies = 256;
@@ -138,12 +138,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// A continuous-collision body has its path swept only in steps that carry it further than
-    /// an eighth of half its smallest size; below a sixteenth it stops, so a ball that slows and
-    /// speeds up around the mark does not switch every step. Sweeping shapes how a moving body
-    /// meets what it hits (it is stopped where it touches), so the mark lies far below the
-    /// speed at which anything could be passed through: only bodies at rest or creeping, such
-    /// as a crowd of balls lying in a pile, go unswept, and they cost what bodies without
-    /// sweeping cost.
+    /// half its smallest size (a ball's radius): a thin wall can be passed through only by a
+    /// body that moves further in a step than its own shape reaches past its middle, so below
+    /// that the solver meets the wall anyway. Below half the mark it stops, so a ball that
+    /// slows and speeds up around the mark does not switch every step. Sweeping is dear (each
+    /// swept body is tested against all it passes), so rolling and settling balls, most of a
+    /// crowd, go unswept and cost what bodies without sweeping cost.
     /// </summary>
     private void Sweep(BodyRecord record, RigidBody body, Vector3 change, bool continuous, float dt)
     {
@@ -168,6 +168,7 @@ public sealed partial class PhysicsWorld
     {
         record.Sweeping = sweep;
         body.EnableCcd = sweep;
+        if (!sweep) record.SweepStoppedStep = _tracker.Step;
         _filter.SweptBodies += sweep ? 1 : -1;
     }
 
