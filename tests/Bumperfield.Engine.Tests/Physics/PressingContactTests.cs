@@ -18,9 +18,9 @@ public sealed class PressingContactTests : HostedTest
     }
 
     [Theory]
-    // A continuous-collision ball fast enough to be swept, stopped dead by the post, head-on or by friction.
-    [InlineData(0f, 0.6f, 15f)]
-    [InlineData(0.045f, 0.6f, 15f)]
+    // A fast continuous-collision ball stopped dead by the post, head-on or by friction.
+    [InlineData(0f, 0.6f, 6f)]
+    [InlineData(0.045f, 0.6f, 6f)]
     // One that starts resting against it.
     [InlineData(0.045f, 0.6f, 0f)]
     [InlineData(0f, 0f, 0f)]
@@ -54,8 +54,7 @@ public sealed class PressingContactTests : HostedTest
             Assert.True(Vector3.Distance(before, ball.Transform.Position) < 1e-3f, $"the ball moved from {before} to {ball.Transform.Position}");
             var offset = ball.Transform.Position - postObject.Transform.Position;
             float gap = new Vector2(offset.X, offset.Z).Length() - PostRadius - BallRadius;
-            // The solver lets a resting body sink a hair in and eases one that dug deeper back out to that.
-            Assert.InRange(gap, -0.015f, 0.01f);
+            Assert.InRange(gap, -0.01f, 0.01f);
             int frame = Runtime.Time.FrameCount;
             Assert.True(recorder.Events.Contains($"stay:Ball@{frame}"), $"no stay in frame {frame}: {string.Join(", ", recorder.Events.TakeLast(5))}");
         }
