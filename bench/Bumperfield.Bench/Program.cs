@@ -6,6 +6,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["physics"] = PhysicsBenchmark.Run,
     ["level-physics"] = LevelPhysicsBenchmark.Run,
     ["save"] = SaveBenchmark.Run,
+    ["lategame"] = Bumperfield.Bench.LateGame.LateGameBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

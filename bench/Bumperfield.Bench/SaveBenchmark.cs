@@ -34,8 +34,8 @@ public static class SaveBenchmark
             LevelScene.Register(host.Runtime, tuning);
             host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
             host.Frames(120);
-            int pieces = ToyManager.Instance.GridManager.PlacedObjects.Count;
-            long fileBytes = new FileInfo(SaveManager.FilePath).Length;
+            int pieces = ToyManager.Instance!.GridManager.PlacedObjects.Count;
+            long fileBytes = new FileInfo(SaveManager.FilePath!).Length;
             Console.WriteLine($"save: the level with {pieces} bumpers on the board and {tuning.Board.SlotCount} in the slots; the file is {fileBytes} bytes; data folder {folder}");
 
             var withSave = new List<double>();
@@ -62,7 +62,7 @@ public static class SaveBenchmark
             // go to the save manager directly, with the list the step would have made.
             while (list.Count < 1000) list.Add(list[list.Count % kept.Count]);
             Console.WriteLine($"frames with a save, 1000 pieces: {Summary(TimeDirectSaves(host, withFrame: true))}");
-            Console.WriteLine($"save step alone, 1000 pieces: {Summary(TimeDirectSaves(host, withFrame: false), "saves")} ({new FileInfo(SaveManager.FilePath).Length} bytes)");
+            Console.WriteLine($"save step alone, 1000 pieces: {Summary(TimeDirectSaves(host, withFrame: false), "saves")} ({new FileInfo(SaveManager.FilePath!).Length} bytes)");
             list.Clear();
             list.AddRange(kept);
             return 0;

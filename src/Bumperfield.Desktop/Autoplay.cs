@@ -1,3 +1,5 @@
+using Bumperfield.Engine.Core;
+
 namespace Bumperfield.Desktop;
 
 /// <summary>
@@ -7,6 +9,15 @@ namespace Bumperfield.Desktop;
 /// </summary>
 public static class Autoplay
 {
-    /// <summary>Run by the loops just before every frame, after the host's own input, so the bot's pointer wins.</summary>
-    public static Action BeforeFrame { get; set; }
+    private static readonly RuntimeLocal<Action?> Hook = new(() => null);
+
+    /// <summary>
+    /// Run by the loops just before every frame of the running engine, after the host's own
+    /// input, so the bot's pointer wins. Each engine has its own.
+    /// </summary>
+    public static Action? BeforeFrame
+    {
+        get => Hook.Value;
+        set => Hook.Value = value;
+    }
 }

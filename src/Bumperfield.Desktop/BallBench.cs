@@ -31,10 +31,10 @@ internal sealed class BallBench : Component
     public int Target;
     /// <summary>Whether every ball asked for has been dropped in; timing starts after that.</summary>
     public bool CrowdWhole { get; private set; }
-    public LevelTuning Tuning;
+    public LevelTuning Tuning = null!;
 
     private int _inPlay;
-    private BallsManager _launcher;
+    private BallsManager? _launcher;
     private int _frame;
     private readonly List<Ball> _copies = new();
     // Its own numbers: the bench must not shift the game's random draws.
@@ -69,9 +69,9 @@ internal sealed class BallBench : Component
         }
         for (int i = 0; i < DropsPerFrame && _inPlay < Target; i++, _inPlay++)
         {
-            var ball = Runtime.Clone(template.SceneObject).GetComponent<Ball>();
+            var ball = Runtime.Clone(template.SceneObject).GetComponent<Ball>()!;
             // The bench lifts its own copies back; the launcher must not replace one it never sent.
-            ball.GetComponent<OffTableReturn>().Enabled = false;
+            ball.GetComponent<OffTableReturn>()!.Enabled = false;
             ball.Transform.Position = DropPoint();
             ball.UnfreezeRigidbody();
             _copies.Add(ball);

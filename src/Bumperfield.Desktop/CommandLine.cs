@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bumperfield.Game.Monetization.Sdk;
 using Bumperfield.Scenarios;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Desktop;
 
@@ -49,7 +50,7 @@ public static class CommandLine
         "  --version              show the version and the commit it was built from\n" +
         "  --help                 show this text";
 
-    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, [NotNullWhen(false)] out string? error)
     {
         options = new HostOptions();
         error = null;
@@ -57,7 +58,8 @@ public static class CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i] ?? "";
-            string name = arg, inlineValue = null;
+            string name = arg;
+            string? inlineValue = null;
             int eq = arg.IndexOf('=');
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
             {
@@ -91,7 +93,7 @@ public static class CommandLine
             if (!TakesValue(name))
                 return Fail(arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.", out error);
 
-            string value = inlineValue;
+            string? value = inlineValue;
             if (value == null)
             {
                 if (i + 1 >= args.Count) return Fail($"{name} needs a value.", out error);
@@ -218,7 +220,7 @@ public static class CommandLine
                && height is >= MinimumWindowSide and <= MaximumWindowSide;
     }
 
-    private static bool Fail(string message, out string error)
+    private static bool Fail(string message, [NotNullWhen(false)] out string? error)
     {
         error = message;
         return false;

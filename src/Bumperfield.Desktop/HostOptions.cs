@@ -9,13 +9,13 @@ public sealed record HostOptions
     public const int DefaultHeight = 960;
 
     /// <summary>Where saves and preferences live; null means the per-user default folder.</summary>
-    public string DataDir { get; init; }
+    public string? DataDir { get; init; }
 
     /// <summary>Quit after this many frames; null runs until the player quits.</summary>
     public int? Frames { get; init; }
 
     /// <summary>A PNG written at the end of the run, to exactly this path.</summary>
-    public string ScreenshotPath { get; init; }
+    public string? ScreenshotPath { get; init; }
 
     /// <summary>The seed of the game's random numbers; null draws a fresh one at every start.</summary>
     public int? Seed { get; init; }
@@ -47,7 +47,7 @@ public sealed record HostOptions
     public bool ShowHelp { get; init; }
 
     /// <summary>Write the game's icon to this PNG and quit: the player build's desktop entry shows it.</summary>
-    public string IconPath { get; init; }
+    public string? IconPath { get; init; }
 
     /// <summary>Print the version (and the commit it was built from) and quit.</summary>
     public bool ShowVersion { get; init; }
@@ -56,10 +56,10 @@ public sealed record HostOptions
     public bool ListScenes { get; init; }
 
     /// <summary>Write the session's input, seed, scene and starting files to this file at the end.</summary>
-    public string RecordPath { get; init; }
+    public string? RecordPath { get; init; }
 
     /// <summary>Play this recorded session back instead of reading the mouse and keys.</summary>
-    public string ReplayPath { get; init; }
+    public string? ReplayPath { get; init; }
 
     /// <summary>
     /// A developer's seam: the window's clock starts this many seconds ahead of the system

@@ -11,17 +11,17 @@ internal sealed class InputSession
 {
     private int _next;
 
-    public InputSession(InputRecording recording = null, InputRecording replay = null)
+    public InputSession(InputRecording? recording = null, InputRecording? replay = null)
     {
         Recording = recording;
         Replay = replay;
     }
 
     /// <summary>The session's own input, added to frame by frame; null when not recording.</summary>
-    public InputRecording Recording { get; }
+    public InputRecording? Recording { get; }
 
     /// <summary>The session played back; null when the player plays.</summary>
-    public InputRecording Replay { get; }
+    public InputRecording? Replay { get; }
 
     public bool Replaying => Replay != null;
 
@@ -33,7 +33,7 @@ internal sealed class InputSession
     /// <summary>Hands the next recorded frame's input to the engine and returns how long that frame lasted.</summary>
     public float ApplyNextRecordedFrame(GameRuntime runtime)
     {
-        var frame = Replay.Frames[_next++];
+        var frame = Replay!.Frames[_next++];
         frame.ApplyTo(runtime);
         return frame.DeltaTime;
     }

@@ -7,6 +7,7 @@ using Bumperfield.Engine.Storage;
 using Bumperfield.Game.Monetization.Sdk;
 using Bumperfield.Game.Core;
 using Bumperfield.Scenarios;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Desktop;
 
@@ -74,8 +75,8 @@ public static class Program
             }
         }
 
-        InputRecording replay = null;
-        string ownFolder = null;
+        InputRecording? replay = null;
+        string? ownFolder = null;
         if (options.ReplayPath != null)
         {
             if (!TryOpenReplay(options.ReplayPath, out replay, out error))
@@ -102,7 +103,7 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options, InputRecording replay)
+    private static int Run(HostOptions options, InputRecording? replay)
     {
         string dataDir = options.DataDir ?? DataFolder.Default(DataFolderName);
         // Each game plays out its own way unless a seed is asked for; the log names the seed, so any game can be replayed.
@@ -117,7 +118,7 @@ public static class Program
                 return 1;
             }
         }
-        IReadOnlyList<RecordedFile> startingFiles = null;
+        IReadOnlyList<RecordedFile>? startingFiles = null;
         try
         {
             if (replay != null) StartingFiles.PlaceInto(dataDir, replay.StartingFiles);
@@ -155,7 +156,7 @@ public static class Program
             runtime.Screen.Width = options.WindowWidth;
             runtime.Screen.Height = options.WindowHeight;
             var session = new InputSession(
-                options.RecordPath != null ? InputRecording.Begin(runtime, options.Scene, startingFiles) : null,
+                options.RecordPath != null ? InputRecording.Begin(runtime, options.Scene, startingFiles!) : null,
                 replay);
             int exitCode = 1;
             try
@@ -182,13 +183,13 @@ public static class Program
                 if (signals.Signal is { } signal) HostConsole.Error($"Bumperfield: quit on {signal}.");
                 if (replay != null) runtime.Log.Info($"Replayed {session.FramesReplayed} of {replay.Frames.Count} recorded frames of {replay.Scene} (seed {replay.Seed}).");
                 // Written last and whatever the way out, so a session that crashed can be replayed up to the crash.
-                if (session.Recording != null && !TrySaveRecording(session.Recording, options.RecordPath, runtime)) exitCode = 1;
+                if (session.Recording != null && !TrySaveRecording(session.Recording, options.RecordPath!, runtime)) exitCode = 1;
             }
             return exitCode;
         }
     }
 
-    private static bool TryOpenReplay(string path, out InputRecording replay, out string error)
+    private static bool TryOpenReplay(string path, [NotNullWhen(true)] out InputRecording? replay, [NotNullWhen(false)] out string? error)
     {
         replay = null;
         error = null;

@@ -55,7 +55,7 @@ internal static class ScenarioLoop
             return host;
         };
 
-        Scenario scenario = null;
+        Scenario? scenario = null;
         try
         {
             scenario = entry.Create(folder);
@@ -90,7 +90,7 @@ internal static class ScenarioLoop
         Raylib.SetTargetFPS(60);
         var sound = RaylibSoundPlayer.TryOpen();
 
-        SceneRenderer renderer = null;
+        SceneRenderer? renderer = null;
         string caption = entry.Name;
         int frames = 0;
         var input = new InputFeeder();
@@ -124,7 +124,7 @@ internal static class ScenarioLoop
             HostConsole.Out(text);
         }
 
-        Scenario scenario = null;
+        Scenario? scenario = null;
         int exitCode = 0;
         try
         {

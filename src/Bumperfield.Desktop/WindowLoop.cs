@@ -31,8 +31,8 @@ internal sealed class WindowLoop
     private readonly SceneRenderer _renderer;
     private readonly InputFeeder _input = new();
     private readonly ReplayPace _pace = new();
-    private BallBench _bench;
-    private FrameReport _report;
+    private BallBench? _bench;
+    private FrameReport _report = null!;
     private int _targetFps = int.MinValue;
     private int _firstFrame;
     private double _started;

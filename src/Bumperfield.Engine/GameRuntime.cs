@@ -17,11 +17,14 @@ namespace Bumperfield.Engine;
 
 /// <summary>
 /// One running engine: scenes, time, the frame loop and the services components use. The
-/// game reaches it through <see cref="Current"/> (there is one per process at a time) or
-/// through a component's <see cref="Component.Runtime"/>.
+/// game reaches it through <see cref="Current"/> (the one its own flow of work built last:
+/// the game's one, or each test's own, side by side) or through a component's
+/// <see cref="Component.Runtime"/>. What the game keeps per engine lives in a
+/// <see cref="RuntimeLocal{T}"/>.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
+    private static readonly AsyncLocal<GameRuntime?> CurrentInFlow = new();
     private double _physicsAccumulator;
     private bool _quitDone;
 
@@ -42,8 +45,22 @@ public sealed class GameRuntime : IDisposable
         Ui = new UiSystem(this);
     }
 
-    /// <summary>The runtime of this process; set when one is created.</summary>
-    public static GameRuntime? Current { get; private set; }
+    /// <summary>
+    /// The runtime of this flow of work, set when one is created there. It follows the work
+    /// into the tasks it starts, and runtimes built side by side (tests running in parallel)
+    /// never see each other's.
+    /// </summary>
+    public static GameRuntime? Current
+    {
+        get => CurrentInFlow.Value;
+        private set => CurrentInFlow.Value = value;
+    }
+
+    /// <summary>
+    /// Makes this the current runtime of the calling flow of work: for a host that built it on
+    /// another (a worker, a guarded task) and runs it here.
+    /// </summary>
+    public void MakeCurrent() => Current = this;
 
     public GameClock Time { get; }
     public EngineLog Log { get; }

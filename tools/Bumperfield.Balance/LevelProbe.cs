@@ -3,6 +3,7 @@ using Bumperfield.Game.Balls;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Progression;
+using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Balance;
 
@@ -20,7 +21,21 @@ public sealed class LevelProbe
     private double _earlierRealSeconds;
     private double _earlierAwayCredit;
 
-    public LevelProbe(GameRuntime runtime) => _runtime = runtime;
+    private readonly IncomeStalls _stalls = new();
+    private double _nextWholeSecond = 1;
+    private double _earnedAtLastSecond;
+    private int _ballsLost;
+
+    public LevelProbe(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        HearBallsLeaving(runtime);
+    }
+
+    private void HearBallsLeaving(GameRuntime runtime) => runtime.Log.Logged += entry =>
+    {
+        if (entry.Message.StartsWith(OffTableReturn.LeftTheTableMessage, StringComparison.Ordinal)) _ballsLost++;
+    };
 
     public GameRuntime Runtime => _runtime;
 
@@ -34,6 +49,7 @@ public sealed class LevelProbe
         _earlierRealSeconds = RealSeconds;
         _earlierAwayCredit = AwayCredit;
         _runtime = runtime;
+        HearBallsLeaving(runtime);
     }
 
     /// <summary>Seconds of game time (scaled by the tap boost) played since the run began, over every session.</summary>
@@ -103,6 +119,24 @@ public sealed class LevelProbe
 
     /// <summary>The current catalogue level's goal kind, as a number; -1 while no level is loaded.</summary>
     public int GoalKind => LevelLoader.Instance?.GetCurrentLevel() is MilestoneLevel level ? (int)level.goal : -1;
+
+    /// <summary>Balls that left the table in play (taken away unpaid and launched again), over every session.</summary>
+    public int BallsLost => _ballsLost;
+
+    /// <summary>The longest stretch so far, in game seconds, with income under a quarter of its previous ten-minute median.</summary>
+    public int LongestStallSeconds => _stalls.LongestSeconds;
+
+    /// <summary>Called every frame: each whole second of game time passed hands its income to the stall watch.</summary>
+    public void Tick()
+    {
+        double earned = TotalEarned;
+        while (GameSeconds >= _nextWholeSecond)
+        {
+            _stalls.Add(earned - _earnedAtLastSecond);
+            _earnedAtLastSecond = earned;
+            _nextWholeSecond++;
+        }
+    }
 
     public int BallsInPlay => BallsManager.Instance?.currentBallSpawned ?? 0;
 

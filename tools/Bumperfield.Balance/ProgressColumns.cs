@@ -16,6 +16,8 @@ public static class ProgressColumns
     public const string UpgradePrefix = "upgrade_";
 
     private static readonly IReadOnlyList<UpgradeOffer> Offers = new UpgradesTuning().Offers;
+    public const string BallsLost = "balls_lost";
+    public const string LongestStall = "longest_stall_s";
 
     public static readonly IReadOnlyList<ProgressColumn> All =
     [
@@ -38,6 +40,8 @@ public static class ProgressColumns
         new("coins_spent", "coins spent in the shop", p => p.CoinsSpent(Offers)),
         new("coins_earned", "coins earned (bank and spent)", p => p.Bank + p.CoinsSpent(Offers)),
         .. Offers.Select(o => new ProgressColumn(UpgradePrefix + o.Name, "upgrade level: " + o.Title, p => p.UpgradeLevel(o), Chart: false, Counts: true)),
+        new(BallsLost, "balls that left the table", p => p.BallsLost, Counts: true),
+        new(LongestStall, "longest stall so far (s)", p => p.LongestStallSeconds, Counts: true),
     ];
 
     public static string Format(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);

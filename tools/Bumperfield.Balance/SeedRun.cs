@@ -58,6 +58,7 @@ public static class SeedRun
                 double nextSample = 0;
                 for (long frame = 0; ; frame++)
                 {
+                    probe.Tick();
                     if (probe.GameSeconds >= nextSample)
                     {
                         progress.WriteLine(string.Join(',', columns.Select(c => ProgressColumns.Format(c.Read(probe)))));

@@ -10,8 +10,13 @@ namespace Bumperfield.Balance;
 /// </summary>
 public static class SummaryTable
 {
-    private static readonly double[] CheckpointMinutes = [1.5, 4, 10, 15, 20, 30, 45, 60, 90, 120];
-    private static readonly string[] CheckpointColumns = ["total_earned", "income_per_s", "balls", "bumpers_bought", "highest_tier"];
+    private static readonly double[] CheckpointMinutes = [1.5, 4, 10, 15, 20, 30, 45, 60, 90, 120, 180, 240, 360, 480];
+    private static readonly string[] CheckpointColumns =
+    [
+        "total_earned", "income_per_s", "balls", "bumpers_bought", "highest_tier",
+        ProgressColumns.BallsLost,
+        ProgressColumns.LongestStall,
+    ];
 
     public static string Build(IReadOnlyList<SeedResult> seeds, ProgressCurves curves, BalanceOptions options)
     {
@@ -45,7 +50,28 @@ public static class SummaryTable
             text.AppendLine();
         }
         text.Append(LongPlayTable.Build(seeds, curves));
+        AppendTableHeld(text, seeds);
         return text.ToString();
+    }
+
+    /// <summary>Whether the table held its balls and kept paying, over each seed's whole run.</summary>
+    private static void AppendTableHeld(StringBuilder text, IReadOnlyList<SeedResult> seeds)
+    {
+        var lost = new List<double>();
+        var stall = new List<double>();
+        foreach (var seed in seeds)
+        {
+            int l = seed.ColumnIndex(ProgressColumns.BallsLost), s = seed.ColumnIndex(ProgressColumns.LongestStall);
+            if (l < 0 || s < 0 || seed.Rows.Count == 0) continue;
+            lost.Add(seed.Rows[^1][l]);
+            stall.Add(seed.Rows[^1][s]);
+        }
+        if (lost.Count == 0) return;
+        var lostSpread = Spread.Of(lost);
+        var stallSpread = Spread.Of(stall);
+        text.AppendLine();
+        text.AppendLine(Invariant($"over the whole run: balls that left the table, median {lostSpread.Median:0} and most {lostSpread.Max:0} ({lost.Count(v => v > 0)}/{seeds.Count} seeds lost one);"));
+        text.AppendLine(Invariant($"  longest stall (income under a quarter of its previous ten-minute median), median {stallSpread.Median:0} s and longest {stallSpread.Max:0} s"));
     }
 
     /// <summary>What the welcome back paid the player who closed the game, beside what they had and earned at the close.</summary>

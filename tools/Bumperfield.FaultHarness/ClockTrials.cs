@@ -41,18 +41,18 @@ internal static class ClockTrials
 
         setBack.Trial();
         var first = Replay(options.NewFolder("clock-normal"), now, [], out var p1, out _);
-        if (first == null) { setBack.Fail(ref setBack.Crashes, p1); return; }
+        if (first == null) { setBack.Fail(ref setBack.Crashes, p1!); return; }
         var back = Replay(options.NewFolder("clock-back"), now.AddYears(-10), first, out var p2, out _);
-        if (back == null) { setBack.Fail(ref setBack.Crashes, p2); return; }
+        if (back == null) { setBack.Fail(ref setBack.Crashes, p2!); return; }
         if (Stamp(back) is not { } kept || kept < Stamp(first)) setBack.Fail(ref setBack.Lost, $"the stamp moved back to {Stamp(back)?.ToString("o") ?? "none"}");
         setBack.Trial();
         var right = Replay(options.NewFolder("clock-right"), now.AddSeconds(Frames / 60.0 + 15), back, out var p3, out var output);
-        if (right == null) { setBack.Fail(ref setBack.Crashes, p3); return; }
+        if (right == null) { setBack.Fail(ref setBack.Crashes, p3!); return; }
         if (output.Contains("to collect", StringComparison.Ordinal)) setBack.Fail(ref setBack.Other, "a welcome back was paid for the years the clock was set back: " + Line(output, "Welcome back"));
     }
 
     /// <summary>Replays an idle session from <paramref name="clockStart"/> over the given files; the files it left, or null with the problem.</summary>
-    private static IReadOnlyList<RecordedFile> Replay(string folder, DateTimeOffset clockStart, IReadOnlyList<RecordedFile> files, out string problem, out string output)
+    private static IReadOnlyList<RecordedFile>? Replay(string folder, DateTimeOffset clockStart, IReadOnlyList<RecordedFile> files, out string? problem, out string output)
     {
         output = "";
         var recording = new InputRecording

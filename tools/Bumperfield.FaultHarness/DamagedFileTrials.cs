@@ -41,7 +41,7 @@ internal static class DamagedFileTrials
     {
         row.Trial();
         row.Note(what.StartsWith("not a file", StringComparison.Ordinal) ? "not a file" : "damaged content");
-        string expected = save ? ExpectedSaveReport(target) : ExpectedPreferencesReport(target);
+        string? expected = save ? ExpectedSaveReport(target) : ExpectedPreferencesReport(target);
 
         using var game = GameRun.Start(["--headless", "--autoplay", "--frames", "240", "--seed", seed.ToString(), "--data-dir", folder]);
         if (!game.WaitForExit(RunLimit)) { row.Fail(ref row.Hangs, $"{what}: did not end"); return; }
@@ -62,10 +62,10 @@ internal static class DamagedFileTrials
     }
 
     /// <summary>What the game must say about this save file before it plays, or null when it may say nothing.</summary>
-    private static string ExpectedSaveReport(string path)
+    private static string? ExpectedSaveReport(string path)
     {
         if (Damage.IsDanglingLink(path)) return null;
-        SaveContainer record;
+        SaveContainer? record;
         try { record = SaveContainer.Load(path); }
         catch (Exception) { return "could not be read"; }
         if (record == null) return "could not be read";
@@ -73,7 +73,7 @@ internal static class DamagedFileTrials
         return new SaveInspection(true, record, null).Unsound() != null ? "holds a value no game can reach" : null;
     }
 
-    private static string ExpectedPreferencesReport(string path)
+    private static string? ExpectedPreferencesReport(string path)
     {
         if (Damage.IsDanglingLink(path)) return null;
         try

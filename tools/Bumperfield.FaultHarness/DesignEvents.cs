@@ -18,7 +18,7 @@ internal static class DesignEvents
             try
             {
                 using var doc = JsonDocument.Parse(line);
-                list.Add((doc.RootElement.GetProperty("time").GetDouble(), doc.RootElement.GetProperty("name").GetString()));
+                list.Add((doc.RootElement.GetProperty("time").GetDouble(), doc.RootElement.GetProperty("name").GetString()!));
             }
             catch (JsonException) { /* the last line of a killed run may be cut off */ }
         }

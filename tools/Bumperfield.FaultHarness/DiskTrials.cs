@@ -45,7 +45,7 @@ internal static class DiskTrials
     {
         row.Trial();
         using var disk = SmallDisk.TryMount(Path.Combine(options.Root, $"disk-{n}"), 512, out var problem);
-        if (disk == null) { row.Fail(ref row.Other, problem); return; }
+        if (disk == null) { row.Fail(ref row.Other, problem!); return; }
         var savePath = Path.Combine(disk.Path, SaveManager.filename);
         File.WriteAllBytes(savePath, Damage.GoodSave());
         var before = File.ReadAllBytes(savePath);
@@ -66,7 +66,7 @@ internal static class DiskTrials
         if (failed) row.Note("runs with failed saves");
         // A step that failed never lands: the save on disk is the one before, or of a step that succeeded.
         var failedSteps = System.Text.RegularExpressions.Regex.Matches(game.Output, @"could not be written by save step (\d+)").Select(m => int.Parse(m.Groups[1].Value)).ToHashSet();
-        if (failed && failedSteps.Contains(after.Record.saveGeneration))
+        if (failed && failedSteps.Contains(after.Record!.saveGeneration))
             row.Fail(ref row.Corrupt, $"{room} bytes free: the save on disk is of step {after.Record.saveGeneration}, which was reported as failed");
         if (failed && !freeDuringPlay && failedSteps.Count > 0 && failedSteps.Min() == 1 && !File.ReadAllBytes(savePath).SequenceEqual(before) && !game.Output.Contains("written again"))
             row.Fail(ref row.Corrupt, $"{room} bytes free: the old save changed although no write succeeded");
@@ -83,7 +83,7 @@ internal static class DiskTrials
         row.Trial();
         string what = $"save {(saveIsBad ? "unreadable" : "fine")}, preferences {(prefsAreBad ? "unreadable" : "fine")}";
         using var disk = SmallDisk.TryMount(Path.Combine(options.Root, $"disk-{n}"), 512, out var problem);
-        if (disk == null) { row.Fail(ref row.Other, problem); return; }
+        if (disk == null) { row.Fail(ref row.Other, problem!); return; }
         var savePath = Path.Combine(disk.Path, SaveManager.filename);
         File.WriteAllBytes(savePath, saveIsBad ? "<SaveContainer><progre"u8.ToArray() : Damage.GoodSave());
         File.WriteAllBytes(Path.Combine(disk.Path, "prefs.json"), prefsAreBad ? "{ not json"u8.ToArray() : Damage.GoodPreferences());

@@ -64,7 +64,7 @@ internal static class KillTrials
         if (pairExisted && !again.Output.Contains("cut short between its two files", StringComparison.Ordinal))
             row.Fail(ref row.Other, $"step {step}: the start did not say it went back to the pair ({cut}): {Tail(again)}");
         var after = SaveInspection.Of(folder);
-        if (after.Corrupt) { row.Fail(ref row.Corrupt, after.Problem); return; }
+        if (after.Corrupt) { row.Fail(ref row.Corrupt, after.Problem!); return; }
         if (after.BumpersBought < before.BumpersBought || after.BallsBought < before.BallsBought)
             row.Fail(ref row.Lost, $"step {step}: the save went back: bumpers {before.BumpersBought}→{after.BumpersBought}, balls {before.BallsBought}→{after.BallsBought}");
         var pair = SaveStepPair.Of(folder);
@@ -123,7 +123,7 @@ internal static class KillTrials
         if (SaveInspection.Temporaries(folder).Any(t => t.Contains($".{game.Id}.tmp"))) row.Note("kills that left a temporary");
 
         var after = SaveInspection.Of(folder);
-        if (after.Corrupt) { row.Fail(ref row.Corrupt, after.Problem); return; }
+        if (after.Corrupt) { row.Fail(ref row.Corrupt, after.Problem!); return; }
         CheckNothingLostBeyondTheWindow(folder, before, after, row);
     }
 

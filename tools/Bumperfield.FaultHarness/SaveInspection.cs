@@ -4,7 +4,7 @@ using Bumperfield.Game.Core;
 namespace Bumperfield.FaultHarness;
 
 /// <summary>What a data folder holds after a run: the save as the game would read it, and the leftovers.</summary>
-internal sealed record SaveInspection(bool Exists, SaveContainer Record, string Problem)
+internal sealed record SaveInspection(bool Exists, SaveContainer? Record, string? Problem)
 {
     public bool Corrupt => Exists && Record == null;
 
@@ -30,7 +30,7 @@ internal sealed record SaveInspection(bool Exists, SaveContainer Record, string 
     }
 
     /// <summary>Why the record holds a value the game should never write back, or null.</summary>
-    public string Unsound()
+    public string? Unsound()
     {
         var p = Record?.progression;
         if (p == null) return null;
@@ -53,7 +53,7 @@ internal sealed record SaveInspection(bool Exists, SaveContainer Record, string 
     }
 
     /// <summary>Null when prefs.json is missing or reads as JSON; otherwise why not.</summary>
-    public static string PreferencesProblem(string folder)
+    public static string? PreferencesProblem(string folder)
     {
         var path = Path.Combine(folder, "prefs.json");
         // A link that leads nowhere is no file: the game reads nothing from it and replaces it at its first write.

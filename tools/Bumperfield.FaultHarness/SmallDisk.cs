@@ -11,7 +11,7 @@ internal sealed class SmallDisk : IDisposable
     private SmallDisk(string path) => Path = path;
 
     /// <summary>A mounted tmpfs of <paramref name="kilobytes"/>, or null (with the reason) where none can be mounted.</summary>
-    public static SmallDisk TryMount(string path, int kilobytes, out string problem)
+    public static SmallDisk? TryMount(string path, int kilobytes, out string? problem)
     {
         Directory.CreateDirectory(path);
         var disk = new SmallDisk(path);
@@ -21,8 +21,8 @@ internal sealed class SmallDisk : IDisposable
         return disk;
     }
 
-    public string MakeReadOnly() => Command("mount", "-o", "remount,ro", Path);
-    public string MakeWritable() => Command("mount", "-o", "remount,rw", Path);
+    public string? MakeReadOnly() => Command("mount", "-o", "remount,ro", Path);
+    public string? MakeWritable() => Command("mount", "-o", "remount,rw", Path);
 
     /// <summary>Fills the disk up to <paramref name="leaveBytes"/> of free room with one filler file.</summary>
     public string Fill(long leaveBytes)
@@ -40,7 +40,7 @@ internal sealed class SmallDisk : IDisposable
         return filler;
     }
 
-    private static string Command(string file, params string[] args)
+    private static string? Command(string file, params string[] args)
     {
         try
         {

@@ -24,7 +24,7 @@ internal sealed unsafe class RaylibMusicPlayer : IMusicPlayer, IDisposable
     private AudioStream _stream;
     private bool _streamLoaded;
     private uint _streamRate;
-    private short[] _loop;
+    private short[]? _loop;
     private int _cursor;
 
     public RaylibMusicPlayer()
@@ -91,8 +91,8 @@ internal sealed unsafe class RaylibMusicPlayer : IMusicPlayer, IDisposable
     {
         for (int i = 0; i < ChunkFrames; i++)
         {
-            _chunk[i] = _loop[_cursor];
-            if (++_cursor == _loop.Length) _cursor = 0;
+            _chunk[i] = _loop![_cursor];
+            if (++_cursor == _loop!.Length) _cursor = 0;
         }
         fixed (short* data = _chunk) Raylib.UpdateAudioStream(_stream, data, ChunkFrames);
     }

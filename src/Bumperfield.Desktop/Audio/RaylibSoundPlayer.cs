@@ -21,7 +21,7 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     private readonly Dictionary<SoundClip, Voices> _sounds = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Opens the default audio device; null when there is none (no sound card, no server).</summary>
-    public static RaylibSoundPlayer TryOpen()
+    public static RaylibSoundPlayer? TryOpen()
     {
         if (!MightHaveSound()) return null;
         AskForASoundServerBuffer();

@@ -7,10 +7,10 @@ namespace Bumperfield.Desktop.Audio;
 internal sealed class WindowAudio : IDisposable
 {
     private readonly GameRuntime _runtime;
-    private readonly RaylibSoundPlayer _sound;
-    private readonly RaylibMusicPlayer _music;
+    private readonly RaylibSoundPlayer? _sound;
+    private readonly RaylibMusicPlayer? _music;
 
-    private WindowAudio(GameRuntime runtime, RaylibSoundPlayer sound, RaylibMusicPlayer music)
+    private WindowAudio(GameRuntime runtime, RaylibSoundPlayer? sound, RaylibMusicPlayer? music)
     {
         _runtime = runtime;
         _sound = sound;
@@ -48,7 +48,7 @@ internal sealed class WindowAudio : IDisposable
         if (_sound == null) return;
         _runtime.Sound.Player = new Engine.Audio.SilentSoundPlayer();
         _runtime.Sound.Music = new Engine.Audio.SilentMusicPlayer();
-        _music.Dispose();
+        _music!.Dispose();
         _sound.Dispose();
     }
 }

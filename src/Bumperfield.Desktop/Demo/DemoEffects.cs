@@ -21,8 +21,8 @@ internal sealed class DemoEffects : Component
 
     private static readonly string[] Gains = { "+1", "+3", "+8", "+20", "+50", "+125" };
 
-    public ParticleBurst Burst;
-    public WorldLabel Popup;
+    public ParticleBurst Burst = null!;
+    public WorldLabel Popup = null!;
 
     private float _nextAt = 0.3f;
     private float _popupStarted = -10f;

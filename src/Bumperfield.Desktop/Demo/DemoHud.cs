@@ -19,11 +19,11 @@ internal sealed class DemoHud : Component
     private static readonly Color BarFill = Color.FromHex("#3DDC97");
     private static readonly Color ButtonBlue = Color.FromHex("#4D96FF");
 
-    public UiImage Bar;
-    public UiLabel BarText;
-    public UiLabel Money;
-    public UiLabel ButtonText;
-    public UiGroup Hint;
+    public UiImage Bar = null!;
+    public UiLabel BarText = null!;
+    public UiLabel Money = null!;
+    public UiLabel ButtonText = null!;
+    public UiGroup Hint = null!;
 
     private readonly char[] _buffer = new char[32];
     private int _shownPercent = -1;

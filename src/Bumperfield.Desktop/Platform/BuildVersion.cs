@@ -14,13 +14,13 @@ public static class BuildVersion
     public static string Version { get; } = Split(Informational()).Version;
 
     /// <summary>The commit's short form, or null.</summary>
-    public static string Commit { get; } = Split(Informational()).Commit;
+    public static string? Commit { get; } = Split(Informational()).Commit;
 
     /// <summary>"Bumperfield 1.1.0 (3856622)", or without the commit when it is not known.</summary>
     public static string Line => "Bumperfield " + (Commit == null ? Version : $"{Version} ({Commit})");
 
     /// <summary>Splits "1.1.0+38566229d9…" into the version and the commit's short form; a suffix that is no commit is dropped.</summary>
-    public static (string Version, string Commit) Split(string informational)
+    public static (string Version, string? Commit) Split(string? informational)
     {
         if (string.IsNullOrEmpty(informational)) return ("1.0.0", null);
         int plus = informational.IndexOf('+');
@@ -30,7 +30,7 @@ public static class BuildVersion
         return (informational[..plus], isCommit ? suffix[..ShortCommitLength].ToLowerInvariant() : null);
     }
 
-    private static string Informational()
+    private static string? Informational()
     {
         var assembly = typeof(BuildVersion).Assembly;
         return assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion

@@ -14,8 +14,8 @@ internal sealed class ConsoleWriter : IDisposable
 
     private readonly BlockingCollection<(bool toError, string line)> _queue = new(MaxQueuedLines);
     private readonly Thread _thread;
-    private TextWriter _output;
-    private TextWriter _error;
+    private TextWriter? _output;
+    private TextWriter? _error;
     private int _droppedLines;
     private int _pending;
 

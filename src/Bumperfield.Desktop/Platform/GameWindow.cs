@@ -26,7 +26,7 @@ internal sealed unsafe class GameWindow
     /// window opens, and checked against the renderer GL names once it is open. Null when no
     /// window can be had.
     /// </summary>
-    public static GameWindow Open(HostOptions options, GameRuntime runtime, bool remembers, out bool msaa)
+    public static GameWindow? Open(HostOptions options, GameRuntime runtime, bool remembers, out bool msaa)
     {
         msaa = options.Msaa ?? !SoftwareGl.LikelyHere();
         var flags = ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0);

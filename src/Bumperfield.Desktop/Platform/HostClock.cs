@@ -13,7 +13,7 @@ namespace Bumperfield.Desktop.Platform;
 /// </summary>
 internal static class HostClock
 {
-    public static IWallClock For(HostOptions options, GameRuntime runtime, InputRecording replay)
+    public static IWallClock? For(HostOptions options, GameRuntime runtime, InputRecording? replay)
     {
         if (replay != null) return replay.ReplayClock(runtime.Time);
         if (options.Headless) return null;

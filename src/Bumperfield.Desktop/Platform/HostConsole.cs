@@ -10,7 +10,7 @@ internal static class HostConsole
     public static readonly TimeSpan FinalFlush = TimeSpan.FromSeconds(5);
 
     private static readonly Lazy<ConsoleWriter> Writer = new(() => new ConsoleWriter(Console.Out, Console.Error));
-    private static LogFile _file;
+    private static LogFile? _file;
 
     public static void Out(string line)
     {
@@ -28,7 +28,7 @@ internal static class HostConsole
     public static void StartLogFile(string folder, string firstLine)
     {
         if (_file != null) return;
-        _file = LogFile.Start(folder, out string failure);
+        _file = LogFile.Start(folder, out string? failure);
         if (_file == null) Error($"Bumperfield: cannot keep a log file in '{folder}': {failure}");
         else _file.Write(firstLine);
     }

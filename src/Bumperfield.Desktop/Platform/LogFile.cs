@@ -27,7 +27,7 @@ internal sealed class LogFile : IDisposable
         Path.Combine(folder, runsAgo == 0 ? FileName : $"bumperfield.{runsAgo}.log");
 
     /// <summary>Moves the older runs' files one place back, dropping the oldest, and starts this run's; null (and why) when the folder will not take it.</summary>
-    public static LogFile Start(string folder, out string failure)
+    public static LogFile? Start(string folder, out string? failure)
     {
         failure = null;
         try

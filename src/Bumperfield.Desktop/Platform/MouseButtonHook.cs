@@ -36,7 +36,7 @@ internal static unsafe class MouseButtonHook
             nint library = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
             nint check = NativeLibrary.GetExport(library, CheckName);
             if (DynamicLinker.dladdr(check, out var info) == 0 || info.FileName == 0) return false;
-            string path = Marshal.PtrToStringUTF8(info.FileName);
+            string path = Marshal.PtrToStringUTF8(info.FileName)!;
             var symbols = ElfSymbols.Find(File.ReadAllBytes(path), [SetCallbackName, CurrentContextName, CheckName]);
             if (!symbols.TryGetValue(CheckName, out ulong checkAt) || !symbols.TryGetValue(SetCallbackName, out ulong setAt)
                 || !symbols.TryGetValue(CurrentContextName, out ulong contextAt))

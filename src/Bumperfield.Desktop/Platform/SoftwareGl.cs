@@ -9,7 +9,7 @@ public static class SoftwareGl
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "Software Rasterizer"];
 
     /// <summary>A guess before any window exists: Mesa is told to draw in software, or there is no GPU to draw on.</summary>
-    public static bool Likely(Func<string, string> environment, Func<bool> hasRenderNode)
+    public static bool Likely(Func<string, string?> environment, Func<bool> hasRenderNode)
     {
         if (environment("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return true;
         if (environment("GALLIUM_DRIVER") is { } driver && (driver.Contains("llvmpipe") || driver.Contains("softpipe"))) return true;
@@ -20,7 +20,7 @@ public static class SoftwareGl
     public static bool LikelyHere() => Likely(Environment.GetEnvironmentVariable, HasRenderNode);
 
     /// <summary>Whether the renderer name GL gave (raylib logs it as the window opens) is a software one.</summary>
-    public static bool IsSoftware(string glRenderer) =>
+    public static bool IsSoftware(string? glRenderer) =>
         glRenderer != null && SoftwareRenderers.Any(name => glRenderer.Contains(name, StringComparison.OrdinalIgnoreCase));
 
     private static bool HasRenderNode()

@@ -14,7 +14,7 @@ internal static class WindowFailure
     private static readonly string[] FatalGlfwCodes = ["65550", "65542", "65543", "65545"];
 
     /// <summary>Why the window cannot open, in the platform's words; null when the line is no such news.</summary>
-    public static string Reason(string logLine)
+    public static string? Reason(string logLine)
     {
         if (string.IsNullOrEmpty(logLine)) return null;
         if (logLine.StartsWith(GlfwError, StringComparison.Ordinal))

@@ -17,7 +17,7 @@ internal static unsafe class WindowStartup
     private static bool _opening;
 
     /// <summary>The OpenGL renderer raylib reported while the window opened (e.g. "llvmpipe (LLVM 15.0.6, 256 bits)"), or null.</summary>
-    public static string GlRenderer { get; private set; }
+    public static string? GlRenderer { get; private set; }
 
     /// <summary>False when raylib returned without a window; no display or GL never gets here.</summary>
     public static bool Open(int width, int height, string title, ConfigFlags flags)
@@ -53,7 +53,7 @@ internal static unsafe class WindowStartup
     {
         string line = Logging.GetLogMessage((nint)text, (nint)args);
         var kind = (TraceLogLevel)level;
-        string reason = _opening ? WindowFailure.Reason(line) : null;
+        string? reason = _opening ? WindowFailure.Reason(line) : null;
         if (reason != null)
         {
             HostConsole.Error(CannotOpen(reason));

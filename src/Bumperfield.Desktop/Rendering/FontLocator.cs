@@ -15,7 +15,7 @@ internal static class FontLocator
     };
 
     /// <summary>The font file, or null when neither the usual places nor fontconfig know one.</summary>
-    public static string FindDejaVuSans(string style = "")
+    public static string? FindDejaVuSans(string style = "")
     {
         string file = style == "Bold" ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf";
         foreach (var path in KnownPaths)
@@ -26,7 +26,7 @@ internal static class FontLocator
         return AskFontconfig(style == "" ? "DejaVu Sans" : "DejaVu Sans:style=" + style);
     }
 
-    private static string AskFontconfig(string pattern)
+    private static string? AskFontconfig(string pattern)
     {
         try
         {

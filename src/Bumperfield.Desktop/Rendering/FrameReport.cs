@@ -19,7 +19,7 @@ internal sealed class FrameReport
     private readonly SceneRenderer _renderer;
     private long _frameStart, _frames, _total, _physicsAtStart;
     private long _physics, _collect, _world, _labels, _ui, _present, _drawCalls, _instances, _spheres;
-    private DrawTimings _drawAtStart;
+    private DrawTimings _drawAtStart = null!;
     private int _warmUpsSeen, _skipUntilFrame = SkippedFrames;
 
     public FrameReport(GameRuntime runtime, SceneRenderer renderer)

@@ -39,10 +39,12 @@ internal sealed class InstanceBatches
     {
         bool unlit = renderer.Material?.Unlit ?? false;
         var batches = unlit ? _unlit : _lit;
-        if (!batches.TryGetValue(renderer.Mesh, out var batch))
+        // The world pass hands over only renderers with a mesh.
+        var mesh = renderer.Mesh!;
+        if (!batches.TryGetValue(mesh, out var batch))
         {
-            batch = new Batch(renderer.Mesh, unlit);
-            batches.Add(renderer.Mesh, batch);
+            batch = new Batch(mesh, unlit);
+            batches.Add(mesh, batch);
         }
         if (batch.UsedInFrame != _frame)
         {

@@ -13,7 +13,7 @@ internal static class MeshBuffers
     public const int MaximumVertices = ushort.MaxValue + 1;
 
     /// <summary>Whether the mesh can be drawn; when not, <paramref name="problem"/> says why (null for an empty mesh).</summary>
-    public static bool CanUpload(EngineMesh mesh, out string problem)
+    public static bool CanUpload(EngineMesh mesh, out string? problem)
     {
         problem = null;
         if (mesh.Vertices.Length == 0 || mesh.Triangles.Length == 0) return false;
@@ -60,7 +60,7 @@ internal static class MeshBuffers
 
     public static void FillColors(EngineMesh mesh, Span<byte> rgba)
     {
-        var colors = mesh.Colors;
+        var colors = mesh.Colors!;
         for (int i = 0; i < colors.Length; i++)
         {
             rgba[i * 4] = Colors.ToByte(colors[i].R);

@@ -26,7 +26,7 @@ internal sealed unsafe class OutlineFont : IDisposable
     public Font Fill { get; }
 
     /// <summary>The outlines of <paramref name="source"/>'s glyphs at <paramref name="share"/> of the letter height, and the glyphs; null when the font's atlas cannot be read or the outlines do not fit one.</summary>
-    public static OutlineFont Build(Font source, float share)
+    public static OutlineFont? Build(Font source, float share)
     {
         var image = Raylib.LoadImageFromTexture(source.Texture);
         if (image.Data == null) return null;

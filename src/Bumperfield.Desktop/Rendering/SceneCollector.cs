@@ -16,8 +16,8 @@ internal sealed class SceneCollector
     private System.Numerics.Vector3 _cameraPosition, _cameraForward;
 
     /// <summary>Where blob shadows and motion trails go; none when the renderer draws neither.</summary>
-    public ShadowPass Shadows { get; set; }
-    public TrailPass Trails { get; set; }
+    public ShadowPass? Shadows { get; set; }
+    public TrailPass? Trails { get; set; }
 
     public SceneCollector(WorldPass world, ParticlePass particles, WorldLabelPass labels)
     {

@@ -54,10 +54,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>A line drawn over the foot of the picture, such as the step a watched scenario is at; null draws none.</summary>
-    public string Caption { get; set; }
+    public string? Caption { get; set; }
 
     /// <summary>Where the next drawn frame is written as a PNG, and whether that worked.</summary>
-    public string CapturePath { get; set; }
+    public string? CapturePath { get; set; }
     public bool LastCaptureSucceeded { get; private set; }
 
     /// <summary>Frames drawn after each scene load before allocations count: the first ones upload meshes and lay labels out.</summary>
@@ -161,7 +161,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private unsafe void Capture()
     {
         Rlgl.DrawRenderBatchActive();
-        string requested = CapturePath;
+        string requested = CapturePath!;
         CapturePath = null;
         string path;
         LastCaptureSucceeded = false;

@@ -18,7 +18,7 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
 
     /// <summary>Outline atlases kept at most: one for each weight and outline share in use.</summary>
     private const int MostOutlineFonts = 8;
-    private readonly List<(bool Bold, float Share, OutlineFont Font)> _outlineFonts = new(MostOutlineFonts);
+    private readonly List<(bool Bold, float Share, OutlineFont? Font)> _outlineFonts = new(MostOutlineFonts);
 
     private byte[] _utf8 = new byte[256];
     private readonly bool _ownsRegular, _ownsBold;
@@ -36,7 +36,7 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
     public Font Bold { get; }
     public bool FoundDejaVu { get; }
 
-    private static Font Load(string path, int[] codepoints, out bool loaded)
+    private static Font Load(string? path, int[] codepoints, out bool loaded)
     {
         loaded = false;
         if (path == null) return Raylib.GetFontDefault();
@@ -115,7 +115,7 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
         Draw(text, topLeft, size, color, bold);
     }
 
-    private OutlineFont OutlineFontFor(bool bold, float share)
+    private OutlineFont? OutlineFontFor(bool bold, float share)
     {
         foreach (var entry in _outlineFonts)
             if (entry.Bold == bold && MathF.Abs(entry.Share - share) < 1e-4f) return entry.Font;

@@ -77,7 +77,7 @@ internal sealed class UiPainter
         foreach (var label in _stale)
         {
             _layouts.Remove(label, out var cached);
-            cached.TextVersion = -1;
+            cached!.TextVersion = -1;
             _spareLayouts.Push(cached);
         }
         _stale.Clear();
@@ -87,7 +87,7 @@ internal sealed class UiPainter
 
     private void DrawImage(in UiDrawItem item)
     {
-        var image = item.Image;
+        var image = item.Image!;
         var rect = ToRaylib(item.Rect);
         var fill = ToRaylib(item.FillRect);
         if (rect.Width <= 0f || rect.Height <= 0f || fill.Width <= 0f || fill.Height <= 0f) return;
@@ -163,7 +163,7 @@ internal sealed class UiPainter
 
     private void DrawLabel(in UiDrawItem item)
     {
-        var label = item.Label;
+        var label = item.Label!;
         string text = label.Text;
         if (string.IsNullOrEmpty(text)) return;
         var box = item.Rect;

@@ -18,7 +18,7 @@ internal sealed class WorldLabelPass
     private readonly List<WorldLabel> _labels = new(FrameCapacity.Crowd);
     private PlacedLabel[] _placed = new PlacedLabel[FrameCapacity.Crowd];
     private int _count;
-    private Camera _camera;
+    private Camera _camera = null!;
 
     private readonly record struct PlacedLabel(WorldLabel Label, Vector2 Centre, float PixelHeight, float Depth);
 

@@ -51,7 +51,7 @@ internal sealed unsafe class WorldPass : IDisposable
     public bool SpheresAsImpostors { get; }
 
     /// <summary>Run after the opaque meshes, with the camera's matrices in place: what lies on or trails over them (shadows, trails).</summary>
-    public Action<Engine.Rendering.Camera, LightingSettings> AfterOpaque { get; set; }
+    public Action<Engine.Rendering.Camera, LightingSettings>? AfterOpaque { get; set; }
 
     /// <summary>Draw calls and mesh copies of the last frame drawn, and how many of the copies were true spheres.</summary>
     public int DrawCalls { get; private set; }
@@ -181,7 +181,7 @@ internal sealed unsafe class WorldPass : IDisposable
         for (int i = 0; i < _transparentCount; i++)
         {
             var renderer = _transparent[i].Renderer;
-            DrawCopies(renderer.Mesh, renderer.Material?.Unlit ?? false, first + i, 1);
+            DrawCopies(renderer.Mesh!, renderer.Material?.Unlit ?? false, first + i, 1);
         }
     }
 
@@ -218,7 +218,7 @@ internal sealed unsafe class WorldPass : IDisposable
 
     private void DrawOne(MeshRenderer renderer)
     {
-        if (!_meshes.TryGet(renderer.Mesh, out var gpu)) return;
+        if (!_meshes.TryGet(renderer.Mesh!, out var gpu)) return;
         _shader.SetSurface(renderer.EffectiveBaseColor, renderer.EffectiveEmission, renderer.EffectiveSaturationOffset, renderer.Material?.Unlit ?? false);
         Raylib.DrawMesh(gpu, _shader.Material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
         DrawCalls++;

@@ -44,13 +44,13 @@ public sealed class AnimationClip
         Add(new AnimationTrack(path, property, curve));
 
     /// <summary>Local position per axis; a null curve leaves that axis alone.</summary>
-    public AnimationClip LocalPosition(string path, Curve x, Curve y, Curve z) =>
+    public AnimationClip LocalPosition(string path, Curve? x, Curve? y, Curve? z) =>
         Axes(path, AnimatedProperty.LocalPositionX, x, y, z);
 
-    public AnimationClip LocalEuler(string path, Curve x, Curve y, Curve z) =>
+    public AnimationClip LocalEuler(string path, Curve? x, Curve? y, Curve? z) =>
         Axes(path, AnimatedProperty.LocalEulerX, x, y, z);
 
-    public AnimationClip LocalScale(string path, Curve x, Curve y, Curve z) =>
+    public AnimationClip LocalScale(string path, Curve? x, Curve? y, Curve? z) =>
         Axes(path, AnimatedProperty.LocalScaleX, x, y, z);
 
     public AnimationClip UniformScale(string path, Curve scale) => LocalScale(path, scale, scale, scale);
@@ -60,7 +60,7 @@ public sealed class AnimationClip
     public AnimationClip Custom(string path, Curve curve, Action<Core.SceneObject, float> setter, Func<Core.SceneObject, float>? getter = null) =>
         Add(AnimationTrack.Custom(path, curve, setter, getter));
 
-    private AnimationClip Axes(string path, AnimatedProperty first, Curve x, Curve y, Curve z)
+    private AnimationClip Axes(string path, AnimatedProperty first, Curve? x, Curve? y, Curve? z)
     {
         if (x != null) Animate(path, first, x);
         if (y != null) Animate(path, first + 1, y);

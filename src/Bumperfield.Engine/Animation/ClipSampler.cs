@@ -15,7 +15,7 @@ internal sealed class ClipSampler
     private readonly Dictionary<AnimationClip, int[]> _clipBindings = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Resolves a clip's tracks (once per clip); unknown paths are logged and skipped.</summary>
-    public void Bind(AnimationClip clip, Transform root, EngineLog log)
+    public void Bind(AnimationClip? clip, Transform root, EngineLog log)
     {
         if (clip == null || _clipBindings.ContainsKey(clip)) return;
         var map = new int[clip.Tracks.Count];

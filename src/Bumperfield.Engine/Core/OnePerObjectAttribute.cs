@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 namespace Bumperfield.Engine.Core;
 
 /// <summary>
@@ -8,7 +9,7 @@ namespace Bumperfield.Engine.Core;
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class OnePerObjectAttribute : Attribute
 {
-    private static readonly Dictionary<Type, Type?> MarkedBaseOf = new();
+    private static readonly ConcurrentDictionary<Type, Type?> MarkedBaseOf = new();
 
     /// <summary>The type carrying the mark that <paramref name="type"/> inherits, or null when it has none.</summary>
     internal static Type? MarkedBase(Type type)

@@ -7,7 +7,7 @@ namespace Bumperfield.Engine.Core;
 /// </summary>
 public sealed class SceneObject
 {
-    private static int _nextId = 1;
+    private static int _nextId;
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private int _layer;
@@ -23,7 +23,7 @@ public sealed class SceneObject
 
     private SceneObject(string name, GameRuntime? runtime, Scene? scene, bool template = false)
     {
-        Id = _nextId++;
+        Id = Interlocked.Increment(ref _nextId);
         Name = name ?? "";
         Runtime = runtime ?? throw new InvalidOperationException("No game runtime is running.");
         Transform = new Transform(this);

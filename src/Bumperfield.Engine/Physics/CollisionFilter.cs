@@ -78,6 +78,10 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
         var a = trackedA.Record;
         var b = trackedB.Record;
         if (a == null || b == null) return true;
+        // The tree answers for the pairs it holds without asking (see PairsInTree), and in a step
+        // where nothing sweeps it lets a pair in that way too; which pairs reach it so depends on
+        // how its boxes happen to be arranged. Two layers that do not collide never touch.
+        if (!LayersCollide(a, b)) return false;
 
         // Read off the shapes, as the records are: the filter looks into no record on the way.
         bool trigger = trackedA.IsTrigger || trackedB.IsTrigger;

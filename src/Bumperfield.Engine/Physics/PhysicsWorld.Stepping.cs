@@ -59,15 +59,25 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++) PrepareForStep(_bodies[i], dt);
         StepSolver(dt);
         ReportHeldContacts();
+        ClearIdleContactSlots();
         for (int i = 0; i < _bodies.Count; i++) WritePoseToTransform(_bodies[i]);
     }
+
+    // Jitter2's worker threads are one pool for the whole process, made for one world stepping
+    // on it at a time: worlds of engines running side by side (tests in parallel) take turns,
+    // or two steps handing work to the pool at once wait on each other for ever.
+    private static readonly object WorkerPoolTurn = new();
 
     private void StepSolver(float dt)
     {
         bool parallel = _bodies.Count >= _multiThreadFromBodies;
         LastStepMultiThreaded = parallel;
         _filter.Deferred = parallel ? _deferred : null;
-        try { _world.Step(dt, parallel); }
+        try
+        {
+            if (!parallel) _world.Step(dt, false);
+            else lock (WorkerPoolTurn) _world.Step(dt, true);
+        }
         finally
         {
             _filter.WalkingCandidates = false;
@@ -118,6 +128,77 @@ public sealed partial class PhysicsWorld
             else if (_shapeOwners.TryGetValue(data.Key.Key1, out var a) && _shapeOwners.TryGetValue(data.Key.Key2, out var b))
                 _tracker.Touch(a, b, isTrigger: false, point, -normal, relative);
         }
+    }
+
+    /// <summary>
+    /// The solver keeps four point slots per touching pair and leaves whatever a slot held
+    /// when it is not in use; a point that later takes the slot can start from it. A pair's
+    /// memory can come fresh from the system, holding bytes of whatever used it last in the
+    /// process (another world, another thread), so the same seed could push a ball differently
+    /// from one run to the next. Slots neither in use nor solved are wiped after every step.
+    /// </summary>
+    private void ClearIdleContactSlots()
+    {
+        var contacts = _world.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var data = ref contacts[i];
+            uint busy = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
+            if (busy == ContactData.MaskContactAll) continue;
+            if ((busy & ContactData.MaskContact0) == 0) data.Contact0 = default;
+            if ((busy & ContactData.MaskContact1) == 0) data.Contact1 = default;
+            if ((busy & ContactData.MaskContact2) == 0) data.Contact2 = default;
+            if ((busy & ContactData.MaskContact3) == 0) data.Contact3 = default;
+        }
+    }
+
+    /// <summary>For tests: fills every point slot a touching pair does not use with stale-looking data; returns how many.</summary>
+    internal int SoilIdleContactSlots(float bias)
+    {
+        int soiled = 0;
+        var contacts = _world.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var data = ref contacts[i];
+            uint busy = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
+            for (int slot = 0; slot < 4; slot++)
+            {
+                if ((busy & (1u << slot)) != 0) continue;
+                ref var contact = ref Slot(ref data, slot);
+                contact.Bias = bias;
+                contact.PenaltyBias = bias;
+                contact.RelativePosition1 = new JVector(0.1f, -0.4f, 0.2f);
+                soiled++;
+            }
+        }
+        return soiled;
+    }
+
+    /// <summary>For tests: point slots not in use that still hold anything.</summary>
+    internal int CountSoiledIdleContactSlots()
+    {
+        int soiled = 0;
+        var contacts = _world.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var data = ref contacts[i];
+            uint busy = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
+            for (int slot = 0; slot < 4; slot++)
+            {
+                if ((busy & (1u << slot)) != 0) continue;
+                ref var contact = ref Slot(ref data, slot);
+                if (contact.Bias != 0f || contact.PenaltyBias != 0f || contact.RelativePosition1 != JVector.Zero) soiled++;
+            }
+        }
+        return soiled;
+    }
+
+    private static ref ContactData.Contact Slot(ref ContactData data, int slot)
+    {
+        if (slot == 0) return ref data.Contact0;
+        if (slot == 1) return ref data.Contact1;
+        if (slot == 2) return ref data.Contact2;
+        return ref data.Contact3;
     }
 
     private static bool Pushing(int solvedMask, int slot, ref ContactData.Contact contact, out JVector normal, out JVector offsetFromBody1)

@@ -139,6 +139,7 @@ public sealed class UiSystem
                 _drawOrder.Add(graphic);
             }
             else if (c is UiSelectable selectable) selectable.ResolveLayout(frame.Interactable);
+            else if (c is UiLayoutGroup layout) layout.Arrange(frame.Size);
         }
 
         var children = obj.Transform.Children;

@@ -25,10 +25,10 @@ public class Ball : Component
     private const float SideKick = 2f;
     private const float BackKick = 4f;
 
-    public MeshRenderer _renderer;
-    public ParticleBurst comboFX;
-    public Rigidbody _rigidbody;
-    public WorldLabel valueText;
+    public MeshRenderer? _renderer;
+    public ParticleBurst? comboFX;
+    public Rigidbody _rigidbody = null!;
+    public WorldLabel? valueText;
     /// <summary>Raised once, when the ball turns combo; bound on the template, so each launched ball carries it.</summary>
     public UiEvent onCombo = new();
 
@@ -38,14 +38,14 @@ public class Ball : Component
     [RuntimeOnly] public int comboValueTrigger;
     [RuntimeOnly] public bool isCombo;
 
-    private PropertyBlock _propBlock;
+    private PropertyBlock _propBlock = null!;
     // Digits of the shown value; the text is rebuilt only when the value changes.
     private readonly char[] _valueDigits = new char[11];
 
     public Rigidbody Rigidbody => _rigidbody;
 
     /// <summary>Finds the ball a collider belongs to, or null for a collider that is not a ball's.</summary>
-    public static Ball Of(Collider collider)
+    public static Ball? Of(Collider collider)
     {
         if (collider == null || collider.SceneObject.Layer != GameLayers.Ball) return null;
         return collider.GetComponent<Ball>() ?? collider.AttachedRigidbody?.GetComponent<Ball>();

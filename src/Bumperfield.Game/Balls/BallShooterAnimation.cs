@@ -17,20 +17,20 @@ public class BallShooterAnimation : Component
     private const float KickSeconds = 0.1f;
     private const float RecoverSeconds = 2.5f;
 
-    public Transform _mainSpring;
-    public Transform _handle;
+    public Transform? _mainSpring;
+    public Transform? _handle;
 
     private Vector3 _handleInitialLocalPosition;
 
     // Made once: the launcher kicks on every launch.
-    private Action _springBack;
-    private Action _handleBack;
+    private Action _springBack = null!;
+    private Action _handleBack = null!;
 
     protected override void OnCreate()
     {
         if (_handle != null) _handleInitialLocalPosition = _handle.LocalPosition;
-        _springBack = () => _mainSpring.TweenScaleZ(RestSpringZ, RecoverSeconds).SetEase(Ease.OutElastic);
-        _handleBack = () => _handle.TweenLocalMoveZ(_handle.LocalPosition.Z - HandleTravel, RecoverSeconds).SetEase(Ease.OutCirc);
+        _springBack = () => _mainSpring!.TweenScaleZ(RestSpringZ, RecoverSeconds).SetEase(Ease.OutElastic);
+        _handleBack = () => _handle!.TweenLocalMoveZ(_handle!.LocalPosition.Z - HandleTravel, RecoverSeconds).SetEase(Ease.OutCirc);
     }
 
     public void ToggleLaunch()

@@ -31,14 +31,15 @@ public class BallsManager : Singleton<BallsManager>
     private const int PricePerBallOwned = 10;
 
     /// <summary>Raised after each purchase, before its launch.</summary>
-    public Action BallSpawned;
-    public SpawnBallDiegetic _spawnBallDiegetic;
-    public Ball ballTemplate;
+    public Action? BallSpawned;
+    public SpawnBallDiegetic? _spawnBallDiegetic;
+    public Ball? ballTemplate;
     /// <summary>Where new balls appear, and how they face.</summary>
-    public Transform launchPosition;
-    public BallShooterAnimation _ballShooterAnimation;
+    public Transform? launchPosition;
+    public BallShooterAnimation? _ballShooterAnimation;
     /// <summary>Balls launched or about to appear and not yet gone through a hole.</summary>
     [RuntimeOnly] public int currentBallSpawned;
+    private float _ballRadius = -1f;
 
     // Read through the record every time: the save record can be swapped under us.
     private static int CurrentBallSpawnIndex
@@ -72,7 +73,7 @@ public class BallsManager : Singleton<BallsManager>
 
     public void BuyNextBall()
     {
-        ToyManager.Instance.SpendMoney(GetNextSpawnPrice());
+        ToyManager.Instance!.SpendMoney(GetNextSpawnPrice());
         CurrentBallSpawnIndex += 1;
         SaveManager.SaveSoon();
         EventHandler.Instance.TrackButtonBuyBalls();
@@ -132,12 +133,34 @@ public class BallsManager : Singleton<BallsManager>
             currentBallSpawned -= 1;
             yield break;
         }
+        // A ball made inside another is thrown out of it far harder than any launch: with a crowd
+        // rolling back down the lane, one was often there. The launch waits until it has gone.
+        while (launchPosition != null && LaunchSpotTaken()) yield return null;
+        if (launchPosition == null)
+        {
+            currentBallSpawned -= 1;
+            yield break;
+        }
 
-        var ball = Runtime.Clone(ballTemplate.SceneObject).GetComponent<Ball>();
-        ball.Transform.SetPositionAndRotation(launchPosition.Position, launchPosition.Rotation);
+        var ball = Runtime.Clone(ballTemplate.SceneObject).GetComponent<Ball>()!;
+        ball.Transform.SetPositionAndRotation(launchPosition!.Position, launchPosition!.Rotation);
         ball.UnfreezeRigidbody();
         ball.ResetVelocity();
         ball.Rigidbody.AddForce(new Vector3(0f, 0f, GetGateTargetForce(0)), ForceMode.Force);
+    }
+
+    /// <summary>
+    /// Whether a ball lies where the next one appears: a ray along the launch from the
+    /// launcher's front to a ball's width past the launch point, on the balls' layer.
+    /// </summary>
+    private bool LaunchSpotTaken()
+    {
+        if (_ballRadius < 0f) _ballRadius = ballTemplate!.SceneObject.GetComponent<SphereCollider>()?.Radius ?? 0f;
+        float radius = _ballRadius;
+        if (radius <= 0f) return false;
+        var forward = launchPosition!.Forward;
+        var from = launchPosition.Position - forward * (2f * radius);
+        return Runtime.Physics.Raycast(from, forward, out _, 4f * radius, Layers.MaskOf(GameLayers.Ball), hitTriggers: false);
     }
 
     /// <summary>The launch strength; every launch draws its own, whatever is asked.</summary>

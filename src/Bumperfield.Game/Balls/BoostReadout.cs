@@ -16,8 +16,8 @@ public class BoostReadout : Component
     /// <summary>Below this much boost the bar reads as at rest.</summary>
     private const float RestBoost = 0.005f;
 
-    public TimeTapBooster booster;
-    public ITextLabel text;
+    public TimeTapBooster? booster;
+    public ITextLabel? text;
 
     // The figure is rebuilt only when its shown tenths change.
     private readonly char[] _buffer = new char[24];

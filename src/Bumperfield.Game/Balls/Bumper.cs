@@ -31,17 +31,17 @@ public class Bumper : Component
     public float delayBump = 0.05f;
     public int moneyGainOnImpact = 1;
     /// <summary>A factor on the gain shared by every bumper (the shop's upgrade raises it); none: the gain as set.</summary>
-    public FloatScriptableData gainBoost;
+    public FloatScriptableData? gainBoost;
     /// <summary>The range (minimum, maximum) each impact draws its knock-back strength from.</summary>
     public Vector2 bumperForce;
-    public Transform visualMesh;
-    public SkinPropertyBlock _propertyBlock;
+    public Transform? visualMesh;
+    public SkinPropertyBlock? _propertyBlock;
 
     [RuntimeOnly] public float currentDelayBump;
 
     // The squash is made at the first impact and played again at every later one.
-    private Tweener _squash;
-    private Transform _squashed;
+    private Tweener? _squash;
+    private Transform _squashed = null!;
 
     /// <summary>The gain a hit adds to the ball: the bumper's own, times the shared boost, held at the int limit.</summary>
     public int GetMoneyGainOnImpact()

@@ -23,7 +23,7 @@ public class CashPerSecond : Singleton<CashPerSecond>
     private const string Prefix = "$";
     private const string Suffix = "/SEC";
 
-    public ITextLabel _cashFlowText;
+    public ITextLabel? _cashFlowText;
 
     [RuntimeOnly] public float cashFlowCount;
     [RuntimeOnly] public float timer;
@@ -31,7 +31,7 @@ public class CashPerSecond : Singleton<CashPerSecond>
 
     // The label changes at most once a window, so it is rebuilt only then.
     private readonly char[] _label = new char[48];
-    private ITextLabel _labelShown;
+    private ITextLabel? _labelShown;
     private float _countShown;
 
     /// <summary>Money just earned (bonuses are not income and never come here).</summary>

@@ -19,18 +19,18 @@ public abstract class FeedbackPopup : Component
     private const float FadeSeconds = 0.3f;
     private const float LifeSeconds = 1f;
 
-    public UiGroup fader;
+    public UiGroup? fader;
     /// <summary>Shared by all copies; without one a popup rises along world up.</summary>
-    public PopupStage stage;
+    public PopupStage? stage;
 
     // Made at the first showing and played again at every later one: a pooled popup is shown
     // thousands of times, and a bumper hit must not allocate.
-    private Tweener _pop;
-    private Tweener _rise;
-    private Tweener _fade;
+    private Tweener? _pop;
+    private Tweener? _rise;
+    private Tweener? _fade;
     private Vector3 _riseBy = new(float.NaN);
     private float _riseSeconds;
-    private UiGroup _fadedGroup;
+    private UiGroup? _fadedGroup;
 
     /// <summary>Pops, rises by <paramref name="rise"/> over <paramref name="riseSeconds"/> and fades from <paramref name="fadeDelay"/> on.</summary>
     protected void Animate(float rise, float riseSeconds, float fadeDelay)

@@ -1,5 +1,6 @@
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Balls;
 
@@ -10,7 +11,7 @@ public class GainMoneyFeedback : FeedbackPopup
     private const float RiseSeconds = 0.6f;
     private const float FadeDelay = 0.3f;
 
-    public ITextLabel numberText;
+    public ITextLabel? numberText;
 
     public void Spawn(int value)
     {

@@ -11,11 +11,11 @@ namespace Bumperfield.Game.Balls;
 [OnePerObject]
 public sealed class GivesWay : Component
 {
-    public WorldLabel label;
+    public WorldLabel label = null!;
     /// <summary>Its own group, so the fade multiplies with whatever else fades the label.</summary>
-    public UiGroup group;
+    public UiGroup? group;
     /// <summary>Shared by every copy: the stage's traffic this label takes part in.</summary>
-    public PopupStage stage;
+    public PopupStage? stage;
 
     protected override void OnEnabled()
     {

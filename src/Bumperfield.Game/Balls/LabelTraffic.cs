@@ -40,7 +40,7 @@ public sealed class LabelTraffic
     internal void Remove(GivesWay label) => _yielding.Remove(label);
 
     /// <summary>One frame: measures the priority labels, then fades every passing label that lies over one.</summary>
-    public void Update(Camera camera, float unscaledDeltaTime)
+    public void Update(Camera? camera, float unscaledDeltaTime)
     {
         if (camera == null) return;
         int boxes = 0;

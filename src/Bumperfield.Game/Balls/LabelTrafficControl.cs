@@ -7,7 +7,7 @@ namespace Bumperfield.Game.Balls;
 [OnePerObject]
 public sealed class LabelTrafficControl : Component
 {
-    public PopupStage stage;
+    public PopupStage? stage;
 
     protected override void OnLateFrame() => stage?.Traffic.Update(Camera.Main, Runtime.Time.UnscaledDeltaTime);
 }

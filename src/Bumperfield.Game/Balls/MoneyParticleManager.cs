@@ -11,11 +11,11 @@ public class MoneyParticleManager : SceneSingleton<MoneyParticleManager>
 {
     private const string FadeTrigger = "fade";
 
-    public UiLabel text;
+    public UiLabel? text;
     public Color positiveColor = Color.Green;
     public Color negativeColor = Color.Red;
     public Color skinColor = Color.Yellow;
-    public Animator animator;
+    public Animator? animator;
     public List<string> positiveReactions = new();
     public List<string> negativeReactions = new();
     public List<string> skinReactions = new();

@@ -28,7 +28,7 @@ public class MyTimeManager : Singleton<MyTimeManager>
     /// <summary>Physics step length, in seconds, at time scale 1.</summary>
     public float fixedTimestep = GameClock.DefaultFixedDeltaTime;
 
-    private TimeScaleFactor _factor;
+    private TimeScaleFactor? _factor;
     private int _physicsStepsSeen;
 
     /// <summary>The time effects' own share of the time scale.</summary>
@@ -146,7 +146,7 @@ public class MyTimeManager : Singleton<MyTimeManager>
     private IEnumerator FreezeFrameRoutine(float target, float duration)
     {
         // Not held to 1 and the physics step left as it is: a freeze frame is a jump, not an ease.
-        _factor.Value = target;
+        _factor!.Value = target;
         yield return new WaitForRealSeconds(duration);
         SetTimeScale(1f);
     }

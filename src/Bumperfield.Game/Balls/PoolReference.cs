@@ -7,9 +7,9 @@ namespace Bumperfield.Game.Balls;
 public class PoolReference : SceneSingleton<PoolReference>
 {
     /// <summary>Money a ball pays at a hole.</summary>
-    public TemplatePool gainMoneyRef;
+    public TemplatePool? gainMoneyRef;
     /// <summary>Money a bumper adds to a ball on impact.</summary>
-    public TemplatePool bumpValueRef;
+    public TemplatePool? bumpValueRef;
     /// <summary>A ball entering combo mode.</summary>
-    public TemplatePool comboFeedbackPool;
+    public TemplatePool? comboFeedbackPool;
 }

@@ -19,19 +19,19 @@ public class SkinPropertyBlock : Component
     private static readonly Color FlashEnd = new(0f, 0f, 0f, 1f);
     private static readonly Color HurtColor = new(1f, 0f, 0f, 1f);
 
-    public MeshRenderer _renderer;
+    public MeshRenderer? _renderer;
 
     [RuntimeOnly] public Color blinkColor;
     [RuntimeOnly] public float deadFloat;
 
-    private PropertyBlock _propBlock;
-    private Tweener blinkTween;
+    private PropertyBlock _propBlock = null!;
+    private Tweener? blinkTween;
 
     // Each effect's tween is made the first time and played again after: a bumper flashes on
     // every impact, and an impact must not allocate.
-    private Tweener _flash;
-    private Tweener _hurt;
-    private Tweener _dead;
+    private Tweener? _flash;
+    private Tweener? _hurt;
+    private Tweener? _dead;
 
     protected override void OnCreate() => _propBlock = new PropertyBlock();
 

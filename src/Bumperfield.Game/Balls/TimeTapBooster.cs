@@ -19,7 +19,7 @@ public class TimeTapBooster : Singleton<TimeTapBooster>
     // Above the limit the boost is held at full for a while after the last tap.
     private const float HoldMargin = 0.5f;
 
-    public UiImage barFillamount;
+    public UiImage? barFillamount;
     public float powerOnTap = 0.2f;
     public float clampPower = 1.8f;
     public float speedBackToNormal = 0.2f;

@@ -17,7 +17,8 @@ internal static class BoardLayers
     private const string TileVisual = GameLayers.TileVisualName;
 
     private static int _tileLayer = -1, _tileMask, _groundMask, _tileVisualMask, _tileOrSlotMask;
-    private static readonly HashSet<string> Reported = new();
+    // Said once per engine: each run (each test's own) reports its own missing layers.
+    private static readonly RuntimeLocal<HashSet<string>> ReportedPerRuntime = new(() => new());
 
     /// <summary>The index of "Tile", or the default layer when the scene has not named it.</summary>
     public static int TileLayer(GameRuntime runtime)
@@ -44,7 +45,7 @@ internal static class BoardLayers
     private static int Resolve(GameRuntime runtime, string name)
     {
         int layer = Layers.NameToLayer(name);
-        if (layer < 0 && Reported.Add(name)) runtime?.Log.Error($"Layer \"{name}\" is not defined; the board cannot place pieces until the scene names it.");
+        if (layer < 0 && ReportedPerRuntime.For(runtime).Add(name)) runtime?.Log.Error($"Layer \"{name}\" is not defined; the board cannot place pieces until the scene names it.");
         return layer;
     }
 }

@@ -18,13 +18,13 @@ public class ButtonObject : GridObject
     private static readonly Vector3 PopPunch = new(1.05f, 1.05f, 1.05f);
 
     /// <summary>The body balls bounce off.</summary>
-    public Collider bumperCollider;
-    public MeshRenderer meshRenderer;
-    public Material disconnectedMaterial;
+    public Collider? bumperCollider;
+    public MeshRenderer? meshRenderer;
+    public Material? disconnectedMaterial;
     /// <summary>Kept with the template; no rule reads it.</summary>
     public float yOffset;
 
-    private Material baseMaterial;
+    private Material? baseMaterial;
     private Vector3 _restingScale = Vector3.One;
 
     protected override void OnCreate()

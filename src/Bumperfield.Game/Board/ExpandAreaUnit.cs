@@ -12,7 +12,7 @@ public class ExpandAreaUnit : Component
     private const float RayLift = 1f;
     private const float RayLength = 10f;
 
-    public GridManager.Tile tileDetected;
+    public GridManager.Tile? tileDetected;
     /// <summary>True once a tile was found under the marker.</summary>
     public bool detectedTileBoolean;
 
@@ -34,11 +34,11 @@ public class ExpandAreaUnit : Component
 
     public void LockTile()
     {
-        if (detectedTileBoolean) tileDetected.LockPlacement();
+        if (detectedTileBoolean) tileDetected!.LockPlacement();
     }
 
     public void UnlockTile()
     {
-        if (detectedTileBoolean) tileDetected.UnlockPlacement();
+        if (detectedTileBoolean) tileDetected!.UnlockPlacement();
     }
 }

@@ -4,6 +4,7 @@ using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using EventHandler = Bumperfield.Game.Monetization.EventHandler;
 
 namespace Bumperfield.Game.Board;
@@ -26,21 +27,21 @@ public class ExpandTileArea : Component
     /// <summary>Price of the area; 0 makes it free.</summary>
     public int priceUnlock;
     /// <summary>The area's preference-store key, and its name in the analytics event.</summary>
-    public string expandAreaKey;
+    public string expandAreaKey = null!;
     public bool isPrimaryArea;
     /// <summary>The next area of the chain, set up by this one when it is primary.</summary>
-    public ExpandTileArea relatedArea;
-    public WorldLabel priceText;
+    public ExpandTileArea? relatedArea;
+    public WorldLabel? priceText;
     /// <summary>The buy button's face, whose look says whether the money covers the price.</summary>
-    public MeshRenderer buttonImage;
-    public Material buttonCanBuySprite;
-    public Material buttonLockedSprite;
+    public MeshRenderer? buttonImage;
+    public Material buttonCanBuySprite = null!;
+    public Material buttonLockedSprite = null!;
     public ExpandAreaUnit[] _expandAreaUnits = Array.Empty<ExpandAreaUnit>();
     /// <summary>The cover shown while the area is locked.</summary>
-    public SceneObject areaDummy;
-    public SceneObject buyButton;
+    public SceneObject? areaDummy;
+    public SceneObject? buyButton;
     /// <summary>Played when the area is bought; burst parts below it play with it.</summary>
-    public ParticleBurst confettiUnlockFX;
+    public ParticleBurst? confettiUnlockFX;
 
     [RuntimeOnly] public bool unlocked;
     /// <summary>Bought, as the preference store keeps it (true before the area has set itself up).</summary>

@@ -13,8 +13,8 @@ public partial class GridManager
         /// <summary>Placement is locked by a closed area of the board.</summary>
         public bool lockedTile;
         /// <summary>The tile's box collider; even tiles lose it at generation.</summary>
-        public Collider Collider;
-        public TileVisualBlock _visualTile;
+        public Collider? Collider;
+        public TileVisualBlock? _visualTile;
 
         /// <summary>Column index.</summary>
         public int X { get; private set; }
@@ -22,7 +22,7 @@ public partial class GridManager
         public int Y { get; private set; }
 
         /// <summary>The piece occupying this tile, or null.</summary>
-        public GridObject GridObject { get; set; }
+        public GridObject? GridObject { get; set; }
 
         public bool IsAvailable => !lockedTile && GridObject == null;
 

@@ -23,9 +23,9 @@ public partial class GridManager : Component
     public float tileSize = 1f;
     /// <summary>Shifts every tile mesh, for a board model that is not centred on its origin.</summary>
     public Vector3 gridOffset;
-    public Material tileMaterial;
+    public Material tileMaterial = null!;
     /// <summary>Copied once under every tile; carries a <see cref="TileVisualBlock"/>.</summary>
-    public SceneObject tileVisualTemplate;
+    public SceneObject? tileVisualTemplate;
 
     private Vector3 _bounds;
     private Tile[,] _tiles = new Tile[0, 0];
@@ -35,13 +35,13 @@ public partial class GridManager : Component
     // Pieces put back by a load register only some frames later; until then a save must
     // still list them, or a quit in those frames would wipe the board from the save file.
     private readonly Dictionary<GridObject, Tile> _settlingObject = new();
-    private GridData _data;
+    private GridData? _data;
     private float _heightInOffset;
-    private Action _tapHandler;
-    private ToyManager _tapSource;
+    private Action? _tapHandler;
+    private ToyManager? _tapSource;
 
     /// <summary>The tile at column x, row y, or null outside the board.</summary>
-    public Tile GetTile(int x, int y) =>
+    public Tile? GetTile(int x, int y) =>
         x >= 0 && y >= 0 && x < _tiles.GetLength(0) && y < _tiles.GetLength(1) ? _tiles[x, y] : null;
 
     public int ColumnCount => _tiles.GetLength(0);

@@ -38,28 +38,28 @@ public abstract class GridObject : PoolableObject
 
     public List<GridObjectUnit> units = new();
     /// <summary>The unit whose position decides where the piece lands.</summary>
-    public GridObjectUnit centerUnit;
+    public GridObjectUnit? centerUnit;
     public Type type;
     /// <summary>Equals the piece's index in its type's template list.</summary>
     public int tier;
     /// <summary>How far the pointer moves from its press, as a share of the window's shorter side, before the piece is picked up.</summary>
     public float dragStartShare = 0.03f;
 
-    private Action _finishMoveBeforeSave;
-    private ToyManager _saveSource;
+    private Action? _finishMoveBeforeSave;
+    private ToyManager? _saveSource;
     private Vector3 _touchPosition;
     private DragPhase _phase = DragPhase.Idle;
     private Vector2 _pressedAt;
     // Picked up by the keyboard: held over a spot instead of under the pointer.
     private bool _heldByKeys;
     private State _state = State.Connected;
-    private Camera _mainCamera;
-    private Slot _currentSlot;
+    private Camera? _mainCamera;
+    private Slot? _currentSlot;
     protected Vector3 LatestPosition;
 
-    public Tile CurrentTile { get; private set; }
+    public Tile? CurrentTile { get; private set; }
 
-    public Slot CurrentSlot
+    public Slot? CurrentSlot
     {
         get => _currentSlot;
         set
@@ -94,7 +94,7 @@ public abstract class GridObject : PoolableObject
     /// <summary>False from the press until the piece's move has ended.</summary>
     public bool CanBeDragged => _phase == DragPhase.Idle;
 
-    private static ToyManager Toys => ToyManager.Instance;
+    private static ToyManager? Toys => ToyManager.Instance;
 
     // ---- pool ---------------------------------------------------------------------------------
 

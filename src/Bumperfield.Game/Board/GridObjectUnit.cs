@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Physics;
+using System.Diagnostics.CodeAnalysis;
 using static Bumperfield.Game.Board.GridManager;
 
 namespace Bumperfield.Game.Board;
@@ -16,17 +17,17 @@ public class GridObjectUnit : Component
     private const float LandingRayLength = 10f;
     private const float HoverRayLength = 200f;
 
-    private Collider _collider;
-    private Tile _currentTile;
+    private Collider? _collider;
+    private Tile? _currentTile;
 
     /// <summary>The piece this unit belongs to.</summary>
-    public GridObject Parent { get; set; }
+    public GridObject? Parent { get; set; }
 
     /// <summary>The free tile found under the unit by the last successful landing check.</summary>
-    public Tile HoveredTile { get; set; }
+    public Tile? HoveredTile { get; set; }
 
     /// <summary>The tile this unit occupies; setting it moves the occupancy from the old tile.</summary>
-    public Tile CurrentTile
+    public Tile? CurrentTile
     {
         get => _currentTile;
         set
@@ -38,7 +39,7 @@ public class GridObjectUnit : Component
         }
     }
 
-    private Collider UnitCollider => _collider ??= GetComponent<Collider>();
+    private Collider? UnitCollider => _collider ??= GetComponent<Collider>();
 
     protected override void OnCreate() => _collider = GetComponent<Collider>();
 
@@ -102,7 +103,7 @@ public class GridObjectUnit : Component
     protected override void OnPointerDown() => Parent?.Press();
     protected override void OnPointerUp() => Parent?.Release();
 
-    private bool TryFindTileBelow(out Tile tile)
+    private bool TryFindTileBelow([NotNullWhen(true)] out Tile? tile)
     {
         tile = null;
         if (!TryRayOrigin(out var origin)) return false;

@@ -20,31 +20,31 @@ namespace Bumperfield.Game.Board;
 [OnePerObject]
 public class KeyboardSelection : Component
 {
-    public GridManager grid;
-    public SpawnManager spawner;
-    public Diegetic3DButtons bumperButton;
-    public Diegetic3DButtons ballButton;
+    public GridManager? grid;
+    public SpawnManager? spawner;
+    public Diegetic3DButtons bumperButton = null!;
+    public Diegetic3DButtons ballButton = null!;
     public List<ExpandTileArea> areas = new();
     /// <summary>The frame drawn around the selection.</summary>
-    public SceneObject marker;
+    public SceneObject? marker;
     /// <summary>How far above the place the marker floats.</summary>
     public float markerLift = 0.06f;
 
     private readonly List<Slot> _placeSlots = new();
     private readonly List<Tile> _placeTiles = new();
-    private Slot _slot;
-    private Tile _tile;
-    private GridObject _held;
+    private Slot? _slot;
+    private Tile? _tile;
+    private GridObject? _held;
     private bool _shown;
 
     /// <summary>The slot under the selection, or null.</summary>
-    public Slot SelectedSlot => _slot;
+    public Slot? SelectedSlot => _slot;
 
     /// <summary>The tile under the selection, or null.</summary>
-    public Tile SelectedTile => _tile;
+    public Tile? SelectedTile => _tile;
 
     /// <summary>The piece the keyboard holds, or null.</summary>
-    public GridObject HeldPiece => _held;
+    public GridObject? HeldPiece => _held;
 
     public bool IsShown => _shown;
 
@@ -89,7 +89,7 @@ public class KeyboardSelection : Component
             return;
         }
 
-        var there = _slot != null ? _slot.CurrentObject : _tile.GridObject;
+        var there = _slot != null ? _slot.CurrentObject : _tile!.GridObject;
         if (there != null)
         {
             if (there.CanBeDragged && there.PickUp())
@@ -103,7 +103,7 @@ public class KeyboardSelection : Component
             area.buyButton.GetComponent<Diegetic3DButtons>()?.Press();
     }
 
-    private ExpandTileArea AreaOf(Tile tile)
+    private ExpandTileArea? AreaOf(Tile tile)
     {
         foreach (var area in areas)
         {
@@ -139,8 +139,8 @@ public class KeyboardSelection : Component
 
         var from = ToScreen(camera, PlacePosition);
         float best = float.MaxValue;
-        Slot bestSlot = null;
-        Tile bestTile = null;
+        Slot? bestSlot = null;
+        Tile? bestTile = null;
         foreach (var slot in _placeSlots)
             if (slot != _slot) Consider(ToScreen(camera, slot.Transform.Position), slot, null);
         foreach (var tile in _placeTiles)
@@ -149,7 +149,7 @@ public class KeyboardSelection : Component
         _slot = bestSlot;
         _tile = bestTile;
 
-        void Consider(Vector2 at, Slot slot, Tile tile)
+        void Consider(Vector2 at, Slot? slot, Tile? tile)
         {
             var delta = at - from;
             float along = Vector2.Dot(delta, direction);

@@ -14,7 +14,7 @@ public class PipeBulge : PoolableObject
     /// <summary>World units per second.</summary>
     public float speed = 1f;
 
-    private List<Transform> path;
+    private List<Transform>? path;
     private int currentPathIndex;
     private Vector3 baseScale = Vector3.One;
     private bool scalingDown;

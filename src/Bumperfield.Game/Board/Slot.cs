@@ -10,18 +10,18 @@ namespace Bumperfield.Game.Board;
 [OnePerObject]
 public partial class Slot : Component
 {
-    private SlotData _data;
-    private GridObject _currentObject;
+    private SlotData? _data;
+    private GridObject? _currentObject;
 
     /// <summary>Raised at every change of the slot's piece, filling as well as emptying.</summary>
-    public event Action OnSlotAvailable;
+    public event Action? OnSlotAvailable;
 
     public bool IsAvailable => _currentObject == null;
 
     /// <summary>The save entry this slot writes to, once bound.</summary>
-    public SlotData Data => _data;
+    public SlotData? Data => _data;
 
-    public GridObject CurrentObject
+    public GridObject? CurrentObject
     {
         get => _currentObject;
         set

@@ -13,13 +13,13 @@ public class SpawnButton : Component
 {
     private const string PriceFormat = "${0}";
 
-    public UiButton button;
-    public UiLabel priceText;
+    public UiButton? button;
+    public UiLabel? priceText;
 
-    private SpawnManager _spawnManager;
-    private Action _refresh;
-    private Action _buy;
-    private ToyManager _moneySource;
+    private SpawnManager? _spawnManager;
+    private Action? _refresh;
+    private Action? _buy;
+    private ToyManager? _moneySource;
     private int _shownPrice = int.MinValue;
 
     /// <summary>Connects the button to the spawner; calling it again replaces the old connection.</summary>

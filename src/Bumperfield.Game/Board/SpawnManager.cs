@@ -22,7 +22,7 @@ public partial class SpawnManager : Component
     [RuntimeOnly] public List<Slot> Slots = new();
 
     /// <summary>Raised after every piece this component spawns.</summary>
-    public event Action ObjectSpawned;
+    public event Action? ObjectSpawned;
 
     protected override void OnCreate()
     {
@@ -53,7 +53,7 @@ public partial class SpawnManager : Component
     }
 
     /// <summary>Spawns the piece of that type and tier into the slot (merges and saved slots).</summary>
-    public void SpawnObjectByTier(Type type, int tier, Slot slotToSpawn)
+    public void SpawnObjectByTier(Type type, int tier, Slot? slotToSpawn)
     {
         if (slotToSpawn == null) return;
         var template = FindTemplate(type, tier);
@@ -81,7 +81,7 @@ public partial class SpawnManager : Component
     public bool HasAvailableSlot() => GetAvailableSlot() != null;
 
     /// <summary>The first free slot, or null.</summary>
-    public Slot GetAvailableSlot()
+    public Slot? GetAvailableSlot()
     {
         foreach (var slot in Slots)
             if (slot.IsAvailable) return slot;
@@ -125,7 +125,7 @@ public partial class SpawnManager : Component
         return lastWeighted;
     }
 
-    private GridObject FindTemplate(Type type, int tier) =>
+    private GridObject? FindTemplate(Type type, int tier) =>
         TryFindGroup(type, out var group) ? TemplateAt(group, tier) : null;
 
     /// <summary>The first group of that type; a type without one is a fault of the scene data.</summary>
@@ -142,7 +142,7 @@ public partial class SpawnManager : Component
         return false;
     }
 
-    private GridObject TemplateAt(GridObjectList group, int tier)
+    private GridObject? TemplateAt(GridObjectList group, int tier)
     {
         var list = group.gridObjects;
         if (list != null && tier >= 0 && tier < list.Count && list[tier] != null) return list[tier];
@@ -150,7 +150,7 @@ public partial class SpawnManager : Component
         return null;
     }
 
-    private static GridObject SpawnFromPool(GridObject template, Transform parent)
+    private static GridObject? SpawnFromPool(GridObject template, Transform parent)
     {
         var spawned = QelvoPool.Spawn(template.SceneObject, parent.Position, Quaternion.Identity, parent);
         return spawned?.GetComponent<GridObject>();

@@ -13,10 +13,10 @@ namespace Bumperfield.Game.Board;
 [OnePerObject]
 public class TapTrigger : Component
 {
-    public UiPointerEvents eventTrigger;
+    public UiPointerEvents? eventTrigger;
 
-    private ToyManager _toyManager;
-    private Action<UiPointerEventData> _onDown;
+    private ToyManager? _toyManager;
+    private Action<UiPointerEventData>? _onDown;
 
     protected override void OnCreate()
     {

@@ -14,23 +14,23 @@ public class TileVisualBlock : Component
     private static readonly Color FadedEmission = new(0f, 0f, 0f, 1f);
 
     /// <summary>The renderer whose colours this block sets.</summary>
-    [Setting] private MeshRenderer _renderer;
+    [Setting] private MeshRenderer? _renderer;
     /// <summary>The part that shows a tile can take a piece; hidden on locked and even tiles.</summary>
-    public SceneObject visualGO;
+    public SceneObject? visualGO;
     public Color hoverringColor = new(1f, 1f, 1f, 1f);
     public Color evenColor = new(0.8f, 0.8f, 0.8f, 1f);
     public Color oddColor = new(1f, 1f, 1f, 1f);
 
-    private PropertyBlock _propBlock;
-    private Tweener blinkTween;
+    private PropertyBlock? _propBlock;
+    private Tweener? blinkTween;
     private Color blinkColor;
     private bool permanentLocked;
     private bool locked;
 
-    private Func<Color> _readBlink;
-    private Action<Color> _writeBlink;
+    private Func<Color>? _readBlink;
+    private Action<Color>? _writeBlink;
 
-    public MeshRenderer Renderer
+    public MeshRenderer? Renderer
     {
         get => _renderer;
         set => _renderer = value;

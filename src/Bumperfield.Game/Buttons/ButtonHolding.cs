@@ -5,7 +5,7 @@ namespace Bumperfield.Game.Buttons;
 /// <summary>A press-animated screen button: it hears the UI pointer on its own image.</summary>
 public class ButtonHolding : PressAnimatedButton
 {
-    private UiPointerEvents _events;
+    private UiPointerEvents? _events;
     private readonly Action<UiPointerEventData> _down;
     private readonly Action<UiPointerEventData> _up;
     private readonly Action<UiPointerEventData> _exit;

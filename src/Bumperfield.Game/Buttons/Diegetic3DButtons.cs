@@ -24,13 +24,13 @@ public class Diegetic3DButtons : Component
 
     /// <summary>How far, in world units, the top part moves down on a press.</summary>
     public float clickAnimationStrength = 0.3f;
-    public Transform topPartTransform;
-    public MeshRenderer _renderer;
+    public Transform? topPartTransform;
+    public MeshRenderer? _renderer;
     public Color _colorEnableButton = Color.White;
     public Color _colorDisableButton = new(0.5f, 0.5f, 0.5f);
 
     [RuntimeOnly] public Vector3 m_mTopPartTransformInitialPosition;
-    private PropertyBlock _propBlock;
+    private PropertyBlock? _propBlock;
     private bool m_Interactable = true;
     // Made with the component and never copied from a template, so copies never share listeners.
     private ButtonClickedEvent m_OnClick = new();
@@ -107,7 +107,7 @@ public class Diegetic3DButtons : Component
     }
 
     private void RaiseTopPartBack() =>
-        topPartTransform.TweenMoveY(m_mTopPartTransformInitialPosition.Y, PressHalfDuration);
+        topPartTransform!.TweenMoveY(m_mTopPartTransformInitialPosition.Y, PressHalfDuration);
 
     private void SetButtonColor(Color col)
     {

@@ -1,5 +1,6 @@
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Buttons;
 
@@ -9,7 +10,7 @@ public class Diegetic3DButtonsBuy : Diegetic3DButtons
     private const string FreeText = "FREE";
     private const string PricePrefix = "$";
 
-    public WorldLabel priceText;
+    public WorldLabel? priceText;
 
     // The label is rebuilt only when the price moves, not at every change of the money.
     private int _shownPrice = -1;

@@ -21,25 +21,25 @@ public abstract class PressAnimatedButton : Component
     public const float DragCancelDistance = 50f;
 
     /// <summary>The feel; without it the button never moves.</summary>
-    public ButtonAnimations data;
+    public ButtonAnimations? data;
     [RuntimeOnly] public UiEvent onDownEvent = new();
     [RuntimeOnly] public UiEvent onUpEvent = new();
     [RuntimeOnly] public UiEvent onClickEvent = new();
     public bool overrideAnimTarget;
-    public Transform animTarget;
+    public Transform? animTarget;
     public bool onScrollRect;
     public bool blockRaycastingAfterClick;
     public float blockingDelay = 1f;
 
-    [RuntimeOnly] public Transform t;
-    [RuntimeOnly] public UiImage image;
+    [RuntimeOnly] public Transform t = null!;
+    [RuntimeOnly] public UiImage? image;
     [RuntimeOnly] public bool alreadyDown;
     [RuntimeOnly] public Vector3 startTouchPos;
-    [RuntimeOnly] public Tweener currentTween;
-    [RuntimeOnly] public Transform target;
+    [RuntimeOnly] public Tweener? currentTween;
+    [RuntimeOnly] public Transform target = null!;
     [RuntimeOnly] public Vector3 initialScale;
 
-    private Routine _dragWatch;
+    private Routine? _dragWatch;
     private bool _offByDrag;
     private readonly Action _startIdleLoop;
     private readonly Action<float> _writeSwell;

@@ -5,7 +5,7 @@ namespace Bumperfield.Game.Buttons;
 /// <summary>The in-world button that buys a ball. It is enabled only while the money covers the price.</summary>
 public class SpawnBallDiegetic : Diegetic3DButtonsBuy
 {
-    public BallsManager _BallsManager;
+    public BallsManager? _BallsManager;
 
     public void Initialize(BallsManager manager)
     {

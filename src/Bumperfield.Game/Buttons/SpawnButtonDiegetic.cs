@@ -9,7 +9,7 @@ namespace Bumperfield.Game.Buttons;
 /// </summary>
 public class SpawnButtonDiegetic : Diegetic3DButtonsBuy
 {
-    public SpawnManager _spawnManager;
+    public SpawnManager? _spawnManager;
 
     public void Initialize(SpawnManager manager)
     {

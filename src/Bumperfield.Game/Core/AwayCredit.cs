@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Core;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Foundation;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Core;
 
@@ -21,28 +22,29 @@ public class AwayEarnings : SceneSingleton<AwayEarnings>
     public float capSeconds;
     /// <summary>Away this long or less, and there is no welcome back.</summary>
     public float minimumAwaySeconds;
-    public ToyManager toyManager;
+    public ToyManager? toyManager;
     /// <summary>The income label's smoothed rate, kept at each save.</summary>
-    public CashPerSecond cashPerSecond;
+    public CashPerSecond? cashPerSecond;
     /// <summary>The bumpers' gain per hit by tier: what bounds the income the saved board could have kept.</summary>
-    public IReadOnlyList<int> bumperGains;
+    public IReadOnlyList<int>? bumperGains;
 
     /// <summary>What this start made of the time away; set at creation.</summary>
-    [RuntimeOnly] public AwayCredit credit;
+    [RuntimeOnly] public AwayCredit? credit;
 
     private bool _collected;
     private DateTimeOffset? _startStamp;
-    private Action _onSave;
-    private ToyManager _listeningTo;
+    private Action? _onSave;
+    private ToyManager? _listeningTo;
 
     /// <summary>Money is waiting to be collected.</summary>
+    [MemberNotNullWhen(true, nameof(credit))]
     public bool HasCreditToCollect => credit is { HasMoney: true } && !_collected;
 
     /// <summary>What has gone to the money in this run: the credit once collected, else nothing.</summary>
-    public int CollectedAmount => _collected ? credit.Amount : 0;
+    public int CollectedAmount => _collected ? credit!.Amount : 0;
 
     /// <summary>Raised once the credit has gone to the money, with the amount.</summary>
-    public Action<int> Collected;
+    public Action<int>? Collected;
 
     protected override void OnCreate()
     {

@@ -9,7 +9,7 @@ namespace Bumperfield.Game.Core;
 /// smoothed rate the income label shows). Two preference keys; the time as round-trip text in
 /// universal time ("2025-06-01T12:00:00.0000000Z"), so a person reading the file can tell when it was.
 /// </summary>
-public readonly record struct AwayStamp(string SavedAt, float? IncomePerSecond)
+public readonly record struct AwayStamp(string? SavedAt, float? IncomePerSecond)
 {
     public const string SavedAtKey = "LastSaveTime";
     public const string IncomeKey = "LastSaveCashPerSecond";
@@ -28,7 +28,7 @@ public readonly record struct AwayStamp(string SavedAt, float? IncomePerSecond)
     /// </summary>
     public static AwayStamp Read(PreferenceStore store)
     {
-        string savedAt = store.HasKey(SavedAtKey) ? store.GetString(SavedAtKey, "") : null;
+        string? savedAt = store.HasKey(SavedAtKey) ? store.GetString(SavedAtKey, "") : null;
         float? income = store.HasKey(IncomeKey) ? store.GetFloat(IncomeKey, float.NaN) : null;
         return new AwayStamp(savedAt, income);
     }

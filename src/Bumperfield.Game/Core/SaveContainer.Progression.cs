@@ -28,11 +28,11 @@ public partial class SaveContainer
         {
             var copy = (Progression)MemberwiseClone();
             if (gridData != null)
-                copy.gridData = new GridManager.GridData { GridObjectDatas = gridData.GridObjectDatas == null ? null : new(gridData.GridObjectDatas) };
+                copy.gridData = new GridManager.GridData { GridObjectDatas = gridData.GridObjectDatas == null ? null! : new(gridData.GridObjectDatas) };
             if (slotDatas != null)
             {
                 copy.slotDatas = new List<Slot.SlotData>(slotDatas.Count);
-                foreach (var slot in slotDatas) copy.slotDatas.Add(slot == null ? null : new Slot.SlotData { Type = slot.Type, Tier = slot.Tier });
+                foreach (var slot in slotDatas) copy.slotDatas.Add(slot == null ? null! : new Slot.SlotData { Type = slot.Type, Tier = slot.Tier });
             }
             return copy;
         }

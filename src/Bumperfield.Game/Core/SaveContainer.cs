@@ -8,7 +8,7 @@ namespace Bumperfield.Game.Core;
 /// </summary>
 public partial class SaveContainer
 {
-    public string appVersion;
+    public string? appVersion;
     public bool noads;
     public bool isGdprAccepted = true;
     public bool listenToGdprEvent = true;
@@ -29,7 +29,7 @@ public partial class SaveContainer
     /// not a record. Read and parse errors leave the call; so does anything at the path that is
     /// not a plain file of a sane size (a pipe would block, a device never end), before it is opened.
     /// </summary>
-    public static SaveContainer Load(string path)
+    public static SaveContainer? Load(string path)
     {
         using var stream = new MemoryStream(StoredFile.ReadAllBytes(path, MaxFileBytes), writable: false);
         return SaveFileFormat.Read(stream);
@@ -53,8 +53,8 @@ public partial class SaveContainer
     public SaveContainer Snapshot()
     {
         var copy = (SaveContainer)MemberwiseClone();
-        copy.settings = settings == null ? null : (Settings)settings.Copy();
-        copy.progression = progression?.Copy();
+        copy.settings = settings == null ? null! : (Settings)settings.Copy();
+        copy.progression = progression?.Copy()!;
         return copy;
     }
 }

@@ -35,11 +35,11 @@ internal static class SaveFileFormat
     };
 
     /// <summary>Null when the document's root is something other than a record.</summary>
-    public static SaveContainer Read(Stream stream)
+    public static SaveContainer? Read(Stream stream)
     {
         using var reader = XmlReader.Create(stream, ReaderSettings);
         if (!Serializer.CanDeserialize(reader)) return null;
-        return (SaveContainer)Serializer.Deserialize(reader);
+        return (SaveContainer?)Serializer.Deserialize(reader);
     }
 
     public static byte[] ToBytes(SaveContainer record)

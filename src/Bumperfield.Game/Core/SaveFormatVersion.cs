@@ -25,7 +25,7 @@ public static class SaveFormatVersion
     /// The format an <c>appVersion</c> names. A mark whose number is too large to read is taken
     /// as newer than any build, so the file it names is never written over.
     /// </summary>
-    public static int Read(string appVersion)
+    public static int Read(string? appVersion)
     {
         if (appVersion == null) return 0;
         int at = appVersion.LastIndexOf(Mark, StringComparison.Ordinal);
@@ -38,6 +38,6 @@ public static class SaveFormatVersion
     }
 
     /// <summary>The application's version with this build's format mark.</summary>
-    public static string Stamp(string applicationVersion) =>
+    public static string Stamp(string? applicationVersion) =>
         (applicationVersion ?? "") + Mark + Current.ToString(CultureInfo.InvariantCulture);
 }

@@ -45,18 +45,18 @@ public class SaveManager : Component
     public static SaveSession For(GameRuntime runtime) => Sessions.GetValue(runtime, r => new SaveSession(r));
 
     /// <summary>The save of the current run, or null when no SaveManager has started one.</summary>
-    private static SaveSession Current =>
+    private static SaveSession? Current =>
         GameRuntime.Current is { } run && Sessions.TryGetValue(run, out var session) && session.Record != null ? session : null;
 
     /// <summary>The record of the current run.</summary>
     public static SaveContainer saveContainer
     {
-        get => Current?.Record;
+        get => Current?.Record!;
         set { if (Current is { } session) session.Record = value; }
     }
 
     /// <summary>Where the record of the current run is written; null before any SaveManager exists.</summary>
-    public static string FilePath => Current?.SavePath;
+    public static string? FilePath => Current?.SavePath;
 
     /// <summary>Progress changed since the record was last written whole.</summary>
     public static bool SaveRequested => Current?.SaveRequested ?? false;
@@ -65,10 +65,10 @@ public class SaveManager : Component
     public static int FailedWrites => Current?.FailedWrites ?? 0;
 
     /// <summary>Why the last write failed, or null when the last write (or none yet) succeeded.</summary>
-    public static string LastWriteProblem => Current?.LastWriteProblem;
+    public static string? LastWriteProblem => Current?.LastWriteProblem;
 
     /// <summary>The file the last failed write could not write (the preferences or the save file).</summary>
-    public static string LastFailedPath => Current?.LastFailedPath;
+    public static string? LastFailedPath => Current?.LastFailedPath;
 
     /// <summary>
     /// Progress changed (a purchase, a merge, a placement, an area or level change): the
@@ -193,7 +193,7 @@ public class SaveManager : Component
         }
 
         int generation = ++session.Generation;
-        session.Record.saveGeneration = generation;
+        session.Record!.saveGeneration = generation;
         var preferences = run.Preferences;
         preferences.SetInt(GenerationKey, generation);
         // Copied here, on the game thread, so play can change the record while the copy is written.
@@ -289,7 +289,7 @@ public class SaveManager : Component
     {
         var run = session.Run;
         string path = session.SavePath;
-        SaveContainer record;
+        SaveContainer? record;
         if (!StoredFile.Inspect(path).Exists) record = NewRecord(run);
         else
         {
@@ -328,12 +328,12 @@ public class SaveManager : Component
             try { run.Storage.Files.WriteAllBytes(session.PreferencesPath, run.Preferences.ToFileBytes()); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                run.Log.Error($"Preferences \"{session.PreferencesPath}\" could not be put back to save step {session.Record.saveGeneration}: {e.Message}");
+                run.Log.Error($"Preferences \"{session.PreferencesPath}\" could not be put back to save step {session.Record!.saveGeneration}: {e.Message}");
             }
         }
         foreach (var change in PreferenceRepair.BringToSoundValues(run.Preferences))
             run.Log.Warning($"Preferences \"{session.PreferencesPath}\" hold a value the game cannot use: {change}.");
-        session.Generation = Math.Max(session.Generation, Math.Max(session.Record.saveGeneration, run.Preferences.GetInt(GenerationKey, 0)));
+        session.Generation = Math.Max(session.Generation, Math.Max(session.Record!.saveGeneration, run.Preferences.GetInt(GenerationKey, 0)));
     }
 
     /// <summary>
@@ -367,7 +367,7 @@ public class SaveManager : Component
             $"and no preferences of step {record.saveGeneration} are kept: both are used as they are.");
     }
 
-    private static SaveContainer TryLoad(string path, out string problem)
+    private static SaveContainer? TryLoad(string path, out string? problem)
     {
         problem = null;
         try

@@ -16,13 +16,13 @@ public sealed class SaveSession
     public GameRuntime Run { get; }
 
     /// <summary>The one record of the run.</summary>
-    public SaveContainer Record { get; internal set; }
+    public SaveContainer? Record { get; internal set; }
 
     /// <summary>
     /// Test seam: runs on the writer after the preferences of a save step are in place and
     /// before the save file is written; a test that throws here stops the step as a kill would.
     /// </summary>
-    public Action BetweenFiles { get; set; }
+    public Action? BetweenFiles { get; set; }
 
     /// <summary>The number of the last save step begun (or found on disk at the start).</summary>
     public int Generation { get; internal set; }
@@ -33,12 +33,12 @@ public sealed class SaveSession
     /// <summary>The start found the files of different steps and took the preferences of the save file's step.</summary>
     internal bool WentBackToPair;
     internal bool SaveRequested;
-    internal SaveManager Clock;
+    internal SaveManager? Clock;
     internal int FailedWrites;
-    internal string LastWriteProblem;
-    internal string LastFailedPath;
+    internal string? LastWriteProblem;
+    internal string? LastFailedPath;
     /// <summary>The failure last logged, so one that lasts is logged once, not at every step.</summary>
-    internal string LastLoggedFailure;
+    internal string? LastLoggedFailure;
     internal bool StepRunning;
     internal bool AwaitingOutcome;
     internal float OutcomeDueAt;
@@ -63,4 +63,4 @@ public sealed class SaveSession
 }
 
 /// <summary>How one save step's write ended: null problem for both files written.</summary>
-internal readonly record struct SaveOutcome(int Generation, string Problem, string FailedPath);
+internal readonly record struct SaveOutcome(int Generation, string? Problem, string? FailedPath);

@@ -1,5 +1,6 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Core;
 
@@ -14,14 +15,15 @@ public class SaveWarning : Component
     private const string Hint = "The game keeps trying. Tap to hide.";
 
     /// <summary>The panel shown while a failure stands; its press dismisses it.</summary>
-    public SceneObject panel;
-    public UiLabel messageText;
-    public UiButton dismissButton;
+    public SceneObject? panel;
+    public UiLabel? messageText;
+    public UiButton? dismissButton;
 
     private int _failuresSeen;
-    private string _dismissedProblem;
-    private Action _dismiss;
+    private string? _dismissedProblem;
+    private Action? _dismiss;
 
+    [MemberNotNullWhen(true, nameof(panel))]
     public bool IsShown => panel != null && panel.ActiveSelf;
 
     protected override void OnCreate()
@@ -31,7 +33,7 @@ public class SaveWarning : Component
         _failuresSeen = SaveManager.FailedWrites;
     }
 
-    protected override void OnDestroyed() => dismissButton?.OnClick.Remove(_dismiss);
+    protected override void OnDestroyed() => dismissButton?.OnClick.Remove(_dismiss!);
 
     protected override void OnFrame()
     {

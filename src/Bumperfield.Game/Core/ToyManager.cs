@@ -23,26 +23,26 @@ public class ToyManager : SceneSingleton<ToyManager>
 
     /// <summary>Raised after every stored change of the money.</summary>
     public UiEvent onMoneyChange = new();
-    public GridManager gridManager;
-    public SpawnManager spawnManager;
+    public GridManager gridManager = null!;
+    public SpawnManager spawnManager = null!;
     /// <summary>Mirrors the total earned, truncated, for whatever is bound to it.</summary>
-    public IntScriptableData _intScriptableDataTotalMoneyCount;
+    public IntScriptableData? _intScriptableDataTotalMoneyCount;
     /// <summary>Seconds of game time between two automatic taps.</summary>
     public float baseCollectSpeed;
     public bool enableTapOnDrag;
 
     private float _lastIdleCollectTime;
     private bool gridGenerated;
-    private Action<Scene> _saveBeforeUnload;
+    private Action<Scene>? _saveBeforeUnload;
 
     /// <summary>The tap signal; the board passes it on to its pieces.</summary>
-    public Action Tap;
+    public Action? Tap;
     /// <summary>Raised at the start of every save step.</summary>
-    public Action Save;
+    public Action? Save;
     /// <summary>Raised once the holding slots have been loaded.</summary>
-    public Action Load;
+    public Action? Load;
     /// <summary>A piece was dropped onto its twin standing on the board and went back; told the twin.</summary>
-    public Action<GridObject> DroppedOntoTwin;
+    public Action<GridObject>? DroppedOntoTwin;
 
     /// <summary>A piece is being dragged; set and cleared by the piece.</summary>
     public bool IsDraggingObject { get; set; }

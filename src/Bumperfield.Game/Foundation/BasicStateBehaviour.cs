@@ -7,17 +7,17 @@ namespace Bumperfield.Game.Foundation;
 /// </summary>
 public class BasicStateBehaviour : IStateBehaviour
 {
-    public StateMachineRunner Runner { get; private set; }
+    public StateMachineRunner Runner { get; private set; } = null!;
 
     public string Name => GetType().Name;
 
     public virtual void Initialize(StateMachineRunner runner) => Runner = runner;
 
-    public virtual void OnEnterState(IStateBehaviour parentState) => Raise(parentState, "Enter");
+    public virtual void OnEnterState(IStateBehaviour? parentState) => Raise(parentState, "Enter");
 
-    public virtual void OnExitState(IStateBehaviour parentState) => Raise(parentState, "Exit");
+    public virtual void OnExitState(IStateBehaviour? parentState) => Raise(parentState, "Exit");
 
-    private static void Raise(IStateBehaviour parentState, string what)
+    private static void Raise(IStateBehaviour? parentState, string what)
     {
         string state = parentState?.Name ?? "";
         EventProvider<string>.Invoke("On" + state + what, state);

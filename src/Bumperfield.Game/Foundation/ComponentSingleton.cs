@@ -11,17 +11,18 @@ namespace Bumperfield.Game.Foundation;
 /// </summary>
 public abstract class ComponentSingleton<T> : Component where T : ComponentSingleton<T>
 {
-    private static T _instance;
+    private static readonly RuntimeLocal<T?> _instance = new(() => null);
 
     public bool keepAlive;
 
     /// <summary>The cached instance, else the first active one in the loaded scenes; null when there is none.</summary>
-    public static T Instance
+    public static T? Instance
     {
         get
         {
-            if (!CachedInstance.IsLive(_instance)) _instance = GameRuntime.Current?.FindObjectOfType<T>();
-            return _instance;
+            var instance = _instance.Value;
+            if (!CachedInstance.IsLive(instance)) _instance.Value = instance = GameRuntime.Current?.FindObjectOfType<T>();
+            return instance;
         }
     }
 
@@ -35,7 +36,7 @@ public abstract class ComponentSingleton<T> : Component where T : ComponentSingl
             SceneObject.Destroy(SceneObject);
             return;
         }
-        _instance = (T)this;
+        _instance.Set(Runtime, (T)this);
         if (keepAlive) SceneObject.KeepAcrossLoads(SceneObject);
         OnInstanceCreated();
     }
@@ -45,6 +46,6 @@ public abstract class ComponentSingleton<T> : Component where T : ComponentSingl
 
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        if (_instance.For(Runtime) == this) _instance.Set(Runtime, null);
     }
 }

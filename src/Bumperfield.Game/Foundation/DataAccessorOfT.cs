@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Bumperfield.Game.Foundation;
 
 /// <summary>
@@ -10,7 +11,7 @@ public class DataAccessor<T> : DataAccessor
 
     public T Value
     {
-        get => DataProvider<T>.GetValue(dataKey);
+        get => DataProvider<T>.GetValue(dataKey)!;
         set => DataProvider<T>.SetValue(dataKey, value);
     }
 
@@ -20,5 +21,5 @@ public class DataAccessor<T> : DataAccessor
         remove => EventProvider<T>.Unsubscribe(dataKey, value);
     }
 
-    public bool TryGetValue(out T value) => DataProvider<T>.TryGetValue(dataKey, out value);
+    public bool TryGetValue([MaybeNullWhen(false)] out T value) => DataProvider<T>.TryGetValue(dataKey, out value);
 }

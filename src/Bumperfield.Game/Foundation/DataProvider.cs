@@ -1,13 +1,25 @@
+using Bumperfield.Engine.Core;
+using System.Diagnostics.CodeAnalysis;
+
 namespace Bumperfield.Game.Foundation;
 
 /// <summary>
 /// The stored data values of type <typeparamref name="T"/>, per key, with the preprocessors
-/// each key's new values pass through. Values live for the whole process, across scene loads.
+/// each key's new values pass through. Values live as long as their engine, across scene
+/// loads; a new engine starts with none, as a new process does.
 /// </summary>
 public static class DataProvider<T>
 {
-    private static readonly Dictionary<object, T> values = new();
-    private static readonly Dictionary<object, List<Func<T, T>>> preprocessors = new();
+    private sealed class Tables
+    {
+        public readonly Dictionary<object, T> Values = new();
+        public readonly Dictionary<object, List<Func<T, T>>> Preprocessors = new();
+    }
+
+    private static readonly RuntimeLocal<Tables> PerRuntime = new(() => new Tables());
+
+    private static Dictionary<object, T> values => PerRuntime.Value.Values;
+    private static Dictionary<object, List<Func<T, T>>> preprocessors => PerRuntime.Value.Preprocessors;
 
     static DataProvider()
     {
@@ -19,9 +31,9 @@ public static class DataProvider<T>
     }
 
     /// <summary>The stored value, or the default of <typeparamref name="T"/> when the key has none.</summary>
-    public static T GetValue(object key) => values.TryGetValue(key, out var value) ? value : default;
+    public static T? GetValue(object key) => values.TryGetValue(key, out var value) ? value : default;
 
-    public static bool TryGetValue(object key, out T value) => values.TryGetValue(key, out value);
+    public static bool TryGetValue(object key, [MaybeNullWhen(false)] out T value) => values.TryGetValue(key, out value);
 
     /// <summary>
     /// Stores <paramref name="value"/> after the key's preprocessors and tells the key's

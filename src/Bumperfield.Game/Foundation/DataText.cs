@@ -16,16 +16,16 @@ public abstract class DataText<TData, TAccessor, TValue> : Component
 {
     [RuntimeOnly] public bool HasStarted;
     /// <summary>The count running now, if any.</summary>
-    [RuntimeOnly] public Tweener Tw;
+    [RuntimeOnly] public Tweener? Tw;
     /// <summary>The value shown last.</summary>
-    [RuntimeOnly] public TValue CurrentValue;
+    [RuntimeOnly] public TValue CurrentValue = default!;
     /// <summary>Where the value is written; the label on the same object when left empty.</summary>
-    public ITextLabel Text;
+    public ITextLabel? Text;
     /// <summary>Composite format with the value as argument 0; the label's text at creation when left empty.</summary>
-    public string Format;
+    public string? Format;
     public DataMode mode;
-    public TData data;
-    public TAccessor accessor;
+    public TData? data;
+    public TAccessor? accessor;
     /// <summary>Count to a new value instead of jumping to it.</summary>
     public bool animate;
     /// <summary>Seconds of game time a count takes.</summary>
@@ -66,7 +66,7 @@ public abstract class DataText<TData, TAccessor, TValue> : Component
     }
 
     /// <summary>Binds a data asset and shows its value at once; none keeps the text and shows nothing new.</summary>
-    public void SetData(TData d)
+    public void SetData(TData? d)
     {
         StopCount();
         StopListenValue();
@@ -75,7 +75,7 @@ public abstract class DataText<TData, TAccessor, TValue> : Component
         accessor = null;
         if (d == null)
         {
-            CurrentValue = default;
+            CurrentValue = default!;
             return;
         }
         d.OnValueChange += _onValueChanged;
@@ -83,7 +83,7 @@ public abstract class DataText<TData, TAccessor, TValue> : Component
     }
 
     /// <summary>Binds a keyed accessor and shows its value at once; none keeps the text and shows nothing new.</summary>
-    public void SetAccessor(TAccessor acc)
+    public void SetAccessor(TAccessor? acc)
     {
         StopCount();
         StopListenValue();
@@ -92,7 +92,7 @@ public abstract class DataText<TData, TAccessor, TValue> : Component
         data = null;
         if (acc == null)
         {
-            CurrentValue = default;
+            CurrentValue = default!;
             return;
         }
         acc.OnValueChange += _onValueChanged;
@@ -124,7 +124,7 @@ public abstract class DataText<TData, TAccessor, TValue> : Component
         catch (FormatException)
         {
             Runtime.Log.Error($"Label '{Name}' has a format that is not one: \"{Format}\"; showing the bare value.");
-            Text.Text = Convert.ToString(CurrentValue, CultureInfo.InvariantCulture);
+            Text.Text = Convert.ToString(CurrentValue, CultureInfo.InvariantCulture)!;
         }
     }
 

@@ -1,3 +1,5 @@
+using Bumperfield.Engine.Core;
+
 namespace Bumperfield.Game.Foundation;
 
 /// <summary>
@@ -8,29 +10,36 @@ namespace Bumperfield.Game.Foundation;
 /// </summary>
 public static class EventProvider<T>
 {
-    private static readonly Dictionary<object, SubscriberSet<Action<T>>> subscribers = new();
-    private static readonly Dictionary<object, SubscriberSet<Action<T>>> followers = new();
+    private sealed class Tables
+    {
+        public readonly Dictionary<object, SubscriberSet<Action<T>>> Subscribers = new();
+        public readonly Dictionary<object, SubscriberSet<Action<T>>> Followers = new();
+    }
+
+    // Each engine has its own listeners: two running side by side never hear each other.
+    private static readonly RuntimeLocal<Tables> PerRuntime = new(() => new Tables());
 
     static EventProvider()
     {
         ProcessWideValues.Register(() =>
         {
-            subscribers.Clear();
-            followers.Clear();
+            PerRuntime.Value.Subscribers.Clear();
+            PerRuntime.Value.Followers.Clear();
         });
     }
 
-    public static void Subscribe(object key, Action<T> callback) => Add(subscribers, key, callback);
-    public static void Unsubscribe(object key, Action<T> callback) => Remove(subscribers, key, callback);
+    public static void Subscribe(object key, Action<T> callback) => Add(PerRuntime.Value.Subscribers, key, callback);
+    public static void Unsubscribe(object key, Action<T> callback) => Remove(PerRuntime.Value.Subscribers, key, callback);
 
-    internal static void SubscribeAfterOthers(object key, Action<T> callback) => Add(followers, key, callback);
-    internal static void UnsubscribeAfterOthers(object key, Action<T> callback) => Remove(followers, key, callback);
+    internal static void SubscribeAfterOthers(object key, Action<T> callback) => Add(PerRuntime.Value.Followers, key, callback);
+    internal static void UnsubscribeAfterOthers(object key, Action<T> callback) => Remove(PerRuntime.Value.Followers, key, callback);
 
     /// <summary>Calls everyone subscribed when the call began: the subscribers in no fixed order, then the followers.</summary>
     public static void Invoke(object key, T value)
     {
-        subscribers.TryGetValue(key, out var first);
-        followers.TryGetValue(key, out var after);
+        var tables = PerRuntime.Value;
+        tables.Subscribers.TryGetValue(key, out var first);
+        tables.Followers.TryGetValue(key, out var after);
         if ((first?.Count ?? 0) + (after?.Count ?? 0) == 0) return;
 
         var snapshot = SubscriberSet<Action<T>>.RentSnapshot();

@@ -1,7 +1,7 @@
 using Bumperfield.Engine;
 using Bumperfield.Engine.Audio;
 using Bumperfield.Engine.Core;
-using Bumperfield.Game.Monetization.Sdk;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -14,19 +14,21 @@ public class GameUI : UILayer
 {
     public const string ButtonClickedEventPrefix = "ButtonClickedEvent:";
 
-    private static GameUI instance;
+    private static readonly RuntimeLocal<GameUI?> instance = new(() => null);
 
     [RuntimeOnly] public Dictionary<string, UINode> m_allUiNodes = new();
-    public SoundClip m_defaultButtonPressedSound;
-    public SoundClip m_defaultWindowOpenedSound;
-    public SoundClip m_defaultWindowClosedOpenedSound;
+    public SoundClip m_defaultButtonPressedSound = null!;
+    public SoundClip? m_defaultWindowOpenedSound;
+    public SoundClip? m_defaultWindowClosedOpenedSound;
     public bool m_enableDefaultWindowAnalytics;
     public bool m_enableDefaultButtonsAnalytics = true;
-    public SoundSource m_uiAudioSource;
+    /// <summary>Where the button analytics go; none are sent without one.</summary>
+    public IDesignEventSink? m_designEvents;
+    public SoundSource? m_uiAudioSource;
     public bool m_dontDestroyOnLoad;
 
     /// <summary>The interface of the running game; logs "Game UI not Initialized" and gives null when there is none.</summary>
-    public static GameUI Instance
+    public static GameUI? Instance
     {
         get
         {
@@ -37,11 +39,11 @@ public class GameUI : UILayer
     }
 
     /// <summary>The same without the complaint, for code to which no interface is no fault.</summary>
-    internal static GameUI Current => CachedInstance.IsLive(instance) && instance.IsActiveAndEnabled ? instance : null;
+    internal static GameUI? Current => instance.Value is { } ui && CachedInstance.IsLive(ui) && ui.IsActiveAndEnabled ? ui : null;
 
     protected override void OnCreate()
     {
-        instance = this;
+        instance.Set(Runtime, this);
         if (m_dontDestroyOnLoad) SceneObject.KeepAcrossLoads(SceneObject);
         base.OnCreate();
         RegisterChildren();
@@ -54,11 +56,11 @@ public class GameUI : UILayer
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        if (instance.For(Runtime) == this) instance.Set(Runtime, null);
     }
 
     /// <summary>Finds the node with <paramref name="nodeId"/>; a missing one is logged and false.</summary>
-    public bool GetNode(string nodeId, out UINode node)
+    public bool GetNode(string nodeId, [NotNullWhen(true)] out UINode? node)
     {
         if (TryGetKnownNode(nodeId, out node)) return true;
         // A node added below the interface after it was made (a window built later) is found on a second look.
@@ -74,7 +76,7 @@ public class GameUI : UILayer
     /// stays closed if it refuses them. Opening <see cref="WindowOpenModes.Single"/> closes the
     /// other open windows.
     /// </summary>
-    public bool OpenWindow(string windowId, GenericDataContainer parameters, WindowOpenModes openMode = WindowOpenModes.Single)
+    public bool OpenWindow(string windowId, GenericDataContainer? parameters, WindowOpenModes openMode = WindowOpenModes.Single)
     {
         if (!GetNode(windowId, out var node)) return false;
         if (node is not Window window)
@@ -95,7 +97,7 @@ public class GameUI : UILayer
         return true;
     }
 
-    private bool TryGetKnownNode(string nodeId, out UINode node) =>
+    private bool TryGetKnownNode(string nodeId, [NotNullWhen(true)] out UINode? node) =>
         nodeId != null && m_allUiNodes.TryGetValue(nodeId, out node) && node != null && !node.IsDestroyed || (node = null) != null;
 
     public bool CloseWindow(string windowId)
@@ -106,7 +108,7 @@ public class GameUI : UILayer
     }
 
     /// <summary>Plays <paramref name="buttonCustomSound"/>, or the default button sound when none is given, once.</summary>
-    public void PlayButtonSound(SoundClip buttonCustomSound)
+    public void PlayButtonSound(SoundClip? buttonCustomSound)
     {
         if (m_uiAudioSource == null)
         {
@@ -117,13 +119,13 @@ public class GameUI : UILayer
     }
 
     /// <summary>The design event "ButtonClickedEvent:" + id + ":" + window, when button analytics are on.</summary>
-    public void SendButtonClickedAnalytics(string buttonAnalyticsId, string parentWindowId, string objectName)
+    public void SendButtonClickedAnalytics(string buttonAnalyticsId, string parentWindowId, string? objectName)
     {
-        if (!m_enableDefaultButtonsAnalytics) return;
-        Brimlet.Instance.TrackDesignEvent(ButtonClickedEventPrefix + buttonAnalyticsId + ":" + parentWindowId, 0f);
+        if (!m_enableDefaultButtonsAnalytics || m_designEvents == null) return;
+        m_designEvents.TrackDesignEvent(ButtonClickedEventPrefix + buttonAnalyticsId + ":" + parentWindowId, 0f);
     }
 
-    internal void PlayWindowSound(SoundClip custom, bool opening)
+    internal void PlayWindowSound(SoundClip? custom, bool opening)
     {
         var clip = custom ?? (opening ? m_defaultWindowOpenedSound : m_defaultWindowClosedOpenedSound);
         if (clip != null) m_uiAudioSource?.PlayOneShot(clip);
@@ -131,7 +133,8 @@ public class GameUI : UILayer
 
     internal static void RegisterWithCurrent(UINode node)
     {
-        if (CachedInstance.IsLive(instance) && node.Runtime == instance.Runtime) instance.Register(node);
+        var ui = instance.For(node.Runtime);
+        if (CachedInstance.IsLive(ui) && node.Runtime == ui.Runtime) ui.Register(node);
     }
 
     private void Register(UINode node)

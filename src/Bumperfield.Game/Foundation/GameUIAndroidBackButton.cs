@@ -37,7 +37,7 @@ public class GameUIAndroidBackButton : Component
     public void Press()
     {
         // Looked up at the press, not every frame: a screen added to the scene needs no wiring.
-        IBackButtonTarget top = null;
+        IBackButtonTarget? top = null;
         foreach (var target in Runtime.FindObjectsOfType<IBackButtonTarget>())
             if (target.TakesBackButton && (top == null || target.BackButtonOrder > top.BackButtonOrder)) top = target;
         if (top != null) top.OnBackButton();

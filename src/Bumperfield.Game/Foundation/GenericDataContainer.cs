@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bumperfield.Engine;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -22,9 +23,9 @@ public sealed class GenericDataContainer
     /// The value under <paramref name="key"/> as a <typeparamref name="T"/>. A missing key is
     /// false without a word; a value that cannot be read as <typeparamref name="T"/> is false and logged.
     /// </summary>
-    public bool GetValue<T>(string key, out T value)
+    public bool GetValue<T>(string key, [MaybeNullWhen(false)] out T value)
     {
-        value = default;
+        value = default!;
         if (key == null || !m_keyValues.TryGetValue(key, out var stored)) return false;
         switch (stored)
         {

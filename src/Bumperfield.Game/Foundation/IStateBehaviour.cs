@@ -4,7 +4,7 @@ namespace Bumperfield.Game.Foundation;
 public interface IStateBehaviour
 {
     string Name { get; }
-    void OnEnterState(IStateBehaviour parentState);
-    void OnExitState(IStateBehaviour parentState);
+    void OnEnterState(IStateBehaviour? parentState);
+    void OnExitState(IStateBehaviour? parentState);
     void Initialize(StateMachineRunner runner);
 }

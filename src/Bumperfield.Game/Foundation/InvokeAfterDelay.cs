@@ -10,7 +10,7 @@ public class InvokeAfterDelay : Component
     public float delay = 1f;
     [RuntimeOnly] public UiEvent onDelayOver = new();
 
-    private Tweener _scheduled;
+    private Tweener? _scheduled;
     private readonly Action _call;
 
     public InvokeAfterDelay() => _call = Call;

@@ -15,7 +15,7 @@ namespace Bumperfield.Game.Foundation;
 public class Leaderboard : Component
 {
     /// <summary>The clipped window onto the list; the rows are its children.</summary>
-    public UiRect viewport;
+    public UiRect? viewport;
     /// <summary>The rows that are moved and re-shown as the list scrolls, top first.</summary>
     public List<LeaderboardRow> rows = new();
     /// <summary>Height of a line and the gap under it, in canvas units.</summary>
@@ -29,8 +29,8 @@ public class Leaderboard : Component
     private float _offset;
     private float _pressOffset;
     private int _scrollVersion;
-    private Action<UiPointerEventData> _onDown;
-    private Action<UiPointerEventData> _onDrag;
+    private Action<UiPointerEventData>? _onDown;
+    private Action<UiPointerEventData>? _onDrag;
 
     /// <summary>How far the list is scrolled: 0 shows the first line at the top, in canvas units.</summary>
     public float ScrollOffset
@@ -111,7 +111,7 @@ public class Leaderboard : Component
     }
 
     /// <summary>The line shown for <paramref name="entry"/> now, or null when it is scrolled out of sight.</summary>
-    public LeaderboardRow RowOf(LeaderboardEntry entry)
+    public LeaderboardRow? RowOf(LeaderboardEntry entry)
     {
         foreach (var row in rows)
             if (row != null && ReferenceEquals(row.entry, entry) && row.SceneObject.ActiveSelf) return row;
@@ -126,7 +126,7 @@ public class Leaderboard : Component
 
     private void OnDrag(UiPointerEventData data)
     {
-        float scale = viewport.Canvas != null ? viewport.Canvas.ScaleFactor : 1f;
+        float scale = viewport!.Canvas != null ? viewport.Canvas.ScaleFactor : 1f;
         // Screen y grows downwards: a finger moving up pulls the lines below into sight.
         ScrollOffset = _pressOffset - (data.Position.Y - data.PressPosition.Y) / scale;
     }

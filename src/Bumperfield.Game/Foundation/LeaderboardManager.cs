@@ -14,9 +14,9 @@ public class LeaderboardManager : Singleton<LeaderboardManager>
     public const string LAST_RANK_KEY = "Leaderboard_LastRank";
 
     /// <summary>The score the player is ranked by.</summary>
-    public IntScriptableData playerScore;
+    public IntScriptableData? playerScore;
     /// <summary>Which of <see cref="leaderboards"/> is <see cref="Current"/>.</summary>
-    public IntScriptableData currentLeaderboardIndex;
+    public IntScriptableData? currentLeaderboardIndex;
     public List<Leaderboard> leaderboards = new();
     public string playerName = "You";
     public int rivalSeed = 1;
@@ -25,22 +25,22 @@ public class LeaderboardManager : Singleton<LeaderboardManager>
     public int highestRivalScore = 10_000_000;
 
     /// <summary>Told the new rank each time the player's rank changes.</summary>
-    public event Action<int> onNewRank;
+    public event Action<int>? onNewRank;
 
     private LeaderboardEntry[] _rankings = Array.Empty<LeaderboardEntry>();
-    private LeaderboardEntry _player;
-    private Action<int> _onScore;
+    private LeaderboardEntry? _player;
+    private Action<int>? _onScore;
     private bool _listening;
 
     /// <summary>Everyone on the board, best first, the player among them.</summary>
     public LeaderboardEntry[] Rankings => _rankings;
-    public LeaderboardEntry PlayerEntry => _player;
+    public LeaderboardEntry? PlayerEntry => _player;
     /// <summary>The player's rank now (1 is the top); 0 before <see cref="Init"/>.</summary>
     public int PlayerRank => _player?.visualRanking ?? 0;
     public bool IsInitialized => _player != null;
 
     /// <summary>The shown leaderboard: the one at <see cref="currentLeaderboardIndex"/>, held to the list; null when none is listed.</summary>
-    public Leaderboard Current
+    public Leaderboard? Current
     {
         get
         {
@@ -73,7 +73,7 @@ public class LeaderboardManager : Singleton<LeaderboardManager>
     }
 
     /// <summary>Places the player by the score as it is now, shows it, tells a new rank, then calls <paramref name="onOver"/>.</summary>
-    public void RefreshScore(Action onOver)
+    public void RefreshScore(Action? onOver)
     {
         if (!IsInitialized) Init();
         Place(Score);

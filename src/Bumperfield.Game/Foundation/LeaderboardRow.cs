@@ -1,7 +1,6 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
-using Bumperfield.Game.Core;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -9,24 +8,24 @@ namespace Bumperfield.Game.Foundation;
 [OnePerObject]
 public class LeaderboardRow : Component
 {
-    public UiImage background;
-    public UiLabel rankText;
-    public UiLabel nameText;
-    public UiLabel scoreText;
+    public UiImage? background;
+    public UiLabel rankText = null!;
+    public UiLabel nameText = null!;
+    public UiLabel scoreText = null!;
     /// <summary>Shown on the player's own line only.</summary>
-    public SceneObject playerMark;
+    public SceneObject? playerMark;
     public Color rowColor = new(1f, 1f, 1f, 0.08f);
     public Color playerRowColor = Color.FromHex("#FFD166");
     public Color textColor = Color.White;
     public Color playerTextColor = Color.FromHex("#1D3557");
 
-    [RuntimeOnly] public LeaderboardEntry entry;
+    [RuntimeOnly] public LeaderboardEntry? entry;
     private int _shownRank = -1;
     private int _shownScore = -1;
 
-    public UiRect Rect => GetComponent<UiRect>();
+    public UiRect? Rect => GetComponent<UiRect>();
 
-    public void Bind(LeaderboardEntry shown)
+    public void Bind(LeaderboardEntry? shown)
     {
         if (ReferenceEquals(shown, entry) && (shown == null || shown.visualRanking == _shownRank && shown.score == _shownScore)) return;
         entry = shown;

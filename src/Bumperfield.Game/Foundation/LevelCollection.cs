@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Bumperfield.Game.Foundation;
 
 /// <summary>The levels of the game in order, held in a data asset. Entries may be missing (null).</summary>
@@ -25,7 +26,7 @@ public class LevelCollection : ReferenceBase
     /// The first existing entry after <paramref name="currentLevel"/>; after the last one, the
     /// first entry when <paramref name="returnFirstLevelIfEndReached"/> is set.
     /// </summary>
-    public bool GetNextLevel(LevelInfo currentLevel, bool returnFirstLevelIfEndReached, out LevelInfo nextLevel)
+    public bool GetNextLevel(LevelInfo currentLevel, bool returnFirstLevelIfEndReached, [NotNullWhen(true)] out LevelInfo? nextLevel)
     {
         nextLevel = null;
         if (!GetLevelIndex(currentLevel, out int i)) return false;

@@ -7,10 +7,10 @@ namespace Bumperfield.Game.Foundation;
 public static class ListExtensions
 {
     /// <summary>A uniformly drawn element from the game's random source; the default for an empty list.</summary>
-    public static T PickOne<T>(this IReadOnlyList<T> list)
+    public static T? PickOne<T>(this IReadOnlyList<T> list)
     {
         if (list == null || list.Count == 0) return default;
-        return list[GameRuntime.Current.Random.Range(0, list.Count)];
+        return list[GameRuntime.Current!.Random.Range(0, list.Count)];
     }
 
     /// <summary>Sorts the components by how far their objects stand from <paramref name="from"/>, nearest first.</summary>
@@ -18,7 +18,7 @@ public static class ListExtensions
         list.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, from).CompareTo(Vector3.DistanceSquared(b.Transform.Position, from)));
 
     /// <summary>Sorts as <see cref="SortByDistance{T}"/> and gives the nearest; null for an empty list.</summary>
-    public static T SortAndGetClosest<T>(this List<T> list, Vector3 from) where T : Component
+    public static T? SortAndGetClosest<T>(this List<T> list, Vector3 from) where T : Component
     {
         if (list == null || list.Count == 0) return null;
         list.SortByDistance(from);

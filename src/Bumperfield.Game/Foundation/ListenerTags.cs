@@ -6,7 +6,7 @@ namespace Bumperfield.Game.Foundation;
 internal static class ListenerTags
 {
     /// <summary>Every object when no tags are given; otherwise one carrying any of them.</summary>
-    public static bool Match(List<string> tags, SceneObject other)
+    public static bool Match(List<string> tags, SceneObject? other)
     {
         if (tags == null || tags.Count == 0) return true;
         if (other == null) return false;

@@ -2,6 +2,7 @@ using System.Collections;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Routines;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -14,16 +15,23 @@ namespace Bumperfield.Game.Foundation;
 [OnePerObject]
 public class LoadingManager : Component
 {
-    private static LoadingManager _instance;
-    private static LevelInfo _currentLevel;
-    private static LoadingSettings _currentLoadingSettings;
-    private static GameRuntime _run;
+    /// <summary>What the engine's loads share: its manager, the level loaded last, the settings and the listeners.</summary>
+    private sealed class RunState
+    {
+        public LoadingManager? Instance;
+        public LevelInfo? CurrentLevel;
+        public LoadingSettings? CurrentLoadingSettings;
+        public Action<LevelInfo>? Started, Finished;
+    }
 
-    public LoadingScreen m_defaultLoadingScreen;
+    // A new engine starts with no level loaded, whatever another engine in this process loaded.
+    private static readonly RuntimeLocal<RunState> State = new(() => new RunState());
+
+    public LoadingScreen m_defaultLoadingScreen = null!;
     public LoadingSettings m_defaultLoadingSettings = new();
     /// <summary>Load <see cref="m_fallbackLevel"/> instead of a level whose scene does not exist.</summary>
     public bool m_fallbackIfError;
-    public LevelInfo m_fallbackLevel;
+    public LevelInfo? m_fallbackLevel;
     /// <summary>This engine holds one scene at a time, so levels always replace the scene; kept for the settings' sake.</summary>
     public bool m_useMainSceneAndAdditiveMode;
     public string m_mainSceneName = "";
@@ -31,16 +39,25 @@ public class LoadingManager : Component
     public bool m_loadingDisabled;
 
     private bool _isLoading;
-    private Routine _pipeline;
+    private Routine? _pipeline;
 
     /// <summary>Raised when a load starts and when it has finished, with its level.</summary>
-    public static event Action<LevelInfo> OnLoadingStarted;
-    public static event Action<LevelInfo> OnLoadingFinished;
+    public static event Action<LevelInfo> OnLoadingStarted
+    {
+        add => State.Value.Started += value;
+        remove => State.Value.Started -= value;
+    }
+
+    public static event Action<LevelInfo> OnLoadingFinished
+    {
+        add => State.Value.Finished += value;
+        remove => State.Value.Finished -= value;
+    }
 
     static LoadingManager() => ProcessWideValues.Register(() =>
     {
-        OnLoadingStarted = null;
-        OnLoadingFinished = null;
+        State.Value.Started = null;
+        State.Value.Finished = null;
     });
 
     /// <summary>The manager of the running game, made (and kept across loads) on first use.</summary>
@@ -48,24 +65,25 @@ public class LoadingManager : Component
     {
         get
         {
-            if (CachedInstance.IsLive(_instance)) return _instance;
-            _instance = GameRuntime.Current.FindObjectOfType<LoadingManager>();
-            if (_instance != null) return _instance;
+            var state = State.Value;
+            if (CachedInstance.IsLive(state.Instance)) return state.Instance;
+            state.Instance = GameRuntime.Current!.FindObjectOfType<LoadingManager>();
+            if (state.Instance != null) return state.Instance;
             var holder = new SceneObject("Loading Manager");
             SceneObject.KeepAcrossLoads(holder);
-            _instance = holder.AddComponent<LoadingManager>();
-            return _instance;
+            state.Instance = holder.AddComponent<LoadingManager>();
+            return state.Instance;
         }
     }
 
     /// <summary>The level loaded last in this run, or null before the first load finished.</summary>
-    public static LevelInfo CurrentLevel => _run == GameRuntime.Current ? _currentLevel : null;
+    public static LevelInfo? CurrentLevel => State.Value.CurrentLevel;
 
     /// <summary>The settings of the load running or run last in this run.</summary>
-    public static LoadingSettings CurrentLoadingSettings => _run == GameRuntime.Current ? _currentLoadingSettings : null;
+    public static LoadingSettings? CurrentLoadingSettings => State.Value.CurrentLoadingSettings;
 
     /// <summary>A load is running in this run.</summary>
-    public static bool IsLoading => CachedInstance.IsLive(_instance) && _instance.Busy;
+    public static bool IsLoading => State.Value.Instance is { } manager && CachedInstance.IsLive(manager) && manager.Busy;
 
     // A pipeline whose callback failed has stopped: it no longer holds later loads back.
     private bool Busy => _isLoading && (_pipeline == null || _pipeline.IsRunning);
@@ -73,26 +91,28 @@ public class LoadingManager : Component
     protected override void OnCreate()
     {
         SceneObject.KeepAcrossLoads(SceneObject);
-        if (!CachedInstance.IsLive(_instance)) _instance = this;
+        var state = State.For(Runtime);
+        if (!CachedInstance.IsLive(state.Instance)) state.Instance = this;
     }
 
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        var state = State.For(Runtime);
+        if (state.Instance == this) state.Instance = null;
     }
 
     /// <summary>Loads <paramref name="levelInfo"/> with the manager's default settings.</summary>
-    public static bool StartLoading(LevelInfo levelInfo, out LoadingProgress loadingProgress) =>
+    public static bool StartLoading(LevelInfo levelInfo, [NotNullWhen(true)] out LoadingProgress? loadingProgress) =>
         StartLoading(levelInfo, null, out loadingProgress);
 
     /// <summary>
     /// Starts loading <paramref name="levelInfo"/>; false (and no progress) while another load
     /// runs, while loading is disabled, or when the level's scene cannot be loaded.
     /// </summary>
-    public static bool StartLoading(LevelInfo levelInfo, LoadingSettings customSettings, out LoadingProgress loadingProgress) =>
+    public static bool StartLoading(LevelInfo levelInfo, LoadingSettings? customSettings, [NotNullWhen(true)] out LoadingProgress? loadingProgress) =>
         Instance.TryStart(levelInfo, customSettings, out loadingProgress);
 
-    private bool TryStart(LevelInfo level, LoadingSettings custom, out LoadingProgress progress)
+    private bool TryStart(LevelInfo? level, LoadingSettings? custom, [NotNullWhen(true)] out LoadingProgress? progress)
     {
         progress = null;
         if (Busy || m_loadingDisabled) return false;
@@ -108,7 +128,7 @@ public class LoadingManager : Component
     }
 
     /// <summary>The level itself, its fallback when its scene does not exist and falling back is allowed, or null.</summary>
-    private LevelInfo Loadable(LevelInfo level)
+    private LevelInfo? Loadable(LevelInfo? level)
     {
         if (level != null && Runtime.Scenes.HasScene(level.SceneName)) return level;
         string what = level == null ? "no level" : $"level '{level.Name}' (scene '{level.SceneName}')";
@@ -124,15 +144,10 @@ public class LoadingManager : Component
     private IEnumerator Pipeline(LevelInfo level, LoadingSettings settings, LoadingProgress progress)
     {
         double startedAt = Runtime.Time.RealTimeSinceStartAsDouble;
-        if (_run != Runtime)
-        {
-            // A new run starts with no level loaded, whatever an earlier run in this process loaded.
-            _run = Runtime;
-            _currentLevel = null;
-        }
-        _currentLoadingSettings = settings;
+        var state = State.For(Runtime);
+        state.CurrentLoadingSettings = settings;
         progress.Pass(LoadingStates.Started);
-        OnLoadingStarted?.Invoke(level);
+        state.Started?.Invoke(level);
 
         if (settings.PreLoadingStarts != null) yield return settings.PreLoadingStarts(settings, progress, level);
         progress.Pass(LoadingStates.PreStartCallbackCompleted);
@@ -163,11 +178,11 @@ public class LoadingManager : Component
         if (settings.LoadingFinished != null) yield return settings.LoadingFinished(settings, progress, level);
         progress.Pass(LoadingStates.FinishedCallbackCompleted);
 
-        _currentLevel = level;
+        state.CurrentLevel = level;
         _isLoading = false;
         Runtime.Log.Info($"Loaded level '{level.Name}' (scene '{level.SceneName}') in {Runtime.Time.RealTimeSinceStartAsDouble - startedAt:0.00} s.");
         progress.Pass(LoadingStates.Finished);
-        OnLoadingFinished?.Invoke(level);
+        state.Finished?.Invoke(level);
     }
 
     /// <summary>Loads a scene, passing <paramref name="loaded"/> the moment it stands, and resumes in the next frame.</summary>

@@ -16,7 +16,7 @@ public sealed class LoadingProgress
     public bool IsFinished => CurrentState == LoadingStates.Finished;
 
     /// <summary>Told every step as it is passed.</summary>
-    public event Action<LoadingStates> StateChanged;
+    public event Action<LoadingStates>? StateChanged;
 
     internal void Pass(LoadingStates state)
     {

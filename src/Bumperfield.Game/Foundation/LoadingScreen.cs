@@ -10,9 +10,9 @@ namespace Bumperfield.Game.Foundation;
 public abstract class LoadingScreen : Component
 {
     public bool m_skipFadeIn;
-    [RuntimeOnly] public LoadingSettings m_loadingSettings;
-    [RuntimeOnly] public LoadingProgress m_loadingProgress;
-    [RuntimeOnly] public LevelInfo m_levelInfo;
+    [RuntimeOnly] public LoadingSettings m_loadingSettings = null!;
+    [RuntimeOnly] public LoadingProgress m_loadingProgress = null!;
+    [RuntimeOnly] public LevelInfo m_levelInfo = null!;
 
     /// <summary>The view is covered: set once the screen has closed, cleared once it opened again.</summary>
     public bool FullyOpened { get; protected set; }

@@ -13,10 +13,10 @@ public sealed class LoadingSettings
     /// <summary>Collect what the old scene left behind while the empty scene is up.</summary>
     public bool CleanMemoryBetweenScenes = true;
     /// <summary>The screen to show; none uses the manager's default.</summary>
-    public LoadingScreen LoadingScreen;
+    public LoadingScreen? LoadingScreen;
 
-    public LoadingRoutine PreLoadingStarts;
-    public LoadingRoutine LoadingStarted;
-    public Action<LoadingSettings, LoadingProgress, LevelInfo> LoadingCustomActionsBeforeLoadingNextScene;
-    public LoadingRoutine LoadingFinished;
+    public LoadingRoutine? PreLoadingStarts;
+    public LoadingRoutine? LoadingStarted;
+    public Action<LoadingSettings, LoadingProgress, LevelInfo>? LoadingCustomActionsBeforeLoadingNextScene;
+    public LoadingRoutine? LoadingFinished;
 }

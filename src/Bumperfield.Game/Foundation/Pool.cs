@@ -36,9 +36,9 @@ public class Pool<T> where T : class, IPoolable
     public int ReleasedCount => released.Count;
 
     /// <summary>A waiting object, else a new one while the capacity allows, else null.</summary>
-    public T Spawn()
+    public T? Spawn()
     {
-        T obj = null;
+        T? obj = null;
         foreach (var waiting in released) { obj = waiting; break; }
         if (obj != null) released.Remove(obj);
         else if (_capacity == 0 || spawned.Count < _capacity) obj = Make();

@@ -1,4 +1,5 @@
 using Bumperfield.Engine.Core;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -8,10 +9,10 @@ namespace Bumperfield.Game.Foundation;
 /// </summary>
 public class PoolManager : Component
 {
-    public SceneObject Template;
+    public SceneObject? Template;
 
     [RuntimeOnly]
-    public Pool<PoolableComponent> Pool;
+    public Pool<PoolableComponent>? Pool;
 
     public int preload;
     public int capacity;
@@ -19,15 +20,16 @@ public class PoolManager : Component
     protected override void OnCreate()
     {
         EnsurePool();
-        QelvoPool.RegisterPool(Template, this);
+        QelvoPool.RegisterPool(Template!, this);
     }
 
-    protected override void OnDestroyed() => QelvoPool.UnRegisterPool(Template, this);
+    protected override void OnDestroyed() => QelvoPool.UnRegisterPool(Template!, this);
 
     /// <summary>
     /// Builds the pool once. The pool service also calls this for a holder it made while the
     /// scene was still being built, before the holder's creation callback has run.
     /// </summary>
+    [MemberNotNull(nameof(Pool))]
     internal void EnsurePool()
     {
         if (Pool != null) return;

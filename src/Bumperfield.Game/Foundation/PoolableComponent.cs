@@ -9,7 +9,7 @@ public abstract class PoolableComponent : Component, IPoolable
     public bool parentToPool;
 
     /// <summary>Where a released object waits; the pool's holder unless the template says otherwise.</summary>
-    public Transform poolRoot;
+    public Transform? poolRoot;
 
     public abstract void OnSpawned();
     public abstract void OnReleased();

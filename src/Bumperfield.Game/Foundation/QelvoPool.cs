@@ -7,16 +7,24 @@ namespace Bumperfield.Game.Foundation;
 /// <summary>
 /// The game's object pool: hands out copies of templates and takes them back, so play never
 /// creates or destroys pooled objects. One pool per template, made on the first spawn when the
-/// scene has none. Process-wide: pools outlive scene loads, but a holder destroyed with its
+/// scene has none. Per engine: pools outlive scene loads, but a holder destroyed with its
 /// scene takes its pool with it.
 /// </summary>
 public static class QelvoPool
 {
-    /// <summary>Template id → the pool of that template.</summary>
-    private static readonly Dictionary<int, PoolManager> _pools = new();
+    private sealed class Tables
+    {
+        /// <summary>Template id → the pool of that template.</summary>
+        public readonly Dictionary<int, PoolManager> Pools = new();
+        /// <summary>Every object ever handed out → the id of its template.</summary>
+        public readonly Dictionary<SceneObject, int> InstanceToTemplate = new();
+    }
 
-    /// <summary>Every object ever handed out → the id of its template.</summary>
-    private static readonly Dictionary<SceneObject, int> _instanceToTemplate = new();
+    // Each engine pools its own copies.
+    private static readonly RuntimeLocal<Tables> PerRuntime = new(() => new Tables());
+    private static Dictionary<int, PoolManager> _pools => PerRuntime.Value.Pools;
+
+    private static Dictionary<SceneObject, int> _instanceToTemplate => PerRuntime.Value.InstanceToTemplate;
 
     /// <summary>Forgets every pool and every handed-out object.</summary>
     public static void Init()
@@ -25,7 +33,7 @@ public static class QelvoPool
         _instanceToTemplate.Clear();
     }
 
-    public static SceneObject Spawn(SceneObject template)
+    public static SceneObject? Spawn(SceneObject template)
     {
         if (template == null) throw new ArgumentNullException(nameof(template), "Cannot spawn from a missing template.");
 
@@ -42,7 +50,7 @@ public static class QelvoPool
         var poolable = manager.Pool.Spawn();
         if (poolable == null)
         {
-            GameRuntime.Current.Log.Error("Not enough capacity in pool to instantiate : " + template.Name);
+            GameRuntime.Current!.Log.Error("Not enough capacity in pool to instantiate : " + template.Name);
             return null;
         }
 
@@ -55,7 +63,7 @@ public static class QelvoPool
     /// Spawns and then moves the object into place: it is already active (its spawn callback
     /// has run) when it is put under <paramref name="parent"/> at the given world placement.
     /// </summary>
-    public static SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform parent)
+    public static SceneObject? Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform parent)
     {
         var obj = Spawn(template);
         if (obj == null) return null;
@@ -102,7 +110,7 @@ public static class QelvoPool
     // Objects that went with their pool would otherwise stay in the map for the whole run.
     private static void ForgetDestroyedInstances(int templateId)
     {
-        List<SceneObject> gone = null;
+        List<SceneObject>? gone = null;
         foreach (var (obj, id) in _instanceToTemplate)
             if (id == templateId && obj.IsDestroyed) (gone ??= new()).Add(obj);
         if (gone == null) return;

@@ -9,18 +9,19 @@ namespace Bumperfield.Game.Foundation;
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
-    private static T _instance;
+    private static readonly RuntimeLocal<T?> _instance = new(() => null);
 
-    public static T Instance
+    public static T? Instance
     {
         get
         {
-            if (CachedInstance.IsLive(_instance)) return _instance;
-            var runtime = GameRuntime.Current;
-            _instance = runtime.FindObjectOfType<T>();
-            if (_instance == null)
+            var instance = _instance.Value;
+            if (CachedInstance.IsLive(instance)) return instance;
+            var runtime = GameRuntime.Current!;
+            _instance.Value = instance = runtime.FindObjectOfType<T>();
+            if (instance == null)
                 runtime.Log.Error("Singleton of type : " + typeof(T).Name + " not found on scene");
-            return _instance;
+            return instance;
         }
     }
 }

@@ -5,14 +5,14 @@ namespace Bumperfield.Game.Foundation;
 /// <summary>An observable value held in a data asset, seen without knowing its type.</summary>
 public abstract class ScriptableData : ReferenceBase
 {
-    public string Description;
+    public string? Description;
     public bool AllowChangesInDrawer;
 
     /// <summary>Told every effective change, boxed, after the typed listeners.</summary>
-    public event Action<object> OnRawValueChange
+    public event Action<object?> OnRawValueChange
     {
-        add => EventProvider<object>.Subscribe(Key, value);
-        remove => EventProvider<object>.Unsubscribe(Key, value);
+        add => EventProvider<object?>.Subscribe(Key, value);
+        remove => EventProvider<object?>.Unsubscribe(Key, value);
     }
 
     /// <summary>Re-registers the preprocessors and applies the initial value, if any.</summary>
@@ -20,7 +20,7 @@ public abstract class ScriptableData : ReferenceBase
 
     public virtual void LoadPreprocessors() { }
 
-    public abstract object RawValue { get; set; }
+    public abstract object? RawValue { get; set; }
 
     public abstract System.Type GetValueType();
 

@@ -1,4 +1,5 @@
 using Bumperfield.Engine;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -12,17 +13,17 @@ public class ScriptableData<T> : ScriptableData
 {
     private readonly Action<T> _forwardToRaw;
 
-    public ScriptableData() => _forwardToRaw = value => DataProvider<object>.SetValue(Key, value);
+    public ScriptableData() => _forwardToRaw = value => DataProvider<object?>.SetValue(Key, value);
 
     /// <summary>Each maps a new value to the one stored, in order.</summary>
     public List<Func<T, T>> Preprocessors { get; set; } = new();
 
     /// <summary>When set, gives the value the asset starts with when it is loaded.</summary>
-    public Func<T> Initialisation { get; set; }
+    public Func<T>? Initialisation { get; set; }
 
     public T Value
     {
-        get => DataProvider<T>.GetValue(Key);
+        get => DataProvider<T>.GetValue(Key)!;
         set => DataProvider<T>.SetValue(Key, value);
     }
 
@@ -32,7 +33,7 @@ public class ScriptableData<T> : ScriptableData
         remove => EventProvider<T>.Unsubscribe(Key, value);
     }
 
-    public bool TryGetValue(out T value) => DataProvider<T>.TryGetValue(Key, out value);
+    public bool TryGetValue([MaybeNullWhen(false)] out T value) => DataProvider<T>.TryGetValue(Key, out value);
 
     /// <summary>Starts mirroring the value for untyped listeners, then loads.</summary>
     public virtual void OnEnable()
@@ -56,7 +57,7 @@ public class ScriptableData<T> : ScriptableData
         foreach (var preprocessor in Preprocessors) DataProvider<T>.AddPreprocessor(Key, preprocessor);
     }
 
-    public override object RawValue
+    public override object? RawValue
     {
         get => Value;
         set

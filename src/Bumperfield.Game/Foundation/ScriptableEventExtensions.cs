@@ -8,7 +8,7 @@ public static class ScriptableEventExtensions
     public static WaitUntil WaitEventCalled(this ScriptableEvent ev)
     {
         bool called = false;
-        Action once = null;
+        Action? once = null;
         once = () =>
         {
             called = true;

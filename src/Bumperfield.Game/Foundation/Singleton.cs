@@ -11,19 +11,20 @@ namespace Bumperfield.Game.Foundation;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    private static T m_instance;
+    private static readonly RuntimeLocal<T?> m_instance = new(() => null);
 
     public static T Instance
     {
         get
         {
-            if (!CachedInstance.IsLive(m_instance)) m_instance = GameRuntime.Current.FindObjectOfType<T>();
-            if (m_instance != null) return m_instance;
+            var instance = m_instance.Value;
+            if (!CachedInstance.IsLive(instance)) m_instance.Value = instance = GameRuntime.Current!.FindObjectOfType<T>();
+            if (instance != null) return instance;
 
             // Adding the component to an active object runs its creation callback right here.
-            var holder = new SceneObject(typeof(T).FullName);
-            m_instance = holder.AddComponent<T>();
-            return m_instance;
+            var holder = new SceneObject(typeof(T).FullName!);
+            m_instance.Value = instance = holder.AddComponent<T>();
+            return instance;
         }
     }
 
@@ -33,8 +34,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     /// </summary>
     protected bool TryBecomeInstance()
     {
-        if (CachedInstance.IsLive(m_instance) && !ReferenceEquals(m_instance, this)) return false;
-        m_instance = (T)this;
+        var instance = m_instance.For(Runtime);
+        if (CachedInstance.IsLive(instance) && !ReferenceEquals(instance, this)) return false;
+        m_instance.Set(Runtime, (T)this);
         return true;
     }
 }

@@ -15,12 +15,12 @@ public class State : ReferenceBase, IStateBehaviour
         foreach (var behaviour in stateBehaviours) behaviour?.Initialize(runner);
     }
 
-    public void OnEnterState(IStateBehaviour parentState)
+    public void OnEnterState(IStateBehaviour? parentState)
     {
         foreach (var behaviour in stateBehaviours) behaviour?.OnEnterState(this);
     }
 
-    public void OnExitState(IStateBehaviour parentState)
+    public void OnExitState(IStateBehaviour? parentState)
     {
         foreach (var behaviour in stateBehaviours) behaviour?.OnExitState(this);
     }

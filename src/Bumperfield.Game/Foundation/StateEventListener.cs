@@ -13,7 +13,7 @@ public class StateEventListener : Engine.Core.Component
     public bool onExit;
     public UiEvent onRaised = new();
 
-    private Action<string> _handler;
+    private Action<string>? _handler;
 
     public string EventName => "On" + stateName + (onExit ? "Exit" : "Enter");
 
@@ -23,5 +23,5 @@ public class StateEventListener : Engine.Core.Component
         EventProvider<string>.Subscribe(EventName, _handler);
     }
 
-    protected override void OnDisabled() => EventProvider<string>.Unsubscribe(EventName, _handler);
+    protected override void OnDisabled() => EventProvider<string>.Unsubscribe(EventName, _handler!);
 }

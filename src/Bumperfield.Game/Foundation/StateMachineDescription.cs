@@ -6,15 +6,15 @@ namespace Bumperfield.Game.Foundation;
 /// </summary>
 public class StateMachineDescription : ReferenceBase
 {
-    private StateMachineRunner _currentRunner;
+    private StateMachineRunner? _currentRunner;
     public List<StateTransition> _stateTransitions = new();
-    public State _startingState;
-    public State _defaultState;
+    public State? _startingState;
+    public State? _defaultState;
 
     public IReadOnlyList<StateTransition> StateTransitions => _stateTransitions;
-    public State StartingState => _startingState;
-    public State DefaultState => _defaultState;
-    public StateMachineRunner Runner => _currentRunner;
+    public State? StartingState => _startingState;
+    public State? DefaultState => _defaultState;
+    public StateMachineRunner? Runner => _currentRunner;
 
     /// <summary>Every state the description names, each once, in the order they first appear.</summary>
     public IReadOnlyList<State> States
@@ -22,7 +22,7 @@ public class StateMachineDescription : ReferenceBase
         get
         {
             var states = new List<State>();
-            void Add(State s) { if (s != null && !states.Contains(s)) states.Add(s); }
+            void Add(State? s) { if (s != null && !states.Contains(s)) states.Add(s); }
             Add(_startingState);
             Add(_defaultState);
             foreach (var t in _stateTransitions)

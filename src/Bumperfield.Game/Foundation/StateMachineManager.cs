@@ -9,8 +9,8 @@ namespace Bumperfield.Game.Foundation;
 [OnePerObject]
 public class StateMachineManager : Component
 {
-    public StateMachineDescription description;
-    [RuntimeOnly] public StateMachineRunner _runner;
+    public StateMachineDescription? description;
+    [RuntimeOnly] public StateMachineRunner? _runner;
 
     protected override void OnFirstFrame()
     {

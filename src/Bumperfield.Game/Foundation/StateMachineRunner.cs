@@ -9,12 +9,12 @@ namespace Bumperfield.Game.Foundation;
 public sealed class StateMachineRunner
 {
     private readonly StateMachineDescription _stateMachineDescription;
-    private State m_currentState;
+    private State? m_currentState;
     private readonly List<StateTransition> _availableTransitions = new();
     private readonly List<StateTransition> _availableAutomaticTransitions = new();
     private readonly List<StateTransition> _availableManualTransitions = new();
     private readonly HashSet<State> _initializedStates = new();
-    private readonly GameRuntime _runtime = GameRuntime.Current;
+    private readonly GameRuntime? _runtime = GameRuntime.Current;
     private bool _stopped;
 
     /// <summary>Initialises every state the description names, once, and enters its starting state.</summary>
@@ -37,14 +37,14 @@ public sealed class StateMachineRunner
     public StateMachineDescription Description => _stateMachineDescription;
 
     /// <summary>The state last entered; during a state's enter callbacks still the one before it.</summary>
-    public State CurrentState => m_currentState;
+    public State? CurrentState => m_currentState;
 
     /// <summary>False once its manager is gone (or its engine is no longer the running one): a stopped runner refuses every request.</summary>
     public bool IsRunning => !_stopped && _runtime == GameRuntime.Current;
 
     public IReadOnlyList<StateTransition> AvailableTransitions => _availableTransitions;
 
-    public void StartTransition(IStateBehaviour newState)
+    public void StartTransition(IStateBehaviour? newState)
     {
         if (!IsRunning) return;
         if (newState == null)
@@ -95,7 +95,7 @@ public sealed class StateMachineRunner
         _stateMachineDescription.ClearRunner(this);
     }
 
-    private void InitializeState(State state)
+    private void InitializeState(State? state)
     {
         if (state == null || !_initializedStates.Add(state)) return;
         state.Initialize(this);
@@ -106,7 +106,7 @@ public sealed class StateMachineRunner
         if (raiseEvent)
             EventProvider<StateTransition>.Invoke("On" + _stateMachineDescription.Name + "Transition", transition);
         m_currentState?.OnExitState(null);
-        transition.endState.OnEnterState(null);
+        transition.endState!.OnEnterState(null);
         // Only now: during the enter callbacks the runner still reports the state being left.
         m_currentState = transition.endState;
         RefreshAvailableTransitions();

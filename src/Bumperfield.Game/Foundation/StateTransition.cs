@@ -3,8 +3,8 @@ namespace Bumperfield.Game.Foundation;
 /// <summary>A way from one state to another, and how it may be taken.</summary>
 public sealed class StateTransition
 {
-    public State startState;
-    public State endState;
+    public State? startState;
+    public State? endState;
     public TransitionMode transitionMode = TransitionMode.Manual;
     /// <summary>All must hold for an automatic transition to be taken. Without any, it is never taken by itself.</summary>
     public List<TransitionCondition> transitionConditions = new();

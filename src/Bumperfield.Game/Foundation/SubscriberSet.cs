@@ -7,7 +7,9 @@ namespace Bumperfield.Game.Foundation;
 /// </summary>
 internal sealed class SubscriberSet<TCallback> where TCallback : Delegate
 {
-    private static readonly Stack<List<TCallback>> SpareSnapshots = new();
+    // Per thread: engines side by side on other threads keep spares of their own.
+    [ThreadStatic] private static Stack<List<TCallback>>? _spareSnapshots;
+    private static Stack<List<TCallback>> SpareSnapshots => _spareSnapshots ??= new Stack<List<TCallback>>();
     private readonly HashSet<TCallback> _callbacks = new();
 
     public int Count => _callbacks.Count;

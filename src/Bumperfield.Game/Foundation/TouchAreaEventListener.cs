@@ -10,16 +10,22 @@ namespace Bumperfield.Game.Foundation;
 [OnePerObject]
 public class TouchAreaEventListener : Component
 {
-    [RuntimeOnly] public UINode m_uiNode;
+    [RuntimeOnly] public UINode? m_uiNode;
     /// <summary>The pointer events heard; the one on the same object when left empty.</summary>
-    public UiPointerEvents eventTrigger;
+    public UiPointerEvents? eventTrigger;
 
-    private Action<UiPointerEventData> _enter, _exit, _down, _up, _click, _drag;
+    private Action<UiPointerEventData>? _enter, _exit, _down, _up, _click, _drag;
 
-    static TouchAreaEventListener() => ProcessWideValues.Register(() => AreaTouched = null);
+    private static readonly RuntimeLocal<Action<UINode, PointerEventType, UiPointerEventData>?> Listeners = new(() => null);
 
-    /// <summary>A touch on an area: its node, the kind of event and the pointer's data.</summary>
-    public static event Action<UINode, PointerEventType, UiPointerEventData> AreaTouched;
+    static TouchAreaEventListener() => ProcessWideValues.Register(() => Listeners.Value = null);
+
+    /// <summary>A touch on an area of the running engine: its node, the kind of event and the pointer's data.</summary>
+    public static event Action<UINode, PointerEventType, UiPointerEventData> AreaTouched
+    {
+        add => Listeners.Value += value;
+        remove => Listeners.Value -= value;
+    }
 
     protected override void OnCreate()
     {
@@ -47,13 +53,13 @@ public class TouchAreaEventListener : Component
     protected override void OnDestroyed()
     {
         if (eventTrigger == null || _down == null) return;
-        eventTrigger.OnEnter.Remove(_enter);
-        eventTrigger.OnExit.Remove(_exit);
+        eventTrigger.OnEnter.Remove(_enter!);
+        eventTrigger.OnExit.Remove(_exit!);
         eventTrigger.OnDown.Remove(_down);
-        eventTrigger.OnUp.Remove(_up);
-        eventTrigger.OnClick.Remove(_click);
-        eventTrigger.OnDrag.Remove(_drag);
+        eventTrigger.OnUp.Remove(_up!);
+        eventTrigger.OnClick.Remove(_click!);
+        eventTrigger.OnDrag.Remove(_drag!);
     }
 
-    private void Raise(PointerEventType type, UiPointerEventData data) => AreaTouched?.Invoke(m_uiNode, type, data);
+    private void Raise(PointerEventType type, UiPointerEventData data) => Listeners.For(Runtime)?.Invoke(m_uiNode!, type, data);
 }

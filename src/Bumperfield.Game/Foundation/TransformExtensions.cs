@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Foundation;
 
@@ -49,7 +50,7 @@ public static class TransformExtensions
     }
 
     /// <summary>Sets the layer of the transform's object and of every descendant that passes <paramref name="filter"/> (all when none).</summary>
-    public static void SetLayerToHierarchy(this Transform transform, int layer, Func<Transform, bool> filter = null)
+    public static void SetLayerToHierarchy(this Transform transform, int layer, Func<Transform, bool>? filter = null)
     {
         transform.SceneObject.Layer = layer;
         var all = new List<Transform>();
@@ -58,9 +59,9 @@ public static class TransformExtensions
             if (filter == null || filter(t)) t.SceneObject.Layer = layer;
     }
 
-    public static bool TryGetComponentInChildren<T>(this Transform transform, out T component) where T : class =>
+    public static bool TryGetComponentInChildren<T>(this Transform transform, [NotNullWhen(true)] out T? component) where T : class =>
         (component = transform.SceneObject.GetComponentInChildren<T>()) != null;
 
-    public static bool TryGetComponentInParent<T>(this Transform transform, out T component) where T : class =>
+    public static bool TryGetComponentInParent<T>(this Transform transform, [NotNullWhen(true)] out T? component) where T : class =>
         (component = transform.SceneObject.GetComponentInParent<T>()) != null;
 }

@@ -12,6 +12,6 @@ public class TriggerEnterListener : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (ListenerTags.Match(tags, other?.SceneObject)) onEnter.Invoke(other);
+        if (ListenerTags.Match(tags, other?.SceneObject)) onEnter.Invoke(other!);
     }
 }

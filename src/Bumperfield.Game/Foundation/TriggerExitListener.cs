@@ -12,6 +12,6 @@ public class TriggerExitListener : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (ListenerTags.Match(tags, other?.SceneObject)) onExit.Invoke(other);
+        if (ListenerTags.Match(tags, other?.SceneObject)) onExit.Invoke(other!);
     }
 }

@@ -25,7 +25,7 @@ public static class Tween
         while (elapsed < duration)
         {
             action(interpolation(from, to, elapsed / duration));
-            var time = GameRuntime.Current.Time;
+            var time = GameRuntime.Current!.Time;
             elapsed += useTimeScale ? time.DeltaTime : time.UnscaledDeltaTime;
             yield return null;
         }

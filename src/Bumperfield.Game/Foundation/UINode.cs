@@ -15,11 +15,11 @@ public class UINode : Component
     public const string EnterClip = "Enter";
 
     public string m_nodeId = "";
-    [RuntimeOnly] public UILayer m_parentLayer;
+    [RuntimeOnly] public UILayer? m_parentLayer;
     /// <summary>Told the new state after every effective toggle.</summary>
     public UiEvent<bool> m_toggledEvents = new();
     public bool m_animateWhenToggle;
-    public ClipPlayer m_uiAnimation;
+    public ClipPlayer? m_uiAnimation;
     [RuntimeOnly] public bool m_isActive;
 
     public string NodeId => m_nodeId;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bumperfield.Engine;
+using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Storage;
 
 namespace Bumperfield.Game.Foundation;
@@ -14,16 +15,25 @@ public static partial class Utils
     /// </summary>
     public static class SaveData
     {
-        public static readonly List<DataAccessor> RegisteredDataAccessors = new();
-        public static readonly List<ScriptableData> RegisteredScriptableData = new();
+        private sealed class Registered
+        {
+            public readonly List<DataAccessor> Accessors = new();
+            public readonly List<ScriptableData> Data = new();
+        }
+
+        // What each engine follows in its own preference store.
+        private static readonly RuntimeLocal<Registered> PerRuntime = new(() => new Registered());
+
+        public static List<DataAccessor> RegisteredDataAccessors => PerRuntime.Value.Accessors;
+        public static List<ScriptableData> RegisteredScriptableData => PerRuntime.Value.Data;
         /// <summary>How a value of each type is read from and written to the store.</summary>
         public static readonly Dictionary<System.Type, GetSetDataBank> getSetDelegateDictionary = new();
 
         public class GetSetDataBank
         {
             /// <summary>The stored value under a key, or the default given when there is none.</summary>
-            public Func<string, object, object> Get;
-            public Action<string, object> Set;
+            public Func<string, object, object> Get = null!;
+            public Action<string, object> Set = null!;
         }
 
         static SaveData()
@@ -86,8 +96,8 @@ public static partial class Utils
             if (RegisteredDataAccessors.Contains(data)) return;
             var bank = BankFor<T>();
             string key = data.dataKey;
-            data.OnValueChange += value => bank.Set(key, value);
-            data.Value = (T)bank.Get(key, defaultValue);
+            data.OnValueChange += value => bank.Set(key, value!);
+            data.Value = (T)bank.Get(key, defaultValue!);
             RegisteredDataAccessors.Add(data);
         }
 
@@ -132,8 +142,8 @@ public static partial class Utils
         private static void Follow<T>(ScriptableData<T> data, string key, T defaultValue)
         {
             var bank = BankFor<T>();
-            data.OnRawValueChange += value => bank.Set(key, value);
-            data.Value = (T)bank.Get(key, defaultValue);
+            data.OnRawValueChange += value => bank.Set(key, value!);
+            data.Value = (T)bank.Get(key, defaultValue!);
         }
 
         // Checked before subscribing: a type the store cannot hold must not leave a listener

@@ -15,7 +15,7 @@ public static class VectorExtensions
     /// <summary>Each component drawn uniformly between the matching components of the two vectors.</summary>
     public static Vector3 RandomTo(this Vector3 from, Vector3 to)
     {
-        var random = GameRuntime.Current.Random;
+        var random = GameRuntime.Current!.Random;
         return new Vector3(random.Range(from.X, to.X), random.Range(from.Y, to.Y), random.Range(from.Z, to.Z));
     }
 }

@@ -11,23 +11,23 @@ namespace Bumperfield.Game.Foundation;
 /// </summary>
 public class Window : UINode, IBackButtonTarget
 {
-    public UiButton m_closeButton;
+    public UiButton? m_closeButton;
     public bool m_sendWindowAnalytics;
     public bool m_playOpenAndCloseSound = true;
     public bool m_hasCustomSounds;
-    public SoundClip m_openWindowSound;
-    public SoundClip m_closeWindowSound;
-    [RuntimeOnly] public GenericDataContainer m_parameters;
+    public SoundClip? m_openWindowSound;
+    public SoundClip? m_closeWindowSound;
+    [RuntimeOnly] public GenericDataContainer m_parameters = null!;
     [RuntimeOnly] public WindowOpenModes m_openMode;
     [RuntimeOnly] public WindowCloseModes m_closedMode;
     [RuntimeOnly] public bool m_opened;
     [RuntimeOnly] public bool m_openedWithAnimation;
     [RuntimeOnly] public float m_openedTimeStamp;
 
-    private Action _close;
+    private Action? _close;
 
     /// <summary>Raised after the window closed, whichever way.</summary>
-    public event Action<Window> Closed;
+    public event Action<Window>? Closed;
 
     public bool IsOpened => m_opened;
 

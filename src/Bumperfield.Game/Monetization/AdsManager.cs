@@ -38,13 +38,13 @@ public class AdsManager : Singleton<AdsManager>
     public float interstitialAdsDelayFromAwake;
     private float _previousTimeScale;
 
-    private TimeScaleFactor _freeze;
+    private TimeScaleFactor? _freeze;
     // A close that no request of ours preceded has no saved scale to go back to (the saved
     // value would still be its unset 0 and keep the game stopped for good): it gives the game
     // its pace back instead.
     private bool _awaitingClose;
-    private Brimlet _kit;
-    private Action<AdInfo> _interstitialClosed, _rewardedClosed, _interstitialShown, _rewardedStarted, _bannerLoaded;
+    private Brimlet? _kit;
+    private Action<AdInfo>? _interstitialClosed, _rewardedClosed, _interstitialShown, _rewardedStarted, _bannerLoaded;
 
     /// <summary>True when this one stood down because another manager was there first.</summary>
     public bool IsDuplicate { get; private set; }
@@ -114,7 +114,7 @@ public class AdsManager : Singleton<AdsManager>
         _freeze = null;
     }
 
-    public bool TryShowInterstitial(string placementName, string placementId)
+    public bool TryShowInterstitial(string placementName, string? placementId)
     {
         if (!CanDisplayInterstitial) return false;
         _lastInterstitialTime = Now;
@@ -123,7 +123,7 @@ public class AdsManager : Singleton<AdsManager>
         return true;
     }
 
-    public bool TryShowRewardVideo(string placementName, string placementId)
+    public bool TryShowRewardVideo(string placementName, string? placementId)
     {
         if (!CanDisplayRewarded) return false;
         _lastRewardedTime = Now;
@@ -141,22 +141,22 @@ public class AdsManager : Singleton<AdsManager>
         return true;
     }
 
-    public void OnBannerAdLoadedEvent(string adUnit)
+    public void OnBannerAdLoadedEvent(string? adUnit)
     {
         if (BannersEnabled && AdsEnabled) Brimlet.Instance.ShowBanner();
     }
 
-    public void OnRewardedVideoAdStarted(string adUnit) => SetFreeze(0f);
+    public void OnRewardedVideoAdStarted(string? adUnit) => SetFreeze(0f);
 
-    public void OnInterstitialAdOpened(string adUnit) => SetFreeze(0f);
+    public void OnInterstitialAdOpened(string? adUnit) => SetFreeze(0f);
 
-    public void OnRewardedVideoAdClosed(string adUnit)
+    public void OnRewardedVideoAdClosed(string? adUnit)
     {
         _lastRewardedTime = Now;
         RestoreTimeScale();
     }
 
-    public void OnInterstitialAdClosed(string adUnit)
+    public void OnInterstitialAdClosed(string? adUnit)
     {
         _lastInterstitialTime = Now;
         RestoreTimeScale();

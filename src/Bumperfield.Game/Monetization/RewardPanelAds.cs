@@ -14,14 +14,14 @@ namespace Bumperfield.Game.Monetization;
 [OnePerObject]
 public class RewardPanelAds : Component
 {
-    public ExperienceRewardCanvas rewardCanvas;
+    public ExperienceRewardCanvas? rewardCanvas;
     /// <summary>The offer on the panel; shown only while a rewarded video can be displayed.</summary>
-    public SceneObject bonusButton;
+    public SceneObject? bonusButton;
     public int bonusMultiplier = 3;
-    public string interstitialPlacement;
-    public string bonusPlacement;
+    public string interstitialPlacement = null!;
+    public string bonusPlacement = null!;
 
-    private Brimlet _kit;
+    private Brimlet? _kit;
     private bool _watching;
     private bool _rewarded;
     private bool _collectingWithBonus;
@@ -65,16 +65,16 @@ public class RewardPanelAds : Component
         if (!AdsManager.Instance.TryShowRewardVideo(bonusPlacement, null)) _watching = false;
     }
 
-    private void OnVideoRewarded(AdInfo info)
+    private void OnVideoRewarded(AdInfo? info)
     {
         if (_watching && info?.AdPlacementType == bonusPlacement) _rewarded = true;
     }
 
-    private void OnVideoClosed(AdInfo info)
+    private void OnVideoClosed(AdInfo? info)
     {
         if (!_watching || info?.AdPlacementType != bonusPlacement) return;
         _watching = false;
-        if (!_rewarded || !rewardCanvas.IsOnDisplay) return;
+        if (!_rewarded || !rewardCanvas!.IsOnDisplay) return;
         _rewarded = false;
         // Held at the int range: a huge reward must not wrap to a debt.
         rewardCanvas.currentReward = (int)Math.Clamp((long)rewardCanvas.currentReward * bonusMultiplier, 0L, int.MaxValue);

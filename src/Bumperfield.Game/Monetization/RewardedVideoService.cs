@@ -15,18 +15,18 @@ public sealed class RewardedVideoService : IRewardedVideoService
     private const int RewardAmount = 1;
 
     /// <summary>The placement of the last show request; none before the first.</summary>
-    public string CurrentRewardedVideoAdPlacement { get; private set; }
+    public string? CurrentRewardedVideoAdPlacement { get; private set; }
 
-    public event Action<string> OnRewardedVideoAdSuggested;
-    public event Action<string> OnRewardedVideoAdStarted;
-    public event Action<string> OnRewardedVideoAdOpened;
-    public event Action<string> OnRewardedVideoAdClicked;
-    public event Action<string, int, string> OnRewardedVideoAdRewarded;
-    public event Action<string> OnRewardedVideoAdClosed;
+    public event Action<string>? OnRewardedVideoAdSuggested;
+    public event Action<string>? OnRewardedVideoAdStarted;
+    public event Action<string>? OnRewardedVideoAdOpened;
+    public event Action<string>? OnRewardedVideoAdClicked;
+    public event Action<string, int, string>? OnRewardedVideoAdRewarded;
+    public event Action<string>? OnRewardedVideoAdClosed;
 #pragma warning disable CS0067 // part of the interface: a video here never fails and never stops being available
-    public event Action<string> OnRewardedVideoAdShowFailed;
-    public event Action<bool> OnRewardedVideoAdShowingChanged;
-    public event Action<bool> OnRewardedVideoAvailabilityChanged;
+    public event Action<string>? OnRewardedVideoAdShowFailed;
+    public event Action<bool>? OnRewardedVideoAdShowingChanged;
+    public event Action<bool>? OnRewardedVideoAvailabilityChanged;
 #pragma warning restore CS0067
 
     public bool IsRewardedVideoAdAvailable => true;

@@ -22,12 +22,12 @@ public class Bills : SceneSingleton<Bills>
 
     public int billsGenerated = 10;
     /// <summary>Where bills appear; new bills become its children.</summary>
-    public Transform startPosition;
+    public Transform? startPosition;
     /// <summary>Where bills fly to; read when each bill sets off.</summary>
-    public Transform targetPosition;
+    public Transform? targetPosition;
     /// <summary>Radius of the first scatter, in the canvas's world units.</summary>
     public float randomRadius = 10f;
-    public UiRect billTemplate;
+    public UiRect? billTemplate;
 
     /// <summary>Plays one burst of <see cref="billsGenerated"/> bills.</summary>
     public void MoneyBurst()

@@ -1,4 +1,5 @@
 using Bumperfield.Engine.Storage;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Progression;
 
@@ -31,13 +32,13 @@ public static class CatalogueOfFormat0
     public static void StoreCurrentLevelByName(PreferenceStore preferences)
     {
         if (!preferences.HasKey(PositionKey) || preferences.HasKey(NameKey)) return;
-        if (!TryName(preferences.GetInt(PositionKey, 0), out string name, out int round)) return;
+        if (!TryName(preferences.GetInt(PositionKey, 0), out string? name, out int round)) return;
         preferences.SetString(NameKey, name);
         preferences.SetInt(LoopRoundKey, round);
     }
 
     /// <summary>The level at a position of that catalogue, and its round of the loop (0 before the loop).</summary>
-    public static bool TryName(int position, out string name, out int loopRound)
+    public static bool TryName(int position, [NotNullWhen(true)] out string? name, out int loopRound)
     {
         name = null;
         loopRound = 0;

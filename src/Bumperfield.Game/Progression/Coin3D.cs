@@ -24,14 +24,14 @@ public class Coin3D : Component
     /// <summary>The coin's scale as it reaches the icon.</summary>
     public const float ArrivalScale = 0.2f;
 
-    public MoneyData moneyData;
+    public MoneyData? moneyData;
     /// <summary>How far in front of the camera the icon's point is taken: where the coins end their flight.</summary>
     public float targetDepth = 4f;
-    [RuntimeOnly] public Camera mainCam;
-    [RuntimeOnly] public Rigidbody rb;
+    [RuntimeOnly] public Camera? mainCam;
+    [RuntimeOnly] public Rigidbody? rb;
     [RuntimeOnly] public int moneyAmount;
 
-    private Collider _collider;
+    private Collider? _collider;
 
     /// <summary>Its creation has run: it knows its camera and body and waits, switched off.</summary>
     public bool IsReady { get; private set; }

@@ -18,8 +18,8 @@ public class CoinsPool : Singleton<CoinsPool>
     public const float SideSpread = 0.15f;
     private const int SphereDrawsMax = 16;
 
-    public Coin3D coinTemplate;
-    public Transform coinsHolder;
+    public Coin3D? coinTemplate;
+    public Transform coinsHolder = null!;
     public int poolCount = 20;
     [RuntimeOnly] public Queue<Coin3D> availableCoins = new();
 
@@ -33,8 +33,8 @@ public class CoinsPool : Singleton<CoinsPool>
             var copy = Runtime.Clone(coinTemplate.SceneObject, coinsHolder);
             copy.Name = coinTemplate.Name + " " + i;
             // A coin is created switched on, so its creation runs now; it switches itself off again.
-            if (!copy.GetComponent<Coin3D>().IsReady) copy.SetActive(true);
-            availableCoins.Enqueue(copy.GetComponent<Coin3D>());
+            if (!copy.GetComponent<Coin3D>()!.IsReady) copy.SetActive(true);
+            availableCoins.Enqueue(copy.GetComponent<Coin3D>()!);
         }
     }
 

@@ -20,23 +20,23 @@ public class EndOfLevelPanel : UIBehaviourBase, IBackButtonTarget
     private const string CompleteSuffix = " complete!";
     private const string GoalMetPrefix = "✓ ";
 
-    public EndingGainManager gainManager;
+    public EndingGainManager? gainManager;
     /// <summary>The shade and the window, faded out once the gain is collected; the panel's blocker stays.</summary>
-    public UiGroup content;
-    public Transform window;
-    public UiLabel titleText;
-    public UiLabel goalText;
-    public Bills bills;
+    public UiGroup? content;
+    public Transform? window;
+    public UiLabel? titleText;
+    public UiLabel? goalText;
+    public Bills? bills;
     /// <summary>On the bills' canvas, over the gain: where this panel's bills start.</summary>
-    public Transform billsStart;
+    public Transform? billsStart;
     /// <summary>On the bank's icon: where this panel's bills land.</summary>
-    public Transform billsTarget;
+    public Transform? billsTarget;
     public float contentFadeSeconds = 0.3f;
     public float windowOpenScale = 0.85f;
     public float windowOpenSeconds = 0.3f;
 
     [RuntimeOnly] public bool collected;
-    private Transform _billsStart, _billsTarget;
+    private Transform? _billsStart, _billsTarget;
 
     public bool TakesBackButton => canvas != null && canvas.Enabled && !collected;
     public int BackButtonOrder => canvas != null ? canvas.SortOrder : 0;

@@ -20,17 +20,17 @@ public class EndingGainManager : SceneSingleton<EndingGainManager>
     private const string GainPrefix = "+";
     private const string GainSuffix = "$";
 
-    public UiLabel cashGainText;
+    public UiLabel? cashGainText;
     /// <summary>The base of the gain.</summary>
-    public IntScriptableData playerEvolutionUnitData;
+    public IntScriptableData? playerEvolutionUnitData;
     /// <summary>What the base is multiplied by.</summary>
-    public FloatScriptableData moneyBoostUpgrade;
+    public FloatScriptableData? moneyBoostUpgrade;
     [RuntimeOnly] public int gainAmount;
-    public SceneObject keepButton;
-    public SceneObject fakeKeepButton;
-    public SceneObject replaceButton;
+    public SceneObject? keepButton;
+    public SceneObject? fakeKeepButton;
+    public SceneObject? replaceButton;
     /// <summary>Where the coins of the payment burst out, and which way; without it the bank's display takes the gain at once.</summary>
-    public Transform coinBurstPoint;
+    public Transform? coinBurstPoint;
     public int coinsPerPayment = 12;
     public float coinsMinStrength = 1f;
     public float coinsMaxStrength = 2f;
@@ -54,7 +54,7 @@ public class EndingGainManager : SceneSingleton<EndingGainManager>
         // The coins bank the gain at once and bring the display up as they land.
         var pool = coinBurstPoint != null ? CoinsPool.Instance : null;
         if (pool != null && pool.coinTemplate != null)
-            pool.SpawnCoinsAt(coinBurstPoint.Position, gainAmount, coinsPerPayment, System.Numerics.Vector3.Zero, coinBurstPoint, coinsMinStrength, coinsMaxStrength);
+            pool.SpawnCoinsAt(coinBurstPoint!.Position, gainAmount, coinsPerPayment, System.Numerics.Vector3.Zero, coinBurstPoint, coinsMinStrength, coinsMaxStrength);
         else MoneyManager.Instance.AddMoney(gainAmount, isBonus: false, updateUI: true);
         // The level's advance and its reward reach the disk together, at once.
         SaveManager.SaveNow();

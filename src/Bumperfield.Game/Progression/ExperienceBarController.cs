@@ -19,10 +19,10 @@ public class ExperienceBarController : Component
     private const int PunchVibrato = 1;
     private const float PunchElasticity = 1f;
 
-    public UiRect fillImageRect;
-    public UiImage fillImage;
-    public UiRect delayedFillImageRect;
-    public UiGroup barFader;
+    public UiRect? fillImageRect;
+    public UiImage? fillImage;
+    public UiRect? delayedFillImageRect;
+    public UiGroup? barFader;
     public Color lifeBarColor = Color.White;
     public Color blinkColor = Color.White;
     /// <summary>Seconds the fill takes to fade from the blink back to its resting colour.</summary>
@@ -39,10 +39,10 @@ public class ExperienceBarController : Component
     private bool _fadeAsked;
 
     // Made once: the bar moves at every payout and should make no garbage beyond its tweens.
-    private Func<float> _readFill, _readDelayedFill;
-    private Action<float> _writeFill, _writeDelayedFill;
-    private Func<Color> _readColor;
-    private Action<Color> _writeColor;
+    private Func<float>? _readFill, _readDelayedFill;
+    private Action<float>? _writeFill, _writeDelayedFill;
+    private Func<Color>? _readColor;
+    private Action<Color>? _writeColor;
 
     /// <summary>Empties the main fill and remembers <paramref name="currentLife"/> as the value shown.</summary>
     public void Init(int currentLife)

@@ -23,23 +23,23 @@ public class ExperienceManager : Singleton<ExperienceManager>
 
     /// <summary>Experience earned per unit of money.</summary>
     public float xpPerMoneyEarn = 0.7f;
-    public ExperienceBarController _experienceBarController;
-    public ExperienceRewardCanvas _experienceRewardCanvas;
-    public UiLabel levelText;
+    public ExperienceBarController? _experienceBarController;
+    public ExperienceRewardCanvas? _experienceRewardCanvas;
+    public UiLabel? levelText;
     /// <summary>When a full bar's panel may open; none: at once.</summary>
-    public PanelPacer pacer;
+    public PanelPacer? pacer;
 
     /// <summary>Experience that completes the current level; not stored.</summary>
     [RuntimeOnly] public int xpNeededLevelUp;
     /// <summary>A reward is on screen and not yet collected; not stored.</summary>
     [RuntimeOnly] public bool waitingForLevelup;
 
-    private Action _collectedRewardCallback;
+    private Action? _collectedRewardCallback;
     /// <summary>The bar is full and its panel waits for the pacer.</summary>
     private bool _rewardPending;
 
     // Read through the record every time: the record may be swapped for a new one.
-    private static SaveContainer.Progression Record => SaveManager.saveContainer?.progression;
+    private static SaveContainer.Progression? Record => SaveManager.saveContainer?.progression;
 
     /// <summary>Experience gathered toward the current level.</summary>
     public int CurrentXP

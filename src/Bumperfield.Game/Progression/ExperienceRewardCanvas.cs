@@ -20,24 +20,24 @@ public class ExperienceRewardCanvas : Singleton<ExperienceRewardCanvas>, IBackBu
     private const string RewardPrefix = "+ $";
     private const float CloseAfterSeconds = 0.6f;
 
-    public UIBehaviourBase _uiBehaviourBase;
-    public UiLabel rewardText;
+    public UIBehaviourBase? _uiBehaviourBase;
+    public UiLabel? rewardText;
     /// <summary>Parts of the panel that pop in and out one by one.</summary>
     public Transform[] animatedDisplayElements = Array.Empty<Transform>();
 
     /// <summary>The amount on display, credited at the collect.</summary>
     [RuntimeOnly] public int currentReward;
     /// <summary>What the collect runs; handed over with each display.</summary>
-    [RuntimeOnly] public Action onClickMethod;
+    [RuntimeOnly] public Action? onClickMethod;
 
     /// <summary>
     /// Raised after each collect, once the money is credited and the panel has begun to close:
     /// the place for whatever follows a level-up.
     /// </summary>
-    public Action RewardCollected;
+    public Action? RewardCollected;
 
     private bool _onDisplay;
-    private Routine _closing;
+    private Routine? _closing;
 
     /// <summary>True from a display until its collect.</summary>
     public bool IsOnDisplay => _onDisplay;

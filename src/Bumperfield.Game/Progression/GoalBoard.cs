@@ -12,7 +12,7 @@ namespace Bumperfield.Game.Progression;
 public sealed class GoalBoard
 {
     private readonly GameRuntime _runtime;
-    private List<ExpandTileArea> _areas;
+    private List<ExpandTileArea>? _areas;
 
     public GoalBoard(GameRuntime runtime) => _runtime = runtime;
 

@@ -8,4 +8,4 @@ namespace Bumperfield.Game.Progression;
 /// <param name="Baseline">Where a target set ahead of the player starts from (the reading, unless the kind says otherwise).</param>
 /// <param name="Most">The most the goal can ask, when the board bounds it (bumpers on it); none: no bound.</param>
 public sealed record GoalKind(LevelGoal Goal, Func<double, string> Label, Func<GoalBoard, double> Read,
-    Func<GoalBoard, double> Baseline = null, Func<GoalBoard, double> Most = null);
+    Func<GoalBoard, double>? Baseline = null, Func<GoalBoard, double>? Most = null);

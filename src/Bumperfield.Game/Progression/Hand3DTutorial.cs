@@ -15,9 +15,9 @@ namespace Bumperfield.Game.Progression;
 /// </summary>
 public class Hand3DTutorial : Singleton<Hand3DTutorial>
 {
-    public UiCanvas canvasScaling;
-    public UiRect _handRect;
-    public Camera mainCam;
+    public UiCanvas? canvasScaling;
+    public UiRect? _handRect;
+    public Camera? mainCam;
     /// <summary>Where the hand waits while it follows nothing, as fractions of the screen (0, 0 bottom-left).</summary>
     public Vector2 restViewportPosition = new(0.5f, 0.5f);
 
@@ -64,7 +64,7 @@ public class Hand3DTutorial : Singleton<Hand3DTutorial>
         // The window can be resized at any time; the reference must keep its shape or the hand drifts sideways.
         var screen = Runtime.Screen;
         if (screen.Height > 0 && screen.Width / (float)screen.Height != _aspectOfReference) UpdateCanvasReferenceResolution();
-        var reference = canvasScaling.ReferenceResolution;
-        _handRect.AnchoredPosition = new Vector2(viewport.X * reference.X, viewport.Y * reference.Y);
+        var reference = canvasScaling!.ReferenceResolution;
+        _handRect!.AnchoredPosition = new Vector2(viewport.X * reference.X, viewport.Y * reference.Y);
     }
 }

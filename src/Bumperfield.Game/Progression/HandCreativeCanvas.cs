@@ -17,7 +17,7 @@ public class HandCreativeCanvas : SceneSingleton<HandCreativeCanvas>
     public Key m_keyInteraction = Key.H;
     public bool isShow;
 
-    private UiGroup _fader;
+    private UiGroup? _fader;
 
     protected override void OnCreate()
     {

@@ -14,12 +14,12 @@ public class HandUI : Component
 {
     private const float FollowRate = 8f;
 
-    public UiPicture openedHand;
-    public UiPicture closedHand;
+    public UiPicture openedHand = null!;
+    public UiPicture closedHand = null!;
     public Vector3 m_offset;
 
-    private UiImage _image;
-    private UiRect _rect;
+    private UiImage? _image;
+    private UiRect? _rect;
 
     protected override void OnCreate()
     {

@@ -14,7 +14,7 @@ public class ItemData : IntScriptableData
     public float visualValue;
     public UiSprite icon = UiSprite.Circle;
     public int _saveID;
-    public ItemUISetter itemUISetter;
+    public ItemUISetter? itemUISetter;
     /// <summary>Told the new display value every time <see cref="VisualValue"/> is set.</summary>
     public UiEvent<float> onVisualValueChanged = new();
 
@@ -37,7 +37,7 @@ public class ItemData : IntScriptableData
     }
 
     /// <summary>The display coins fly to.</summary>
-    public ItemUISetter ItemUISetter => itemUISetter;
+    public ItemUISetter? ItemUISetter => itemUISetter;
 
-    public void SetPrincipalSetter(ItemUISetter reference) => itemUISetter = reference;
+    public void SetPrincipalSetter(ItemUISetter? reference) => itemUISetter = reference;
 }

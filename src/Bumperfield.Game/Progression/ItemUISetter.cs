@@ -3,6 +3,7 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Progression;
 
@@ -14,17 +15,17 @@ namespace Bumperfield.Game.Progression;
 [OnePerObject]
 public class ItemUISetter : Component
 {
-    public ItemData itemData;
+    public ItemData? itemData;
     /// <summary>What the coins aim at.</summary>
-    public UiImage icon;
-    public UiLabel valueText;
+    public UiImage? icon;
+    public UiLabel? valueText;
     public float bounceScale = 0.25f;
     public float bounceSeconds = 0.25f;
 
-    private Action<float> _show;
+    private Action<float>? _show;
     private float _shown = float.NaN;
 
-    public UiRect IconRect => icon != null ? icon.GetComponent<UiRect>() : null;
+    public UiRect? IconRect => icon != null ? icon.GetComponent<UiRect>() : null;
 
     protected override void OnCreate()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Foundation;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Progression;
 
@@ -11,9 +12,9 @@ namespace Bumperfield.Game.Progression;
 /// </summary>
 public class LeaderboardExample : Component, IBackButtonTarget
 {
-    public LeaderboardManager leaderboardManager;
-    public IntScriptableData playerScore;
-    public UiTextField jumpToRankText;
+    public LeaderboardManager? leaderboardManager;
+    public IntScriptableData? playerScore;
+    public UiTextField? jumpToRankText;
 
     protected override void OnCreate() => leaderboardManager?.Init();
 
@@ -41,7 +42,7 @@ public class LeaderboardExample : Component, IBackButtonTarget
     }
 
     /// <summary>The current leaderboard and the first entry shown at the typed rank.</summary>
-    private bool TryFindRank(out Leaderboard board, out LeaderboardEntry entry)
+    private bool TryFindRank([NotNullWhen(true)] out Leaderboard? board, [NotNullWhen(true)] out LeaderboardEntry? entry)
     {
         board = leaderboardManager?.Current;
         entry = null;

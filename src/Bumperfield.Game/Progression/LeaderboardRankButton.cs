@@ -7,10 +7,10 @@ namespace Bumperfield.Game.Progression;
 /// <summary>The rank badge: "#" and the player's rank, taken again each time the leaderboard tells a new one.</summary>
 public class LeaderboardRankButton : Component
 {
-    public UiLabel rankText;
+    public UiLabel? rankText;
 
-    private Action<int> _toggle;
-    private LeaderboardManager _manager;
+    private Action<int>? _toggle;
+    private LeaderboardManager? _manager;
 
     protected override void OnFirstFrame()
     {

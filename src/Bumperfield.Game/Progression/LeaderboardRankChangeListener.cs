@@ -7,8 +7,8 @@ namespace Bumperfield.Game.Progression;
 /// <summary>Reports each new rank the leaderboard tells to analytics.</summary>
 public class LeaderboardRankChangeListener : Component
 {
-    private Action<int> _toggle;
-    private LeaderboardManager _manager;
+    private Action<int>? _toggle;
+    private LeaderboardManager? _manager;
 
     protected override void OnFirstFrame()
     {

@@ -10,8 +10,8 @@ public class LeaderboardWindow : Window
 {
     public const string NodeIdOfWindow = "Leaderboard";
 
-    public LeaderboardManager leaderboardManager;
-    public Leaderboard leaderboard;
+    public LeaderboardManager? leaderboardManager;
+    public Leaderboard? leaderboard;
 
     public override bool Initialize(WindowOpenModes openMode, GenericDataContainer parameters, bool onRefreshed)
     {

@@ -7,11 +7,11 @@ namespace Bumperfield.Game.Progression;
 public class Level : Component
 {
     public int moneyEarned;
-    [RuntimeOnly] public LevelData myLevelData;
+    [RuntimeOnly] public LevelData myLevelData = null!;
     [RuntimeOnly] public int currentLevelNumber;
     [RuntimeOnly] public int currentStepIndex;
 
-    public virtual void Init(int levelNumber, LevelData levelData, ChapterData chapterData)
+    public virtual void Init(int levelNumber, LevelData levelData, ChapterData? chapterData)
     {
         myLevelData = levelData;
         currentLevelNumber = levelNumber;

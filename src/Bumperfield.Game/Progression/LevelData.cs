@@ -17,9 +17,9 @@ public class LevelData : ReferenceBase
     }
 
     public bool isLooped = true;
-    public Level levelTemplate;
+    public Level? levelTemplate;
     /// <summary>The live copy while this level is loaded.</summary>
-    public Level levelInstance;
+    public Level? levelInstance;
     public LevelState currentState;
 
     public string StateKey => "LevelData_" + Name + "_CurrentState";

@@ -10,8 +10,8 @@ public class LevelGoalCard : Component
     private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
 
     public List<UiLabel> goalTexts = new();
-    public UiImage progressFill;
-    public UiLabel progressText;
+    public UiImage? progressFill;
+    public UiLabel? progressText;
 
     private int _shownPercent = -1;
 

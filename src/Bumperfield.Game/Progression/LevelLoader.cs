@@ -15,13 +15,13 @@ public class LevelLoader : SceneSingleton<LevelLoader>
     public const int TargetFrameRate = 60;
     public const string LevelLabelPrefix = "Level ";
 
-    public LevelsBank levelsBank;
-    public IntScriptableData levelID;
+    public LevelsBank? levelsBank;
+    public IntScriptableData? levelID;
     /// <summary>A developer's switch: load <see cref="forcedLevelID"/> whatever is asked for.</summary>
     public bool forceLoadLevel;
     public int forcedLevelID;
     public UiLabel[] _currentLevelTexts = Array.Empty<UiLabel>();
-    [RuntimeOnly] public LevelData lastLevelData;
+    [RuntimeOnly] public LevelData? lastLevelData;
 
     protected override void OnCreate()
     {
@@ -57,7 +57,7 @@ public class LevelLoader : SceneSingleton<LevelLoader>
 
         var copy = Runtime.Clone(lastLevelData.levelTemplate.SceneObject, Transform);
         if (!copy.ActiveSelf) copy.SetActive(true);
-        var level = copy.GetComponent<Level>();
+        var level = copy.GetComponent<Level>()!;
         lastLevelData.levelInstance = level;
         levelsBank.UpdateSubLevelsState();
         level.Init(GetLevelNumber(), lastLevelData, levelsBank.GetCurrentChapter());
@@ -85,9 +85,9 @@ public class LevelLoader : SceneSingleton<LevelLoader>
 
     public int GetLevelNumber() => levelID != null ? levelID.Value : levelsBank?.currentLevelID ?? 0;
 
-    public Level GetCurrentLevel() => lastLevelData?.levelInstance;
+    public Level? GetCurrentLevel() => lastLevelData?.levelInstance;
 
-    public LevelData GetCurrentLevelData() => lastLevelData;
+    public LevelData? GetCurrentLevelData() => lastLevelData;
 
     private void Step(int by)
     {

@@ -1,4 +1,5 @@
 using Bumperfield.Game.Foundation;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Progression;
 
@@ -184,26 +185,26 @@ public class LevelsBank : ReferenceBase
 
     public int GetTotalLevelsCountLooped() => Count(loopedChapters);
 
-    public ChapterData GetCurrentChapter()
+    public ChapterData? GetCurrentChapter()
     {
         var list = ActiveList;
         return currentChapterID >= 0 && currentChapterID < list.Count ? list[currentChapterID] : null;
     }
 
     /// <summary>The level the stored number stands for; null when there is none (an empty catalogue, or an empty loop).</summary>
-    public LevelData GetCurrentSubLevel()
+    public LevelData? GetCurrentSubLevel()
     {
         var chapter = GetCurrentChapter();
         return chapter != null && currentSubLevelID >= 0 && currentSubLevelID < chapter.subLevels.Count ? chapter.subLevels[currentSubLevelID] : null;
     }
 
     /// <summary>The level <paramref name="rawID"/> levels from the start of the list in play, counted round it.</summary>
-    public LevelData GetSubLevel(int rawID) => Find(rawID, out var chapter, out int index) ? chapter.subLevels[index] : null;
+    public LevelData? GetSubLevel(int rawID) => Find(rawID, out var chapter, out int index) ? chapter.subLevels[index] : null;
 
-    public ChapterData GetChapter(int rawID) => Find(rawID, out var chapter, out _) ? chapter : null;
+    public ChapterData? GetChapter(int rawID) => Find(rawID, out var chapter, out _) ? chapter : null;
 
     /// <summary>The level after the stored one in the chapters' order; after the last non-looped level, the very first.</summary>
-    public LevelData GetNextSubLevel()
+    public LevelData? GetNextSubLevel()
     {
         int n = GetTotalLevelsCountNoLooped();
         if (n == 0) return null;
@@ -218,7 +219,7 @@ public class LevelsBank : ReferenceBase
     }
 
     /// <summary>The chapter after the current one in the list in play, round to the first.</summary>
-    public ChapterData GetNextChapter()
+    public ChapterData? GetNextChapter()
     {
         var list = ActiveList;
         if (list.Count == 0) return null;
@@ -243,7 +244,7 @@ public class LevelsBank : ReferenceBase
 
     // Counted round the list in play, so a number past its end comes back to its start
     // (the loop is shorter than the chapters: counting it round the chapters' length would run off it).
-    private bool Find(int rawID, out ChapterData chapter, out int index)
+    private bool Find(int rawID, [NotNullWhen(true)] out ChapterData? chapter, out int index)
     {
         var list = ActiveList;
         int count = Count(list);

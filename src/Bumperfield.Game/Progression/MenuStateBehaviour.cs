@@ -14,15 +14,15 @@ public class MenuStateBehaviour : BasicStateBehaviour
     public const string MenuNodeId = "Menu";
     public const string MenuTouchAreaNodeId = "MenuTouchArea";
 
-    public State m_nextState;
-    public IntScriptableData m_currentLevelIndex;
-    public LevelCollection m_allLevels;
+    public State m_nextState = null!;
+    public IntScriptableData? m_currentLevelIndex;
+    public LevelCollection? m_allLevels;
 
-    private Action<UINode, PointerEventType, UiPointerEventData> _onAreaTouched;
-    private Action<LevelInfo> _onLevelLoaded;
+    private Action<UINode, PointerEventType, UiPointerEventData>? _onAreaTouched;
+    private Action<LevelInfo>? _onLevelLoaded;
     private bool _listening;
 
-    public override void OnEnterState(IStateBehaviour parentState)
+    public override void OnEnterState(IStateBehaviour? parentState)
     {
         base.OnEnterState(parentState);
         GameUIAndroidBackButton.ToggleBackButtonBehaviour(true);
@@ -32,13 +32,13 @@ public class MenuStateBehaviour : BasicStateBehaviour
     }
 
     /// <summary>Writes where <paramref name="level"/> stands in the list, when it is set and in the list.</summary>
-    private void PublishLevelIndex(LevelInfo level)
+    private void PublishLevelIndex(LevelInfo? level)
     {
         if (level != null && m_allLevels != null && m_allLevels.GetLevelIndex(level, out int index) && m_currentLevelIndex != null)
             m_currentLevelIndex.Value = index;
     }
 
-    public override void OnExitState(IStateBehaviour parentState)
+    public override void OnExitState(IStateBehaviour? parentState)
     {
         base.OnExitState(parentState);
         if (GameUI.Instance is { } ui && ui.GetNode(MenuNodeId, out var menu)) menu.Toggle(false);

@@ -5,6 +5,7 @@ using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Core;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Progression;
 
@@ -16,8 +17,8 @@ namespace Bumperfield.Game.Progression;
 /// </summary>
 public class MergeHints : Component
 {
-    public ToyManager toy;
-    public UiLabel hintText;
+    public ToyManager? toy;
+    public UiLabel? hintText;
     public string slotsFullText = "Two twins! Drop one on the other to merge";
     public string boardTwinText = "Merges happen in the slots";
     /// <summary>Real seconds the board hint stays up.</summary>
@@ -31,12 +32,12 @@ public class MergeHints : Component
     public Vector3 shakePunch = new(0.25f, 0.25f, 0.25f);
     public float shakeSeconds = 0.35f;
 
-    private string _shownText;
+    private string? _shownText;
     private float _boardHintUntil = float.NegativeInfinity;
     private float _nudgeStartedAt;
-    private Transform _swellingA, _swellingB;
-    private Action<GridObject> _onDroppedOntoTwin;
-    private ToyManager _listeningTo;
+    private Transform? _swellingA, _swellingB;
+    private Action<GridObject>? _onDroppedOntoTwin;
+    private ToyManager? _listeningTo;
 
     /// <summary>The slots are full and hold twins: the nudge is up.</summary>
     public bool NudgeShown { get; private set; }
@@ -74,20 +75,20 @@ public class MergeHints : Component
         Show(now < _boardHintUntil ? boardTwinText : twins ? slotsFullText : null);
     }
 
-    private bool FindTwinsInFullSlots(out GridObject a, out GridObject b)
+    private bool FindTwinsInFullSlots([NotNullWhen(true)] out GridObject? a, [NotNullWhen(true)] out GridObject? b)
     {
         a = b = null;
         var slots = toy?.SpawnManager?.Slots;
-        if (slots == null || slots.Count < 2 || toy.IsDraggingObject) return false;
+        if (slots == null || slots.Count < 2 || toy!.IsDraggingObject) return false;
         foreach (var slot in slots)
             if (slot.CurrentObject == null) return false;
-        int top = toy.SpawnManager.GetMaxTierByType(Type.Bumpers);
+        int top = toy.SpawnManager!.GetMaxTierByType(Type.Bumpers);
         for (int i = 0; i < slots.Count; i++)
             for (int j = i + 1; j < slots.Count; j++)
             {
                 var first = slots[i].CurrentObject;
                 var second = slots[j].CurrentObject;
-                if (first.Type != second.Type || first.Tier != second.Tier || first.Tier >= top) continue;
+                if (first!.Type != second!.Type || first.Tier != second.Tier || first.Tier >= top) continue;
                 a = first;
                 b = second;
                 return true;
@@ -95,13 +96,13 @@ public class MergeHints : Component
         return false;
     }
 
-    private static Transform Visual(GridObject piece) => piece?.GetComponent<Bumper>()?.visualMesh;
+    private static Transform? Visual(GridObject? piece) => piece?.GetComponent<Bumper>()?.visualMesh;
 
     /// <summary>
     /// The twins swell once a period, set frame by frame (a pair that waits in the slots can wait
     /// long, and nothing in steady play may allocate); a twin that stops being one is put back at rest.
     /// </summary>
-    private void Swell(Transform a, Transform b, float now)
+    private void Swell(Transform? a, Transform? b, float now)
     {
         if (_swellingA != null && _swellingA != a && _swellingA != b && !_swellingA.SceneObject.IsDestroyed) _swellingA.LocalScale = Vector3.One;
         if (_swellingB != null && _swellingB != a && _swellingB != b && !_swellingB.SceneObject.IsDestroyed) _swellingB.LocalScale = Vector3.One;
@@ -125,13 +126,13 @@ public class MergeHints : Component
         visual.TweenPunchScale(shakePunch, shakeSeconds);
     }
 
-    private void Show(string text)
+    private void Show(string? text)
     {
         if (hintText == null) return;
         bool shown = text != null;
         if (hintText.SceneObject.ActiveSelf != shown) hintText.SceneObject.SetActive(shown);
         if (!shown || ReferenceEquals(_shownText, text)) return;
         _shownText = text;
-        hintText.Text = text;
+        hintText.Text = text!;
     }
 }

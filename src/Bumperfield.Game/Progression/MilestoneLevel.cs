@@ -38,26 +38,26 @@ public class MilestoneLevel : Level
     public float rewardGrowth = 1f;
     /// <summary>Seconds of play a goal must wait after a board area opened, so the opening is seen before the panel covers it.</summary>
     public float afterAreaOpenedSeconds = 1.5f;
-    public LevelsBank levelsBank;
+    public LevelsBank? levelsBank;
     /// <summary>Where the level publishes its gain's base for the end-of-level panel (held at the int limit).</summary>
-    public IntScriptableData rewardData;
-    public LevelGoalCard goalCard;
+    public IntScriptableData? rewardData;
+    public LevelGoalCard? goalCard;
     /// <summary>When the level-complete panel may open; none: as soon as the goal is met in play.</summary>
-    public PanelPacer pacer;
+    public PanelPacer? pacer;
 
     [RuntimeOnly] public double goalTarget;
     [RuntimeOnly] public int goalReward;
     [RuntimeOnly] public bool completed;
 
-    private GoalKind _kind;
-    private GoalBoard _board;
+    private GoalKind? _kind;
+    private GoalBoard? _board;
     private double _areasSeen = -1;
     private float _areaOpenedAt = float.NegativeInfinity;
 
     private GoalKind Kind => _kind ??= GoalKinds.Require(goal);
     private GoalBoard Board => _board ??= new GoalBoard(Runtime);
 
-    public override void Init(int levelNumber, LevelData levelData, ChapterData chapterData)
+    public override void Init(int levelNumber, LevelData levelData, ChapterData? chapterData)
     {
         base.Init(levelNumber, levelData, chapterData);
         // A goal left waiting by the level before (a reset, a reload) no longer holds the level-ups back.

@@ -13,7 +13,7 @@ public class MoneyManager : Singleton<MoneyManager>
 {
     public const string MONEY_KEY = "MoneyData_Value";
 
-    public MoneyData moneyData;
+    public MoneyData? moneyData;
     /// <summary>Told every amount added.</summary>
     public UiEvent<float> onMoneyAdded = new();
     /// <summary>Told every amount added that is not a bonus.</summary>

@@ -43,19 +43,19 @@ public partial class OnboardingTutorialManager : Singleton<OnboardingTutorialMan
 
     /// <summary>Off marks the onboarding completed at creation, for good.</summary>
     public bool IsTutorialActive = true;
-    public SceneObject bumpersBuyButton;
-    public SceneObject ballsBuyButton;
-    public Transform TransformTutorialTile;
-    public UiGroup _leaderBoardsFader;
+    public SceneObject? bumpersBuyButton;
+    public SceneObject? ballsBuyButton;
+    public Transform? TransformTutorialTile;
+    public UiGroup? _leaderBoardsFader;
 
     public bool v_justBuyBumper, v_justBuyBalls, v_justMergeBumpers, v_justTapScreen, v_justPutOnGrid;
-    public Transform lastBumperBoughtTransform;
-    public Transform lastBumpersReleasedTransform;
+    public Transform? lastBumperBoughtTransform;
+    public Transform? lastBumpersReleasedTransform;
     public bool tutorialFirstBumperDone, tutorialFirstBallDone, tutorialMergeBumpersDone, tutorialTapToSpeedUp;
     public TutorialPhase currentPhase;
     public bool completed;
 
-    private Routine _steps;
+    private Routine? _steps;
 
     /// <summary>Whether <see cref="GameStart"/> was called in this run.</summary>
     public bool GameStarted { get; private set; }
@@ -225,7 +225,7 @@ public partial class OnboardingTutorialManager : Singleton<OnboardingTutorialMan
     }
 
     /// <summary>The button grows back to its size, then the hint waits a moment.</summary>
-    private IEnumerator ScaleIn(SceneObject button)
+    private IEnumerator ScaleIn(SceneObject? button)
     {
         button?.Transform.TweenScale(Vector3.One, ButtonScaleInSeconds);
         yield return Wait.GameSeconds(AfterScaleInSeconds);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Bumperfield.Engine;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Progression;
 
@@ -13,7 +14,7 @@ namespace Bumperfield.Game.Progression;
 public static class ResumeReport
 {
     // One line a run: later levels of the same run are the run's own news, not where it resumed.
-    private static GameRuntime _reported;
+    private static GameRuntime? _reported;
 
     /// <summary>Logs the line for the first level the run loads; later loads write nothing.</summary>
     public static void LogOnce(GameRuntime run, int levelNumber, LevelData levelData, Level level, LevelsBank bank)
@@ -27,7 +28,7 @@ public static class ResumeReport
             if (area != null && area.IsStoredAsBought) areasOpen++;
 
         // In the goal's own unit (money, areas, balls, a tier, …), short as the money labels are.
-        string progress = level is MilestoneLevel milestone ? Amount(milestone.Progress) + " of " + Amount(milestone.goalTarget) : null;
+        string? progress = level is MilestoneLevel milestone ? Amount(milestone.Progress) + " of " + Amount(milestone.goalTarget) : null;
 
         run.Log.Info(Describe(record.isFirstLaunch, levelNumber, levelData.Name, bank?.LoopRound(levelNumber) ?? 0, progress,
             areasOpen, record.progression.currentBallSpawnIndex, record.progression.currentSpawnIndex));
@@ -37,7 +38,7 @@ public static class ResumeReport
     /// "Resuming Level 9 (Tycoon_Earn300K): 0 of 300K, 3 areas open, 8 balls, 71 bumpers bought."
     /// The level number is counted from 0, as stored; the line shows it from 1, as the goal card does.
     /// </summary>
-    public static string Describe(bool newGame, int levelNumber, string levelName, int loopRound, string progress, int areasOpen, int balls, int bumpers)
+    public static string Describe(bool newGame, int levelNumber, string levelName, int loopRound, string? progress, int areasOpen, int balls, int bumpers)
     {
         string level = LevelLoader.LevelLabelPrefix + Count(levelNumber + 1L) + " (" + levelName + (loopRound > 0 ? ", loop round " + Count(loopRound) : "") + ")";
         string facts = (progress != null ? progress + ", " : "")

@@ -21,10 +21,10 @@ public class StateTransitionManager : Singleton<StateTransitionManager>
         Fail = 3,
     }
 
-    public StateMachineManager stateMachineManager;
+    public StateMachineManager? stateMachineManager;
     public StatesBank statesBank;
 
-    public void SetState(State newState) => stateMachineManager.description.StartTransition(newState);
+    public void SetState(State newState) => stateMachineManager!.description!.StartTransition(newState);
 
     public void SetState(State newState, float delay)
     {

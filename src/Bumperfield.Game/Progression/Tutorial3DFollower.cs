@@ -2,6 +2,7 @@ using System.Collections;
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Routines;
 using Bumperfield.Game.Foundation;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Progression;
 
@@ -17,14 +18,14 @@ public class Tutorial3DFollower : Singleton<Tutorial3DFollower>
     public float power;
     public bool isFollowing;
 
-    private Routine _mode;
+    private Routine? _mode;
 
-    public void SetStatic(Transform transformToFollow) => Begin(StaticFollowing(transformToFollow));
+    public void SetStatic(Transform? transformToFollow) => Begin(StaticFollowing(transformToFollow));
 
-    public void StartPingPongFollowing(Transform transformToFollow1, Transform transformToFollow2) =>
+    public void StartPingPongFollowing(Transform? transformToFollow1, Transform? transformToFollow2) =>
         Begin(PingPongFollowing(transformToFollow1, transformToFollow2));
 
-    public void StartMovement1To2Following(Transform transformToFollow1, Transform transformToFollow2) =>
+    public void StartMovement1To2Following(Transform? transformToFollow1, Transform? transformToFollow2) =>
         Begin(Movement1To2Following(transformToFollow1, transformToFollow2));
 
     public void EndFollowing()
@@ -52,7 +53,7 @@ public class Tutorial3DFollower : Singleton<Tutorial3DFollower>
         if (isFollowing) Hand3DTutorial.Instance.UpdatePosition();
     }
 
-    private IEnumerator StaticFollowing(Transform target)
+    private IEnumerator StaticFollowing(Transform? target)
     {
         while (true)
         {
@@ -63,11 +64,11 @@ public class Tutorial3DFollower : Singleton<Tutorial3DFollower>
         }
     }
 
-    private IEnumerator PingPongFollowing(Transform first, Transform second)
+    private IEnumerator PingPongFollowing(Transform? first, Transform? second)
     {
         Ends(ref first, ref second);
         if (first == null) yield break;
-        float d = System.Numerics.Vector3.Distance(first.Position, second.Position);
+        float d = System.Numerics.Vector3.Distance(first.Position, second!.Position);
         while (true)
         {
             float s = Runtime.Time.Time * d / power;
@@ -78,11 +79,11 @@ public class Tutorial3DFollower : Singleton<Tutorial3DFollower>
         }
     }
 
-    private IEnumerator Movement1To2Following(Transform first, Transform second)
+    private IEnumerator Movement1To2Following(Transform? first, Transform? second)
     {
         Ends(ref first, ref second);
         if (first == null) yield break;
-        float d = System.Numerics.Vector3.Distance(first.Position, second.Position);
+        float d = System.Numerics.Vector3.Distance(first.Position, second!.Position);
         float u = 0f;
         while (true)
         {
@@ -93,7 +94,7 @@ public class Tutorial3DFollower : Singleton<Tutorial3DFollower>
         }
     }
 
-    private void Place(Transform first, Transform second, float fraction)
+    private void Place(Transform? first, Transform? second, float fraction)
     {
         if (!IsThere(first) || !IsThere(second)) return;
         var a = first.Position;
@@ -101,12 +102,12 @@ public class Tutorial3DFollower : Singleton<Tutorial3DFollower>
     }
 
     /// <summary>With one end missing the point stays on the other one.</summary>
-    private static void Ends(ref Transform first, ref Transform second)
+    private static void Ends(ref Transform? first, ref Transform? second)
     {
         if (!IsThere(first)) first = second;
         if (!IsThere(second)) second = first;
         if (!IsThere(first)) first = second = null;
     }
 
-    private static bool IsThere(Transform t) => t != null && !t.SceneObject.IsDestroyed;
+    private static bool IsThere([NotNullWhen(true)] Transform? t) => t != null && !t.SceneObject.IsDestroyed;
 }

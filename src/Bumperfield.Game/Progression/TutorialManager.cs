@@ -16,12 +16,12 @@ public partial class TutorialManager : Singleton<TutorialManager>
 {
     public const string DefaultGestureText = "SWIPE UP !";
 
-    public Animator gesturesAnimator;
-    public UiLabel gesturesText;
-    public UiGroup gesturesFader;
-    public Animator customMessageAnimator;
-    public UiLabel messageText;
-    public SceneObject customMessageParentBG;
+    public Animator? gesturesAnimator;
+    public UiLabel? gesturesText;
+    public UiGroup? gesturesFader;
+    public Animator? customMessageAnimator;
+    public UiLabel? messageText;
+    public SceneObject? customMessageParentBG;
 
     public readonly int swipeUpHash = Animator.StringToHash("swipeUp");
     public readonly int swipeRightHash = Animator.StringToHash("swipeRight");

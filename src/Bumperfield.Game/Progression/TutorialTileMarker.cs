@@ -10,7 +10,7 @@ namespace Bumperfield.Game.Progression;
 /// </summary>
 public class TutorialTileMarker : Component
 {
-    public GridManager grid;
+    public GridManager? grid;
     public int column;
     public int row;
 

@@ -18,14 +18,14 @@ public class UpgradeShop : SceneSingleton<UpgradeShop>
 
     public List<UpgradeOffer> offers = new();
     /// <summary>The end-of-level gain's multiplier, which the level-gain upgrade raises.</summary>
-    public FloatScriptableData levelGainMultiplier;
+    public FloatScriptableData? levelGainMultiplier;
     /// <summary>The factor on every bumper's gain, which the bumper-gain upgrade raises.</summary>
-    public FloatScriptableData bumperGainBoost;
+    public FloatScriptableData? bumperGainBoost;
     /// <summary>The end-of-level multiplier with no upgrade bought.</summary>
     public float baseLevelGainMultiplier = 1f;
 
     /// <summary>Raised after every purchase, with the offer bought.</summary>
-    public Action<UpgradeOffer> Bought;
+    public Action<UpgradeOffer>? Bought;
 
     /// <summary>Coins spent in the shop in this run (for reports).</summary>
     [RuntimeOnly] public long coinsSpent;

@@ -3,6 +3,7 @@ using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Shell;
 
 namespace Bumperfield.Game.Progression;
@@ -15,10 +16,10 @@ namespace Bumperfield.Game.Progression;
 /// </summary>
 public class UpgradesPanel : Component
 {
-    public UpgradeShop shop;
+    public UpgradeShop? shop;
     /// <summary>The window's root, shown while the shop is open.</summary>
-    public SceneObject window;
-    public UiLabel balanceText;
+    public SceneObject? window;
+    public UiLabel? balanceText;
     public List<UpgradeRow> rows = new();
     public string levelFormat = "Lv {0}/{1}";
     public string balanceFormat = "Coins: {0}";
@@ -32,8 +33,8 @@ public class UpgradesPanel : Component
     public bool IsOpen => window != null && window.ActiveSelf;
 
     /// <summary>Raised each time the window opens and closes.</summary>
-    public Action Opened;
-    public Action Closed;
+    public Action? Opened;
+    public Action? Closed;
 
     public void Open()
     {
@@ -46,7 +47,7 @@ public class UpgradesPanel : Component
     public void Close()
     {
         if (!IsOpen) return;
-        window.SetActive(false);
+        window!.SetActive(false);
         Closed?.Invoke();
     }
 

@@ -22,13 +22,13 @@ public class WelcomeBackPanel : Component, IBackButtonTarget
     private const string AmountPrefix = "+ $";
     private const float CloseAfterSeconds = 0.6f;
 
-    public UIBehaviourBase _uiBehaviourBase;
-    public AwayEarnings awayEarnings;
+    public UIBehaviourBase? _uiBehaviourBase;
+    public AwayEarnings? awayEarnings;
     /// <summary>Says how long the player was away, through <see cref="awayFormat"/>.</summary>
-    public UiLabel awayText;
-    public UiLabel amountText;
+    public UiLabel? awayText;
+    public UiLabel? amountText;
     /// <summary>Shown only when the time away was longer than the cap, through <see cref="capFormat"/>.</summary>
-    public UiLabel capText;
+    public UiLabel? capText;
     /// <summary>"{0}" is the time away.</summary>
     public string awayFormat = "You were away {0}";
     /// <summary>"{0}" is the cap.</summary>
@@ -50,7 +50,7 @@ public class WelcomeBackPanel : Component, IBackButtonTarget
     public void ShowIfEarned()
     {
         if (_onDisplay || awayEarnings == null || !awayEarnings.HasCreditToCollect) return;
-        var credit = awayEarnings.credit;
+        var credit = awayEarnings.credit!;
         _onDisplay = true;
 
         if (awayText != null) awayText.Text = string.Format(CultureInfo.InvariantCulture, awayFormat, AwayTime.Text(credit.AwaySeconds));

@@ -13,11 +13,11 @@ namespace Bumperfield.Game.Shell;
 /// </summary>
 public class DefaultLoadingScreen : LoadingScreen
 {
-    public Transform mask;
+    public Transform? mask;
     public float animationTime = 0.5f;
     public float maxScale = 5f;
 
-    private UiCanvas _canvas;
+    private UiCanvas? _canvas;
 
     protected override void OnCreate()
     {

@@ -8,7 +8,7 @@ namespace Bumperfield.Game.Shell;
 public class DeveloperPanelKey : Component
 {
     public Key key = Key.F2;
-    public SceneObject panel;
+    public SceneObject? panel;
     /// <summary>Raised each time the key shows the panel.</summary>
     public UiEvent onShown = new();
 

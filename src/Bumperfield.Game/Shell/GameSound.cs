@@ -16,19 +16,19 @@ public class GameSound : ComponentSingleton<GameSound>
     public const string MUSIC_KEY = "MusicState";
 
     /// <summary>Set by the scene before the object is created.</summary>
-    public IReadOnlyDictionary<GameSoundCue, SoundRecipe> cues;
-    public MusicRecipe music;
+    public IReadOnlyDictionary<GameSoundCue, SoundRecipe>? cues;
+    public MusicRecipe? music;
 
-    [RuntimeOnly] public DataAccessor<bool> soundOn;
-    [RuntimeOnly] public DataAccessor<bool> musicOn;
+    [RuntimeOnly] public DataAccessor<bool>? soundOn;
+    [RuntimeOnly] public DataAccessor<bool>? musicOn;
 
     private readonly Dictionary<GameSoundCue, SoundClip> _clips = new();
     private readonly Dictionary<GameSoundCue, float> _lastPlayed = new();
-    private SoundClip _musicClip;
+    private SoundClip? _musicClip;
     private readonly Action<bool> _apply;
     // Cues come many times a second (every hit): they reach the instance without a search,
     // and a scene without sound costs them nothing.
-    private static GameSound _playing;
+    private static readonly RuntimeLocal<GameSound?> _playing = new(() => null);
 
     public GameSound()
     {
@@ -37,13 +37,13 @@ public class GameSound : ComponentSingleton<GameSound>
     }
 
     /// <summary>The effect of a cue; null when the scene gave it no recipe.</summary>
-    public SoundClip ClipOf(GameSoundCue cue) => _clips.GetValueOrDefault(cue);
+    public SoundClip? ClipOf(GameSoundCue cue) => _clips.GetValueOrDefault(cue);
 
-    public SoundClip MusicClip => _musicClip;
+    public SoundClip? MusicClip => _musicClip;
 
     protected override void OnInstanceCreated()
     {
-        _playing = this;
+        _playing.Set(Runtime, this);
         if (cues != null)
             foreach (var (cue, recipe) in cues)
                 _clips[cue] = SoundSynth.Render(cue.ToString(), recipe.Voices, seed: (uint)cue + 1);
@@ -56,13 +56,13 @@ public class GameSound : ComponentSingleton<GameSound>
         Utils.SaveData.RegisterSavedDataAccessor(soundOn, true);
         Utils.SaveData.RegisterSavedDataAccessor(musicOn, true);
         ApplySwitches();
-        if (_musicClip != null) Runtime.Sound.PlayMusic(_musicClip, music.PlayVolume);
+        if (_musicClip != null) Runtime.Sound.PlayMusic(_musicClip, music!.PlayVolume);
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        if (_playing == this) _playing = null;
+        if (_playing.For(Runtime) == this) _playing.Set(Runtime, null);
         if (soundOn != null) soundOn.OnValueChange -= _apply;
         if (musicOn != null) musicOn.OnValueChange -= _apply;
         if (_musicClip != null && Runtime.Sound.CurrentMusic == _musicClip) Runtime.Sound.StopMusic();
@@ -71,12 +71,13 @@ public class GameSound : ComponentSingleton<GameSound>
     /// <summary>Plays <paramref name="cue"/> on the running game's sound, if it has one.</summary>
     public static void Play(GameSoundCue cue)
     {
-        if (CachedInstance.IsLive(_playing)) _playing.PlayCue(cue);
+        var playing = _playing.Value;
+        if (CachedInstance.IsLive(playing)) playing.PlayCue(cue);
     }
 
     public void PlayCue(GameSoundCue cue)
     {
-        if (!_clips.TryGetValue(cue, out var clip) || !cues.TryGetValue(cue, out var recipe)) return;
+        if (!_clips.TryGetValue(cue, out var clip) || !cues!.TryGetValue(cue, out var recipe)) return;
         float now = Runtime.Time.RealTimeSinceStart;
         if (recipe.MinInterval > 0f && _lastPlayed.TryGetValue(cue, out float last) && now - last < recipe.MinInterval) return;
         _lastPlayed[cue] = now;
@@ -102,7 +103,7 @@ public class GameSound : ComponentSingleton<GameSound>
         MusicOn = true;
     }
 
-    private static void Switch(DataAccessor<bool> setting, bool value)
+    private static void Switch(DataAccessor<bool>? setting, bool value)
     {
         if (setting == null || setting.Value == value) return;
         setting.Value = value;

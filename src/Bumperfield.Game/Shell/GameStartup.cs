@@ -15,7 +15,7 @@ public static class GameStartup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         PauseGameHelper.ForceUnpauseGame();
-        Action<Scene> afterFirstLoad = null;
+        Action<Scene>? afterFirstLoad = null;
         afterFirstLoad = _ =>
         {
             runtime.Scenes.SceneLoaded -= afterFirstLoad;

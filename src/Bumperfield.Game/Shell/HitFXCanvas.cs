@@ -12,10 +12,10 @@ namespace Bumperfield.Game.Shell;
 /// </summary>
 public class HitFXCanvas : Singleton<HitFXCanvas>
 {
-    public Curve curve;
-    public UiImage blurIMG;
+    public Curve? curve;
+    public UiImage? blurIMG;
     /// <summary>The opacity group on the same object, taken at creation.</summary>
-    public UiGroup myFader;
+    public UiGroup? myFader;
 
     private readonly Action _hide;
 

@@ -5,7 +5,7 @@ namespace Bumperfield.Game.Shell;
 /// <summary>The level's flashes for its big moments, played on its <see cref="HitFXCanvas"/>.</summary>
 public class HitFlashCues : ComponentSingleton<HitFlashCues>
 {
-    public HitFXCanvas canvas;
+    public HitFXCanvas? canvas;
     public HitFlash combo;
     public HitFlash areaUnlock;
     public HitFlash levelUp;

@@ -5,33 +5,37 @@ using Bumperfield.Engine.UI;
 namespace Bumperfield.Game.Shell;
 
 /// <summary>
-/// Where the HUD panel (the money, the income and the boost, stacked round the panel's centre)
-/// stands on the canvas: a band across the top in a portrait window, a column down the left
+/// Where the HUD panel (the money, the experience bar, the income and the boost, in the
+/// panel's stack) stands on the canvas: a band across the top in a portrait window, a column down the left
 /// side in a landscape one. The table's framing asks it which part of the window is left.
 /// </summary>
 [OnePerObject]
 public class HudLayout : Component
 {
-    public UiCanvas canvas;
-    public UiRect panel;
-    /// <summary>Portrait: the band's least height, in canvas units.</summary>
-    public float bandHeight = 400f;
+    public UiCanvas canvas = null!;
+    public UiRect panel = null!;
+    /// <summary>The panel's stack of displays; a portrait band is at least as tall as its content.</summary>
+    public UiStack stack = null!;
     /// <summary>Landscape: the column's width, in canvas units.</summary>
     public float columnWidth = 640f;
     /// <summary>The column never takes more than this share of the window's width.</summary>
     public float largestColumnShare = 0.45f;
     /// <summary>Windows wider than this (width over height) are laid out as landscape.</summary>
     public float landscapeFromAspect = 1.05f;
-    /// <summary>Texts stretched across the panel (the money); they keep these margins from its sides.</summary>
-    public List<UiRect> stretchedTexts = new();
-    /// <summary>In the band the corner buttons stand beside the money, so its margins are wider there.</summary>
+    /// <summary>
+    /// Room between the panel's sides and what is stretched across it (the money): in the band
+    /// the corner buttons stand beside the money, so it is wider there.
+    /// </summary>
     public float bandSideMargin = 190f;
     public float columnSideMargin = 40f;
     /// <summary>
     /// Other screen elements on the canvas (the corner buttons, the total earned) that the table
     /// and the popups must stay clear of. Each is anchored to one point of the canvas.
     /// </summary>
-    public List<UiRect> keepClear = new();
+    public List<UiRect?> keepClear = new();
+
+    /// <summary>Portrait: the band's least height, in canvas units: what its stack holds.</summary>
+    public float BandHeight => stack.ContentSize.Y;
 
     public bool IsLandscape(Vector2 screen) => screen.Y > 0 && screen.X / screen.Y > landscapeFromAspect;
 
@@ -52,6 +56,8 @@ public class HudLayout : Component
         panel.Pivot = new Vector2(0.5f, 1f);
         panel.SizeDelta = new Vector2(0f, height);
         panel.AnchoredPosition = Vector2.Zero;
+        // From the top: the money beside the corner buttons, a new display added below the rest.
+        stack.ContentAlignment = UiLayoutAlignment.Start;
         SetSideMargins(bandSideMargin);
     }
 
@@ -62,13 +68,11 @@ public class HudLayout : Component
         panel.Pivot = new Vector2(0f, 0.5f);
         panel.SizeDelta = new Vector2(width, 0f);
         panel.AnchoredPosition = Vector2.Zero;
+        stack.ContentAlignment = UiLayoutAlignment.Centre;
         SetSideMargins(columnSideMargin);
     }
 
-    private void SetSideMargins(float margin)
-    {
-        foreach (var text in stretchedTexts) text.SizeDelta = new Vector2(-2f * margin, text.SizeDelta.Y);
-    }
+    private void SetSideMargins(float margin) => stack.Padding = stack.Padding with { Left = margin, Right = margin };
 
     /// <summary>
     /// Where <paramref name="rect"/>, placed straight on the canvas, lies on a screen of

@@ -12,9 +12,9 @@ namespace Bumperfield.Game.Shell;
 [OnePerObject]
 public class MenuColumn : Component
 {
-    public HudLayout hud;
+    public HudLayout? hud;
     /// <summary>The rectangle the words are laid out in: the whole menu, or the column.</summary>
-    public UiRect column;
+    public UiRect? column;
 
     protected override void OnFrame()
     {

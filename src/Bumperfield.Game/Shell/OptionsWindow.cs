@@ -21,15 +21,15 @@ public class OptionsWindow : Window
     public const string SoundToggleAnalyticsId = "SoundToggle";
     public const string MusicToggleAnalyticsId = "MusicToggle";
 
-    public UiToggle m_soundToggle;
-    public UiToggle m_musicToggle;
-    public SceneObject m_soundOnImage;
-    public SceneObject m_soundOffImage;
-    public SceneObject m_musicOnImage;
-    public SceneObject m_musicOffImage;
-    public SoundClip m_toggleClickedSound;
-    [RuntimeOnly] public Action<bool> m_soundStateChangedCallback;
-    [RuntimeOnly] public Action<bool> m_musicStateChangedCallback;
+    public UiToggle? m_soundToggle;
+    public UiToggle? m_musicToggle;
+    public SceneObject m_soundOnImage = null!;
+    public SceneObject m_soundOffImage = null!;
+    public SceneObject m_musicOnImage = null!;
+    public SceneObject m_musicOffImage = null!;
+    public SoundClip m_toggleClickedSound = null!;
+    [RuntimeOnly] public Action<bool>? m_soundStateChangedCallback;
+    [RuntimeOnly] public Action<bool>? m_musicStateChangedCallback;
 
     private readonly Action<bool> _soundToggleChanged;
     private readonly Action<bool> _musicToggleChanged;
@@ -66,9 +66,9 @@ public class OptionsWindow : Window
         if (!parameters.GetValue(SOUND_STATE_KEY, out bool soundState)) return false;
         if (!parameters.GetValue(MUSIC_STATE_KEY, out bool musicState)) return false;
         // A callback stored as null is as good as missing: a flip would have nowhere to go.
-        if (!parameters.GetValue(SOUND_STATE_CHANGED_CALLBACK, out Action<bool> soundCallback) || soundCallback == null) return false;
+        if (!parameters.GetValue(SOUND_STATE_CHANGED_CALLBACK, out Action<bool>? soundCallback) || soundCallback == null) return false;
         m_soundStateChangedCallback = soundCallback;
-        if (!parameters.GetValue(MUSIC_STATE_CHANGED_CALLBACK, out Action<bool> musicCallback) || musicCallback == null) return false;
+        if (!parameters.GetValue(MUSIC_STATE_CHANGED_CALLBACK, out Action<bool>? musicCallback) || musicCallback == null) return false;
         m_musicStateChangedCallback = musicCallback;
 
         m_soundToggle?.SetIsOnWithoutNotify(soundState);
@@ -90,7 +90,7 @@ public class OptionsWindow : Window
 
     private void MusicToggleChanged(bool on) => ToggleChanged(on, m_musicStateChangedCallback, MusicToggleAnalyticsId, m_musicToggle);
 
-    private void ToggleChanged(bool on, Action<bool> callback, string analyticsId, UiToggle toggle)
+    private void ToggleChanged(bool on, Action<bool>? callback, string analyticsId, UiToggle? toggle)
     {
         Refresh();
         callback?.Invoke(on);

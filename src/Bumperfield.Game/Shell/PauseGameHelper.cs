@@ -1,4 +1,5 @@
 using Bumperfield.Engine;
+using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Timing;
 
 namespace Bumperfield.Game.Shell;
@@ -14,29 +15,20 @@ public static class PauseGameHelper
     /// <summary>The name of the pause's factor of the time scale.</summary>
     public const string ScaleFactorName = "Pause";
 
-    private static bool m_isPaused;
-    private static object m_pauseSource;
-    private static TimeScaleFactor _factor;
-    private static GameClock _factorClock;
-
-    public static bool IsPaused
+    /// <summary>An engine's pause: a new engine (a restart, each test's own) starts unpaused with a factor of its own.</summary>
+    private sealed class PauseState
     {
-        get
-        {
-            FollowCurrentRun();
-            return m_isPaused;
-        }
+        public bool IsPaused;
+        public object? Source;
+        public TimeScaleFactor? Factor;
     }
+
+    private static readonly RuntimeLocal<PauseState> State = new(() => new PauseState());
+
+    public static bool IsPaused => State.Value.IsPaused;
 
     /// <summary>The object that paused, while paused.</summary>
-    public static object PauseSource
-    {
-        get
-        {
-            FollowCurrentRun();
-            return m_pauseSource;
-        }
-    }
+    public static object? PauseSource => State.Value.Source;
 
     /// <summary>
     /// Pauses for <paramref name="pauseSource"/> when nothing holds a pause, or lifts the pause
@@ -45,14 +37,14 @@ public static class PauseGameHelper
     /// </summary>
     public static void PauseGame(bool pause, object pauseSource)
     {
-        FollowCurrentRun();
-        if (!m_isPaused && pause)
+        var state = State.Value;
+        if (!state.IsPaused && pause)
         {
-            m_isPaused = true;
-            m_pauseSource = pauseSource;
-            SetFactor(0f);
+            state.IsPaused = true;
+            state.Source = pauseSource;
+            SetFactor(state, 0f);
         }
-        else if (m_isPaused && !pause && ReferenceEquals(pauseSource, m_pauseSource))
+        else if (state.IsPaused && !pause && ReferenceEquals(pauseSource, state.Source))
         {
             ForceUnpauseGame();
         }
@@ -61,29 +53,17 @@ public static class PauseGameHelper
     /// <summary>Lifts any pause: the game runs at the other writers' pace again.</summary>
     public static void ForceUnpauseGame()
     {
-        FollowCurrentRun();
-        m_isPaused = false;
-        m_pauseSource = null;
-        SetFactor(1f);
+        var state = State.Value;
+        state.IsPaused = false;
+        state.Source = null;
+        SetFactor(state, 1f);
     }
 
-    private static void SetFactor(float value)
+    private static void SetFactor(PauseState state, float value)
     {
         var clock = GameRuntime.Current?.Time;
         if (clock == null) return;
-        _factor ??= clock.CreateScaleFactor(ScaleFactorName);
-        _factor.Value = value;
-    }
-
-    // The state is process-wide but a pause belongs to the run that made it: a new engine
-    // (a restart, the next test) starts unpaused with a factor of its own.
-    private static void FollowCurrentRun()
-    {
-        var clock = GameRuntime.Current?.Time;
-        if (clock == _factorClock) return;
-        _factorClock = clock;
-        _factor = null;
-        m_isPaused = false;
-        m_pauseSource = null;
+        state.Factor ??= clock.CreateScaleFactor(ScaleFactorName);
+        state.Factor.Value = value;
     }
 }

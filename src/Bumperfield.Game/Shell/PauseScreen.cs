@@ -16,7 +16,7 @@ namespace Bumperfield.Game.Shell;
 public class PauseScreen : Component, IBackButtonTarget
 {
     /// <summary>What the player sees while paused: a dimmed board, the word, the resume button.</summary>
-    public SceneObject overlay;
+    public SceneObject? overlay;
     public Key pauseKey = Key.Tab;
 
     // The requester behind a pause made by minimising the window.

@@ -13,9 +13,9 @@ namespace Bumperfield.Game.Shell;
 public class ProgressReset : Component, IBackButtonTarget
 {
     /// <summary>The question shown before anything is lost.</summary>
-    public SceneObject confirmPanel;
-    public Reset reset;
-    public OptionsWindow window;
+    public SceneObject? confirmPanel;
+    public Reset? reset;
+    public OptionsWindow? window;
 
     private readonly Action _wipe;
 
@@ -57,7 +57,7 @@ public class ProgressReset : Component, IBackButtonTarget
     /// </summary>
     public static void WipeProgress()
     {
-        var runtime = Engine.GameRuntime.Current;
+        var runtime = Engine.GameRuntime.Current!;
         // The switches go back on first, so the keys they write are among those deleted.
         GameSound.Instance?.ResetSwitches();
         // Both wiped in memory first, then written as one step: a crash between two writes

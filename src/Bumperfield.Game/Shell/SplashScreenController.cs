@@ -11,8 +11,8 @@ namespace Bumperfield.Game.Shell;
 [OnePerObject]
 public class SplashScreenController : Component
 {
-    public LevelCollection m_levelCollection;
-    public LoadingScreen m_splashLoadingScreen;
+    public LevelCollection? m_levelCollection;
+    public LoadingScreen m_splashLoadingScreen = null!;
 
     protected override void OnFirstFrame()
     {

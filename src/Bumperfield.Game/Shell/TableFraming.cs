@@ -15,8 +15,8 @@ namespace Bumperfield.Game.Shell;
 [OnePerObject]
 public class TableFraming : Component
 {
-    public Camera camera;
-    public HudLayout hud;
+    public Camera? camera;
+    public HudLayout? hud;
     /// <summary>World points that must be seen: the corners of the table, the buttons and the slot row.</summary>
     public Vector3[] framedPoints = Array.Empty<Vector3>();
     /// <summary>Room round the table, as a fraction of the window on each side.</summary>
@@ -30,12 +30,13 @@ public class TableFraming : Component
     public float minPitchDegrees = 50f;
     public float maxPitchDegrees = 72f;
     /// <summary>Popups are kept in the part of the window the HUD leaves, and rise straight up it.</summary>
-    public PopupStage popupStage;
+    public PopupStage? popupStage;
     /// <summary>Room popups keep from the edges of that part, as a fraction of the window.</summary>
     public float popupMargin = 0.01f;
 
     private const int PitchHalvings = 18;
     private int _framedWidth = -1, _framedHeight = -1;
+    private float _framedBand = -1f;
     private float _yaw = float.NaN;
 
     /// <summary>The part of the window the table was framed in, in viewport fractions ((0, 0) bottom-left).</summary>
@@ -46,7 +47,9 @@ public class TableFraming : Component
 
     protected override void OnFrame()
     {
-        if (Runtime.Screen.Width != _framedWidth || Runtime.Screen.Height != _framedHeight) Refit();
+        // A display added to the HUD or taken from it changes the band as a new window size does.
+        if (Runtime.Screen.Width != _framedWidth || Runtime.Screen.Height != _framedHeight
+            || (hud != null && hud.BandHeight != _framedBand)) Refit();
     }
 
     /// <summary>Frames the table for the current window now.</summary>
@@ -55,6 +58,7 @@ public class TableFraming : Component
         var screenInfo = Runtime.Screen;
         _framedWidth = screenInfo.Width;
         _framedHeight = screenInfo.Height;
+        if (hud != null) _framedBand = hud.BandHeight;
         if (camera == null || hud == null || screenInfo.Width <= 0 || screenInfo.Height <= 0) return;
         var screen = new Vector2(screenInfo.Width, screenInfo.Height);
         var canvasSize = hud.CanvasSizeOn(screen);
@@ -69,10 +73,10 @@ public class TableFraming : Component
             return;
         }
 
-        float band = hud.bandHeight;
+        float band = hud.BandHeight;
         var (low, high) = ClearOfHud(Vector2.Zero, new Vector2(1f, 1f - band / canvasSize.Y), screen);
         FitInto(low + new Vector2(margin), high - new Vector2(margin), new Vector2(0.5f, portraitAlignment));
-        // The band grows down to the table, so its stack stands in the middle of the free space.
+        // The band grows down to the table; its stack stands at the top of it.
         float tableTop = 0f;
         foreach (var p in framedPoints) tableTop = MathF.Max(tableTop, camera.WorldToViewportPoint(p).Y);
         band = MathF.Max(band, (1f - tableTop - margin) * canvasSize.Y);
@@ -87,7 +91,7 @@ public class TableFraming : Component
     /// </summary>
     private (Vector2 Min, Vector2 Max) ClearOfHud(Vector2 min, Vector2 max, Vector2 screen)
     {
-        foreach (var rect in hud.keepClear)
+        foreach (var rect in hud!.keepClear)
         {
             if (rect == null || !rect.SceneObject.ActiveSelf) continue;
             var (rMin, rMax) = hud.ViewportRectOf(rect, screen);
@@ -111,7 +115,7 @@ public class TableFraming : Component
         if (popupStage == null) return;
         popupStage.Area.Min = min + new Vector2(popupMargin);
         popupStage.Area.Max = max - new Vector2(popupMargin);
-        popupStage.RiseDirection = camera.Transform.Up;
+        popupStage.RiseDirection = camera!.Transform.Up;
     }
 
     private void FitInto(Vector2 min, Vector2 max, Vector2 alignment)
@@ -120,10 +124,10 @@ public class TableFraming : Component
         PlayAreaMax = max;
         // Looked at from straight ahead wherever its part of the window is: off to one side the
         // camera would otherwise see the table from askew.
-        camera.LensShift = min + max - Vector2.One;
+        camera!.LensShift = min + max - Vector2.One;
         if (float.IsNaN(_yaw))
         {
-            var forward = camera.Transform.Forward;
+            var forward = camera!.Transform.Forward;
             _yaw = MathF.Atan2(forward.X, forward.Z);
         }
 
@@ -143,8 +147,8 @@ public class TableFraming : Component
     {
         float pitch = pitchDegrees * MathF.PI / 180f;
         var forward = new Vector3(MathF.Sin(_yaw) * MathF.Cos(pitch), -MathF.Sin(pitch), MathF.Cos(_yaw) * MathF.Cos(pitch));
-        camera.Transform.Rotation = Engine.Core.MathUtil.LookRotation(forward, Vector3.UnitY);
-        CameraFraming.Fit(camera, framedPoints, min, max, Runtime.Screen.Aspect, alignment);
+        camera!.Transform.Rotation = Engine.Core.MathUtil.LookRotation(forward, Vector3.UnitY);
+        CameraFraming.Fit(camera!, framedPoints, min, max, Runtime.Screen.Aspect, alignment);
 
         float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
         foreach (var p in framedPoints)

@@ -14,8 +14,8 @@ public class TierPalette : Component
 {
     /// <summary>One material per tier, in tier order.</summary>
     public List<Material> tierMaterials = new();
-    public List<Color> standardColors = new();
-    public List<Color> colourVisionColors = new();
+    /// <summary>Each material's tier colours in both palettes, in the same order.</summary>
+    public List<TierColours> tierColours = new();
 
     [RuntimeOnly] public TierPaletteKind applied = (TierPaletteKind)(-1);
 
@@ -31,9 +31,11 @@ public class TierPalette : Component
 
     public void Apply(TierPaletteKind kind)
     {
+        // A material without its tier would keep a colour from the other palette unseen.
+        if (tierColours.Count != tierMaterials.Count)
+            throw new InvalidOperationException($"The tier palette has {tierMaterials.Count} materials for {tierColours.Count} tiers' colours.");
         applied = kind;
-        var colors = kind == TierPaletteKind.ColourVision ? colourVisionColors : standardColors;
         for (int tier = 0; tier < tierMaterials.Count; tier++)
-            if (tier < colors.Count && tierMaterials[tier] != null) tierMaterials[tier].BaseColor = colors[tier];
+            tierMaterials[tier].BaseColor = kind == TierPaletteKind.ColourVision ? tierColours[tier].ColourVision : tierColours[tier].Standard;
     }
 }

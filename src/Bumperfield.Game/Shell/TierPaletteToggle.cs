@@ -13,12 +13,12 @@ namespace Bumperfield.Game.Shell;
 [OnePerObject]
 public class TierPaletteToggle : Component
 {
-    public UiToggle toggle;
-    public SceneObject onImage;
-    public SceneObject offImage;
-    public SoundClip clickSound;
+    public UiToggle? toggle;
+    public SceneObject? onImage;
+    public SceneObject? offImage;
+    public SoundClip clickSound = null!;
 
-    private Action<bool> _changed;
+    private Action<bool> _changed = null!;
 
     protected override void OnCreate()
     {

@@ -9,7 +9,7 @@ public class TransitionScreen : Component
 {
     public string inAnimClip = "";
     public string outAnimClip = "";
-    [RuntimeOnly] public ClipPlayer anim;
+    [RuntimeOnly] public ClipPlayer? anim;
 
     /// <summary>Takes the object's clip player and hides the cover until a transition shows it.</summary>
     public void Init()

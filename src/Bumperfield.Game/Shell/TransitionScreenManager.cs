@@ -14,10 +14,10 @@ using State = Bumperfield.Game.Foundation.State;
 /// </summary>
 public class TransitionScreenManager : SceneSingleton<TransitionScreenManager>
 {
-    public StateMachineDescription stateMachine;
+    public StateMachineDescription? stateMachine;
     public bool outOnAwake;
-    public TransitionScreen transitionScreen;
-    [Engine.Core.RuntimeOnly] public UiCanvas canvas;
+    public TransitionScreen? transitionScreen;
+    [Engine.Core.RuntimeOnly] public UiCanvas? canvas;
 
     protected override void OnCreate()
     {
@@ -39,11 +39,11 @@ public class TransitionScreenManager : SceneSingleton<TransitionScreenManager>
 
     public void TriggerTransition(Action optionalFunction) => Run(optionalFunction);
 
-    public void TriggerTransition(ScriptableEvent optionalEvent) => Run(optionalEvent == null ? null : optionalEvent.Invoke);
+    public void TriggerTransition(ScriptableEvent? optionalEvent) => Run(optionalEvent == null ? null : optionalEvent.Invoke);
 
     public void TriggerTransition(State optionalState) => Run(() => stateMachine?.StartTransition(optionalState));
 
-    private void Run(Action whileCovered)
+    private void Run(Action? whileCovered)
     {
         if (transitionScreen == null) return;
         Show();
@@ -53,12 +53,12 @@ public class TransitionScreenManager : SceneSingleton<TransitionScreenManager>
     private void Show()
     {
         if (canvas != null) canvas.Enabled = true;
-        transitionScreen.SceneObject.SetActive(true);
+        transitionScreen!.SceneObject.SetActive(true);
     }
 
-    private IEnumerator Transition(Action whileCovered)
+    private IEnumerator Transition(Action? whileCovered)
     {
-        yield return Wait.GameSeconds(transitionScreen.StartIn());
+        yield return Wait.GameSeconds(transitionScreen!.StartIn());
         whileCovered?.Invoke();
         // The call may have reloaded the scene: then this manager and its cover are gone.
         if (transitionScreen == null || transitionScreen.IsDestroyed) yield break;
@@ -68,7 +68,7 @@ public class TransitionScreenManager : SceneSingleton<TransitionScreenManager>
 
     private IEnumerator OutOnly()
     {
-        yield return Wait.GameSeconds(transitionScreen.StartOut());
+        yield return Wait.GameSeconds(transitionScreen!.StartOut());
         transitionScreen.SceneObject.SetActive(false);
     }
 }

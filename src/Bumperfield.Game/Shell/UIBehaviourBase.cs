@@ -16,18 +16,18 @@ public class UIBehaviourBase : UIBehaviour
     public bool useFade;
     /// <summary>Seconds of a fade, in game time.</summary>
     public float fadeSpeed = 0.2f;
-    public Animator anim;
+    public Animator? anim;
     public string openTrigger = "Open";
     public string closeTrigger = "Close";
     /// <summary>The panel is shown from its creation.</summary>
     public bool enabledOnAwake;
 
     /// <summary>Taken from the panel's own object at creation.</summary>
-    [RuntimeOnly] public UiCanvas canvas;
+    [RuntimeOnly] public UiCanvas? canvas;
     /// <summary>Taken from the panel's own object at creation.</summary>
-    [RuntimeOnly] public UiGroup fader;
+    [RuntimeOnly] public UiGroup? fader;
 
-    private Action _disableCanvas;
+    private Action? _disableCanvas;
 
     public virtual void Open()
     {
@@ -51,9 +51,9 @@ public class UIBehaviourBase : UIBehaviour
         bool faded = useFade && fader != null;
         if (faded)
         {
-            Tweens.Kill(fader);
+            Tweens.Kill(fader!);
             _disableCanvas ??= DisableCanvas;
-            fader.TweenAlpha(0f, fadeSpeed).OnComplete(_disableCanvas);
+            fader!.TweenAlpha(0f, fadeSpeed).OnComplete(_disableCanvas);
         }
         if (useAnim && anim != null)
         {

@@ -76,7 +76,7 @@ public sealed class BoardTestScene : IDisposable
 
     public SaveContainer.Progression Progression => SaveManager.saveContainer.progression;
     public Slot SlotAt(int index) => Spawner.Slots[index];
-    public Tile TileAt(int x, int y) => Grid.GetTile(x, y);
+    public Tile TileAt(int x, int y) => Grid.GetTile(x, y)!;
     public int HighestTier => BumperGroup.gridObjects.Count - 1;
 
     /// <summary>Runs the first frame (board, saved pieces, slots) and lets loaded pieces settle.</summary>
@@ -92,7 +92,7 @@ public sealed class BoardTestScene : IDisposable
     public GridObject SpawnInSlot(int slot, int tier)
     {
         Spawner.SpawnObjectByTier(Type.Bumpers, tier, SlotAt(slot));
-        return SlotAt(slot).CurrentObject;
+        return SlotAt(slot).CurrentObject!;
     }
 
     /// <summary>Spawns a piece on a tile the way loading does, and waits until it has settled.</summary>
@@ -100,7 +100,7 @@ public sealed class BoardTestScene : IDisposable
     {
         Spawner.SpawnOnGrid(Type.Bumpers, tier, TileAt(x, y));
         Host.Frames(6);
-        return TileAt(x, y).GridObject;
+        return TileAt(x, y).GridObject!;
     }
 
     // ---- the pointer -------------------------------------------------------------------------------

@@ -45,17 +45,17 @@ public sealed class ButtonTestScene : IDisposable
 
     public void Press(Diegetic3DButtons button)
     {
-        var top = button.topPartTransform.Position;
+        var top = button.topPartTransform!.Position;
         Host.Click(Board.ScreenOf(top + new Vector3(0f, Tuning.ButtonTopHeight, 0f)));
     }
 
-    public static string PriceOf(Diegetic3DButtonsBuy button) => button.priceText.Text;
+    public static string PriceOf(Diegetic3DButtonsBuy button) => button.priceText!.Text;
 
-    public static Color TintOf(Diegetic3DButtons button) => button._renderer.EffectiveBaseColor;
+    public static Color TintOf(Diegetic3DButtons button) => button._renderer!.EffectiveBaseColor;
 
-    public static float TopY(Diegetic3DButtons button) => button.topPartTransform.Position.Y;
+    public static float TopY(Diegetic3DButtons button) => button.topPartTransform!.Position.Y;
 
-    public static bool IsAnimating(Diegetic3DButtons button) => button.topPartTransform.IsTweening();
+    public static bool IsAnimating(Diegetic3DButtons button) => button.topPartTransform!.IsTweening();
 
     public void Dispose() => Board.Dispose();
 }

@@ -19,6 +19,6 @@ public sealed class FullSlotsScenario : ButtonScenario
             Scene.Host.Frames(15);
         });
         Step(GiveMoney, () => Scene.Toy.AddMoney(1_000_000, true));
-        Step(FreeSlot, () => Scene.Board.DragPieceToTile(Scene.Board.SlotAt(FreedSlot).CurrentObject, TileX, TileY));
+        Step(FreeSlot, () => Scene.Board.DragPieceToTile(Scene.Board.SlotAt(FreedSlot).CurrentObject!, TileX, TileY));
     }
 }

@@ -17,7 +17,7 @@ public sealed class BallPaysOffScenario : FirstBumperAndBallScenario
             {
                 Host.Frame();
                 foreach (var ball in Level.BallsInPlay)
-                    if (ball.collected && int.Parse(ball.valueText.Text) > 1) BestPayout = int.Parse(ball.valueText.Text);
+                    if (ball.collected && int.Parse(ball.valueText!.Text) > 1) BestPayout = int.Parse(ball.valueText.Text);
             }
         });
         Step(LetReplacementLaunch, () => Host.Seconds(0.5f));

@@ -13,7 +13,7 @@ public sealed class BumperPaysOnceScenario : FirstBumperAndBallScenario
     {
         Step(WaitForHit, () =>
         {
-            var popups = PoolReference.Instance.bumpValueRef;
+            var popups = PoolReference.Instance!.bumpValueRef!;
             for (int frame = 0; frame < 30 * 60 && Impacts == 0; frame++)
             {
                 HitBall = Level.BallsInPlay.FirstOrDefault(b => !b.collected)!;

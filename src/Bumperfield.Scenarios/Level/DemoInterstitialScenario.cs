@@ -43,7 +43,7 @@ public sealed class DemoInterstitialScenario : FirstBumperAndBallScenario
         WaitUntil(WaitForClose, 10 * 60, () => Kit.Card is { CanClose: true } card && card.closeButton.SceneObject.ActiveInHierarchy
             && card.closeButton.TargetImage!.IsLaidOut);
         Step(LookAtClose, () => Level.Host.Seconds(1f));
-        Step(Close, () => Level.Host.Click(Kit.Card.closeButton.TargetImage!.ScreenRect.Center));
+        Step(Close, () => Level.Host.Click(Kit.Card!.closeButton.TargetImage!.ScreenRect.Center));
         Step(PlayOn, () => Level.Host.Seconds(1f));
         // What a ball's payout does, in one go: the bar fills, and the panel opens.
         Step(FillBarAgain, () => Experience.AddXP((int)MathF.Ceiling(Experience.xpNeededLevelUp / Experience.xpPerMoneyEarn)));

@@ -26,11 +26,11 @@ public sealed class FirstAreaScenario : Scenario
         _folder = folder;
         First = new LevelTestScene(folder);
         Step(GiveReward, () => First.Toy.AddMoney(AreaOf(First, AreaKey).priceUnlock, true));
-        Step(BuyArea, () => First.Press(AreaOf(First, AreaKey).buyButton.GetComponent<Diegetic3DButtons>()!));
+        Step(BuyArea, () => First.Press(AreaOf(First, AreaKey).buyButton!.GetComponent<Diegetic3DButtons>()!));
         Step(BuyBumper, () =>
         {
             First.Press(First.BumperButton);
-            Piece = First.Spawner.Slots[0].CurrentObject;
+            Piece = First.Spawner.Slots[0].CurrentObject!;
         });
         Step(PlaceBumper, () => First.Drag(Piece, First.TileCenter(TileX, TileY)));
         Step(Quit, () => First.Host.Quit());

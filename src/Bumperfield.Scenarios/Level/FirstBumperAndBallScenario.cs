@@ -18,7 +18,7 @@ public abstract class FirstBumperAndBallScenario : LevelScenario
         Step(BuyBumper, () =>
         {
             Level.Press(Level.BumperButton);
-            Piece = Level.Spawner.Slots[0].CurrentObject;
+            Piece = Level.Spawner.Slots[0].CurrentObject!;
         });
         Step(PlaceBumper, () =>
         {

@@ -23,7 +23,7 @@ public sealed class FirstLevelUpScenario : FirstBumperAndBallScenario
         Experience = ExperienceManager.Instance;
         Panel = Level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>()!;
         CollectButton = Panel.SceneObject.GetComponentInChildren<UiButton>(includeInactive: true)!;
-        WaitUntil(WaitForFirstXP, 30 * 60, () => Experience._experienceBarController.fillImageRect.AnchorMax.X > 0f);
+        WaitUntil(WaitForFirstXP, 30 * 60, () => Experience._experienceBarController!.fillImageRect!.AnchorMax.X > 0f);
         WaitUntil(WaitForPanel, 4 * 60 * 60, () => Panel.IsOnDisplay);
         WaitUntil(WaitForButton, 120, () => CollectButton.Transform.LocalScale.Y >= 0.99f);
         Step(Collect, () =>

@@ -36,12 +36,12 @@ public sealed class LeaderboardScenario : LevelScenario
         WaitUntil(WaitForScroll, 120, () => !Scrolling && PlayerRow != null);
         Step(DragToTop, () =>
         {
-            var list = Board.viewport.GetComponent<UiImage>()!.ScreenRect;
+            var list = Board.viewport!.GetComponent<UiImage>()!.ScreenRect;
             var from = new Vector2(list.Center.X, list.Y + list.Height * 0.2f);
             // Stroke after stroke, as a thumb would, until the top shows (a hundred lines take about fifteen).
             for (int i = 0; i < 30 && Board.ScrollOffset > 0f; i++) Level.Host.Drag(from, from + new Vector2(0f, list.Height * 0.7f), steps: 8);
         });
-        Step(Close, () => Level.Host.Click(Centre(Window.m_closeButton.GetComponent<UiImage>()!)));
+        Step(Close, () => Level.Host.Click(Centre(Window.m_closeButton!.GetComponent<UiImage>()!)));
     }
 
     /// <summary>The folder with the catalogue's level number set on disk, as a player who has come that far.</summary>
@@ -55,9 +55,9 @@ public sealed class LeaderboardScenario : LevelScenario
 
     public LeaderboardManager Manager => LeaderboardManager.Instance;
     public LeaderboardWindow Window => Level.Host.Runtime.FindObjectOfType<LeaderboardWindow>(includeInactive: true)!;
-    public Leaderboard Board => Window.leaderboard;
+    public Leaderboard Board => Window.leaderboard!;
     public LeaderboardRankButton Button => Level.Host.Runtime.FindObjectOfType<LeaderboardRankButton>(includeInactive: true)!;
-    public LeaderboardRow PlayerRow => Board.RowOf(Manager.PlayerEntry);
+    public LeaderboardRow PlayerRow => Board.RowOf(Manager.PlayerEntry!)!;
     public int RankBefore { get; private set; }
 
     private float _lastOffset = -1f;

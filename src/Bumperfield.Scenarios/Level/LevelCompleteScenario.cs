@@ -37,11 +37,11 @@ public sealed class LevelCompleteScenario : FirstBumperAndBallScenario
         Step(Collect, () =>
         {
             BankBeforeCollect = MoneyManager.Instance.Balance;
-            DisplayBeforeCollect = MoneyManager.Instance.moneyData.VisualValue;
-            GainShown = EndingGainManager.Instance.gainAmount;
+            DisplayBeforeCollect = MoneyManager.Instance.moneyData!.VisualValue;
+            GainShown = EndingGainManager.Instance!.gainAmount;
             Level.Host.Click(KeepButton!.TargetImage!.ScreenRect.Center);
         });
-        WaitUntil(WaitForCoins, 120, () => MoneyManager.Instance.moneyData.VisualValue > DisplayBeforeCollect);
+        WaitUntil(WaitForCoins, 120, () => MoneyManager.Instance.moneyData!.VisualValue > DisplayBeforeCollect);
         WaitUntil(WaitForNextLevel, 600, () => ToyManager.Instance is { } toy && toy != FirstToy && MenuPasser.TryFindPressPoint(Level.Host.Runtime, out _));
         Step(Quit, () => Level.Host.Quit());
         Step(StartAgain, () =>
@@ -67,7 +67,7 @@ public sealed class LevelCompleteScenario : FirstBumperAndBallScenario
 
     public bool PanelShown => Panel is { } panel && panel.IsActiveAndEnabled && panel.canvas != null && panel.canvas.Enabled;
 
-    public UiButton? KeepButton => PanelShown ? Panel.gainManager.keepButton.GetComponent<UiButton>() : null;
+    public UiButton? KeepButton => PanelShown ? Panel.gainManager!.keepButton!.GetComponent<UiButton>() : null;
 
     private bool KeepButtonPressable
     {
@@ -75,7 +75,7 @@ public sealed class LevelCompleteScenario : FirstBumperAndBallScenario
         {
             var image = KeepButton?.TargetImage;
             return image != null && image.IsLaidOut && Level.Host.Runtime.Ui.Raycast(image.ScreenRect.Center) == image
-                && Panel.window.LocalScale.X >= 0.99f;
+                && Panel.window!.LocalScale.X >= 0.99f;
         }
     }
 

@@ -45,8 +45,8 @@ public sealed class LevelTestScene : IDisposable
         Host.Runtime.Scenes.LoadSceneNow(LevelScene.Name);
         Host.Frames(10);
         if (passMenu) PassMenu();
-        Toy = ToyManager.Instance;
-        Ui = UIManager.Instance;
+        Toy = ToyManager.Instance!;
+        Ui = UIManager.Instance!;
         Balls = Host.Runtime.FindObjectOfType<BallsManager>()!;
     }
 
@@ -57,7 +57,7 @@ public sealed class LevelTestScene : IDisposable
     public GridManager Grid => Toy.GridManager;
     public SpawnManager Spawner => Toy.SpawnManager;
     public SpawnButtonDiegetic BumperButton => Ui.spawnButton;
-    public SpawnBallDiegetic BallButton => Ui.spawnBallDiegetic;
+    public SpawnBallDiegetic BallButton => Ui.spawnBallDiegetic!;
     public SaveContainer.Progression Progression => SaveManager.saveContainer.progression;
 
     public List<Ball> BallsInPlay => Host.Runtime.FindObjectsOfType<Ball>();
@@ -88,7 +88,7 @@ public sealed class LevelTestScene : IDisposable
     {
         get
         {
-            if (!GameUI.Instance.GetNode(InGameStateBehaviour.GameplayLayerNodeId, out var node))
+            if (!GameUI.Instance!.GetNode(InGameStateBehaviour.GameplayLayerNodeId, out var node))
                 throw new InvalidOperationException("the level has no gameplay layer node");
             return node;
         }
@@ -96,7 +96,7 @@ public sealed class LevelTestScene : IDisposable
 
     public void Press(Diegetic3DButtons button)
     {
-        Host.Click(ScreenOf(button.topPartTransform.Position + new Vector3(0f, 0.2f, 0f)));
+        Host.Click(ScreenOf(button.topPartTransform!.Position + new Vector3(0f, 0.2f, 0f)));
         Host.Frames(3);
     }
 
@@ -114,7 +114,7 @@ public sealed class LevelTestScene : IDisposable
 
     public Vector3 TileCenter(int x, int y)
     {
-        var tile = Grid.GetTile(x, y);
+        var tile = Grid.GetTile(x, y)!;
         return tile.Transform.Position + tile.GetTileCenter();
     }
 

@@ -45,7 +45,7 @@ public sealed class OnboardingScenario : Scenario
         Step(BuyFirst, () =>
         {
             level.Press(level.BumperButton);
-            First = level.Spawner.Slots[0].CurrentObject;
+            First = level.Spawner.Slots[0].CurrentObject!;
         });
         WaitUntil(WaitPlace, Second, () => Scene.Shows(PlaceItOnGridText) && Scene.Alpha == 1f);
         Step(WatchSwing, () => Swing = Scene.WatchHand(First.Transform.Position, Scene.TutorialTile, 3 * Second));
@@ -65,9 +65,9 @@ public sealed class OnboardingScenario : Scenario
         Step(WatchSlide, () => Slide = Scene.WatchHand(First.Transform.Position, SecondBought.Transform.Position, 2 * Second));
         Step(Merge, () =>
         {
-            var slot = SecondBought.CurrentSlot;
+            var slot = SecondBought.CurrentSlot!;
             level.Drag(First, slot.Transform.Position);
-            Merged = slot.CurrentObject;
+            Merged = slot.CurrentObject!;
         });
         Step(SetMergedDown, () => level.Drag(Merged, level.TileCenter(FreeTileX, FreeTileY)));
         Step(LookAround, () => Host.Seconds(1f));

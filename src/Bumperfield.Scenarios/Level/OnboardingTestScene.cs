@@ -29,12 +29,12 @@ public sealed class OnboardingTestScene : IDisposable
     public Engine.Hosting.HeadlessHost Host => Level.Host;
     public OnboardingTutorialManager Manager => Host.Runtime.FindObjectOfType<OnboardingTutorialManager>()!;
     public TutorialManager Gestures => Host.Runtime.FindObjectOfType<TutorialManager>()!;
-    public string Caption => Gestures.gesturesText.Text;
-    public float Alpha => Gestures.gesturesFader.Alpha;
+    public string Caption => Gestures.gesturesText!.Text;
+    public float Alpha => Gestures.gesturesFader!.Alpha;
     public bool Shows(string caption) => Alpha > 0f && Caption == caption;
     public float GameTime => Host.Runtime.Time.Time;
-    public Vector3 TutorialTile => Manager.TransformTutorialTile.Position;
-    public UiGroup Leaderboards => Manager._leaderBoardsFader;
+    public Vector3 TutorialTile => Manager.TransformTutorialTile!.Position;
+    public UiGroup Leaderboards => Manager._leaderBoardsFader!;
 
     /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="bound"/>; says whether it came.</summary>
     public bool RunUntil(Func<bool> done, int bound)
@@ -55,7 +55,7 @@ public sealed class OnboardingTestScene : IDisposable
     {
         get
         {
-            var rect = Host.Runtime.FindObjectOfType<Hand3DTutorial>()!._handRect;
+            var rect = Host.Runtime.FindObjectOfType<Hand3DTutorial>()!._handRect!;
             var r = rect.ScreenRect;
             return new Vector2(r.X + r.Width * rect.Pivot.X, r.Y + r.Height * (1f - rect.Pivot.Y));
         }
@@ -126,9 +126,9 @@ public sealed class OnboardingTestScene : IDisposable
         {
             var gestures = Runtime.FindObjectOfType<TutorialManager>()!;
             var manager = Runtime.FindObjectOfType<OnboardingTutorialManager>()!;
-            bool visible = gestures.gesturesFader.Alpha > 0f;
-            if (visible && (!_visible || Shown.Count == 0 || Shown[^1].Caption != gestures.gesturesText.Text))
-                Shown.Add((gestures.gesturesText.Text, Runtime.Time.Time));
+            bool visible = gestures.gesturesFader!.Alpha > 0f;
+            if (visible && (!_visible || Shown.Count == 0 || Shown[^1].Caption != gestures.gesturesText!.Text))
+                Shown.Add((gestures.gesturesText!.Text, Runtime.Time.Time));
             if (_visible && !visible) HiddenFrame = Runtime.Time.FrameCount;
             _visible = visible;
             if (manager.completed && CompletedFrame < 0) CompletedFrame = Runtime.Time.FrameCount;

@@ -23,14 +23,14 @@ public sealed class RestartScenario : Scenario
         _folder = folder;
         First = new LevelTestScene(folder);
         Step(BuyFreeBumper, () => First.Press(First.BumperButton));
-        Step(PlaceIt, () => First.Drag(First.Spawner.Slots[0].CurrentObject, First.TileCenter(TileX, TileY)));
+        Step(PlaceIt, () => First.Drag(First.Spawner.Slots[0].CurrentObject!, First.TileCenter(TileX, TileY)));
         Step(GiveReward, () => First.Toy.AddMoney(100, true));
         Step(BuyTwoMore, () =>
         {
             First.Press(First.BumperButton);
             First.Press(First.BumperButton);
         });
-        Step(Merge, () => First.Drag(First.Spawner.Slots[1].CurrentObject, First.Spawner.Slots[0].Transform.Position));
+        Step(Merge, () => First.Drag(First.Spawner.Slots[1].CurrentObject!, First.Spawner.Slots[0].Transform.Position));
         Step(Quit, () => First.Host.Quit());
         Step(StartAgain, () =>
         {

@@ -14,6 +14,7 @@ namespace Bumperfield.Desktop.Tests.Window;
 /// mirrored check scene must mirror, so outline, light, and depth (where a sphere cuts the
 /// table and another sphere) agree with the triangles the GL draws itself.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public class SphereWindowTests
 {
     private const int Width = 540, Height = 960;

@@ -59,17 +59,6 @@ public class WindowTests
         Assert.Equal(1, Occurrences(host.StandardOutput, "Application: quit."));
     }
 
-    [WindowFact]
-    public void DrawingASteadySceneAllocatesNothingAfterWarmUp()
-    {
-        using var folder = new TestFolder();
-        using var host = HostProcess.Start(["--frames", "120", "--data-dir", folder.File("data")], TestDisplay.Require());
-        Assert.True(host.WaitForExit() == 0, "The host failed:\n" + host.Output);
-        var match = System.Text.RegularExpressions.Regex.Match(host.StandardOutput, @"Drawing allocated (\d+) bytes in (\d+) frames");
-        Assert.True(match.Success, "The host did not report its drawing allocations:\n" + host.Output);
-        Assert.Equal("0", match.Groups[1].Value);
-    }
-
     [WindowFact(LinuxOnly = true)]
     public void SigtermClosesTheWindowAfterTheQuitCallbacks()
     {

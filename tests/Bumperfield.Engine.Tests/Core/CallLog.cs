@@ -1,9 +1,14 @@
+using Bumperfield.Engine.Core;
+
 namespace Bumperfield.Engine.Tests.Core;
 
-/// <summary>What the recording components heard, in order. Test classes run one at a time.</summary>
+/// <summary>What the recording components of the current engine heard, in order.</summary>
 internal static class CallLog
 {
-    public static readonly List<string> Calls = new();
+    // Each test's own engine keeps its own log, so tests side by side never write into another's.
+    private static readonly RuntimeLocal<List<string>> PerRuntime = new(() => new List<string>());
+
+    public static List<string> Calls => PerRuntime.Value;
 
     public static void Add(string call) => Calls.Add(call);
 

@@ -10,6 +10,7 @@ namespace Bumperfield.Engine.Tests.Hosting;
 /// A steady frame of the engine allocates nothing: updates, routines that wait frame by frame
 /// on cached wait objects, components switched on and off, and pooled objects shown and hidden.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class FrameAllocationTests : HostedTest
 {
     private sealed class Busy : Component

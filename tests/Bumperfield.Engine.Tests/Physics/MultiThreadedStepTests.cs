@@ -11,6 +11,8 @@ namespace Bumperfield.Engine.Tests.Physics;
 /// the touches found on the workers are handed over after the step, and a lost, doubled or
 /// reordered one would change what the game hears (which of two holes a ball drops into).
 /// </summary>
+// It sets the thread count of the worker pool every world of the process shares.
+[Collection(ProcessWideState.Name)]
 public sealed class MultiThreadedStepTests
 {
     /// <summary>Writes each callback into one log shared by the whole scene, so the order across objects counts too.</summary>

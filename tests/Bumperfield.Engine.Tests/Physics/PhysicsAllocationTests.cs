@@ -6,6 +6,7 @@ using static Bumperfield.Engine.Tests.Physics.PhysicsScene;
 
 namespace Bumperfield.Engine.Tests.Physics;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class PhysicsAllocationTests : HostedTest
 {
     /// <summary>Listens to every physics callback and casts a ray each frame, as the game's pieces do.</summary>

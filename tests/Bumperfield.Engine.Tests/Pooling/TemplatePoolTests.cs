@@ -5,6 +5,7 @@ using Bumperfield.Engine.Pooling;
 
 namespace Bumperfield.Engine.Tests.Pooling;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class TemplatePoolTests : HostedTest
 {
     private const float Frame = 0.02f;

@@ -6,6 +6,7 @@ using Bumperfield.Engine.Rendering;
 
 namespace Bumperfield.Engine.Tests.Rendering;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class ParticleBurstTests : HostedTest
 {
     private const float Frame = 0.02f;

@@ -5,6 +5,7 @@ using Bumperfield.Engine.UI;
 
 namespace Bumperfield.Engine.Tests.Rendering;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class WorldLabelTests : HostedTest
 {
     private readonly Camera _camera;

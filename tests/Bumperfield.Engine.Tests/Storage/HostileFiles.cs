@@ -36,6 +36,8 @@ internal static class HostileFiles
     {
         var task = Task.Run(action);
         Assert.True(task.Wait(TimeSpan.FromMinutes(1)), "The call blocked on a file that is not a plain file.");
+        // A run started in the guarded task is the caller's from here on.
+        if (task.Result is Bumperfield.Engine.Hosting.HeadlessHost host) host.Runtime.MakeCurrent();
         return task.Result;
     }
 

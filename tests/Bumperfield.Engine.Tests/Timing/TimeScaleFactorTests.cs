@@ -42,6 +42,19 @@ public sealed class TimeScaleFactorTests : HostedTest
         Assert.Equal(1f, Time.UnscaledTime, 3);
     }
 
+    [Theory]
+    [InlineData(1f, 0.5f, 0.5f, 0.25f)]     // the product, not the smaller of the two
+    [InlineData(1f, 0.5f, 0.2f, 0.1f)]
+    [InlineData(1.5f, 0.5f, 0.5f, 0.375f)]
+    public void Factors_below_one_multiply_with_each_other_and_the_base(float baseScale, float first, float second, float effective)
+    {
+        Time.CreateScaleFactor("first").Value = first;
+        Time.CreateScaleFactor("second").Value = second;
+        Time.TimeScale = baseScale;
+
+        Assert.Equal(effective, Time.EffectiveTimeScale, 5);
+    }
+
     [Fact]
     public void Two_factors_multiply_and_removing_one_gives_its_share_back()
     {

@@ -7,6 +7,7 @@ using Bumperfield.Engine.Tweening;
 
 namespace Bumperfield.Engine.Tests.Tweening;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class TweenAllocationTests : TweenFixture
 {
     private const float FrameTime = 1f / 60f;

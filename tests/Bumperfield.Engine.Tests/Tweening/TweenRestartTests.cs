@@ -5,6 +5,7 @@ using Bumperfield.Engine.Tweening;
 namespace Bumperfield.Engine.Tests.Tweening;
 
 /// <summary>A tween its owner plays again runs exactly as a fresh one would, and playing it again allocates nothing.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class TweenRestartTests : TweenFixture
 {
     private float _value;

@@ -6,6 +6,7 @@ using Bumperfield.Engine.UI;
 
 namespace Bumperfield.Engine.Tests.UI;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class UiAllocationTests : IDisposable
 {
     private readonly UiScene _scene = new();

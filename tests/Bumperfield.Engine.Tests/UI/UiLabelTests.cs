@@ -4,6 +4,7 @@ using Bumperfield.Engine.UI;
 
 namespace Bumperfield.Engine.Tests.UI;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class UiLabelTests : IDisposable
 {
     private readonly UiScene _scene = new();

@@ -47,7 +47,6 @@ internal sealed class BallTestScene : IDisposable
     public BallsTuning Tuning { get; } = new()
     {
         BallFriction = 0.05f,
-        BumperGains = new[] { 1, 3, 8, 20, 50, 120, 300, 750 },
         BumperForce = new Vector2(1.2f, 2.0f),
     };
     public EconomyScene Economy { get; }

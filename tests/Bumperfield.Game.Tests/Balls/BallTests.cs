@@ -12,6 +12,7 @@ using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Balls;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class BallTests : IDisposable
 {
     private BallTestScene _scene;

@@ -13,6 +13,7 @@ using Bumperfield.Game.Scenes.Autoplay;
 
 namespace Bumperfield.Game.Tests.Balls;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class BumperTests : IDisposable
 {
     private const float Step = 0.02f;
@@ -171,7 +172,9 @@ public sealed class BumperTests : IDisposable
     [Fact]
     public void The_bumper_tiers_carry_rising_gains_and_their_copies_flash_and_squash_their_own_body()
     {
-        var group = BumperTemplate.CreateGroup(LevelTuning.Default.Board, new BallsTuning { BumperGains = new[] { 1, 3, 8, 20, 50, 120, 300, 750 }, BumperForce = new Vector2(1.2f, 2f) });
+        var board = LevelTuning.Default.Board;
+        var gained = board with { BumperTiers = board.BumperTiers.Zip(new[] { 1, 3, 8, 20, 50, 120, 300, 750 }, (t, gain) => t with { Gain = gain }).ToArray() };
+        var group = BumperTemplate.CreateGroup(gained, new BallsTuning { BumperForce = new Vector2(1.2f, 2f) });
         var gains = group.gridObjects.Select(t => t.GetComponent<Bumper>().moneyGainOnImpact);
         Assert.Equal(new[] { 1, 3, 8, 20, 50, 120, 300, 750 }, gains);
 

@@ -4,9 +4,11 @@ using Bumperfield.Engine.Hosting;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Tests.Balls;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class CashRateTests : IDisposable
 {
     private const float Frame = 0.1f;

@@ -13,6 +13,7 @@ namespace Bumperfield.Game.Tests.Balls;
 /// Texts over texts on the real level: a passing label (a ball's value, a popup) that lies over
 /// an area's price or a buy button's price fades out of its way, and comes back once clear.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class LabelTrafficTests : IDisposable
 {
     private readonly SaveTestFolder _folder = new();

@@ -3,6 +3,7 @@ using Bumperfield.Scenarios.Board;
 
 namespace Bumperfield.Game.Tests.BoardTests;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class BoardSteadyFrameTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Buttons;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Tests.Core;
 using Bumperfield.Scenarios.Level;
@@ -22,7 +23,7 @@ public sealed class ExpandAreaTests : IDisposable
     private static int PriceOf(string key) => Tuned(key).Price;
 
     /// <summary>The label a locked area shows for its price (the short form itself is tested with the money's).</summary>
-    private static string Label(string key) => "$" + Bumperfield.Game.Core.UnitConversion.ConvertNumber(PriceOf(key));
+    private static string Label(string key) => "$" + UnitConversion.ConvertNumber(PriceOf(key));
 
     private static ExpandTileArea Area(LevelTestScene level, string key) => FirstAreaScenario.AreaOf(level, key);
 
@@ -156,14 +157,33 @@ public sealed class ExpandAreaTests : IDisposable
         Assert.Equal(money - PriceOf("AreaLeft1"), level.Toy.Money, 2);
     }
 
-    [Fact]
-    public void After_a_restart_a_bought_area_is_open_without_confetti_and_its_related_area_offers_itself()
+    [Theory]
+    [InlineData(1f, false)]   // one dollar short
+    [InlineData(0f, true)]    // the price exactly
+    public void A_press_opens_the_area_only_when_the_money_covers_its_price_and_a_refused_one_costs_nothing(float short_, bool opens)
+    {
+        using var level = new LevelTestScene(_folder);
+        var area = Area(level, "AreaLeft1");
+        level.Toy.Money = PriceOf("AreaLeft1") - short_;
+
+        PressBuy(level, area);
+
+        Assert.Equal(opens, area.unlocked);
+        Assert.Equal(opens ? 0f : PriceOf("AreaLeft1") - short_, level.Toy.Money);
+        Assert.All(OddTiles(level, Tuned("AreaLeft1")), tile => Assert.Equal(!opens, tile.lockedTile));
+        Assert.Equal(opens ? 1 : 0, level.Host.Runtime.Preferences.GetInt("AreaLeft1", 0));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]   // the game killed: the area's key was written the moment it was bought
+    public void After_a_restart_a_bought_area_is_open_without_confetti_and_its_related_area_offers_itself(bool quitFirst)
     {
         using (var first = new LevelTestScene(_folder))
         {
             first.Toy.AddMoney(PriceOf("AreaLeft1"), true);
             PressBuy(first, Area(first, "AreaLeft1"));
-            first.Host.Quit();
+            if (quitFirst) first.Host.Quit();
         }
 
         using var second = new LevelTestScene(_folder);

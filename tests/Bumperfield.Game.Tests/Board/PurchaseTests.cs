@@ -60,7 +60,7 @@ public sealed class PurchaseTests
     public void The_highest_tier_is_the_last_template_of_the_type()
     {
         using var scene = new BoardTestScene().Start();
-        Assert.Equal(scene.Tuning.BumperTierColors.Count - 1, scene.Spawner.GetMaxTierByType(Type.Bumpers));
+        Assert.Equal(scene.Tuning.BumperTiers.Count - 1, scene.Spawner.GetMaxTierByType(Type.Bumpers));
     }
 
     [Theory]

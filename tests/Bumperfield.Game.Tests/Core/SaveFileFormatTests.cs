@@ -125,6 +125,13 @@ public sealed class SaveFileFormatTests : IDisposable
     }
 
     [Fact]
+    public void Written_file_starts_with_the_bytes_of_the_xml_declaration_and_no_byte_order_mark()
+    {
+        FullRecord().Save(_folder.SaveFile);
+        Assert.Equal("<?xml"u8.ToArray(), File.ReadAllBytes(_folder.SaveFile)[..5]);
+    }
+
+    [Fact]
     public void New_record_writes_empty_lists_as_empty_elements_and_omits_a_null_version()
     {
         new SaveContainer().Save(_folder.SaveFile);

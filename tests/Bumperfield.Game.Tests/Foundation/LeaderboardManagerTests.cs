@@ -61,6 +61,24 @@ public sealed class LeaderboardManagerTests : IDisposable
         AssertInOrder(scene.Manager);
     }
 
+    [Theory]
+    [InlineData(12, 0, 12, null)]      // a rival's score exactly: ahead of that rival
+    [InlineData(12, -1, 13, null)]     // one short: behind it
+    [InlineData(0, -50, 100, 0)]       // a negative score: last, shown as nothing earned
+    public void Init_places_the_player_by_the_score_it_finds(int rivalRank, int offset, int rank, int? shown)
+    {
+        using var scene = new LeaderboardTestScene(_folder);
+        var rivals = scene.RivalScores();
+        int score = (rivalRank > 0 ? rivals[rivalRank - 1] : 0) + offset;
+        scene.Score.Value = score;
+
+        scene.Manager.Init();
+
+        Assert.Equal(rank, scene.Manager.PlayerRank);
+        Assert.Equal(shown ?? score, scene.Manager.Rankings.Single(e => e.isPlayer).score);
+        AssertInOrder(scene.Manager);
+    }
+
     [Fact]
     public void The_rivals_are_the_same_after_a_restart_and_under_another_game_seed()
     {

@@ -3,6 +3,7 @@ using Bumperfield.Game.Foundation;
 
 namespace Bumperfield.Game.Tests.Foundation;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class StringFastTests
 {
     [Theory]

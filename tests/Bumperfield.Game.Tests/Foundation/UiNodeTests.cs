@@ -35,6 +35,7 @@ public sealed class UiNodeTests : FoundationTestBase
         canvas.ReferenceResolution = new Vector2(1080, 1920);
         _ui = root.AddComponent<GameUI>();
         _ui.m_nodeId = "GameUI";
+        _ui.m_designEvents = new Game.Monetization.KitDesignEvents();
         _shown = Node("Shown", root.Transform, active: true);
         _hidden = Node("Hidden", root.Transform, active: false);
         Host.Frame();

@@ -45,11 +45,14 @@ public sealed class BallOffTableTests
         Assert.Equal(1, level.Progression.currentBallSpawnIndex);
     }
 
-    // As high as the crowded launches threw them, about 2.7 units.
+    // As high as the crowded launches threw them: a few units, and once a launch met a ball lying on its spot, twenty and more.
     public static TheoryData<string, Vector3, Vector3> Throws => new()
     {
         { "out of the lane over the right wall", new Vector3(4.2f, 0.3f, 0f), new Vector3(6f, 7f, 0f) },
         { "up the lane over the far wall", new Vector3(4.2f, 0.3f, 4.5f), new Vector3(0f, 7f, 7f) },
+        { "out of a crowd over the near wall", new Vector3(1.5f, 0.3f, -4.4f), new Vector3(0f, 6f, -7f) },
+        { "off the left holes over the near corner", new Vector3(-3.2f, 0.3f, -4.4f), new Vector3(-3f, 5f, -6f) },
+        { "up the lane far higher than the panes, as a launch into a crowd threw them", new Vector3(4.2f, 0.3f, 3f), new Vector3(0f, 24f, 6f) },
     };
 
     [Theory]

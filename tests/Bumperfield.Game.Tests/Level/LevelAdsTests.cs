@@ -40,9 +40,11 @@ public sealed class LevelAdsTests : IDisposable
         Start();
         var ads = Assert.Single(Runtime.FindObjectsOfType<AdsManager>(includeInactive: true));
         Assert.Same(ads, AdsManager.Instance);
-        Assert.Equal(Tuning.Ads.MinTimeBetweenInterstitials, ads.minTimeBetweenInterstitials);
-        Assert.Equal(Tuning.Ads.MinTimeBetweenRewarded, ads.minTimeBetweenRewarded);
-        Assert.Equal(Tuning.Ads.InterstitialAdsDelayFromAwake, ads.interstitialAdsDelayFromAwake);
+        // As shipped, in real seconds: a minute between interstitials, ten seconds between
+        // rewarded videos, and a new player's first half minute free of interstitials.
+        Assert.Equal(60f, ads.minTimeBetweenInterstitials);
+        Assert.Equal(10f, ads.minTimeBetweenRewarded);
+        Assert.Equal(30f, ads.interstitialAdsDelayFromAwake);
 
         var time = Assert.Single(Runtime.FindObjectsOfType<MyTimeManager>(includeInactive: true));
         Assert.Same(time, MyTimeManager.Instance);

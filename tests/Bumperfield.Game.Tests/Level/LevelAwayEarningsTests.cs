@@ -5,6 +5,7 @@ using Bumperfield.Engine.Storage;
 using Bumperfield.Engine.Timing;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Tests.Core;
 using Bumperfield.Scenarios.Level;
 
@@ -42,23 +43,35 @@ public sealed class LevelAwayEarningsTests
         Assert.True(s.Host.Runtime.Log.Contains(level, credit.Message), $"{@case}: the log does not say \"{credit.Message}\" as {level}");
     }
 
-    [Fact]
-    public void A_damaged_stored_time_credits_nothing_and_the_log_warns()
+    public static TheoryData<string, Action<PreferenceStore>, AwayVerdict, string> DamagedStamps => new()
+    {
+        {
+            "a time that does not read", store => store.SetString(AwayStamp.SavedAtKey, "2025-06-01T12:00:00.0000000+0"), AwayVerdict.DamagedTime,
+            "Welcome back: the kept time of the last save, \"2025-06-01T12:00:00.0000000+0\", cannot be read, so nothing is credited for the time away."
+        },
+        {
+            "the income kept as text", store => store.SetString(AwayStamp.IncomeKey, "12"), AwayVerdict.DamagedIncome,
+            "Welcome back: the kept income per second (NaN) is not a sound amount, so nothing is credited for the time away."
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedStamps))]
+    public void A_damaged_or_wrong_typed_stamp_credits_nothing_and_the_log_warns(string @case, Action<PreferenceStore> damage, AwayVerdict verdict, string warning)
     {
         using var folder = new SaveTestFolder();
         using var s = new WelcomeBackScenario(folder, awaySeconds: 3 * 3600, betweenRuns: f =>
         {
             var store = new PreferenceStore(f.Path, null);
-            store.SetString(AwayStamp.SavedAtKey, "2025-06-01T12:00:00.0000000+0");
+            damage(store);
             store.Save();
         });
         s.RunThrough(WelcomeBackScenario.StartAgain);
 
-        Assert.Equal(AwayVerdict.DamagedTime, s.Earnings.credit.Verdict);
+        Assert.True(verdict == s.Earnings.credit.Verdict, $"{@case}: {s.Earnings.credit.Message}");
         Assert.False(s.Earnings.HasCreditToCollect);
         Assert.False(s.Earnings.Collect());
-        Assert.True(s.Host.Runtime.Log.Contains(LogLevel.Warning,
-            "Welcome back: the kept time of the last save, \"2025-06-01T12:00:00.0000000+0\", cannot be read, so nothing is credited for the time away."));
+        Assert.True(s.Host.Runtime.Log.Contains(LogLevel.Warning, warning), $"{@case}: no warning \"{warning}\"");
     }
 
     [Fact]

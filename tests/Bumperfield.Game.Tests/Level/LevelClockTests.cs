@@ -34,7 +34,7 @@ public sealed class LevelClockTests
         s.RunThrough(WelcomeBackScenario.StartAgain);
 
         // The saved board is empty with no ball bought: one ball on the lowest bumper, at most.
-        double ceiling = IncomeCeiling.Of(SaveManager.saveContainer, Scenes.Tuning.LevelTuning.Default.Balls.BumperGains);
+        double ceiling = IncomeCeiling.Of(SaveManager.saveContainer, Scenes.Tuning.LevelTuning.Default.Board.BumperGains);
         Assert.Equal(1 * 4 * IncomeCeiling.ImpactsPerBallPerSecond, ceiling);
         Assert.Equal((int)Math.Floor(ceiling * 0.25 * 7200), s.Earnings.credit.Amount);
         Assert.Contains(s.Host.Runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("more than the saved board and balls can earn"));

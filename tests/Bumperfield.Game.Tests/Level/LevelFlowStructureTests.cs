@@ -95,9 +95,9 @@ public sealed class LevelFlowStructureTests : IDisposable
         var screen = Assert.Single(All<TransitionScreen>());
         var clips = screen.SceneObject.GetComponent<ClipPlayer>();
         Assert.Same(clips, screen.anim);
-        var flow = LevelTuning.Default.Flow;
-        Assert.Equal(flow.TransitionInSeconds, clips.GetClipLength(screen.inAnimClip));
-        Assert.Equal(flow.TransitionOutSeconds, clips.GetClipLength(screen.outAnimClip));
+        // As shipped: the cover comes in in 0.4 s and goes out in 0.6 s.
+        Assert.Equal(0.4f, clips.GetClipLength(screen.inAnimClip), 5);
+        Assert.Equal(0.6f, clips.GetClipLength(screen.outAnimClip), 5);
         Assert.True(TransitionScreenManager.Instance.outOnAwake);
     }
 }

@@ -9,6 +9,7 @@ using Bumperfield.Scenarios.Level;
 namespace Bumperfield.Game.Tests.Level;
 
 /// <summary>On the real level, the frames in which balls hit the bumpers allocate nothing once play is steady.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class LevelHitAllocationTests
 {
     private const int WindowFrames = 60 * 60;

@@ -70,9 +70,9 @@ public sealed class LevelOptionsTests : IDisposable
 
             Tap(first, palette.toggle);
             Assert.True(palette.toggle.IsOn);
-            Assert.Equal(tuning.Look.ColourVisionTierColors, TierColours(first));
+            Assert.Equal(tuning.Board.BumperTiers.Select(t => t.ColourVisionColor), TierColours(first));
             Tap(first, palette.toggle);
-            Assert.Equal(tuning.Board.BumperTierColors, TierColours(first));
+            Assert.Equal(tuning.Board.BumperTiers.Select(t => t.Color), TierColours(first));
             Tap(first, Find<ButtonHolding>(first, "Done Button"));
 
             // The key changes it behind the window's back; the window shows the change when it opens.
@@ -86,7 +86,7 @@ public sealed class LevelOptionsTests : IDisposable
 
         ProcessWideValues.ResetForTests();
         using var second = new LevelTestScene(_folder);
-        Assert.Equal(tuning.Look.ColourVisionTierColors, TierColours(second));
+        Assert.Equal(tuning.Board.BumperTiers.Select(t => t.ColourVisionColor), TierColours(second));
     }
 
     [Fact]

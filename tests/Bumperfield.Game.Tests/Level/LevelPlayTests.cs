@@ -48,7 +48,7 @@ public sealed class LevelPlayTests
         s.RunToEnd();
 
         Assert.True(s.Impacts > 0, "the ball never hit the bumper in 30 s");
-        Assert.Equal(s.ValueBeforeHit + LevelTuning.Default.Balls.BumperGains[0], s.HitBall.moneyValue);
+        Assert.Equal(s.ValueBeforeHit + LevelTuning.Default.Board.BumperTiers[0].Gain, s.HitBall.moneyValue);
         Assert.Equal(s.PopupsBeforeHit + 1, bumpPopups.OutCount);
         Assert.Equal(Engine.Rendering.Color.White, flash.blinkColor);
     }

@@ -1,4 +1,5 @@
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Tests.Core;
 using Bumperfield.Scenarios.Level;
 

@@ -34,7 +34,7 @@ public sealed class LevelStructureTests : IDisposable
     public void Every_bumper_tier_template_has_each_of_its_parts_once_with_the_level_gain()
     {
         var templates = _level.Spawner.gridObjects.Single(g => g.type == Type.Bumpers).gridObjects;
-        Assert.Equal(Tuning.Board.BumperTierColors.Count, templates.Count);
+        Assert.Equal(Tuning.Board.BumperTiers.Count, templates.Count);
 
         for (int tier = 0; tier < templates.Count; tier++)
         {
@@ -49,7 +49,7 @@ public sealed class LevelStructureTests : IDisposable
             var piece = (ButtonObject)templates[tier];
             Assert.Equal(tier, piece.tier);
             Assert.Same(piece.bumperCollider.SceneObject, bumper.SceneObject);
-            Assert.Equal(Tuning.Balls.BumperGains[tier], bumper.moneyGainOnImpact);
+            Assert.Equal(Tuning.Board.BumperTiers[tier].Gain, bumper.moneyGainOnImpact);
             Assert.Equal(Tuning.Balls.BumperForce, bumper.bumperForce);
             Assert.Same(flash, bumper._propertyBlock);
             Assert.Same(renderer, flash._renderer);

@@ -4,6 +4,7 @@ using Bumperfield.Engine.Input;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
 using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Tuning;
@@ -92,8 +93,9 @@ public sealed class LevelWelcomeBackTests
         var earnings = Assert.Single(runtime.FindObjectsOfType<AwayEarnings>(includeInactive: true));
         Assert.Same(level.Toy, earnings.toyManager);
         Assert.Same(runtime.FindObjectOfType<CashPerSecond>(), earnings.cashPerSecond);
-        var tuning = LevelTuning.Default.WelcomeBack;
-        Assert.Equal((tuning.Share, tuning.CapSeconds, tuning.MinimumAwaySeconds), (earnings.share, earnings.capSeconds, earnings.minimumAwaySeconds));
+        // As shipped: a quarter of the income per second, for at most two hours (7200 s), and
+        // nothing for an absence of a minute or less.
+        Assert.Equal((0.25f, 7200f, 60f), (earnings.share, earnings.capSeconds, earnings.minimumAwaySeconds));
 
         var panel = Assert.Single(runtime.FindObjectsOfType<WelcomeBackPanel>(includeInactive: true));
         var obj = panel.SceneObject;

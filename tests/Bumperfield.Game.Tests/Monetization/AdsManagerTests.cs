@@ -74,6 +74,27 @@ public sealed class AdsManagerTests
         Assert.Equal(allowed, scene.Ads.TryShowInterstitial("LevelUp", null));
     }
 
+    [Theory]
+    [MemberData(nameof(PacingCases))]
+    public void The_pause_between_rewarded_videos_is_their_own_and_runs_from_the_request_and_again_from_the_close(float? closeAt, float askAt, bool allowed)
+    {
+        // Interstitials' pause is far longer, so only the rewarded videos' own 30 s can allow the second.
+        using var scene = new AdsTestScene(BrimletAdsMode.Demo, Paced(between: 600f, rewardedBetween: 30f), startAt: 100f);
+        Assert.True(scene.Ads.TryShowRewardVideo("Bonus", null));
+
+        if (closeAt is { } close)
+        {
+            scene.RunUntil(close);
+            scene.Kit.Card.Close();
+            Assert.False(scene.Kit.IsFullScreenAdShowing);
+        }
+        else scene.Kit.Card.SceneObject.SetActive(false);   // out of the way without a close event
+        scene.RunUntil(askAt);
+
+        Assert.Equal(allowed, scene.Ads.CanDisplayRewarded);
+        Assert.Equal(allowed, scene.Ads.TryShowRewardVideo("Bonus", null));
+    }
+
     [Fact]
     public void A_refused_request_asks_the_kit_to_show_nothing_and_changes_no_time()
     {

@@ -105,6 +105,18 @@ public sealed class LevelsBankTests
         Assert.Equal("A", bank.GetNextChapter().Name);
     }
 
+    [Theory]
+    [InlineData(1, -1, "B1")]    // one back from the start is the last level
+    [InlineData(1, -5, "A0")]    // a whole round back
+    [InlineData(1, -6, "B1")]
+    [InlineData(6, -1, "A2")]    // in the loop, its own last (and only) level
+    public void Counting_back_from_the_start_goes_round_to_the_last_level(int stored, int rawId, string level)
+    {
+        using var scene = new CatalogueTestScene(ThreeAndTwo);
+        scene.Bank.CurrentLevelID = stored;
+        Assert.Equal(level, scene.Bank.GetSubLevel(rawId).Name);
+    }
+
     [Fact]
     public void A_first_start_loads_level_0_of_the_first_chapter_and_labels_it_Level_1()
     {

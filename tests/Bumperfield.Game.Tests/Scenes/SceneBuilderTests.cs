@@ -39,17 +39,14 @@ public sealed class SceneBuilderTests
         Assert.Equal(new[] { "GameStatesArea.Build", "HudArea.BuildTapArea", "TapArea.Build" }, withoutTuning.OrderBy(n => n));
     }
 
-    [Theory]
-    [InlineData(7)]
-    [InlineData(9)]
-    public void Bumper_tiers_with_a_colour_and_no_gain_or_a_gain_and_no_colour_are_refused(int gains)
+    [Fact]
+    public void A_bumper_tier_cannot_be_written_without_each_of_its_colours_and_its_gain()
     {
-        using var host = HeadlessHost.CreateTemporary();
-        var board = LevelTuning.Default.Board;
-        var balls = new BallsTuning { BumperGains = Enumerable.Range(1, gains).ToArray() };
-
-        var e = Assert.Throws<ArgumentException>(() => BumperTemplate.CreateGroup(board, balls));
-        Assert.Contains($"{board.BumperTierColors.Count} colours, {gains} gains", e.Message);
+        // The compiler refuses an object initialiser that leaves out a required member.
+        var settable = typeof(BumperTier).GetProperties().Where(p => p.CanWrite).ToList();
+        Assert.Equal(new[] { "Color", "ColourVisionColor", "Gain" }, settable.Select(p => p.Name).OrderBy(n => n));
+        foreach (var property in settable)
+            Assert.True(property.IsDefined(typeof(System.Runtime.CompilerServices.RequiredMemberAttribute)), $"{property.Name} can be left out");
     }
 
     private static bool IsTuning(System.Type type) => type.Namespace == typeof(LevelTuning).Namespace && type.Name.EndsWith("Tuning");

@@ -4,6 +4,7 @@ using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Buttons;
+using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Shell;
 using Bumperfield.Game.Tests.Core;
 using Bumperfield.Scenarios.Level;
@@ -45,6 +46,24 @@ public sealed class LevelLayoutTests : IDisposable
     public void Every_hud_element_button_slot_and_hole_is_inside_the_window_and_clear_of_the_others(int width, int height)
     {
         Resize(width, height);
+        AssertEverythingInsideAndApart(width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void A_label_added_under_the_boost_finds_its_place_and_the_hud_makes_room_for_it(int width, int height)
+    {
+        var hud = _level.Host.Runtime.FindObjectOfType<HudLayout>();
+        float bandBefore = hud.BandHeight;
+        new SceneObject("Added Label", hud.panel.Transform).AddComponent<UiRect>().SizeDelta = new Vector2(520f, 60f);
+
+        Assert.Equal(bandBefore + 60f + LevelTuning.Default.Screen.HudSpacing, hud.BandHeight, 3);
+        Resize(width, height);
+        AssertEverythingInsideAndApart(width, height);
+    }
+
+    private void AssertEverythingInsideAndApart(int width, int height)
+    {
         var shapes = HudShapes().Concat(WorldShapes()).ToList();
 
         Assert.True(shapes.Count >= 5 + 3 + 2 + 5 + 4, $"only {shapes.Count} shapes found");
@@ -79,15 +98,36 @@ public sealed class LevelLayoutTests : IDisposable
     private IEnumerable<ScreenShape> HudShapes()
     {
         var hud = _level.Host.Runtime.FindObjectOfType<HudLayout>();
-        // The panel's stack, and the elements that stand on their own (the corner buttons, the total earned).
-        var rects = hud.panel.Transform.Children.Select(c => c.SceneObject.GetComponent<UiRect>()).Concat(hud.keepClear);
-        foreach (var rect in rects)
+        var panel = hud.panel.ScreenRect;
+        // Each display of the panel's stack (the rows within it by their parts), inside the
+        // panel; then the elements that stand on their own (the corner buttons, the total earned).
+        foreach (var rect in Displays(hud.panel))
         {
-            if (!rect.SceneObject.ActiveInHierarchy) continue;
-            Assert.True(rect.IsLaidOut, $"{rect.SceneObject.Name} was not laid out");
             var r = rect.ScreenRect;
-            yield return ScreenShape.Rect("HUD " + rect.SceneObject.Name, r.X, r.Y, r.Width, r.Height);
+            Assert.True(r.X >= panel.X - 0.5f && r.Y >= panel.Y - 0.5f && r.X + r.Width <= panel.X + panel.Width + 0.5f && r.Y + r.Height <= panel.Y + panel.Height + 0.5f,
+                $"HUD {rect.SceneObject.Name} at {r} leaves the panel at {panel}");
+            yield return Shape(rect);
         }
+        foreach (var rect in hud.keepClear)
+            if (rect.SceneObject.ActiveInHierarchy) yield return Shape(rect);
+    }
+
+    private static IEnumerable<UiRect> Displays(UiRect layout)
+    {
+        foreach (var child in layout.Transform.Children)
+        {
+            var rect = child.SceneObject.GetComponent<UiRect>();
+            if (rect == null || !child.SceneObject.ActiveInHierarchy) continue;
+            if (rect.GetComponent<UiLayoutGroup>() == null) yield return rect;
+            else foreach (var part in Displays(rect)) yield return part;
+        }
+    }
+
+    private static ScreenShape Shape(UiRect rect)
+    {
+        Assert.True(rect.IsLaidOut, $"{rect.SceneObject.Name} was not laid out");
+        var r = rect.ScreenRect;
+        return ScreenShape.Rect("HUD " + rect.SceneObject.Name, r.X, r.Y, r.Width, r.Height);
     }
 
     private IEnumerable<ScreenShape> WorldShapes()

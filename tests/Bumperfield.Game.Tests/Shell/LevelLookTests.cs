@@ -49,6 +49,19 @@ public sealed class LevelLookTests : IDisposable
     }
 
     [Fact]
+    public void A_palette_with_a_material_short_of_its_colours_is_refused_rather_than_left_half_dressed()
+    {
+        var palette = Assert.Single(_level.Host.Runtime.FindObjectsOfType<TierPalette>());
+        int tiers = Tuning.Board.BumperTiers.Count;
+        Assert.Equal(tiers, palette.tierMaterials.Count);
+        Assert.Equal(tiers, palette.tierColours.Count);
+        palette.tierColours.RemoveAt(tiers - 1);
+
+        var e = Assert.Throws<InvalidOperationException>(() => palette.Apply(TierPaletteKind.ColourVision));
+        Assert.Contains($"{tiers} materials for {tiers - 1} tiers", e.Message);
+    }
+
+    [Fact]
     public void A_launched_ball_brings_its_shadow_and_a_trail_once_it_runs_fast()
     {
         _level.Press(_level.BallButton);
@@ -67,8 +80,7 @@ public sealed class LevelLookTests : IDisposable
     [MemberData(nameof(Palettes))]
     public void Every_pair_of_tier_colours_stays_apart_under_the_common_colour_vision_deficiencies(string which)
     {
-        var colours = which == "standard" ? Tuning.Board.BumperTierColors : Tuning.Look.ColourVisionTierColors;
-        Assert.Equal(Tuning.Board.BumperTierColors.Count, colours.Count);
+        var colours = Tuning.Board.BumperTiers.Select(t => which == "standard" ? t.Color : t.ColourVisionColor).ToList();
         foreach (var (name, matrix) in ColourVision.Deficiencies)
             for (int a = 0; a < colours.Count; a++)
                 for (int b = a + 1; b < colours.Count; b++)
@@ -83,22 +95,22 @@ public sealed class LevelLookTests : IDisposable
     {
         var runtime = _level.Host.Runtime;
         Assert.Equal(TierPaletteKind.Standard, TierPaletteSetting.Get(runtime.Preferences));
-        Assert.Equal(Tuning.Board.BumperTierColors, TierTemplates.Select(p => p.meshRenderer.Material.BaseColor));
+        Assert.Equal(Tuning.Board.BumperTiers.Select(t => t.Color), TierTemplates.Select(p => p.meshRenderer.Material.BaseColor));
 
         _level.Host.PressKey(Key.C);
 
         Assert.Equal(TierPaletteKind.ColourVision, TierPaletteSetting.Get(runtime.Preferences));
-        Assert.Equal(Tuning.Look.ColourVisionTierColors, TierTemplates.Select(p => p.meshRenderer.Material.BaseColor));
+        Assert.Equal(Tuning.Board.BumperTiers.Select(t => t.ColourVisionColor), TierTemplates.Select(p => p.meshRenderer.Material.BaseColor));
 
         // The choice outlives the run.
         _level.Host.Quit();
         _level.Dispose();
         _level = new LevelTestScene(_folder);
-        Assert.Equal(Tuning.Look.ColourVisionTierColors, TierTemplates.Select(p => p.meshRenderer.Material.BaseColor));
+        Assert.Equal(Tuning.Board.BumperTiers.Select(t => t.ColourVisionColor), TierTemplates.Select(p => p.meshRenderer.Material.BaseColor));
 
         TierPaletteSetting.Set(_level.Host.Runtime.Preferences, TierPaletteKind.Standard);
         _level.Host.Frame();
-        Assert.Equal(Tuning.Board.BumperTierColors, TierTemplates.Select(p => p.meshRenderer.Material.BaseColor));
+        Assert.Equal(Tuning.Board.BumperTiers.Select(t => t.Color), TierTemplates.Select(p => p.meshRenderer.Material.BaseColor));
     }
 
     [Theory]

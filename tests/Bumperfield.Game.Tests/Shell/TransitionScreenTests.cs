@@ -73,6 +73,24 @@ public sealed class TransitionScreenTests : FoundationTestBase
         Assert.Equal(1f, coveredAlpha, 0.01f);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.8f)]   // the tap boost at its top
+    public void The_covered_action_waits_its_0_4_s_in_game_time_whatever_the_pace(float timeScale)
+    {
+        Host.Seconds(1f);   // past the out half of the load
+        var time = Host.Runtime.Time;
+        time.TimeScale = timeScale;
+        float calledGame = time.Time, calledReal = time.UnscaledTime, actedGame = float.NaN, actedReal = float.NaN;
+        _manager.TriggerTransition(() => { actedGame = time.Time; actedReal = time.UnscaledTime; });
+
+        for (int frame = 0; frame < 120 && float.IsNaN(actedGame); frame++) Host.Frame();
+
+        // Within the one frame (of 1/60 s) in which the wait runs out.
+        Assert.Equal(0.4f, actedGame - calledGame, timeScale / 60f + 1e-4f);
+        Assert.Equal(0.4f / timeScale, actedReal - calledReal, 1f / 60f + 1e-4f);
+    }
+
     [Fact]
     public void A_state_transition_without_a_runner_covers_and_uncovers_and_changes_nothing()
     {

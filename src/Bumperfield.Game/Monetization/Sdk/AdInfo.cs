@@ -5,4 +5,4 @@ namespace Bumperfield.Game.Monetization.Sdk;
 /// for (none when the game gave none), the kind of ad, and the placement's name as the game
 /// passed it with the show call (empty for the banner).
 /// </summary>
-public sealed record AdInfo(string PlacementId, AdType AdType, string AdPlacementType);
+public sealed record AdInfo(string? PlacementId, AdType AdType, string AdPlacementType);

@@ -2,6 +2,7 @@ using Bumperfield.Engine;
 using Bumperfield.Engine.Diagnostics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Engine.Storage;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Monetization.Sdk;
 
@@ -19,11 +20,11 @@ public sealed partial class Brimlet
     public const string AdsModePreferenceKey = "Brimlet_AdsMode";
 
     private BrimletAdsMode _adsMode;
-    private IRewardedVideoService _rewardedVideoService;
+    private IRewardedVideoService? _rewardedVideoService;
     private bool _ownsRewardedVideoService;
-    private AdInfo _rewardedVideoOnShow;
-    private DemoAdCard _card;
-    private DemoBanner _banner;
+    private AdInfo? _rewardedVideoOnShow;
+    private DemoAdCard? _card;
+    private DemoBanner? _banner;
     private Color _bannerColor = Color.White;
     private bool _bannerLoaded;
 
@@ -54,7 +55,7 @@ public sealed partial class Brimlet
     }
 
     /// <summary>Where rewarded videos come from when it is set; otherwise the demo card plays them.</summary>
-    public IRewardedVideoService RewardedVideoService => _rewardedVideoService;
+    public IRewardedVideoService? RewardedVideoService => _rewardedVideoService;
 
     /// <summary>How often the game asked whether an ad is available, and asked to load or show one.</summary>
     public int AvailabilityQueries { get; private set; }
@@ -66,15 +67,15 @@ public sealed partial class Brimlet
     public Color? LastBannerColor { get; private set; }
 
     /// <summary>The placeholder card while it exists (it is made on the first full-screen ad of demo mode).</summary>
-    public DemoAdCard Card => IsLive(_card) ? _card : null;
+    public DemoAdCard? Card => IsLive(_card) ? _card : null;
 
-    public DemoBanner Banner => IsLive(_banner) ? _banner : null;
+    public DemoBanner? Banner => IsLive(_banner) ? _banner : null;
 
     /// <summary>True while a full-screen ad covers the game.</summary>
     public bool IsFullScreenAdShowing => Card is { IsOpen: true };
 
     /// <summary>Makes <paramref name="service"/> the source of rewarded videos; null goes back to the kit's own.</summary>
-    public void RegisterRewardedVideoService(IRewardedVideoService service)
+    public void RegisterRewardedVideoService(IRewardedVideoService? service)
     {
         if (_rewardedVideoService != null)
         {
@@ -90,13 +91,13 @@ public sealed partial class Brimlet
         service.OnRewardedVideoAdClosed += ForwardClosed;
     }
 
-    public bool IsInterstitialAvailable(string placementId = null)
+    public bool IsInterstitialAvailable(string? placementId = null)
     {
         AvailabilityQueries++;
         return _adsMode != BrimletAdsMode.Off && !IsFullScreenAdShowing;
     }
 
-    public bool IsRewardedVideoAdAvailable(string placementId = null)
+    public bool IsRewardedVideoAdAvailable(string? placementId = null)
     {
         AvailabilityQueries++;
         if (IsFullScreenAdShowing) return false;
@@ -104,7 +105,7 @@ public sealed partial class Brimlet
         return _adsMode == BrimletAdsMode.Demo;
     }
 
-    public void ShowInterstitial(string placementName, string placementId = null)
+    public void ShowInterstitial(string placementName, string? placementId = null)
     {
         InterstitialShowRequests++;
         var info = new AdInfo(placementId, AdType.Interstitial, placementName ?? "");
@@ -124,7 +125,7 @@ public sealed partial class Brimlet
         Events.RaiseInterstitialAdShowSucceeded(info);
     }
 
-    public void ShowRewardedVideoAd(string placementName, string placementId = null)
+    public void ShowRewardedVideoAd(string placementName, string? placementId = null)
     {
         RewardedVideoShowRequests++;
         var info = new AdInfo(placementId, AdType.RewardedVideo, placementName ?? "");
@@ -137,7 +138,7 @@ public sealed partial class Brimlet
         {
             _runtime.Log.Info($"Ad kit: rewarded video '{placementName}' from the registered service.");
             _rewardedVideoOnShow = info;
-            try { _rewardedVideoService.ShowRewardedVideo(placementName); }
+            try { _rewardedVideoService.ShowRewardedVideo(placementName!); }
             finally { _rewardedVideoOnShow = null; }
             return;
         }
@@ -155,7 +156,7 @@ public sealed partial class Brimlet
         Events.RaiseRewardedVideoAdStarted(info);
     }
 
-    public void LoadBanner(Color bannerBackgroundColor, string placementId = null)
+    public void LoadBanner(Color bannerBackgroundColor, string? placementId = null)
     {
         BannerLoadRequests++;
         LastBannerColor = bannerBackgroundColor;
@@ -166,7 +167,7 @@ public sealed partial class Brimlet
         Events.RaiseBannerAdLoaded(new AdInfo(placementId, AdType.Banner, ""));
     }
 
-    public void ShowBanner(string placementId = null)
+    public void ShowBanner(string? placementId = null)
     {
         BannerShowRequests++;
         if (!_bannerLoaded)
@@ -214,7 +215,7 @@ public sealed partial class Brimlet
 
     private DemoAdCard DemoCard() => IsLive(_card) ? _card : _card = DemoAdScreens.BuildCard();
 
-    private static bool IsLive(Engine.Core.Component c) => c != null && !c.IsDestroyed && !c.SceneObject.IsDestroyed;
+    private static bool IsLive([NotNullWhen(true)] Engine.Core.Component? c) => c != null && !c.IsDestroyed && !c.SceneObject.IsDestroyed;
 
     private void ForwardShowingChanged(bool showing)
     {
@@ -227,5 +228,5 @@ public sealed partial class Brimlet
     private void ForwardClosed(string placement) => Events.RaiseRewardedVideoAdClosed(_rewardedVideoOnShow ?? Unrequested(placement));
 
     // A service may play a video that was not asked for through the kit.
-    private static AdInfo Unrequested(string placement = "") => new(null, AdType.RewardedVideo, placement ?? "");
+    private static AdInfo Unrequested(string? placement = "") => new(null, AdType.RewardedVideo, placement ?? "");
 }

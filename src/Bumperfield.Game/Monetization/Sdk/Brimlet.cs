@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Core;
 using System.Text.Json;
 using Bumperfield.Engine;
 using Bumperfield.Engine.Storage;
@@ -15,11 +16,11 @@ public sealed partial class Brimlet
 {
     public const string DesignEventsFileName = "design-events.jsonl";
 
-    private static Brimlet _instance;
+    private static readonly RuntimeLocal<Brimlet?> _instance = new(() => null);
 
     private readonly GameRuntime _runtime;
-    private FileStream _file;
-    private Utf8JsonWriter _json;
+    private FileStream? _file;
+    private Utf8JsonWriter? _json;
     private bool _writeFailed;
 
     private Brimlet(GameRuntime runtime)
@@ -37,12 +38,7 @@ public sealed partial class Brimlet
         get
         {
             var runtime = GameRuntime.Current ?? throw new InvalidOperationException("No game runtime is running.");
-            if (_instance == null || _instance._runtime != runtime)
-            {
-                _instance?.Close();
-                _instance = new Brimlet(runtime);
-            }
-            return _instance;
+            return _instance.For(runtime) ?? (_instance.Value = new Brimlet(runtime));
         }
     }
 
@@ -59,11 +55,11 @@ public sealed partial class Brimlet
         Append(eventName, eventValue);
     }
 
-    /// <summary>Closes the file of whichever run used the kit last, without making a kit.</summary>
+    /// <summary>Closes the running engine's kit file, without making a kit.</summary>
     public static void Shutdown()
     {
-        _instance?.Close();
-        _instance = null;
+        _instance.Value?.Close();
+        _instance.Value = null;
     }
 
     /// <summary>Closes the events file; a later event opens it again and appends.</summary>
@@ -90,7 +86,7 @@ public sealed partial class Brimlet
                 _file = new FileStream(DesignEventsPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 _json = new Utf8JsonWriter(_file);
             }
-            _json.WriteStartObject();
+            _json!.WriteStartObject();
             _json.WriteNumber("time", _runtime.Time.RealTimeSinceStartAsDouble);
             _json.WriteString("name", eventName);
             // JSON has no NaN or infinity; such a value is kept as null rather than lost with its event.

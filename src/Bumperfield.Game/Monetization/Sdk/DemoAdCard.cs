@@ -13,19 +13,19 @@ namespace Bumperfield.Game.Monetization.Sdk;
 [OnePerObject]
 public sealed class DemoAdCard : Component, IBackButtonTarget
 {
-    public UiLabel kindLabel;
-    public UiLabel placementLabel;
-    public UiLabel waitLabel;
+    public UiLabel kindLabel = null!;
+    public UiLabel placementLabel = null!;
+    public UiLabel waitLabel = null!;
     /// <summary>The placeholder video's progress; shown for rewarded videos only.</summary>
-    public SceneObject videoBar;
-    public UiImage videoBarFill;
-    public UiButton closeButton;
-    public UiLabel closeLabel;
+    public SceneObject videoBar = null!;
+    public UiImage videoBarFill = null!;
+    public UiButton closeButton = null!;
+    public UiLabel closeLabel = null!;
 
     private float _elapsed;
     private float _closableAfter;
     private int _secondsShown = -1;
-    private Action _onClosed;
+    private Action? _onClosed;
 
     public AdType AdType { get; private set; }
 
@@ -39,7 +39,7 @@ public sealed class DemoAdCard : Component, IBackButtonTarget
     public int BackButtonOrder => DemoAdStyle.CardSortOrder;
     public void OnBackButton() => Close();
 
-    public void Open(AdType type, string placementName, Action onClosed)
+    public void Open(AdType type, string? placementName, Action onClosed)
     {
         AdType = type;
         _onClosed = onClosed;

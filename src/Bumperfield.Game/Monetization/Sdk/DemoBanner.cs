@@ -12,8 +12,8 @@ namespace Bumperfield.Game.Monetization.Sdk;
 [OnePerObject]
 public sealed class DemoBanner : Component
 {
-    public UiImage background;
-    public UiLabel label;
+    public UiImage background = null!;
+    public UiLabel label = null!;
 
     public bool IsShown => SceneObject.ActiveSelf;
 

@@ -7,13 +7,13 @@ namespace Bumperfield.Game.Monetization.Sdk;
 /// </summary>
 public sealed class Events
 {
-    public event Action<AdInfo> onInterstitialAdClosedEvent;
-    public event Action<AdInfo> onRewardedVideoAdClosedEvent;
-    public event Action<AdInfo> onInterstitialAdShowSucceededEvent;
-    public event Action<AdInfo> onRewardedVideoAdStartedEvent;
-    public event Action<AdInfo> onBannerAdLoadedEvent;
+    public event Action<AdInfo>? onInterstitialAdClosedEvent;
+    public event Action<AdInfo>? onRewardedVideoAdClosedEvent;
+    public event Action<AdInfo>? onInterstitialAdShowSucceededEvent;
+    public event Action<AdInfo>? onRewardedVideoAdStartedEvent;
+    public event Action<AdInfo>? onBannerAdLoadedEvent;
     /// <summary>A rewarded video was watched to the end: the game may pay its reward. Raised before its close.</summary>
-    public event Action<AdInfo> onRewardedVideoAdRewardedEvent;
+    public event Action<AdInfo>? onRewardedVideoAdRewardedEvent;
 
     public void RaiseInterstitialAdClosed(AdInfo info) => onInterstitialAdClosedEvent?.Invoke(info);
     public void RaiseRewardedVideoAdClosed(AdInfo info) => onRewardedVideoAdClosedEvent?.Invoke(info);

@@ -1,5 +1,6 @@
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Buttons;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Scenes.Autoplay;
 
@@ -16,7 +17,7 @@ public sealed partial class LevelBot
     /// than the next ball, so it never holds the bigger upgrade back for long, or a piece waits
     /// and no open tile is free for it.
     /// </summary>
-    private bool FindAreaWorthBuying(out Diegetic3DButtons button)
+    private bool FindAreaWorthBuying([NotNullWhen(true)] out Diegetic3DButtons? button)
     {
         button = null;
         if (!_areasFound)
@@ -30,7 +31,7 @@ public sealed partial class LevelBot
         {
             if (area == null || area.IsDestroyed || !ShowsCanBuy(area)) continue;
             if (area.priceUnlock > ballPrice && !crowded) continue;
-            button = area.buyButton.GetComponent<Diegetic3DButtons>();
+            button = area.buyButton!.GetComponent<Diegetic3DButtons>();
             if (button == null) continue;
             AreasBought++;
             return true;
@@ -48,7 +49,7 @@ public sealed partial class LevelBot
     private bool PieceWaitsWithoutTile()
     {
         bool pieceWaits = false;
-        foreach (var slot in _toy.SpawnManager.Slots)
+        foreach (var slot in _toy!.SpawnManager.Slots)
             if (slot.CurrentObject != null) { pieceWaits = true; break; }
         if (!pieceWaits) return false;
         foreach (var tile in _tilesByPreference)

@@ -25,7 +25,7 @@ public sealed partial class LevelBot
         for (int i = 0; i < StartFrames; i++) yield return null;
         yield return MenuPasser.PassMenu(_runtime);
         _toy = ToyManager.Instance;
-        _ui = UIManager.Instance;
+        _ui = UIManager.Instance!;
         if (_toy == null || _ui == null)
         {
             _toy = null;
@@ -56,12 +56,12 @@ public sealed partial class LevelBot
         for (int i = 0; i < LevelPanelReadingFrames; i++) yield return null;
         if (!LevelGainIsWaiting()) yield break;
         LevelsCompleted++;
-        var centre = KeepButtonImage().ScreenRect.Center;
+        var centre = KeepButtonImage()!.ScreenRect.Center;
         yield return PressScreen(centre);
         for (int i = 0; i < LevelWaitFrames && !LevelWasBuiltAgain(); i++) yield return null;
     }
 
-    private UiImage KeepButtonImage()
+    private UiImage? KeepButtonImage()
     {
         var panel = _runtime.FindObjectOfType<EndOfLevelPanel>();
         var keep = panel?.gainManager?.keepButton;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Progression;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bumperfield.Game.Scenes.Autoplay;
 
@@ -34,7 +35,7 @@ public sealed partial class LevelBot
     /// <summary>Real seconds between each point of the path and the one before it.</summary>
     private readonly List<float> _handPathTimes = new();
     private readonly List<(string Caption, float GameTime)> _hintsSeen = new();
-    private string _lastHint;
+    private string? _lastHint;
     private int _lastHintFrame;
     private bool _sawOnboardingRun;
     private float? _onboardingCompletedAt;
@@ -45,7 +46,7 @@ public sealed partial class LevelBot
     public float? OnboardingCompletedAt => _onboardingCompletedAt;
 
     /// <summary>The next thing the onboarding asks of the bot, when it is running.</summary>
-    private bool TryFollowOnboarding(out IEnumerator step)
+    private bool TryFollowOnboarding([NotNullWhen(true)] out IEnumerator? step)
     {
         step = null;
         var onboarding = _runtime.FindObjectOfType<OnboardingTutorialManager>();
@@ -68,7 +69,7 @@ public sealed partial class LevelBot
         return true;
     }
 
-    private void NoteCompletion(OnboardingTutorialManager onboarding)
+    private void NoteCompletion(OnboardingTutorialManager? onboarding)
     {
         if (onboarding == null) return;
         if (onboarding.IsRunning && !onboarding.completed) _sawOnboardingRun = true;
@@ -78,7 +79,7 @@ public sealed partial class LevelBot
     }
 
     /// <summary>The caption of the gesture overlay, when it is on screen and faded in enough to read.</summary>
-    private bool TryReadHint(out string caption)
+    private bool TryReadHint([NotNullWhen(true)] out string? caption)
     {
         caption = null;
         var overlay = _runtime.FindObjectOfType<TutorialManager>();

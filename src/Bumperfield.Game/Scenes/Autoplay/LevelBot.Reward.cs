@@ -13,7 +13,7 @@ public sealed partial class LevelBot
     private const int RewardWaitFramesMax = 600;
     private const float GrownScale = 0.95f;
 
-    private UiButton _collectButton;
+    private UiButton? _collectButton;
 
     /// <summary>A reward panel stands open with its collect button in sight.</summary>
     private bool RewardIsWaiting()
@@ -24,7 +24,7 @@ public sealed partial class LevelBot
 
     /// <summary>Waits a moment until the button has popped in, then presses it.</summary>
     private IEnumerator CollectReward() =>
-        PressPanelButton(CollectButton(), RewardReadingFrames, RewardIsWaiting, () => Collects++);
+        PressPanelButton(CollectButton()!, RewardReadingFrames, RewardIsWaiting, () => Collects++);
 
     /// <summary>
     /// Reads a panel for <paramref name="readingFrames"/>, waits for its button to pop in and,
@@ -37,14 +37,14 @@ public sealed partial class LevelBot
         if (!stillWaiting()) yield break;
 
         count();
-        yield return PressScreen(button.TargetImage.ScreenRect.Center);
+        yield return PressScreen(button.TargetImage!.ScreenRect.Center);
         for (int i = 0; i < AfterPressFrames; i++) yield return null;
     }
 
     /// <summary>Rewards collected so far, for soak reports and tests.</summary>
     public int Collects { get; private set; }
 
-    private UiButton CollectButton()
+    private UiButton? CollectButton()
     {
         if (_collectButton != null && !_collectButton.IsDestroyed) return _collectButton;
         var panel = _runtime.FindObjectOfType<ExperienceRewardCanvas>();

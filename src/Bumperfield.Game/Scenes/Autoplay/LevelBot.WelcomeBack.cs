@@ -10,7 +10,7 @@ public sealed partial class LevelBot
     /// <summary>Frames the bot looks at the welcome back before it presses collect: two seconds to read what the board earned.</summary>
     private const int WelcomeBackReadingFrames = 120;
 
-    private UiButton _welcomeBackButton;
+    private UiButton? _welcomeBackButton;
 
     /// <summary>Welcome backs collected so far, for soak reports and tests.</summary>
     public int WelcomeBacksCollected { get; private set; }
@@ -25,9 +25,9 @@ public sealed partial class LevelBot
 
     /// <summary>Reads the panel a moment, waits for the button to pop in, then presses it.</summary>
     private IEnumerator CollectWelcomeBack() =>
-        PressPanelButton(WelcomeBackButton(), WelcomeBackReadingFrames, WelcomeBackIsWaiting, () => WelcomeBacksCollected++);
+        PressPanelButton(WelcomeBackButton()!, WelcomeBackReadingFrames, WelcomeBackIsWaiting, () => WelcomeBacksCollected++);
 
-    private UiButton WelcomeBackButton()
+    private UiButton? WelcomeBackButton()
     {
         if (_welcomeBackButton != null && !_welcomeBackButton.IsDestroyed) return _welcomeBackButton;
         var panel = _runtime.FindObjectOfType<WelcomeBackPanel>();

@@ -7,6 +7,7 @@ using Bumperfield.Game.Buttons;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Scenes.Tuning;
+using System.Diagnostics.CodeAnalysis;
 using static Bumperfield.Game.Board.GridManager;
 
 namespace Bumperfield.Game.Scenes.Autoplay;
@@ -42,8 +43,8 @@ public sealed partial class LevelBot
     private readonly Stack<IEnumerator> _steps = new();
     private readonly List<Tile> _tilesByPreference = new();
     private readonly List<GridObject> _pieces = new();
-    private ToyManager _toy;
-    private UIManager _ui;
+    private ToyManager? _toy;
+    private UIManager _ui = null!;
 
     public LevelBot(GameRuntime runtime, LevelTuning t)
     {
@@ -115,10 +116,10 @@ public sealed partial class LevelBot
         if (GoalAsksForBumpersOnBoard()) return true;
         var launcher = _ui.spawnBallDiegetic?._BallsManager;
         if (launcher == null) return true;
-        return _toy.GetNextSpawnPrice() * SavingForBallShare <= launcher.GetNextSpawnPrice();
+        return _toy!.GetNextSpawnPrice() * SavingForBallShare <= launcher.GetNextSpawnPrice();
     }
 
-    private static bool IsEnabled(Diegetic3DButtons button) =>
+    private static bool IsEnabled([NotNullWhen(true)] Diegetic3DButtons? button) =>
         button != null && !button.IsDestroyed && button.SceneObject.ActiveInHierarchy && button.interactable
         && button.Transform.LossyScale.Y > 0.5f;
 
@@ -187,12 +188,12 @@ public sealed partial class LevelBot
     /// A piece whose twin waits in a slot, below the top tier: dropped on that slot, the two
     /// merge there. Slots are the only place pieces merge.
     /// </summary>
-    private bool FindTwins(out GridObject moving, out Vector3 slotPosition)
+    private bool FindTwins([NotNullWhen(true)] out GridObject? moving, out Vector3 slotPosition)
     {
         CollectPieces();
         bool keepBoard = GoalAsksForBumpersOnBoard();
-        int top = _toy.SpawnManager.GetMaxTierByType(Bumperfield.Game.Type.Bumpers);
-        foreach (var slot in _toy.SpawnManager.Slots)
+        int top = _toy!.SpawnManager.GetMaxTierByType(Bumperfield.Game.Type.Bumpers);
+        foreach (var slot in _toy!.SpawnManager.Slots)
         {
             var waiting = slot.CurrentObject;
             if (waiting == null || waiting.IsDragging || waiting.Tier >= top) continue;
@@ -216,11 +217,11 @@ public sealed partial class LevelBot
         Progression.LevelLoader.Instance?.GetCurrentLevel() is Progression.MilestoneLevel { goal: Progression.LevelGoal.BumpersOnBoard } level
         && !level.GoalReached;
 
-    private bool FindPlacement(out GridObject piece, out Tile tile)
+    private bool FindPlacement([NotNullWhen(true)] out GridObject? piece, [NotNullWhen(true)] out Tile? tile)
     {
         piece = null;
         tile = null;
-        foreach (var slot in _toy.SpawnManager.Slots)
+        foreach (var slot in _toy!.SpawnManager.Slots)
             if (slot.CurrentObject != null) { piece = slot.CurrentObject; break; }
         if (piece == null) return false;
         foreach (var candidate in _tilesByPreference)
@@ -231,16 +232,16 @@ public sealed partial class LevelBot
     private void CollectPieces()
     {
         _pieces.Clear();
-        foreach (var slot in _toy.SpawnManager.Slots)
+        foreach (var slot in _toy!.SpawnManager.Slots)
             if (slot.CurrentObject != null && !slot.CurrentObject.IsDragging) _pieces.Add(slot.CurrentObject);
-        foreach (var placed in _toy.GridManager.PlacedObjects)
+        foreach (var placed in _toy!.GridManager.PlacedObjects)
             if (!placed.IsDragging) _pieces.Add(placed);
     }
 
     /// <summary>Tiles that can hold a piece, middle columns and upper-middle rows first: the balls pass there most.</summary>
     private void OrderTiles()
     {
-        var grid = _toy.GridManager;
+        var grid = _toy!.GridManager;
         _tilesByPreference.Clear();
         for (int x = 0; x < grid.ColumnCount; x++)
             for (int y = 0; y < grid.RowCount; y++)

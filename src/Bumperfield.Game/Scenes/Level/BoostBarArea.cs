@@ -8,19 +8,31 @@ using Bumperfield.Game.Scenes.Tuning;
 namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
-/// The tap-boost bar: a dark track with a fill that grows from the left, its name over its
-/// left end and the speed it gives over its right end.
+/// The tap-boost bar: a dark track with a fill that grows from the left, and over it a row of
+/// its name on the left and the speed it gives on the right.
 /// </summary>
 public static class BoostBarArea
 {
     /// <summary>Builds the bar under <paramref name="hud"/> and returns its fill image.</summary>
     public static UiImage Build(FeedbackTuning tuning, Transform hud, out BoostReadout readout)
     {
-        var track = new SceneObject("Boost Bar", hud);
-        var trackRect = track.AddComponent<UiRect>();
-        trackRect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
-        trackRect.SizeDelta = tuning.BoostBarSize;
-        trackRect.AnchoredPosition = tuning.BoostBarOffset;
+        var boost = new SceneObject("Boost", hud);
+        var boostRect = boost.AddComponent<UiRect>();
+        var stack = boost.AddComponent<UiStack>();
+        stack.Spacing = tuning.BoostLabelGap;
+
+        var labels = new SceneObject("Boost Labels", boost.Transform);
+        var labelsRect = labels.AddComponent<UiRect>();
+        var columns = labels.AddComponent<UiColumns>();
+        var name = Label(tuning, labels.Transform, "Boost Name", tuning.BoostLabelNameShare, UiTextAlignment.Left);
+        name.Text = tuning.BoostLabelText;
+        var figure = Label(tuning, labels.Transform, "Boost Speed", 1f - tuning.BoostLabelNameShare, UiTextAlignment.Right);
+        readout = figure.SceneObject.AddComponent<BoostReadout>();
+        readout.text = figure;
+        labelsRect.SizeDelta = columns.ContentSize;
+
+        var track = new SceneObject("Boost Bar", boost.Transform);
+        track.AddComponent<UiRect>().SizeDelta = tuning.BoostBarSize;
         var back = track.AddComponent<UiImage>();
         back.Sprite = UiSprite.RoundedRect;
         back.CornerRadius = tuning.BoostBarSize.Y * 0.5f;
@@ -37,29 +49,15 @@ public static class BoostBarArea
         fill.Color = tuning.BoostBarFillColor;
         fill.RaycastTarget = false;
         fill.FillAmount = 0f;
-
-        var name = Label(tuning, hud, "Boost Name", 0f, tuning.BoostLabelNameShare, UiTextAlignment.Left);
-        name.Text = tuning.BoostLabelText;
-        var figure = Label(tuning, hud, "Boost Speed", tuning.BoostLabelNameShare, 1f, UiTextAlignment.Right);
-        readout = figure.SceneObject.AddComponent<BoostReadout>();
-        readout.text = figure;
+        boostRect.SizeDelta = stack.ContentSize;
         return fill;
     }
 
-    /// <summary>A label over the part <paramref name="from"/>…<paramref name="to"/> of the bar's width, just above it.</summary>
-    private static UiLabel Label(FeedbackTuning tuning, Transform hud, string name, float from, float to, UiTextAlignment alignment)
+    /// <summary>A label over <paramref name="share"/> of the bar's width.</summary>
+    private static UiLabel Label(FeedbackTuning tuning, Transform row, string name, float share, UiTextAlignment alignment)
     {
-        var obj = new SceneObject(name, hud);
-        var rect = obj.AddComponent<UiRect>();
-        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
-        float width = tuning.BoostBarSize.X * (to - from);
-        float height = tuning.BoostLabelBoxHeight;
-        rect.SizeDelta = new Vector2(width, height);
-        float centreX = tuning.BoostBarOffset.X + tuning.BoostBarSize.X * ((from + to) * 0.5f - 0.5f);
-        float centreY = tuning.BoostBarOffset.Y + tuning.BoostBarSize.Y * 0.5f + tuning.BoostLabelGap + height * 0.5f;
-        rect.AnchoredPosition = new Vector2(centreX, centreY);
-        var label = ScreenShapes.HudText(obj, tuning.BoostLabelFontSize, tuning.BoostLabelMinFontSize, tuning.BoostLabelColor,
-            tuning.HudTextOutlineWidth, tuning.HudTextOutlineColor);
+        var label = ScreenShapes.HudLine(row, name, new Vector2(tuning.BoostBarSize.X * share, tuning.BoostLabelBoxHeight),
+            tuning.BoostLabelFontSize, tuning.BoostLabelMinFontSize, tuning.BoostLabelColor, tuning.HudTextOutlineWidth, tuning.HudTextOutlineColor);
         label.Alignment = alignment;
         return label;
     }

@@ -19,7 +19,7 @@ public static class BuyButtonsArea
     public static SpawnButtonDiegetic BuildBumperButton(LevelTuning t) =>
         Build<SpawnButtonDiegetic>(t, "Bumper Button", -t.ButtonOffsetX, t.BumperButtonColor,
             BumperShape.Create("Bumper Icon", t.ButtonIconSize * 0.5f / BumperShape.RimToRadius, t.ButtonIconSize * t.ButtonBumperIconHeightShare, numeral: 0),
-            t.Board.BumperTierColors[0]);
+            t.Board.BumperTiers[0].Color);
 
     public static SpawnBallDiegetic BuildBallButton(LevelTuning t) =>
         Build<SpawnBallDiegetic>(t, "Ball Button", t.ButtonOffsetX, t.BallButtonColor, BallIcon(t.ButtonIconSize * t.ButtonBallIconShare), t.ButtonIconColor);

@@ -27,7 +27,7 @@ public static class CameraArea
         mask.inputLayerMask = ~(GameLayers.BoardSurfacesMask | Layers.MaskOf(GameLayers.Ball) | Layers.MaskOf(GameLayers.Coin)
             | Layers.MaskOf(Layers.IgnoreRaycast));
 
-        GameRuntime.Current.Lighting.TowardLight = t.TowardLight;
+        GameRuntime.Current!.Lighting.TowardLight = t.TowardLight;
         return camera;
     }
 }

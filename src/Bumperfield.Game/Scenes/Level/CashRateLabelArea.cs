@@ -10,13 +10,8 @@ public static class CashRateLabelArea
 {
     public static UiLabel Build(FeedbackTuning tuning, Transform hud)
     {
-        var obj = new SceneObject("Cash Rate Label", hud);
-        var rect = obj.AddComponent<UiRect>();
-        rect.SetAnchors(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f));
-        rect.SizeDelta = tuning.CashRateBoxSize;
-        rect.AnchoredPosition = tuning.CashRateOffset;
-        var label = ScreenShapes.HudText(obj, tuning.CashRateFontSize, tuning.CashRateMinFontSize, tuning.CashRateColor,
-            tuning.HudTextOutlineWidth, tuning.HudTextOutlineColor);
+        var label = ScreenShapes.HudLine(hud, "Cash Rate Label", tuning.CashRateBoxSize, tuning.CashRateFontSize, tuning.CashRateMinFontSize,
+            tuning.CashRateColor, tuning.HudTextOutlineWidth, tuning.HudTextOutlineColor);
         label.Text = "$0/SEC";
         return label;
     }

@@ -93,16 +93,16 @@ public static class EndingPanelArea
             // The bills' canvas shares this one's layout: this panel's bills start over its gain and land on the bank's icon.
             panel.bills = bills;
             panel.billsStart = ScreenShapes.Rect("Gain Bills Start", bills.Transform, ScreenShapes.Centre, ScreenShapes.Centre, Vector2.Zero, t.GainOffset).Transform;
-            panel.billsTarget = ScreenShapes.Rect("Bank Bills Target", bank.Display.icon.Transform, ScreenShapes.Centre, ScreenShapes.Centre, Vector2.Zero, Vector2.Zero).Transform;
+            panel.billsTarget = ScreenShapes.Rect("Bank Bills Target", bank.Display.icon!.Transform, ScreenShapes.Centre, ScreenShapes.Centre, Vector2.Zero, Vector2.Zero).Transform;
         }
 
-        keep.OnClick.Add(() =>
+        keep!.OnClick.Add(() =>
         {
             gameUi.PlayButtonSound(null);
             gameUi.SendButtonClickedAnalytics(CollectAnalyticsId, GameStatesArea.WinScreenNodeId, keepObject.Name);
             panel.Collect();
         });
-        replace.OnClick.Add(() =>
+        replace!.OnClick.Add(() =>
         {
             gameUi.PlayButtonSound(null);
             gameUi.SendButtonClickedAnalytics(ContinueAnalyticsId, GameStatesArea.WinScreenNodeId, replaceObject.Name);
@@ -120,7 +120,7 @@ public static class EndingPanelArea
         return label;
     }
 
-    private static (SceneObject, UiButton) Button(string name, Transform window, string text, Color color, LevelsTuning t, bool interactive)
+    private static (SceneObject, UiButton?) Button(string name, Transform window, string text, Color color, LevelsTuning t, bool interactive)
     {
         var rect = ScreenShapes.Rect(name, window, ScreenShapes.Centre, ScreenShapes.Centre, t.ButtonSize, t.ButtonOffset);
         var image = ScreenShapes.Shape(rect, UiSprite.RoundedRect, color, t.ButtonSize.Y * 0.5f);

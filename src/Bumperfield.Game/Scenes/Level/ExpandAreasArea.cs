@@ -195,11 +195,11 @@ public static class ExpandAreasArea
     }
 
     /// <summary>One burst per confetti colour; the first stands on the root and plays the rest with it.</summary>
-    private static ParticleBurst BuildConfetti(AreasTuning t, Transform parent)
+    private static ParticleBurst? BuildConfetti(AreasTuning t, Transform parent)
     {
         var root = new SceneObject("Confetti", parent);
         root.Transform.Position = parent.Position + new Vector3(0f, ConfettiHeight, 0f);
-        ParticleBurst main = null;
+        ParticleBurst? main = null;
         for (int i = 0; i < t.ConfettiColors.Count; i++)
         {
             var holder = i == 0 ? root : new SceneObject("Confetti " + i, root.Transform);

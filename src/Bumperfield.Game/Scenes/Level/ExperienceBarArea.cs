@@ -8,46 +8,47 @@ using Bumperfield.Game.Scenes.Tuning;
 namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
-/// The experience bar under the money, in the HUD panel: a dark track, the delayed fill and the main fill in
-/// it, and at its left end the badge with the "LVL n" label. The bar's pivot is its centre,
-/// so its punch swells it evenly.
+/// The experience bar under the money, in the HUD panel: a row of the badge with the "LVL n"
+/// label and a dark track with the delayed fill and the main fill in it. The row's pivot is
+/// its centre, so its punch swells it evenly, and its fade takes the badge along.
 /// </summary>
 public static class ExperienceBarArea
 {
     /// <param name="hudPanel">The HUD panel with the money, which lays its displays out for the window's shape.</param>
     public static ExperienceBarParts Build(ProgressionTuning t, UiRect hudPanel)
     {
-        // The badge and the bar stand centred together, the badge on the left.
-        var barOffset = t.BarOffset + new Vector2((t.BadgeSize.X + t.BadgeGap) * 0.5f, 0f);
         // Built inactive: the bar takes its colours and hides itself when it is created.
-        var bar = ScreenShapes.Rect("Experience Bar", hudPanel.Transform, ScreenShapes.Centre, ScreenShapes.Centre, t.BarSize, barOffset);
-        var barObject = bar.SceneObject;
-        barObject.SetActive(false);
-        var fader = bar.AddComponent<UiGroup>();
+        var row = new SceneObject("Experience Bar", hudPanel.Transform);
+        row.SetActive(false);
+        var rowRect = row.AddComponent<UiRect>();
+        var columns = row.AddComponent<UiColumns>();
+        columns.Spacing = t.BadgeGap;
+        var fader = row.AddComponent<UiGroup>();
         fader.BlocksPointer = false;
 
+        var badge = ScreenShapes.Rect("Level Badge", row.Transform, ScreenShapes.Centre, ScreenShapes.Centre, t.BadgeSize, Vector2.Zero);
+        ScreenShapes.Shape(badge, UiSprite.RoundedRect, t.BadgeColor, t.BadgeSize.Y * 0.5f);
+        var levelText = ScreenShapes.LabelOn(ScreenShapes.Inset("Level", badge.Transform), "", t.LevelFontSize, t.LevelTextColor);
+
+        var track = ScreenShapes.Rect("Track", row.Transform, ScreenShapes.Centre, ScreenShapes.Centre, t.BarSize, Vector2.Zero);
         float radius = t.BarSize.Y * 0.5f;
-        ScreenShapes.Shape(bar, UiSprite.RoundedRect, t.BarTrackColor, radius);
+        ScreenShapes.Shape(track, UiSprite.RoundedRect, t.BarTrackColor, radius);
         // The fills grow inside an inset area, so an empty fill has no width at all.
-        var fillArea = ScreenShapes.Inset("Fill Area", bar.Transform, t.BarPadding);
+        var fillArea = ScreenShapes.Inset("Fill Area", track.Transform, t.BarPadding);
         var delayed = FillRect("Delayed Fill", fillArea.Transform);
         ScreenShapes.Shape(delayed, UiSprite.RoundedRect, t.BarDelayedFillColor, radius - t.BarPadding);
         var fill = FillRect("Fill", fillArea.Transform);
         var fillImage = ScreenShapes.Shape(fill, UiSprite.RoundedRect, t.BarFillColor, radius - t.BarPadding);
+        rowRect.SizeDelta = columns.ContentSize;
 
-        var badgeOffset = new Vector2(-(t.BarSize.X + t.BadgeSize.X) * 0.5f - t.BadgeGap, 0f);
-        var badge = ScreenShapes.Rect("Level Badge", bar.Transform, ScreenShapes.Centre, ScreenShapes.Centre, t.BadgeSize, badgeOffset);
-        ScreenShapes.Shape(badge, UiSprite.RoundedRect, t.BadgeColor, t.BadgeSize.Y * 0.5f);
-        var levelText = ScreenShapes.LabelOn(ScreenShapes.Inset("Level", badge.Transform), "", t.LevelFontSize, t.LevelTextColor);
-
-        var controller = bar.AddComponent<ExperienceBarController>();
+        var controller = row.AddComponent<ExperienceBarController>();
         controller.fillImageRect = fill;
         controller.fillImage = fillImage;
         controller.delayedFillImageRect = delayed;
         controller.barFader = fader;
         controller.lifeBarColor = t.BarFillColor;
         controller.blinkColor = t.BarBlinkColor;
-        barObject.SetActive(true);
+        row.SetActive(true);
         return new ExperienceBarParts(controller, levelText);
     }
 

@@ -10,10 +10,15 @@ namespace Bumperfield.Game.Scenes.Level;
 /// </summary>
 public static class FeedbackArea
 {
-    /// <param name="hud">The HUD panel (or a canvas) the boost bar and the income line go on.</param>
+    /// <param name="hud">The HUD panel (or a canvas) the income line and the boost bar go on.</param>
     public static FeedbackAreaParts Build(FeedbackTuning tuning, Transform hud)
     {
         var haptics = new SceneObject("Haptics").AddComponent<HapticHandler>();
+
+        // In the HUD's stack the income comes before the boost, so it stands above it.
+        var label = CashRateLabelArea.Build(tuning, hud);
+        var cashRate = new SceneObject("Cash Per Second").AddComponent<CashPerSecond>();
+        cashRate._cashFlowText = label;
 
         var bar = BoostBarArea.Build(tuning, hud, out var readout);
         var booster = new SceneObject("Time Tap Booster").AddComponent<TimeTapBooster>();
@@ -22,10 +27,6 @@ public static class FeedbackArea
         booster.clampPower = tuning.ClampPower;
         booster.speedBackToNormal = tuning.SpeedBackToNormal;
         readout.booster = booster;
-
-        var label = CashRateLabelArea.Build(tuning, hud);
-        var cashRate = new SceneObject("Cash Per Second").AddComponent<CashPerSecond>();
-        cashRate._cashFlowText = label;
 
         var stage = new PopupStage();
         new SceneObject("Label Traffic").AddComponent<LabelTrafficControl>().stage = stage;

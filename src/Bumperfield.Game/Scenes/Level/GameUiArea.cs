@@ -1,6 +1,7 @@
 using Bumperfield.Engine.Audio;
 using Bumperfield.Engine.Core;
 using Bumperfield.Game.Foundation;
+using Bumperfield.Game.Monetization;
 using Bumperfield.Game.Scenes.Tuning;
 
 namespace Bumperfield.Game.Scenes.Level;
@@ -17,6 +18,7 @@ public static class GameUiArea
         ui.m_uiAudioSource = sound;
         ui.m_defaultButtonPressedSound = SoundClip.Tone("Button", t.ButtonSoundHz, t.ButtonSoundSeconds);
         ui.m_enableDefaultButtonsAnalytics = true;
+        ui.m_designEvents = new KitDesignEvents();
         root.AddComponent<GameUIAndroidBackButton>();
         return ui;
     }

@@ -114,7 +114,7 @@ public static class GestureAnimations
     }
 
     /// <summary>A looping clip that drives the gesture's scale and, so no gesture leaves it elsewhere, its offset and opacity.</summary>
-    private static AnimationClip Gestured(string name, float length, Curve scale, Curve x, Curve y, Curve alpha) =>
+    private static AnimationClip Gestured(string name, float length, Curve scale, Curve? x, Curve? y, Curve? alpha) =>
         new AnimationClip(name, length, loop: true)
             .UniformScale(Gesture, scale)
             .LocalPosition(Gesture, x ?? Curve.Constant(0f), y ?? Curve.Constant(0f), null)

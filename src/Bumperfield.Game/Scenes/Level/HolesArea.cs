@@ -25,13 +25,13 @@ public static class HolesArea
         for (int i = 0; i < t.HoleCount; i++)
         {
             float x = t.FieldLeftX + holeWidth * 0.5f + i * (holeWidth + t.HoleDividerWidth);
-            holes.Add(HoleTemplate.Place(template, new Vector3(x, 0f, z), root.Transform));
+            holes.Add(HoleTemplate.Place(template, new Vector3(x, 0f, z), root.Transform)!);
         }
 
         // Behind the launcher: new balls appear ahead of it, so only a returning ball gets here.
         float drainDepth = t.LauncherFromNearWall + t.Balls.LauncherLength * 0.5f;
         var drain = HoleTemplate.Create(t.Balls, t.LaneWidth, drainDepth);
-        holes.Add(HoleTemplate.Place(drain, new Vector3(t.LaneCenterX, 0f, t.FieldNearZ + drainDepth * 0.5f), root.Transform));
+        holes.Add(HoleTemplate.Place(drain, new Vector3(t.LaneCenterX, 0f, t.FieldNearZ + drainDepth * 0.5f), root.Transform)!);
         return holes;
     }
 }

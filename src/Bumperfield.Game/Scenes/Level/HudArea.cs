@@ -12,7 +12,8 @@ namespace Bumperfield.Game.Scenes.Level;
 
 /// <summary>
 /// The play screen's canvas: the tap area underneath everything, and the HUD panel with the
-/// money; the income and the boost bar join the panel from the feedback pieces. It is the
+/// money; the experience bar, the income and the boost join the panel's stack under it in
+/// the order they are built. It is the
 /// "GameplayLayer" node of the screen interface, hidden until play begins.
 /// </summary>
 public static class HudArea
@@ -45,22 +46,25 @@ public static class HudArea
     }
 
     /// <summary>
-    /// The panel that holds the money, the income and the boost, laid out by its
-    /// <see cref="HudLayout"/> for the window's shape.
+    /// The panel that stacks the money, the experience bar, the income and the boost, placed by
+    /// its <see cref="HudLayout"/> for the window's shape.
     /// </summary>
     public static HudLayout BuildPanel(LevelTuning t, UiCanvas canvas)
     {
         var obj = new SceneObject("HUD Panel", canvas.Transform);
         var rect = obj.AddComponent<UiRect>();
+        var stack = obj.AddComponent<UiStack>();
+        stack.Spacing = t.Screen.HudSpacing;
+        stack.Padding = new UiPadding(0f, 0f, t.Screen.HudEndPadding, t.Screen.HudEndPadding);
         var layout = obj.AddComponent<HudLayout>();
         layout.canvas = canvas;
         layout.panel = rect;
-        layout.bandHeight = t.Screen.HudBandHeight;
+        layout.stack = stack;
         layout.columnWidth = t.Screen.HudColumnWidth;
         layout.landscapeFromAspect = t.Screen.LandscapeFromAspect;
         layout.bandSideMargin = t.Screen.HudBandSideMargin;
         layout.columnSideMargin = t.Screen.HudColumnSideMargin;
-        layout.ShowBand(t.Screen.HudBandHeight);
+        layout.ShowBand(layout.BandHeight);
         return layout;
     }
 
@@ -68,11 +72,9 @@ public static class HudArea
     {
         var obj = new SceneObject("Money", hud.panel.Transform);
         var rect = obj.AddComponent<UiRect>();
-        // As wide as the panel less its margins, so a long amount shrinks instead of leaving it.
+        // Across the panel inside its margins, so a long amount shrinks instead of leaving it.
         rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
-        rect.SizeDelta = new Vector2(-2f * t.Screen.HudBandSideMargin, t.MoneyBoxHeight);
-        rect.AnchoredPosition = t.Screen.MoneyOffset;
-        hud.stretchedTexts.Add(rect);
+        rect.SizeDelta = new Vector2(0f, t.MoneyBoxHeight);
         var label = ScreenShapes.HudText(obj, t.MoneyFontSize, t.MoneyMinFontSize, t.MoneyColor, t.MoneyOutlineWidth, t.MoneyOutlineColor);
         label.Text = "$0";
         return label;

@@ -28,7 +28,7 @@ public static class LevelScene
 
     public static void Build(LevelTuning t)
     {
-        var runtime = GameRuntime.Current;
+        var runtime = GameRuntime.Current!;
         GameLayers.Define();
         GameLayers.KeepBallsOffBoardSurfaces(runtime.Physics);
         GameLayers.KeepCoinsToTheTable(runtime.Physics);
@@ -65,13 +65,16 @@ public static class LevelScene
         HudArea.BuildTapArea(canvas);
         var hud = HudArea.BuildPanel(t, canvas);
         var ui = new SceneObject("UI Manager").AddComponent<UIManager>();
+        // The panel stacks its displays in the order they are built: the money, the experience
+        // bar, then the income and the boost.
         ui.moneyText = HudArea.BuildMoneyLabel(t, hud);
+        var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
 
         var feedback = FeedbackArea.Build(t.Feedback, hud.panel.Transform);
         // A ball's value gives way to the prices it passes; every copy shares the stage's traffic.
-        GivesWay.On(ballTemplate.valueText, feedback.PopupStage);
-        feedback.PopupStage.Traffic.AddPriority(bumperButton.priceText);
-        feedback.PopupStage.Traffic.AddPriority(ballButton.priceText);
+        GivesWay.On(ballTemplate.valueText!, feedback.PopupStage);
+        feedback.PopupStage.Traffic.AddPriority(bumperButton.priceText!);
+        feedback.PopupStage.Traffic.AddPriority(ballButton.priceText!);
         var leaderboardControls = HudArea.BuildLeaderboardGroup(t.Onboarding, canvas);
         // Last on the canvas, so it lies over everything else on the screen.
         SaveWarningArea.Build(t.SaveWarning, canvas);
@@ -93,7 +96,7 @@ public static class LevelScene
         var pauseScreen = PauseScreenArea.Build(t.Shell, buttonFeel);
         var pauseButton = ShellArea.BuildPauseButton(t.Shell, canvas, buttonFeel, pauseScreen);
         // Esc closes the panel on top; with none open it pauses, and the pause screen offers QUIT.
-        gameUi.GetComponent<GameUIAndroidBackButton>().m_nothingToClose.Add(pauseScreen.Pause);
+        gameUi.GetComponent<GameUIAndroidBackButton>()!.m_nothingToClose.Add(pauseScreen.Pause);
         var settingsButton = ShellArea.BuildSettingsButton(t.Shell, canvas, buttonFeel);
         OptionsWindowArea.Build(t.Shell, gameUi, buttonFeel, t.Sound.ToggleClick);
         settingsButton.onClickEvent.Add(() => OptionsWindowOpener.Open());
@@ -105,13 +108,12 @@ public static class LevelScene
         var areas = ExpandAreasArea.Build(t.Areas, t.Board);
         foreach (var area in areas)
         {
-            feedback.PopupStage.Traffic.AddPriority(area.priceText);
+            feedback.PopupStage.Traffic.AddPriority(area.priceText!);
             toy.onMoneyChange.Add(area.UpdateButtonVisual);
             area.onUnlocked.Add(GameCues.AreaUnlocked);
         }
         KeyboardSelectionArea.Build(t.Keyboard, grid, spawner, bumperButton, ballButton, areas);
 
-        var experienceBar = ExperienceBarArea.Build(t.Progression, hud.panel);
         var rewardPanel = RewardPanelArea.Build(t.Progression, canvas);
         var bills = BillsArea.Build(t.Progression, canvas, ui.moneyText);
         var experience = new SceneObject("Experience Manager").AddComponent<ExperienceManager>();
@@ -136,7 +138,7 @@ public static class LevelScene
         // The player is ranked by the total earned; the rank button fills the leaderboard controls' group.
         var leaderboard = LeaderboardArea.Build(t.Leaderboard, toy._intScriptableDataTotalMoneyCount, leaderboardControls.Transform, gameUi, buttonFeel);
         LeaderboardSampleArea.Build(t.Leaderboard, leaderboard.Manager, toy._intScriptableDataTotalMoneyCount, buttonFeel);
-        var (goalCard, levelText) = LevelsArea.BuildGoalCard(t.Levels, canvas, totalEarned.GetComponent<UiRect>());
+        var (goalCard, levelText) = LevelsArea.BuildGoalCard(t.Levels, canvas, totalEarned.GetComponent<UiRect>()!);
         MergeHintsArea.Build(t.Levels, toy, goalCard);
 
         // Once the whole HUD stands: the table fills what its elements leave of the window.
@@ -160,7 +162,7 @@ public static class LevelScene
             CapSeconds = t.WelcomeBack.CapSeconds + UpgradeShop.StoredExtra(t.Upgrades.Offers, UpgradeKind.AwayCap),
             Share = t.WelcomeBack.Share + UpgradeShop.StoredExtra(t.Upgrades.Offers, UpgradeKind.AwayShare),
         };
-        var welcomeBack = WelcomeBackArea.Build(away, toy, feedback.CashRate, canvas, t.Balls.BumperGains);
+        var welcomeBack = WelcomeBackArea.Build(away, toy, feedback.CashRate, canvas, t.Board.BumperGains);
 
         var (states, ending) = BuildFlow(t, gameUi, onboarding.Manager, canvas, hud, goalCard, levelText, bank, bills, pacer);
         var upgrades = UpgradesShopArea.Build(t.Upgrades, canvas, buttonFeel, bank, ending.Multiplier);
@@ -185,7 +187,7 @@ public static class LevelScene
         // index in the list of scenes stays the menu state's.
         var levelNumber = LevelsArea.NewLevelNumberValue();
         var menu = MenuArea.Build(flow, gameUi, levelNumber, hud);
-        var levels = LevelsArea.Build(t.Levels, goalCard, levelText, menu.Column.column.Transform, levelNumber, pacer);
+        var levels = LevelsArea.Build(t.Levels, goalCard, levelText, menu.Column.column!.Transform, levelNumber, pacer);
         MenuArea.FitAcross(levels.MenuGoalText);
         var ending = EndingPanelArea.Build(t.Levels, t.Bank, flow, gameUi, playScreen, levels, bank, bills);
         EndScreensArea.Build(flow, gameUi, states.Transitions);

@@ -71,7 +71,7 @@ public static class LevelsArea
 
     /// <param name="menu">The menu's root: the goal is shown there too, under the level's number.</param>
     public static LevelsParts Build(LevelsTuning t, LevelGoalCard card, UiLabel levelText, Transform menu, IntScriptableData levelNumber,
-        PanelPacer pacer = null)
+        PanelPacer? pacer = null)
     {
         var menuGoal = ScreenShapes.Label(menu, "Level Goal", "", new Vector2(0.5f, 1f), t.MenuGoalOffsetFromTop, t.MenuGoalFontSize, t.AccentColor,
             0.06f, new Color(0f, 0f, 0f, 0.55f));

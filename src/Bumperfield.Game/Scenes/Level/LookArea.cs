@@ -32,18 +32,17 @@ public static class LookArea
             var piece = (ButtonObject)template;
             float radius = board.BumperBaseRadius + board.BumperRadiusPerTier * piece.tier;
             AddShadow(piece.SceneObject, look, radius * look.PieceShadowScale, restHeight: 0f);
-            materials.Add(piece.meshRenderer.Material);
+            materials.Add(piece.meshRenderer!.Material!);
         }
         foreach (var button in buttons)
         {
-            var bounds = button._renderer.WorldBounds;
+            var bounds = button._renderer!.WorldBounds;
             AddShadow(button.SceneObject, look, bounds.Extents.X * look.PieceShadowScale, restHeight: 0f);
         }
 
         var palette = new SceneObject("Tier Palette").AddComponent<TierPalette>();
         palette.tierMaterials = materials;
-        palette.standardColors = new List<Color>(board.BumperTierColors);
-        palette.colourVisionColors = new List<Color>(look.ColourVisionTierColors);
+        palette.tierColours = board.BumperTiers.Select(t => t.Colours).ToList();
         palette.Apply(TierPaletteSetting.Get(palette.Runtime.Preferences));
         return palette;
     }

@@ -28,7 +28,7 @@ public static class MenuArea
     public const float SideMargin = 40f;
 
     /// <param name="hud">Where the HUD stands, which the menu's words follow; without one they stay across the window.</param>
-    public static MenuParts Build(FlowTuning t, GameUI gameUi, IntScriptableData levelIndex, HudLayout hud = null)
+    public static MenuParts Build(FlowTuning t, GameUI gameUi, IntScriptableData levelIndex, HudLayout? hud = null)
     {
         var root = new SceneObject("Menu", gameUi.Transform);
         ScreenShapes.Canvas(root, t.CanvasSize, t.MenuSortOrder);

@@ -23,7 +23,7 @@ public static class RewardBonusArea
         var holder = new SceneObject("Reward Panel Ads");
         holder.SetActive(false);
 
-        PanelFit.Centred(panel.GetComponent<UiCanvas>(), t.BonusButtonSize, t.BonusButtonOffset);
+        PanelFit.Centred(panel.GetComponent<UiCanvas>()!, t.BonusButtonSize, t.BonusButtonOffset);
         var rect = ScreenShapes.Rect(ButtonName, panel.Transform, ScreenShapes.Centre, ScreenShapes.Centre, t.BonusButtonSize, t.BonusButtonOffset);
         var face = ScreenShapes.Shape(rect, UiSprite.RoundedRect, t.BonusButtonColor, t.BonusButtonSize.Y * 0.5f);
         face.RaycastTarget = true;

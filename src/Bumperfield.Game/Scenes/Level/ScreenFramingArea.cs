@@ -18,7 +18,7 @@ public static class ScreenFramingArea
     /// <param name="popups">The popups' shared stage, kept in the play area.</param>
     /// <param name="keepClear">The HUD's elements outside its panel (corner buttons, the total earned) that the table and the popups stay clear of.</param>
     public static TableFraming Build(ScreenTuning tuning, Camera camera, HudLayout hud, PopupStage popups,
-        IEnumerable<UiRect> keepClear, params SceneObject[] framed)
+        IEnumerable<UiRect?> keepClear, params SceneObject[] framed)
     {
         hud.keepClear.AddRange(keepClear);
         var points = new List<Vector3>();

@@ -47,10 +47,11 @@ public static class TableArea
             new Vector3(t.WallThickness, h, lengthZ), wall, bounciness: t.WallBounciness);
         SceneShapes.Block("Right Wall", root.Transform, new Vector3(t.FieldRightX + t.WallThickness * 0.5f, y, (near + far) * 0.5f),
             new Vector3(t.WallThickness, h, lengthZ), wall, bounciness: t.WallBounciness);
-        // Unseen panes above the side and far walls: a launch into a crowded lane throws balls
-        // a few units high (the corner board sends some across the whole field), and they came
-        // down outside the table. Not over the near wall: the camera looks at the board across
-        // it, and a pane there would take the presses.
+        // Unseen panes above every wall, and a lid: a launch into a crowded lane throws balls a few units
+        // high (the corner board sends some across the whole field), and a crowd piled against
+        // the near wall climbs it; without them they came down outside the table. The camera
+        // looks at the board across the near pane, so the panes sit on the layer that presses
+        // and drags never hit: the slots, the buttons and the pieces take every press as before.
         float paneY = h - t.TableTopDrop + t.WallPaneHeight * 0.5f;
         Pane("Left Pane", root, new Vector3(t.FieldLeftX - t.WallThickness * 0.5f, paneY, (near + far) * 0.5f),
             new Vector3(t.WallThickness, t.WallPaneHeight, lengthZ), t.WallBounciness);
@@ -58,6 +59,12 @@ public static class TableArea
             new Vector3(t.WallThickness, t.WallPaneHeight, lengthZ), t.WallBounciness);
         Pane("Far Pane", root, new Vector3((left + right) * 0.5f, paneY, t.FieldFarZ + t.WallThickness * 0.5f),
             new Vector3(lengthX, t.WallPaneHeight, t.WallThickness), t.WallBounciness);
+        Pane("Near Pane", root, new Vector3((left + right) * 0.5f, paneY, t.FieldNearZ - t.WallThickness * 0.5f),
+            new Vector3(lengthX, t.WallPaneHeight, t.WallThickness), t.WallBounciness);
+        // And a lid on the panes: a launch into a crowd can throw a ball far higher than any pane
+        // (twenty units and more), and it came down beyond the far wall.
+        Pane("Lid", root, new Vector3((left + right) * 0.5f, paneY + (t.WallPaneHeight + t.WallThickness) * 0.5f, (near + far) * 0.5f),
+            new Vector3(lengthX, t.WallThickness, lengthZ), t.WallBounciness);
         SceneShapes.Block("Far Wall", root.Transform, new Vector3((left + right) * 0.5f, y, t.FieldFarZ + t.WallThickness * 0.5f),
             new Vector3(lengthX, h, t.WallThickness), wall, bounciness: t.WallBounciness);
         SceneShapes.Block("Near Wall", root.Transform, new Vector3((left + right) * 0.5f, y, t.FieldNearZ - t.WallThickness * 0.5f),
@@ -82,7 +89,7 @@ public static class TableArea
 
     private static void Pane(string name, SceneObject root, Vector3 center, Vector3 size, float bounciness)
     {
-        var pane = new SceneObject(name, root.Transform);
+        var pane = new SceneObject(name, root.Transform) { Layer = Layers.IgnoreRaycast };
         pane.Transform.Position = center;
         var box = pane.AddComponent<BoxCollider>();
         box.Size = size;

@@ -25,13 +25,13 @@ public static class WelcomeBackArea
     /// <param name="cashRate">The income label's rate, kept with each save.</param>
     /// <param name="playScreen">The play screen's canvas, whose layout the panel shares.</param>
     /// <param name="bumperGains">The bumpers' gains by tier, which bound the income a saved board can have kept.</param>
-    public static WelcomeBackParts Build(WelcomeBackTuning t, ToyManager toy, CashPerSecond cashRate, UiCanvas playScreen, IReadOnlyList<int> bumperGains = null)
+    public static WelcomeBackParts Build(WelcomeBackTuning t, ToyManager toy, CashPerSecond cashRate, UiCanvas playScreen, IReadOnlyList<int>? bumperGains = null)
     {
         var earnings = BuildEarnings(t, toy, cashRate, bumperGains);
         return new WelcomeBackParts(earnings, BuildPanel(t, playScreen, earnings));
     }
 
-    private static AwayEarnings BuildEarnings(WelcomeBackTuning t, ToyManager toy, CashPerSecond cashRate, IReadOnlyList<int> bumperGains)
+    private static AwayEarnings BuildEarnings(WelcomeBackTuning t, ToyManager toy, CashPerSecond cashRate, IReadOnlyList<int>? bumperGains)
     {
         // Built inactive: the credit is worked out at creation, from the rules set here.
         var obj = new SceneObject("Away Earnings");

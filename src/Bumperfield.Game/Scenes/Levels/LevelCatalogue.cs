@@ -14,7 +14,7 @@ public static class LevelCatalogue
 {
     public const string BankName = "LevelsBank";
 
-    public static LevelsBank Build(LevelsTuning t, IntScriptableData rewardData, LevelGoalCard card, PanelPacer pacer = null)
+    public static LevelsBank Build(LevelsTuning t, IntScriptableData rewardData, LevelGoalCard card, PanelPacer? pacer = null)
     {
         var bank = new LevelsBank { Name = BankName };
         bank.chapters = t.Chapters.Select(chapter => new ChapterData

@@ -9,7 +9,7 @@ namespace Bumperfield.Game.Scenes.Shapes;
 public static class BoostAreaShape
 {
     /// <param name="boostDirection">The impulse per physics step; small values act as a gentle tilt.</param>
-    public static BoostArea Create(string name, Vector3 center, Vector3 size, Vector3 boostDirection, Transform parent = null)
+    public static BoostArea Create(string name, Vector3 center, Vector3 size, Vector3 boostDirection, Transform? parent = null)
     {
         var obj = parent == null ? new SceneObject(name) : new SceneObject(name, parent);
         obj.Transform.Position = center;

@@ -25,13 +25,15 @@ public static class HandPictures
     private static readonly Color Outline = Color.FromHex("#1B2838");
     private static readonly Color Cuff = Color.FromHex("#4FA3F7");
 
-    private static UiPicture _pointing, _pressing;
+    // Drawn once for the process: engines side by side (tests in parallel) share the one picture.
+    private static readonly Lazy<UiPicture> _pointing = new(() => Draw("Hand Pointing", PointingTipY));
+    private static readonly Lazy<UiPicture> _pressing = new(() => Draw("Hand Pressing", PressingTipY));
 
     /// <summary>Index finger up, pointing.</summary>
-    public static UiPicture Pointing => _pointing ??= Draw("Hand Pointing", PointingTipY);
+    public static UiPicture Pointing => _pointing.Value;
 
     /// <summary>Index finger bent down onto what it presses.</summary>
-    public static UiPicture Pressing => _pressing ??= Draw("Hand Pressing", PressingTipY);
+    public static UiPicture Pressing => _pressing.Value;
 
     /// <summary>
     /// Where the pointing fingertip sits in the picture, as a pivot: fractions of its width

@@ -64,6 +64,17 @@ internal static class ScreenShapes
         return label;
     }
 
+    /// <summary>
+    /// A line of the HUD's outlined text in a box of <paramref name="size"/> under <paramref name="parent"/>:
+    /// in the HUD panel's stack it takes its place under the others, so a new display is this one call.
+    /// </summary>
+    public static UiLabel HudLine(Transform parent, string name, Vector2 size, float fontSize, float minFontSize, Color color, float outlineWidth, Color outlineColor)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<UiRect>().SizeDelta = size;
+        return HudText(obj, fontSize, minFontSize, color, outlineWidth, outlineColor);
+    }
+
     private static UiLabel BoldOutlined(SceneObject obj, float fontSize, Color color, float outlineWidth, Color outlineColor)
     {
         var label = obj.AddComponent<UiLabel>();

@@ -21,12 +21,8 @@ public static class BumperTemplate
     /// <summary>The bumper group of the purchase draw, its templates in tier order.</summary>
     public static SpawnManager.GridObjectList CreateGroup(BoardTuning board, BallsTuning balls)
     {
-        // A tier's look and its gain live in two sections; a tier missing from either is a tuning fault.
-        if (balls.BumperGains.Count != board.BumperTierColors.Count)
-            throw new ArgumentException(
-                $"The bumper tiers need one gain per tier colour: {board.BumperTierColors.Count} colours, {balls.BumperGains.Count} gains.", nameof(balls));
         var templates = new List<GridObject>();
-        for (int tier = 0; tier < board.BumperTierColors.Count; tier++) templates.Add(Create(board, balls, tier));
+        for (int tier = 0; tier < board.BumperTiers.Count; tier++) templates.Add(Create(board, balls, tier));
         return new SpawnManager.GridObjectList
         {
             type = Type.Bumpers,
@@ -54,7 +50,7 @@ public static class BumperTemplate
         var renderer = body.AddComponent<MeshRenderer>();
         // The tier's number on the cap, counted from 1 as a player counts.
         renderer.Mesh = BumperShape.Create($"Bumper {tier}", radius, height, tier + 1);
-        renderer.Material = new Material($"Bumper {tier}", board.BumperTierColors[tier]);
+        renderer.Material = new Material($"Bumper {tier}", board.BumperTiers[tier].Color);
 
         // Centred on the piece's origin, so a piece at rest stands with its origin on the
         // surface below it and the unit's rays start just above that surface.
@@ -66,7 +62,7 @@ public static class BumperTemplate
 
         // Contacts are told to the collider's object, so the bumper sits with the body collider.
         var bumper = root.AddComponent<Bumper>();
-        bumper.moneyGainOnImpact = balls.BumperGains[tier];
+        bumper.moneyGainOnImpact = board.BumperTiers[tier].Gain;
         bumper.bumperForce = balls.BumperForce;
         bumper.delayBump = balls.BumperRepeatSeconds;
         var flash = body.AddComponent<SkinPropertyBlock>();

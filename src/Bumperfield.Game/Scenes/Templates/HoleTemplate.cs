@@ -35,7 +35,7 @@ public static class HoleTemplate
     }
 
     /// <summary>A copy of <paramref name="template"/> standing at <paramref name="position"/>.</summary>
-    public static BallHole Place(SceneObject template, Vector3 position, Transform parent = null)
+    public static BallHole? Place(SceneObject template, Vector3 position, Transform? parent = null)
     {
         var hole = template.Runtime.Clone(template, parent);
         hole.Transform.Position = position;

@@ -8,7 +8,7 @@ namespace Bumperfield.Game.Scenes.Templates;
 /// <summary>A catalogue level's template: a milestone with its goal and reward, showing itself on the goal card.</summary>
 public static class MilestoneLevelTemplate
 {
-    public static MilestoneLevel Create(MilestoneTuning t, LevelsTuning catalogue, LevelsBank bank, IntScriptableData rewardData, LevelGoalCard card, PanelPacer pacer = null)
+    public static MilestoneLevel Create(MilestoneTuning t, LevelsTuning catalogue, LevelsBank bank, IntScriptableData rewardData, LevelGoalCard card, PanelPacer? pacer = null)
     {
         // A kind without a reading and a label stops the catalogue here, not on the card in play.
         GoalKinds.Require(t.Goal);

@@ -4,8 +4,8 @@ using Bumperfield.Engine.Rendering;
 namespace Bumperfield.Game.Scenes.Tuning;
 
 /// <summary>
-/// The level tuning's balls section: the balls, the holes' look, the launcher model and what
-/// the bumper tiers pay.
+/// The level tuning's balls section: the balls, the holes' look, the launcher model and how
+/// the bumpers knock a ball back.
 /// </summary>
 public sealed record BallsTuning
 {
@@ -54,8 +54,6 @@ public sealed record BallsTuning
     public float LaunchLift { get; init; } = 0.01f;
 
     // ---- bumper tiers ------------------------------------------------------------------------------
-    /// <summary>Money each tier adds to a ball per impact, one per tier colour of the board section.</summary>
-    public IReadOnlyList<int> BumperGains { get; init; } = new[] { 4, 10, 21, 44, 90, 185, 380, 780 };
     /// <summary>The knock-back strength range (minimum, maximum) every tier draws from.</summary>
     public Vector2 BumperForce { get; init; } = new(1.5f, 2.4f);
     /// <summary>Seconds between repeated impacts of a ball resting against a bumper.</summary>

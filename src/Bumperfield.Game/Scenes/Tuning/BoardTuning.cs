@@ -4,8 +4,8 @@ using Bumperfield.Engine.Rendering;
 namespace Bumperfield.Game.Scenes.Tuning;
 
 /// <summary>
-/// The level tuning's board section: its size and colours, the slot row and how the bumper
-/// tiers look.
+/// The level tuning's board section: its size and colours, the slot row and the bumper
+/// tiers.
 /// </summary>
 public sealed record BoardTuning
 {
@@ -41,16 +41,27 @@ public sealed record BoardTuning
     public float SlotPadInset { get; init; } = 0.9f;
     public float SlotPadDepth { get; init; } = 0.08f;
 
-    // ---- the bumper tiers' looks ------------------------------------------------------------------------
+    // ---- the bumper tiers ---------------------------------------------------------------------------------
     /// <summary>
-    /// One colour per bumper tier; the count of colours is the count of tiers. Lightness steps
-    /// as well as hue, so neighbouring tiers stay apart for most colour-vision deficiencies too.
+    /// The bumper tiers in order, one row each; the count of rows is the count of tiers.
+    /// Standard colours step in lightness as well as hue, so neighbouring tiers stay apart for
+    /// most colour-vision deficiencies too; the colour-vision palette keeps every pair apart
+    /// under protanopia, deuteranopia and tritanopia.
     /// </summary>
-    public IReadOnlyList<Color> BumperTierColors { get; init; } = new[]
+    public IReadOnlyList<BumperTier> BumperTiers { get; init; } = new BumperTier[]
     {
-        Color.FromHex("#81D4FA"), Color.FromHex("#2E7D32"), Color.FromHex("#FFEE58"), Color.FromHex("#FB8C00"),
-        Color.FromHex("#C62828"), Color.FromHex("#F48FB1"), Color.FromHex("#AB47BC"), Color.FromHex("#E0E0E0"),
+        new() { Color = Color.FromHex("#81D4FA"), ColourVisionColor = Color.FromHex("#56B4E9"), Gain = 4 },
+        new() { Color = Color.FromHex("#2E7D32"), ColourVisionColor = Color.FromHex("#009E73"), Gain = 10 },
+        new() { Color = Color.FromHex("#FFEE58"), ColourVisionColor = Color.FromHex("#F0E442"), Gain = 21 },
+        new() { Color = Color.FromHex("#FB8C00"), ColourVisionColor = Color.FromHex("#E69F00"), Gain = 44 },
+        new() { Color = Color.FromHex("#C62828"), ColourVisionColor = Color.FromHex("#D55E00"), Gain = 90 },
+        new() { Color = Color.FromHex("#F48FB1"), ColourVisionColor = Color.FromHex("#CC79A7"), Gain = 185 },
+        new() { Color = Color.FromHex("#AB47BC"), ColourVisionColor = Color.FromHex("#0072B2"), Gain = 380 },
+        new() { Color = Color.FromHex("#E0E0E0"), ColourVisionColor = Color.FromHex("#F5F5F5"), Gain = 780 },
     };
+    /// <summary>What each tier adds to a ball per hit, in tier order: the rows' gains.</summary>
+    public IReadOnlyList<int> BumperGains => BumperTiers.Select(tier => tier.Gain).ToArray();
+
     public Color DisconnectedBumperColor { get; init; } = Color.FromHex("#9E9E9E");
     public float BumperBounciness { get; init; } = 0.6f;
     public float BumperBaseRadius { get; init; } = 0.28f;

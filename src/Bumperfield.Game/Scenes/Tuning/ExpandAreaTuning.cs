@@ -18,7 +18,7 @@ public sealed record ExpandAreaTuning
     /// <summary>A primary area offers itself from the start; the others wait for the area that links to them.</summary>
     public bool IsPrimary { get; init; }
     /// <summary>Key of the next area of the chain, offered once this one is open; null ends the chain.</summary>
-    public string RelatedKey { get; init; }
+    public string? RelatedKey { get; init; }
 
     public int ColumnCount => LastColumn - FirstColumn + 1;
     public int RowCount => LastRow - FirstRow + 1;

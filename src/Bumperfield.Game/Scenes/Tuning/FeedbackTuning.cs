@@ -27,9 +27,8 @@ public sealed record FeedbackTuning
     public float ClampPower { get; init; } = 1.8f;
     public float SpeedBackToNormal { get; init; } = 0.2f;
 
-    /// <summary>The bar under the money, in canvas units of a 1080 × 1920 layout; its centre from the HUD panel's centre.</summary>
+    /// <summary>The bar at the foot of the HUD panel, in canvas units of a 1080 × 1920 layout.</summary>
     public Vector2 BoostBarSize { get; init; } = new(520, 30);
-    public Vector2 BoostBarOffset { get; init; } = new(0, -170);
     public Color BoostBarBackColor { get; init; } = new(0f, 0f, 0f, 0.35f);
     public Color BoostBarFillColor { get; init; } = Color.FromHex("#4DD2FF");
     /// <summary>Over the bar: what it is on the left, the speed it gives on the right.</summary>
@@ -44,8 +43,7 @@ public sealed record FeedbackTuning
     public Color BoostLabelColor { get; init; } = Color.FromHex("#BFEFFF");
 
     // ---- income label -----------------------------------------------------------------------------
-    /// <summary>The "$…/SEC" line between the experience bar and the boost bar; its centre from the HUD panel's centre.</summary>
-    public Vector2 CashRateOffset { get; init; } = new(0f, -45f);
+    /// <summary>The "$…/SEC" line between the experience bar and the boost bar.</summary>
     public float CashRateFontSize { get; init; } = 52f;
     public float CashRateMinFontSize { get; init; } = 26f;
     public Vector2 CashRateBoxSize { get; init; } = new(520f, 68f);

@@ -10,17 +10,17 @@ namespace Bumperfield.Game.Scenes.Tuning;
 /// </summary>
 public sealed record LevelTuning
 {
-    /// <summary>The board, its tiles and slots, and how the bumper tiers look.</summary>
+    /// <summary>The board, its tiles and slots, and the bumper tiers.</summary>
     public BoardTuning Board { get; init; } = new();
     /// <summary>The keyboard's selection over the slots and tiles.</summary>
     public KeyboardTuning Keyboard { get; init; } = new();
-    /// <summary>The balls, the holes' look, the launcher model and what the bumper tiers pay.</summary>
+    /// <summary>The balls, the holes' look, the launcher model and the bumpers' knock-back.</summary>
     public BallsTuning Balls { get; init; } = new();
     /// <summary>The popups, the tap boost and its bar, and the income label.</summary>
     public FeedbackTuning Feedback { get; init; } = new();
     /// <summary>How the table and the HUD share the window at every size.</summary>
     public ScreenTuning Screen { get; init; } = new();
-    /// <summary>Shadows, trails and the second tier palette.</summary>
+    /// <summary>Shadows and trails.</summary>
     public LookTuning Look { get; init; } = new();
     /// <summary>The HUD's corner buttons, the pause screen, the flashes and the buttons' press feel.</summary>
     public ShellTuning Shell { get; init; } = new();

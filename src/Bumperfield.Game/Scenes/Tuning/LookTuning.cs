@@ -2,7 +2,7 @@ using Bumperfield.Engine.Rendering;
 
 namespace Bumperfield.Game.Scenes.Tuning;
 
-/// <summary>The level's depth and material: the shadows under pieces and balls, the balls' light trails and the second tier palette.</summary>
+/// <summary>The level's depth and material: the shadows under pieces and balls, and the balls' light trails.</summary>
 public sealed record LookTuning
 {
     // ---- shadows -------------------------------------------------------------------------------
@@ -20,16 +20,4 @@ public sealed record LookTuning
     public float TrailMinSpeed { get; init; } = 5f;
     public float TrailWidth { get; init; } = 0.34f;
     public Color TrailColor { get; init; } = new(0.75f, 0.93f, 1f, 0.6f);
-
-    // ---- tier palettes ---------------------------------------------------------------------------
-    /// <summary>
-    /// The palette for players with a colour-vision deficiency, one colour per tier like the
-    /// standard one (the board's tier colours): hues and lightness chosen so that every pair
-    /// stays apart under protanopia, deuteranopia and tritanopia.
-    /// </summary>
-    public IReadOnlyList<Color> ColourVisionTierColors { get; init; } = new[]
-    {
-        Color.FromHex("#56B4E9"), Color.FromHex("#009E73"), Color.FromHex("#F0E442"), Color.FromHex("#E69F00"),
-        Color.FromHex("#D55E00"), Color.FromHex("#CC79A7"), Color.FromHex("#0072B2"), Color.FromHex("#F5F5F5"),
-    };
 }

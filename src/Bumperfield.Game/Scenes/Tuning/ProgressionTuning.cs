@@ -14,9 +14,8 @@ public sealed record ProgressionTuning
     public float XpPerMoneyEarn { get; init; } = 0.7f;
 
     // ---- the bar ------------------------------------------------------------------------------
+    /// <summary>The bar under the money, its level badge beside it on the left.</summary>
     public Vector2 BarSize { get; init; } = new(400, 44);
-    /// <summary>The centre of the bar and its level badge together, from the HUD panel's centre: just under the money.</summary>
-    public Vector2 BarOffset { get; init; } = new(0, 15);
     /// <summary>Gap between the bar's edge and its fills.</summary>
     public float BarPadding { get; init; } = 5f;
     public Color BarTrackColor { get; init; } = new(0f, 0f, 0f, 0.38f);

@@ -10,8 +10,13 @@ namespace Bumperfield.Game.Scenes.Tuning;
 public sealed record ScreenTuning
 {
     // ---- the HUD panel ---------------------------------------------------------------------------
-    /// <summary>Portrait: the least height of the band across the top that holds the money, the income and the boost.</summary>
-    public float HudBandHeight { get; init; } = 400f;
+    /// <summary>
+    /// The panel stacks the money, the experience bar, the income and the boost one under the
+    /// other, this far apart, with this much room above the first and below the last; a
+    /// portrait band is as tall as they are (or taller, down to the table).
+    /// </summary>
+    public float HudSpacing { get; init; } = 8f;
+    public float HudEndPadding { get; init; } = 16f;
     /// <summary>Landscape: the width of the column down the left side that holds them instead.</summary>
     public float HudColumnWidth { get; init; } = 640f;
     /// <summary>Windows wider than this (width over height) put the HUD in the side column.</summary>
@@ -19,9 +24,6 @@ public sealed record ScreenTuning
     /// <summary>Room kept between the money and the panel's sides: in the band it stands between the corner buttons.</summary>
     public float HudBandSideMargin { get; init; } = 190f;
     public float HudColumnSideMargin { get; init; } = 40f;
-
-    /// <summary>The money's centre from the panel's centre; the income and the boost stack under it (their offsets are in the feedback section).</summary>
-    public Vector2 MoneyOffset { get; init; } = new(0f, 115f);
 
     // ---- the table's frame -------------------------------------------------------------------------
     /// <summary>Room left round the table inside its part of the window, as fractions of the window.</summary>

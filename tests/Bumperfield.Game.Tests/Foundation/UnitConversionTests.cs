@@ -1,6 +1,6 @@
-using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 
-namespace Bumperfield.Game.Tests.Core;
+namespace Bumperfield.Game.Tests.Foundation;
 
 public sealed class UnitConversionTests
 {

@@ -1,9 +1,8 @@
 using Bumperfield.Engine.Core;
 using Bumperfield.Engine.Tweening;
 using Bumperfield.Engine.UI;
-using Bumperfield.Game.Shell;
 
-namespace Bumperfield.Game.Foundation;
+namespace Bumperfield.Game.Shell;
 
 /// <summary>
 /// Developer tools for starting over, bound to buttons: forget every preference, or reload the

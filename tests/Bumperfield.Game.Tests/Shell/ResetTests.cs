@@ -4,8 +4,9 @@ using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Scenes.Level;
 using Bumperfield.Game.Scenes.Tuning;
 using Bumperfield.Game.Shell;
+using Bumperfield.Game.Tests.Foundation;
 
-namespace Bumperfield.Game.Tests.Foundation;
+namespace Bumperfield.Game.Tests.Shell;
 
 /// <summary>The developer reset: what it clears, and that it clears before the scene comes back.</summary>
 public sealed class ResetTests : FoundationTestBase

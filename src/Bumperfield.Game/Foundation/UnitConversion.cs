@@ -1,28 +1,30 @@
-using Bumperfield.Game.Foundation;
-
-namespace Bumperfield.Game.Core;
+namespace Bumperfield.Game.Foundation;
 
 /// <summary>Short labels for amounts of money: one decimal at most and a "K", "M" or "B" suffix.</summary>
 public static class UnitConversion
 {
     // Refilled at every call: a label costs only its returned string.
-    private static readonly StringFast _text = new(32);
+    // One buffer per thread: engines side by side on other threads write their own.
+    [ThreadStatic] private static StringFast? _perThread;
+    private static StringFast _text => _perThread ??= new StringFast(32);
 
     // The labels of whole amounts lately shown, one per slot by the amount's low bits: a
-    // bumper shows the same few gains over and over, and a hit must not allocate.
+    // bumper shows the same few gains over and over, and a hit must not allocate. An amount
+    // and its label are one object, so engines on other threads never pair one's amount with
+    // another's label.
     private const int CachedTexts = 256;
-    private static readonly int[] _cachedValues = new int[CachedTexts];
-    private static readonly string[] _cachedTexts = new string[CachedTexts];
+    private static readonly CachedLabel[] _cached = new CachedLabel[CachedTexts];
+
+    private sealed record CachedLabel(int Value, string Text);
 
     /// <summary>The same label as for the amount as a float, kept for the next call with that amount.</summary>
     public static string ConvertNumber(int nb)
     {
         int slot = nb & (CachedTexts - 1);
-        var text = _cachedTexts[slot];
-        if (text != null && _cachedValues[slot] == nb) return text;
-        text = ConvertNumber((float)nb);
-        _cachedValues[slot] = nb;
-        _cachedTexts[slot] = text;
+        var cached = _cached[slot];
+        if (cached != null && cached.Value == nb) return cached.Text;
+        var text = ConvertNumber((float)nb);
+        _cached[slot] = new CachedLabel(nb, text);
         return text;
     }
 
