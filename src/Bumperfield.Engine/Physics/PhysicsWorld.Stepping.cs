@@ -143,7 +143,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];
-            uint busy = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
+            uint busy = (uint)SolverContactBits.BusyPoints(data);
             if (busy == ContactData.MaskContactAll) continue;
             if ((busy & ContactData.MaskContact0) == 0) data.Contact0 = default;
             if ((busy & ContactData.MaskContact1) == 0) data.Contact1 = default;
@@ -153,44 +153,33 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>For tests: fills every point slot a touching pair does not use with stale-looking data; returns how many.</summary>
-    internal int SoilIdleContactSlots(float bias)
+    internal int SoilIdleContactSlots(float bias) => VisitIdleContactSlots((ref ContactData.Contact contact) =>
     {
-        int soiled = 0;
-        var contacts = _world.RawData.ActiveContacts;
-        for (int i = 0; i < contacts.Length; i++)
-        {
-            ref var data = ref contacts[i];
-            uint busy = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
-            for (int slot = 0; slot < 4; slot++)
-            {
-                if ((busy & (1u << slot)) != 0) continue;
-                ref var contact = ref Slot(ref data, slot);
-                contact.Bias = bias;
-                contact.PenaltyBias = bias;
-                contact.RelativePosition1 = new JVector(0.1f, -0.4f, 0.2f);
-                soiled++;
-            }
-        }
-        return soiled;
-    }
+        contact.Bias = bias;
+        contact.PenaltyBias = bias;
+        contact.RelativePosition1 = new JVector(0.1f, -0.4f, 0.2f);
+        return true;
+    });
 
     /// <summary>For tests: point slots not in use that still hold anything.</summary>
-    internal int CountSoiledIdleContactSlots()
+    internal int CountSoiledIdleContactSlots() => VisitIdleContactSlots((ref ContactData.Contact contact) =>
+        contact.Bias != 0f || contact.PenaltyBias != 0f || contact.RelativePosition1 != JVector.Zero);
+
+    private delegate bool IdleSlotVisitor(ref ContactData.Contact contact);
+
+    /// <summary>Hands every point slot that no touching pair uses to <paramref name="visit"/>; counts those it answers true for.</summary>
+    private int VisitIdleContactSlots(IdleSlotVisitor visit)
     {
-        int soiled = 0;
+        int counted = 0;
         var contacts = _world.RawData.ActiveContacts;
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];
-            uint busy = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
+            int busy = SolverContactBits.BusyPoints(data);
             for (int slot = 0; slot < 4; slot++)
-            {
-                if ((busy & (1u << slot)) != 0) continue;
-                ref var contact = ref Slot(ref data, slot);
-                if (contact.Bias != 0f || contact.PenaltyBias != 0f || contact.RelativePosition1 != JVector.Zero) soiled++;
-            }
+                if ((busy & (1 << slot)) == 0 && visit(ref Slot(ref data, slot))) counted++;
         }
-        return soiled;
+        return counted;
     }
 
     private static ref ContactData.Contact Slot(ref ContactData data, int slot)
