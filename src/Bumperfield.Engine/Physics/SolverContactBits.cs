@@ -14,4 +14,7 @@ internal static class SolverContactBits
 
     /// <summary>The points the contact holds, solved in the last step or only kept for the next.</summary>
     public static int HeldPoints(in ContactData data) => (int)(data.UsageMask & ContactData.MaskContactAll);
+
+    /// <summary>The points in use in any way: held, or solved in the last step.</summary>
+    public static int BusyPoints(in ContactData data) => HeldPoints(data) | SolvedPoints(data);
 }
