@@ -44,7 +44,7 @@ public sealed class LevelBodies
             var rb = record?.Component;
             float mass = rb?.Mass ?? 1f;
             var damping = rb == null ? (0f, 0f) : (PerStep(rb.Drag, step), PerStep(rb.AngularDrag, step));
-            float mark = record != null && rb != null && rb.ContinuousCollision ? PhysicsWorld.SweepMarkOf(record) : 0f;
+            float mark = record != null && rb != null && rb.ContinuousCollision ? physics.SweepMarkOf(record) : 0f;
             int index = rb != null && ballIndex.TryGetValue(rb, out int found) ? found : -1;
             result.Bodies.Add(new BodyInfo(body, shapes, mass, damping, mark, index));
         }

@@ -40,6 +40,9 @@ internal sealed class BodyRecord
     /// <summary>Whether the solver sweeps the body's path this step (see the step's sweep rule).</summary>
     public bool Sweeping;
 
+    /// <summary>The contact step in which the solver last stopped sweeping the body's path (0 for never).</summary>
+    public int SweepStoppedStep;
+
     /// <summary>Half the smallest size of the body's colliders: a step shorter than this cannot carry it through anything.</summary>
     public float SmallestHalfSize { get; private set; } = float.MaxValue;
 

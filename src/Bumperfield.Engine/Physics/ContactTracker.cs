@@ -53,6 +53,9 @@ internal sealed class ContactTracker
 
     public void BeginStep() => _step++;
 
+    /// <summary>The step being recorded (steps count from 1).</summary>
+    public int Step => _step;
+
     /// <summary>Some object gained or lost a component that takes physics callbacks.</summary>
     public void ListenersChanged() => _listenerEpoch++;
 
@@ -180,7 +183,7 @@ internal sealed class ContactTracker
             ref var state = ref _states[slot];
             if (!state.InUse) continue;
             if (state.ListenerEpoch != _listenerEpoch) RefreshListeners(slot);
-            bool seen = state.SeenStep == _step;
+            bool seen = state.SeenStep == _step || HeldThroughSweepStop(slot);
             if (state.Heard && (seen || Announced(in _slots[slot])))
             {
                 if (heard == _heard.Length) Array.Resize(ref _heard, heard * 2);
@@ -205,6 +208,27 @@ internal sealed class ContactTracker
         }
         _collectedStep = _step;
     }
+
+    /// <summary>
+    /// In the step the solver stops sweeping a body's path, the touches the sweep found are
+    /// found neither by the narrow phase (it meets only shapes that overlap, and the sweep left
+    /// the body a hair away) nor among the solver's contacts (the sweep's contact goes with it),
+    /// though the body is still pressed against what it touched. A solid pair seen in the step
+    /// before is held through that one step, so a ball coming to rest against a bumper is not
+    /// heard leaving and hitting it again; if it did leave, its exit comes a step later.
+    /// </summary>
+    private bool HeldThroughSweepStop(int slot)
+    {
+        ref var state = ref _states[slot];
+        if (state.SeenStep != _step - 1) return false;
+        ref var pair = ref _slots[slot];
+        if (pair.IsTrigger || !(StoppedSweeping(pair.First) || StoppedSweeping(pair.Second))) return false;
+        state.SeenStep = _step;
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool StoppedSweeping(ColliderRecord c) => c.Owner is { } owner && owner.SweepStoppedStep == _step;
 
     /// <summary>The enter callback went out (or, for a pair nobody heard, would have), so a stay or an exit follows.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

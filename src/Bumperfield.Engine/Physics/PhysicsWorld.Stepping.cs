@@ -10,7 +10,22 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> _events = new();
     private readonly DeferredTouches _deferred = new();
     private readonly List<ColliderRecord> _grown = new();
-    private const float SweepFromShare = 1f / 8f;
+
+    /// <summary>The share of half its smallest size a continuous-collision body must travel in a step to be swept (see the step's sweep rule).</summary>
+    public const float DefaultSweepMarkShare = 1f / 8f;
+
+    /// <summary>
+    /// The sweep mark as a share of half a body's smallest size (a ball's radius): above 0, and
+    /// at most 1, where a thin wall could first be passed through.
+    /// </summary>
+    public float SweepMarkShare
+    {
+        get => _sweepMarkShare;
+        set => _sweepMarkShare = value > 0f && value <= 1f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(SweepMarkShare), value, "Give a share above 0 and at most 1.");
+    }
+    private float _sweepMarkShare = DefaultSweepMarkShare;
 
     /// <summary>Rigid bodies from which a step runs on the solver's worker threads (see <see cref="MultiThreadFromBodies"/>).</summary>
     public const int DefaultMultiThreadFromBodies = 256;
@@ -210,10 +225,13 @@ public sealed partial class PhysicsWorld
     /// A continuous-collision body has its path swept only in steps that carry it further than
     /// an eighth of half its smallest size; below a sixteenth it stops, so a ball that slows and
     /// speeds up around the mark does not switch every step. Sweeping shapes how a moving body
-    /// meets what it hits (it is stopped where it touches), so the mark lies far below the
-    /// speed at which anything could be passed through: only bodies at rest or creeping, such
-    /// as a crowd of balls lying in a pile, go unswept, and they cost what bodies without
-    /// sweeping cost.
+    /// meets what it hits (it is stopped where it touches, where an unswept one bounces off as
+    /// its bounciness says), so the mark lies far below the speed at which anything could be
+    /// passed through, and the level plays the same whatever the speed: only bodies at rest or
+    /// creeping, such as a crowd of balls lying in a pile, go unswept, and they cost what bodies
+    /// without sweeping cost. Raising the mark towards a radius a step (where a thin wall could
+    /// first be passed) saves solver time but lets the level's bounciness act on most hits, and
+    /// the balls then take other ways through the board.
     /// </summary>
     private void Sweep(BodyRecord record, RigidBody body, Vector3 change, bool continuous, float dt)
     {
@@ -226,9 +244,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The travel in a step above which a continuous-collision body's path is swept.</summary>
-    internal static float SweepMarkOf(BodyRecord record) => record.SmallestHalfSize * SweepFromShare;
+    internal float SweepMarkOf(BodyRecord record) => record.SmallestHalfSize * _sweepMarkShare;
 
-    private static bool SweepsAt(BodyRecord record, float travel)
+    private bool SweepsAt(BodyRecord record, float travel)
     {
         float mark = SweepMarkOf(record);
         return record.Sweeping ? travel > mark * 0.5f : travel > mark;
@@ -238,6 +256,7 @@ public sealed partial class PhysicsWorld
     {
         record.Sweeping = sweep;
         body.EnableCcd = sweep;
+        if (!sweep) record.SweepStoppedStep = _tracker.Step;
         _filter.SweptBodies += sweep ? 1 : -1;
     }
 
@@ -247,10 +266,10 @@ public sealed partial class PhysicsWorld
     /// in a step (a tilt's steady push on a crowd of balls) cannot take it anywhere the tree's
     /// margins do not already cover, and is written without it; a knock is written in full.
     /// </summary>
-    private static void SetVelocity(BodyRecord record, RigidBody body, Vector3 velocity, Vector3 change, float dt)
+    private void SetVelocity(BodyRecord record, RigidBody body, Vector3 velocity, Vector3 change, float dt)
     {
         if (change == Vector3.Zero) return;
-        if (body.EnableCcd && change.Length() * dt < record.SmallestHalfSize * SweepFromShare) body.Data.Velocity = velocity;
+        if (body.EnableCcd && change.Length() * dt < SweepMarkOf(record)) body.Data.Velocity = velocity;
         else body.Velocity = velocity;
     }
 

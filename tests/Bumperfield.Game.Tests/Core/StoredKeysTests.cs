@@ -110,7 +110,8 @@ public sealed class StoredKeysTests(FirstSessionPreferences session) : IClassFix
         {
             "LevelData_FirstSteps_Earn150_CurrentState", "LevelData_FirstSteps_OneArea_CurrentState", "LevelData_FirstSteps_Earn2500_CurrentState", "LevelData_FirstSteps_Tier4_CurrentState",
             "LevelData_Growing_TwoAreas_CurrentState", "LevelData_Growing_FiveBalls_CurrentState", "LevelData_Growing_Earn25K_CurrentState", "LevelData_Growing_EightOnBoard_CurrentState", "LevelData_Growing_Earn60K_CurrentState", "LevelData_Growing_Income150_CurrentState",
-            "LevelData_Tycoon_ThreeAreas_CurrentState", "LevelData_Tycoon_Tier6_CurrentState", "LevelData_Tycoon_EveryArea_CurrentState", "LevelData_Tycoon_Earn150K_CurrentState", "LevelData_Tycoon_Income600_CurrentState", "LevelData_Tycoon_Earn300K_CurrentState", "LevelData_Tycoon_TenOnBoard_CurrentState",
+            "LevelData_Tycoon_ThreeAreas_CurrentState", "LevelData_Tycoon_Tier6_CurrentState", "LevelData_Tycoon_EveryArea_CurrentState", "LevelData_Tycoon_Earn150K_CurrentState", "LevelData_Tycoon_Income600_CurrentState", "LevelData_Tycoon_TenOnBoard_CurrentState", "LevelData_Tycoon_Earn300K_CurrentState",
+            "LevelData_Tycoon_Income400_CurrentState", "LevelData_Tycoon_EightOnBoard_CurrentState",
         }, LevelTuning.Default.Levels.Chapters.SelectMany(c => c.Levels).Select(m => new LevelData { Name = m.Name }.StateKey));
 
         Assert.Equal(new[] { "Upgrade_BumperGain_Level", "Upgrade_LevelGain_Level", "Upgrade_AwayCap_Level", "Upgrade_AwayShare_Level" },

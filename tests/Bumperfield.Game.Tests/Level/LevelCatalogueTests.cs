@@ -28,15 +28,19 @@ public sealed class LevelCatalogueTests
         { 12, "Open 4 locked areas", 7_000 },
         { 13, "Earn $150K in total", 7_000 },
         { 14, "Earn $250 per second", 9_000 },
-        { 15, "Earn $300K in total", 7_500 },
-        { 16, "Have 6 bumpers on the board", 10_000 },
-        // The loop: money in total, income, money, bumpers on the board, round and round; each asks
+        { 15, "Have 6 bumpers on the board", 10_000 },
+        { 16, "Earn $300K in total", 7_500 },
+        { 17, "Earn $400 per second", 9_500 },
+        { 18, "Have 8 bumpers on the board", 10_500 },
+        // The loop: money in total, income, bumpers on the board, twice, round and round; each asks
         // at least its grown target (a new board is far behind it) and pays 1.15 times more a round.
-        { 17, "Earn $180K in total", 8_050 },
-        { 18, "Earn $275 per second", 10_350 },
-        { 19, "Earn $360K in total", 8_625 },
-        { 20, "Have 6 bumpers on the board", 11_500 },
-        { 21, "Earn $216K in total", 9_257 },
+        { 19, "Earn $180K in total", 8_050 },
+        { 20, "Earn $275 per second", 10_350 },
+        { 21, "Have 6 bumpers on the board", 11_500 },
+        { 22, "Earn $360K in total", 8_625 },
+        { 23, "Earn $440 per second", 10_925 },
+        { 24, "Have 8 bumpers on the board", 12_075 },
+        { 25, "Earn $216K in total", 9_257 },
     };
 
     [Fact]

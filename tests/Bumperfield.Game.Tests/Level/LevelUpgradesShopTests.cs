@@ -54,7 +54,7 @@ public sealed class LevelUpgradesShopTests : IDisposable
             Tap(level, CoinPill(level));
             Assert.True(panel.IsOpen);
             Assert.Equal("Coins: 5K", panel.balanceText.Text);
-            Assert.Equal("Lv 0/15", Row(level, "BumperGain").Level.Text);
+            Assert.Equal("Lv 0/30", Row(level, "BumperGain").Level.Text);
             Assert.Equal("1.5K", Row(level, "BumperGain").Price.Text);
 
             Tap(level, Row(level, "BumperGain").BuyFace);      // 1 500 coins
@@ -67,13 +67,13 @@ public sealed class LevelUpgradesShopTests : IDisposable
             Assert.Equal(1, level.Host.Runtime.Preferences.GetInt("Upgrade_LevelGain_Level", 0));
             Assert.Equal(0, level.Host.Runtime.Preferences.GetInt("Upgrade_AwayCap_Level", 0));
             Assert.Equal(new[] { "Others:Upgrades:BumperGain_Level_1", "Others:Upgrades:LevelGain_Level_1" }, events);
-            Assert.Equal("Lv 1/15", Row(level, "BumperGain").Level.Text);
-            Assert.Equal("+10% per hit", Row(level, "BumperGain").Effect.Text);
+            Assert.Equal("Lv 1/30", Row(level, "BumperGain").Level.Text);
+            Assert.Equal("+5% per hit", Row(level, "BumperGain").Effect.Text);
             Assert.Equal("Coins: 1K", panel.balanceText.Text);
 
-            // Felt at once: a tier-3 bumper (21 a hit) now adds 23; the level pays a quarter more.
-            Assert.Equal(23, TierThreeBumperGain(level));
-            Assert.Equal(1.25f, LevelGainMultiplier(level), 3);
+            // Felt at once: a tier-3 bumper (21 a hit) now adds 22; the level pays a tenth more.
+            Assert.Equal(22, TierThreeBumperGain(level));
+            Assert.Equal(1.1f, LevelGainMultiplier(level), 3);
 
             Tap(level, panel.SceneObject.GetComponentsInChildren<UiImage>().Single(i => i.Name == Scenes.Level.UpgradesShopArea.CloseButtonName));
             Assert.False(panel.IsOpen);
@@ -83,8 +83,8 @@ public sealed class LevelUpgradesShopTests : IDisposable
         using var again = new LevelTestScene(_folder);
         Assert.Equal(1, UpgradeShop.Instance.LevelOf(Row(again, "BumperGain").Offer));
         Assert.Equal(1, UpgradeShop.Instance.LevelOf(Row(again, "LevelGain").Offer));
-        Assert.Equal(23, TierThreeBumperGain(again));
-        Assert.Equal(1.25f, LevelGainMultiplier(again), 3);
+        Assert.Equal(22, TierThreeBumperGain(again));
+        Assert.Equal(1.1f, LevelGainMultiplier(again), 3);
     }
 
     [Fact]
@@ -92,14 +92,14 @@ public sealed class LevelUpgradesShopTests : IDisposable
     {
         var prefs = new PreferenceStore(_folder.Path, null);
         prefs.SetInt(MoneyManager.MONEY_KEY, 999_999_999);
-        prefs.SetInt("Upgrade_AwayShare_Level", 5);
+        prefs.SetInt("Upgrade_AwayShare_Level", 25);
         prefs.Save();
         using var level = new LevelTestScene(_folder);
         Tap(level, CoinPill(level));
         Assert.Equal("MAX", Row(level, "AwayShare").Price.Text);
         Tap(level, Row(level, "AwayShare").BuyFace);
         Assert.Equal(999_999_999, MoneyManager.Instance.Balance);
-        Assert.Equal(5, level.Host.Runtime.Preferences.GetInt("Upgrade_AwayShare_Level", 0));
+        Assert.Equal(25, level.Host.Runtime.Preferences.GetInt("Upgrade_AwayShare_Level", 0));
     }
 
     private static float LevelGainMultiplier(LevelTestScene level) =>
@@ -116,12 +116,12 @@ public sealed class LevelUpgradesShopTests : IDisposable
     {
         // upgrade, level held, coins for the next level: base × growth^level, to the nearest coin
         { "BumperGain", 0, 1_500 },
-        { "BumperGain", 1, 2_850 },
-        { "BumperGain", 14, 11_985_098 },
+        { "BumperGain", 1, 1_950 },
+        { "BumperGain", 29, 3_023_069 },
         { "LevelGain", 0, 2_500 },
-        { "LevelGain", 9, 3_018_174 },
-        { "AwayCap", 5, 390_625 },
-        { "AwayShare", 4, 274_186 },
+        { "LevelGain", 24, 1_357_001 },
+        { "AwayCap", 11, 108_575 },
+        { "AwayShare", 24, 3_256_802 },
     };
 
     [Theory]

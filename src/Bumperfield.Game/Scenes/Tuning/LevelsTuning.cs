@@ -14,9 +14,9 @@ public sealed record LevelsTuning
     /// <summary>
     /// Paced by the balance runs: the first level in about two minutes, the first area at about
     /// four, a goal of another kind every few minutes through the first hour. The last chapter's
-    /// levels are looped: once everything has been played they come round again, for ever, each
-    /// of another kind than the one before (money in total, income per second, money in total,
-    /// bumpers on the board). Each asks a little more than the player has as it starts (so it takes a few
+    /// levels are looped: once everything has been played they come round again, for ever, three
+    /// kinds in turn (money in total, income per second, bumpers on the board), so none comes
+    /// back before two others have been met. Each asks a little more than the player has as it starts (so it takes a few
     /// minutes however far they got, and is never met at once), and at least its grown target.
     /// </summary>
     public IReadOnlyList<ChapterTuning> Chapters { get; init; } = new[]
@@ -67,14 +67,24 @@ public sealed record LevelsTuning
                 },
                 new MilestoneTuning
                 {
+                    // Named for its first figure, like every level: the name is how players' files know it.
+                    Name = "Tycoon_TenOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 6, Reward = 10_000, Looped = true,
+                    LoopGrowth = 1f, AheadStep = 1,
+                },
+                new MilestoneTuning
+                {
                     Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 7_500, Looped = true,
                     LoopGrowth = 1.2f, AheadSeconds = 150, AheadShare = 0.03,
                 },
                 new MilestoneTuning
                 {
-                    // Named for its first figure, like every level: the name is how players' files know it.
-                    Name = "Tycoon_TenOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 6, Reward = 10_000, Looped = true,
-                    LoopGrowth = 1f, AheadStep = 2,
+                    Name = "Tycoon_Income400", Goal = LevelGoal.IncomePerSecond, Target = 400, Reward = 9_500, Looped = true,
+                    LoopGrowth = 1.1f, AheadShare = 0.01,
+                },
+                new MilestoneTuning
+                {
+                    Name = "Tycoon_EightOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 8, Reward = 10_500, Looped = true,
+                    LoopGrowth = 1f, AheadStep = 1,
                 },
             },
         },

@@ -11,33 +11,35 @@ namespace Bumperfield.Game.Scenes.Tuning;
 public sealed record UpgradesTuning
 {
     /// <summary>
-    /// Priced against the coins the levels pay (tens of thousands in the first hour, millions by
-    /// the fourth): the first level of each within the first hour or two, the last ones late.
+    /// Priced against the coins the levels pay (about ten thousand in the first hour, a few
+    /// hundred thousand by the fourth, over a million by the eighth): many small steps at a gentle
+    /// growth, so some upgrade's next level is in reach after most levels all through a long
+    /// session, and the top levels give what the old coarse steps gave at theirs.
     /// </summary>
     public IReadOnlyList<UpgradeOffer> Offers { get; init; } = new[]
     {
         new UpgradeOffer
         {
             Name = "BumperGain", Kind = UpgradeKind.BumperGain, Title = "Bumper power",
-            MaxLevel = 15, BasePrice = 1_500, PriceGrowth = 1.9f, EffectPerLevel = 0.1f,
+            MaxLevel = 30, BasePrice = 1_500, PriceGrowth = 1.3f, EffectPerLevel = 0.05f,
             EffectFormat = "+{0}% per hit", EffectShownScale = 100f,
         },
         new UpgradeOffer
         {
             Name = "LevelGain", Kind = UpgradeKind.LevelGain, Title = "Level coins",
-            MaxLevel = 10, BasePrice = 2_500, PriceGrowth = 2.2f, EffectPerLevel = 0.25f,
+            MaxLevel = 25, BasePrice = 2_500, PriceGrowth = 1.3f, EffectPerLevel = 0.1f,
             EffectFormat = "+{0}% coins per level", EffectShownScale = 100f,
         },
         new UpgradeOffer
         {
             Name = "AwayCap", Kind = UpgradeKind.AwayCap, Title = "Longer away",
-            MaxLevel = 6, BasePrice = 4_000, PriceGrowth = 2.5f, EffectPerLevel = 3600f,
+            MaxLevel = 12, BasePrice = 4_000, PriceGrowth = 1.35f, EffectPerLevel = 1800f,
             EffectFormat = "+{0} h counted away", EffectShownScale = 1f / 3600f,
         },
         new UpgradeOffer
         {
             Name = "AwayShare", Kind = UpgradeKind.AwayShare, Title = "Away income",
-            MaxLevel = 5, BasePrice = 6_000, PriceGrowth = 2.6f, EffectPerLevel = 0.05f,
+            MaxLevel = 25, BasePrice = 6_000, PriceGrowth = 1.3f, EffectPerLevel = 0.01f,
             EffectFormat = "+{0}% income away", EffectShownScale = 100f,
         },
     };
