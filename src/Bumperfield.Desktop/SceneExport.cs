@@ -51,17 +51,17 @@ internal static class SceneExport
             bool isBall = rb != null && rb.GetComponent<Ball>() != null;
             if (isBall && ballWritten) continue;
             ballWritten |= isBall;
-            WriteBody(output, isBall ? "ball" : "body", body, record, step);
+            WriteBody(output, physics, isBall ? "ball" : "body", body, record, step);
         }
     }
 
-    private static void WriteBody(TextWriter output, string kind, RigidBody body, BodyRecord? record, float step)
+    private static void WriteBody(TextWriter output, PhysicsWorld physics, string kind, RigidBody body, BodyRecord? record, float step)
     {
         var rb = record?.Component;
         string motion = body.MotionType switch { MotionType.Static => "static", MotionType.Kinematic => "kinematic", _ => "dynamic" };
         float mass = rb?.Mass ?? 1f;
         float linear = rb == null ? 0f : PerStep(rb.Drag, step), angular = rb == null ? 0f : PerStep(rb.AngularDrag, step);
-        float mark = record != null && rb != null && rb.ContinuousCollision ? PhysicsWorld.SweepMarkOf(record) : 0f;
+        float mark = record != null && rb != null && rb.ContinuousCollision ? physics.SweepMarkOf(record) : 0f;
         // Invisible colliders (the tall walls that keep balls in) are stepped but not drawn.
         bool drawn = record != null && record.Colliders.Any(c => c.Collider.GetComponent<MeshRenderer>() != null);
         var p = body.Position;
