@@ -19,6 +19,7 @@ public class EndOfLevelPanel : UIBehaviourBase, IBackButtonTarget
 {
     private const string CompleteSuffix = " complete!";
     private const string GoalMetPrefix = "✓ ";
+    private const string LevelUpPrefix = "LEVEL UP! +$";
 
     public EndingGainManager? gainManager;
     /// <summary>The shade and the window, faded out once the gain is collected; the panel's blocker stays.</summary>
@@ -26,6 +27,8 @@ public class EndOfLevelPanel : UIBehaviourBase, IBackButtonTarget
     public Transform? window;
     public UiLabel? titleText;
     public UiLabel? goalText;
+    /// <summary>Shown when a level-up that waited rides along on this panel.</summary>
+    public UiLabel? levelUpText;
     public Bills? bills;
     /// <summary>On the bills' canvas, over the gain: where this panel's bills start.</summary>
     public Transform? billsStart;
@@ -36,6 +39,8 @@ public class EndOfLevelPanel : UIBehaviourBase, IBackButtonTarget
     public float windowOpenSeconds = 0.3f;
 
     [RuntimeOnly] public bool collected;
+    /// <summary>The amount of a level-up collected with this panel; null: none rides along.</summary>
+    [RuntimeOnly] public int? takenReward;
     private Transform? _billsStart, _billsTarget;
 
     public bool TakesBackButton => canvas != null && canvas.Enabled && !collected;
@@ -63,6 +68,7 @@ public class EndOfLevelPanel : UIBehaviourBase, IBackButtonTarget
             gainManager.replaceButton?.SetActive(false);
         }
         ShowLevel();
+        TakeWaitingLevelUp();
         gainManager?.SetGain();
         if (gainManager != null && gainManager.gainAmount <= 0) gainManager.DisplayReplaceButton();
         Open();
@@ -79,6 +85,7 @@ public class EndOfLevelPanel : UIBehaviourBase, IBackButtonTarget
     {
         if (collected || gainManager == null || gainManager.IsLeaving) return;
         collected = true;
+        CollectTakenReward();
         gainManager.HideKeepButton();
         AimBills();
         gainManager.Pay();
@@ -91,8 +98,26 @@ public class EndOfLevelPanel : UIBehaviourBase, IBackButtonTarget
     {
         if (collected || gainManager == null || gainManager.IsLeaving) return;
         collected = true;
+        CollectTakenReward();
         gainManager.Keep();
         FadeContent();
+    }
+
+    // A level-up waiting for its own panel comes with this one instead of taking the next opening.
+    private void TakeWaitingLevelUp()
+    {
+        takenReward = ExperienceManager.Instance.TakePendingReward();
+        if (levelUpText == null) return;
+        levelUpText.SceneObject.SetActive(takenReward != null);
+        if (takenReward is int value) levelUpText.Text = LevelUpPrefix + UnitConversion.ConvertNumber(value);
+    }
+
+    // Before the gain's payment, whose save step then writes the new level with it.
+    private void CollectTakenReward()
+    {
+        if (takenReward is not int value) return;
+        takenReward = null;
+        ExperienceManager.Instance.CollectTakenReward(value);
     }
 
     private void ShowLevel()

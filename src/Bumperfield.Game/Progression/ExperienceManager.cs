@@ -104,6 +104,25 @@ public class ExperienceManager : Singleton<ExperienceManager>
         _experienceRewardCanvas?.DisplayReward(GetRewardValue(), _collectedRewardCallback);
     }
 
+    /// <summary>
+    /// A level-complete panel opening takes a level-up still waiting for its own panel: the
+    /// reward's amount (collected with the level's gain), or null when none waits.
+    /// </summary>
+    public int? TakePendingReward()
+    {
+        if (!_rewardPending) return null;
+        _rewardPending = false;
+        if (pacer != null) pacer.RewardWaiting = false;
+        return GetRewardValue();
+    }
+
+    /// <summary>A level-up taken by the level-complete panel, collected with it: the level rises and the amount is credited as its own panel would.</summary>
+    public void CollectTakenReward(int value)
+    {
+        CollectedRewardCallback();
+        ToyManager.Instance?.AddMoney(value, true);
+    }
+
     protected override void OnFrame()
     {
         if (_rewardPending) OpenPendingReward();

@@ -26,23 +26,14 @@ public class PanelPacer : Component
     /// <summary>A full experience bar waits for its panel.</summary>
     public bool RewardWaiting { get; set; }
 
-    /// <summary>Level completes in a row that go before a waiting level-up; then the level-up has its turn.</summary>
-    public int levelsBeforeReward = 2;
-
-    private int _levelsSinceReward;
-
-    /// <summary>A level-up has waited through its share of openings: it goes next.</summary>
-    private bool RewardsTurn => RewardWaiting && _levelsSinceReward >= levelsBeforeReward;
-
     /// <summary>
-    /// A met level goal goes first (the level is what the player plays for), but not for ever:
-    /// after <see cref="levelsBeforeReward"/> level completes a waiting level-up has its turn, so
-    /// the experience never stands still for long.
+    /// A met level goal goes first, and a level-up waiting with it rides along on its panel, so
+    /// a level-up never takes an opening away from a level goal.
     /// </summary>
-    public bool MayOpenLevelComplete => MayOpen && !RewardsTurn;
+    public bool MayOpenLevelComplete => MayOpen;
 
-    /// <summary>A level-up's panel may open now: see <see cref="MayOpenLevelComplete"/>.</summary>
-    public bool MayOpenReward => MayOpen && (!LevelCompleteWaiting || RewardsTurn);
+    /// <summary>A level-up's own panel may open now: only with no level goal waiting, which would carry it.</summary>
+    public bool MayOpenReward => MayOpen && !LevelCompleteWaiting;
 
     public double SecondsSinceLast => Runtime.Time.RealTimeSinceStartAsDouble - _lastOpenedAt;
 
@@ -50,7 +41,6 @@ public class PanelPacer : Component
     public void Opened(bool levelComplete)
     {
         _lastOpenedAt = Runtime.Time.RealTimeSinceStartAsDouble;
-        _levelsSinceReward = levelComplete ? _levelsSinceReward + 1 : 0;
         if (levelComplete) LevelCompleteWaiting = false;
         else RewardWaiting = false;
     }

@@ -55,6 +55,8 @@ public static class EndingPanelArea
         var coinFace = ScreenShapes.Rect("Face", coin.Transform, ScreenShapes.Centre, ScreenShapes.Centre, new Vector2(t.CoinIconSize * 0.72f), Vector2.Zero);
         ScreenShapes.Shape(coinFace, UiSprite.Circle, bankTuning.IconColor);
         var gain = Line("Gain", window.Transform, t.GainFontSize, t.GainColor, t.GainOffset, t.WindowSize.X - 80f);
+        var levelUp = Line("Level Up", window.Transform, t.LevelUpFontSize, t.GainColor, t.LevelUpOffset, t.WindowSize.X - 100f);
+        levelUp.SceneObject.SetActive(false);
 
         var (keepObject, keep) = Button("Collect Button", window.Transform, t.KeepText, t.KeepColor, t, interactive: true);
         var (fakeObject, _) = Button("Collecting Button", window.Transform, t.FakeKeepText, t.FakeKeepColor, t, interactive: false);
@@ -87,6 +89,7 @@ public static class EndingPanelArea
         panel.window = window.Transform;
         panel.titleText = title;
         panel.goalText = goal;
+        panel.levelUpText = levelUp;
         panel.contentFadeSeconds = t.ContentFadeSeconds;
         if (bills != null)
         {
