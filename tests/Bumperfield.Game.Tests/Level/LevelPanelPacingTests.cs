@@ -1,3 +1,6 @@
+using Bumperfield.Engine.UI;
+using Bumperfield.Game.Core;
+using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
 using Bumperfield.Game.Tests.Core;
 using Bumperfield.Scenarios.Level;
@@ -54,5 +57,57 @@ public sealed class LevelPanelPacingTests
         level.Host.Seconds(secondsAfter - 2f, deltaTime: 1f / 30f);
         Assert.Equal(opened, panel.IsOnDisplay);
         Assert.Equal(!opened, ExperienceManager.Instance.RewardPending);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_up_waiting_with_a_met_goal_rides_on_the_level_complete_panel_and_one_collect_takes_both(bool goalMet)
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        level.Press(level.BumperButton);
+        level.Host.Frames(5);
+        var reward = ExperienceManager.Instance.GetRewardValue();
+        Assert.True(reward > 0);
+        int xpLevel = ExperienceManager.Instance.CurrentLevel;
+        var corner = new System.Numerics.Vector2(5f, 5f);
+
+        // Both wait under a press, so neither panel may open before the pointer lifts.
+        level.Host.PointerDown(corner);
+        FillBar();
+        if (goalMet) level.Toy.TotalMoneyEarned = 1000f;
+        level.Host.Frames(10);
+        level.Host.PointerUp(corner);
+        level.Host.Frames(30);
+
+        var rewardPanel = level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
+        var endPanel = level.Host.Runtime.FindObjectOfType<EndOfLevelPanel>(includeInactive: true);
+        Assert.Equal(!goalMet, rewardPanel.IsOnDisplay);
+        Assert.Equal(goalMet, endPanel.SceneObject.ActiveSelf);
+        Assert.False(ExperienceManager.Instance.RewardPending);
+        if (!goalMet) return;
+
+        var labels = endPanel.SceneObject.GetComponentsInChildren<UiLabel>().Select(l => l.Text).ToList();
+        Assert.Contains("LEVEL UP! +$" + UnitConversion.ConvertNumber(reward), labels);
+        int gain = endPanel.gainManager.gainAmount;
+        long before = MoneyManager.Instance.Balance;
+        float cashBefore = level.Toy.Money;
+        var keep = endPanel.gainManager.keepButton.GetComponent<UiImage>().ScreenRect.Center;
+        level.Host.Click(keep);
+        level.Host.Click(keep);
+
+        // The level's gain goes to the bank, the level-up's to the cash, as each panel pays alone.
+        Assert.Equal(before + gain, MoneyManager.Instance.Balance);
+        Assert.Equal(cashBefore + reward, level.Toy.Money);
+        Assert.Equal(xpLevel + 1, ExperienceManager.Instance.CurrentLevel);
+        Assert.Equal(0, ExperienceManager.Instance.CurrentXP);
+        Assert.Equal(1, LevelLoader.Instance.GetLevelNumber());
+        Assert.False(rewardPanel.IsOnDisplay);
+        // The one save step of the collect wrote both.
+        Assert.Equal(xpLevel + 1, SaveContainer.Load(folder.SaveFile).progression.currentXPLevel);
+
+        level.Host.Seconds(5f);
+        Assert.False(rewardPanel.IsOnDisplay, "the level-up opened its own panel as well");
     }
 }
