@@ -118,6 +118,7 @@ public class EndOfLevelPanel : UIBehaviourBase, IBackButtonTarget
         if (takenReward is not int value) return;
         takenReward = null;
         ExperienceManager.Instance.CollectTakenReward(value);
+        GameCues.LevelUp();
     }
 
     private void ShowLevel()
