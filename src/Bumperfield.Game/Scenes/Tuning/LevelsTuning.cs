@@ -142,8 +142,8 @@ public sealed record LevelsTuning
     public float GainFontSize { get; init; } = 120f;
     public Vector2 GainOffset { get; init; } = new(0, -110);
     public Color GainColor { get; init; } = Color.FromHex("#FFD166");
-    public float LevelUpFontSize { get; init; } = 44f;
-    public Vector2 LevelUpOffset { get; init; } = new(0, -215);
+    public float LevelUpFontSize { get; init; } = 40f;
+    public Vector2 LevelUpOffset { get; init; } = new(0, -200);
     public Vector2 ButtonSize { get; init; } = new(480, 140);
     public Vector2 ButtonOffset { get; init; } = new(0, -310);
     public float ButtonFontSize { get; init; } = 64f;
