@@ -159,12 +159,7 @@ public sealed class BareLevelScene : IPhysicsBenchScene
 
     public int SolverContacts => _world.RawData.ActiveContacts.Length;
 
-    public BenchChecksum Checksum()
-    {
-        var sum = new BenchChecksum();
-        foreach (var b in _balls) sum.Add(b.Position, b.Velocity);
-        return sum;
-    }
+    public BenchChecksum Checksum() => BenchChecksum.Of(_balls);
 
     public void Dispose() => _world.Dispose();
 }

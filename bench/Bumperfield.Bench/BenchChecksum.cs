@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 
 namespace Bumperfield.Bench;
 
@@ -11,6 +12,14 @@ public struct BenchChecksum : IEquatable<BenchChecksum>
     {
         Fold(position.X); Fold(position.Y); Fold(position.Z);
         Fold(velocity.X); Fold(velocity.Y); Fold(velocity.Z);
+    }
+
+    /// <summary>The checksum of bare Jitter2 bodies, in the order given.</summary>
+    public static BenchChecksum Of(IEnumerable<RigidBody> balls)
+    {
+        var sum = new BenchChecksum();
+        foreach (var b in balls) sum.Add(b.Position, b.Velocity);
+        return sum;
     }
 
     private void Fold(float value)
