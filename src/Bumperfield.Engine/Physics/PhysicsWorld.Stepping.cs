@@ -80,7 +80,6 @@ public sealed partial class PhysicsWorld
         }
         finally
         {
-            _filter.WalkingCandidates = false;
             _filter.Deferred = null;
             if (parallel) _deferred.ApplyTo(_tracker);
         }
@@ -257,7 +256,6 @@ public sealed partial class PhysicsWorld
         record.Sweeping = sweep;
         body.EnableCcd = sweep;
         if (!sweep) record.SweepStoppedStep = _tracker.Step;
-        _filter.SweptBodies += sweep ? 1 : -1;
     }
 
     /// <summary>
