@@ -11,7 +11,8 @@ namespace Bumperfield.Engine.Physics;
 /// static bodies, layers that do not collide) out of the candidate pairs, records every touch
 /// for the callbacks, and keeps triggers from pushing. It reads what each shape carries of its
 /// collider's record (<see cref="ITrackedShape"/>), never the scene objects. In a multithreaded step the solver calls it from several
-/// threads at once: it then only reads, and sets its touches aside (see <see cref="Deferred"/>).
+/// threads at once: it then only marks lasting pairs whose touch data nobody reads as seen, and sets the other
+/// touches aside (see <see cref="Deferred"/>).
 /// </summary>
 internal sealed class CollisionFilter : INarrowPhaseFilter
 {
@@ -80,8 +81,9 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
         var velocityA = shapeA.RigidBody.Data.Velocity;
         var velocityB = shapeB.RigidBody.Data.Velocity;
         var key = new ShapePairKey(shapeA.ShapeId, shapeB.ShapeId);
-        if (Deferred != null) Deferred.Add(key, a, b, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
-        else _tracker.Touch(a, b, key, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
+        if (Deferred == null) _tracker.Touch(a, b, key, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
+        // A lasting pair whose touch data nobody reads needs only marking seen.
+        else if (!_tracker.TryMarkSeenWithoutData(key)) Deferred.Add(key, a, b, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
         return !trigger;
     }
 

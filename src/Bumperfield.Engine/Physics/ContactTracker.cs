@@ -82,9 +82,10 @@ internal sealed class ContactTracker
     }
 
     /// <summary>
-    /// A followed pair touches again. Only a pair someone hears keeps its touch data: that is
-    /// what the callbacks carry, and writing it for the thousands nobody hears would load every
-    /// pair's full record on every step. A pair that gains a listener is written from then on.
+    /// A followed pair touches again. Only a contact someone hears keeps its touch data: that is
+    /// what its callbacks carry (a trigger's carry none), and writing it for the thousands nobody
+    /// hears would load every pair's full record on every step. A pair that gains a listener is
+    /// written from then on.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Seen(int slot, ColliderRecord a, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
@@ -92,7 +93,7 @@ internal sealed class ContactTracker
         ref var state = ref _states[slot];
         state.SeenStep = _step;
         if (state.ListenerEpoch != _listenerEpoch) RefreshListeners(slot);
-        if (state.Heard) Write(slot, a, point, normalOnA, velocityOfAMinusB);
+        if (state.Heard && !state.IsTrigger) Write(slot, a, point, normalOnA, velocityOfAMinusB);
     }
 
     private void RefreshListeners(int slot)
@@ -103,6 +104,27 @@ internal sealed class ContactTracker
         ref var state = ref _states[slot];
         state.Heard = (pair.FirstListeners | pair.SecondListeners) != 0;
         state.ListenerEpoch = _listenerEpoch;
+    }
+
+    /// <summary>
+    /// Marks a followed pair whose touch data nobody reads (nobody hears it, or it is a trigger's
+    /// overlap) as seen in this step, and says whether it did. In a multithreaded step most
+    /// touches are such pairs (a crowd's balls against each other, the floor and the tiles'
+    /// triggers): they are marked where they are found, on the worker threads, and only new
+    /// pairs and heard contacts wait to be handed over in order. Safe while the step runs: the
+    /// index and the slots only change on the stepping thread, between steps, and a pair found
+    /// twice gets the same mark.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool TryMarkSeenWithoutData(in ShapePairKey key)
+    {
+        int entry = _index.Find(key);
+        if (entry < 0) return false;
+        ref var state = ref _states[_index.SlotAt(entry)];
+        // A pair whose listeners may have changed is worked out again on the stepping thread.
+        if (state.ListenerEpoch != _listenerEpoch || (state.Heard && !state.IsTrigger)) return false;
+        state.SeenStep = _step;
+        return true;
     }
 
     /// <summary>The index entry of the pair the solver files under <paramref name="key"/>, or -1.</summary>
@@ -158,7 +180,7 @@ internal sealed class ContactTracker
             BeganStep = _step,
             NextFree = -1,
         };
-        _states[slot] = new PairState { SeenStep = _step };
+        _states[slot] = new PairState { SeenStep = _step, IsTrigger = isTrigger };
         RefreshListeners(slot);
         _index.Set(key, slot);
         a.PairCount++;

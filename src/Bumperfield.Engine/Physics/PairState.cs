@@ -13,6 +13,8 @@ internal struct PairState
     public int ListenerEpoch;
     /// <summary>Some component on either side takes physics callbacks.</summary>
     public bool Heard;
+    /// <summary>A trigger's overlap: its callbacks name the other collider and carry no touch data.</summary>
+    public bool IsTrigger;
 
     public readonly bool InUse => SeenStep != 0;
 }
