@@ -43,7 +43,12 @@ internal sealed class ContactTracker
     private int _count;
     private int _step;
     private int _listenerEpoch = 1;
+    // The heard pairs of the last collected step, in the order they began (see CollectEvents).
     private int[] _heard = new int[64];
+    private int _heardCount;
+    private int _orderEpoch;
+    // Slots of the pairs begun since the last collected step.
+    private readonly List<int> _begun = new();
     private int[] _leaving = new int[16];
     private readonly Comparison<int> _byBegun;
 
@@ -183,6 +188,10 @@ internal sealed class ContactTracker
         _states[slot] = new PairState { SeenStep = _step, IsTrigger = isTrigger };
         RefreshListeners(slot);
         _index.Set(key, slot);
+        // Steps taken without collecting their callbacks would let this list grow; past one
+        // entry per slot the next collection sorts all heard pairs instead.
+        if (_begun.Count < _slots.Length) _begun.Add(slot);
+        else _orderEpoch = 0;
         a.PairCount++;
         b.PairCount++;
         _count++;
@@ -193,12 +202,19 @@ internal sealed class ContactTracker
     /// Appends this step's callbacks to <paramref name="events"/>: first the exits owed for
     /// colliders that left since the last step, then one event per listening side of every
     /// pair, in the order the pairs began. Pairs that ended are let go.
+    /// <para>
+    /// The heard pairs are kept in that order from one step to the next: those already
+    /// announced keep their places, and the pairs begun since (all later) are sorted among
+    /// themselves and go after them, so a crowd's hundreds of heard pairs are not sorted again
+    /// on every step. When listeners change, which pairs are heard changes, and all are sorted.
+    /// </para>
     /// </summary>
     public void CollectEvents(List<PhysicsEvent> events)
     {
         events.AddRange(_ownedExits);
         _ownedExits.Clear();
 
+        bool resort = _orderEpoch != _listenerEpoch;
         int heard = 0;
         for (int slot = 0; slot < _used; slot++)
         {
@@ -208,13 +224,19 @@ internal sealed class ContactTracker
             bool seen = state.SeenStep == _step || HeldThroughSweepStop(slot);
             if (state.Heard && (seen || Announced(in _slots[slot])))
             {
-                if (heard == _heard.Length) Array.Resize(ref _heard, heard * 2);
-                _heard[heard++] = slot;
+                if (resort) Append(ref _heard, ref heard, slot);
             }
             else if (!seen) End(slot);
         }
-        if (heard > 1) _heard.AsSpan(0, heard).Sort(_byBegun);
+        if (resort)
+        {
+            if (heard > 1) _heard.AsSpan(0, heard).Sort(_byBegun);
+        }
+        else heard = KeptOrderWithNewPairs();
+        _begun.Clear();
+        _orderEpoch = _listenerEpoch;
 
+        int kept = 0;
         for (int i = 0; i < heard; i++)
         {
             int slot = _heard[i];
@@ -227,8 +249,49 @@ internal sealed class ContactTracker
             if ((pair.SecondListeners & wanted) != 0)
                 events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.Second, pair.First, pair.Point, -pair.FirstNormal, -pair.FirstRelativeVelocity, otherMayBeGone: false));
             if (!seen) End(slot);
+            else _heard[kept++] = slot;
         }
+        _heardCount = kept;
         _collectedStep = _step;
+    }
+
+    /// <summary>
+    /// The heard pairs of this step in the order they began, from the last step's order: its
+    /// pairs still followed, then the heard pairs begun since, sorted. A slot of the old order
+    /// may have been let go (a collider left) and taken by a pair begun since; that pair is
+    /// among the new ones, and a slot begun twice since is counted once.
+    /// </summary>
+    private int KeptOrderWithNewPairs()
+    {
+        int heard = 0;
+        for (int i = 0; i < _heardCount; i++)
+        {
+            int slot = _heard[i];
+            if (_states[slot].InUse && Announced(in _slots[slot])) _heard[heard++] = slot;
+        }
+        int first = heard;
+        for (int i = 0; i < _begun.Count; i++)
+        {
+            int slot = _begun[i];
+            ref var state = ref _states[slot];
+            if (state.InUse && state.Heard && state.SeenStep == _step && !Announced(in _slots[slot])) Append(ref _heard, ref heard, slot);
+        }
+        if (heard - first > 1)
+        {
+            var added = _heard.AsSpan(first, heard - first);
+            added.Sort(_byBegun);
+            int unique = 1;
+            for (int i = 1; i < added.Length; i++)
+                if (added[i] != added[unique - 1]) added[unique++] = added[i];
+            heard = first + unique;
+        }
+        return heard;
+    }
+
+    private static void Append(ref int[] list, ref int count, int slot)
+    {
+        if (count == list.Length) Array.Resize(ref list, count * 2);
+        list[count++] = slot;
     }
 
     /// <summary>
