@@ -10,6 +10,9 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> _events = new();
     private readonly DeferredTouches _deferred = new();
     private readonly List<ColliderRecord> _grown = new();
+    // The contacts a multithreaded step's walk found unseen, by their place in the solver's list.
+    private bool[] _unseenContacts = new bool[256];
+    private readonly Action<Jitter2.Parallelization.Parallel.Batch> _lookOverBatch;
 
     /// <summary>The share of half its smallest size a continuous-collision body must travel in a step to be swept (see the step's sweep rule).</summary>
     public const float DefaultSweepMarkShare = 1f / 8f;
@@ -58,7 +61,6 @@ public sealed partial class PhysicsWorld
         _tracker.BeginStep();
         for (int i = 0; i < _bodies.Count; i++) PrepareForStep(_bodies[i], dt);
         StepSolver(dt);
-        LookOverSolverContacts();
         for (int i = 0; i < _bodies.Count; i++) WritePoseToTransform(_bodies[i]);
     }
 
@@ -72,15 +74,21 @@ public sealed partial class PhysicsWorld
         bool parallel = _bodies.Count >= _multiThreadFromBodies;
         LastStepMultiThreaded = parallel;
         _filter.Deferred = parallel ? _deferred : null;
-        try
+        if (!parallel)
         {
-            if (!parallel) _world.Step(dt, false);
-            else lock (WorkerPoolTurn) _world.Step(dt, true);
+            _world.Step(dt, false);
+            LookOverSolverContacts();
+            return;
         }
-        finally
+        lock (WorkerPoolTurn)
         {
-            _filter.Deferred = null;
-            if (parallel) _deferred.ApplyTo(_tracker);
+            try { _world.Step(dt, true); }
+            finally
+            {
+                _filter.Deferred = null;
+                _deferred.ApplyTo(_tracker);
+            }
+            LookOverSolverContactsOnWorkers();
         }
     }
 
@@ -117,19 +125,55 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];
-            int solved = SolverContactBits.SolvedPoints(in data);
-            int busy = SolverContactBits.HeldPoints(in data) | solved;
-            if (busy != (int)ContactData.MaskContactAll) WipeIdleSlots(ref data, busy);
-            if (solved != 0) ReportIfHeld(ref data, solved);
+            if (WipeAndSeeIfUnseen(ref data, out int entry)) ReportIfHeld(ref data, entry);
         }
     }
 
-    private void ReportIfHeld(ref ContactData data, int solved)
+    /// <summary>
+    /// The same walk in a multithreaded step, split over the worker threads while they are still
+    /// awake: each wipes its share of slots and marks the contacts the narrow phase did not see
+    /// (it only reads the tracker); those few are then heard on this thread, in the solver's
+    /// order, as in a step on one thread.
+    /// </summary>
+    private void LookOverSolverContactsOnWorkers()
     {
+        int count = _world.RawData.ActiveContacts.Length;
+        if (_unseenContacts.Length < count) _unseenContacts = new bool[Math.Max(count, _unseenContacts.Length * 2)];
+        Jitter2.Parallelization.Parallel.ForBatch(0, count, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount, _lookOverBatch, execute: true);
+        var contacts = _world.RawData.ActiveContacts;
+        for (int i = 0; i < count; i++)
+        {
+            if (!_unseenContacts[i]) continue;
+            _unseenContacts[i] = false;
+            ref var data = ref contacts[i];
+            ReportIfHeld(ref data, _tracker.Find(new ShapePairKey(data.Key.Key1, data.Key.Key2)));
+        }
+    }
+
+    private void LookOverBatch(Jitter2.Parallelization.Parallel.Batch batch)
+    {
+        var contacts = _world.RawData.ActiveContacts;
+        for (int i = batch.Start; i < batch.End; i++)
+            if (WipeAndSeeIfUnseen(ref contacts[i], out _)) _unseenContacts[i] = true;
+    }
+
+    /// <summary>Wipes the contact's idle slots; true when it pushed in this step without the narrow phase seeing it (<paramref name="entry"/> is then its pair's, or -1).</summary>
+    private bool WipeAndSeeIfUnseen(ref ContactData data, out int entry)
+    {
+        entry = -1;
+        int solved = SolverContactBits.SolvedPoints(in data);
+        int busy = SolverContactBits.HeldPoints(in data) | solved;
+        if (busy != (int)ContactData.MaskContactAll) WipeIdleSlots(ref data, busy);
+        if (solved == 0) return false;
         // Most contacts were seen by the narrow phase this step: that is settled from the
         // contact's head alone, before its points are read.
-        int entry = _tracker.Find(new ShapePairKey(data.Key.Key1, data.Key.Key2));
-        if (entry >= 0 && _tracker.SeenThisStep(entry)) return;
+        entry = _tracker.Find(new ShapePairKey(data.Key.Key1, data.Key.Key2));
+        return entry < 0 || !_tracker.SeenThisStep(entry);
+    }
+
+    private void ReportIfHeld(ref ContactData data, int entry)
+    {
+        int solved = SolverContactBits.SolvedPoints(in data);
         if (!Pushing(solved, 0, ref data.Contact0, out var normal, out var offset)
             && !Pushing(solved, 1, ref data.Contact1, out normal, out offset)
             && !Pushing(solved, 2, ref data.Contact2, out normal, out offset)
