@@ -107,7 +107,8 @@ internal sealed class ContactTracker
         pair.FirstListeners = ListenersOf(pair.First);
         pair.SecondListeners = ListenersOf(pair.Second);
         ref var state = ref _states[slot];
-        state.Heard = (pair.FirstListeners | pair.SecondListeners) != 0;
+        state.Listeners = pair.FirstListeners | pair.SecondListeners;
+        state.Heard = state.Listeners != 0;
         state.ListenerEpoch = _listenerEpoch;
     }
 
@@ -185,7 +186,7 @@ internal sealed class ContactTracker
             BeganStep = _step,
             NextFree = -1,
         };
-        _states[slot] = new PairState { SeenStep = _step, IsTrigger = isTrigger };
+        _states[slot] = new PairState { SeenStep = _step, BeganStep = _step, IsTrigger = isTrigger };
         RefreshListeners(slot);
         _index.Set(key, slot);
         // Steps taken without collecting their callbacks would let this list grow; past one
@@ -240,8 +241,15 @@ internal sealed class ContactTracker
         for (int i = 0; i < heard; i++)
         {
             int slot = _heard[i];
+            ref var state = ref _states[slot];
+            bool seen = state.SeenStep == _step;
+            if (seen && state.BeganStep <= _collectedStep && (state.Listeners & PhysicsEvent.CallbackFor(PhysicsEventKind.Stay, state.IsTrigger)) == 0)
+            {
+                // Lasting, and neither side takes stays: nothing to send.
+                _heard[kept++] = slot;
+                continue;
+            }
             ref var pair = ref _slots[slot];
-            bool seen = _states[slot].SeenStep == _step;
             var kind = !seen ? PhysicsEventKind.Exit : Announced(in pair) ? PhysicsEventKind.Stay : PhysicsEventKind.Enter;
             var wanted = PhysicsEvent.CallbackFor(kind, pair.IsTrigger);
             if ((pair.FirstListeners & wanted) != 0)
