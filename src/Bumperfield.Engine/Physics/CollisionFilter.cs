@@ -77,13 +77,15 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
         // Read off the shapes, as the records are: the filter looks into no record on the way.
         bool trigger = trackedA.IsTrigger || trackedB.IsTrigger;
         if (!Touches(shapeA, shapeB, trigger, penetration)) return !trigger;
+        var key = new ShapePairKey(shapeA.ShapeId, shapeB.ShapeId);
+        // Most touches are lasting pairs whose touch data nobody reads: marking them seen is all
+        // they need, on whichever thread, before any of the data is worked out.
+        if (_tracker.TryMarkSeenWithoutData(key)) return !trigger;
         // The solver pushes B along the normal, so A is pushed against it.
         var velocityA = shapeA.RigidBody.Data.Velocity;
         var velocityB = shapeB.RigidBody.Data.Velocity;
-        var key = new ShapePairKey(shapeA.ShapeId, shapeB.ShapeId);
         if (Deferred == null) _tracker.Touch(a, b, key, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
-        // A lasting pair whose touch data nobody reads needs only marking seen.
-        else if (!_tracker.TryMarkSeenWithoutData(key)) Deferred.Add(key, a, b, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
+        else Deferred.Add(key, a, b, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
         return !trigger;
     }
 

@@ -114,12 +114,12 @@ internal sealed class ContactTracker
 
     /// <summary>
     /// Marks a followed pair whose touch data nobody reads (nobody hears it, or it is a trigger's
-    /// overlap) as seen in this step, and says whether it did. In a multithreaded step most
-    /// touches are such pairs (a crowd's balls against each other, the floor and the tiles'
-    /// triggers): they are marked where they are found, on the worker threads, and only new
-    /// pairs and heard contacts wait to be handed over in order. Safe while the step runs: the
-    /// index and the slots only change on the stepping thread, between steps, and a pair found
-    /// twice gets the same mark.
+    /// overlap) as seen in this step, and says whether it did. Most touches are such pairs (a
+    /// crowd's balls against each other, the floor and the tiles' triggers): they are marked
+    /// before any touch data is worked out, and in a multithreaded step where they are found, on
+    /// the worker threads, so only new pairs and heard contacts wait to be handed over in order.
+    /// Safe while the step runs: the index and the slots only change on the stepping thread,
+    /// between steps, and a pair found twice gets the same mark.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryMarkSeenWithoutData(in ShapePairKey key)
