@@ -43,7 +43,7 @@ internal sealed class BallBench : Component
     public int FrameWhole { get; private set; } = -1;
     /// <summary>The most balls counted in play at once so far.</summary>
     public int MostInPlay { get; private set; }
-    /// <summary>The fewest balls counted in play once the crowd was whole; the target until it was.</summary>
+    /// <summary>The fewest balls counted in play once the crowd was whole; <see cref="int.MaxValue"/> until it was.</summary>
     public int FewestInPlaySinceWhole { get; private set; } = int.MaxValue;
 
     private int _inPlay;
