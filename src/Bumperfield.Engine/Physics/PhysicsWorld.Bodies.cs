@@ -51,8 +51,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The solver lets only static bodies sleep: a moving or resting body would stop reporting
-    /// its stays asleep, and one woken by a touch would play out differently.
+    /// Only static bodies sleep: a body at rest that fell asleep would stop reporting its stays,
+    /// and one woken by a touch would move differently from one that never slept.
     /// </summary>
     private static void NeverSleeps(RigidBody body) => body.DeactivationTime = TimeSpan.MaxValue;
 

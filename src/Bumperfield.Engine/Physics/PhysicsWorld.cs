@@ -41,12 +41,12 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = new World
         {
             Gravity = new JVector(0f, -9.81f, 0f),
-            // Only the static bodies sleep (see NeverSleeps and the static bodies' shapes): stay
-            // callbacks come from the narrow phase, which skips pairs of two sleeping bodies, so
-            // a body resting on another must stay awake to go on reporting its contact. A static
-            // body awake costs its bounds and its place in the tree on every step, and the
-            // table's statics (tiles, their probes, walls, pins, holes, the pieces) outnumber the
-            // balls several times over; asleep, balls still meet them as before.
+            // Only static bodies sleep (each is sent to sleep as its shape goes in; see also
+            // NeverSleeps): stay callbacks come from the narrow phase, which skips pairs of two
+            // sleeping bodies, so a body resting on another must stay awake to go on reporting
+            // its contact. A static body awake has its bounds and its place in the tree updated
+            // on every step, and a table's statics (tiles, their probes, walls, pins, holes, the
+            // pieces) outnumber its balls several times over; asleep, balls meet them as before.
             AllowDeactivation = true,
             // The default solver takes contacts in an order that changes from one process to
             // the next; a seeded run must play out the same every time.
