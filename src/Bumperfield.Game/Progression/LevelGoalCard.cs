@@ -8,12 +8,19 @@ namespace Bumperfield.Game.Progression;
 public class LevelGoalCard : Component
 {
     private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
+    /// <summary>Longest wait written out to the second; a longer one shows the tick alone.</summary>
+    private const int LongestCountedWait = 600;
+    public const string MetMark = "\u2713";
+    // Built once: the card may count down every frame for minutes, and steady play allocates nothing.
+    private static readonly string[] Waits = Enumerable.Range(0, LongestCountedWait + 1)
+        .Select(s => $"{MetMark} {s / 60}:{s % 60:00}").ToArray();
 
     public List<UiLabel> goalTexts = new();
     public UiImage? progressFill;
     public UiLabel? progressText;
 
     private int _shownPercent = -1;
+    private int _shownWait = -1;
 
     public void ShowGoal(string text)
     {
@@ -27,8 +34,24 @@ public class LevelGoalCard : Component
         fraction = float.IsNaN(fraction) ? 0f : Math.Clamp(fraction, 0f, 1f);
         if (progressFill != null) progressFill.FillAmount = fraction;
         int percent = (int)MathF.Floor(fraction * 100f);
-        if (percent == _shownPercent) return;
+        if (percent == _shownPercent && _shownWait < 0) return;
         _shownPercent = percent;
+        _shownWait = -1;
         if (progressText != null) progressText.Text = Percents[percent];
+    }
+
+    /// <summary>
+    /// The goal is met and its panel waits its turn behind the last one: the bar stays full and,
+    /// in place of the percent, a tick and the time until the panel comes ("✓ 2:41"), so a
+    /// finished goal that shows nothing for minutes does not look stuck.
+    /// </summary>
+    public void ShowMetAndWaiting(float secondsLeft)
+    {
+        if (progressFill != null) progressFill.FillAmount = 1f;
+        int whole = float.IsNaN(secondsLeft) ? 0 : (int)MathF.Ceiling(Math.Clamp(secondsLeft, 0f, LongestCountedWait + 1f));
+        if (whole == _shownWait) return;
+        _shownWait = whole;
+        _shownPercent = -1;
+        if (progressText != null) progressText.Text = whole > LongestCountedWait ? MetMark : Waits[whole];
     }
 }

@@ -35,6 +35,9 @@ public class PanelPacer : Component
     /// <summary>A level-up's own panel may open now: only with no level goal waiting, which would carry it.</summary>
     public bool MayOpenReward => MayOpen && !LevelCompleteWaiting;
 
+    /// <summary>Real seconds until the spacing lets the next panel open; 0 once it may (the pointer aside).</summary>
+    public float SecondsUntilSpacingAllows => (float)Math.Max(0d, minimumSecondsBetween - SecondsSinceLast);
+
     public double SecondsSinceLast => Runtime.Time.RealTimeSinceStartAsDouble - _lastOpenedAt;
 
     /// <summary>A panel that stops play has just opened: a level complete's, or a level-up's.</summary>

@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Input;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
@@ -57,6 +58,32 @@ public sealed class LevelPanelPacingTests
         level.Host.Seconds(secondsAfter - 2f, deltaTime: 1f / 30f);
         Assert.Equal(opened, panel.IsOnDisplay);
         Assert.Equal(!opened, ExperienceManager.Instance.RewardPending);
+    }
+
+    [Theory]
+    [InlineData(10.5f, "\u2713 2:50")]
+    [InlineData(120.5f, "\u2713 1:00")]
+    [InlineData(179.5f, "\u2713 0:01")]
+    public void A_goal_met_soon_after_a_panel_shows_a_tick_and_the_time_until_its_own_panel_on_the_card(float secondsAfter, string shown)
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        var card = level.Host.Runtime.FindObjectOfType<LevelGoalCard>();
+        var rewardPanel = level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
+        FillBar();
+        level.Host.Frame();
+        Assert.True(rewardPanel.IsOnDisplay);
+        level.Host.PressKey(Key.Enter);
+        Assert.False(rewardPanel.IsOnDisplay);
+
+        level.Toy.TotalMoneyEarned = 1000f;
+        level.Host.Seconds(secondsAfter, deltaTime: 1f / 30f);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame), "the level-complete panel came too soon");
+        Assert.Equal(shown, card.progressText.Text);
+        Assert.Equal(1f, card.progressFill.FillAmount);
+
+        level.Host.Seconds(180.5f - secondsAfter, deltaTime: 1f / 30f);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.Win));
     }
 
     [Theory]
