@@ -71,7 +71,7 @@ public class UpgradesPanel : Component
     {
         int balance = MoneyManager.Instance?.Balance ?? 0;
         _shownBalance = balance;
-        if (balanceText != null) balanceText.Text = string.Format(CultureInfo.InvariantCulture, balanceFormat, UnitConversion.ConvertNumber(balance));
+        if (balanceText != null) balanceText.Text = string.Format(CultureInfo.InvariantCulture, balanceFormat, UnitConversion.ConvertBalance(balance));
         if (shop == null) return;
         foreach (var row in rows)
         {

@@ -102,6 +102,23 @@ public sealed class LevelUpgradesShopTests : IDisposable
         Assert.Equal(25, level.Host.Runtime.Preferences.GetInt("Upgrade_AwayShare_Level", 0));
     }
 
+    [Theory]
+    [InlineData(1_450, "1.4K", false)]
+    [InlineData(1_500, "1.5K", true)]
+    public void The_coins_a_row_cannot_buy_never_read_as_its_price(int coins, string shown, bool canBuy)
+    {
+        StoreCoins(coins);
+        using var level = new LevelTestScene(_folder);
+        var pill = level.Host.Runtime.FindObjectOfType<ItemUISetter>();
+        Assert.Equal(shown, pill.valueText.Text);
+        Tap(level, CoinPill(level));
+        Assert.Equal("Coins: " + shown, Panel(level).balanceText.Text);
+        Assert.Equal("1.5K", Row(level, "BumperGain").Price.Text);
+
+        Tap(level, Row(level, "BumperGain").BuyFace);
+        Assert.Equal(canBuy ? 1 : 0, level.Host.Runtime.Preferences.GetInt("Upgrade_BumperGain_Level", 0));
+    }
+
     private static float LevelGainMultiplier(LevelTestScene level) =>
         level.Host.Runtime.FindObjectOfType<EndingGainManager>(includeInactive: true).moneyBoostUpgrade.Value;
 
