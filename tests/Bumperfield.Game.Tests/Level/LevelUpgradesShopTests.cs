@@ -1,4 +1,5 @@
 using Bumperfield.Engine.Diagnostics;
+using Bumperfield.Engine.Input;
 using Bumperfield.Engine.Storage;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
@@ -100,6 +101,24 @@ public sealed class LevelUpgradesShopTests : IDisposable
         Tap(level, Row(level, "AwayShare").BuyFace);
         Assert.Equal(999_999_999, MoneyManager.Instance.Balance);
         Assert.Equal(25, level.Host.Runtime.Preferences.GetInt("Upgrade_AwayShare_Level", 0));
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void Esc_or_Enter_closes_the_open_shop_and_play_goes_on_unpaused(Key key)
+    {
+        StoreCoins(5_000);
+        using var level = new LevelTestScene(_folder);
+        var panel = Panel(level);
+        Tap(level, CoinPill(level));
+        Assert.True(panel.IsOpen);
+
+        level.Host.PressKey(key);
+        level.Host.Frames(3);
+        Assert.False(panel.IsOpen);
+        Assert.False(Game.Shell.PauseGameHelper.IsPaused, "the key paused the game instead of closing the shop");
+        Assert.Equal(0, level.Host.Runtime.Preferences.GetInt("Upgrade_BumperGain_Level", 0));
     }
 
     [Theory]
