@@ -41,6 +41,36 @@ public sealed class LevelPanelPacingTests
     }
 
     [Theory]
+    [InlineData("shop")]
+    [InlineData("pause")]
+    [InlineData("leaderboard")]
+    public void A_full_bar_waits_while_a_window_the_player_opened_stands_and_its_panel_opens_once_it_is_closed(string window)
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        var panel = level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
+        level.Host.Runtime.Ui.UpdateLayout();
+        switch (window)
+        {
+            case "shop": level.Host.Click(level.Host.Runtime.FindObjectOfType<ItemUISetter>().GetComponent<UiImage>().ScreenRect.Center); break;
+            case "pause": level.Host.PressKey(Key.Tab); break;
+            case "leaderboard": level.Host.Click(level.Host.Runtime.FindObjectOfType<LeaderboardRankButton>().GetComponent<UiImage>().ScreenRect.Center); break;
+        }
+        level.Host.Frames(3);
+        var screen = level.Host.Runtime.FindObjectsOfType<IBackButtonTarget>(includeInactive: true).Single(s => s.TakesBackButton);
+
+        FillBar();
+        level.Host.Seconds(2f);
+        Assert.True(ExperienceManager.Instance.RewardPending);
+        Assert.False(panel.IsOnDisplay, $"the level-up opened over the {window}");
+
+        level.Host.PressKey(Key.Escape);
+        level.Host.Frames(3);
+        Assert.False(screen.TakesBackButton);
+        Assert.True(panel.IsOnDisplay);
+    }
+
+    [Theory]
     [InlineData(170f, false)]
     [InlineData(185f, true)]
     public void After_one_panel_the_next_waits_until_three_minutes_of_play_have_passed(float secondsAfter, bool opened)
