@@ -70,6 +70,43 @@ public sealed class LevelPanelPacingTests
         Assert.True(panel.IsOnDisplay);
     }
 
+    [Fact]
+    public void A_goal_met_and_lost_again_before_its_panel_no_longer_holds_a_level_up_back()
+    {
+        using var folder = new SaveTestFolder();
+        var prefs = new Engine.Storage.PreferenceStore(folder.Path, null);
+        prefs.SetInt(LevelsBank.DefaultLevelIDKey, 7);
+        prefs.SetString(LevelsBank.DefaultLevelNameKey, "Growing_EightOnBoard");
+        prefs.Save();
+        using var level = new LevelTestScene(folder);
+        var rewardPanel = level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
+        var card = level.Host.Runtime.FindObjectOfType<LevelGoalCard>();
+        Assert.Equal("Have 8 bumpers on the board", card.goalTexts[0].Text);
+        level.Toy.AddMoney(1_000_000, true);
+        FillBar();
+        level.Host.Frame();
+        level.Host.PressKey(Key.Enter);
+        level.Host.Seconds(1f);
+        Assert.False(rewardPanel.IsOnDisplay);
+
+        foreach (var (x, y) in new[] { (1, 2), (3, 2), (5, 2), (2, 3), (4, 3), (3, 4), (1, 4), (5, 4) })
+        {
+            level.Press(level.BumperButton);
+            level.Drag(level.Spawner.Slots[0].CurrentObject, level.TileCenter(x, y));
+        }
+        level.Host.Frames(5);
+        Assert.StartsWith("\u2713 ", card.progressText.Text);
+        // Back to a slot to merge: the goal is no longer met, and its panel no longer waits.
+        level.Drag(level.Grid.GetTile(3, 4).GridObject, level.Spawner.Slots[0].Transform.Position);
+        level.Host.Frames(5);
+        Assert.Equal("87%", card.progressText.Text);
+
+        FillBar();
+        level.Host.Seconds(185f, deltaTime: 1f / 30f);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame));
+        Assert.True(rewardPanel.IsOnDisplay, "the level-up still waited behind a goal no longer met");
+    }
+
     [Theory]
     [InlineData(170f, false)]
     [InlineData(185f, true)]
