@@ -9,8 +9,8 @@ namespace Bumperfield.Game.Progression;
 /// progress) and, after the first, only once <see cref="minimumSecondsBetween"/> of the
 /// player's own time has passed since the last one opened. Nor may one open over a window that
 /// stands open (the shop, the leaderboard, the settings, the pause, the welcome back): the
-/// player opened it and is reading it. A panel that may not open yet waits and opens as soon as
-/// it may.
+/// player opened it and is reading it; nor in the middle of an onboarding step. A panel that
+/// may not open yet waits and opens as soon as it may.
 /// </summary>
 [OnePerObject]
 public class PanelPacer : Component
@@ -21,8 +21,20 @@ public class PanelPacer : Component
     private double _lastOpenedAt = double.NegativeInfinity;
     private readonly List<IBackButtonTarget> _screens = new();
 
+    /// <summary>
+    /// The onboarding: a panel waits while one of its steps is under way, so the first level's
+    /// panel never cuts a step in two (the level built again after it starts the step over,
+    /// asking the player to buy again the bumper they had just bought to merge). Set by each build.
+    /// </summary>
+    public OnboardingTutorialManager? onboarding;
+
     /// <summary>A panel that stops play may open now.</summary>
-    public bool MayOpen => !Runtime.Input.PointerHeld && !AScreenStandsOpen && SecondsSinceLast >= minimumSecondsBetween;
+    public bool MayOpen => !Runtime.Input.PointerHeld && !AScreenStandsOpen && !OnboardingStepUnderWay
+        && SecondsSinceLast >= minimumSecondsBetween;
+
+    /// <summary>An onboarding step shows its hint and waits for the player.</summary>
+    public bool OnboardingStepUnderWay =>
+        onboarding is { completed: false } o && !o.SceneObject.IsDestroyed && o.currentPhase != OnboardingTutorialManager.TutorialPhase.None;
 
     /// <summary>
     /// The screens a panel must not open over, each open while it takes the back button. The

@@ -132,4 +132,25 @@ public sealed class OnboardingPlayTests
         again.WaitUntil(() => again.Alpha == 1f, "the hint fading in", Second);
         again.AssertHandOn(level.BallButton.Transform.Position, "the ball button");
     }
+
+    [Fact]
+    public void The_first_level_met_during_the_merge_step_waits_for_the_merge_before_its_panel_covers_the_hint()
+    {
+        using var folder = new SaveTestFolder();
+        using var s = new OnboardingScenario(folder);
+        var level = s.Level;
+        s.RunThrough(OnboardingScenario.WatchSlide);
+        Assert.True(s.Scene.Shows(MergeABumperText), s.Scene.Describe());
+
+        // Taps and the first balls bring the first level's $30 while the hand shows the merge.
+        level.Toy.TotalMoneyEarned = 1000f;
+        level.Host.Seconds(3f);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame), "the level's panel cut the merge step");
+        Assert.True(s.Scene.Shows(MergeABumperText), s.Scene.Describe());
+
+        s.RunThrough(OnboardingScenario.Merge);
+        level.Host.Seconds(1f);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.Win));
+        Assert.Equal(1, s.Merged.Tier);
+    }
 }

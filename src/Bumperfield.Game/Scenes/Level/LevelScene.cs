@@ -172,6 +172,7 @@ public static class LevelScene
         states.PlayStarted.onRaised.Add(welcomeBack.Panel.ShowIfEarned);
         // Every screen Esc can close is one a level-up or a level complete must not cover.
         pacer.WaitWhileOpen(runtime.FindObjectsOfType<IBackButtonTarget>(includeInactive: true));
+        pacer.onboarding = onboarding.Manager;
     }
 
     /// <summary>
