@@ -24,7 +24,9 @@ public class PanelPacer : Component
     /// <summary>
     /// The onboarding: a panel waits while one of its steps is under way, so the first level's
     /// panel never cuts a step in two (the level built again after it starts the step over,
-    /// asking the player to buy again the bumper they had just bought to merge). Set by each build.
+    /// asking the player to buy again the bumper they had just bought to merge), nor comes between
+    /// the merge and the merged piece's setting down, which ends the onboarding (a level built
+    /// again there would leave it unended, and the leaderboard hidden). Set by each build.
     /// </summary>
     public OnboardingTutorialManager? onboarding;
 
@@ -32,9 +34,10 @@ public class PanelPacer : Component
     public bool MayOpen => !Runtime.Input.PointerHeld && !AScreenStandsOpen && !OnboardingStepUnderWay
         && SecondsSinceLast >= minimumSecondsBetween;
 
-    /// <summary>An onboarding step shows its hint and waits for the player.</summary>
+    /// <summary>An onboarding step shows its hint and waits for the player, or the merge is done and the onboarding waits to end.</summary>
     public bool OnboardingStepUnderWay =>
-        onboarding is { completed: false } o && !o.SceneObject.IsDestroyed && o.currentPhase != OnboardingTutorialManager.TutorialPhase.None;
+        onboarding is { completed: false } o && !o.SceneObject.IsDestroyed
+        && (o.currentPhase != OnboardingTutorialManager.TutorialPhase.None || (o.tutorialMergeBumpersDone && o.IsRunning));
 
     /// <summary>
     /// The screens a panel must not open over, each open while it takes the back button. The
