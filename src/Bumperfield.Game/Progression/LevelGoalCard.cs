@@ -8,12 +8,8 @@ namespace Bumperfield.Game.Progression;
 public class LevelGoalCard : Component
 {
     private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
-    /// <summary>Longest wait written out to the second; a longer one shows the tick alone.</summary>
-    private const int LongestCountedWait = 600;
     public const string MetMark = "\u2713";
-    // Built once: the card may count down every frame for minutes, and steady play allocates nothing.
-    private static readonly string[] Waits = Enumerable.Range(0, LongestCountedWait + 1)
-        .Select(s => $"{MetMark} {s / 60}:{s % 60:00}").ToArray();
+    private static readonly CountdownTexts Waits = new(MetMark + " ");
 
     public List<UiLabel> goalTexts = new();
     public UiImage? progressFill;
@@ -48,10 +44,10 @@ public class LevelGoalCard : Component
     public void ShowMetAndWaiting(float secondsLeft)
     {
         if (progressFill != null) progressFill.FillAmount = 1f;
-        int whole = float.IsNaN(secondsLeft) ? 0 : (int)MathF.Ceiling(Math.Clamp(secondsLeft, 0f, LongestCountedWait + 1f));
+        int whole = CountdownTexts.WholeSeconds(secondsLeft);
         if (whole == _shownWait) return;
         _shownWait = whole;
         _shownPercent = -1;
-        if (progressText != null) progressText.Text = whole > LongestCountedWait ? MetMark : Waits[whole];
+        if (progressText != null) progressText.Text = Waits.Text(whole);
     }
 }

@@ -128,6 +128,32 @@ public sealed class LevelPanelPacingTests
     }
 
     [Theory]
+    [InlineData(10.5f, "LEVEL UP IN 2:50")]
+    [InlineData(179.5f, "LEVEL UP IN 0:01")]
+    public void A_bar_filled_soon_after_a_panel_says_over_itself_when_its_panel_comes_and_says_nothing_once_it_opened(float secondsAfter, string shown)
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        var rewardPanel = level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
+        var wait = ExperienceManager.Instance._experienceBarController.waitText;
+        FillBar();
+        level.Host.Frame();
+        Assert.True(rewardPanel.IsOnDisplay);
+        Assert.False(wait.SceneObject.ActiveInHierarchy, "a wait shown over a panel that opened at once");
+        level.Host.PressKey(Key.Enter);
+
+        FillBar();
+        level.Host.Seconds(secondsAfter, deltaTime: 1f / 30f);
+        Assert.False(rewardPanel.IsOnDisplay);
+        Assert.True(wait.SceneObject.ActiveInHierarchy);
+        Assert.Equal(shown, wait.Text);
+
+        level.Host.Seconds(181f - secondsAfter, deltaTime: 1f / 30f);
+        Assert.True(rewardPanel.IsOnDisplay);
+        Assert.False(wait.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData(10.5f, "\u2713 2:50")]
     [InlineData(120.5f, "\u2713 1:00")]
     [InlineData(179.5f, "\u2713 0:01")]
