@@ -10,9 +10,6 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> _events = new();
     private readonly DeferredTouches _deferred = new();
     private readonly List<ColliderRecord> _grown = new();
-    // The contacts a multithreaded step's walk found unseen, by their place in the solver's list.
-    private bool[] _unseenContacts = new bool[256];
-    private readonly Action<Jitter2.Parallelization.Parallel.Batch> _lookOverBatch;
 
     /// <summary>The share of half its smallest size a continuous-collision body must travel in a step to be swept (see the step's sweep rule).</summary>
     public const float DefaultSweepMarkShare = 1f / 8f;
@@ -88,7 +85,7 @@ public sealed partial class PhysicsWorld
                 _filter.Deferred = null;
                 _deferred.ApplyTo(_tracker);
             }
-            LookOverSolverContactsOnWorkers();
+            LookOverSolverContacts();
         }
     }
 
@@ -106,7 +103,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// One walk over the solver's contacts after its step, each looked at once (a crowd's are
-    /// thousands, and on the worker threads their memory was last touched by other cores):
+    /// thousands, and after a step on the worker threads their memory comes over from the cores
+    /// that solved them, which is most of the walk's cost: splitting the walk over the workers
+    /// was measured to gain nothing):
     /// <list type="bullet">
     /// <item>The solver keeps a contact it cached (a continuous-collision body at rest against
     /// another, for one) without asking the narrow phase again, so the filter never sees it. A
@@ -127,34 +126,6 @@ public sealed partial class PhysicsWorld
             ref var data = ref contacts[i];
             if (WipeAndSeeIfUnseen(ref data, out int entry)) ReportIfHeld(ref data, entry);
         }
-    }
-
-    /// <summary>
-    /// The same walk in a multithreaded step, split over the worker threads while they are still
-    /// awake: each wipes its share of slots and marks the contacts the narrow phase did not see
-    /// (it only reads the tracker); those few are then heard on this thread, in the solver's
-    /// order, as in a step on one thread.
-    /// </summary>
-    private void LookOverSolverContactsOnWorkers()
-    {
-        int count = _world.RawData.ActiveContacts.Length;
-        if (_unseenContacts.Length < count) _unseenContacts = new bool[Math.Max(count, _unseenContacts.Length * 2)];
-        Jitter2.Parallelization.Parallel.ForBatch(0, count, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount, _lookOverBatch, execute: true);
-        var contacts = _world.RawData.ActiveContacts;
-        for (int i = 0; i < count; i++)
-        {
-            if (!_unseenContacts[i]) continue;
-            _unseenContacts[i] = false;
-            ref var data = ref contacts[i];
-            ReportIfHeld(ref data, _tracker.Find(new ShapePairKey(data.Key.Key1, data.Key.Key2)));
-        }
-    }
-
-    private void LookOverBatch(Jitter2.Parallelization.Parallel.Batch batch)
-    {
-        var contacts = _world.RawData.ActiveContacts;
-        for (int i = batch.Start; i < batch.End; i++)
-            if (WipeAndSeeIfUnseen(ref contacts[i], out _)) _unseenContacts[i] = true;
     }
 
     /// <summary>Wipes the contact's idle slots; true when it pushed in this step without the narrow phase seeing it (<paramref name="entry"/> is then its pair's, or -1).</summary>

@@ -66,7 +66,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.BroadPhaseFilter = null;
         _world.NarrowPhaseFilter = _filter;
         _rayFilter = AcceptsRay;
-        _lookOverBatch = LookOverBatch;
         PointerLayer = new WorldPointerLayer(runtime, this, _callbacks);
         runtime.Pointer.AddLayer(PointerLayer);
     }
