@@ -58,7 +58,6 @@ public sealed partial class PhysicsWorld
         _tracker.BeginStep();
         for (int i = 0; i < _bodies.Count; i++) PrepareForStep(_bodies[i], dt);
         StepSolver(dt);
-        for (int i = 0; i < _bodies.Count; i++) WritePoseToTransform(_bodies[i]);
     }
 
     // Jitter2's worker threads are one pool for the whole process, made for one world stepping
@@ -73,20 +72,38 @@ public sealed partial class PhysicsWorld
         _filter.Deferred = parallel ? _deferred : null;
         if (!parallel)
         {
-            _world.Step(dt, false);
-            LookOverSolverContacts();
+            try { _world.Step(dt, false); }
+            finally { HandOverTouches(); }
             return;
         }
         lock (WorkerPoolTurn)
         {
             try { _world.Step(dt, true); }
-            finally
-            {
-                _filter.Deferred = null;
-                _deferred.ApplyTo(_tracker);
-            }
-            LookOverSolverContacts();
+            finally { HandOverTouches(); }
         }
+    }
+
+    /// <summary>
+    /// The step's own bookkeeping, run as the solver's step ends (its post-step callback): the
+    /// touches set aside on the workers go to the tracker, the contacts are walked and the poses
+    /// written to the transforms. Done there, not after the step returns, because the solver
+    /// rests its worker threads as a step returns, and the longer the stepping thread then works
+    /// before the next step the longer the workers take to wake for it: measured, about as much
+    /// again as the work itself.
+    /// </summary>
+    private void AfterSolverStep()
+    {
+        HandOverTouches();
+        LookOverSolverContacts();
+        for (int i = 0; i < _bodies.Count; i++) WritePoseToTransform(_bodies[i]);
+    }
+
+    /// <summary>The touches the workers set aside go to the tracker once; also when the step threw before it ended.</summary>
+    private void HandOverTouches()
+    {
+        if (_filter.Deferred == null) return;
+        _filter.Deferred = null;
+        _deferred.ApplyTo(_tracker);
     }
 
     internal void DispatchContacts()

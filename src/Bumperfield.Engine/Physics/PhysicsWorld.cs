@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.BroadPhaseFilter = null;
         _world.NarrowPhaseFilter = _filter;
         _rayFilter = AcceptsRay;
+        _world.PostStep += _ => AfterSolverStep();
         PointerLayer = new WorldPointerLayer(runtime, this, _callbacks);
         runtime.Pointer.AddLayer(PointerLayer);
     }
