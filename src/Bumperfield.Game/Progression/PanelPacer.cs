@@ -15,6 +15,13 @@ public class PanelPacer : Component
     /// <summary>Real seconds between two panels that stop play.</summary>
     public float minimumSecondsBetween = 180f;
 
+    /// <summary>
+    /// Real seconds since the last panel before a level-up may take an opening of its own. Until
+    /// then it waits to ride on the next level-complete panel: a level-up that took the opening a
+    /// level goal met a moment later would have needed held that level back a whole spacing.
+    /// </summary>
+    public float rewardAloneAfterSeconds = 360f;
+
     private double _lastOpenedAt = double.NegativeInfinity;
 
     /// <summary>A panel that stops play may open now.</summary>
@@ -32,8 +39,11 @@ public class PanelPacer : Component
     /// </summary>
     public bool MayOpenLevelComplete => MayOpen;
 
-    /// <summary>A level-up's own panel may open now: only with no level goal waiting, which would carry it.</summary>
-    public bool MayOpenReward => MayOpen && !LevelCompleteWaiting;
+    /// <summary>
+    /// A level-up's own panel may open now: only with no level goal waiting, which would carry it,
+    /// and once the next level goal has had its chance to come first and carry it.
+    /// </summary>
+    public bool MayOpenReward => MayOpen && !LevelCompleteWaiting && SecondsSinceLast >= rewardAloneAfterSeconds;
 
     public double SecondsSinceLast => Runtime.Time.RealTimeSinceStartAsDouble - _lastOpenedAt;
 

@@ -7,7 +7,7 @@ using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Level;
 
-/// <summary>Panels that stop play on the real level: never under a press or a drag, and at most one in three minutes.</summary>
+/// <summary>Panels that stop play on the real level: never under a press or a drag, at most one in three minutes, and a level-up alone only after six.</summary>
 public sealed class LevelPanelPacingTests
 {
     private static void FillBar()
@@ -40,23 +40,31 @@ public sealed class LevelPanelPacingTests
     }
 
     [Theory]
-    [InlineData(170f, false)]
-    [InlineData(185f, true)]
-    public void After_one_panel_the_next_waits_until_three_minutes_of_play_have_passed(float secondsAfter, bool opened)
+    [InlineData(false, 170f, false)]
+    [InlineData(false, 185f, true)]
+    [InlineData(true, 170f, false)]
+    [InlineData(true, 185f, false)]
+    [InlineData(true, 350f, false)]
+    [InlineData(true, 365f, true)]
+    public void After_one_panel_a_met_goal_waits_three_minutes_and_a_lone_level_up_six(bool levelUp, float secondsAfter, bool opened)
     {
         using var folder = new SaveTestFolder();
         using var level = new LevelTestScene(folder);
         var panel = level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
+        var endPanel = level.Host.Runtime.FindObjectOfType<EndOfLevelPanel>(includeInactive: true);
         FillBar();
         level.Host.Frame();
         Assert.True(panel.IsOnDisplay);
         panel.Collect();
         level.Host.Seconds(2f);
 
-        FillBar();
+        // A level-up alone leaves the opening to a level goal for a second spacing, so it rides on its panel.
+        if (levelUp) FillBar();
+        else level.Toy.TotalMoneyEarned = 1000f;
         level.Host.Seconds(secondsAfter - 2f, deltaTime: 1f / 30f);
-        Assert.Equal(opened, panel.IsOnDisplay);
-        Assert.Equal(!opened, ExperienceManager.Instance.RewardPending);
+        Assert.Equal(levelUp && opened, panel.IsOnDisplay);
+        Assert.Equal(!levelUp && opened, endPanel.SceneObject.ActiveSelf);
+        if (levelUp) Assert.Equal(!opened, ExperienceManager.Instance.RewardPending);
     }
 
     [Theory]

@@ -68,7 +68,7 @@ public sealed record LevelsTuning
                 new MilestoneTuning
                 {
                     // Named for its first figure, like every level: the name is how players' files know it.
-                    Name = "Tycoon_TenOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 6, Reward = 10_000, Looped = true,
+                    Name = "Tycoon_TenOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 1, Reward = 10_000, Looped = true,
                     LoopGrowth = 1f, AheadStep = 1,
                 },
                 new MilestoneTuning
@@ -83,7 +83,7 @@ public sealed record LevelsTuning
                 },
                 new MilestoneTuning
                 {
-                    Name = "Tycoon_EightOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 8, Reward = 10_500, Looped = true,
+                    Name = "Tycoon_EightOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 1, Reward = 10_500, Looped = true,
                     LoopGrowth = 1f, AheadStep = 1,
                 },
             },
@@ -96,6 +96,11 @@ public sealed record LevelsTuning
     public float RewardGrowth { get; init; } = 1.15f;
     /// <summary>Real seconds between two panels that stop play (a level-up, a level complete): one in three minutes at most.</summary>
     public float SecondsBetweenPanels { get; init; } = 180f;
+    /// <summary>
+    /// Real seconds after the last panel before a level-up opens a panel of its own; until then it
+    /// waits for the next level-complete panel to carry it, so level-ups never hold a level back.
+    /// </summary>
+    public float LevelUpAloneAfterSeconds { get; init; } = 360f;
     /// <summary>Seconds of play a met goal waits after an area opened, so the opening is seen before the panel covers it.</summary>
     public float AfterAreaOpenedSeconds { get; init; } = 1.5f;
     /// <summary>The end-of-level gain is the level's reward times this (nothing raises it yet).</summary>

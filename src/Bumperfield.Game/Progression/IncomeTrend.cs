@@ -1,0 +1,80 @@
+using Bumperfield.Engine.Core;
+using Bumperfield.Game.Core;
+
+namespace Bumperfield.Game.Progression;
+
+/// <summary>
+/// The income the player has been making lately, steadier than the "/SEC" label: the median of
+/// the money earned per second over the last few ten-second windows. The label swings by half its
+/// value as balls find the bumpers or miss them, so a goal set off it ("earn 1 % more per second")
+/// could start on a lucky swing and wait half an hour; set off this, it starts from what the
+/// board makes. Kept across loads (the level is built again for each catalogue level), and reads
+/// the total earned, which the save carries over the rebuild. Time counts as the label's does:
+/// the player's own seconds, stretched while play stands still.
+/// </summary>
+[OnePerObject]
+public class IncomeTrend : Component
+{
+    /// <summary>Seconds of one window.</summary>
+    public float windowSeconds = 10f;
+
+    private const int Windows = 12;
+    /// <summary>Windows a median needs before it stands for the income: one a minute long.</summary>
+    private const int WindowsNeeded = 6;
+
+    private readonly float[] _rates = new float[Windows];
+    private readonly float[] _sorted = new float[Windows];
+    private int _count;
+    private int _next;
+    private ToyManager? _toy;
+    private double _lastTotal;
+    private double _windowMoney;
+    private float _windowTime;
+
+    /// <summary>The median income per second of the last windows; none until a minute has been counted.</summary>
+    public double? Steady
+    {
+        get
+        {
+            if (_count < WindowsNeeded) return null;
+            Array.Copy(_rates, _sorted, _count);
+            Array.Sort(_sorted, 0, _count);
+            return _count % 2 == 1 ? _sorted[_count / 2] : 0.5 * (_sorted[_count / 2 - 1] + _sorted[_count / 2]);
+        }
+    }
+
+    /// <summary>Forgets what was counted: a reset of progress starts the income from nothing.</summary>
+    public void Clear()
+    {
+        _count = 0;
+        _next = 0;
+        _windowMoney = 0;
+        _windowTime = 0;
+        _toy = null;
+    }
+
+    protected override void OnFrame()
+    {
+        var toy = ToyManager.Instance;
+        if (toy == null || toy.IsDestroyed) return;
+        double total = toy.TotalMoneyEarned;
+        // A level built again (or a reset) brings its own total: the step across is not income.
+        if (!ReferenceEquals(toy, _toy) || total < _lastTotal)
+        {
+            // Far below the last total: progress was reset, and the income with it.
+            if (total < _lastTotal * 0.5) Clear();
+            _toy = toy;
+            _lastTotal = total;
+            return;
+        }
+        _windowMoney += total - _lastTotal;
+        _lastTotal = total;
+        _windowTime += Runtime.Time.UnscaledDeltaTime * Math.Clamp(Runtime.Time.FactorsScale, 0f, 1f);
+        if (_windowTime < windowSeconds) return;
+        _rates[_next] = (float)(_windowMoney / _windowTime);
+        _next = (_next + 1) % Windows;
+        _count = Math.Min(_count + 1, Windows);
+        _windowMoney = 0;
+        _windowTime = 0;
+    }
+}
