@@ -15,18 +15,14 @@ public sealed partial class LevelBot
     /// <summary>
     /// An area whose button shows its can-buy look and that is worth its price: it costs no more
     /// than the next ball, so it never holds the bigger upgrade back for long, or a piece waits
-    /// and no open tile is free for it.
+    /// and no open tile is free for it, or the level's goal asks for an area.
     /// </summary>
     private bool FindAreaWorthBuying([NotNullWhen(true)] out Diegetic3DButtons? button)
     {
         button = null;
-        if (!_areasFound)
-        {
-            _areas.AddRange(_runtime.FindObjectsOfType<ExpandTileArea>());
-            _areasFound = true;
-        }
+        FindAreas();
         int ballPrice = _ui.spawnBallDiegetic?._BallsManager?.GetNextSpawnPrice() ?? int.MaxValue;
-        bool crowded = PieceWaitsWithoutTile();
+        bool crowded = PieceWaitsWithoutTile() || GoalAsksFor(Progression.LevelGoal.AreasOpened);
         foreach (var area in _areas)
         {
             if (area == null || area.IsDestroyed || !ShowsCanBuy(area)) continue;
@@ -37,6 +33,26 @@ public sealed partial class LevelBot
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The level's goal asks for an area and one is still locked: the money is kept for it, as a
+    /// player with that goal on the card would, rather than spent on balls and bumpers first.
+    /// </summary>
+    private bool SavingForArea()
+    {
+        if (!GoalAsksFor(Progression.LevelGoal.AreasOpened)) return false;
+        FindAreas();
+        foreach (var area in _areas)
+            if (area != null && !area.IsDestroyed && !area.unlocked && area.buyButton is { ActiveInHierarchy: true }) return true;
+        return false;
+    }
+
+    private void FindAreas()
+    {
+        if (_areasFound) return;
+        _areas.AddRange(_runtime.FindObjectsOfType<ExpandTileArea>());
+        _areasFound = true;
     }
 
     private static bool ShowsCanBuy(ExpandTileArea area)

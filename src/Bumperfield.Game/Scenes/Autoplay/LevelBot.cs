@@ -88,8 +88,8 @@ public sealed partial class LevelBot
             else if (TryFollowOnboarding(out var onboardingStep)) yield return onboardingStep;
             else if (UpgradeIsAffordable()) yield return VisitShop();
             else if (FindAreaWorthBuying(out var areaButton)) yield return PressButton(areaButton);
-            else if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
-            else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
+            else if (!SavingForArea() && IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
+            else if (!SavingForArea() && IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
             else if (FindTwins(out var moving, out var slotPosition)) yield return Drag(moving.Transform.Position, slotPosition);
             else if (FindPlacement(out var piece, out var tile)) yield return Drag(piece.Transform.Position, TileCentre(tile));
             else yield return TapBurst();
@@ -213,9 +213,11 @@ public sealed partial class LevelBot
     }
 
     /// <summary>The goal card asks for more bumpers on the board than stand there.</summary>
-    private bool GoalAsksForBumpersOnBoard() =>
-        Progression.LevelLoader.Instance?.GetCurrentLevel() is Progression.MilestoneLevel { goal: Progression.LevelGoal.BumpersOnBoard } level
-        && !level.GoalReached;
+    private static bool GoalAsksForBumpersOnBoard() => GoalAsksFor(Progression.LevelGoal.BumpersOnBoard);
+
+    /// <summary>The goal card asks for this kind of progress and it has not been met yet.</summary>
+    private static bool GoalAsksFor(Progression.LevelGoal kind) =>
+        Progression.LevelLoader.Instance?.GetCurrentLevel() is Progression.MilestoneLevel level && level.goal == kind && !level.GoalReached;
 
     private bool FindPlacement([NotNullWhen(true)] out GridObject? piece, [NotNullWhen(true)] out Tile? tile)
     {

@@ -41,7 +41,8 @@ public sealed record LevelsTuning
                 new MilestoneTuning { Name = "Growing_TwoAreas", Goal = LevelGoal.AreasOpened, Target = 2, Reward = 1_000 },
                 new MilestoneTuning { Name = "Growing_FiveBalls", Goal = LevelGoal.BallsOwned, Target = 5, Reward = 1_500 },
                 new MilestoneTuning { Name = "Growing_Earn25K", Goal = LevelGoal.TotalEarned, Target = 25_000, Reward = 2_000 },
-                new MilestoneTuning { Name = "Growing_EightOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 8, Reward = 2_500 },
+                // Two more than stand on the board as it starts (the merges keep it thin), at least five.
+                new MilestoneTuning { Name = "Growing_EightOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 5, Reward = 2_500, AheadStep = 2 },
                 new MilestoneTuning { Name = "Growing_Earn60K", Goal = LevelGoal.TotalEarned, Target = 60_000, Reward = 3_000 },
                 new MilestoneTuning { Name = "Growing_Income150", Goal = LevelGoal.IncomePerSecond, Target = 150, Reward = 3_500 },
             },
@@ -62,7 +63,7 @@ public sealed record LevelsTuning
                 },
                 new MilestoneTuning
                 {
-                    Name = "Tycoon_Income600", Goal = LevelGoal.IncomePerSecond, Target = 250, Reward = 9_000, Looped = true,
+                    Name = "Tycoon_Income600", Goal = LevelGoal.IncomePerSecond, Target = 100, Reward = 9_000, Looped = true,
                     LoopGrowth = 1.1f, AheadShare = 0.01,
                 },
                 new MilestoneTuning
@@ -78,7 +79,7 @@ public sealed record LevelsTuning
                 },
                 new MilestoneTuning
                 {
-                    Name = "Tycoon_Income400", Goal = LevelGoal.IncomePerSecond, Target = 400, Reward = 9_500, Looped = true,
+                    Name = "Tycoon_Income400", Goal = LevelGoal.IncomePerSecond, Target = 120, Reward = 9_500, Looped = true,
                     LoopGrowth = 1.1f, AheadShare = 0.01,
                 },
                 new MilestoneTuning
