@@ -20,7 +20,7 @@ public class PanelPacer : Component
     /// then it waits to ride on the next level-complete panel: a level-up that took the opening a
     /// level goal met a moment later would have needed held that level back a whole spacing.
     /// </summary>
-    public float rewardAloneAfterSeconds = 360f;
+    public float rewardAloneAfterSeconds = 540f;
 
     private double _lastOpenedAt = double.NegativeInfinity;
 

@@ -19,6 +19,7 @@ public sealed class LevelGoalKindsTests
     [InlineData(LevelGoal.BallsOwned, 9, "Own 9 balls")]
     [InlineData(LevelGoal.TierReached, 6, "Make a tier 6 bumper")]
     [InlineData(LevelGoal.BumpersOnBoard, 10, "Have 10 bumpers on the board")]
+    [InlineData(LevelGoal.BumpersOnBoard, 1, "Have a bumper on the board")]
     [InlineData(LevelGoal.IncomePerSecond, 1_080, "Earn $1.1K per second")]
     public void A_goal_reads_as_the_player_would_say_it(LevelGoal goal, double target, string text) =>
         Assert.Equal(text, MilestoneLevel.GoalText(goal, target));

@@ -7,7 +7,7 @@ using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Level;
 
-/// <summary>Panels that stop play on the real level: never under a press or a drag, at most one in three minutes, and a level-up alone only after six.</summary>
+/// <summary>Panels that stop play on the real level: never under a press or a drag, at most one in three minutes, and a level-up alone only after nine.</summary>
 public sealed class LevelPanelPacingTests
 {
     private static void FillBar()
@@ -44,8 +44,8 @@ public sealed class LevelPanelPacingTests
     [InlineData(false, 185f, true)]
     [InlineData(true, 170f, false)]
     [InlineData(true, 185f, false)]
-    [InlineData(true, 350f, false)]
-    [InlineData(true, 365f, true)]
+    [InlineData(true, 530f, false)]
+    [InlineData(true, 545f, true)]
     public void After_one_panel_a_met_goal_waits_three_minutes_and_a_lone_level_up_six(bool levelUp, float secondsAfter, bool opened)
     {
         using var folder = new SaveTestFolder();

@@ -21,7 +21,7 @@ public sealed partial class LevelBot
     {
         button = null;
         FindAreas();
-        int ballPrice = _ui.spawnBallDiegetic?._BallsManager?.GetNextSpawnPrice() ?? int.MaxValue;
+        int ballPrice = BallPrice();
         bool crowded = PieceWaitsWithoutTile() || GoalAsksFor(Progression.LevelGoal.AreasOpened);
         foreach (var area in _areas)
         {
@@ -36,12 +36,13 @@ public sealed partial class LevelBot
     }
 
     /// <summary>
-    /// The level's goal asks for an area and one is still locked: the money is kept for it, as a
-    /// player with that goal on the card would, rather than spent on balls and bumpers first.
+    /// The level's goal asks for an area and one is still locked: money is kept for it, as a
+    /// player with that goal on the card would, rather than spent at this price on a ball or a
+    /// bumper first (a free one costs the area nothing).
     /// </summary>
-    private bool SavingForArea()
+    private bool SavingForArea(int price)
     {
-        if (!GoalAsksFor(Progression.LevelGoal.AreasOpened)) return false;
+        if (price <= 0 || !GoalAsksFor(Progression.LevelGoal.AreasOpened)) return false;
         FindAreas();
         foreach (var area in _areas)
             if (area != null && !area.IsDestroyed && !area.unlocked && area.buyButton is { ActiveInHierarchy: true }) return true;

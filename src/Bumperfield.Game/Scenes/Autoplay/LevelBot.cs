@@ -33,7 +33,7 @@ public sealed partial class LevelBot
     private const int FramesBetweenTaps = 4;
     private const int StartFrames = 3;
     private const float ButtonPressLift = 0.2f;
-    private const int SavingForBallShare = 4;
+    private const int SavingForBallShare = 6;
     /// <summary>The boot takes about a second; past this the bot looks for the level anyway and says if there is none.</summary>
     private const int LevelWaitFrames = 60 * 30;
 
@@ -88,8 +88,8 @@ public sealed partial class LevelBot
             else if (TryFollowOnboarding(out var onboardingStep)) yield return onboardingStep;
             else if (UpgradeIsAffordable()) yield return VisitShop();
             else if (FindAreaWorthBuying(out var areaButton)) yield return PressButton(areaButton);
-            else if (!SavingForArea() && IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
-            else if (!SavingForArea() && IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
+            else if (IsEnabled(_ui.spawnBallDiegetic) && !SavingForArea(BallPrice())) yield return PressButton(_ui.spawnBallDiegetic);
+            else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt() && !SavingForArea(_toy.GetNextSpawnPrice())) yield return PressButton(_ui.spawnButton);
             else if (FindTwins(out var moving, out var slotPosition)) yield return Drag(moving.Transform.Position, slotPosition);
             else if (FindPlacement(out var piece, out var tile)) yield return Drag(piece.Transform.Position, TileCentre(tile));
             else yield return TapBurst();
@@ -109,15 +109,20 @@ public sealed partial class LevelBot
 
     /// <summary>
     /// Cheap bumpers are bought at once; dearer ones wait while the money goes toward the next
-    /// ball, unless the level asks for bumpers on the board.
+    /// ball, unless the level asks for bumpers on the board or for more income, which more
+    /// bumpers on the board bring; while it asks for balls, only a free bumper is taken.
     /// </summary>
     private bool BumperIsWorthIt()
     {
-        if (GoalAsksForBumpersOnBoard()) return true;
+        if (GoalKeepsTheBoard()) return true;
+        // A goal asking for balls keeps the money for the next one.
+        if (GoalAsksFor(Progression.LevelGoal.BallsOwned)) return _toy!.GetNextSpawnPrice() <= 0;
         var launcher = _ui.spawnBallDiegetic?._BallsManager;
         if (launcher == null) return true;
         return _toy!.GetNextSpawnPrice() * SavingForBallShare <= launcher.GetNextSpawnPrice();
     }
+
+    private int BallPrice() => _ui.spawnBallDiegetic?._BallsManager?.GetNextSpawnPrice() ?? int.MaxValue;
 
     private static bool IsEnabled([NotNullWhen(true)] Diegetic3DButtons? button) =>
         button != null && !button.IsDestroyed && button.SceneObject.ActiveInHierarchy && button.interactable
@@ -191,7 +196,7 @@ public sealed partial class LevelBot
     private bool FindTwins([NotNullWhen(true)] out GridObject? moving, out Vector3 slotPosition)
     {
         CollectPieces();
-        bool keepBoard = GoalAsksForBumpersOnBoard();
+        bool keepBoard = GoalKeepsTheBoard();
         int top = _toy!.SpawnManager.GetMaxTierByType(Bumperfield.Game.Type.Bumpers);
         foreach (var slot in _toy!.SpawnManager.Slots)
         {
@@ -200,7 +205,7 @@ public sealed partial class LevelBot
             foreach (var other in _pieces)
             {
                 if (other == waiting || other.Type != waiting.Type || other.Tier != waiting.Tier) continue;
-                // While the level asks for bumpers on the board, the board's pieces stay where they are.
+                // While the level asks for bumpers on the board or for income, the board's pieces stay where they are.
                 if (keepBoard && other.CurrentTile != null) continue;
                 moving = other;
                 slotPosition = slot.Transform.Position;
@@ -212,8 +217,12 @@ public sealed partial class LevelBot
         return false;
     }
 
-    /// <summary>The goal card asks for more bumpers on the board than stand there.</summary>
-    private static bool GoalAsksForBumpersOnBoard() => GoalAsksFor(Progression.LevelGoal.BumpersOnBoard);
+    /// <summary>
+    /// The goal card asks for more bumpers on the board than stand there, or for more income than
+    /// the board makes: pieces on the board stay, and new ones join them.
+    /// </summary>
+    private static bool GoalKeepsTheBoard() =>
+        GoalAsksFor(Progression.LevelGoal.BumpersOnBoard) || GoalAsksFor(Progression.LevelGoal.IncomePerSecond);
 
     /// <summary>The goal card asks for this kind of progress and it has not been met yet.</summary>
     private static bool GoalAsksFor(Progression.LevelGoal kind) =>

@@ -44,7 +44,8 @@ public sealed record LevelsTuning
                 // Two more than stand on the board as it starts (the merges keep it thin), at least five.
                 new MilestoneTuning { Name = "Growing_EightOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 5, Reward = 2_500, AheadStep = 2 },
                 new MilestoneTuning { Name = "Growing_Earn60K", Goal = LevelGoal.TotalEarned, Target = 60_000, Reward = 3_000 },
-                new MilestoneTuning { Name = "Growing_Income150", Goal = LevelGoal.IncomePerSecond, Target = 150, Reward = 3_500 },
+                // A little more than the income of the last minutes, at least $60 a second.
+                new MilestoneTuning { Name = "Growing_Income150", Goal = LevelGoal.IncomePerSecond, Target = 60, Reward = 3_500, AheadShare = 0.01 },
             },
         },
         new ChapterTuning
@@ -58,7 +59,7 @@ public sealed record LevelsTuning
                 // Every level a player may be on stays in the catalogue under its name (the current level is kept by it).
                 new MilestoneTuning
                 {
-                    Name = "Tycoon_Earn150K", Goal = LevelGoal.TotalEarned, Target = 150_000, Reward = 7_000, Looped = true,
+                    Name = "Tycoon_Earn150K", Goal = LevelGoal.TotalEarned, Target = 75_000, Reward = 7_000, Looped = true,
                     LoopGrowth = 1.2f, AheadSeconds = 150, AheadShare = 0.03,
                 },
                 new MilestoneTuning
@@ -74,7 +75,7 @@ public sealed record LevelsTuning
                 },
                 new MilestoneTuning
                 {
-                    Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 7_500, Looped = true,
+                    Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 150_000, Reward = 7_500, Looped = true,
                     LoopGrowth = 1.2f, AheadSeconds = 150, AheadShare = 0.03,
                 },
                 new MilestoneTuning
@@ -101,7 +102,7 @@ public sealed record LevelsTuning
     /// Real seconds after the last panel before a level-up opens a panel of its own; until then it
     /// waits for the next level-complete panel to carry it, so level-ups never hold a level back.
     /// </summary>
-    public float LevelUpAloneAfterSeconds { get; init; } = 360f;
+    public float LevelUpAloneAfterSeconds { get; init; } = 540f;
     /// <summary>Seconds of play a met goal waits after an area opened, so the opening is seen before the panel covers it.</summary>
     public float AfterAreaOpenedSeconds { get; init; } = 1.5f;
     /// <summary>The end-of-level gain is the level's reward times this (nothing raises it yet).</summary>
