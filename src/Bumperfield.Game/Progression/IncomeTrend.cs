@@ -5,7 +5,7 @@ namespace Bumperfield.Game.Progression;
 
 /// <summary>
 /// The income the player has been making lately, steadier than the "/SEC" label: the median of
-/// the money earned per second over the last few ten-second windows. The label swings by half its
+/// the money earned per second over the last five minutes, in ten-second windows. The label swings by half its
 /// value as balls find the bumpers or miss them, so a goal set off it ("earn 1 % more per second")
 /// could start on a lucky swing and wait half an hour; set off this, it starts from what the
 /// board makes. Kept across loads (the level is built again for each catalogue level), and reads
@@ -18,9 +18,10 @@ public class IncomeTrend : Component
     /// <summary>Seconds of one window.</summary>
     public float windowSeconds = 10f;
 
-    private const int Windows = 12;
-    /// <summary>Windows a median needs before it stands for the income: one a minute long.</summary>
-    private const int WindowsNeeded = 6;
+    /// <summary>Five minutes of windows: a merge can lift the income for a minute or two, and that is not the board's income.</summary>
+    private const int Windows = 30;
+    /// <summary>Windows a median needs before it stands for the income: two minutes.</summary>
+    private const int WindowsNeeded = 12;
 
     private readonly float[] _rates = new float[Windows];
     private readonly float[] _sorted = new float[Windows];

@@ -110,7 +110,7 @@ public sealed class LevelGoalKindsTests
     }
 
     [Theory]
-    [InlineData(120, 3000f, 1010d)]
+    [InlineData(180, 3000f, 1010d)]
     [InlineData(0, 3000f, 3030d)]
     public void A_looped_income_level_asks_a_little_more_than_the_income_of_the_last_minutes_not_a_lucky_swing_of_the_label(
         int secondsCounted, float label, double asked)

@@ -68,7 +68,7 @@ public sealed class LevelUpgradesShopTests : IDisposable
             Assert.Equal(0, level.Host.Runtime.Preferences.GetInt("Upgrade_AwayCap_Level", 0));
             Assert.Equal(new[] { "Others:Upgrades:BumperGain_Level_1", "Others:Upgrades:LevelGain_Level_1" }, events);
             Assert.Equal("Lv 1/30", Row(level, "BumperGain").Level.Text);
-            Assert.Equal("+5% per hit", Row(level, "BumperGain").Effect.Text);
+            Assert.Equal("+3% per hit", Row(level, "BumperGain").Effect.Text);
             Assert.Equal("Coins: 1K", panel.balanceText.Text);
 
             // Felt at once: a tier-3 bumper (21 a hit) now adds 22; the level pays a tenth more.

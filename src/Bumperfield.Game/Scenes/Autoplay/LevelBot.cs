@@ -33,7 +33,7 @@ public sealed partial class LevelBot
     private const int FramesBetweenTaps = 4;
     private const int StartFrames = 3;
     private const float ButtonPressLift = 0.2f;
-    private const int SavingForBallShare = 6;
+    private const int SavingForBallShare = 7;
     /// <summary>The boot takes about a second; past this the bot looks for the level anyway and says if there is none.</summary>
     private const int LevelWaitFrames = 60 * 30;
 
@@ -114,7 +114,8 @@ public sealed partial class LevelBot
     /// </summary>
     private bool BumperIsWorthIt()
     {
-        if (GoalKeepsTheBoard()) return true;
+        // More income comes from more bumpers (merged up as they come), as does a fuller board.
+        if (GoalKeepsTheBoard() || GoalAsksFor(Progression.LevelGoal.IncomePerSecond)) return true;
         // A goal asking for balls keeps the money for the next one.
         if (GoalAsksFor(Progression.LevelGoal.BallsOwned)) return _toy!.GetNextSpawnPrice() <= 0;
         var launcher = _ui.spawnBallDiegetic?._BallsManager;
@@ -205,7 +206,7 @@ public sealed partial class LevelBot
             foreach (var other in _pieces)
             {
                 if (other == waiting || other.Type != waiting.Type || other.Tier != waiting.Tier) continue;
-                // While the level asks for bumpers on the board or for income, the board's pieces stay where they are.
+                // While the level asks for bumpers on the board, the board's pieces stay where they are.
                 if (keepBoard && other.CurrentTile != null) continue;
                 moving = other;
                 slotPosition = slot.Transform.Position;
@@ -217,12 +218,8 @@ public sealed partial class LevelBot
         return false;
     }
 
-    /// <summary>
-    /// The goal card asks for more bumpers on the board than stand there, or for more income than
-    /// the board makes: pieces on the board stay, and new ones join them.
-    /// </summary>
-    private static bool GoalKeepsTheBoard() =>
-        GoalAsksFor(Progression.LevelGoal.BumpersOnBoard) || GoalAsksFor(Progression.LevelGoal.IncomePerSecond);
+    /// <summary>The goal card asks for more bumpers on the board than stand there: pieces on the board stay, and new ones join them.</summary>
+    private static bool GoalKeepsTheBoard() => GoalAsksFor(Progression.LevelGoal.BumpersOnBoard);
 
     /// <summary>The goal card asks for this kind of progress and it has not been met yet.</summary>
     private static bool GoalAsksFor(Progression.LevelGoal kind) =>

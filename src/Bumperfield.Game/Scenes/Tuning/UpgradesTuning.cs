@@ -21,7 +21,7 @@ public sealed record UpgradesTuning
         new UpgradeOffer
         {
             Name = "BumperGain", Kind = UpgradeKind.BumperGain, Title = "Bumper power",
-            MaxLevel = 30, BasePrice = 1_500, PriceGrowth = 1.3f, EffectPerLevel = 0.04f,
+            MaxLevel = 30, BasePrice = 1_500, PriceGrowth = 1.3f, EffectPerLevel = 0.03f,
             EffectFormat = "+{0}% per hit", EffectShownScale = 100f,
         },
         new UpgradeOffer
