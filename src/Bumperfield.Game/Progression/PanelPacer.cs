@@ -6,8 +6,9 @@ namespace Bumperfield.Game.Progression;
 /// Keeps the panels that stop play (a level-up reward, a level complete) from crowding the
 /// player: one may open only while the pointer is up (never under a press or a drag in
 /// progress) and, after the first, only once <see cref="minimumSecondsBetween"/> of the
-/// player's own time has passed since the last one opened. A panel that may not open yet waits
-/// and opens as soon as it may.
+/// player's own time has passed since the last one opened (a level-up alone, once
+/// <see cref="rewardAloneAfterSeconds"/> have). A panel that may not open yet waits and opens
+/// as soon as it may.
 /// </summary>
 [OnePerObject]
 public class PanelPacer : Component
@@ -17,8 +18,8 @@ public class PanelPacer : Component
 
     /// <summary>
     /// Real seconds since the last panel before a level-up may take an opening of its own. Until
-    /// then it waits to ride on the next level-complete panel: a level-up that took the opening a
-    /// level goal met a moment later would have needed held that level back a whole spacing.
+    /// then it waits to ride on the next level-complete panel: a level-up taking the opening would
+    /// hold a level goal met a moment later back by a whole spacing.
     /// </summary>
     public float rewardAloneAfterSeconds = 540f;
 

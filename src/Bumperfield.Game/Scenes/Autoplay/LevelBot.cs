@@ -33,6 +33,7 @@ public sealed partial class LevelBot
     private const int FramesBetweenTaps = 4;
     private const int StartFrames = 3;
     private const float ButtonPressLift = 0.2f;
+    /// <summary>A bumper is bought at once while it costs at most this share of the next ball (one in eight); dearer, the money goes toward the ball.</summary>
     private const int SavingForBallShare = 8;
     /// <summary>The boot takes about a second; past this the bot looks for the level anyway and says if there is none.</summary>
     private const int LevelWaitFrames = 60 * 30;

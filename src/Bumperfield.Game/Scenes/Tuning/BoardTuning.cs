@@ -47,8 +47,9 @@ public sealed record BoardTuning
     /// Standard colours step in lightness as well as hue, so neighbouring tiers stay apart for
     /// most colour-vision deficiencies too; the colour-vision palette keeps every pair apart
     /// under protanopia, deuteranopia and tritanopia. Each tier's gain is about twice the one
-    /// below, the sixth's and seventh's a little less: the income they bring is what buys the way
-    /// to the eighth, which then comes in the fifth hour of play rather than the fourth.
+    /// below, the fifth's to seventh's a little less (a merge of two into one still pays a little
+    /// less than the two did): the income they bring is what buys the way to the eighth, which
+    /// then comes in the fifth hour of play rather than the fourth.
     /// </summary>
     public IReadOnlyList<BumperTier> BumperTiers { get; init; } = new BumperTier[]
     {

@@ -17,7 +17,10 @@ public sealed record LevelsTuning
     /// levels are looped: once everything has been played they come round again, for ever, three
     /// kinds in turn (money in total, income per second, bumpers on the board), so none comes
     /// back before two others have been met. Each asks a little more than the player has as it starts (so it takes a few
-    /// minutes however far they got, and is never met at once), and at least its grown target.
+    /// minutes however far they got, and is never met at once), and at least its grown target; the
+    /// grown targets are kept low, so the looped levels ask from where the player stands (a board
+    /// level one bumper more than stand there, an income level a little more than the income of
+    /// the last minutes), never from a figure the board has not reached.
     /// </summary>
     public IReadOnlyList<ChapterTuning> Chapters { get; init; } = new[]
     {
