@@ -16,27 +16,34 @@ public sealed class LevelBotAreaGoalTests
     [Theory]
     [InlineData(1, true)]    // "Open a locked area"
     [InlineData(2, false)]   // "Earn $2.5K in total"
-    public void With_an_area_on_the_goal_card_the_bot_opens_it_before_it_buys_another_ball(int levelNumber, bool areaFirst)
+    public void With_an_area_on_the_goal_card_and_the_next_ball_dearer_the_bot_buys_no_bumper_before_the_area(int levelNumber, bool areaFirst)
     {
         using var folder = new SaveTestFolder();
         var prefs = new PreferenceStore(folder.Path, null);
         prefs.SetInt(LevelsBank.DefaultLevelIDKey, levelNumber);
         prefs.Save();
-        using var level = new LevelTestScene(folder, passMenu: false);
-        // Enough for the second ball (its price is well under the cheapest area's), not for the area.
-        level.Toy.Money = 380;
+        using var level = new LevelTestScene(folder);
+        // Two balls in play, so the next costs more than the cheapest area; the money is a little short of that area.
+        level.Toy.Money = 10_000;
+        level.Press(level.BallButton);
+        level.Press(level.BallButton);
+        Assert.Equal(2, level.Progression.currentBallSpawnIndex);
+        level.Toy.Money = 397;
         var bot = new LevelBot(level.Host.Runtime, LevelTuning.Default);
         var board = new GoalBoard(level.Host.Runtime);
 
         int frames = 0;
-        for (; frames < FrameBound && board.AreasOpened < 1 && board.BallsOwned < 2; frames++)
+        for (; frames < FrameBound && board.AreasOpened < 1 && level.Progression.currentSpawnIndex < 3; frames++)
         {
             bot.BeforeFrame();
             level.Host.Frame();
         }
 
-        Assert.True(frames < FrameBound, $"in {FrameBound} frames the bot neither opened an area nor bought a second ball (money {level.Toy.Money}, balls {board.BallsOwned}, bumpers {board.BumpersOnBoard}, presses {bot.Presses}, taps {bot.Taps})");
+        Assert.True(frames < FrameBound,
+            $"in {FrameBound} frames the bot neither opened an area nor bought three bumpers (money {level.Toy.Money}, bumpers {level.Progression.currentSpawnIndex})");
         Assert.Equal(areaFirst ? 1d : 0d, board.AreasOpened);
-        Assert.Equal(areaFirst ? 1d : 2d, board.BallsOwned);
+        // Only the free first bumper may come before the area.
+        if (areaFirst) Assert.True(level.Progression.currentSpawnIndex <= 1, $"{level.Progression.currentSpawnIndex} bumpers bought before the area");
+        Assert.Equal(2d, board.BallsOwned);
     }
 }

@@ -36,16 +36,21 @@ public sealed partial class LevelBot
     }
 
     /// <summary>
-    /// The level's goal asks for an area and one is still locked: money is kept for it, as a
-    /// player with that goal on the card would, rather than spent at this price on a ball or a
-    /// bumper first (a free one costs the area nothing).
+    /// The level's goal asks for an area, and a locked one costs no more than the next ball, so it
+    /// is the next big purchase: money is kept for it, as a player with that goal on the card
+    /// would, rather than spent at this price on a bumper first (a free one costs it nothing).
+    /// While the next ball is cheaper than every area, the ball and the bumpers that grow the
+    /// income come first.
     /// </summary>
     private bool SavingForArea(int price)
     {
         if (price <= 0 || !GoalAsksFor(Progression.LevelGoal.AreasOpened)) return false;
         FindAreas();
+        int ballPrice = BallPrice();
         foreach (var area in _areas)
-            if (area != null && !area.IsDestroyed && !area.unlocked && area.buyButton is { ActiveInHierarchy: true }) return true;
+            if (area != null && !area.IsDestroyed && !area.unlocked && area.buyButton is { ActiveInHierarchy: true }
+                && area.priceUnlock <= ballPrice)
+                return true;
         return false;
     }
 
