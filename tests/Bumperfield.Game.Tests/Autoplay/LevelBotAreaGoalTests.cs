@@ -23,12 +23,12 @@ public sealed class LevelBotAreaGoalTests
         prefs.SetInt(LevelsBank.DefaultLevelIDKey, levelNumber);
         prefs.Save();
         using var level = new LevelTestScene(folder);
-        // Two balls in play, so the next costs more than the cheapest area; the money is a little short of that area.
-        level.Toy.Money = 10_000;
-        level.Press(level.BallButton);
-        level.Press(level.BallButton);
-        Assert.Equal(2, level.Progression.currentBallSpawnIndex);
-        level.Toy.Money = 397;
+        // Six balls in play: the bot saves for big purchases now, and the next ball costs more than
+        // the cheapest area. The money is a little short of that area.
+        level.Toy.Money = 100_000;
+        for (int i = 0; i < 6; i++) level.Press(level.BallButton);
+        Assert.Equal(6, level.Progression.currentBallSpawnIndex);
+        level.Toy.Money = 398;
         var bot = new LevelBot(level.Host.Runtime, LevelTuning.Default);
         var board = new GoalBoard(level.Host.Runtime);
 
@@ -44,6 +44,6 @@ public sealed class LevelBotAreaGoalTests
         Assert.Equal(areaFirst ? 1d : 0d, board.AreasOpened);
         // Only the free first bumper may come before the area.
         if (areaFirst) Assert.True(level.Progression.currentSpawnIndex <= 1, $"{level.Progression.currentSpawnIndex} bumpers bought before the area");
-        Assert.Equal(2d, board.BallsOwned);
+        Assert.Equal(6d, board.BallsOwned);
     }
 }

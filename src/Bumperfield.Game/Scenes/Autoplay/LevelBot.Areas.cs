@@ -39,12 +39,12 @@ public sealed partial class LevelBot
     /// The level's goal asks for an area, and a locked one costs no more than the next ball, so it
     /// is the next big purchase: money is kept for it, as a player with that goal on the card
     /// would, rather than spent at this price on a bumper first (a free one costs it nothing).
-    /// While the next ball is cheaper than every area, the ball and the bumpers that grow the
-    /// income come first.
+    /// While the next ball is cheaper than every area, or in the first minutes (before the sixth
+    /// ball), the ball and the bumpers that grow the income come first.
     /// </summary>
     private bool SavingForArea(int price)
     {
-        if (price <= 0 || !GoalAsksFor(Progression.LevelGoal.AreasOpened)) return false;
+        if (price <= 0 || !Saving() || !GoalAsksFor(Progression.LevelGoal.AreasOpened)) return false;
         FindAreas();
         int ballPrice = BallPrice();
         foreach (var area in _areas)

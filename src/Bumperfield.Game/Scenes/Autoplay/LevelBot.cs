@@ -33,8 +33,15 @@ public sealed partial class LevelBot
     private const int FramesBetweenTaps = 4;
     private const int StartFrames = 3;
     private const float ButtonPressLift = 0.2f;
-    /// <summary>A bumper is bought at once while it costs at most this share of the next ball (one in eight); dearer, the money goes toward the ball.</summary>
+    /// <summary>
+    /// A bumper is bought at once while it costs at most this share of the next ball: a quarter
+    /// early on, when bumpers and their merges are the game, an eighth from the sixth ball on,
+    /// when the balls are the big purchases; dearer, the money goes toward the ball.
+    /// </summary>
+    private const int EarlySavingForBallShare = 4;
     private const int SavingForBallShare = 8;
+    /// <summary>Balls owned from which the bot saves: for the balls at the larger share, and for an area a goal asks for.</summary>
+    private const int BallsBeforeSaving = 6;
     /// <summary>The boot takes about a second; past this the bot looks for the level anyway and says if there is none.</summary>
     private const int LevelWaitFrames = 60 * 30;
 
@@ -111,18 +118,20 @@ public sealed partial class LevelBot
     /// <summary>
     /// Cheap bumpers are bought at once; dearer ones wait while the money goes toward the next
     /// ball, unless the level asks for bumpers on the board or for more income, which more
-    /// bumpers on the board bring; while it asks for balls, only a free bumper is taken.
+    /// bumpers on the board bring.
     /// </summary>
     private bool BumperIsWorthIt()
     {
         // More income comes from more bumpers (merged up as they come), as does a fuller board.
         if (GoalKeepsTheBoard() || GoalAsksFor(Progression.LevelGoal.IncomePerSecond)) return true;
-        // A goal asking for balls keeps the money for the next one.
-        if (GoalAsksFor(Progression.LevelGoal.BallsOwned)) return _toy!.GetNextSpawnPrice() <= 0;
         var launcher = _ui.spawnBallDiegetic?._BallsManager;
         if (launcher == null) return true;
-        return _toy!.GetNextSpawnPrice() * SavingForBallShare <= launcher.GetNextSpawnPrice();
+        int share = Saving() ? SavingForBallShare : EarlySavingForBallShare;
+        return (long)_toy!.GetNextSpawnPrice() * share <= launcher.GetNextSpawnPrice();
     }
+
+    /// <summary>Past the first balls the bot plays the long game: it saves for the big purchases.</summary>
+    private static bool Saving() => (SaveManager.saveContainer?.progression.currentBallSpawnIndex ?? 0) >= BallsBeforeSaving;
 
     private int BallPrice() => _ui.spawnBallDiegetic?._BallsManager?.GetNextSpawnPrice() ?? int.MaxValue;
 
