@@ -16,7 +16,7 @@ public sealed class LevelBotAreaGoalTests
     [Theory]
     [InlineData(1, true)]    // "Open a locked area"
     [InlineData(2, false)]   // "Earn $2.5K in total"
-    public void With_an_area_on_the_goal_card_and_the_next_ball_dearer_the_bot_buys_no_bumper_before_the_area(int levelNumber, bool areaFirst)
+    public void With_an_area_on_the_goal_card_and_the_next_ball_dearer_the_bot_buys_no_bumper_before_the_area(int levelNumber, bool saving)
     {
         using var folder = new SaveTestFolder();
         var prefs = new PreferenceStore(folder.Path, null);
@@ -24,26 +24,25 @@ public sealed class LevelBotAreaGoalTests
         prefs.Save();
         using var level = new LevelTestScene(folder);
         // Six balls in play: the bot saves for big purchases now, and the next ball costs more than
-        // the cheapest area. The money is a little short of that area.
+        // the cheapest area. The money is short of that area.
         level.Toy.Money = 100_000;
         for (int i = 0; i < 6; i++) level.Press(level.BallButton);
         Assert.Equal(6, level.Progression.currentBallSpawnIndex);
-        level.Toy.Money = 398;
+        level.Toy.Money = 300;
         var bot = new LevelBot(level.Host.Runtime, LevelTuning.Default);
         var board = new GoalBoard(level.Host.Runtime);
 
         int frames = 0;
-        for (; frames < FrameBound && board.AreasOpened < 1 && level.Progression.currentSpawnIndex < 3; frames++)
+        for (; frames < FrameBound && board.AreasOpened < 1; frames++)
         {
             bot.BeforeFrame();
             level.Host.Frame();
         }
 
-        Assert.True(frames < FrameBound,
-            $"in {FrameBound} frames the bot neither opened an area nor bought three bumpers (money {level.Toy.Money}, bumpers {level.Progression.currentSpawnIndex})");
-        Assert.Equal(areaFirst ? 1d : 0d, board.AreasOpened);
-        // Only the free first bumper may come before the area.
-        if (areaFirst) Assert.True(level.Progression.currentSpawnIndex <= 1, $"{level.Progression.currentSpawnIndex} bumpers bought before the area");
+        Assert.True(frames < FrameBound, $"in {FrameBound} frames the bot opened no area (money {level.Toy.Money}, bumpers {level.Progression.currentSpawnIndex})");
+        // Saving, only the free first bumper comes before the area; otherwise the cheap ones do.
+        int bumpers = level.Progression.currentSpawnIndex;
+        Assert.True(saving ? bumpers <= 1 : bumpers >= 2, $"{bumpers} bumpers bought before the area");
         Assert.Equal(6d, board.BallsOwned);
     }
 }
