@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Record != null) return;
         var body = _world.CreateRigidBody();
+        NeverSleeps(body);
         var record = new BodyRecord(body, rb) { ListIndex = _bodies.Count };
         rb.Record = record;
         _bodies.Add(record);
@@ -48,6 +49,12 @@ public sealed partial class PhysicsWorld
         }
         _rehomed.Clear();
     }
+
+    /// <summary>
+    /// Only static bodies sleep: a body at rest that fell asleep would stop reporting its stays,
+    /// and one woken by a touch would move differently from one that never slept.
+    /// </summary>
+    private static void NeverSleeps(RigidBody body) => body.DeactivationTime = TimeSpan.MaxValue;
 
     internal void Unregister(Rigidbody rb)
     {
