@@ -117,13 +117,11 @@ public sealed partial class LevelBot
 
     /// <summary>
     /// Cheap bumpers are bought at once; dearer ones wait while the money goes toward the next
-    /// ball, unless the level asks for bumpers on the board or for more income, which more
-    /// bumpers on the board bring.
+    /// ball, unless the level asks for bumpers on the board.
     /// </summary>
     private bool BumperIsWorthIt()
     {
-        // More income comes from more bumpers (merged up as they come), as does a fuller board.
-        if (GoalKeepsTheBoard() || GoalAsksFor(Progression.LevelGoal.IncomePerSecond)) return true;
+        if (GoalAsksFor(Progression.LevelGoal.BumpersOnBoard)) return true;
         var launcher = _ui.spawnBallDiegetic?._BallsManager;
         if (launcher == null) return true;
         int share = Saving() ? SavingForBallShare : EarlySavingForBallShare;
@@ -216,7 +214,7 @@ public sealed partial class LevelBot
             foreach (var other in _pieces)
             {
                 if (other == waiting || other.Type != waiting.Type || other.Tier != waiting.Tier) continue;
-                // While the level asks for bumpers on the board, the board's pieces stay where they are.
+                // While the level asks for bumpers on the board or for income, the board's pieces stay where they are.
                 if (keepBoard && other.CurrentTile != null) continue;
                 moving = other;
                 slotPosition = slot.Transform.Position;
@@ -228,8 +226,12 @@ public sealed partial class LevelBot
         return false;
     }
 
-    /// <summary>The goal card asks for more bumpers on the board than stand there: pieces on the board stay, and new ones join them.</summary>
-    private static bool GoalKeepsTheBoard() => GoalAsksFor(Progression.LevelGoal.BumpersOnBoard);
+    /// <summary>
+    /// The goal card asks for more bumpers on the board than stand there, or for more income than
+    /// the board makes: the pieces on the board stay where they pay (a merge lifts them off).
+    /// </summary>
+    private static bool GoalKeepsTheBoard() =>
+        GoalAsksFor(Progression.LevelGoal.BumpersOnBoard) || GoalAsksFor(Progression.LevelGoal.IncomePerSecond);
 
     /// <summary>The goal card asks for this kind of progress and it has not been met yet.</summary>
     private static bool GoalAsksFor(Progression.LevelGoal kind) =>
