@@ -17,6 +17,8 @@ public class IncomeTrend : Component
 {
     /// <summary>Seconds of one window.</summary>
     public float windowSeconds = 10f;
+    /// <summary>The level's economy core, handed over by each build of the level; none between builds and elsewhere.</summary>
+    public ToyManager? toy;
 
     /// <summary>Five minutes of windows: a merge can lift the income for a minute or two, and that is not the board's income.</summary>
     private const int Windows = 30;
@@ -27,7 +29,7 @@ public class IncomeTrend : Component
     private readonly float[] _sorted = new float[Windows];
     private int _count;
     private int _next;
-    private ToyManager? _toy;
+    private ToyManager? _counted;
     private double _lastTotal;
     private double _windowMoney;
     private float _windowTime;
@@ -51,20 +53,20 @@ public class IncomeTrend : Component
         _next = 0;
         _windowMoney = 0;
         _windowTime = 0;
-        _toy = null;
+        _counted = null;
     }
 
     protected override void OnFrame()
     {
-        var toy = ToyManager.Instance;
+        // Between two builds of the level, or in another scene, there is nothing to count.
         if (toy == null || toy.IsDestroyed) return;
         double total = toy.TotalMoneyEarned;
         // A level built again (or a reset) brings its own total: the step across is not income.
-        if (!ReferenceEquals(toy, _toy) || total < _lastTotal)
+        if (!ReferenceEquals(toy, _counted) || total < _lastTotal)
         {
             // Far below the last total: progress was reset, and the income with it.
             if (total < _lastTotal * 0.5) Clear();
-            _toy = toy;
+            _counted = toy;
             _lastTotal = total;
             return;
         }
