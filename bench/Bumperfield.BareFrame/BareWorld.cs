@@ -156,14 +156,15 @@ public sealed class BareWorld : IDisposable
         _world.Step(step, _movingBodies >= _scene.WorkersFromBodies);
     }
 
-    /// <summary>Once a frame after its steps, as the game's bench does: a ball near the holes or off the table goes back over the far half.</summary>
+    /// <summary>Before each step, as the game's bench does: a ball near the holes (or carried past the line by the coming step) or off the table goes back over the far half.</summary>
     public void LiftBack()
     {
         for (int i = 0; i < _balls.Count; i++)
         {
             var body = _balls[i];
             Vector3 at = body.Position;
-            if (at.Y > _scene.FallenBelow && at.Z > _scene.LiftBeforeZ && OnTable(at)) continue;
+            float next = at.Z + MathF.Min(0f, body.Velocity.Z) * _scene.Step;
+            if (at.Y > _scene.FallenBelow && next > _scene.LiftBeforeZ && OnTable(at)) continue;
             body.Position = DropPoint();
             body.Velocity = JVector.Zero;
         }

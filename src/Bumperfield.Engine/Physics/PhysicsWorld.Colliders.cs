@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld
         if (host == null)
         {
             var owner = new BodyRecord(_world.CreateRigidBody(), null);
+            SolverReserve.ForBody(owner.Body);
             // Filed before it goes in: the tree asks the filters about its pairs as it does.
             Track(shape, c);
             c.Shape = shape;

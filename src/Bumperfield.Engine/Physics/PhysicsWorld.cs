@@ -57,6 +57,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // of balls that is most of a step, for hits the game's balls (bouncing off pieces that
         // stand still) do not have.
         _world.CcdIterations = SweepPasses;
+        SolverReserve.ForCrowd(_world, _crowdReserved);
         Array.Fill(_layerMasks, ~0);
         _filter = new CollisionFilter(this, _tracker);
         // Layers are checked where the tree pairs proxies up, so a pair that cannot collide
