@@ -117,9 +117,8 @@ internal sealed unsafe class WorldPass : IDisposable
             _drawLighting = lighting;
             _drawEye = eye;
             _current = null!;
-            DrawBatches();
-            Rlgl.DisableVertexArray();
-            Rlgl.DisableShader();
+            // The spheres first: they lie over the board, and where they stand the GL then
+            // leaves the board's pixels unlit instead of lighting them to be covered.
             if (_spheres.Count > 0)
             {
                 var spheres = _spheres.AnySaturated ? _sphereShaderSaturated : _sphereShader;
@@ -128,6 +127,9 @@ internal sealed unsafe class WorldPass : IDisposable
                 Instances += _spheres.Count;
                 Spheres += _spheres.Count;
             }
+            DrawBatches();
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
             AfterOpaque?.Invoke(camera, lighting);
             particles.Draw(camera.Transform.Right, camera.Transform.Up);
             Rlgl.DisableDepthMask();
