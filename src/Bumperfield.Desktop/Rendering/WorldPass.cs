@@ -80,9 +80,13 @@ internal sealed unsafe class WorldPass : IDisposable
     {
         var mesh = renderer.Mesh;
         if (mesh == null) return;
+        // Wholly see-through (the board's tap targets): blended in, it would leave every pixel as
+        // it was, and writes no depth; drawing it would only cost a draw call and its pixels.
+        float alpha = renderer.EffectiveBaseColor.A;
+        if (alpha <= 0f) return;
         var localToWorld = renderer.Transform.LocalToWorld;
         if (!_view.MaySee(mesh.Bounds, localToWorld)) return;
-        if (renderer.EffectiveBaseColor.A >= 0.999f)
+        if (alpha >= 0.999f)
         {
             if (!(SpheresAsImpostors && _spheres.TryAdd(renderer, localToWorld, cameraPosition, cameraForward, _nearClip)))
                 _batches.Add(renderer, localToWorld);
