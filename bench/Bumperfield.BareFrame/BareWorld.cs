@@ -39,7 +39,7 @@ public sealed class BareWorld : IDisposable
             !(TagOf(shapeA).IsTrigger || TagOf(shapeB).IsTrigger);
     }
 
-    private readonly World _world = new() { AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
+    private readonly World _world = new() { AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
     private readonly SceneFile _scene;
     private readonly List<RigidBody> _balls = new();
     private readonly List<bool> _sweeping = new();
@@ -68,6 +68,8 @@ public sealed class BareWorld : IDisposable
     private RigidBody Make(SceneFile.BodyLine line)
     {
         var body = _world.CreateRigidBody();
+        // Only the statics sleep, as in the game.
+        body.DeactivationTime = TimeSpan.MaxValue;
         foreach (var s in line.Shapes)
         {
             var shape = Shape(s);
@@ -81,7 +83,8 @@ public sealed class BareWorld : IDisposable
         body.Friction = line.Friction;
         body.Restitution = line.Restitution;
         body.MotionType = line.Motion switch { "static" => MotionType.Static, "kinematic" => MotionType.Kinematic, _ => MotionType.Dynamic };
-        if (body.MotionType != MotionType.Static)
+        if (body.MotionType == MotionType.Static) body.SetActivationState(false);
+        else
         {
             _movingBodies++;
             if (body.Shapes.Count > 0) body.SetMassInertia(line.Mass);
@@ -153,14 +156,15 @@ public sealed class BareWorld : IDisposable
         _world.Step(step, _movingBodies >= _scene.WorkersFromBodies);
     }
 
-    /// <summary>Once a frame after its steps, as the game's bench does: a ball near the holes or off the table goes back over the far half.</summary>
+    /// <summary>Before each step, as the game's bench does: a ball near the holes (or carried past the line by the coming step) or off the table goes back over the far half.</summary>
     public void LiftBack()
     {
         for (int i = 0; i < _balls.Count; i++)
         {
             var body = _balls[i];
             Vector3 at = body.Position;
-            if (at.Y > _scene.FallenBelow && at.Z > _scene.LiftBeforeZ && OnTable(at)) continue;
+            float next = at.Z + MathF.Min(0f, body.Velocity.Z) * _scene.Step;
+            if (at.Y > _scene.FallenBelow && next > _scene.LiftBeforeZ && OnTable(at)) continue;
             body.Position = DropPoint();
             body.Velocity = JVector.Zero;
         }

@@ -58,10 +58,10 @@ for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
     while (accumulator >= scene.Step - 1e-7)
     {
         accumulator -= scene.Step;
+        world.LiftBack();
         world.Step();
     }
     double physics = physicsClock.Elapsed.TotalMilliseconds;
-    world.LiftBack();
     bool whole = world.CrowdWhole;
     world.DropMore();
     if (screenshot != null && frame == frames - 1)

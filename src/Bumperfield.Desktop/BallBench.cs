@@ -35,10 +35,22 @@ internal sealed class BallBench : Component
     /// <summary>Where to write the table for a bare program once the crowd is whole; null writes nothing.</summary>
     public string? ExportPath;
 
+    /// <summary>Copies a hole took before they were lifted back: the crowd then shrinks until the next count.</summary>
+    public int CopiesLostToHoles { get; private set; }
+    /// <summary>Copies lifted back over the far half since the start.</summary>
+    public int CopiesLiftedBack { get; private set; }
+    /// <summary>The frame the crowd was first whole; -1 until then.</summary>
+    public int FrameWhole { get; private set; } = -1;
+    /// <summary>The most balls counted in play at once so far.</summary>
+    public int MostInPlay { get; private set; }
+    /// <summary>The fewest balls counted in play once the crowd was whole; <see cref="int.MaxValue"/> until it was.</summary>
+    public int FewestInPlaySinceWhole { get; private set; } = int.MaxValue;
+
     private int _inPlay;
     private BallsManager? _launcher;
     private int _frame;
-    private readonly List<Ball> _copies = new();
+    private readonly List<Ball> _copies = new(Rendering.FrameCapacity.Crowd);
+    private readonly List<Ball> _counted = new(Rendering.FrameCapacity.Crowd);
     // Its own numbers: the bench must not shift the game's random draws.
     private readonly Random _random = new(1);
 
@@ -54,12 +66,20 @@ internal sealed class BallBench : Component
         return bench;
     }
 
+    // Before every physics step, not once a frame: a slow frame runs up to four steps, and the
+    // crowd pressing toward the holes carried copies past the line and into a hole between two
+    // frames (at 1200 balls in such frames more copies fell in than were dropped).
+    protected override void OnPhysicsStep() => LiftBack();
+
     protected override void OnFrame()
     {
-        LiftBack();
         if (_frame++ % CountEveryFrames == 0)
         {
-            _inPlay = Runtime.FindObjectsOfType<Ball>().Count;
+            Runtime.FindObjectsOfType(_counted);
+            _inPlay = _counted.Count;
+            _counted.Clear();
+            MostInPlay = Math.Max(MostInPlay, _inPlay);
+            if (CrowdWhole) FewestInPlaySinceWhole = Math.Min(FewestInPlaySinceWhole, _inPlay);
             // Looked up, not asked for: the launcher's own instance would make one in the splash.
             _launcher = Runtime.FindObjectOfType<BallsManager>();
         }
@@ -68,6 +88,8 @@ internal sealed class BallBench : Component
         if (_inPlay >= Target && !CrowdWhole)
         {
             CrowdWhole = true;
+            FrameWhole = Runtime.Time.FrameCount;
+            FewestInPlaySinceWhole = _inPlay;
             (Runtime.Renderer as Rendering.SceneRenderer)?.RestartWarmUp();
             if (ExportPath != null) Export(ExportPath);
         }
@@ -90,14 +112,19 @@ internal sealed class BallBench : Component
 
     private void LiftBack()
     {
+        float step = Runtime.Time.FixedDeltaTime;
         for (int i = _copies.Count - 1; i >= 0; i--)
         {
             var ball = _copies[i];
-            if (ball.IsDestroyed || ball.collected) { _copies.RemoveAt(i); continue; }
+            if (ball.IsDestroyed || ball.collected) { _copies.RemoveAt(i); CopiesLostToHoles++; continue; }
             var at = ball.Transform.Position;
-            if (at.Y > FallenBelow && at.Z > Tuning.FieldNearZ + BeforeHoles && OnTable(at)) continue;
+            // Where the coming step carries it, too: a copy shoved along by the crowd covers more
+            // than the line's margin to the holes in one step (10 units a second seen at 3000).
+            float next = at.Z + MathF.Min(0f, ball.Rigidbody.Velocity.Z) * step;
+            if (at.Y > FallenBelow && next > Tuning.FieldNearZ + BeforeHoles && OnTable(at)) continue;
             ball.Transform.Position = DropPoint();
             ball.ResetVelocity();
+            CopiesLiftedBack++;
         }
     }
 
@@ -126,12 +153,15 @@ internal sealed class BallBench : Component
 
     public string Summary()
     {
-        if (_frameMilliseconds.Count == 0) return $"Bench: no frames timed in the {WarmUpFrames} warm-up frames after the crowd of {Target} was whole.";
+        int inPlay = Runtime.FindObjectsOfType<Ball>().Count;
+        string crowd = CrowdWhole
+            ? $"Bench: the crowd of {Target} was whole at frame {FrameWhole}, with at least {FewestInPlaySinceWhole} in play since and {inPlay} now; {CopiesLiftedBack} copies lifted back before the holes, {CopiesLostToHoles} taken by them."
+            : $"Bench: the crowd of {Target} was never whole: at most {MostInPlay} in play, {inPlay} now; {CopiesLiftedBack} copies lifted back before the holes, {CopiesLostToHoles} taken by them.";
+        if (_frameMilliseconds.Count == 0) return crowd + $" No frames timed (the first {WarmUpFrames} after the crowd is whole are warm-up).";
         var sorted = _frameMilliseconds.ToArray();
         Array.Sort(sorted);
         double mean = sorted.Average();
         double p95 = sorted[(int)Math.Min(sorted.Length - 1, Math.Round(sorted.Length * 0.95))];
-        int inPlay = Runtime.FindObjectsOfType<Ball>().Count;
-        return $"Bench: {inPlay} balls in play; frame time over {sorted.Length} frames: mean {mean:0.00} ms, median {sorted[sorted.Length / 2]:0.00} ms, 95th percentile {p95:0.00} ms.";
+        return crowd[..^1] + $"; frame time over {sorted.Length} frames: mean {mean:0.00} ms, median {sorted[sorted.Length / 2]:0.00} ms, 95th percentile {p95:0.00} ms.";
     }
 }

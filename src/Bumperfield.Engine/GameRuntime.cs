@@ -214,9 +214,16 @@ public sealed class GameRuntime : IDisposable
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        CollectInScene(Scenes.ActiveScene, includeInactive, list);
-        CollectInScene(Scenes.PersistentScene, includeInactive, list);
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (emptied first) with what the list-making form returns; allocates nothing once the list is large enough.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInScene(Scenes.ActiveScene, includeInactive, results);
+        CollectInScene(Scenes.PersistentScene, includeInactive, results);
     }
 
     private static T? FindInScene<T>(Scene scene, bool includeInactive) where T : class

@@ -9,14 +9,23 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<BodyRecord> _bodies = new();
     private readonly List<ColliderRecord> _rehomed = new();
+    // Moving bodies the solver's bookkeeping has room for; doubled as the crowd passes it, when a body comes.
+    private int _crowdReserved = 32;
 
     internal void Register(Rigidbody rb)
     {
         if (rb.Record != null) return;
         var body = _world.CreateRigidBody();
+        SolverReserve.ForBody(body);
+        NeverSleeps(body);
         var record = new BodyRecord(body, rb) { ListIndex = _bodies.Count };
         rb.Record = record;
         _bodies.Add(record);
+        if (_bodies.Count > _crowdReserved)
+        {
+            _crowdReserved = Math.Max(2 * _crowdReserved, _bodies.Count);
+            SolverReserve.ForCrowd(_world, _crowdReserved);
+        }
 
         body.Position = rb.Transform.Position;
         body.Orientation = rb.Transform.Rotation;
@@ -48,6 +57,12 @@ public sealed partial class PhysicsWorld
         }
         _rehomed.Clear();
     }
+
+    /// <summary>
+    /// Only static bodies sleep: a body at rest that fell asleep would stop reporting its stays,
+    /// and one woken by a touch would move differently from one that never slept.
+    /// </summary>
+    private static void NeverSleeps(RigidBody body) => body.DeactivationTime = TimeSpan.MaxValue;
 
     internal void Unregister(Rigidbody rb)
     {

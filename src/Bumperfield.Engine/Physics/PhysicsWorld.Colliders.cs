@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld
         if (host == null)
         {
             var owner = new BodyRecord(_world.CreateRigidBody(), null);
+            SolverReserve.ForBody(owner.Body);
             // Filed before it goes in: the tree asks the filters about its pairs as it does.
             Track(shape, c);
             c.Shape = shape;
@@ -81,6 +82,8 @@ public sealed partial class PhysicsWorld
             owner.Body.MotionType = MotionType.Static;
             owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             PlaceStaticBody(c);
+            // Asleep from the next step on; moving it later still moves its shape in the tree.
+            owner.Body.SetActivationState(false);
         }
         else
         {

@@ -41,9 +41,13 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = new World
         {
             Gravity = new JVector(0f, -9.81f, 0f),
-            // Stay callbacks come from the narrow phase, which skips sleeping bodies; a body
-            // resting on another must go on reporting its contact.
-            AllowDeactivation = false,
+            // Only static bodies sleep (each is sent to sleep as its shape goes in; see also
+            // NeverSleeps): stay callbacks come from the narrow phase, which skips pairs of two
+            // sleeping bodies, so a body resting on another must stay awake to go on reporting
+            // its contact. A static body awake has its bounds and its place in the tree updated
+            // on every step, and a table's statics (tiles, their probes, walls, pins, holes, the
+            // pieces) outnumber its balls several times over; asleep, balls meet them as before.
+            AllowDeactivation = true,
             // The default solver takes contacts in an order that changes from one process to
             // the next; a seeded run must play out the same every time.
             SolveMode = SolveMode.Deterministic,
@@ -53,6 +57,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // of balls that is most of a step, for hits the game's balls (bouncing off pieces that
         // stand still) do not have.
         _world.CcdIterations = SweepPasses;
+        SolverReserve.ForCrowd(_world, _crowdReserved);
         Array.Fill(_layerMasks, ~0);
         _filter = new CollisionFilter(this, _tracker);
         // Layers are checked where the tree pairs proxies up, so a pair that cannot collide

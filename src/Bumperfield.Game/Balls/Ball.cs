@@ -44,6 +44,10 @@ public class Ball : Component
 
     public Rigidbody Rigidbody => _rigidbody;
 
+    /// <summary>The collider the ball rolls on (its sphere), or null on a ball built without one.</summary>
+    public Collider? BodyCollider => _bodyCollider;
+    private Collider? _bodyCollider;
+
     /// <summary>Finds the ball a collider belongs to, or null for a collider that is not a ball's.</summary>
     public static Ball? Of(Collider collider)
     {
@@ -51,8 +55,13 @@ public class Ball : Component
         return collider.GetComponent<Ball>() ?? collider.AttachedRigidbody?.GetComponent<Ball>();
     }
 
+    protected override void OnEnabled() => BallRoster.Add(this);
+
+    protected override void OnDisabled() => BallRoster.Remove(this);
+
     protected override void OnCreate()
     {
+        _bodyCollider = GetComponent<Collider>();
         moneyValue = StartValue;
         ShowValue();
         _propBlock = new PropertyBlock();

@@ -42,6 +42,8 @@ public abstract class PressAnimatedButton : Component
     private Routine? _dragWatch;
     private bool _offByDrag;
     private readonly Action _startIdleLoop;
+    private Tweener? _idleSwell;
+    private ButtonAnimations? _idleSwellFeel;
     private readonly Action<float> _writeSwell;
     private Vector3 _swellSmall;
     private Vector3 _swellBig;
@@ -131,11 +133,19 @@ public abstract class PressAnimatedButton : Component
         // The way is taken now, so a swell always runs between the sizes of its settings.
         _swellSmall = initialScale / data.animStrength;
         _swellBig = initialScale * data.animStrength;
-        currentTween = Tweens.Virtual(0f, 1f, data.duration, _writeSwell)
+        // One swell for the button's life, played again at each turn of the loop: a new tween
+        // every turn allocated in steady play (every idle button, every few seconds).
+        if (_idleSwell != null && _idleSwellFeel == data)
+        {
+            currentTween = _idleSwell.Restart();
+            return;
+        }
+        currentTween = _idleSwell = Tweens.Virtual(0f, 1f, data.duration, _writeSwell)
             .SetDelay(data.interval)
             .SetRealTime()
             .SetTarget(target)
             .OnComplete(_startIdleLoop);
+        _idleSwellFeel = data;
         if (data.loopCurve != null) currentTween.SetEase(data.loopCurve);
     }
 

@@ -16,6 +16,7 @@ public static class GameLayers
     public const int TileVisual = 11;
     public const int Ball = 12;
     public const int Coin = 13;
+    public const int Unit = 14;
 
     public const string TileName = "Tile";
     public const string SlotName = "Slot";
@@ -23,6 +24,7 @@ public static class GameLayers
     public const string TileVisualName = "TileVisual";
     public const string BallName = "Ball";
     public const string CoinName = "Coin";
+    public const string UnitName = "Unit";
 
     /// <summary>Names the layers; safe to call again (every scene build and test does).</summary>
     public static void Define()
@@ -33,15 +35,22 @@ public static class GameLayers
         Layers.Define(TileVisual, TileVisualName);
         Layers.Define(Ball, BallName);
         Layers.Define(Coin, CoinName);
+        Layers.Define(Unit, UnitName);
     }
 
-    /// <summary>Balls roll on the table, never on the board's placement surfaces.</summary>
+    /// <summary>
+    /// Balls roll on the table, never on the board's placement surfaces; and they pass through
+    /// the pieces' units (the trigger boxes a piece finds its tiles and takes presses with),
+    /// which nothing hears a ball in: left to meet, the physics would work out every ball's
+    /// overlap with the unit of every bumper it rolls past.
+    /// </summary>
     public static void KeepBallsOffBoardSurfaces(PhysicsWorld physics)
     {
         physics.SetLayerCollision(Ball, Tile, false);
         physics.SetLayerCollision(Ball, Slot, false);
         physics.SetLayerCollision(Ball, Ground, false);
         physics.SetLayerCollision(Ball, TileVisual, false);
+        physics.SetLayerCollision(Ball, Unit, false);
     }
 
     /// <summary>

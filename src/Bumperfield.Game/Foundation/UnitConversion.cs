@@ -33,6 +33,22 @@ public static class UnitConversion
     /// <summary>Negative amounts have no suffix: seven digits at most.</summary>
     public const float LowestShown = -9_999_999f;
 
+    /// <summary>
+    /// The label of a balance: as <see cref="ConvertNumber(float)"/>, but cut to the label's one
+    /// decimal instead of rounded, so a balance never reads as more than it holds (1 450 coins
+    /// read "1.4K", not the "1.5K" of a price still out of reach).
+    /// </summary>
+    public static string ConvertBalance(float nb)
+    {
+        if (nb > 0f && nb <= LargestShown)
+        {
+            double divisor = nb >= 1_000_000_000f ? 1e9 : nb >= 1_000_000f ? 1e6 : nb >= 1000f ? 1e3 : 1d;
+            // The small nudge keeps an amount that is exactly on a tenth (1 400 as a float) from being cut to the tenth below.
+            nb = (float)(Math.Floor(nb / divisor * 10d + 1e-6) / 10d * divisor);
+        }
+        return ConvertNumber(nb);
+    }
+
     public static string ConvertNumber(float nb)
     {
         // Held to what the units can write: the label never runs past seven digits and a "B".

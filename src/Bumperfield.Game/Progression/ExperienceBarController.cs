@@ -96,6 +96,30 @@ public class ExperienceBarController : Component
         _lastCurrentLife = currentLife;
     }
 
+    /// <summary>Over the track: while a full bar's panel waits its turn behind the last one, the time until it comes.</summary>
+    public UiLabel? waitText;
+    public string waitLead = "LEVEL UP IN ";
+    private CountdownTexts? _waits;
+    private int _shownWait = -1;
+
+    /// <summary>
+    /// The bar is full and its panel waits for the spacing behind the last one: the time left is
+    /// written over the bar ("LEVEL UP IN 1:44"), so a full bar that shows nothing for minutes
+    /// does not look stuck. Null hides it.
+    /// </summary>
+    public void ShowWait(float? secondsLeft)
+    {
+        if (waitText == null) return;
+        bool shown = secondsLeft is > 0f;
+        if (waitText.SceneObject.ActiveSelf != shown) waitText.SceneObject.SetActive(shown);
+        if (!shown) { _shownWait = -1; return; }
+        int whole = CountdownTexts.WholeSeconds(secondsLeft!.Value);
+        if (whole == _shownWait) return;
+        _shownWait = whole;
+        _waits ??= new CountdownTexts(waitLead);
+        waitText.Text = _waits.Text(whole);
+    }
+
     /// <summary>Fades the bar in.</summary>
     public void Show()
     {

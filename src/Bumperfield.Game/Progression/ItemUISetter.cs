@@ -47,7 +47,7 @@ public class ItemUISetter : Component
     {
         bool rose = value > _shown;
         _shown = value;
-        if (valueText != null) valueText.Text = UnitConversion.ConvertNumber(MathF.Floor(value));
+        if (valueText != null) valueText.Text = UnitConversion.ConvertBalance(MathF.Floor(value));
         if (!rose || icon == null || bounceSeconds <= 0f) return;
         var t = icon.Transform;
         t.KillTweens(complete: true);

@@ -28,9 +28,13 @@ public class MergeHints : Component
     /// <summary>How much a twin swells, and for how long of each period.</summary>
     public float nudgeSwell = 0.25f;
     public float nudgeSeconds = 0.35f;
-    /// <summary>The board twin's shake after a drop onto it.</summary>
-    public Vector3 shakePunch = new(0.25f, 0.25f, 0.25f);
-    public float shakeSeconds = 0.35f;
+    /// <summary>
+    /// The board twin's shake after a drop onto it: it swells across and thins in depth, then the
+    /// other way, a few times, a "no" that a ball's hit (a quick upward squash) never looks like.
+    /// </summary>
+    public Vector3 shakePunch = new(0.35f, 0f, -0.35f);
+    public float shakeSeconds = 0.6f;
+    public int shakeSwingsPerSecond = 6;
 
     private string? _shownText;
     private float _boardHintUntil = float.NegativeInfinity;
@@ -123,7 +127,7 @@ public class MergeHints : Component
         // The bumper's own hit squash starts from the rest scale too, so the two never fight.
         visual.KillTweens();
         visual.LocalScale = Vector3.One;
-        visual.TweenPunchScale(shakePunch, shakeSeconds);
+        visual.TweenPunchScale(shakePunch, shakeSeconds, shakeSwingsPerSecond);
     }
 
     private void Show(string? text)

@@ -88,8 +88,15 @@ public class MilestoneLevel : Level
         double progress = Progress;
         bool areaJustOpened = AreaOpenedLately();
         if (goal == LevelGoal.TotalEarned) moneyEarned = HeldToInt(progress);
-        goalCard?.ShowProgress((float)(progress / Math.Max(1d, goalTarget)));
-        if (completed || progress < goalTarget || !StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame)) return;
+        bool inPlay = StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame);
+        float spacingLeft = pacer?.SecondsUntilSpacingAllows ?? 0f;
+        // A met goal held back by the last panel's spacing says so on the card, with the time left.
+        if (!completed && progress >= goalTarget && inPlay && spacingLeft > 0f) goalCard?.ShowMetAndWaiting(spacingLeft);
+        else goalCard?.ShowProgress((float)(progress / Math.Max(1d, goalTarget)));
+        // A goal met and lost again before its panel (a bumper taken off the board, an income
+        // that fell) no longer waits, nor holds a level-up back.
+        if (!completed && progress < goalTarget && pacer != null) pacer.LevelCompleteWaiting = false;
+        if (completed || progress < goalTarget || !inPlay) return;
         if (pacer != null) pacer.LevelCompleteWaiting = true;
         // A goal met in the menu or on a screen over play waits for play to come back; one met
         // as an area opens waits until the opening has been seen; and the panel waits for the

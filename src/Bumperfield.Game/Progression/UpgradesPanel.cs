@@ -12,9 +12,9 @@ namespace Bumperfield.Game.Progression;
 /// The upgrades shop's window, opened from the coin pill: a row per upgrade with its level, what
 /// the levels bought give, and a buy button with the next level's price in coins (green when the
 /// coins cover it, grey when not, "MAX" at the top). The rows follow every purchase and every
-/// change of the bank while the window is open.
+/// change of the bank while the window is open. Esc closes it as CLOSE does.
 /// </summary>
-public class UpgradesPanel : Component
+public class UpgradesPanel : Component, IBackButtonTarget
 {
     public UpgradeShop? shop;
     /// <summary>The window's root, shown while the shop is open.</summary>
@@ -31,6 +31,15 @@ public class UpgradesPanel : Component
     private int _shownBalance = int.MinValue;
 
     public bool IsOpen => window != null && window.ActiveSelf;
+
+    public bool TakesBackButton => IsOpen;
+    public int BackButtonOrder => window?.GetComponent<UiCanvas>()?.SortOrder ?? 0;
+
+    public void OnBackButton()
+    {
+        GameCues.ButtonPressed();
+        Close();
+    }
 
     /// <summary>Raised each time the window opens and closes.</summary>
     public Action? Opened;
@@ -71,7 +80,7 @@ public class UpgradesPanel : Component
     {
         int balance = MoneyManager.Instance?.Balance ?? 0;
         _shownBalance = balance;
-        if (balanceText != null) balanceText.Text = string.Format(CultureInfo.InvariantCulture, balanceFormat, UnitConversion.ConvertNumber(balance));
+        if (balanceText != null) balanceText.Text = string.Format(CultureInfo.InvariantCulture, balanceFormat, UnitConversion.ConvertBalance(balance));
         if (shop == null) return;
         foreach (var row in rows)
         {

@@ -14,7 +14,10 @@ public static class TierPaletteSetting
     {
         int stored = preferences.GetInt(TIER_PALETTE_KEY, (int)TierPaletteKind.Standard);
         // An unknown number (a later version's palette, a hand-edited file) falls back to the standard one.
-        return Enum.IsDefined((TierPaletteKind)stored) ? (TierPaletteKind)stored : TierPaletteKind.Standard;
+        // Named, not looked up: the level asks every frame, and the runtime's lookup of an enum's
+        // values is held only weakly, so it is made again after each collection (240 bytes in
+        // whichever frame followed one).
+        return stored is (int)TierPaletteKind.Standard or (int)TierPaletteKind.ColourVision ? (TierPaletteKind)stored : TierPaletteKind.Standard;
     }
 
     /// <summary>Stores the choice and writes the preferences at once, so it survives a crash.</summary>

@@ -6,9 +6,10 @@ using Bumperfield.Game.Progression;
 namespace Bumperfield.Scenarios.Level;
 
 /// <summary>
-/// The placeholder ads on a new player's level: the first level-up's collect brings the
+/// The placeholder ads on a new player's board: the first level-up's collect brings the
 /// interstitial card, which holds the game still until its CLOSE is pressed; a second level-up
-/// soon after, inside the pause between interstitials, brings none.
+/// soon after, inside the pause between interstitials, brings none. The board plays a level
+/// whose goal is far off: a level-complete panel standing open would hold the level-ups back.
 /// </summary>
 public sealed class DemoInterstitialScenario : FirstBumperAndBallScenario
 {
@@ -61,6 +62,6 @@ public sealed class DemoInterstitialScenario : FirstBumperAndBallScenario
     private static ScenarioFolder WithDemoAds(ScenarioFolder folder)
     {
         Brimlet.StoreAdsMode(folder.Path, BrimletAdsMode.Demo);
-        return folder;
+        return LeaderboardScenario.AtLevel(folder);
     }
 }

@@ -73,6 +73,8 @@ public class SphereWindowTests
         var drawing = Regex.Match(host.StandardOutput, @"Drawing allocated (\d+) bytes in (\d+) frames");
         Assert.True(drawing.Success, "The host did not report its drawing allocations:\n" + host.Output);
         Assert.Equal("0", drawing.Groups[1].Value);
+        // The bench held its crowd whole from the moment it was, and no hole took one of its copies.
+        Assert.Matches(@"Bench: the crowd of 200 was whole at frame \d+, with at least 200 in play since and 200 now; \d+ copies lifted back before the holes, 0 taken by them", host.StandardOutput);
     }
 
     /// <summary>Each sphere's centre, projected with the scene's own camera, shows that sphere's colour on both sides.</summary>

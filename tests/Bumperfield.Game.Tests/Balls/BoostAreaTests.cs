@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
+using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Scenes.Level;
@@ -102,6 +103,43 @@ public sealed class BoostAreaTests : IDisposable
         Assert.DoesNotContain(doomed, _area.BallsIn);
         Assert.Single(_area.BallsIn);
         Assert.Equal(before + 10f, Impulses(survivor), 2);
+    }
+
+    // A ball of radius 0.25 against the box from (-1, -1, -1) to (1, 1, 1): a sphere, not its box,
+    // so a ball off a corner by less than its radius on each axis can still be clear of it.
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]            // inside
+    [InlineData(1.2f, 0f, 0f, true)]          // off a face, by less than the radius
+    [InlineData(1.25f, 0f, 0f, true)]         // touching a face
+    [InlineData(1.3f, 0f, 0f, false)]         // clear of a face
+    [InlineData(0f, -1.3f, 0f, false)]        // clear of the floor of the box
+    [InlineData(1.15f, 1.15f, 0f, true)]      // off an edge by 0.21
+    [InlineData(1.2f, 1.2f, 0f, false)]       // off an edge by 0.28: its bounding box would touch
+    [InlineData(1.14f, 1.14f, 1.14f, true)]   // off a corner by 0.24
+    [InlineData(1.15f, 1.15f, 1.15f, false)]  // off a corner by 0.26
+    public void A_ball_is_inside_when_its_sphere_touches_the_box(float x, float y, float z, bool inside)
+    {
+        var sphere = new Bounds(new Vector3(x, y, z), new Vector3(0.5f));
+        Assert.Equal(inside, BoostArea.SphereTouchesBox(sphere, -Vector3.One, Vector3.One));
+    }
+
+    [Fact]
+    public void A_ball_is_pushed_from_the_step_after_it_is_found_inside_and_once_after_it_leaves()
+    {
+        var ball = _scene.NewBall(Outside);
+        ball.Rigidbody.Mass = 100f;
+        _scene.Host.Frame(Step);
+        Assert.Empty(_area.BallsIn);
+
+        ball.Transform.Position = Centre;
+        _scene.Host.Frame(Step);
+        Assert.Contains(ball, _area.BallsIn);
+        Assert.Equal(0f, Impulses(ball), 4);   // found in this step, pushed from the next
+
+        _scene.Host.Frames(3, Step);
+        ball.Transform.Position = Outside;
+        _scene.Host.Frames(3, Step);
+        Assert.Equal(4f, Impulses(ball), 2);   // the three steps after it was found, and the one that finds it gone
     }
 
     [Fact]

@@ -39,6 +39,23 @@ public sealed class UnitConversionTests
     }
 
     [Theory]
+    [InlineData(1450f, "1.4K")]         // the nearest tenth would read "1.5K", a price it cannot pay
+    [InlineData(1400f, "1.4K")]         // on a tenth: kept, not cut to the one below
+    [InlineData(1500f, "1.5K")]
+    [InlineData(1999f, "1.9K")]
+    [InlineData(999_999f, "999.9K")]
+    [InlineData(1_000_000f, "1M")]
+    [InlineData(2_469_999f, "2.4M")]
+    [InlineData(999f, "999")]
+    [InlineData(0f, "0")]
+    [InlineData(3e38f, "9999999B")]
+    [InlineData(float.NaN, "0")]
+    public void A_balance_reads_its_amount_cut_to_the_tenth_never_more_than_it_holds(float amount, string label)
+    {
+        Assert.Equal(label, UnitConversion.ConvertBalance(amount));
+    }
+
+    [Theory]
     [InlineData(1_000_000_000f, "1B")]
     [InlineData(1_500_000_000f, "1.5B")]
     [InlineData(3.2e12f, "3200B")]

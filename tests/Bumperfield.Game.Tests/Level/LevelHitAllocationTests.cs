@@ -12,10 +12,10 @@ namespace Bumperfield.Game.Tests.Level;
 [Collection(MeasuredAlone.Name)]
 public sealed class LevelHitAllocationTests
 {
+    // Three minutes, every hit frame in them counted: no window may be picked out as the clean one.
     private const int WindowFrames = 60 * 60;
     private const int Windows = 3;
-    // A new ball's first touches grow the solver's own per-body lists, and a payout's counters
-    // and coins run on for a while: that is the launch's and the payout's cost, not a hit's.
+    // A payout's counters and coins run on for a while: that is the payout's cost, not a hit's.
     private const int SettleFrames = 2 * 60;
 
     [Fact]
@@ -38,19 +38,18 @@ public sealed class LevelHitAllocationTests
         recycler.Tuning = LevelTuning.Default;
         recycler.Balls = level.BallsInPlay;
         Assert.Equal(6, level.Grid.ConnectedObjects.Count);
-        // Pools, popups, tweens and texts reach the size this play needs.
-        level.Host.Seconds(20f);
+        // Pools, popups, tweens and texts reach the size this play needs: the bumps' popups
+        // outnumber the pool's 40 for the first time about 50 s in (three more are made then).
+        level.Host.Seconds(60f);
 
         // A hit frame counts when nothing else happened in it: no ball launched or paid out lately,
         // the income label not rebuilt (those make a ball or a label's text, which is not what a
         // hit costs).
         var cashRate = CashPerSecond.Instance._cashFlowText;
         int hitFrames = 0, lastLaunch = 0;
-        long bytes = -1;
-        for (int window = 0; window < Windows && bytes != 0; window++)
+        long bytes = 0;
+        for (int window = 0; window < Windows; window++)
         {
-            hitFrames = 0;
-            bytes = 0;
             for (int frame = 0; frame < WindowFrames; frame++)
             {
                 var before = level.BallsInPlay;

@@ -60,4 +60,35 @@ public sealed class LevelMergeHintsTests
         level.Host.Seconds(3f);
         Assert.False(hints.hintText.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_twin_on_the_board_shakes_side_to_side_as_no_hit_does_and_comes_back_to_rest()
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(LeaderboardScenario.AtLevel(folder));
+        level.Toy.AddMoney(100_000, true);
+        level.Press(level.BumperButton);
+        level.Drag(level.Spawner.Slots[0].CurrentObject, level.TileCenter(3, 4));
+        var standing = level.Grid.GetTile(3, 4).GridObject;
+        var visual = standing.GetComponent<Game.Balls.Bumper>().visualMesh;
+        level.Press(level.BumperButton);
+        var dropped = level.Spawner.Slots[0].CurrentObject;
+        var at = level.ScreenOf(level.TileCenter(3, 4));
+        level.Host.PointerDown(level.ScreenOf(dropped.Transform.Position));
+        level.Host.PointerMove(at, frames: 10);
+        level.Host.PointerUp(at);
+
+        // Across wider while shallower, then the other way: a shake, not the hit's upward squash.
+        bool wide = false, narrow = false;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            var scale = visual.LocalScale;
+            wide |= scale.X > 1.1f && scale.Z < 0.9f;
+            narrow |= scale.X < 0.9f && scale.Z > 1.1f;
+            level.Host.Frame();
+        }
+        Assert.True(wide && narrow, "the twin did not shake side to side");
+        level.Host.Seconds(1f);
+        Assert.Equal(System.Numerics.Vector3.One, visual.LocalScale);
+    }
 }

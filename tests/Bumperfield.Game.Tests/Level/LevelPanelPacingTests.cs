@@ -1,3 +1,4 @@
+using Bumperfield.Engine.Input;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Core;
 using Bumperfield.Game.Foundation;
@@ -40,6 +41,73 @@ public sealed class LevelPanelPacingTests
     }
 
     [Theory]
+    [InlineData("shop")]
+    [InlineData("pause")]
+    [InlineData("leaderboard")]
+    public void A_full_bar_waits_while_a_window_the_player_opened_stands_and_its_panel_opens_once_it_is_closed(string window)
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        var panel = level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
+        level.Host.Runtime.Ui.UpdateLayout();
+        switch (window)
+        {
+            case "shop": level.Host.Click(level.Host.Runtime.FindObjectOfType<ItemUISetter>().GetComponent<UiImage>().ScreenRect.Center); break;
+            case "pause": level.Host.PressKey(Key.Tab); break;
+            case "leaderboard": level.Host.Click(level.Host.Runtime.FindObjectOfType<LeaderboardRankButton>().GetComponent<UiImage>().ScreenRect.Center); break;
+        }
+        level.Host.Frames(3);
+        var screen = level.Host.Runtime.FindObjectsOfType<IBackButtonTarget>(includeInactive: true).Single(s => s.TakesBackButton);
+
+        FillBar();
+        level.Host.Seconds(2f);
+        Assert.True(ExperienceManager.Instance.RewardPending);
+        Assert.False(panel.IsOnDisplay, $"the level-up opened over the {window}");
+
+        level.Host.PressKey(Key.Escape);
+        level.Host.Frames(3);
+        Assert.False(screen.TakesBackButton);
+        Assert.True(panel.IsOnDisplay);
+    }
+
+    [Fact]
+    public void A_goal_met_and_lost_again_before_its_panel_no_longer_holds_a_level_up_back()
+    {
+        using var folder = new SaveTestFolder();
+        var prefs = new Engine.Storage.PreferenceStore(folder.Path, null);
+        prefs.SetInt(LevelsBank.DefaultLevelIDKey, 7);
+        prefs.SetString(LevelsBank.DefaultLevelNameKey, "Growing_EightOnBoard");
+        prefs.Save();
+        using var level = new LevelTestScene(folder);
+        var rewardPanel = level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
+        var card = level.Host.Runtime.FindObjectOfType<LevelGoalCard>();
+        Assert.Equal("Have 8 bumpers on the board", card.goalTexts[0].Text);
+        level.Toy.AddMoney(1_000_000, true);
+        FillBar();
+        level.Host.Frame();
+        level.Host.PressKey(Key.Enter);
+        level.Host.Seconds(1f);
+        Assert.False(rewardPanel.IsOnDisplay);
+
+        foreach (var (x, y) in new[] { (1, 2), (3, 2), (5, 2), (2, 3), (4, 3), (3, 4), (1, 4), (5, 4) })
+        {
+            level.Press(level.BumperButton);
+            level.Drag(level.Spawner.Slots[0].CurrentObject, level.TileCenter(x, y));
+        }
+        level.Host.Frames(5);
+        Assert.StartsWith("\u2713 ", card.progressText.Text);
+        // Back to a slot to merge: the goal is no longer met, and its panel no longer waits.
+        level.Drag(level.Grid.GetTile(3, 4).GridObject, level.Spawner.Slots[0].Transform.Position);
+        level.Host.Frames(5);
+        Assert.Equal("87%", card.progressText.Text);
+
+        FillBar();
+        level.Host.Seconds(185f, deltaTime: 1f / 30f);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame));
+        Assert.True(rewardPanel.IsOnDisplay, "the level-up still waited behind a goal no longer met");
+    }
+
+    [Theory]
     [InlineData(170f, false)]
     [InlineData(185f, true)]
     public void After_one_panel_the_next_waits_until_three_minutes_of_play_have_passed(float secondsAfter, bool opened)
@@ -57,6 +125,58 @@ public sealed class LevelPanelPacingTests
         level.Host.Seconds(secondsAfter - 2f, deltaTime: 1f / 30f);
         Assert.Equal(opened, panel.IsOnDisplay);
         Assert.Equal(!opened, ExperienceManager.Instance.RewardPending);
+    }
+
+    [Theory]
+    [InlineData(10.5f, "LEVEL UP IN 2:50")]
+    [InlineData(179.5f, "LEVEL UP IN 0:01")]
+    public void A_bar_filled_soon_after_a_panel_says_over_itself_when_its_panel_comes_and_says_nothing_once_it_opened(float secondsAfter, string shown)
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        var rewardPanel = level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
+        var wait = ExperienceManager.Instance._experienceBarController.waitText;
+        FillBar();
+        level.Host.Frame();
+        Assert.True(rewardPanel.IsOnDisplay);
+        Assert.False(wait.SceneObject.ActiveInHierarchy, "a wait shown over a panel that opened at once");
+        level.Host.PressKey(Key.Enter);
+
+        FillBar();
+        level.Host.Seconds(secondsAfter, deltaTime: 1f / 30f);
+        Assert.False(rewardPanel.IsOnDisplay);
+        Assert.True(wait.SceneObject.ActiveInHierarchy);
+        Assert.Equal(shown, wait.Text);
+
+        level.Host.Seconds(181f - secondsAfter, deltaTime: 1f / 30f);
+        Assert.True(rewardPanel.IsOnDisplay);
+        Assert.False(wait.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(10.5f, "\u2713 2:50")]
+    [InlineData(120.5f, "\u2713 1:00")]
+    [InlineData(179.5f, "\u2713 0:01")]
+    public void A_goal_met_soon_after_a_panel_shows_a_tick_and_the_time_until_its_own_panel_on_the_card(float secondsAfter, string shown)
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        var card = level.Host.Runtime.FindObjectOfType<LevelGoalCard>();
+        var rewardPanel = level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
+        FillBar();
+        level.Host.Frame();
+        Assert.True(rewardPanel.IsOnDisplay);
+        level.Host.PressKey(Key.Enter);
+        Assert.False(rewardPanel.IsOnDisplay);
+
+        level.Toy.TotalMoneyEarned = 1000f;
+        level.Host.Seconds(secondsAfter, deltaTime: 1f / 30f);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame), "the level-complete panel came too soon");
+        Assert.Equal(shown, card.progressText.Text);
+        Assert.Equal(1f, card.progressFill.FillAmount);
+
+        level.Host.Seconds(180.5f - secondsAfter, deltaTime: 1f / 30f);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.Win));
     }
 
     [Theory]

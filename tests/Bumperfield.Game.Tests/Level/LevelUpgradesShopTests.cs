@@ -1,4 +1,5 @@
 using Bumperfield.Engine.Diagnostics;
+using Bumperfield.Engine.Input;
 using Bumperfield.Engine.Storage;
 using Bumperfield.Engine.UI;
 using Bumperfield.Game.Balls;
@@ -100,6 +101,41 @@ public sealed class LevelUpgradesShopTests : IDisposable
         Tap(level, Row(level, "AwayShare").BuyFace);
         Assert.Equal(999_999_999, MoneyManager.Instance.Balance);
         Assert.Equal(25, level.Host.Runtime.Preferences.GetInt("Upgrade_AwayShare_Level", 0));
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void Esc_or_Enter_closes_the_open_shop_and_play_goes_on_unpaused(Key key)
+    {
+        StoreCoins(5_000);
+        using var level = new LevelTestScene(_folder);
+        var panel = Panel(level);
+        Tap(level, CoinPill(level));
+        Assert.True(panel.IsOpen);
+
+        level.Host.PressKey(key);
+        level.Host.Frames(3);
+        Assert.False(panel.IsOpen);
+        Assert.False(Game.Shell.PauseGameHelper.IsPaused, "the key paused the game instead of closing the shop");
+        Assert.Equal(0, level.Host.Runtime.Preferences.GetInt("Upgrade_BumperGain_Level", 0));
+    }
+
+    [Theory]
+    [InlineData(1_450, "1.4K", false)]
+    [InlineData(1_500, "1.5K", true)]
+    public void The_coins_a_row_cannot_buy_never_read_as_its_price(int coins, string shown, bool canBuy)
+    {
+        StoreCoins(coins);
+        using var level = new LevelTestScene(_folder);
+        var pill = level.Host.Runtime.FindObjectOfType<ItemUISetter>();
+        Assert.Equal(shown, pill.valueText.Text);
+        Tap(level, CoinPill(level));
+        Assert.Equal("Coins: " + shown, Panel(level).balanceText.Text);
+        Assert.Equal("1.5K", Row(level, "BumperGain").Price.Text);
+
+        Tap(level, Row(level, "BumperGain").BuyFace);
+        Assert.Equal(canBuy ? 1 : 0, level.Host.Runtime.Preferences.GetInt("Upgrade_BumperGain_Level", 0));
     }
 
     private static float LevelGainMultiplier(LevelTestScene level) =>

@@ -132,4 +132,43 @@ public sealed class OnboardingPlayTests
         again.WaitUntil(() => again.Alpha == 1f, "the hint fading in", Second);
         again.AssertHandOn(level.BallButton.Transform.Position, "the ball button");
     }
+
+    [Fact]
+    public void The_first_level_met_during_the_merge_step_waits_until_the_onboarding_ends_before_its_panel_covers_the_hint()
+    {
+        using var folder = new SaveTestFolder();
+        using var s = new OnboardingScenario(folder);
+        var level = s.Level;
+        s.RunThrough(OnboardingScenario.WatchSlide);
+        Assert.True(s.Scene.Shows(MergeABumperText), s.Scene.Describe());
+
+        // Taps and the first balls bring the first level's $30 while the hand shows the merge.
+        level.Toy.TotalMoneyEarned = 1000f;
+        level.Host.Seconds(3f);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame), "the level's panel cut the merge step");
+        Assert.True(s.Scene.Shows(MergeABumperText), s.Scene.Describe());
+
+        // Merged, the onboarding ends as the merged piece is set down: the panel waits for that too,
+        // or the level built again would leave the onboarding unended and the leaderboard hidden.
+        s.RunThrough(OnboardingScenario.Merge);
+        level.Host.Seconds(1f);
+        Assert.Equal(1, s.Merged.Tier);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame), "the level's panel came between the merge and the setting down");
+        s.RunThrough(OnboardingScenario.SetMergedDown);
+        level.Host.Seconds(1f);
+        Assert.True(OnboardingTutorialManager.Instance.completed);
+        Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.Win));
+
+        var firstToy = level.Toy;
+        var panel = level.Host.Runtime.FindObjectOfType<EndOfLevelPanel>();
+        level.Host.Runtime.Ui.UpdateLayout();
+        level.Host.Click(panel.gainManager.keepButton.GetComponent<Engine.UI.UiImage>().ScreenRect.Center);
+        FrameWait.Until(level.Host, () => Game.Core.ToyManager.Instance != firstToy && Game.Scenes.Autoplay.MenuPasser.TryFindPressPoint(level.Host.Runtime, out _),
+            600, "the level built again for Level 2");
+        level.PassMenu();
+        level.Host.Seconds(1f);
+        Assert.True(OnboardingTutorialManager.Instance.completed, "the onboarding is not ended after the level was built again");
+        Assert.Equal(1, level.Host.Runtime.Preferences.GetInt(OnboardingCompletedKey, 0));
+        Assert.Equal(1f, OnboardingTutorialManager.Instance._leaderBoardsFader.Alpha);
+    }
 }

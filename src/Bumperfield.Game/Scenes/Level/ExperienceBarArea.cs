@@ -39,6 +39,12 @@ public static class ExperienceBarArea
         ScreenShapes.Shape(delayed, UiSprite.RoundedRect, t.BarDelayedFillColor, radius - t.BarPadding);
         var fill = FillRect("Fill", fillArea.Transform);
         var fillImage = ScreenShapes.Shape(fill, UiSprite.RoundedRect, t.BarFillColor, radius - t.BarPadding);
+        // Over the fills, dark on the full bar's yellow: shown only while a full bar waits for its panel.
+        var wait = ScreenShapes.LabelOn(ScreenShapes.Inset("Wait", track.Transform), "", t.WaitFontSize, t.WaitTextColor);
+        wait.Bold = true;
+        wait.AutoSize = true;
+        wait.MinFontSize = t.WaitFontSize * 0.6f;
+        wait.SceneObject.SetActive(false);
         rowRect.SizeDelta = columns.ContentSize;
 
         var controller = row.AddComponent<ExperienceBarController>();
@@ -48,6 +54,8 @@ public static class ExperienceBarArea
         controller.barFader = fader;
         controller.lifeBarColor = t.BarFillColor;
         controller.blinkColor = t.BarBlinkColor;
+        controller.waitText = wait;
+        controller.waitLead = t.WaitLead;
         row.SetActive(true);
         return new ExperienceBarParts(controller, levelText);
     }

@@ -170,6 +170,9 @@ public static class LevelScene
             if (template.GetComponent<Balls.Bumper>() is { } bumper) bumper.gainBoost = upgrades.BumperGainBoost;
         // What the board earned while the game was closed greets the player as play begins.
         states.PlayStarted.onRaised.Add(welcomeBack.Panel.ShowIfEarned);
+        // Every screen Esc can close is one a level-up or a level complete must not cover.
+        pacer.WaitWhileOpen(runtime.FindObjectsOfType<IBackButtonTarget>(includeInactive: true));
+        pacer.onboarding = onboarding.Manager;
     }
 
     /// <summary>

@@ -52,6 +52,9 @@ public static class LevelsArea
         goal.MinFontSize = t.CardFontSize * 0.6f;
         var percent = Text("Progress", pill.Transform, "0%", t.CardFontSize, t.AccentColor, t.CardSize.X - left - percentWidth, percentWidth, UiTextAlignment.Right);
         percent.Bold = true;
+        // "✓ 2:41" while a met goal waits for its panel is wider than "100%".
+        percent.AutoSize = true;
+        percent.MinFontSize = t.CardFontSize * 0.6f;
         flag.Bold = false;
 
         // A thin bar along the pill's foot: how far the goal is reached.

@@ -19,12 +19,10 @@ public static class TiltArea
         float left = t.FieldLeftX, right = t.FieldRightX, near = t.FieldNearZ, far = t.FieldFarZ, height = t.TiltHeight;
         var tilt = BoostAreaShape.Create("Tilt", new Vector3((left + right) * 0.5f, height * 0.5f, (near + far) * 0.5f),
             new Vector3(right - left, height, far - near), t.TiltImpulse, root.Transform);
-        tilt.SceneObject.Layer = Layers.IgnoreRaycast;
 
         float exitNear = far - t.LaneExitLength;
         var nudge = BoostAreaShape.Create("Lane Exit", new Vector3((t.PlayRightX + right) * 0.5f, height * 0.5f, (exitNear + far) * 0.5f),
             new Vector3(right - t.PlayRightX, height, far - exitNear), t.LaneExitImpulse, root.Transform);
-        nudge.SceneObject.Layer = Layers.IgnoreRaycast;
         return tilt;
     }
 }

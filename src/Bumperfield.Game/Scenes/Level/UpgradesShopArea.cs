@@ -79,6 +79,8 @@ public static class UpgradesShopArea
             new Vector2(0f, t.CloseY), feel, out _);
         close.onClickEvent.Add(GameCues.ButtonPressed);
         close.onClickEvent.Add(panel.Close);
+        // Enter presses CLOSE, as it presses the main button of every other window.
+        close.SceneObject.AddComponent<UiKeyPress>();
 
         // The coin pill is the shop's door.
         var pill = bank.Display.SceneObject;

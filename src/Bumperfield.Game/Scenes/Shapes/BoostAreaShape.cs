@@ -1,11 +1,10 @@
 using System.Numerics;
 using Bumperfield.Engine.Core;
-using Bumperfield.Engine.Physics;
 using Bumperfield.Game.Balls;
 
 namespace Bumperfield.Game.Scenes.Shapes;
 
-/// <summary>Boost areas: invisible trigger boxes that push the balls inside them every physics step.</summary>
+/// <summary>Boost areas: invisible upright boxes that push the balls inside them every physics step.</summary>
 public static class BoostAreaShape
 {
     /// <param name="boostDirection">The impulse per physics step; small values act as a gentle tilt.</param>
@@ -13,10 +12,8 @@ public static class BoostAreaShape
     {
         var obj = parent == null ? new SceneObject(name) : new SceneObject(name, parent);
         obj.Transform.Position = center;
-        var trigger = obj.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = size;
         var area = obj.AddComponent<BoostArea>();
+        area.size = size;
         area.boostDirection = boostDirection;
         return area;
     }

@@ -4,6 +4,7 @@ using Bumperfield.Engine.Physics;
 using Bumperfield.Engine.Rendering;
 using Bumperfield.Game.Balls;
 using Bumperfield.Game.Board;
+using Bumperfield.Game.Core;
 using Bumperfield.Game.Scenes.Shapes;
 using Bumperfield.Game.Scenes.Tuning;
 using Type = Bumperfield.Game.Type;
@@ -54,7 +55,7 @@ public static class BumperTemplate
 
         // Centred on the piece's origin, so a piece at rest stands with its origin on the
         // surface below it and the unit's rays start just above that surface.
-        var unitObject = new SceneObject("Unit", root.Transform);
+        var unitObject = new SceneObject("Unit", root.Transform) { Layer = GameLayers.Unit };
         var unitCollider = unitObject.AddComponent<BoxCollider>();
         unitCollider.IsTrigger = true;
         unitCollider.Size = new Vector3(board.TileSize * board.BumperUnitFootprint, board.BumperUnitHeight, board.TileSize * board.BumperUnitFootprint);

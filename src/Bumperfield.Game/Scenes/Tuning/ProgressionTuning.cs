@@ -22,6 +22,11 @@ public sealed record ProgressionTuning
     public Color BarFillColor { get; init; } = Color.FromHex("#FFD166");
     public Color BarBlinkColor { get; init; } = Color.FromHex("#FFFFFF");
     public Color BarDelayedFillColor { get; init; } = new(1f, 1f, 1f, 0.55f);
+    /// <summary>Written over a full bar whose panel waits behind the last one, before the time left.</summary>
+    public string WaitLead { get; init; } = "LEVEL UP IN ";
+    public float WaitFontSize { get; init; } = 28f;
+    /// <summary>Dark on the full bar's yellow.</summary>
+    public Color WaitTextColor { get; init; } = Color.FromHex("#5A3A00");
 
     // ---- the level badge at the bar's left end ---------------------------------------------------
     public Vector2 BadgeSize { get; init; } = new(150, 44);
