@@ -5,29 +5,37 @@ namespace Bumperfield.Desktop.Rendering;
 
 /// <summary>
 /// This frame's opaque renderers grouped by what one instanced draw can take together: the
-/// same mesh, lit or unlit. Groups are kept from frame to frame, so grouping allocates nothing
-/// once every mesh in the scene has been seen.
+/// same mesh, lit or unlit, with a saturation offset or without (drawn by different shaders).
+/// Groups are kept from frame to frame, so grouping allocates nothing once every mesh in the
+/// scene has been seen.
 /// </summary>
 internal sealed class InstanceBatches
 {
     internal sealed class Batch
     {
-        public Batch(Mesh mesh, bool unlit)
+        public Batch(Mesh mesh, bool unlit, bool saturated)
         {
             Mesh = mesh;
             Unlit = unlit;
+            Saturated = saturated;
         }
 
         public Mesh Mesh { get; }
         public bool Unlit { get; }
+        /// <summary>Whether its copies have a saturation offset other than 0.</summary>
+        public bool Saturated { get; }
         public readonly List<MeshRenderer> Renderers = new();
         /// <summary>Each renderer's transform, read once as it came in.</summary>
         public readonly List<Matrix4x4> Transforms = new();
         public int UsedInFrame = -1;
     }
 
-    private readonly Dictionary<Mesh, Batch> _lit = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Mesh, Batch> _unlit = new(ReferenceEqualityComparer.Instance);
+    // One table for each of lit and unlit, with and without a saturation offset.
+    private readonly Dictionary<Mesh, Batch>[] _groups =
+    [
+        new(ReferenceEqualityComparer.Instance), new(ReferenceEqualityComparer.Instance),
+        new(ReferenceEqualityComparer.Instance), new(ReferenceEqualityComparer.Instance),
+    ];
     private readonly List<Batch> _inUse = new();
     private int _frame;
 
@@ -38,12 +46,13 @@ internal sealed class InstanceBatches
     public void Add(MeshRenderer renderer, in Matrix4x4 localToWorld)
     {
         bool unlit = renderer.Material?.Unlit ?? false;
-        var batches = unlit ? _unlit : _lit;
+        bool saturated = renderer.EffectiveSaturationOffset != 0f;
+        var batches = _groups[(unlit ? 1 : 0) + (saturated ? 2 : 0)];
         // The world pass hands over only renderers with a mesh.
         var mesh = renderer.Mesh!;
         if (!batches.TryGetValue(mesh, out var batch))
         {
-            batch = new Batch(mesh, unlit);
+            batch = new Batch(mesh, unlit, saturated);
             batches.Add(mesh, batch);
         }
         if (batch.UsedInFrame != _frame)
@@ -67,6 +76,9 @@ internal sealed class InstanceBatches
         CopyCount = 0;
         _frame++;
         // Meshes made and dropped at run time (a rebuilt board) must not pile up here.
-        if (_lit.Count + _unlit.Count > 4096) { _lit.Clear(); _unlit.Clear(); }
+        int groups = 0;
+        foreach (var group in _groups) groups += group.Count;
+        if (groups > 4096)
+            foreach (var group in _groups) group.Clear();
     }
 }

@@ -8,7 +8,8 @@ namespace Bumperfield.Desktop.Rendering;
 /// The lit shader for drawing many copies of one mesh in one call: each copy's transform,
 /// normal matrix, colour, emission and saturation offset come with it as instance attributes
 /// instead of uniforms. The lighting is the same <see cref="LitShading"/> code, so a copy
-/// drawn this way looks exactly as one drawn alone.
+/// drawn this way looks exactly as one drawn alone. Made with or without the saturation step
+/// (<see cref="LitShading"/>): copies whose offset is 0 are drawn by the one without.
 /// </summary>
 internal sealed unsafe class InstancedLitShader : IDisposable
 {
@@ -60,9 +61,10 @@ internal sealed unsafe class InstancedLitShader : IDisposable
     private readonly int _viewProjection, _unlit;
     private readonly SceneLightUniforms _light;
 
-    public InstancedLitShader()
+    /// <param name="saturation">Whether it works out the copies' saturation offsets; without, they are taken as 0.</param>
+    public InstancedLitShader(bool saturation)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource());
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, LitShading.MeshFragmentSource("flat in", saturation));
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
@@ -74,9 +76,6 @@ internal sealed unsafe class InstancedLitShader : IDisposable
     /// <summary>False when the GL driver refused it; the pass then draws each mesh on its own.</summary>
     public bool IsValid { get; }
     public int VertexColorLocation { get; }
-
-    /// <summary>The lit fragment code with the surface taken from the copy instead of from uniforms.</summary>
-    private static string FragmentSource() => LitShading.MeshFragmentSource("flat in");
 
     /// <summary>Makes the shader current and gives it the camera and the lights.</summary>
     public void Begin(Matrix4x4 viewProjection, LightingSettings lighting, Vector3 cameraPosition)

@@ -5,10 +5,29 @@ namespace Bumperfield.Desktop.Rendering;
 /// light and a faint highlight, so shapes read clearly without harsh contrast, then the
 /// saturation offset and the emission. Each shader brings its own way to the surface point
 /// and its normal and calls <c>shade</c>, so a mesh looks the same however it is drawn.
+/// A software GL works out both sides of a branch on every pixel, so the saturation step is
+/// left out of the code for surfaces that have no offset: the same colours, at less per pixel.
 /// </summary>
 internal static class LitShading
 {
-    public const string Functions = """
+    /// <summary>The shared code; without <paramref name="saturation"/> the saturation offset is taken as 0.</summary>
+    public static string Functions(bool saturation) => saturation ? FunctionsWithSaturation : FunctionsWithoutSaturation;
+
+    private static readonly string FunctionsWithSaturation = Code.Replace(SaturationStep, SaturationCode);
+    private static readonly string FunctionsWithoutSaturation = Code.Replace(SaturationStep, "");
+
+    private const string SaturationStep = "// saturation step";
+
+    private const string SaturationCode = """
+                if (saturationOffset != 0.0)
+                {
+                    vec3 hsv = toHsv(max(color, vec3(0.0)));
+                    hsv.y = clamp(hsv.y + saturationOffset, 0.0, 1.0);
+                    color = toRgb(hsv);
+                }
+        """;
+
+    private const string Code = """
         uniform float unlit;
         uniform vec3 towardLight;
         uniform vec3 lightColor;
@@ -48,18 +67,13 @@ internal static class LitShading
                 float highlight = pow(max(dot(n, normalize(towardLight + toEye)), 0.0), 48.0);
                 color = lit + vec3(0.12) * highlight;
             }
-            if (saturationOffset != 0.0)
-            {
-                vec3 hsv = toHsv(max(color, vec3(0.0)));
-                hsv.y = clamp(hsv.y + saturationOffset, 0.0, 1.0);
-                color = toRgb(hsv);
-            }
+            // saturation step
             return color + emission;
         }
         """;
 
     /// <summary>The fragment shader of a mesh: the surface from the interpolated vertex data, its colour, emission and saturation from <paramref name="surfaceQualifier"/> inputs.</summary>
-    public static string MeshFragmentSource(string surfaceQualifier) => $$"""
+    public static string MeshFragmentSource(string surfaceQualifier, bool saturation = true) => $$"""
         #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
@@ -71,7 +85,7 @@ internal static class LitShading
 
         out vec4 finalColor;
 
-        {{Functions}}
+        {{Functions(saturation)}}
 
         void main()
         {

@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Bumperfield.Desktop.Rendering;
 
 /// <summary>
-/// A pair of fonts over one atlas (<see cref="GlyphOutlines"/>): <see cref="Outline"/> draws the
-/// outlines of another font's glyphs and <see cref="Fill"/> the glyphs themselves, both with
-/// that font's glyph metrics, so raylib's own text drawing lays each outline exactly round the
-/// glyph drawn at the same place.
+/// A font whose atlas holds another font's glyphs with their outlines (<see cref="GlyphOutlines"/>):
+/// each glyph's block holds its outline in the alpha and the glyph itself, at its place inside
+/// the outline, in the grey, so <see cref="OutlinedTextShader"/> draws an outlined glyph as one
+/// quad. It keeps the other font's glyph metrics, so raylib's own text drawing lays the text out
+/// as that font's.
 /// </summary>
 internal sealed unsafe class OutlineFont : IDisposable
 {
@@ -15,15 +16,14 @@ internal sealed unsafe class OutlineFont : IDisposable
 
     private Rectangle* _recs;
 
-    private OutlineFont(Font outline, Font fill, Rectangle* recs)
+    private OutlineFont(Font font, Rectangle* recs)
     {
-        Outline = outline;
-        Fill = fill;
+        Font = font;
         _recs = recs;
     }
 
-    public Font Outline { get; }
-    public Font Fill { get; }
+    /// <summary>The outlined glyphs, for <see cref="OutlinedTextShader"/> only: raylib's own shading would draw them dark.</summary>
+    public Font Font { get; }
 
     /// <summary>The outlines of <paramref name="source"/>'s glyphs at <paramref name="share"/> of the letter height, and the glyphs; null when the font's atlas cannot be read or the outlines do not fit one.</summary>
     public static OutlineFont? Build(Font source, float share)
@@ -56,13 +56,14 @@ internal sealed unsafe class OutlineFont : IDisposable
             return null;
         }
 
-        // Grey and alpha, as raylib keeps a font's own atlas, and its smaller levels made here.
-        var chain = MipChain.Build(atlas.Coverage, atlas.Width, atlas.Height);
-        var pixels = new byte[chain.Length * 2];
-        for (int i = 0; i < chain.Length; i++)
+        // The glyph in the grey and the outline in the alpha, and their smaller levels made here.
+        var glyphChain = MipChain.Build(GlyphsInsideOutlines(atlas), atlas.Width, atlas.Height);
+        var outlineChain = MipChain.Build(atlas.Coverage, atlas.Width, atlas.Height);
+        var pixels = new byte[outlineChain.Length * 2];
+        for (int i = 0; i < outlineChain.Length; i++)
         {
-            pixels[2 * i] = 255;
-            pixels[2 * i + 1] = chain[i];
+            pixels[2 * i] = glyphChain[i];
+            pixels[2 * i + 1] = outlineChain[i];
         }
         Texture2D texture;
         fixed (byte* data = pixels)
@@ -77,28 +78,40 @@ internal sealed unsafe class OutlineFont : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
         int count = source.GlyphCount;
-        var recs = (Rectangle*)NativeMemory.Alloc((nuint)(2 * count), (nuint)sizeof(Rectangle));
+        var recs = (Rectangle*)NativeMemory.Alloc((nuint)count, (nuint)sizeof(Rectangle));
         for (int i = 0; i < count; i++)
         {
             var o = atlas.Outlines[i];
             recs[i] = new Rectangle(o.X, o.Y, o.Width, o.Height);
-            var f = atlas.Fills[i];
-            recs[count + i] = new Rectangle(f.X, f.Y, f.Width, f.Height);
         }
         // The glyph metrics stay the source's: only the picture and where it lies differ.
-        var outline = new Font
+        var font = new Font
         {
             BaseSize = source.BaseSize, GlyphCount = count, GlyphPadding = atlas.OutlinePadding,
             Texture = texture, Recs = recs, Glyphs = source.Glyphs,
         };
-        var fill = outline with { GlyphPadding = atlas.FillPadding, Recs = recs + count };
-        return new OutlineFont(outline, fill, recs);
+        return new OutlineFont(font, recs);
+    }
+
+    /// <summary>Each glyph's copy, with its padding, moved to where the glyph lies inside its outline's block.</summary>
+    public static byte[] GlyphsInsideOutlines(GlyphOutlines.Atlas atlas)
+    {
+        var glyphs = new byte[atlas.Coverage.Length];
+        int padding = atlas.FillPadding;
+        for (int i = 0; i < atlas.Outlines.Length; i++)
+        {
+            GlyphOutlines.GlyphRect outline = atlas.Outlines[i], fill = atlas.Fills[i];
+            for (int y = -padding; y < fill.Height + padding; y++)
+                for (int x = -padding; x < fill.Width + padding; x++)
+                    glyphs[(outline.Y + y) * atlas.Width + outline.X + x] = atlas.Coverage[(fill.Y + y) * atlas.Width + fill.X + x];
+        }
+        return glyphs;
     }
 
     public void Dispose()
     {
         if (_recs == null) return;
-        Raylib.UnloadTexture(Outline.Texture);
+        Raylib.UnloadTexture(Font.Texture);
         NativeMemory.Free(_recs);
         _recs = null;
     }

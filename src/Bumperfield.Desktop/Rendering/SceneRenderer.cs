@@ -144,6 +144,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         runtime.Ui.CollectDrawList(_uiItems);
         for (int i = 0; i < _uiItems.Count; i++) _ui.Draw(_uiItems[i]);
+        _ui.Finish();
         _uiItems.Clear();
     }
 
@@ -195,6 +196,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _trails.Dispose();
         _particles.Dispose();
         _text.Dispose();
+        _ui.Dispose();
         _pictures.Dispose();
     }
 }

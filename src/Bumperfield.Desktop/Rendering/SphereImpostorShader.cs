@@ -60,7 +60,7 @@ internal sealed unsafe class SphereImpostorShader : IDisposable
         }
         """;
 
-    private static readonly string FragmentSource = $$"""
+    private static string FragmentSource(bool saturation) => $$"""
         #version 330
         in vec3 squarePosition;
         flat in vec4 sphere;
@@ -72,7 +72,7 @@ internal sealed unsafe class SphereImpostorShader : IDisposable
 
         out vec4 finalColor;
 
-        {{LitShading.Functions}}
+        {{LitShading.Functions(saturation)}}
 
         void main()
         {
@@ -96,9 +96,10 @@ internal sealed unsafe class SphereImpostorShader : IDisposable
     private readonly SceneLightUniforms _light;
     private readonly uint _squareArray, _squareBuffer;
 
-    public SphereImpostorShader()
+    /// <param name="saturation">Whether it works out the spheres' saturation offsets; without, they are taken as 0.</param>
+    public SphereImpostorShader(bool saturation)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource(saturation));
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");

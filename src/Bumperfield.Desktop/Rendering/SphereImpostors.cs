@@ -20,6 +20,9 @@ internal sealed class SphereImpostors
 
     public int Count => _renderers.Count;
 
+    /// <summary>Whether any sphere <see cref="Pack"/> wrote has a saturation offset, which only one of the two shaders works out.</summary>
+    public bool AnySaturated { get; private set; }
+
     /// <summary>What <see cref="Pack"/> wrote: <see cref="SphereImpostorShader.FloatsPerInstance"/> floats a sphere, in the order they came.</summary>
     public float[] Data => _data;
 
@@ -73,14 +76,18 @@ internal sealed class SphereImpostors
         int floats = count * SphereImpostorShader.FloatsPerInstance;
         if (_data.Length < floats) Array.Resize(ref _data, Math.Max(floats, _data.Length * 2));
         var data = _data.AsSpan();
+        bool saturated = false;
         for (int i = 0; i < count; i++)
         {
             var renderer = _renderers[i];
             var sphere = _spheres[i];
+            float saturation = renderer.EffectiveSaturationOffset;
+            saturated |= saturation != 0f;
             SphereImpostorShader.Write(data.Slice(i * SphereImpostorShader.FloatsPerInstance, SphereImpostorShader.FloatsPerInstance),
                 new Vector3(sphere.X, sphere.Y, sphere.Z), sphere.W,
-                renderer.EffectiveBaseColor, renderer.EffectiveEmission, renderer.EffectiveSaturationOffset);
+                renderer.EffectiveBaseColor, renderer.EffectiveEmission, saturation);
         }
+        AnySaturated = saturated;
         return floats;
     }
 

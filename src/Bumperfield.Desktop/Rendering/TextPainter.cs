@@ -21,6 +21,7 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
     private readonly List<(bool Bold, float Share, OutlineFont? Font)> _outlineFonts = new(MostOutlineFonts);
 
     private byte[] _utf8 = new byte[256];
+    private readonly OutlinedTextShader _outlined = new();
     private readonly bool _ownsRegular, _ownsBold;
 
     public TextPainter()
@@ -71,6 +72,7 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color, bool bold = false)
     {
         if (text.IsEmpty || size <= 0f || color.A == 0) return;
+        _outlined.Leave();
         fixed (byte* p = Encode(text))
             Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)p, topLeft, size, Spacing(size), color);
     }
@@ -86,10 +88,10 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// Draws one line with an outline <paramref name="share"/> of the letter height thick, the
-    /// outline first and in one pass from an outline atlas (made on first use); the same
-    /// picture as <see cref="DrawOutlined"/> at two quads a glyph instead of nine, which a
-    /// crowd of labels pays for on every pixel.
+    /// Draws one line with an outline <paramref name="share"/> of the letter height thick, from
+    /// an atlas of outlined glyphs (made on first use); the same picture as
+    /// <see cref="DrawOutlined"/> at one quad a glyph instead of nine, which a crowd of labels
+    /// pays for on every pixel. Call <see cref="FinishOutlined"/> after the last one.
     /// </summary>
     public void DrawOutlinedByShare(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color,
         Raylib_cs.Color outline, float share, bool bold)
@@ -97,7 +99,7 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
         if (text.IsEmpty || size <= 0f) return;
         if (share * size > 0.25f && outline.A > 0)
         {
-            var outlineFont = OutlineFontFor(bold, share);
+            var outlineFont = _outlined.IsValid ? OutlineFontFor(bold, share) : null;
             if (outlineFont == null)
             {
                 DrawOutlined(text, topLeft, size, color, outline, share * size, bold);
@@ -105,15 +107,17 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
             }
             // Eight stamps of one colour darken where they all cover as 1 - (1 - a)^8 does; one stamp must match that.
             outline.A = Colors.ToByte(1f - MathF.Pow(1f - outline.A / 255f, OutlineDirections.Length));
+            if (outline.A == 0 && color.A == 0) return;
+            _outlined.Use(outline);
             fixed (byte* p = Encode(text))
-            {
-                if (outline.A > 0) Raylib.DrawTextEx(outlineFont.Outline, (sbyte*)p, topLeft, size, Spacing(size), outline);
-                if (color.A > 0) Raylib.DrawTextEx(outlineFont.Fill, (sbyte*)p, topLeft, size, Spacing(size), color);
-            }
+                Raylib.DrawTextEx(outlineFont.Font, (sbyte*)p, topLeft, size, Spacing(size), color);
             return;
         }
         Draw(text, topLeft, size, color, bold);
     }
+
+    /// <summary>Hands the drawing back to raylib's own shading after outlined text.</summary>
+    public void FinishOutlined() => _outlined.Leave();
 
     private OutlineFont? OutlineFontFor(bool bold, float share)
     {
@@ -141,6 +145,7 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
     {
         foreach (var entry in _outlineFonts) entry.Font?.Dispose();
         _outlineFonts.Clear();
+        _outlined.Dispose();
         // raylib's own font is raylib's to unload.
         if (_ownsRegular) Raylib.UnloadFont(Regular);
         if (_ownsBold) Raylib.UnloadFont(Bold);

@@ -8,9 +8,10 @@ namespace Bumperfield.Desktop.Rendering;
 /// Draws the UI's draw list: images as plain, rounded or round shapes or as their pictures (a
 /// partial fill cuts the shape at the fill's edge) and labels with their alignment, wrapping,
 /// auto size and outline, each held to its clip rectangle when it has one. A label is laid out
-/// again only when its text, box or style changed.
+/// again only when its text, box or style changed. Plain shapes are drawn in flat colour
+/// (<see cref="FlatColorShader"/>): the same colours without a texture read on every pixel.
 /// </summary>
-internal sealed class UiPainter
+internal sealed class UiPainter : IDisposable
 {
     private const int CornerSegments = 8;
     /// <summary>Labels not drawn for this many frames drop their cached layout.</summary>
@@ -30,6 +31,8 @@ internal sealed class UiPainter
 
     private readonly TextPainter _text;
     private readonly PictureCache _pictures;
+    private readonly FlatColorShader _flat = new();
+    private bool _flatActive;
     /// <summary>Layouts made up front, about as many as a level's screens have labels: one opening for the first time then allocates none.</summary>
     private const int SpareLayouts = 128;
 
@@ -68,6 +71,22 @@ internal sealed class UiPainter
         else Raylib.EndScissorMode();
     }
 
+    /// <summary>Hands the drawing back in raylib's own shading, after the last item of the frame.</summary>
+    public void Finish() => Flat(false);
+
+    /// <summary>
+    /// Draws plain shapes in flat colour from here on, or in raylib's own shading again: a
+    /// change is a batch sent to the GL, so it is made only where a shape follows text or a
+    /// picture, or the other way round.
+    /// </summary>
+    private void Flat(bool on)
+    {
+        if (on == _flatActive || !_flat.IsValid) return;
+        if (on) Raylib.BeginShaderMode(_flat.Shader);
+        else Raylib.EndShaderMode();
+        _flatActive = on;
+    }
+
     public void EndFrame()
     {
         _frame++;
@@ -92,6 +111,7 @@ internal sealed class UiPainter
         var fill = ToRaylib(item.FillRect);
         if (rect.Width <= 0f || rect.Height <= 0f || fill.Width <= 0f || fill.Height <= 0f) return;
         var color = item.Color.ToRaylib();
+        Flat(image.Picture == null);
 
         if (image.CutOut != null && image.CutOut.IsLaidOut)
         {
@@ -170,6 +190,7 @@ internal sealed class UiPainter
         float scale = item.PixelScale;
         var layout = LayoutFor(label, box, scale);
         if (layout.Lines.Count == 0 || layout.FontSize <= 0.5f) return;
+        Flat(false);
 
         var color = item.Color.ToRaylib();
         // The outline fades with the text, whether the colour or a group fades it.
@@ -230,4 +251,6 @@ internal sealed class UiPainter
     };
 
     private static Rectangle ToRaylib(Engine.UI.ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Dispose() => _flat.Dispose();
 }

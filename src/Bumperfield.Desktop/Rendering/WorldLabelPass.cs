@@ -50,6 +50,7 @@ internal sealed class WorldLabelPass
         }
         _placed.AsSpan(0, _count).Sort(FarFirst);
         for (int i = 0; i < _count; i++) DrawOne(_placed[i]);
+        _text.FinishOutlined();
     }
 
     private void DrawOne(in PlacedLabel placed)

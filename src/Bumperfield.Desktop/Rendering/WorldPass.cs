@@ -11,12 +11,19 @@ namespace Bumperfield.Desktop.Rendering;
 /// pieces, a row of tiles), then see-through ones one by one from far to near so they blend
 /// over what is behind. Renderers wholly outside the camera's view are not drawn. Where the
 /// instanced shader is refused, each mesh is drawn on its own as before. Opaque spheres may be
-/// drawn as true spheres, all in one call (<see cref="SphereImpostors"/>).
+/// drawn as true spheres, all in one call (<see cref="SphereImpostors"/>). Copies and spheres
+/// with no saturation offset, nearly all of them, go through shaders that leave that step out.
 /// </summary>
 internal sealed unsafe class WorldPass : IDisposable
 {
     private readonly LitShader _shader = new();
-    private readonly InstancedLitShader _instanced = new();
+    private readonly InstancedLitShader _instanced = new(saturation: false);
+    private readonly InstancedLitShader _instancedSaturated = new(saturation: true);
+    /// <summary>The instanced shader in use while copies are drawn.</summary>
+    private InstancedLitShader _current = null!;
+    private Matrix4x4 _drawViewProjection;
+    private LightingSettings _drawLighting = null!;
+    private Vector3 _drawEye;
     private readonly GpuMeshCache _meshes;
     private readonly InstanceBatches _batches = new();
     private readonly ViewVolume _view = new();
@@ -25,17 +32,20 @@ internal sealed unsafe class WorldPass : IDisposable
     private float[] _instanceData = new float[256 * InstancedLitShader.FloatsPerInstance];
     private readonly StreamBufferRing _instanceBuffers = new();
     private readonly SphereImpostors _spheres = new();
-    private readonly SphereImpostorShader _sphereShader = new();
+    private readonly SphereImpostorShader _sphereShader = new(saturation: false);
+    private readonly SphereImpostorShader _sphereShaderSaturated = new(saturation: true);
     private readonly StreamBufferRing _sphereBuffers = new();
     private float _nearClip;
 
     public WorldPass(GameRuntime runtime, bool spheresAsImpostors)
     {
         _meshes = new GpuMeshCache(runtime.Log);
-        SpheresAsImpostors = spheresAsImpostors && _instanced.IsValid && _sphereShader.IsValid;
+        SpheresAsImpostors = spheresAsImpostors && InstancedValid && _sphereShader.IsValid && _sphereShaderSaturated.IsValid;
     }
 
     public bool ShaderCompiled => _shader.IsValid;
+
+    private bool InstancedValid => _instanced.IsValid && _instancedSaturated.IsValid;
 
     /// <summary>What the camera sees this frame, from <see cref="BeginFrame"/> on.</summary>
     public ViewVolume View => _view;
@@ -70,9 +80,13 @@ internal sealed unsafe class WorldPass : IDisposable
     {
         var mesh = renderer.Mesh;
         if (mesh == null) return;
+        // Wholly see-through (the board's tap targets): blended in, it would leave every pixel as
+        // it was, and writes no depth; drawing it would only cost a draw call and its pixels.
+        float alpha = renderer.EffectiveBaseColor.A;
+        if (alpha <= 0f) return;
         var localToWorld = renderer.Transform.LocalToWorld;
         if (!_view.MaySee(mesh.Bounds, localToWorld)) return;
-        if (renderer.EffectiveBaseColor.A >= 0.999f)
+        if (alpha >= 0.999f)
         {
             if (!(SpheresAsImpostors && _spheres.TryAdd(renderer, localToWorld, cameraPosition, cameraForward, _nearClip)))
                 _batches.Add(renderer, localToWorld);
@@ -98,26 +112,32 @@ internal sealed unsafe class WorldPass : IDisposable
 
         var eye = camera.Transform.Position;
         _transparent.AsSpan(0, _transparentCount).Sort(DepthSortedItem.FarFirst);
-        if (_instanced.IsValid)
+        if (InstancedValid)
         {
             int copies = Pack();
             _instanceBuffers.Upload(_instanceData, copies * InstancedLitShader.FloatsPerInstance);
             _sphereBuffers.Upload(_spheres.Data, _spheres.Pack());
-            _instanced.Begin(camera.WorldToCamera * projection, lighting, eye);
-            DrawBatches();
-            Rlgl.DisableVertexArray();
-            Rlgl.DisableShader();
+            _drawViewProjection = camera.WorldToCamera * projection;
+            _drawLighting = lighting;
+            _drawEye = eye;
+            _current = null!;
+            // The spheres first: they lie over the board, and where they stand the GL then
+            // leaves the board's pixels unlit instead of lighting them to be covered.
             if (_spheres.Count > 0)
             {
-                _sphereShader.Draw(camera.WorldToCamera * projection, lighting, eye, _sphereBuffers.Current, _spheres.Count);
+                var spheres = _spheres.AnySaturated ? _sphereShaderSaturated : _sphereShader;
+                spheres.Draw(_drawViewProjection, lighting, eye, _sphereBuffers.Current, _spheres.Count);
                 DrawCalls++;
                 Instances += _spheres.Count;
                 Spheres += _spheres.Count;
             }
+            DrawBatches();
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
             AfterOpaque?.Invoke(camera, lighting);
             particles.Draw(camera.Transform.Right, camera.Transform.Up);
             Rlgl.DisableDepthMask();
-            _instanced.Begin(camera.WorldToCamera * projection, lighting, eye);
+            _current = null!;
             DrawTransparent(_batches.CopyCount);
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
@@ -171,7 +191,7 @@ internal sealed unsafe class WorldPass : IDisposable
         int first = 0;
         foreach (var batch in _batches.InUse)
         {
-            DrawCopies(batch.Mesh, batch.Unlit, first, batch.Renderers.Count);
+            DrawCopies(batch.Mesh, batch.Unlit, batch.Saturated, first, batch.Renderers.Count);
             first += batch.Renderers.Count;
         }
     }
@@ -181,22 +201,28 @@ internal sealed unsafe class WorldPass : IDisposable
         for (int i = 0; i < _transparentCount; i++)
         {
             var renderer = _transparent[i].Renderer;
-            DrawCopies(renderer.Mesh!, renderer.Material?.Unlit ?? false, first + i, 1);
+            DrawCopies(renderer.Mesh!, renderer.Material?.Unlit ?? false, renderer.EffectiveSaturationOffset != 0f, first + i, 1);
         }
     }
 
-    private void DrawCopies(Engine.Rendering.Mesh mesh, bool unlit, int first, int count)
+    private void DrawCopies(Engine.Rendering.Mesh mesh, bool unlit, bool saturated, int first, int count)
     {
         if (count == 0 || !_meshes.TryGet(mesh, out var gpu)) return;
-        _instanced.SetUnlit(unlit);
+        var shader = saturated ? _instancedSaturated : _instanced;
+        if (shader != _current)
+        {
+            _current = shader;
+            shader.Begin(_drawViewProjection, _drawLighting, _drawEye);
+        }
+        shader.SetUnlit(unlit);
         Rlgl.EnableVertexArray(gpu.VaoId);
         Rlgl.EnableVertexBuffer(_instanceBuffers.Current);
         InstancedLitShader.PointInstanceSlots(first * InstancedLitShader.BytesPerInstance);
         // A mesh without colours is drawn white under its colour, as raylib does for one drawn alone.
-        if (gpu.Colors == null && _instanced.VertexColorLocation >= 0)
+        if (gpu.Colors == null && shader.VertexColorLocation >= 0)
         {
             var white = Vector4.One;
-            Rlgl.SetVertexAttributeDefault(_instanced.VertexColorLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.SetVertexAttributeDefault(shader.VertexColorLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
         }
         Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, count);
         DrawCalls++;
@@ -230,8 +256,10 @@ internal sealed unsafe class WorldPass : IDisposable
         _instanceBuffers.Dispose();
         _sphereBuffers.Dispose();
         _sphereShader.Dispose();
+        _sphereShaderSaturated.Dispose();
         _meshes.Dispose();
         _instanced.Dispose();
+        _instancedSaturated.Dispose();
         _shader.Dispose();
     }
 }

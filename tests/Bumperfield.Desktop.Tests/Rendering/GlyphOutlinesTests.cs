@@ -61,6 +61,33 @@ public sealed class GlyphOutlinesTests
         }
     }
 
+    /// <summary>
+    /// An outlined glyph is one quad over its outline's block, so the glyph must lie in that
+    /// block exactly where it is drawn inside its outline, and nowhere else.
+    /// </summary>
+    [Fact]
+    public void TheGlyphsLayerHoldsEachGlyphWhereItLiesInsideItsOutlineAndNothingElse()
+    {
+        var atlas = Build();
+        var source = Source();
+        var layer = OutlineFont.GlyphsInsideOutlines(atlas);
+
+        Assert.Equal(atlas.Coverage.Length, layer.Length);
+        var expected = new byte[layer.Length];
+        for (int i = 0; i < 2; i++)
+        {
+            var from = i == 0 ? Block : Dot;
+            var outline = atlas.Outlines[i];
+            for (int y = -Padding; y < from.Height + Padding; y++)
+                for (int x = -Padding; x < from.Width + Padding; x++)
+                    expected[(outline.Y + y) * atlas.Width + outline.X + x] = source[(from.Y + y) * SourceWidth + from.X + x];
+        }
+        Assert.Equal(expected, layer);
+        // The glyphs themselves are there, not only their empty padding.
+        Assert.Equal(255, layer[(atlas.Outlines[1].Y) * atlas.Width + atlas.Outlines[1].X]);
+        Assert.Equal(255, layer[(atlas.Outlines[0].Y + 3) * atlas.Width + atlas.Outlines[0].X + 3]);
+    }
+
     // Offsets from the one-pixel glyph: the eight stamps land the radius away; nothing is left at the
     // glyph itself or past the stamps.
     [Theory]

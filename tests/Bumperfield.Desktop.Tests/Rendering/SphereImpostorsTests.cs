@@ -133,4 +133,41 @@ public sealed class SphereImpostorsTests : IDisposable
         Assert.Equal(1, spheres.Count);
         Assert.Equal(second.Transform.Position.X, spheres.Data[0]);
     }
+
+    public static TheoryData<string, float[], bool> SaturationFrames => new()
+    {
+        { "none greyed", [0f, 0f, 0f, 0f], false },
+        { "one ball greyed among them", [0f, 0f, -1f, 0f], true },
+        { "one half greyed", [0f, -0.5f, 0f, 0f], true },
+        { "one made more vivid", [0f, 0f, 0f, 0.3f], true },
+    };
+
+    /// <summary>The shader without the saturation step draws a greyed ball in full colour: a frame with one must go to the other.</summary>
+    [Theory]
+    [MemberData(nameof(SaturationFrames))]
+    public void AFrameIsMarkedSaturatedExactlyWhenOneOfItsSpheresHasAnOffset(string what, float[] offsets, bool saturated)
+    {
+        var sphere = Sphere();
+        var spheres = new SphereImpostors();
+        var renderers = new List<MeshRenderer>();
+        for (int i = 0; i < offsets.Length; i++)
+        {
+            var renderer = Renderer($"Ball {i}", sphere, new Vector3(i - 2f, 0.2f, 0f), 0.3f, Color.White);
+            renderer.Material!.SaturationOffset = offsets[i];
+            renderers.Add(renderer);
+            spheres.TryAdd(renderer, renderer.Transform.LocalToWorld, Eye, Forward, NearClip);
+        }
+        spheres.Pack();
+        Assert.True(saturated == spheres.AnySaturated, what);
+
+        // The next frame, every ball back in full colour, needs the step no more.
+        spheres.EndFrame();
+        foreach (var renderer in renderers)
+        {
+            renderer.Material!.SaturationOffset = 0f;
+            spheres.TryAdd(renderer, renderer.Transform.LocalToWorld, Eye, Forward, NearClip);
+        }
+        spheres.Pack();
+        Assert.False(spheres.AnySaturated, what);
+    }
 }
