@@ -11,7 +11,8 @@ namespace Bumperfield.Game.Tests.Autoplay;
 
 /// <summary>
 /// The bot on the real level, while the goal card asks for more income: it spends on the
-/// bumpers that bring it, as a player would, instead of waiting for a ball it cannot afford.
+/// bumpers that bring it, as a player would, instead of waiting for a ball it cannot afford,
+/// and merges the board's pieces up rather than leave low ones crowding the board.
 /// </summary>
 public sealed class LevelBotIncomeGoalTests
 {
