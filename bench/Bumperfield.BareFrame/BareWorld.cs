@@ -39,7 +39,7 @@ public sealed class BareWorld : IDisposable
             !(TagOf(shapeA).IsTrigger || TagOf(shapeB).IsTrigger);
     }
 
-    private readonly World _world = new() { AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
+    private readonly World _world = new() { AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
     private readonly SceneFile _scene;
     private readonly List<RigidBody> _balls = new();
     private readonly List<bool> _sweeping = new();
@@ -68,8 +68,6 @@ public sealed class BareWorld : IDisposable
     private RigidBody Make(SceneFile.BodyLine line)
     {
         var body = _world.CreateRigidBody();
-        // Only the statics sleep, as in the game.
-        body.DeactivationTime = TimeSpan.MaxValue;
         foreach (var s in line.Shapes)
         {
             var shape = Shape(s);
@@ -83,8 +81,7 @@ public sealed class BareWorld : IDisposable
         body.Friction = line.Friction;
         body.Restitution = line.Restitution;
         body.MotionType = line.Motion switch { "static" => MotionType.Static, "kinematic" => MotionType.Kinematic, _ => MotionType.Dynamic };
-        if (body.MotionType == MotionType.Static) body.SetActivationState(false);
-        else
+        if (body.MotionType != MotionType.Static)
         {
             _movingBodies++;
             if (body.Shapes.Count > 0) body.SetMassInertia(line.Mass);

@@ -15,7 +15,7 @@ namespace Bumperfield.Bench;
 /// </summary>
 public sealed class BareJitterScene : IPhysicsBenchScene
 {
-    private readonly World _world = new() { AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
+    private readonly World _world = new() { AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
     private readonly List<RigidBody> _balls = new();
 
     public BareJitterScene(PhysicsBenchLayout layout, bool sameCandidatePairs)
@@ -29,7 +29,6 @@ public sealed class BareJitterScene : IPhysicsBenchScene
         foreach (var p in layout.Balls())
         {
             var body = _world.CreateRigidBody();
-            body.DeactivationTime = TimeSpan.MaxValue;   // only the statics sleep, as in the engine
             body.Position = p;
             body.SetMassInertia(JSymmetricMatrix.Identity, 1f);
             body.AddShape(new SphereShape(PhysicsBenchLayout.BallRadius), MassInertiaUpdateMode.Preserve);
@@ -57,7 +56,6 @@ public sealed class BareJitterScene : IPhysicsBenchScene
         body.Position = position;
         body.Friction = PhysicsBenchLayout.Friction;
         body.Restitution = 0f;
-        body.SetActivationState(false);
     }
 
     public void Step() => _world.Step(PhysicsBenchLayout.Step, multiThread: false);

@@ -37,7 +37,7 @@ public sealed class BareLevelScene : IPhysicsBenchScene
             !(TagOf(shapeA).IsTrigger || TagOf(shapeB).IsTrigger);
     }
 
-    private readonly World _world = new() { AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
+    private readonly World _world = new() { AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
     private readonly RigidBody[] _balls;
     private readonly List<(RigidBody Body, float Mark)> _swept = new();
     private readonly bool[] _sweeping;
@@ -63,8 +63,6 @@ public sealed class BareLevelScene : IPhysicsBenchScene
         {
             var source = info.Body;
             var body = _world.CreateRigidBody();
-            // Only the statics sleep, as in the engine.
-            body.DeactivationTime = TimeSpan.MaxValue;
             made.Add(source, body);
             if (source.MotionType == MotionType.Static) body.MotionType = MotionType.Static;
             else
@@ -100,7 +98,6 @@ public sealed class BareLevelScene : IPhysicsBenchScene
                 body.Velocity = source.Velocity;
                 body.AngularVelocity = source.AngularVelocity;
             }
-            else body.SetActivationState(false);
             if (info.SweepMark > 0f) _swept.Add((body, info.SweepMark));
             if (info.BallIndex >= 0) _balls[info.BallIndex] = body;
         }

@@ -17,7 +17,6 @@ public sealed partial class PhysicsWorld
         if (rb.Record != null) return;
         var body = _world.CreateRigidBody();
         SolverReserve.ForBody(body);
-        NeverSleeps(body);
         var record = new BodyRecord(body, rb) { ListIndex = _bodies.Count };
         rb.Record = record;
         _bodies.Add(record);
@@ -57,12 +56,6 @@ public sealed partial class PhysicsWorld
         }
         _rehomed.Clear();
     }
-
-    /// <summary>
-    /// Only static bodies sleep: a body at rest that fell asleep would stop reporting its stays,
-    /// and one woken by a touch would move differently from one that never slept.
-    /// </summary>
-    private static void NeverSleeps(RigidBody body) => body.DeactivationTime = TimeSpan.MaxValue;
 
     internal void Unregister(Rigidbody rb)
     {

@@ -82,8 +82,6 @@ public sealed partial class PhysicsWorld
             owner.Body.MotionType = MotionType.Static;
             owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             PlaceStaticBody(c);
-            // Asleep from the next step on; moving it later still moves its shape in the tree.
-            owner.Body.SetActivationState(false);
         }
         else
         {

@@ -41,13 +41,11 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = new World
         {
             Gravity = new JVector(0f, -9.81f, 0f),
-            // Only static bodies sleep (each is sent to sleep as its shape goes in; see also
-            // NeverSleeps): stay callbacks come from the narrow phase, which skips pairs of two
-            // sleeping bodies, so a body resting on another must stay awake to go on reporting
-            // its contact. A static body awake has its bounds and its place in the tree updated
-            // on every step, and a table's statics (tiles, their probes, walls, pins, holes, the
-            // pieces) outnumber its balls several times over; asleep, balls meet them as before.
-            AllowDeactivation = true,
+            // Stay callbacks come from the narrow phase, which skips sleeping bodies; a body
+            // resting on another must go on reporting its contact. Letting only the statics sleep
+            // was tried and costs the seed its game: two runs of one seed parted after about an
+            // hour of play, where with nothing asleep they stay alike for the whole eight hours.
+            AllowDeactivation = false,
             // The default solver takes contacts in an order that changes from one process to
             // the next; a seeded run must play out the same every time.
             SolveMode = SolveMode.Deterministic,
