@@ -162,6 +162,9 @@ public sealed class BareLevelScene : IPhysicsBenchScene
 
     public int SolverContacts => _world.RawData.ActiveContacts.Length;
 
+    /// <summary>Candidate pairs the tree holds now: a pair let in that the world rules out costs a collision test every step.</summary>
+    public int CandidatePairs => _world.DynamicTree.HashSetInfo.Count;
+
     public BenchChecksum Checksum() => BenchChecksum.Of(_balls);
 
     public void Dispose() => _world.Dispose();

@@ -25,7 +25,7 @@ public static class LevelPhysicsBenchmark
     {
         var sizes = args.Length == 0 ? DefaultSizes : args.Select(ParseSize).ToArray();
         Console.WriteLine($"level physics: engine vs bare Jitter2 holding the level's bodies, step {LevelPhysicsScene.StepSeconds:0.0000} s, {Rounds} interleaved rounds per size; one thread timed by {ThreadCpuClock.Kind}, workers by wall time");
-        Console.WriteLine("balls | bodies | threads | engine ms/step | bare ms/step | ratio min / median / max | callbacks enter/stay/exit | same motion");
+        Console.WriteLine("balls | bodies | threads | engine ms/step | bare ms/step | ratio min / median / max | callbacks enter/stay/exit | same motion (engine / bare)");
         bool allOk = true;
         foreach (int size in sizes)
             foreach (bool workers in new[] { false, true })
@@ -72,7 +72,7 @@ public static class LevelPhysicsBenchmark
         bool ok = ratio <= TargetRatio;
         string threads = workers ? (engine.LastStepOnWorkers ? "workers" : "one (few bodies)") : "one";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{balls,5} | {engine.RigidBodies,6} | {threads,7} | {Median(ms[0]),14:F4} | {Median(ms[1]),12:F4} | {ratios[0]:F3} / {ratio:F3} / {ratios[^1]:F3}{(ok ? "" : " OVER")} | {engine.Counts.Enters - enters0}/{engine.Counts.Stays - stays0}/{engine.Counts.Exits - exits0} | {(sameMotion ? "yes" : "no")} ({engine.SolverContacts} / {bare.SolverContacts} contacts)"));
+            $"{balls,5} | {engine.RigidBodies,6} | {threads,7} | {Median(ms[0]),14:F4} | {Median(ms[1]),12:F4} | {ratios[0]:F3} / {ratio:F3} / {ratios[^1]:F3}{(ok ? "" : " OVER")} | {engine.Counts.Enters - enters0}/{engine.Counts.Stays - stays0}/{engine.Counts.Exits - exits0} | {(sameMotion ? "yes" : "no")} ({engine.SolverContacts} / {bare.SolverContacts} contacts, {engine.CandidatePairs} / {bare.CandidatePairs} candidate pairs)"));
         return ok;
     }
 

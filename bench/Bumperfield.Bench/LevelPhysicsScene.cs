@@ -114,6 +114,9 @@ public sealed class LevelPhysicsScene : IPhysicsBenchScene
 
     public int SolverContacts => _physics.SolverContactCount;
 
+    /// <summary>Candidate pairs the solver's tree holds now (see <see cref="BareLevelScene.CandidatePairs"/>).</summary>
+    public int CandidatePairs => _physics.Solver.DynamicTree.HashSetInfo.Count;
+
     public BenchChecksum Checksum()
     {
         var sum = new BenchChecksum();

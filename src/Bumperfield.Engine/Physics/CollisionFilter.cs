@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Bumperfield.Engine.Physics;
@@ -10,7 +11,8 @@ namespace Bumperfield.Engine.Physics;
 /// static bodies, layers that do not collide) out of the candidate pairs, records every touch
 /// for the callbacks, and keeps triggers from pushing. It reads what each shape carries of its
 /// collider's record (<see cref="ITrackedShape"/>), never the scene objects. In a multithreaded step the solver calls it from several
-/// threads at once: it then only reads, and sets its touches aside (see <see cref="Deferred"/>).
+/// threads at once: it then only marks lasting pairs whose touch data nobody reads as seen, and sets the other
+/// touches aside (see <see cref="Deferred"/>).
 /// </summary>
 internal sealed class CollisionFilter : INarrowPhaseFilter
 {
@@ -33,35 +35,25 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
     public static ColliderRecord? RecordOf(RigidBodyShape shape) => (shape as ITrackedShape)?.Record;
 
     /// <summary>
-    /// Set while the solver walks its candidate pairs. The tree asks <see cref="PairsInTree"/>
-    /// when a proxy moves into another's box and again for every pair it holds on every step;
-    /// what it holds passed when it went in (a shape whose layers change is taken out and put
-    /// back), so the second question is answered without looking. The continuous-collision
-    /// sweeps that follow in the same stretch ask about proxies that never were candidates,
-    /// always for a body that sweeps, so a pair with such a body is always looked at.
-    /// </summary>
-    public bool WalkingCandidates;
-
-    /// <summary>
     /// Where touches go while the solver runs its narrow phase on worker threads; null when it
     /// runs on the stepping thread and touches go straight to the tracker.
     /// </summary>
     public DeferredTouches? Deferred;
 
-    /// <summary>Bodies the solver sweeps this step; with none, no sweep asks in the stretch above.</summary>
-    public int SweptBodies;
-
-    /// <summary>Whether the tree keeps two proxies as a candidate pair (and a sweep may hit one from the other).</summary>
+    /// <summary>
+    /// Whether the tree keeps two proxies as a candidate pair (and a sweep may hit one from the other).
+    /// The tree asks when a proxy moves into another's box, for every pair it holds on every step,
+    /// and for the pairs a swept body's path meets, from inside the step too; every question gets
+    /// the whole answer: a pair let in by a question answered short stays in the tree for as long
+    /// as the boxes overlap, and costs the narrow phase a test on every step.
+    /// </summary>
     public bool PairsInTree(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (WalkingCandidates && SweptBodies == 0) return true;
         if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
         var bodyA = shapeA.RigidBody;
         var bodyB = shapeB.RigidBody;
         if (bodyA == bodyB) return false;
-        if (WalkingCandidates && !bodyA.EnableCcd && !bodyB.EnableCcd) return true;
-        if (bodyA.Tag is not BodyRecord ownerA || bodyB.Tag is not BodyRecord ownerB) return true;
-        if (ownerA.IsStatic && ownerB.IsStatic) return false;
+        if (bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static) return false;
         var a = RecordOf(shapeA);
         var b = RecordOf(shapeB);
         return a == null || b == null || LayersCollide(a, b);
@@ -78,20 +70,22 @@ internal sealed class CollisionFilter : INarrowPhaseFilter
         var a = trackedA.Record;
         var b = trackedB.Record;
         if (a == null || b == null) return true;
-        // The tree answers for the pairs it holds without asking (see PairsInTree), and in a step
-        // where nothing sweeps it lets a pair in that way too; which pairs reach it so depends on
-        // how its boxes happen to be arranged. Two layers that do not collide never touch.
+        // The tree keeps such pairs out (see PairsInTree); a shape whose layer changed is taken
+        // out and put back, but a pair the solver found before that may still reach here once.
         if (!LayersCollide(a, b)) return false;
 
         // Read off the shapes, as the records are: the filter looks into no record on the way.
         bool trigger = trackedA.IsTrigger || trackedB.IsTrigger;
         if (!Touches(shapeA, shapeB, trigger, penetration)) return !trigger;
+        var key = new ShapePairKey(shapeA.ShapeId, shapeB.ShapeId);
+        // Most touches are lasting pairs whose touch data nobody reads: marking them seen is all
+        // they need, on whichever thread, before any of the data is worked out.
+        if (_tracker.TryMarkSeenWithoutData(key)) return !trigger;
         // The solver pushes B along the normal, so A is pushed against it.
         var velocityA = shapeA.RigidBody.Data.Velocity;
         var velocityB = shapeB.RigidBody.Data.Velocity;
-        var key = new ShapePairKey(shapeA.ShapeId, shapeB.ShapeId);
-        if (Deferred != null) Deferred.Add(key, a, b, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
-        else _tracker.Touch(a, b, key, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
+        if (Deferred == null) _tracker.Touch(a, b, key, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
+        else Deferred.Add(key, a, b, trigger, (pointA + pointB) * 0.5f, -normal, velocityA - velocityB);
         return !trigger;
     }
 

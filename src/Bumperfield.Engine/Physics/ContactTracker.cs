@@ -43,7 +43,12 @@ internal sealed class ContactTracker
     private int _count;
     private int _step;
     private int _listenerEpoch = 1;
+    // The heard pairs of the last collected step, in the order they began (see CollectEvents).
     private int[] _heard = new int[64];
+    private int _heardCount;
+    private int _orderEpoch;
+    // Slots of the pairs begun since the last collected step.
+    private readonly List<int> _begun = new();
     private int[] _leaving = new int[16];
     private readonly Comparison<int> _byBegun;
 
@@ -82,9 +87,10 @@ internal sealed class ContactTracker
     }
 
     /// <summary>
-    /// A followed pair touches again. Only a pair someone hears keeps its touch data: that is
-    /// what the callbacks carry, and writing it for the thousands nobody hears would load every
-    /// pair's full record on every step. A pair that gains a listener is written from then on.
+    /// A followed pair touches again. Only a contact someone hears keeps its touch data: that is
+    /// what its callbacks carry (a trigger's carry none), and writing it for the thousands nobody
+    /// hears would load every pair's full record on every step. A pair that gains a listener is
+    /// written from then on.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Seen(int slot, ColliderRecord a, Vector3 point, Vector3 normalOnA, Vector3 velocityOfAMinusB)
@@ -92,7 +98,7 @@ internal sealed class ContactTracker
         ref var state = ref _states[slot];
         state.SeenStep = _step;
         if (state.ListenerEpoch != _listenerEpoch) RefreshListeners(slot);
-        if (state.Heard) Write(slot, a, point, normalOnA, velocityOfAMinusB);
+        if (state.Heard && !state.IsTrigger) Write(slot, a, point, normalOnA, velocityOfAMinusB);
     }
 
     private void RefreshListeners(int slot)
@@ -101,8 +107,30 @@ internal sealed class ContactTracker
         pair.FirstListeners = ListenersOf(pair.First);
         pair.SecondListeners = ListenersOf(pair.Second);
         ref var state = ref _states[slot];
-        state.Heard = (pair.FirstListeners | pair.SecondListeners) != 0;
+        state.Listeners = pair.FirstListeners | pair.SecondListeners;
+        state.Heard = state.Listeners != 0;
         state.ListenerEpoch = _listenerEpoch;
+    }
+
+    /// <summary>
+    /// Marks a followed pair whose touch data nobody reads (nobody hears it, or it is a trigger's
+    /// overlap) as seen in this step, and says whether it did. Most touches are such pairs (a
+    /// crowd's balls against each other, the floor and the tiles' triggers): they are marked
+    /// before any touch data is worked out, and in a multithreaded step where they are found, on
+    /// the worker threads, so only new pairs and heard contacts wait to be handed over in order.
+    /// Safe while the step runs: the index and the slots only change on the stepping thread,
+    /// between steps, and a pair found twice gets the same mark.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool TryMarkSeenWithoutData(in ShapePairKey key)
+    {
+        int entry = _index.Find(key);
+        if (entry < 0) return false;
+        ref var state = ref _states[_index.SlotAt(entry)];
+        // A pair whose listeners may have changed is worked out again on the stepping thread.
+        if (state.ListenerEpoch != _listenerEpoch || (state.Heard && !state.IsTrigger)) return false;
+        state.SeenStep = _step;
+        return true;
     }
 
     /// <summary>The index entry of the pair the solver files under <paramref name="key"/>, or -1.</summary>
@@ -158,9 +186,13 @@ internal sealed class ContactTracker
             BeganStep = _step,
             NextFree = -1,
         };
-        _states[slot] = new PairState { SeenStep = _step };
+        _states[slot] = new PairState { SeenStep = _step, BeganStep = _step, IsTrigger = isTrigger };
         RefreshListeners(slot);
         _index.Set(key, slot);
+        // Steps taken without collecting their callbacks would let this list grow; past one
+        // entry per slot the next collection sorts all heard pairs instead.
+        if (_begun.Count < _slots.Length) _begun.Add(slot);
+        else _orderEpoch = 0;
         a.PairCount++;
         b.PairCount++;
         _count++;
@@ -171,12 +203,19 @@ internal sealed class ContactTracker
     /// Appends this step's callbacks to <paramref name="events"/>: first the exits owed for
     /// colliders that left since the last step, then one event per listening side of every
     /// pair, in the order the pairs began. Pairs that ended are let go.
+    /// <para>
+    /// The heard pairs are kept in that order from one step to the next: those already
+    /// announced keep their places, and the pairs begun since (all later) are sorted among
+    /// themselves and go after them, so a crowd's hundreds of heard pairs are not sorted again
+    /// on every step. When listeners change, which pairs are heard changes, and all are sorted.
+    /// </para>
     /// </summary>
     public void CollectEvents(List<PhysicsEvent> events)
     {
         events.AddRange(_ownedExits);
         _ownedExits.Clear();
 
+        bool resort = _orderEpoch != _listenerEpoch;
         int heard = 0;
         for (int slot = 0; slot < _used; slot++)
         {
@@ -186,18 +225,31 @@ internal sealed class ContactTracker
             bool seen = state.SeenStep == _step || HeldThroughSweepStop(slot);
             if (state.Heard && (seen || Announced(in _slots[slot])))
             {
-                if (heard == _heard.Length) Array.Resize(ref _heard, heard * 2);
-                _heard[heard++] = slot;
+                if (resort) Append(ref _heard, ref heard, slot);
             }
             else if (!seen) End(slot);
         }
-        if (heard > 1) _heard.AsSpan(0, heard).Sort(_byBegun);
+        if (resort)
+        {
+            if (heard > 1) _heard.AsSpan(0, heard).Sort(_byBegun);
+        }
+        else heard = KeptOrderWithNewPairs();
+        _begun.Clear();
+        _orderEpoch = _listenerEpoch;
 
+        int kept = 0;
         for (int i = 0; i < heard; i++)
         {
             int slot = _heard[i];
+            ref var state = ref _states[slot];
+            bool seen = state.SeenStep == _step;
+            if (seen && state.BeganStep <= _collectedStep && (state.Listeners & PhysicsEvent.CallbackFor(PhysicsEventKind.Stay, state.IsTrigger)) == 0)
+            {
+                // Lasting, and neither side takes stays: nothing to send.
+                _heard[kept++] = slot;
+                continue;
+            }
             ref var pair = ref _slots[slot];
-            bool seen = _states[slot].SeenStep == _step;
             var kind = !seen ? PhysicsEventKind.Exit : Announced(in pair) ? PhysicsEventKind.Stay : PhysicsEventKind.Enter;
             var wanted = PhysicsEvent.CallbackFor(kind, pair.IsTrigger);
             if ((pair.FirstListeners & wanted) != 0)
@@ -205,8 +257,49 @@ internal sealed class ContactTracker
             if ((pair.SecondListeners & wanted) != 0)
                 events.Add(new PhysicsEvent(kind, pair.IsTrigger, pair.Second, pair.First, pair.Point, -pair.FirstNormal, -pair.FirstRelativeVelocity, otherMayBeGone: false));
             if (!seen) End(slot);
+            else _heard[kept++] = slot;
         }
+        _heardCount = kept;
         _collectedStep = _step;
+    }
+
+    /// <summary>
+    /// The heard pairs of this step in the order they began, from the last step's order: its
+    /// pairs still followed, then the heard pairs begun since, sorted. A slot of the old order
+    /// may have been let go (a collider left) and taken by a pair begun since; that pair is
+    /// among the new ones, and a slot begun twice since is counted once.
+    /// </summary>
+    private int KeptOrderWithNewPairs()
+    {
+        int heard = 0;
+        for (int i = 0; i < _heardCount; i++)
+        {
+            int slot = _heard[i];
+            if (_states[slot].InUse && Announced(in _slots[slot])) _heard[heard++] = slot;
+        }
+        int first = heard;
+        for (int i = 0; i < _begun.Count; i++)
+        {
+            int slot = _begun[i];
+            ref var state = ref _states[slot];
+            if (state.InUse && state.Heard && state.SeenStep == _step && !Announced(in _slots[slot])) Append(ref _heard, ref heard, slot);
+        }
+        if (heard - first > 1)
+        {
+            var added = _heard.AsSpan(first, heard - first);
+            added.Sort(_byBegun);
+            int unique = 1;
+            for (int i = 1; i < added.Length; i++)
+                if (added[i] != added[unique - 1]) added[unique++] = added[i];
+            heard = first + unique;
+        }
+        return heard;
+    }
+
+    private static void Append(ref int[] list, ref int count, int slot)
+    {
+        if (count == list.Length) Array.Resize(ref list, count * 2);
+        list[count++] = slot;
     }
 
     /// <summary>

@@ -3,7 +3,9 @@ using System.Numerics;
 namespace Bumperfield.Engine.Physics;
 
 /// <summary>
-/// Collects the touches of a multithreaded step, one list per worker thread so the workers
+/// Collects the touches of a multithreaded step that the tracker must take in order (new pairs,
+/// and contacts someone hears; the other lasting pairs are marked where they are found, see
+/// <see cref="ContactTracker.TryMarkSeenWithoutData"/>), one list per worker thread so the workers
 /// never wait on each other, and hands them to the tracker on the stepping thread once the
 /// step is done, in an order that does not depend on how the work fell to the threads (a
 /// seeded run must play out the same on any machine).

@@ -58,9 +58,6 @@ public sealed partial class PhysicsWorld
         _tracker.BeginStep();
         for (int i = 0; i < _bodies.Count; i++) PrepareForStep(_bodies[i], dt);
         StepSolver(dt);
-        ReportHeldContacts();
-        ClearIdleContactSlots();
-        for (int i = 0; i < _bodies.Count; i++) WritePoseToTransform(_bodies[i]);
     }
 
     // Jitter2's worker threads are one pool for the whole process, made for one world stepping
@@ -73,17 +70,40 @@ public sealed partial class PhysicsWorld
         bool parallel = _bodies.Count >= _multiThreadFromBodies;
         LastStepMultiThreaded = parallel;
         _filter.Deferred = parallel ? _deferred : null;
-        try
+        if (!parallel)
         {
-            if (!parallel) _world.Step(dt, false);
-            else lock (WorkerPoolTurn) _world.Step(dt, true);
+            try { _world.Step(dt, false); }
+            finally { HandOverTouches(); }
+            return;
         }
-        finally
+        lock (WorkerPoolTurn)
         {
-            _filter.WalkingCandidates = false;
-            _filter.Deferred = null;
-            if (parallel) _deferred.ApplyTo(_tracker);
+            try { _world.Step(dt, true); }
+            finally { HandOverTouches(); }
         }
+    }
+
+    /// <summary>
+    /// The step's own bookkeeping, run as the solver's step ends (its post-step callback): the
+    /// touches set aside on the workers go to the tracker, the contacts are walked and the poses
+    /// written to the transforms. Done there, not after the step returns, because the solver
+    /// rests its worker threads as a step returns, and the longer the stepping thread then works
+    /// before the next step the longer the workers take to wake for it: measured, about as much
+    /// again as the work itself.
+    /// </summary>
+    private void AfterSolverStep()
+    {
+        HandOverTouches();
+        LookOverSolverContacts();
+        for (int i = 0; i < _bodies.Count; i++) WritePoseToTransform(_bodies[i]);
+    }
+
+    /// <summary>The touches the workers set aside go to the tracker once; also when the step threw before it ended.</summary>
+    private void HandOverTouches()
+    {
+        if (_filter.Deferred == null) return;
+        _filter.Deferred = null;
+        _deferred.ApplyTo(_tracker);
     }
 
     internal void DispatchContacts()
@@ -99,58 +119,70 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The solver keeps a contact it cached (a continuous-collision body at rest against
-    /// another, for one) without asking the narrow phase again, so the filter never sees it.
-    /// A contact that pushed in this step still touches, or a held body would go silent.
-    /// Each of the solver's contacts is looked at once.
-    /// </summary>
-    private void ReportHeldContacts()
-    {
-        var contacts = _world.RawData.ActiveContacts;
-        for (int i = 0; i < contacts.Length; i++)
-        {
-            ref var data = ref contacts[i];
-            int solved = SolverContactBits.SolvedPoints(in data);
-            if (solved == 0) continue;
-            // Most contacts were seen by the narrow phase this step: that is settled from the
-            // contact's head alone, before its points are read.
-            int entry = _tracker.Find(new ShapePairKey(data.Key.Key1, data.Key.Key2));
-            if (entry >= 0 && _tracker.SeenThisStep(entry)) continue;
-            if (!Pushing(solved, 0, ref data.Contact0, out var normal, out var offset)
-                && !Pushing(solved, 1, ref data.Contact1, out normal, out offset)
-                && !Pushing(solved, 2, ref data.Contact2, out normal, out offset)
-                && !Pushing(solved, 3, ref data.Contact3, out normal, out offset)) continue;
-            ref var body1 = ref data.Body1.Data;
-            ref var body2 = ref data.Body2.Data;
-            var point = (Vector3)(body1.Position + offset);
-            var relative = (Vector3)(body1.Velocity - body2.Velocity);
-            if (entry >= 0) _tracker.TouchEntry(entry, data.Key.Key1, point, -normal, relative);
-            else if (_shapeOwners.TryGetValue(data.Key.Key1, out var a) && _shapeOwners.TryGetValue(data.Key.Key2, out var b))
-                _tracker.Touch(a, b, isTrigger: false, point, -normal, relative);
-        }
-    }
-
-    /// <summary>
-    /// The solver keeps four point slots per touching pair and leaves whatever a slot held
+    /// One walk over the solver's contacts after its step, each looked at once (a crowd's are
+    /// thousands, and after a step on the worker threads their memory comes over from the cores
+    /// that solved them, which is most of the walk's cost: splitting the walk over the workers
+    /// was measured to gain nothing):
+    /// <list type="bullet">
+    /// <item>The solver keeps a contact it cached (a continuous-collision body at rest against
+    /// another, for one) without asking the narrow phase again, so the filter never sees it. A
+    /// contact that pushed in this step still touches, or a held body would go silent.</item>
+    /// <item>The solver keeps four point slots per touching pair and leaves whatever a slot held
     /// when it is not in use; a point that later takes the slot can start from it. A pair's
     /// memory can come fresh from the system, holding bytes of whatever used it last in the
     /// process (another world, another thread), so the same seed could push a ball differently
-    /// from one run to the next. Slots neither in use nor solved are wiped after every step.
+    /// from one run to the next. Slots neither in use nor solved are wiped (a check for a
+    /// clean slot first was measured to cost more than the write).</item>
+    /// </list>
     /// </summary>
-    private void ClearIdleContactSlots()
+    private void LookOverSolverContacts()
     {
         var contacts = _world.RawData.ActiveContacts;
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];
-            uint busy = (uint)SolverContactBits.BusyPoints(data);
-            if (busy == ContactData.MaskContactAll) continue;
-            if ((busy & ContactData.MaskContact0) == 0) data.Contact0 = default;
-            if ((busy & ContactData.MaskContact1) == 0) data.Contact1 = default;
-            if ((busy & ContactData.MaskContact2) == 0) data.Contact2 = default;
-            if ((busy & ContactData.MaskContact3) == 0) data.Contact3 = default;
+            if (WipeAndSeeIfUnseen(ref data, out int entry)) ReportIfHeld(ref data, entry);
         }
     }
+
+    /// <summary>Wipes the contact's idle slots; true when it pushed in this step without the narrow phase seeing it (<paramref name="entry"/> is then its pair's, or -1).</summary>
+    private bool WipeAndSeeIfUnseen(ref ContactData data, out int entry)
+    {
+        entry = -1;
+        int solved = SolverContactBits.SolvedPoints(in data);
+        int busy = SolverContactBits.HeldPoints(in data) | solved;
+        if (busy != (int)ContactData.MaskContactAll) WipeIdleSlots(ref data, busy);
+        if (solved == 0) return false;
+        // Most contacts were seen by the narrow phase this step: that is settled from the
+        // contact's head alone, before its points are read.
+        entry = _tracker.Find(new ShapePairKey(data.Key.Key1, data.Key.Key2));
+        return entry < 0 || !_tracker.SeenThisStep(entry);
+    }
+
+    private void ReportIfHeld(ref ContactData data, int entry)
+    {
+        int solved = SolverContactBits.SolvedPoints(in data);
+        if (!Pushing(solved, 0, ref data.Contact0, out var normal, out var offset)
+            && !Pushing(solved, 1, ref data.Contact1, out normal, out offset)
+            && !Pushing(solved, 2, ref data.Contact2, out normal, out offset)
+            && !Pushing(solved, 3, ref data.Contact3, out normal, out offset)) return;
+        ref var body1 = ref data.Body1.Data;
+        ref var body2 = ref data.Body2.Data;
+        var point = (Vector3)(body1.Position + offset);
+        var relative = (Vector3)(body1.Velocity - body2.Velocity);
+        if (entry >= 0) _tracker.TouchEntry(entry, data.Key.Key1, point, -normal, relative);
+        else if (_shapeOwners.TryGetValue(data.Key.Key1, out var a) && _shapeOwners.TryGetValue(data.Key.Key2, out var b))
+            _tracker.Touch(a, b, isTrigger: false, point, -normal, relative);
+    }
+
+    private static void WipeIdleSlots(ref ContactData data, int busy)
+    {
+        if ((busy & (int)ContactData.MaskContact0) == 0) data.Contact0 = default;
+        if ((busy & (int)ContactData.MaskContact1) == 0) data.Contact1 = default;
+        if ((busy & (int)ContactData.MaskContact2) == 0) data.Contact2 = default;
+        if ((busy & (int)ContactData.MaskContact3) == 0) data.Contact3 = default;
+    }
+
 
     /// <summary>For tests: fills every point slot a touching pair does not use with stale-looking data; returns how many.</summary>
     internal int SoilIdleContactSlots(float bias) => VisitIdleContactSlots((ref ContactData.Contact contact) =>
@@ -257,7 +289,6 @@ public sealed partial class PhysicsWorld
         record.Sweeping = sweep;
         body.EnableCcd = sweep;
         if (!sweep) record.SweepStoppedStep = _tracker.Step;
-        _filter.SweptBodies += sweep ? 1 : -1;
     }
 
     /// <summary>

@@ -65,11 +65,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.DynamicTree.Filter = _filter.PairsInTree;
         _world.BroadPhaseFilter = null;
         _world.NarrowPhaseFilter = _filter;
-        // The step walks the candidate pairs between these two events (nothing else in between
-        // puts a proxy in the tree).
-        _world.PreStep += _ => _filter.WalkingCandidates = true;
-        _world.PreSubStep += _ => _filter.WalkingCandidates = false;
         _rayFilter = AcceptsRay;
+        _world.PostStep += _ => AfterSolverStep();
         PointerLayer = new WorldPointerLayer(runtime, this, _callbacks);
         runtime.Pointer.AddLayer(PointerLayer);
     }

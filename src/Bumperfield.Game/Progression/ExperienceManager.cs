@@ -126,8 +126,8 @@ public class ExperienceManager : Singleton<ExperienceManager>
     protected override void OnFrame()
     {
         if (_rewardPending) OpenPendingReward();
-        // A full bar held back by the last panel's spacing says when its panel comes.
-        _experienceBarController?.ShowWait(_rewardPending && pacer != null ? pacer.SecondsUntilSpacingAllows : null);
+        // A full bar held back by the last panel's spacing says when its own panel comes at the latest.
+        _experienceBarController?.ShowWait(_rewardPending && pacer != null ? pacer.SecondsUntilRewardAlone : null);
     }
 
     /// <summary>Twice the price of the next bumper: nothing before the first bumper was bought.</summary>

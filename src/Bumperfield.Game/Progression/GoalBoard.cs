@@ -13,6 +13,7 @@ public sealed class GoalBoard
 {
     private readonly GameRuntime _runtime;
     private List<ExpandTileArea>? _areas;
+    private IncomeTrend? _trend;
 
     public GoalBoard(GameRuntime runtime) => _runtime = runtime;
 
@@ -65,6 +66,21 @@ public sealed class GoalBoard
             double kept = _runtime != null ? AwayStamp.Read(_runtime.Preferences).IncomePerSecond ?? 0f : 0d;
             if (!double.IsFinite(kept) || kept < 0) kept = 0;
             return Math.Max(IncomePerSecond, kept);
+        }
+    }
+
+    /// <summary>
+    /// Where a goal asking for more income starts from: the income of the last minutes, or the
+    /// known income when that is lower (a merge just lifted bumpers off the board) or none has
+    /// been counted yet. Never a lucky swing of the label.
+    /// </summary>
+    public double SteadyIncomePerSecond
+    {
+        get
+        {
+            double known = KnownIncomePerSecond;
+            _trend ??= _runtime?.FindObjectOfType<IncomeTrend>();
+            return _trend is { IsDestroyed: false, Steady: { } steady } ? Math.Min(steady, known) : known;
         }
     }
 

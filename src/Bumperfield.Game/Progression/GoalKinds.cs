@@ -17,8 +17,8 @@ public static class GoalKinds
         new(LevelGoal.AreasOpened, t => Count(t) == 1 ? "Open a locked area" : "Open " + Whole(t) + " locked areas", b => b.AreasOpened),
         new(LevelGoal.BallsOwned, t => "Own " + Whole(t) + " balls", b => b.BallsOwned),
         new(LevelGoal.TierReached, t => "Make a tier " + Whole(t) + " bumper", b => b.HighestTier),
-        new(LevelGoal.BumpersOnBoard, t => "Have " + Whole(t) + " bumpers on the board", b => b.BumpersOnBoard, Most: b => b.OpenPlaces),
-        new(LevelGoal.IncomePerSecond, t => "Earn $" + Money(t) + " per second", b => b.IncomePerSecond, Baseline: b => b.KnownIncomePerSecond),
+        new(LevelGoal.BumpersOnBoard, t => Count(t) == 1 ? "Have a bumper on the board" : "Have " + Whole(t) + " bumpers on the board", b => b.BumpersOnBoard, Most: b => b.OpenPlaces),
+        new(LevelGoal.IncomePerSecond, t => "Earn $" + Money(t) + " per second", b => b.IncomePerSecond, Baseline: b => b.SteadyIncomePerSecond),
     }.ToDictionary(k => k.Goal);
 
     public static IEnumerable<GoalKind> All => ByGoal.Values;

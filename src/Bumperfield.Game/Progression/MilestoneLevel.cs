@@ -32,7 +32,7 @@ public class MilestoneLevel : Level
     public double aheadShare;
     /// <summary>When above 0, the target is at least this many more than the player has when the level starts.</summary>
     public double aheadStep;
-    /// <summary>When above 0, a money target is at least this many seconds of the income per second more than the player has when the level starts.</summary>
+    /// <summary>When above 0, a money target is at least this many seconds of the income of the last minutes more than the player has when the level starts.</summary>
     public double aheadSeconds;
     /// <summary>Each round of the loop multiplies the gain's base by this.</summary>
     public float rewardGrowth = 1f;
@@ -139,7 +139,7 @@ public class MilestoneLevel : Level
 
         double baseline = (Kind.Baseline ?? Kind.Read)(Board);
         double ahead = Math.Max(grown, Math.Max(baseline * (1 + aheadShare), baseline + aheadStep));
-        if (aheadSeconds > 0) ahead = Math.Max(ahead, baseline + Board.KnownIncomePerSecond * aheadSeconds);
+        if (aheadSeconds > 0) ahead = Math.Max(ahead, baseline + Board.SteadyIncomePerSecond * aheadSeconds);
         if (Kind.Most != null) ahead = Math.Min(ahead, Math.Max(1d, Kind.Most(Board)));
         ahead = Math.Ceiling(ahead);
         Utils.SaveData.SetString(TargetKey, ahead.ToString("R", CultureInfo.InvariantCulture));

@@ -7,16 +7,24 @@ namespace Bumperfield.Game.Progression;
 /// Keeps the panels that stop play (a level-up reward, a level complete) from crowding the
 /// player: one may open only while the pointer is up (never under a press or a drag in
 /// progress) and, after the first, only once <see cref="minimumSecondsBetween"/> of the
-/// player's own time has passed since the last one opened. Nor may one open over a window that
-/// stands open (the shop, the leaderboard, the settings, the pause, the welcome back): the
-/// player opened it and is reading it; nor in the middle of an onboarding step. A panel that
-/// may not open yet waits and opens as soon as it may.
+/// player's own time has passed since the last one opened (a level-up alone, once
+/// <see cref="rewardAloneAfterSeconds"/> have). Nor may one open over a window that stands open
+/// (the shop, the leaderboard, the settings, the pause, the welcome back): the player opened it
+/// and is reading it; nor in the middle of an onboarding step. A panel that may not open yet
+/// waits and opens as soon as it may.
 /// </summary>
 [OnePerObject]
 public class PanelPacer : Component
 {
     /// <summary>Real seconds between two panels that stop play.</summary>
     public float minimumSecondsBetween = 180f;
+
+    /// <summary>
+    /// Real seconds since the last panel before a level-up may take an opening of its own. Until
+    /// then it waits to ride on the next level-complete panel: a level-up taking the opening would
+    /// hold a level goal met a moment later back by a whole spacing.
+    /// </summary>
+    public float rewardAloneAfterSeconds = 540f;
 
     private double _lastOpenedAt = double.NegativeInfinity;
     private readonly List<IBackButtonTarget> _screens = new();
@@ -72,11 +80,21 @@ public class PanelPacer : Component
     /// </summary>
     public bool MayOpenLevelComplete => MayOpen;
 
-    /// <summary>A level-up's own panel may open now: only with no level goal waiting, which would carry it.</summary>
-    public bool MayOpenReward => MayOpen && !LevelCompleteWaiting;
+    /// <summary>
+    /// A level-up's own panel may open now: only with no level goal waiting, which would carry it,
+    /// and once the next level goal has had its chance to come first and carry it.
+    /// </summary>
+    public bool MayOpenReward => MayOpen && !LevelCompleteWaiting && SecondsSinceLast >= rewardAloneAfterSeconds;
 
     /// <summary>Real seconds until the spacing lets the next panel open; 0 once it may (the pointer aside).</summary>
     public float SecondsUntilSpacingAllows => (float)Math.Max(0d, minimumSecondsBetween - SecondsSinceLast);
+
+    /// <summary>
+    /// Real seconds until a level-up may open its own panel; 0 once it may (the pointer aside). A
+    /// level goal met before then carries it sooner.
+    /// </summary>
+    public float SecondsUntilRewardAlone =>
+        (float)Math.Max(0d, Math.Max(minimumSecondsBetween, rewardAloneAfterSeconds) - SecondsSinceLast);
 
     public double SecondsSinceLast => Runtime.Time.RealTimeSinceStartAsDouble - _lastOpenedAt;
 

@@ -14,7 +14,7 @@ public abstract class LevelScenario : Scenario
 
     /// <summary>The shipped tuning with panels free to follow each other at once: for scenarios about what comes after a panel, not about their pacing.</summary>
     public static Bumperfield.Game.Scenes.Tuning.LevelTuning WithoutPanelPacing { get; } =
-        Bumperfield.Game.Scenes.Tuning.LevelTuning.Default with { Levels = Bumperfield.Game.Scenes.Tuning.LevelTuning.Default.Levels with { SecondsBetweenPanels = 0f } };
+        Bumperfield.Game.Scenes.Tuning.LevelTuning.Default with { Levels = Bumperfield.Game.Scenes.Tuning.LevelTuning.Default.Levels with { SecondsBetweenPanels = 0f, LevelUpAloneAfterSeconds = 0f } };
 
     public LevelTestScene Level { get; }
 

@@ -120,6 +120,33 @@ public sealed class ContactTests : HostedTest
         Assert.Single(ball.Recorder().Events.Where(e => e.StartsWith("trigger-enter")).Select(e => e[(e.IndexOf('@') + 1)..]).Distinct());
     }
 
+    [Fact]
+    public void Lasting_touches_are_heard_in_the_order_they_began_even_when_a_new_one_takes_a_left_ones_place()
+    {
+        var floor = Floor();
+        // Dropped from rising heights, so they land one after another; only the floor listens.
+        var balls = new[]
+        {
+            Ball("First", new Vector3(-3f, 0.6f, 0f)),
+            Ball("Second", new Vector3(0f, 1.5f, 0f)),
+            Ball("Third", new Vector3(3f, 3f, 0f)),
+            Ball("Fourth", new Vector3(0f, 6f, 3f), gravity: false),
+        };
+        foreach (var ball in balls) Component.Destroy(ball.Recorder());
+        Host.Frames(100, Step);
+        Assert.Equal(new[] { "First", "Second", "Third" }, StaysHeardBy(floor, Runtime.Time.FrameCount));
+
+        // In one step the second's pair is let go and the fourth's begins, in the slot just freed.
+        balls[1].GetComponent<SphereCollider>().Enabled = false;
+        balls[3].Transform.Position = new Vector3(0f, 0.5f, 3f);
+        Host.Frames(3, Step);
+
+        Assert.Equal(new[] { "First", "Third", "Fourth" }, StaysHeardBy(floor, Runtime.Time.FrameCount));
+    }
+
+    private static IEnumerable<string> StaysHeardBy(Component c, long frame) =>
+        c.Recorder().Events.Where(e => e.StartsWith("stay:") && e.EndsWith("@" + frame)).Select(e => e["stay:".Length..e.IndexOf('@')]);
+
     public enum Removal { DestroyObject, DestroyCollider, DisableCollider, DeactivateObject }
 
     [Theory]

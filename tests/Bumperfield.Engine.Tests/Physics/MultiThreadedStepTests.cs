@@ -86,6 +86,54 @@ public sealed class MultiThreadedStepTests
         Assert.Equal(single.Positions, many.Positions);
     }
 
+    /// <summary>
+    /// On the workers a lasting touch nobody hears (or a trigger's overlap) is only marked seen
+    /// where it is found; a listener that joins later must still hear it as lasting.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quiet_crowd_stays_followed_and_a_listener_joining_it_hears_lasting_touches_as_stays(bool workers)
+    {
+        using var host = HeadlessHost.CreateTemporary();
+        host.Runtime.RethrowCallbackErrors = true;
+        host.Runtime.Physics.MultiThreadFromBodies = workers ? 1 : int.MaxValue;
+        var floor = Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(8, 1, 8));
+        var zone = Box("Zone", new Vector3(0, 0.5f, 0), new Vector3(8, 1, 8), trigger: true);
+        const int count = 48;
+        var balls = new List<Rigidbody>();
+        for (int i = 0; i < count; i++)
+        {
+            var ball = Ball("Ball" + i, new Vector3(i % 8 * 0.45f - 1.6f, 0.2f, i / 8 * 0.45f - 1.6f), radius: 0.2f);
+            ball.ContinuousCollision = i % 3 == 0;
+            balls.Add(ball);
+        }
+        var quiet = new List<Component> { floor, zone };
+        quiet.AddRange(balls);
+        foreach (var c in quiet) Component.Destroy(c.Recorder());
+        host.Frames(50, Step);
+        Assert.Equal(workers, host.Runtime.Physics.LastStepMultiThreaded);
+        var physics = host.Runtime.Physics;
+        var zoneCollider = zone.GetComponent<Collider>();
+        var floorCollider = floor.GetComponent<Collider>();
+        for (int frame = 0; frame < 10; frame++)
+        {
+            host.Frame(Step);
+            var apart = balls.Select(b => b.GetComponent<Collider>())
+                .Where(b => !physics.AreTouching(b, floorCollider) || !physics.AreTouching(b, zoneCollider))
+                .Select(b => b.SceneObject.Name).ToList();
+            Assert.True(apart.Count == 0, $"frame {frame}: not followed against the floor or the zone: {string.Join(", ", apart)}");
+        }
+
+        foreach (var c in new Component[] { floor, zone }) c.SceneObject.AddComponent<PhysicsEventRecorder>();
+        host.Frame(Step);
+
+        var heard = floor.Recorder().Events.Concat(zone.Recorder().Events).ToList();
+        Assert.Equal(count, floor.Recorder().CountOf("stay"));
+        Assert.Equal(count, zone.Recorder().CountOf("trigger-stay"));
+        Assert.True(heard.Count == 2 * count, string.Join(", ", heard.Where(e => !e.StartsWith("stay:") && !e.StartsWith("trigger-stay:"))));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-5)]

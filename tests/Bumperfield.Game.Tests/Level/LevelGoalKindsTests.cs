@@ -19,6 +19,7 @@ public sealed class LevelGoalKindsTests
     [InlineData(LevelGoal.BallsOwned, 9, "Own 9 balls")]
     [InlineData(LevelGoal.TierReached, 6, "Make a tier 6 bumper")]
     [InlineData(LevelGoal.BumpersOnBoard, 10, "Have 10 bumpers on the board")]
+    [InlineData(LevelGoal.BumpersOnBoard, 1, "Have a bumper on the board")]
     [InlineData(LevelGoal.IncomePerSecond, 1_080, "Earn $1.1K per second")]
     public void A_goal_reads_as_the_player_would_say_it(LevelGoal goal, double target, string text) =>
         Assert.Equal(text, MilestoneLevel.GoalText(goal, target));
@@ -106,5 +107,32 @@ public sealed class LevelGoalKindsTests
         var kept = (MilestoneLevel)LevelLoader.Instance.GetCurrentLevel();
         Assert.Equal(loopStart, kept.currentLevelNumber);
         Assert.Equal(asked, kept.goalTarget);
+    }
+
+    [Theory]
+    [InlineData(180, 3000f, 1010d)]
+    [InlineData(0, 3000f, 3030d)]
+    public void A_looped_income_level_asks_a_little_more_than_the_income_of_the_last_minutes_not_a_lucky_swing_of_the_label(
+        int secondsCounted, float label, double asked)
+    {
+        using var folder = new SaveTestFolder();
+        using var level = new LevelTestScene(folder);
+        var loader = LevelLoader.Instance;
+        int loopStart = loader.levelsBank.GetTotalLevelsCountNoLooped();
+        // $1000 a second of the player's time, in tenths of a second.
+        for (int frame = 0; frame < secondsCounted * 10; frame++)
+        {
+            level.Toy.AddMoney(100, bonus: false);
+            level.Host.Frame(0.1f);
+        }
+
+        // The label swings high as the level starts; with nothing counted yet it is all there is to go by.
+        Bumperfield.Game.Balls.CashPerSecond.Instance.cashFlowCount = label;
+        loader.levelID.Value = loopStart + 1;
+        loader.SetLevel();
+        level.Host.Frame();
+        var goal = (MilestoneLevel)loader.GetCurrentLevel();
+        Assert.Equal(LevelGoal.IncomePerSecond, goal.goal);
+        Assert.Equal(asked, goal.goalTarget);
     }
 }

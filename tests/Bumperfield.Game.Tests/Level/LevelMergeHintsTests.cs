@@ -9,6 +9,20 @@ public sealed class LevelMergeHintsTests
 {
     private static MergeHints Hints(LevelTestScene level) => level.Host.Runtime.FindObjectOfType<MergeHints>();
 
+    /// <summary>A bought bumper set down on tile (3, 4), and its twin bought into the first slot.</summary>
+    private static (Game.Board.GridObject Standing, Game.Board.GridObject InSlot) TwinOnTheBoardAndOneInASlot(LevelTestScene level)
+    {
+        level.Toy.AddMoney(100_000, true);
+        level.Press(level.BumperButton);
+        level.Drag(level.Spawner.Slots[0].CurrentObject, level.TileCenter(3, 4));
+        var standing = level.Grid.GetTile(3, 4).GridObject;
+        Assert.NotNull(standing);
+        level.Press(level.BumperButton);
+        var inSlot = level.Spawner.Slots[0].CurrentObject;
+        Assert.Equal(standing.Tier, inSlot.Tier);
+        return (standing, inSlot);
+    }
+
     [Fact]
     public void Every_slot_full_with_twins_among_them_nudges_to_merge_and_a_merge_ends_the_nudge()
     {
@@ -39,14 +53,7 @@ public sealed class LevelMergeHintsTests
     {
         using var folder = new SaveTestFolder();
         using var level = new LevelTestScene(LeaderboardScenario.AtLevel(folder));
-        level.Toy.AddMoney(100_000, true);
-        level.Press(level.BumperButton);
-        level.Drag(level.Spawner.Slots[0].CurrentObject, level.TileCenter(3, 4));
-        var standing = level.Grid.GetTile(3, 4).GridObject;
-        Assert.NotNull(standing);
-        level.Press(level.BumperButton);
-        var dropped = level.Spawner.Slots[0].CurrentObject;
-        Assert.Equal(standing.Tier, dropped.Tier);
+        var (standing, dropped) = TwinOnTheBoardAndOneInASlot(level);
 
         level.Drag(dropped, level.TileCenter(3, 4));
 
@@ -66,13 +73,8 @@ public sealed class LevelMergeHintsTests
     {
         using var folder = new SaveTestFolder();
         using var level = new LevelTestScene(LeaderboardScenario.AtLevel(folder));
-        level.Toy.AddMoney(100_000, true);
-        level.Press(level.BumperButton);
-        level.Drag(level.Spawner.Slots[0].CurrentObject, level.TileCenter(3, 4));
-        var standing = level.Grid.GetTile(3, 4).GridObject;
+        var (standing, dropped) = TwinOnTheBoardAndOneInASlot(level);
         var visual = standing.GetComponent<Game.Balls.Bumper>().visualMesh;
-        level.Press(level.BumperButton);
-        var dropped = level.Spawner.Slots[0].CurrentObject;
         var at = level.ScreenOf(level.TileCenter(3, 4));
         level.Host.PointerDown(level.ScreenOf(dropped.Transform.Position));
         level.Host.PointerMove(at, frames: 10);

@@ -8,7 +8,7 @@ using Bumperfield.Scenarios.Level;
 
 namespace Bumperfield.Game.Tests.Level;
 
-/// <summary>Panels that stop play on the real level: never under a press or a drag, and at most one in three minutes.</summary>
+/// <summary>Panels that stop play on the real level: never under a press or a drag, at most one in three minutes, and a level-up alone only after nine.</summary>
 public sealed class LevelPanelPacingTests
 {
     private static void FillBar()
@@ -81,7 +81,7 @@ public sealed class LevelPanelPacingTests
         using var level = new LevelTestScene(folder);
         var rewardPanel = level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
         var card = level.Host.Runtime.FindObjectOfType<LevelGoalCard>();
-        Assert.Equal("Have 8 bumpers on the board", card.goalTexts[0].Text);
+        Assert.Equal("Have 5 bumpers on the board", card.goalTexts[0].Text);
         level.Toy.AddMoney(1_000_000, true);
         FillBar();
         level.Host.Frame();
@@ -89,7 +89,7 @@ public sealed class LevelPanelPacingTests
         level.Host.Seconds(1f);
         Assert.False(rewardPanel.IsOnDisplay);
 
-        foreach (var (x, y) in new[] { (1, 2), (3, 2), (5, 2), (2, 3), (4, 3), (3, 4), (1, 4), (5, 4) })
+        foreach (var (x, y) in new[] { (1, 2), (3, 2), (5, 2), (2, 3), (3, 4) })
         {
             level.Press(level.BumperButton);
             level.Drag(level.Spawner.Slots[0].CurrentObject, level.TileCenter(x, y));
@@ -99,37 +99,46 @@ public sealed class LevelPanelPacingTests
         // Back to a slot to merge: the goal is no longer met, and its panel no longer waits.
         level.Drag(level.Grid.GetTile(3, 4).GridObject, level.Spawner.Slots[0].Transform.Position);
         level.Host.Frames(5);
-        Assert.Equal("87%", card.progressText.Text);
+        Assert.Equal("80%", card.progressText.Text);
 
+        // A level-up alone waits nine minutes after the last panel for a level goal to carry it.
         FillBar();
-        level.Host.Seconds(185f, deltaTime: 1f / 30f);
+        level.Host.Seconds(545f, deltaTime: 1f / 30f);
         Assert.True(StateTransitionManager.Instance.IsCurrent(StateTransitionManager.States.InGame));
         Assert.True(rewardPanel.IsOnDisplay, "the level-up still waited behind a goal no longer met");
     }
 
     [Theory]
-    [InlineData(170f, false)]
-    [InlineData(185f, true)]
-    public void After_one_panel_the_next_waits_until_three_minutes_of_play_have_passed(float secondsAfter, bool opened)
+    [InlineData(false, 170f, false)]
+    [InlineData(false, 185f, true)]
+    [InlineData(true, 170f, false)]
+    [InlineData(true, 185f, false)]
+    [InlineData(true, 530f, false)]
+    [InlineData(true, 545f, true)]
+    public void After_one_panel_a_met_goal_waits_three_minutes_and_a_lone_level_up_nine(bool levelUp, float secondsAfter, bool opened)
     {
         using var folder = new SaveTestFolder();
         using var level = new LevelTestScene(folder);
         var panel = level.Host.Runtime.FindObjectOfType<ExperienceRewardCanvas>();
+        var endPanel = level.Host.Runtime.FindObjectOfType<EndOfLevelPanel>(includeInactive: true);
         FillBar();
         level.Host.Frame();
         Assert.True(panel.IsOnDisplay);
         panel.Collect();
         level.Host.Seconds(2f);
 
-        FillBar();
+        // A level-up alone leaves the opening to a level goal for two more spacings, so it rides on its panel.
+        if (levelUp) FillBar();
+        else level.Toy.TotalMoneyEarned = 1000f;
         level.Host.Seconds(secondsAfter - 2f, deltaTime: 1f / 30f);
-        Assert.Equal(opened, panel.IsOnDisplay);
-        Assert.Equal(!opened, ExperienceManager.Instance.RewardPending);
+        Assert.Equal(levelUp && opened, panel.IsOnDisplay);
+        Assert.Equal(!levelUp && opened, endPanel.SceneObject.ActiveSelf);
+        if (levelUp) Assert.Equal(!opened, ExperienceManager.Instance.RewardPending);
     }
 
     [Theory]
-    [InlineData(10.5f, "LEVEL UP IN 2:50")]
-    [InlineData(179.5f, "LEVEL UP IN 0:01")]
+    [InlineData(10.5f, "LEVEL UP IN 8:50")]
+    [InlineData(539.5f, "LEVEL UP IN 0:01")]
     public void A_bar_filled_soon_after_a_panel_says_over_itself_when_its_panel_comes_and_says_nothing_once_it_opened(float secondsAfter, string shown)
     {
         using var folder = new SaveTestFolder();
@@ -148,7 +157,8 @@ public sealed class LevelPanelPacingTests
         Assert.True(wait.SceneObject.ActiveInHierarchy);
         Assert.Equal(shown, wait.Text);
 
-        level.Host.Seconds(181f - secondsAfter, deltaTime: 1f / 30f);
+        // Alone, with no level goal to carry it, the level-up opens its own panel nine minutes after the last.
+        level.Host.Seconds(541f - secondsAfter, deltaTime: 1f / 30f);
         Assert.True(rewardPanel.IsOnDisplay);
         Assert.False(wait.SceneObject.ActiveInHierarchy);
     }

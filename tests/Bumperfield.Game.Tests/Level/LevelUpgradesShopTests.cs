@@ -42,7 +42,7 @@ public sealed class LevelUpgradesShopTests : IDisposable
     [Fact]
     public void Coins_buy_upgrades_through_the_shop_each_purchase_is_announced_kept_and_felt_and_a_restart_keeps_them()
     {
-        StoreCoins(5_000);
+        StoreCoins(4_300);
         var events = new List<string>();
         using (var level = new LevelTestScene(_folder))
         {
@@ -54,23 +54,23 @@ public sealed class LevelUpgradesShopTests : IDisposable
             Assert.False(panel.IsOpen);
             Tap(level, CoinPill(level));
             Assert.True(panel.IsOpen);
-            Assert.Equal("Coins: 5K", panel.balanceText.Text);
+            Assert.Equal("Coins: 4.3K", panel.balanceText.Text);
             Assert.Equal("Lv 0/30", Row(level, "BumperGain").Level.Text);
             Assert.Equal("1.5K", Row(level, "BumperGain").Price.Text);
 
             Tap(level, Row(level, "BumperGain").BuyFace);      // 1 500 coins
             Tap(level, Row(level, "LevelGain").BuyFace);       // 2 500 coins
-            Tap(level, Row(level, "AwayCap").BuyFace);         // 4 000: more than the 1 000 left, so nothing
+            Tap(level, Row(level, "AwayCap").BuyFace);         // 500: more than the 300 left, so nothing
 
-            Assert.Equal(1_000, MoneyManager.Instance.Balance);
-            Assert.Equal(1_000, level.Host.Runtime.Preferences.GetInt(MoneyManager.MONEY_KEY, -1));
+            Assert.Equal(300, MoneyManager.Instance.Balance);
+            Assert.Equal(300, level.Host.Runtime.Preferences.GetInt(MoneyManager.MONEY_KEY, -1));
             Assert.Equal(1, level.Host.Runtime.Preferences.GetInt("Upgrade_BumperGain_Level", 0));
             Assert.Equal(1, level.Host.Runtime.Preferences.GetInt("Upgrade_LevelGain_Level", 0));
             Assert.Equal(0, level.Host.Runtime.Preferences.GetInt("Upgrade_AwayCap_Level", 0));
             Assert.Equal(new[] { "Others:Upgrades:BumperGain_Level_1", "Others:Upgrades:LevelGain_Level_1" }, events);
             Assert.Equal("Lv 1/30", Row(level, "BumperGain").Level.Text);
-            Assert.Equal("+5% per hit", Row(level, "BumperGain").Effect.Text);
-            Assert.Equal("Coins: 1K", panel.balanceText.Text);
+            Assert.Equal("+3% per hit", Row(level, "BumperGain").Effect.Text);
+            Assert.Equal("Coins: 300", panel.balanceText.Text);
 
             // Felt at once: a tier-3 bumper (21 a hit) now adds 22; the level pays a tenth more.
             Assert.Equal(22, TierThreeBumperGain(level));
@@ -156,8 +156,10 @@ public sealed class LevelUpgradesShopTests : IDisposable
         { "BumperGain", 29, 3_023_069 },
         { "LevelGain", 0, 2_500 },
         { "LevelGain", 24, 1_357_001 },
-        { "AwayCap", 11, 108_575 },
-        { "AwayShare", 24, 3_256_802 },
+        { "AwayCap", 0, 500 },
+        { "AwayCap", 11, 13_572 },
+        { "AwayShare", 0, 800 },
+        { "AwayShare", 24, 434_240 },
     };
 
     [Theory]

@@ -33,7 +33,15 @@ public sealed partial class LevelBot
     private const int FramesBetweenTaps = 4;
     private const int StartFrames = 3;
     private const float ButtonPressLift = 0.2f;
-    private const int SavingForBallShare = 4;
+    /// <summary>
+    /// A bumper is bought at once while it costs at most this share of the next ball: a quarter
+    /// early on, when bumpers and their merges are the game, an eighth from the sixth ball on,
+    /// when the balls are the big purchases; dearer, the money goes toward the ball.
+    /// </summary>
+    private const int EarlySavingForBallShare = 4;
+    private const int SavingForBallShare = 8;
+    /// <summary>Balls owned from which the bot saves: for the balls at the larger share, and for an area a goal asks for.</summary>
+    private const int BallsBeforeSaving = 6;
     /// <summary>The boot takes about a second; past this the bot looks for the level anyway and says if there is none.</summary>
     private const int LevelWaitFrames = 60 * 30;
 
@@ -88,8 +96,8 @@ public sealed partial class LevelBot
             else if (TryFollowOnboarding(out var onboardingStep)) yield return onboardingStep;
             else if (UpgradeIsAffordable()) yield return VisitShop();
             else if (FindAreaWorthBuying(out var areaButton)) yield return PressButton(areaButton);
-            else if (IsEnabled(_ui.spawnBallDiegetic)) yield return PressButton(_ui.spawnBallDiegetic);
-            else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt()) yield return PressButton(_ui.spawnButton);
+            else if (IsEnabled(_ui.spawnBallDiegetic) && !SavingForArea(BallPrice())) yield return PressButton(_ui.spawnBallDiegetic);
+            else if (IsEnabled(_ui.spawnButton) && BumperIsWorthIt() && !SavingForArea(_toy.GetNextSpawnPrice())) yield return PressButton(_ui.spawnButton);
             else if (FindTwins(out var moving, out var slotPosition)) yield return Drag(moving.Transform.Position, slotPosition);
             else if (FindPlacement(out var piece, out var tile)) yield return Drag(piece.Transform.Position, TileCentre(tile));
             else yield return TapBurst();
@@ -113,11 +121,17 @@ public sealed partial class LevelBot
     /// </summary>
     private bool BumperIsWorthIt()
     {
-        if (GoalAsksForBumpersOnBoard()) return true;
+        if (GoalAsksFor(Progression.LevelGoal.BumpersOnBoard)) return true;
         var launcher = _ui.spawnBallDiegetic?._BallsManager;
         if (launcher == null) return true;
-        return _toy!.GetNextSpawnPrice() * SavingForBallShare <= launcher.GetNextSpawnPrice();
+        int share = Saving() ? SavingForBallShare : EarlySavingForBallShare;
+        return (long)_toy!.GetNextSpawnPrice() * share <= launcher.GetNextSpawnPrice();
     }
+
+    /// <summary>Past the first balls the bot plays the long game: it saves for the big purchases.</summary>
+    private static bool Saving() => (SaveManager.saveContainer?.progression.currentBallSpawnIndex ?? 0) >= BallsBeforeSaving;
+
+    private int BallPrice() => _ui.spawnBallDiegetic?._BallsManager?.GetNextSpawnPrice() ?? int.MaxValue;
 
     private static bool IsEnabled([NotNullWhen(true)] Diegetic3DButtons? button) =>
         button != null && !button.IsDestroyed && button.SceneObject.ActiveInHierarchy && button.interactable
@@ -191,7 +205,7 @@ public sealed partial class LevelBot
     private bool FindTwins([NotNullWhen(true)] out GridObject? moving, out Vector3 slotPosition)
     {
         CollectPieces();
-        bool keepBoard = GoalAsksForBumpersOnBoard();
+        bool keepBoard = GoalKeepsTheBoard();
         int top = _toy!.SpawnManager.GetMaxTierByType(Bumperfield.Game.Type.Bumpers);
         foreach (var slot in _toy!.SpawnManager.Slots)
         {
@@ -200,7 +214,7 @@ public sealed partial class LevelBot
             foreach (var other in _pieces)
             {
                 if (other == waiting || other.Type != waiting.Type || other.Tier != waiting.Tier) continue;
-                // While the level asks for bumpers on the board, the board's pieces stay where they are.
+                // While the level asks for bumpers on the board or for income, the board's pieces stay where they are.
                 if (keepBoard && other.CurrentTile != null) continue;
                 moving = other;
                 slotPosition = slot.Transform.Position;
@@ -212,10 +226,16 @@ public sealed partial class LevelBot
         return false;
     }
 
-    /// <summary>The goal card asks for more bumpers on the board than stand there.</summary>
-    private bool GoalAsksForBumpersOnBoard() =>
-        Progression.LevelLoader.Instance?.GetCurrentLevel() is Progression.MilestoneLevel { goal: Progression.LevelGoal.BumpersOnBoard } level
-        && !level.GoalReached;
+    /// <summary>
+    /// The goal card asks for more bumpers on the board than stand there, or for more income than
+    /// the board makes: the pieces on the board stay where they pay (a merge lifts them off).
+    /// </summary>
+    private static bool GoalKeepsTheBoard() =>
+        GoalAsksFor(Progression.LevelGoal.BumpersOnBoard) || GoalAsksFor(Progression.LevelGoal.IncomePerSecond);
+
+    /// <summary>The goal card asks for this kind of progress and it has not been met yet.</summary>
+    private static bool GoalAsksFor(Progression.LevelGoal kind) =>
+        Progression.LevelLoader.Instance?.GetCurrentLevel() is Progression.MilestoneLevel level && level.goal == kind && !level.GoalReached;
 
     private bool FindPlacement([NotNullWhen(true)] out GridObject? piece, [NotNullWhen(true)] out Tile? tile)
     {

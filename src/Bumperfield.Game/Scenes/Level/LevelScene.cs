@@ -131,6 +131,10 @@ public static class LevelScene
             SceneObject.KeepAcrossLoads(pacer.SceneObject);
         }
         pacer.minimumSecondsBetween = t.Levels.SecondsBetweenPanels;
+        // The income goals start from the income of the last minutes, counted over the rebuilds too.
+        var incomeTrend = pacer.SceneObject.GetComponent<IncomeTrend>() ?? pacer.SceneObject.AddComponent<IncomeTrend>();
+        incomeTrend.toy = toy;
+        pacer.rewardAloneAfterSeconds = t.Levels.LevelUpAloneAfterSeconds;
         experience.pacer = pacer;
         rewardPanel.RewardCollected += GameCues.LevelUp;
 

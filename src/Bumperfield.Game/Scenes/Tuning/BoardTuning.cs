@@ -47,8 +47,9 @@ public sealed record BoardTuning
     /// Standard colours step in lightness as well as hue, so neighbouring tiers stay apart for
     /// most colour-vision deficiencies too; the colour-vision palette keeps every pair apart
     /// under protanopia, deuteranopia and tritanopia. Each tier's gain is about twice the one
-    /// below, the sixth's and seventh's a little less: the income they bring is what buys the way
-    /// to the eighth, which then comes in the fifth hour of play rather than the fourth.
+    /// below, the fifth's to seventh's a little less (a merge of two into one still pays a little
+    /// less than the two did): the income they bring is what buys the way to the eighth, which
+    /// then comes in the fifth hour of play rather than the fourth.
     /// </summary>
     public IReadOnlyList<BumperTier> BumperTiers { get; init; } = new BumperTier[]
     {
@@ -56,9 +57,9 @@ public sealed record BoardTuning
         new() { Color = Color.FromHex("#2E7D32"), ColourVisionColor = Color.FromHex("#009E73"), Gain = 10 },
         new() { Color = Color.FromHex("#FFEE58"), ColourVisionColor = Color.FromHex("#F0E442"), Gain = 21 },
         new() { Color = Color.FromHex("#FB8C00"), ColourVisionColor = Color.FromHex("#E69F00"), Gain = 44 },
-        new() { Color = Color.FromHex("#C62828"), ColourVisionColor = Color.FromHex("#D55E00"), Gain = 90 },
-        new() { Color = Color.FromHex("#F48FB1"), ColourVisionColor = Color.FromHex("#CC79A7"), Gain = 170 },
-        new() { Color = Color.FromHex("#AB47BC"), ColourVisionColor = Color.FromHex("#0072B2"), Gain = 310 },
+        new() { Color = Color.FromHex("#C62828"), ColourVisionColor = Color.FromHex("#D55E00"), Gain = 80 },
+        new() { Color = Color.FromHex("#F48FB1"), ColourVisionColor = Color.FromHex("#CC79A7"), Gain = 150 },
+        new() { Color = Color.FromHex("#AB47BC"), ColourVisionColor = Color.FromHex("#0072B2"), Gain = 270 },
         new() { Color = Color.FromHex("#E0E0E0"), ColourVisionColor = Color.FromHex("#F5F5F5"), Gain = 780 },
     };
     /// <summary>What each tier adds to a ball per hit, in tier order: the rows' gains.</summary>

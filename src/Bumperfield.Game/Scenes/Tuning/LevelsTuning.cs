@@ -17,7 +17,10 @@ public sealed record LevelsTuning
     /// levels are looped: once everything has been played they come round again, for ever, three
     /// kinds in turn (money in total, income per second, bumpers on the board), so none comes
     /// back before two others have been met. Each asks a little more than the player has as it starts (so it takes a few
-    /// minutes however far they got, and is never met at once), and at least its grown target.
+    /// minutes however far they got, and is never met at once), and at least its grown target; the
+    /// grown targets are kept low, so the looped levels ask from where the player stands (a board
+    /// level one bumper more than stand there, an income level a little more than the income of
+    /// the last minutes), never from a figure the board has not reached.
     /// </summary>
     public IReadOnlyList<ChapterTuning> Chapters { get; init; } = new[]
     {
@@ -41,9 +44,11 @@ public sealed record LevelsTuning
                 new MilestoneTuning { Name = "Growing_TwoAreas", Goal = LevelGoal.AreasOpened, Target = 2, Reward = 1_000 },
                 new MilestoneTuning { Name = "Growing_FiveBalls", Goal = LevelGoal.BallsOwned, Target = 5, Reward = 1_500 },
                 new MilestoneTuning { Name = "Growing_Earn25K", Goal = LevelGoal.TotalEarned, Target = 25_000, Reward = 2_000 },
-                new MilestoneTuning { Name = "Growing_EightOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 8, Reward = 2_500 },
+                // Two more than stand on the board as it starts (the merges keep it thin), at least five.
+                new MilestoneTuning { Name = "Growing_EightOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 5, Reward = 2_500, AheadStep = 2 },
                 new MilestoneTuning { Name = "Growing_Earn60K", Goal = LevelGoal.TotalEarned, Target = 60_000, Reward = 3_000 },
-                new MilestoneTuning { Name = "Growing_Income150", Goal = LevelGoal.IncomePerSecond, Target = 150, Reward = 3_500 },
+                // A little more than the income of the last minutes, at least $60 a second.
+                new MilestoneTuning { Name = "Growing_Income150", Goal = LevelGoal.IncomePerSecond, Target = 60, Reward = 3_500, AheadShare = 0.01 },
             },
         },
         new ChapterTuning
@@ -57,33 +62,33 @@ public sealed record LevelsTuning
                 // Every level a player may be on stays in the catalogue under its name (the current level is kept by it).
                 new MilestoneTuning
                 {
-                    Name = "Tycoon_Earn150K", Goal = LevelGoal.TotalEarned, Target = 150_000, Reward = 7_000, Looped = true,
+                    Name = "Tycoon_Earn150K", Goal = LevelGoal.TotalEarned, Target = 75_000, Reward = 7_000, Looped = true,
                     LoopGrowth = 1.2f, AheadSeconds = 150, AheadShare = 0.03,
                 },
                 new MilestoneTuning
                 {
-                    Name = "Tycoon_Income600", Goal = LevelGoal.IncomePerSecond, Target = 250, Reward = 9_000, Looped = true,
+                    Name = "Tycoon_Income600", Goal = LevelGoal.IncomePerSecond, Target = 100, Reward = 9_000, Looped = true,
                     LoopGrowth = 1.1f, AheadShare = 0.01,
                 },
                 new MilestoneTuning
                 {
                     // Named for its first figure, like every level: the name is how players' files know it.
-                    Name = "Tycoon_TenOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 6, Reward = 10_000, Looped = true,
+                    Name = "Tycoon_TenOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 1, Reward = 10_000, Looped = true,
                     LoopGrowth = 1f, AheadStep = 1,
                 },
                 new MilestoneTuning
                 {
-                    Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 300_000, Reward = 7_500, Looped = true,
+                    Name = "Tycoon_Earn300K", Goal = LevelGoal.TotalEarned, Target = 150_000, Reward = 7_500, Looped = true,
                     LoopGrowth = 1.2f, AheadSeconds = 150, AheadShare = 0.03,
                 },
                 new MilestoneTuning
                 {
-                    Name = "Tycoon_Income400", Goal = LevelGoal.IncomePerSecond, Target = 400, Reward = 9_500, Looped = true,
+                    Name = "Tycoon_Income400", Goal = LevelGoal.IncomePerSecond, Target = 120, Reward = 9_500, Looped = true,
                     LoopGrowth = 1.1f, AheadShare = 0.01,
                 },
                 new MilestoneTuning
                 {
-                    Name = "Tycoon_EightOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 8, Reward = 10_500, Looped = true,
+                    Name = "Tycoon_EightOnBoard", Goal = LevelGoal.BumpersOnBoard, Target = 1, Reward = 10_500, Looped = true,
                     LoopGrowth = 1f, AheadStep = 1,
                 },
             },
@@ -96,6 +101,11 @@ public sealed record LevelsTuning
     public float RewardGrowth { get; init; } = 1.15f;
     /// <summary>Real seconds between two panels that stop play (a level-up, a level complete): one in three minutes at most.</summary>
     public float SecondsBetweenPanels { get; init; } = 180f;
+    /// <summary>
+    /// Real seconds after the last panel before a level-up opens a panel of its own; until then it
+    /// waits for the next level-complete panel to carry it, so level-ups never hold a level back.
+    /// </summary>
+    public float LevelUpAloneAfterSeconds { get; init; } = 540f;
     /// <summary>Seconds of play a met goal waits after an area opened, so the opening is seen before the panel covers it.</summary>
     public float AfterAreaOpenedSeconds { get; init; } = 1.5f;
     /// <summary>The end-of-level gain is the level's reward times this (nothing raises it yet).</summary>

@@ -21,7 +21,7 @@ public sealed record UpgradesTuning
         new UpgradeOffer
         {
             Name = "BumperGain", Kind = UpgradeKind.BumperGain, Title = "Bumper power",
-            MaxLevel = 30, BasePrice = 1_500, PriceGrowth = 1.3f, EffectPerLevel = 0.05f,
+            MaxLevel = 30, BasePrice = 1_500, PriceGrowth = 1.3f, EffectPerLevel = 0.03f,
             EffectFormat = "+{0}% per hit", EffectShownScale = 100f,
         },
         new UpgradeOffer
@@ -33,13 +33,13 @@ public sealed record UpgradesTuning
         new UpgradeOffer
         {
             Name = "AwayCap", Kind = UpgradeKind.AwayCap, Title = "Longer away",
-            MaxLevel = 12, BasePrice = 4_000, PriceGrowth = 1.35f, EffectPerLevel = 1800f,
+            MaxLevel = 12, BasePrice = 500, PriceGrowth = 1.35f, EffectPerLevel = 1800f,
             EffectFormat = "+{0} h counted away", EffectShownScale = 1f / 3600f,
         },
         new UpgradeOffer
         {
             Name = "AwayShare", Kind = UpgradeKind.AwayShare, Title = "Away income",
-            MaxLevel = 25, BasePrice = 6_000, PriceGrowth = 1.3f, EffectPerLevel = 0.01f,
+            MaxLevel = 25, BasePrice = 800, PriceGrowth = 1.3f, EffectPerLevel = 0.01f,
             EffectFormat = "+{0}% income away", EffectShownScale = 100f,
         },
     };
