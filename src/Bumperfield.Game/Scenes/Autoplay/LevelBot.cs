@@ -117,11 +117,13 @@ public sealed partial class LevelBot
 
     /// <summary>
     /// Cheap bumpers are bought at once; dearer ones wait while the money goes toward the next
-    /// ball, unless the level asks for bumpers on the board.
+    /// ball, unless the level asks for bumpers on the board or for more income: a goal that waits
+    /// for income is met by the bumpers the money buys now and their merges, and a board left
+    /// thin while the money waits for a ball earns less than the level asked for as it began.
     /// </summary>
     private bool BumperIsWorthIt()
     {
-        if (GoalAsksFor(Progression.LevelGoal.BumpersOnBoard)) return true;
+        if (GoalAsksFor(Progression.LevelGoal.BumpersOnBoard) || GoalAsksFor(Progression.LevelGoal.IncomePerSecond)) return true;
         var launcher = _ui.spawnBallDiegetic?._BallsManager;
         if (launcher == null) return true;
         int share = Saving() ? SavingForBallShare : EarlySavingForBallShare;
@@ -214,7 +216,7 @@ public sealed partial class LevelBot
             foreach (var other in _pieces)
             {
                 if (other == waiting || other.Type != waiting.Type || other.Tier != waiting.Tier) continue;
-                // While the level asks for bumpers on the board or for income, the board's pieces stay where they are.
+                // While the level asks for bumpers on the board, the board's pieces stay where they are.
                 if (keepBoard && other.CurrentTile != null) continue;
                 moving = other;
                 slotPosition = slot.Transform.Position;
@@ -227,11 +229,11 @@ public sealed partial class LevelBot
     }
 
     /// <summary>
-    /// The goal card asks for more bumpers on the board than stand there, or for more income than
-    /// the board makes: the pieces on the board stay where they pay (a merge lifts them off).
+    /// The goal card asks for more bumpers on the board than stand there: the pieces on the board
+    /// stay, and new ones join them. Not for income: unmerged low pieces crowding the board turn
+    /// the balls away from the high ones, and the income falls while the goal waits for it to rise.
     /// </summary>
-    private static bool GoalKeepsTheBoard() =>
-        GoalAsksFor(Progression.LevelGoal.BumpersOnBoard) || GoalAsksFor(Progression.LevelGoal.IncomePerSecond);
+    private static bool GoalKeepsTheBoard() => GoalAsksFor(Progression.LevelGoal.BumpersOnBoard);
 
     /// <summary>The goal card asks for this kind of progress and it has not been met yet.</summary>
     private static bool GoalAsksFor(Progression.LevelGoal kind) =>
