@@ -43,4 +43,53 @@ public sealed class BallBenchTests
             host.Dispose();
         }
     }
+
+    // What is timed must be play, as the bare program draws it: the menu's dimmed backdrop, or a
+    // level-up or level-complete panel over the table, is drawing the bare program never does.
+    // Without the press the host runs before each frame, the game stays on its menu and nothing
+    // may be timed; with it every timed frame is play and no panel opens, however long the run.
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(300, true)]
+    [InlineData(100, false)]
+    public void TheTimedFramesArePlayWithNoPanelOverTheTable(int balls, bool hostRunsTheHook)
+    {
+        using var folder = new TestFolder();
+        var host = new HeadlessHost(new RuntimeOptions(folder.File("data")));
+        try
+        {
+            var runtime = host.Runtime;
+            runtime.Time.MaximumPhysicsSteps = WindowLoop.MaximumPhysicsStepsPerFrame;
+            StartupScene.Load(runtime, "Level");
+            var bench = BallBench.Install(runtime, balls, LevelTuning.Default);
+            if (hostRunsTheHook) host.BeforeEachFrame = () => Autoplay.BeforeFrame?.Invoke();
+            // Two minutes of play at 60 frames a second: long past the crowd's gathering and the warm-up.
+            for (int frame = 0; frame < 120 * 60; frame++)
+            {
+                bench.FrameStarted();
+                host.Frame();
+                bench.FrameEnded();
+            }
+
+            string summary = bench.Summary();
+            if (!hostRunsTheHook)
+            {
+                Assert.False(bench.Measuring, summary);
+                Assert.Equal(0, bench.TimedFrames);
+                Assert.Contains("The game never came into play: the menu was not passed.", summary);
+                return;
+            }
+            Assert.True(bench.CrowdWhole, summary);
+            Assert.True(bench.FramePlayStarted >= 0, summary);
+            Assert.True(bench.TimedFrames > 60 * 60, summary);
+            Assert.Equal(0, bench.PanelsOpened);
+            Assert.Equal(0, bench.TimedFramesOutOfPlay);
+            Assert.Contains($"no panel that stops play opened, all {bench.TimedFrames} timed frames in play; frame time over {bench.TimedFrames} frames", summary);
+        }
+        finally
+        {
+            host.Runtime.Quit();
+            host.Dispose();
+        }
+    }
 }

@@ -108,12 +108,48 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
             // Eight stamps of one colour darken where they all cover as 1 - (1 - a)^8 does; one stamp must match that.
             outline.A = Colors.ToByte(1f - MathF.Pow(1f - outline.A / 255f, OutlineDirections.Length));
             if (outline.A == 0 && color.A == 0) return;
-            _outlined.Use(outline);
-            fixed (byte* p = Encode(text))
-                Raylib.DrawTextEx(outlineFont.Font, (sbyte*)p, topLeft, size, Spacing(size), color);
+            _outlined.Use();
+            DrawOutlinedGlyphs(outlineFont.Font, text, topLeft, size, color, outline);
             return;
         }
         Draw(text, topLeft, size, color, bold);
+    }
+
+    /// <summary>
+    /// One line laid out as raylib's text drawing lays it out (the same glyphs, advances,
+    /// padding and spacing, so the picture is the same), each glyph a quad carrying the text's
+    /// colour and its outline's, which raylib's own drawing has no room for.
+    /// </summary>
+    private static void DrawOutlinedGlyphs(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color fill, Raylib_cs.Color outline)
+    {
+        float scale = size / font.BaseSize, spacing = Spacing(size), padding = font.GlyphPadding;
+        float textureWidth = font.Texture.Width, textureHeight = font.Texture.Height;
+        float x = 0f;
+        Rlgl.SetTexture(font.Texture.Id);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int index = Raylib.GetGlyphIndex(font, rune.Value);
+            var glyph = font.Glyphs[index];
+            var source = font.Recs[index];
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                float left = topLeft.X + x + (glyph.OffsetX - padding) * scale, top = topLeft.Y + (glyph.OffsetY - padding) * scale;
+                float right = left + (source.Width + 2f * padding) * scale, bottom = top + (source.Height + 2f * padding) * scale;
+                float u0 = (source.X - padding) / textureWidth, v0 = (source.Y - padding) / textureHeight;
+                float u1 = (source.X + source.Width + padding) / textureWidth, v1 = (source.Y + source.Height + padding) / textureHeight;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
+                OutlinedTextShader.SetOutline(outline);
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(left, top);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(left, bottom);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(right, bottom);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(right, top);
+                Rlgl.End();
+            }
+            x += (glyph.AdvanceX == 0 ? source.Width * scale : glyph.AdvanceX * scale) + spacing;
+        }
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>Hands the drawing back to raylib's own shading after outlined text.</summary>
