@@ -51,6 +51,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         if (!_world.ShaderCompiled) runtime.Log.Warning("The lit shader did not compile; meshes are drawn unlit.");
         else if (!multisampled && !_world.SpheresAsImpostors) runtime.Log.Warning("The sphere shader did not compile; spheres are drawn as meshes.");
         if (!_text.FoundDejaVu) runtime.Log.Warning("DejaVu Sans was not found; texts use raylib's built-in font.");
+        if (!_text.OutlinesInOnePass) runtime.Log.Warning("The outlined text shader did not compile; outlines are stamped around each glyph.");
     }
 
     /// <summary>A line drawn over the foot of the picture, such as the step a watched scenario is at; null draws none.</summary>

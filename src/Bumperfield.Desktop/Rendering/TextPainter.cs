@@ -37,6 +37,9 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
     public Font Bold { get; }
     public bool FoundDejaVu { get; }
 
+    /// <summary>Whether outlined texts are drawn in one pass; when the shader is refused, each outline is stamped around its glyph instead.</summary>
+    public bool OutlinesInOnePass => _outlined.IsValid;
+
     private static Font Load(string? path, int[] codepoints, out bool loaded)
     {
         loaded = false;
