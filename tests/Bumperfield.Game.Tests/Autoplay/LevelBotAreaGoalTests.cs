@@ -1,4 +1,3 @@
-using Bumperfield.Engine.Storage;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
 using Bumperfield.Game.Scenes.Autoplay;
@@ -19,15 +18,11 @@ public sealed class LevelBotAreaGoalTests
     public void With_an_area_on_the_goal_card_and_the_next_ball_dearer_the_bot_buys_no_bumper_before_the_area(int levelNumber, bool saving)
     {
         using var folder = new SaveTestFolder();
-        var prefs = new PreferenceStore(folder.Path, null);
-        prefs.SetInt(LevelsBank.DefaultLevelIDKey, levelNumber);
-        prefs.Save();
+        BotTestLevels.StoreLevel(folder, levelNumber);
         using var level = new LevelTestScene(folder);
         // Six balls in play: the bot saves for big purchases now, and the next ball costs more than
         // the cheapest area. The money is short of that area.
-        level.Toy.Money = 100_000;
-        for (int i = 0; i < 6; i++) level.Press(level.BallButton);
-        Assert.Equal(6, level.Progression.currentBallSpawnIndex);
+        BotTestLevels.BuySixBalls(level);
         level.Toy.Money = 300;
         var bot = new LevelBot(level.Host.Runtime, LevelTuning.Default);
         var board = new GoalBoard(level.Host.Runtime);

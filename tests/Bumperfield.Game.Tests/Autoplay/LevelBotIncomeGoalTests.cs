@@ -1,4 +1,3 @@
-using Bumperfield.Engine.Storage;
 using Bumperfield.Game.Board;
 using Bumperfield.Game.Foundation;
 using Bumperfield.Game.Progression;
@@ -27,12 +26,10 @@ public sealed class LevelBotIncomeGoalTests
     public void While_saving_for_a_ball_the_bot_buys_a_dear_bumper_only_when_the_goal_asks_for_income(int levelNumber, string levelName, bool buys)
     {
         using var folder = new SaveTestFolder();
-        StoreLevel(folder, levelNumber, levelName);
+        BotTestLevels.StoreLevel(folder, levelNumber, levelName);
         using var level = new LevelTestScene(folder);
         // Six balls: the bot saves for the next one, which a bumper delays.
-        level.Toy.Money = 100_000;
-        for (int i = 0; i < 6; i++) level.Press(level.BallButton);
-        Assert.Equal(6, level.Progression.currentBallSpawnIndex);
+        BotTestLevels.BuySixBalls(level);
         level.Progression.currentSpawnIndex = BumpersBefore;
         int bumperPrice = level.Toy.GetNextSpawnPrice();
         int ballPrice = level.BallButton._BallsManager!.GetNextSpawnPrice();
@@ -58,7 +55,7 @@ public sealed class LevelBotIncomeGoalTests
     public void A_piece_on_the_board_merges_with_its_twin_in_a_slot_unless_the_goal_asks_for_bumpers_on_the_board(int levelNumber, string levelName, bool merges)
     {
         using var folder = new SaveTestFolder();
-        StoreLevel(folder, levelNumber, levelName);
+        BotTestLevels.StoreLevel(folder, levelNumber, levelName);
         using var level = new LevelTestScene(folder);
         level.Toy.Money = 1_000;
         level.Press(level.BumperButton);
@@ -79,14 +76,5 @@ public sealed class LevelBotIncomeGoalTests
         // Tiers count from 0: two first-tier pieces merge into one of the second.
         var pieces = level.Grid.PlacedObjects.Concat(level.Spawner.Slots.Select(s => s.CurrentObject).OfType<GridObject>()).ToList();
         Assert.Equal(merges ? new[] { 1 } : new[] { 0, 0 }, pieces.Select(p => p.Tier).OrderBy(t => t).ToArray());
-    }
-
-    /// <summary>The player's file says they are on this catalogue level.</summary>
-    private static void StoreLevel(SaveTestFolder folder, int levelNumber, string levelName)
-    {
-        var prefs = new PreferenceStore(folder.Path, null);
-        prefs.SetInt(LevelsBank.DefaultLevelIDKey, levelNumber);
-        prefs.SetString(LevelsBank.DefaultLevelNameKey, levelName);
-        prefs.Save();
     }
 }
