@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bumperfield.BareShapes;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -17,28 +18,6 @@ public sealed class BareWorld : IDisposable
 {
     private const int DropsPerFrame = 4;
 
-    private sealed class Tag(int layerBit, int collidesWith, bool isTrigger)
-    {
-        public readonly int LayerBit = layerBit;
-        public readonly int CollidesWith = collidesWith;
-        public readonly bool IsTrigger = isTrigger;
-    }
-
-    private interface ITagged { Tag Tag { get; set; } }
-    private sealed class Sphere(float r) : SphereShape(r), ITagged { public Tag Tag { get; set; } = null!; }
-    private sealed class Box(JVector size) : BoxShape(size), ITagged { public Tag Tag { get; set; } = null!; }
-    private sealed class Cylinder(float height, float radius) : CylinderShape(height, radius), ITagged { public Tag Tag { get; set; } = null!; }
-    private sealed class Capsule(float radius, float length) : CapsuleShape(radius, length), ITagged { public Tag Tag { get; set; } = null!; }
-    private sealed class Moved(RigidBodyShape shape, JVector translation, JMatrix transform) : TransformedShape(shape, translation, transform), ITagged { public Tag Tag { get; set; } = null!; }
-
-    private static Tag TagOf(RigidBodyShape shape) => ((ITagged)shape).Tag;
-
-    private sealed class TriggersDoNotPush : INarrowPhaseFilter
-    {
-        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
-            !(TagOf(shapeA).IsTrigger || TagOf(shapeB).IsTrigger);
-    }
-
     private readonly World _world = new() { AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
     private readonly SceneFile _scene;
     private readonly List<RigidBody> _balls = new();
@@ -55,7 +34,7 @@ public sealed class BareWorld : IDisposable
         _world.CcdIterations = scene.CcdIterations;
         _world.SolverIterations = (scene.SolverIterations, scene.RelaxIterations);
         _world.SubstepCount = scene.Substeps;
-        _world.DynamicTree.Filter = PairsInTree;
+        _world.DynamicTree.Filter = TaggedShapes.PairsInTree;
         _world.BroadPhaseFilter = null;
         _world.NarrowPhaseFilter = new TriggersDoNotPush();
         foreach (var line in scene.Bodies) Make(line);
@@ -71,7 +50,7 @@ public sealed class BareWorld : IDisposable
         foreach (var s in line.Shapes)
         {
             var shape = Shape(s);
-            ((ITagged)shape).Tag = new Tag(s.LayerBit, s.CollidesWith, s.IsTrigger);
+            ((ITagged)shape).Tag = new ShapeTag(s.LayerBit, s.CollidesWith, s.IsTrigger);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
         body.Position = line.Position;
@@ -96,33 +75,21 @@ public sealed class BareWorld : IDisposable
         if (!s.Moved) return Inner(s, tagged: true);
         var m = s.Matrix;
         var turn = new JMatrix(m[0], m[1], m[2], m[3], m[4], m[5], m[6], m[7], m[8]);
-        return new Moved(Inner(s, tagged: false), s.Translation, turn);
+        return new TaggedMoved(Inner(s, tagged: false), s.Translation, turn);
     }
 
     private static RigidBodyShape Inner(SceneFile.ShapeLine s, bool tagged) => (s.Kind, tagged) switch
     {
-        ("sphere", true) => new Sphere(s.Size[0]),
-        ("box", true) => new Box(new JVector(s.Size[0], s.Size[1], s.Size[2])),
-        ("cylinder", true) => new Cylinder(s.Size[0], s.Size[1]),
-        ("capsule", true) => new Capsule(s.Size[0], s.Size[1]),
+        ("sphere", true) => new TaggedSphere(s.Size[0]),
+        ("box", true) => new TaggedBox(new JVector(s.Size[0], s.Size[1], s.Size[2])),
+        ("cylinder", true) => new TaggedCylinder(s.Size[0], s.Size[1]),
+        ("capsule", true) => new TaggedCapsule(s.Size[0], s.Size[1]),
         ("sphere", false) => new SphereShape(s.Size[0]),
         ("box", false) => new BoxShape(new JVector(s.Size[0], s.Size[1], s.Size[2])),
         ("cylinder", false) => new CylinderShape(s.Size[0], s.Size[1]),
         ("capsule", false) => new CapsuleShape(s.Size[0], s.Size[1]),
         _ => throw new InvalidDataException($"The scene holds a shape '{s.Kind}' the bare program does not know."),
     };
-
-    private static bool PairsInTree(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-    {
-        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
-        var bodyA = shapeA.RigidBody;
-        var bodyB = shapeB.RigidBody;
-        if (bodyA == bodyB) return false;
-        if (bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static) return false;
-        var a = TagOf(shapeA);
-        var b = TagOf(shapeB);
-        return (a.CollidesWith & b.LayerBit) != 0 && (b.CollidesWith & a.LayerBit) != 0;
-    }
 
     /// <summary>The frame's drops, as the game's bench makes them: four a frame until the crowd is whole.</summary>
     public void DropMore()

@@ -1,3 +1,4 @@
+using Bumperfield.BareShapes;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -14,29 +15,6 @@ namespace Bumperfield.Bench;
 /// </summary>
 public sealed class BareLevelScene : IPhysicsBenchScene
 {
-    private sealed class ShapeTag(int layerBit, int collidesWith, bool isTrigger)
-    {
-        public readonly int LayerBit = layerBit;
-        public readonly int CollidesWith = collidesWith;
-        public readonly bool IsTrigger = isTrigger;
-    }
-
-    // A bare program carries its own data on its shapes, as the engine's do.
-    private interface ITagged { ShapeTag Tag { get; set; } }
-    private sealed class Sphere(float r) : SphereShape(r), ITagged { public ShapeTag Tag { get; set; } = null!; }
-    private sealed class Box(JVector size) : BoxShape(size), ITagged { public ShapeTag Tag { get; set; } = null!; }
-    private sealed class Cylinder(float height, float radius) : CylinderShape(height, radius), ITagged { public ShapeTag Tag { get; set; } = null!; }
-    private sealed class Capsule(float radius, float length) : CapsuleShape(radius, length), ITagged { public ShapeTag Tag { get; set; } = null!; }
-    private sealed class Moved(RigidBodyShape shape, JVector translation, JMatrix transform) : TransformedShape(shape, translation, transform), ITagged { public ShapeTag Tag { get; set; } = null!; }
-
-    private static ShapeTag TagOf(RigidBodyShape shape) => ((ITagged)shape).Tag;
-
-    private sealed class TriggersDoNotPush : INarrowPhaseFilter
-    {
-        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
-            !(TagOf(shapeA).IsTrigger || TagOf(shapeB).IsTrigger);
-    }
-
     private readonly World _world = new() { AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
     private readonly RigidBody[] _balls;
     private readonly List<(RigidBody Body, float Mark)> _swept = new();
@@ -53,7 +31,7 @@ public sealed class BareLevelScene : IPhysicsBenchScene
         _step = step;
         _world.Gravity = level.Gravity;
         _world.CcdIterations = level.CcdIterations;
-        _world.DynamicTree.Filter = PairsInTree;
+        _world.DynamicTree.Filter = TaggedShapes.PairsInTree;
         _world.BroadPhaseFilter = null;
         _world.NarrowPhaseFilter = new TriggersDoNotPush();
         // Made in the order the engine made them, and their shapes put in the tree in the order
@@ -105,25 +83,13 @@ public sealed class BareLevelScene : IPhysicsBenchScene
         if (Array.IndexOf(_balls, null) >= 0) throw new InvalidOperationException($"The level's solver does not hold all {ballCount} balls.");
     }
 
-    private static bool PairsInTree(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-    {
-        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
-        var bodyA = shapeA.RigidBody;
-        var bodyB = shapeB.RigidBody;
-        if (bodyA == bodyB) return false;
-        if (bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static) return false;
-        var a = TagOf(shapeA);
-        var b = TagOf(shapeB);
-        return (a.CollidesWith & b.LayerBit) != 0 && (b.CollidesWith & a.LayerBit) != 0;
-    }
-
     private static RigidBodyShape Copy(RigidBodyShape shape) => shape switch
     {
-        TransformedShape t => new Moved(CopyInner(t.OriginalShape), t.Translation, t.Transformation),
-        SphereShape s => new Sphere(s.Radius),
-        BoxShape b => new Box(b.Size),
-        CylinderShape c => new Cylinder(c.Height, c.Radius),
-        CapsuleShape c => new Capsule(c.Radius, c.Length),
+        TransformedShape t => new TaggedMoved(CopyInner(t.OriginalShape), t.Translation, t.Transformation),
+        SphereShape s => new TaggedSphere(s.Radius),
+        BoxShape b => new TaggedBox(b.Size),
+        CylinderShape c => new TaggedCylinder(c.Height, c.Radius),
+        CapsuleShape c => new TaggedCapsule(c.Radius, c.Length),
         _ => throw new NotSupportedException($"The level holds a {shape.GetType().Name}, which the bare copy does not know."),
     };
 
