@@ -23,7 +23,7 @@ public static class LevelPhysicsBenchmark
 
     public static int Run(string[] args)
     {
-        var sizes = args.Length == 0 ? DefaultSizes : args.Select(ParseSize).ToArray();
+        var sizes = args.Length == 0 ? DefaultSizes : args.Select(BenchFigures.ParseBallCount).ToArray();
         Console.WriteLine($"level physics: engine vs bare Jitter2 holding the level's bodies, step {LevelPhysicsScene.StepSeconds:0.0000} s, {Rounds} interleaved rounds per size; one thread timed by {ThreadCpuClock.Kind}, workers by wall time");
         Console.WriteLine("balls | bodies | threads | engine ms/step | bare ms/step | ratio min / median / max | callbacks enter/stay/exit | same motion (engine / bare)");
         bool allOk = true;
@@ -35,11 +35,6 @@ public static class LevelPhysicsBenchmark
             : "result: OUTSIDE target");
         return allOk ? 0 : 1;
     }
-
-    private static int ParseSize(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
-            ? n
-            : throw new ArgumentException($"'{text}' is not a ball count (a whole number above 0).");
 
     private static bool RunSize(int balls, bool workers)
     {
@@ -72,7 +67,7 @@ public static class LevelPhysicsBenchmark
         bool ok = ratio <= TargetRatio;
         string threads = workers ? (engine.LastStepOnWorkers ? "workers" : "one (few bodies)") : "one";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{balls,5} | {engine.RigidBodies,6} | {threads,7} | {Median(ms[0]),14:F4} | {Median(ms[1]),12:F4} | {ratios[0]:F3} / {ratio:F3} / {ratios[^1]:F3}{(ok ? "" : " OVER")} | {engine.Counts.Enters - enters0}/{engine.Counts.Stays - stays0}/{engine.Counts.Exits - exits0} | {(sameMotion ? "yes" : "no")} ({engine.SolverContacts} / {bare.SolverContacts} contacts, {engine.CandidatePairs} / {bare.CandidatePairs} candidate pairs)"));
+            $"{balls,5} | {engine.RigidBodies,6} | {threads,7} | {BenchFigures.Median(ms[0]),14:F4} | {BenchFigures.Median(ms[1]),12:F4} | {ratios[0]:F3} / {ratio:F3} / {ratios[^1]:F3}{(ok ? "" : " OVER")} | {engine.Counts.Enters - enters0}/{engine.Counts.Stays - stays0}/{engine.Counts.Exits - exits0} | {(sameMotion ? "yes" : "no")} ({engine.SolverContacts} / {bare.SolverContacts} contacts, {engine.CandidatePairs} / {bare.CandidatePairs} candidate pairs)"));
         return ok;
     }
 
@@ -82,11 +77,5 @@ public static class LevelPhysicsBenchmark
         for (int i = 0; i < steps; i++) scene.Step();
         double now = wall ? Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency : ThreadCpuClock.NowMilliseconds();
         return (now - started) / steps;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted[sorted.Count / 2];
     }
 }

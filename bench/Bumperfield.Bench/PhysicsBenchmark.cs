@@ -29,7 +29,7 @@ public static class PhysicsBenchmark
 
     public static int Run(string[] args)
     {
-        var sizes = args.Length == 0 ? DefaultSizes : args.Select(ParseSize).ToArray();
+        var sizes = args.Length == 0 ? DefaultSizes : args.Select(BenchFigures.ParseBallCount).ToArray();
         Console.WriteLine($"physics: engine vs bare Jitter2, step {PhysicsBenchLayout.Step} s, single thread, {Rounds} interleaved rounds per size, timed by {ThreadCpuClock.Kind}");
         Console.WriteLine("balls | bumpers | engine ms/step | bare ms/step | ratio min / median / max | vs Jitter2 as it comes | engine B/step | bare B/step | bumper callbacks enter/stay/exit | same motion");
         bool allOk = true;
@@ -39,11 +39,6 @@ public static class PhysicsBenchmark
             : "result: OUTSIDE target");
         return allOk ? 0 : 1;
     }
-
-    private static int ParseSize(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
-            ? n
-            : throw new ArgumentException($"'{text}' is not a ball count (a whole number above 0).");
 
     private static bool RunSize(PhysicsBenchLayout layout)
     {
@@ -80,7 +75,7 @@ public static class PhysicsBenchmark
         double ratio = ratios[ratios.Count / 2];
         bool ok = ratio <= TargetRatio && sameMotion;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{layout.BallCount,5} | {layout.BumperCount,7} | {Median(ms[0]),14:F4} | {Median(ms[1]),12:F4} | {ratios[0]:F3} / {ratio:F3} / {ratios[^1]:F3}{(ratio <= TargetRatio ? "" : " OVER")} | {Median(ms[0]) / Median(ms[2]),22:F3} | {bytes[0] / steps,13:F2} | {bytes[1] / steps,11:F2} | {engine.Counts.Enters - enters0}/{engine.Counts.Stays - stays0}/{engine.Counts.Exits - exits0} | {(sameMotion ? "yes" : "NO")} ({engine.SolverContacts} contacts)"));
+            $"{layout.BallCount,5} | {layout.BumperCount,7} | {BenchFigures.Median(ms[0]),14:F4} | {BenchFigures.Median(ms[1]),12:F4} | {ratios[0]:F3} / {ratio:F3} / {ratios[^1]:F3}{(ratio <= TargetRatio ? "" : " OVER")} | {BenchFigures.Median(ms[0]) / BenchFigures.Median(ms[2]),22:F3} | {bytes[0] / steps,13:F2} | {bytes[1] / steps,11:F2} | {engine.Counts.Enters - enters0}/{engine.Counts.Stays - stays0}/{engine.Counts.Exits - exits0} | {(sameMotion ? "yes" : "NO")} ({engine.SolverContacts} contacts)"));
         return ok;
     }
 
@@ -92,11 +87,5 @@ public static class PhysicsBenchmark
         double spent = ThreadCpuClock.NowMilliseconds() - started;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         return (spent / steps, bytes);
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted[sorted.Count / 2];
     }
 }
